@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Stackspin.Engine;
+
+/// <summary>
+/// Plays the states of a controller on its object: play a state by name, fire a trigger, set a
+/// boolean. Advances with game time after the frame steps.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, bool> bools = new();
+    private readonly HashSet<string> triggers = new();
+
+    public AnimatorController? controller { get; set; }
+    public string currentState { get; private set; } = "";
+    public float stateTime { get; private set; }
+    public float speed { get; set; } = 1f;
+
+    public void Play(string stateName)
+    {
+        if (controller?.Find(stateName) == null) return;
+        currentState = stateName;
+        stateTime = 0f;
+        Apply();
+    }
+
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        Evaluate();
+    }
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        Evaluate();
+    }
+
+    public bool GetBool(string name) => bools.GetValueOrDefault(name);
+
+    /// <summary>True while the current state still has tweens running.</summary>
+    public bool isPlaying => controller?.Find(currentState) is { } s && (s.loop || stateTime < s.length);
+
+    private void Evaluate()
+    {
+        if (controller == null) return;
+        if (currentState == "") Play(controller.entryState);
+        foreach (var t in controller.Transitions)
+        {
+            if (t.from != null && t.from != currentState) continue;
+            if (t.to == currentState && t.from == null) continue;
+            bool fires = t.trigger != null ? triggers.Remove(t.trigger)
+                : t.boolName != null && bools.GetValueOrDefault(t.boolName) == t.boolValue;
+            if (!fires) continue;
+            Play(t.to);
+            return;
+        }
+    }
+
+    internal void Advance(float dt)
+    {
+        if (controller == null || !isActiveAndEnabled) return;
+        if (currentState == "") Play(controller.entryState);
+        var s = controller.Find(currentState);
+        if (s == null) return;
+        stateTime += dt * speed;
+        if (s.loop && s.length > 0f && stateTime > s.length) stateTime %= s.length;
+        Apply();
+        if (!s.loop && stateTime >= s.length && s.next != null) Play(s.next);
+        else Evaluate();
+    }
+
+    private void Apply()
+    {
+        var s = controller?.Find(currentState);
+        if (s == null) return;
+        foreach (var tw in s.tweens)
+        {
+            var target = Resolve(tw.target);
+            if (target == null) continue;
+            float local = tw.duration <= 0f ? 1f : Math.Clamp((stateTime - tw.delay) / tw.duration, 0f, 1f);
+            if (stateTime < tw.delay) local = 0f;
+            float k = Tween.Apply(tw.ease, local);
+            var v = tw.from + (tw.to - tw.from) * k;
+            switch (tw.property)
+            {
+                case TweenProperty.Scale: target.localScale = v; break;
+                case TweenProperty.Position: target.localPosition = v; break;
+                case TweenProperty.Alpha:
+                    var g = target.gameObject.GetComponent<UIGroup>() ?? target.gameObject.AddComponent<UIGroup>();
+                    g.alpha = v.X;
+                    break;
+            }
+        }
+    }
+
+    private Transform? Resolve(string path)
+    {
+        var t = transform;
+        if (path.Length == 0) return t;
+        foreach (var part in path.Split('/'))
+        {
+            t = t.Find(part);
+            if (t == null) return null;
+        }
+        return t;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Stackspin.Engine;
+
+/// <summary>A perspective camera looking along its object's +z, with y up.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 60f;
+    public float nearClip { get; set; } = 0.1f;
+    public float farClip { get; set; } = 100f;
+    public Color backgroundTop { get; set; } = Color.White;
+    public Color backgroundBottom { get; set; } = Color.White;
+
+    /// <summary>
+    /// True when any part of a world-space box lies inside this camera's view volume for a screen
+    /// of the given aspect (width over height). Conservative: a box wholly outside one side plane is
+    /// out; anything else counts as drawn.
+    /// </summary>
+    public bool Sees(ReadOnlySpan<Vector3> corners, float aspect)
+    {
+        var inv = Quaternion.Inverse(transform.rotation);
+        var eye = transform.position;
+        float tanV = MathF.Tan(fieldOfView * QuaternionMath.Deg2Rad * 0.5f);
+        float tanH = tanV * aspect;
+        int outNear = 0, outFar = 0, outLeft = 0, outRight = 0, outDown = 0, outUp = 0;
+        foreach (var c in corners)
+        {
+            var p = Vector3.Transform(c - eye, inv);
+            if (p.Z < nearClip) outNear++;
+            if (p.Z > farClip) outFar++;
+            if (p.X < -p.Z * tanH) outLeft++;
+            if (p.X > p.Z * tanH) outRight++;
+            if (p.Y < -p.Z * tanV) outDown++;
+            if (p.Y > p.Z * tanV) outUp++;
+        }
+        int n = corners.Length;
+        return outNear < n && outFar < n && outLeft < n && outRight < n && outDown < n && outUp < n;
+    }
+}

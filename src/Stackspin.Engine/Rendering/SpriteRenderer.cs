@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Stackspin.Engine;
+
+/// <summary>A flat picture in the 3D scene, facing the camera, tinted by its colour.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? sprite { get; set; }
+    public Color color { get; set; } = Color.White;
+
+    /// <summary>Width and height in world units before the object's scale.</summary>
+    public Vector2 size { get; set; } = Vector2.One;
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Stackspin.Engine;
+
+/// <summary>Computes each renderer's visible flag from the active camera, once a frame.</summary>
+internal static class Visibility
+{
+    public static void Update(GameEngine engine)
+    {
+        var cam = engine.ActiveCamera;
+        float aspect = engine.Screen.height == 0 ? 1f : (float)engine.Screen.width / engine.Screen.height;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        foreach (var r in engine.renderers)
+        {
+            if (r.destroyed) continue;
+            if (cam == null || !r.enabled || !r.gameObject.activeInHierarchy)
+            {
+                r.isVisible = false;
+                continue;
+            }
+            var m = r.transform.localToWorldMatrix;
+            var h = r.meshSize * 0.5f;
+            int i = 0;
+            for (int sx = -1; sx <= 1; sx += 2)
+            for (int sy = -1; sy <= 1; sy += 2)
+            for (int sz = -1; sz <= 1; sz += 2)
+                corners[i++] = Vector3.Transform(new Vector3(h.X * sx, h.Y * sy, h.Z * sz), m);
+            r.isVisible = cam.Sees(corners, aspect);
+        }
+    }
+}

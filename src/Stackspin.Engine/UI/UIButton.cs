@@ -1,0 +1,25 @@
+namespace Stackspin.Engine;
+
+/// <summary>
+/// A clickable control. Its control name (its object's name unless set) is what scripted input
+/// presses; the click action is what the scene's author bound to it.
+/// </summary>
+public sealed class UIButton : Component
+{
+    private string? controlNameValue;
+
+    public Action? onClick { get; set; }
+    public bool interactable { get; set; } = true;
+
+    /// <summary>A picture to show instead of the image's own (a toggle's on/off look).</summary>
+    public Sprite? sprite { get; set; }
+
+    public string controlName
+    {
+        get => controlNameValue ?? gameObject.name;
+        set => controlNameValue = value;
+    }
+
+    /// <summary>Runs the click action, as a tap on it does.</summary>
+    public void Click() => onClick?.Invoke();
+}

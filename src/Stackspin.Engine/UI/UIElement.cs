@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Stackspin.Engine;
+
+/// <summary>A rectangle on a canvas, centred on its object's position, scaled with its object.</summary>
+public abstract class UIElement : Component
+{
+    public Vector2 size { get; set; } = new(100, 100);
+
+    /// <summary>Whether a click on it stops here (and reaches a button on it or above it).</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>Centre of the rectangle in reference pixels.</summary>
+    public Vector2 center
+    {
+        get
+        {
+            var p = transform.position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Width and height in reference pixels, after the scale of the object and its parents.</summary>
+    public Vector2 scaledSize
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return new Vector2(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y));
+        }
+    }
+
+    public bool Contains(Vector2 point)
+    {
+        var c = center;
+        var h = scaledSize * 0.5f;
+        return point.X >= c.X - h.X && point.X <= c.X + h.X && point.Y >= c.Y - h.Y && point.Y <= c.Y + h.Y;
+    }
+
+    /// <summary>The product of the alphas of the groups it sits in.</summary>
+    public float groupAlpha
+    {
+        get
+        {
+            float a = 1f;
+            for (var t = transform; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<UIGroup>() is { } g) a *= g.alpha;
+            return a;
+        }
+    }
+}
+
+/// <summary>Fades a widget and everything below it; a group that is not interactable takes no clicks.</summary>
+public sealed class UIGroup : Component
+{
+    public float alpha { get; set; } = 1f;
+    public bool interactable { get; set; } = true;
+}

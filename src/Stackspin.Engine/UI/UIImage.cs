@@ -1,0 +1,18 @@
+namespace Stackspin.Engine;
+
+public enum FillDirection { Horizontal, Vertical, Radial }
+
+/// <summary>A picture (or a plain rounded panel when it has no sprite), tinted, optionally part-filled.</summary>
+public sealed class UIImage : UIElement
+{
+    public Sprite? sprite { get; set; }
+    public Color color { get; set; } = Color.White;
+
+    /// <summary>From 0 to 1: how much of the image is drawn, along the fill direction.</summary>
+    public float fillAmount { get; set; } = 1f;
+    public FillDirection fillDirection { get; set; } = FillDirection.Horizontal;
+
+    /// <summary>Corner rounding of a panel without sprite, as a fraction of its shorter side.</summary>
+    public float roundness { get; set; } = 0.25f;
+    public bool shadow { get; set; }
+}

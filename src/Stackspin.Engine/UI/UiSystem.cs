@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Stackspin.Engine;
+
+/// <summary>
+/// Lays the canvases over the screen, finds what a pointer touches (topmost first) and clicks
+/// buttons: a press and a release on the same button is a click.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameEngine engine;
+    private readonly List<UIElement> drawList = new();
+    private readonly List<Transform> scratch = new();
+    private UIButton? pressed;
+
+    internal UiSystem(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Screen pixels per reference pixel: the reference screen fitted whole into the window.</summary>
+    public float scale => MathF.Min(engine.Screen.width / Canvas.ReferenceWidth, engine.Screen.height / Canvas.ReferenceHeight);
+
+    /// <summary>Where the reference screen's bottom-left corner lies, in screen pixels.</summary>
+    public Vector2 offset => new((engine.Screen.width - Canvas.ReferenceWidth * scale) * 0.5f,
+        (engine.Screen.height - Canvas.ReferenceHeight * scale) * 0.5f);
+
+    public Vector2 ScreenToReference(Vector2 screen) => (screen - offset) / scale;
+    public Vector2 ReferenceToScreen(Vector2 reference) => reference * scale + offset;
+
+    /// <summary>Every widget that is drawn, back to front.</summary>
+    public IReadOnlyList<UIElement> DrawList()
+    {
+        drawList.Clear();
+        foreach (var canvas in SortedCanvases())
+        {
+            scratch.Clear();
+            canvas.transform.CollectDescendants(scratch);
+            foreach (var t in scratch)
+            {
+                if (!t.gameObject.activeInHierarchy) continue;
+                foreach (var c in t.gameObject.Components)
+                    if (c is UIElement e && e.isActiveAndEnabled) drawList.Add(e);
+            }
+        }
+        return drawList;
+    }
+
+    private List<Canvas> SortedCanvases()
+    {
+        var list = new List<Canvas>();
+        foreach (var c in engine.canvases)
+            if (c.isActiveAndEnabled) list.Add(c);
+        list.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.creationIndex.CompareTo(b.creationIndex));
+        return list;
+    }
+
+    /// <summary>The topmost click target under a point in reference pixels, or null.</summary>
+    public UIElement? HitTest(Vector2 reference)
+    {
+        var list = DrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var e = list[i];
+            if (e.raycastTarget && e.Contains(reference) && e.groupAlpha > 0f) return e;
+        }
+        return null;
+    }
+
+    /// <summary>The button that a click on a point would reach: on the hit widget or an ancestor.</summary>
+    public UIButton? ButtonAt(Vector2 reference)
+    {
+        var hit = HitTest(reference);
+        if (hit == null) return null;
+        for (var t = hit.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UIButton>() is { } b) return b;
+        return null;
+    }
+
+    /// <summary>Whether a screen point lies on a widget that takes clicks (game input under it is for the widget).</summary>
+    public bool IsPointerOverWidget(Vector2 screen) => HitTest(ScreenToReference(screen)) != null;
+
+    public UIButton? FindControl(string name)
+    {
+        UIButton? inactive = null;
+        foreach (var b in engine.buttons)
+        {
+            if (b.destroyed || b.controlName != name) continue;
+            if (b.isActiveAndEnabled) return b;
+            inactive ??= b;
+        }
+        return inactive;
+    }
+
+    public bool CanClick(UIButton b)
+    {
+        if (!b.isActiveAndEnabled || !b.interactable) return false;
+        for (var t = b.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UIGroup>() is { interactable: false }) return false;
+        return true;
+    }
+
+    internal void ProcessPointer(GameInput input)
+    {
+        if (engine.buttons.Count == 0) { pressed = null; return; }
+        if (input.GetMouseButtonDown(0))
+            pressed = ButtonAt(ScreenToReference(input.mousePosition));
+        if (input.GetMouseButtonUp(0))
+        {
+            var released = ButtonAt(ScreenToReference(input.mousePosition));
+            var target = pressed;
+            pressed = null;
+            if (target != null && released == target && CanClick(target)) target.Click();
+        }
+    }
+
+    /// <summary>A scripted press of a control by name; false when no control has that name.</summary>
+    internal bool Press(string name)
+    {
+        var b = FindControl(name);
+        if (b == null) return false;
+        if (CanClick(b)) b.Click();
+        return true;
+    }
+}
