@@ -45,11 +45,17 @@ public sealed class GameInput
         if (touches.Count > 0 && !raw.mouseUsed)
         {
             // The first finger is the mouse.
-            var first = touches[0];
-            mouseDown = first.phase == TouchPhase.Began;
-            mouseUp = first.phase is TouchPhase.Ended or TouchPhase.Canceled;
+            // The first finger is the mouse. A tap can begin and end within one frame.
+            int finger = touches[0].fingerId;
+            mouseDown = mouseUp = false;
+            foreach (var t in touches)
+            {
+                if (t.fingerId != finger) continue;
+                if (t.phase == TouchPhase.Began) mouseDown = true;
+                if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) mouseUp = true;
+                mousePosition = t.position;
+            }
             mouseHeld = !mouseUp;
-            mousePosition = first.position;
         }
         else if (raw.mouseUsed)
         {

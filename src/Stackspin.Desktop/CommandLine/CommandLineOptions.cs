@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Stackspin.Desktop.CommandLine;
+
+/// <summary>The program's command line.</summary>
+public sealed class CommandLineOptions
+{
+    public const string Usage = """
+        usage: Stackspin.Desktop [options]
+          --headless           no window, no sound, no display needed
+          --data-dir DIR       folder of the save files and preferences
+          --seed N             seed of the game's random source (default: from the clock)
+          --fixed-dt S         every frame lasts S seconds of game time (default 1/60 headless,
+                               the real frame time in a window)
+          --frames N           stop after N frames, exit code 0
+          --scene home|play    first scene (default home)
+          --input FILE         play scripted input
+          --record FILE        write this run's input in the same format, so that --input replays it
+          --dump FILE          when the run ends, write a JSON snapshot of the game state
+          --screenshot FILE    window runs: save the last frame as PNG
+          --frame-log FILE     write one line per frame: its duration and the managed bytes allocated
+          --shuffle N          run behaviours in an order shuffled with seed N
+          --Section:Key=VALUE  override a setting of appsettings.json
+        """;
+
+    public bool headless { get; private set; }
+    public string? dataDir { get; private set; }
+    public int? seed { get; private set; }
+    public float? fixedDt { get; private set; }
+    public int? frames { get; private set; }
+    public int scene { get; private set; }
+    public string? input { get; private set; }
+    public string? record { get; private set; }
+    public string? dump { get; private set; }
+    public string? screenshot { get; private set; }
+    public string? frameLog { get; private set; }
+    public int? shuffle { get; private set; }
+    public bool help { get; private set; }
+
+    /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
+    public List<string> settings { get; } = new();
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.headless = true; break;
+                case "--data-dir": o.dataDir = Value(); break;
+                case "--seed": o.seed = Int(a, Value(), int.MinValue); break;
+                case "--fixed-dt":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f && dt <= 1f))
+                        throw new UsageException($"--fixed-dt: '{v}' is not a frame time in seconds (0 to 1)");
+                    o.fixedDt = dt;
+                    break;
+                }
+                case "--frames": o.frames = Int(a, Value(), 0); break;
+                case "--scene":
+                    o.scene = Value() switch
+                    {
+                        "home" => 0,
+                        "play" => 1,
+                        var s => throw new UsageException($"--scene: '{s}' is not a scene (home or play)"),
+                    };
+                    break;
+                case "--input": o.input = Value(); break;
+                case "--record": o.record = Value(); break;
+                case "--dump": o.dump = Value(); break;
+                case "--screenshot": o.screenshot = Value(); break;
+                case "--frame-log": o.frameLog = Value(); break;
+                case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
+                case "--help" or "-h": o.help = true; break;
+                default:
+                    if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains('=') && a.Contains(':'))
+                        o.settings.Add(a);
+                    else
+                        throw new UsageException($"unknown option '{a}' (see --help)");
+                    break;
+            }
+        }
+        return o;
+    }
+
+    private static int Int(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new UsageException($"{option}: '{value}' is not {(min == 0 ? "a whole number of 0 or more" : "a whole number")}");
+        return n;
+    }
+}

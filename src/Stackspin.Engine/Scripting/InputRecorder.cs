@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Stackspin.Engine.Scripting;
+
+/// <summary>
+/// Writes the input of a run as an input script, so that the script replays it. The mouse is
+/// written as the touch it drives; positions are written in script coordinates (1080 x 1920).
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    private readonly TextWriter writer;
+    private float lastDt = float.NaN;
+
+    public InputRecorder(string path)
+    {
+        writer = new StreamWriter(path, false) { AutoFlush = false, NewLine = "\n" };
+        writer.WriteLine("# recorded input: <frame> <event> <args>");
+    }
+
+    /// <summary>Records one frame: the raw input given to the engine and the frame's duration.</summary>
+    public void Record(int frame, float dt, InputFrame raw, GameEngine engine)
+    {
+        var inv = new Vector2(InputScript.ScriptWidth / engine.Screen.width, InputScript.ScriptHeight / engine.Screen.height);
+        if (dt != lastDt)
+        {
+            writer.WriteLine($"{frame} dt {F(dt)}");
+            lastDt = dt;
+        }
+        if (raw.touches.Count > 0)
+            foreach (var t in raw.touches) WriteTouch(frame, t, inv);
+        else if (raw.mouseUsed && engine.Input.touchCount > 0)
+            WriteTouch(frame, engine.Input.GetTouch(0), inv);
+        foreach (var k in raw.keysDown) writer.WriteLine($"{frame} key {k} down");
+        foreach (var k in raw.keysUp) writer.WriteLine($"{frame} key {k} up");
+        foreach (var p in raw.presses) writer.WriteLine($"{frame} press {p}");
+    }
+
+    private void WriteTouch(int frame, Touch t, Vector2 inv)
+    {
+        var p = t.position * inv;
+        writer.WriteLine($"{frame} touch {t.phase.ToString().ToLowerInvariant()} {F(p.X)} {F(p.Y)} {t.fingerId}");
+    }
+
+    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    public void Dispose() => writer.Dispose();
+}

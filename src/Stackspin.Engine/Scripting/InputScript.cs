@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Stackspin.Engine.Scripting;
+
+/// <summary>
+/// Scripted input: lines of "&lt;frame&gt; &lt;event&gt; &lt;args&gt;", '#' starting a comment.
+/// <code>
+/// 10 swipe left|right|up|down      one finger from the screen centre, a quarter of the screen
+///                                  height that way: begins at 10, moves at 11, ends at 12
+/// 10 tap                           a touch that begins and ends at 10, screen centre
+/// 10 touch began|moved|stationary|ended|canceled X Y [FINGER]
+/// 10 key NAME [down|up]            without down|up: down at 10, up at 11
+/// 10 mouse down|up X Y
+/// 10 press CONTROL                 the on-screen control of that name is clicked
+/// 10 dt SECONDS                    frame duration from this frame on
+/// </code>
+/// Pixel coordinates have their origin bottom-left, y up, on a 1080 x 1920 screen.
+/// </summary>
+public sealed class InputScript
+{
+    public const float ScriptWidth = 1080f;
+    public const float ScriptHeight = 1920f;
+
+    public InputScript(IReadOnlyList<ScriptEvent> events, string file)
+    {
+        this.events = events;
+        this.file = file;
+    }
+
+    public IReadOnlyList<ScriptEvent> events { get; }
+    public string file { get; }
+
+    /// <summary>The last frame on which the script does anything.</summary>
+    public int lastFrame => events.Count == 0 ? 0 : events.Max(e => e.kind switch
+    {
+        ScriptEventKind.Swipe => e.frame + 2,
+        ScriptEventKind.Key or ScriptEventKind.Mouse when e.down == null => e.frame + 1,
+        _ => e.frame,
+    });
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputScriptException(path, 0, $"cannot read the input file ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string file = "input")
+    {
+        var list = new List<ScriptEvent>();
+        int lineNo = 0, lastFrame = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw;
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            var ev = ParseLine(parts, file, lineNo);
+            if (ev.frame < lastFrame)
+                throw new InputScriptException(file, lineNo, $"frame {ev.frame} comes after frame {lastFrame}; frames must not go back");
+            lastFrame = ev.frame;
+            list.Add(ev);
+        }
+        return new InputScript(list, file);
+    }
+
+    private static ScriptEvent ParseLine(string[] p, string file, int line)
+    {
+        InputScriptException Fail(string m) => new(file, line, m);
+        if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            throw Fail($"'{p[0]}' is not a frame number");
+        if (p.Length < 2) throw Fail("an event is missing after the frame number");
+
+        float Num(int i, string what)
+        {
+            if (i >= p.Length) throw Fail($"{what} is missing");
+            if (!float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                throw Fail($"'{p[i]}' is not a number ({what})");
+            return v;
+        }
+
+        void Arity(int min, int max)
+        {
+            if (p.Length - 2 < min) throw Fail($"'{p[1]}' needs {(min == max ? min.ToString(CultureInfo.InvariantCulture) : $"at least {min}")} argument(s)");
+            if (p.Length - 2 > max) throw Fail($"'{p[1]}' takes at most {max} argument(s)");
+        }
+
+        switch (p[1].ToLowerInvariant())
+        {
+            case "swipe":
+                Arity(1, 1);
+                if (!Enum.TryParse<SwipeDirection>(p[2], true, out var dir) || int.TryParse(p[2], out _))
+                    throw Fail($"'{p[2]}' is not a swipe direction (left, right, up, down)");
+                return new ScriptEvent(frame, ScriptEventKind.Swipe, line) { direction = dir };
+            case "tap":
+                Arity(0, 0);
+                return new ScriptEvent(frame, ScriptEventKind.Tap, line);
+            case "touch":
+            {
+                Arity(3, 4);
+                if (!Enum.TryParse<TouchPhase>(p[2], true, out var phase) || int.TryParse(p[2], out _))
+                    throw Fail($"'{p[2]}' is not a touch phase (began, moved, stationary, ended, canceled)");
+                var pos = new Vector2(Num(3, "x"), Num(4, "y"));
+                int finger = 0;
+                if (p.Length > 5 && !int.TryParse(p[5], NumberStyles.None, CultureInfo.InvariantCulture, out finger))
+                    throw Fail($"'{p[5]}' is not a finger number");
+                return new ScriptEvent(frame, ScriptEventKind.Touch, line) { phase = phase, position = pos, finger = finger };
+            }
+            case "key":
+            {
+                Arity(1, 2);
+                if (!Enum.TryParse<KeyCode>(p[2], true, out var key) || key == KeyCode.None || int.TryParse(p[2], out _))
+                    throw Fail($"'{p[2]}' is not a key name");
+                bool? down = p.Length > 3 ? UpDown(p[3]) ?? throw Fail($"'{p[3]}' is neither down nor up") : null;
+                return new ScriptEvent(frame, ScriptEventKind.Key, line) { key = key, down = down };
+            }
+            case "mouse":
+            {
+                Arity(3, 3);
+                bool down = UpDown(p[2]) ?? throw Fail($"'{p[2]}' is neither down nor up");
+                return new ScriptEvent(frame, ScriptEventKind.Mouse, line) { down = down, position = new Vector2(Num(3, "x"), Num(4, "y")) };
+            }
+            case "press":
+                Arity(1, 1);
+                return new ScriptEvent(frame, ScriptEventKind.Press, line) { control = p[2] };
+            case "dt":
+            {
+                Arity(1, 1);
+                float s = Num(2, "seconds");
+                if (s <= 0f || s > 1f) throw Fail($"dt {p[2]} is outside (0, 1] seconds");
+                return new ScriptEvent(frame, ScriptEventKind.Dt, line) { seconds = s };
+            }
+            default:
+                throw Fail($"unknown event '{p[1]}'");
+        }
+    }
+
+    private static bool? UpDown(string s) => s.ToLowerInvariant() switch { "down" => true, "up" => false, _ => null };
+}
