@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using Stackspin.Game.Scenes;
 
 namespace Stackspin.Game;
@@ -8,7 +9,14 @@ public static class StackspinGame
 {
     public static void Install(GameEngine engine)
     {
-        engine.Scenes.Register(SceneIndex.Home, SceneIndex.HomeName, HomeScene.Build);
-        engine.Scenes.Register(SceneIndex.Play, SceneIndex.PlayName, PlayScene.Build);
+        engine.Scenes.Register(SceneIndex.Home, SceneIndex.HomeName, WithServices(HomeScene.Build));
+        engine.Scenes.Register(SceneIndex.Play, SceneIndex.PlayName, WithServices(PlayScene.Build));
     }
+
+    /// <summary>Every scene holds the audio service and the toast; copies made after the first go away.</summary>
+    private static Action<GameEngine> WithServices(Action<GameEngine> build) => engine =>
+    {
+        SharedServicesContent.Create(engine);
+        build(engine);
+    };
 }

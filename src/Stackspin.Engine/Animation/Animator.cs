@@ -76,8 +76,11 @@ public sealed class Animator : Component
     {
         var s = controller?.Find(currentState);
         if (s == null) return;
-        foreach (var tw in s.tweens)
+        for (int i = 0; i < s.tweens.Count; i++)
         {
+            var tw = s.tweens[i];
+            // A tween that has not begun yet leaves the property to the tweens before it.
+            if (stateTime < tw.delay && HasEarlier(s, i)) continue;
             var target = Resolve(tw.target);
             if (target == null) continue;
             float local = tw.duration <= 0f ? 1f : Math.Clamp((stateTime - tw.delay) / tw.duration, 0f, 1f);
@@ -94,6 +97,14 @@ public sealed class Animator : Component
                     break;
             }
         }
+    }
+
+    private static bool HasEarlier(AnimatorState s, int index)
+    {
+        var tw = s.tweens[index];
+        for (int i = 0; i < index; i++)
+            if (s.tweens[i].property == tw.property && s.tweens[i].target == tw.target) return true;
+        return false;
     }
 
     private Transform? Resolve(string path)

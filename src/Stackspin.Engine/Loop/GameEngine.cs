@@ -54,7 +54,14 @@ public sealed class GameEngine
         Ui = new UiSystem(this);
         Audio = options.audio ?? new SilentAudio();
         if (options.shuffleSeed is int s) shuffleRandom = new GameRandom(s);
+        Current = this;
     }
+
+    /// <summary>
+    /// The engine that runs the current frame (the last one created or stepped). Shared services
+    /// that create objects on demand use it, as there is one game per process.
+    /// </summary>
+    public static GameEngine? Current { get; private set; }
 
     public EngineOptions Options { get; }
     public GameTime Time { get; }
@@ -95,6 +102,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input.</summary>
     public void Step(float dt, InputFrame? input = null)
     {
+        Current = this;
         Time.frameCount++;
         Time.frameDelta = dt;
         clock += dt;

@@ -22,6 +22,9 @@ public sealed class GameObject
     public bool destroyed { get; internal set; }
     internal bool destroyRequested;
 
+    /// <summary>Destroy was called on it this frame; it goes at the end of the frame.</summary>
+    public bool destroyPending => destroyRequested;
+
     /// <summary>Survives scene loads.</summary>
     public bool persistent { get; internal set; }
 

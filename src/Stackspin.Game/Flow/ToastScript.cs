@@ -1,0 +1,22 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Flow;
+
+/// <summary>Shows a short message near the bottom of the screen that fades in and out.</summary>
+public sealed class ToastScript : Singleton<ToastScript>
+{
+    public const string AnimationState = "ToastAnimation";
+
+    public UIText? toastText;
+    public Animator? toastAnim;
+
+    /// <summary>The message shown last, for the state dump.</summary>
+    public string lastToast { get; private set; } = "";
+
+    public void showToast(string totext)
+    {
+        lastToast = totext;
+        if (toastText != null) toastText.text = totext;
+        toastAnim?.Play(AnimationState);
+    }
+}

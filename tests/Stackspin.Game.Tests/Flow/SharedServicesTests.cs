@@ -1,0 +1,118 @@
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Tests.Flow;
+
+[Collection("Game")]
+public class SharedServicesTests
+{
+    private static GameEngine TwoScenes(out SilentAudio audio)
+    {
+        audio = new SilentAudio();
+        var engine = new GameEngine(new EngineOptions { audio = audio });
+        engine.Scenes.Register(0, "a", SharedServicesContent.Create);
+        engine.Scenes.Register(1, "b", SharedServicesContent.Create);
+        engine.Scenes.LoadNow(0);
+        return engine;
+    }
+
+    [Fact]
+    public void The_first_scenes_services_carry_into_the_next_and_its_copies_go()
+    {
+        var engine = TwoScenes(out _);
+        var first = AudioManager.Instance;
+        first.music = 0;
+        engine.Scenes.LoadScene(1);
+        engine.Step(0.02f);
+        engine.Step(0.02f);
+
+        Assert.Same(first, AudioManager.Instance);
+        Assert.Equal(0, AudioManager.Instance.music);
+        Assert.Single(engine.FindObjectsOfType<AudioManager>());
+        Assert.Single(engine.FindObjectsOfType<ToastScript>());
+    }
+
+    [Theory]
+    [InlineData(1, 1, true, true)]
+    [InlineData(1, 0, true, false)]
+    [InlineData(0, 1, false, true)]
+    [InlineData(0, 0, false, false)]
+    public void Each_cue_obeys_its_switch(int music, int sound, bool musicPlays, bool effectsPlay)
+    {
+        TwoScenes(out var audio);
+        var a = AudioManager.Instance;
+        a.music = music;
+        a.sound = sound;
+
+        a.backMusicP();
+        a.clickMusicP(); a.coinMusicP(); a.breckMusicP(); a.overMusicP(); a.themeMusicP(); a.levelMusicP();
+
+        Assert.Equal(musicPlays, audio.IsPlaying(a.backMusic!));
+        foreach (var s in new[] { a.clickMusicv, a.coinMusicv, a.breckMusicv, a.overMusicv, a.openThemeMusicv, a.levelComMusicv })
+            Assert.Equal(effectsPlay, audio.IsPlaying(s!));
+    }
+
+    [Fact]
+    public void Music_pause_and_resume_do_nothing_while_the_music_is_off()
+    {
+        TwoScenes(out var audio);
+        var a = AudioManager.Instance;
+        a.backMusicP();
+        a.music = 0;
+        a.backMusicPA();
+        Assert.True(audio.IsPlaying(a.backMusic!));
+        a.music = 1;
+        a.backMusicPA();
+        Assert.False(audio.IsPlaying(a.backMusic!));
+        a.backMusicUP();
+        Assert.True(audio.IsPlaying(a.backMusic!));
+    }
+
+    [Fact]
+    public void An_instance_made_on_demand_has_no_content_and_plays_nothing()
+    {
+        var engine = new GameEngine();
+        var a = AudioManager.Instance;
+        a.backMusicP();
+        a.breckMusicP();
+        Assert.Equal("AudioManager", a.gameObject.name);
+        Assert.Same(a, AudioManager.Instance);
+        Assert.Same(engine, a.Engine);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void Vibration_follows_the_switch(int vibrate, int expectedCalls)
+    {
+        TwoScenes(out _);
+        var asked = new List<long>();
+        Vibration.device = asked.Add;
+        Vibration.ResetRecord();
+        AudioManager.Instance.vibrate = vibrate;
+
+        Vibration.Vibrate(40);
+
+        Assert.Equal(expectedCalls, asked.Count);
+        Assert.Equal(expectedCalls, Vibration.count);
+        Vibration.device = null;
+    }
+
+    [Fact]
+    public void A_toast_shown_over_another_replaces_the_text_at_once_and_fades_away()
+    {
+        var engine = TwoScenes(out _);
+        var toast = ToastScript.Instance;
+        toast.showToast("first");
+        for (int i = 0; i < 10; i++) engine.Step(0.02f);
+        toast.showToast("Video Not Available");
+
+        Assert.Equal("Video Not Available", toast.toastText!.text);
+        var group = toast.toastAnim!.gameObject.GetComponent<UIGroup>()!;
+        for (int i = 0; i < 30; i++) engine.Step(0.02f);
+        Assert.Equal(1f, group.alpha);
+        for (int i = 0; i < 100; i++) engine.Step(0.02f);
+        Assert.Equal(0f, group.alpha);
+    }
+}
