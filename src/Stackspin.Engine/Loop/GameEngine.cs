@@ -269,7 +269,10 @@ public sealed class GameEngine
                 if (c is not Behaviour b || b.destroyed) continue;
                 if (active)
                 {
-                    if (batchDepth == 0) Awaken(b);
+                    // While a tree or a scene is being built, Awake waits for the end of the build
+                    // (behaviours that are awake already get their OnEnable at once).
+                    if (batchDepth == 0 || b.awoken) Awaken(b);
+                    else batched.Add(b);
                 }
                 else if (b.enableNotified)
                 {

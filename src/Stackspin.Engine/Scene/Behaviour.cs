@@ -39,13 +39,8 @@ public abstract class Behaviour : Component
 
     public GameObject Instantiate(Template template) => template.Instantiate(Engine);
 
-    public GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
-    {
-        var go = template.Instantiate(Engine);
-        go.transform.localPosition = position;
-        go.transform.localRotation = rotation;
-        return go;
-    }
+    public GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
+        template.Instantiate(Engine, position, rotation);
 
     /// <summary>Destroys an object with its subtree, at the end of the frame.</summary>
     public void Destroy(GameObject? go) => Engine.Destroy(go);

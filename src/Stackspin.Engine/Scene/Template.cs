@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stackspin.Engine;
 
 /// <summary>
@@ -16,11 +18,21 @@ public sealed class Template
 
     public string name { get; }
 
-    public GameObject Instantiate(GameEngine engine)
+    public GameObject Instantiate(GameEngine engine) => Build(engine, null, null);
+
+    /// <summary>An instance whose root is placed at a pose before any of its behaviours wakes.</summary>
+    public GameObject Instantiate(GameEngine engine, Vector3 position, Quaternion rotation) => Build(engine, position, rotation);
+
+    private GameObject Build(GameEngine engine, Vector3? position, Quaternion? rotation)
     {
         var root = new GameObject(engine, name + "(Clone)");
         engine.BeginBatch();
-        try { build(root); }
+        try
+        {
+            build(root);
+            if (position is { } p) root.transform.localPosition = p;
+            if (rotation is { } r) root.transform.localRotation = r;
+        }
         finally { engine.EndBatch(); }
         return root;
     }
