@@ -1,0 +1,118 @@
+using System.Formats.Nrbf;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// Reads each saved record back from the bytes of its file with the NRBF decoder, which never
+/// loads types and treats its input as untrusted. Anything that is not a stream whose root is the
+/// expected record (cut short, random bytes, another record's file, a member missing or of the
+/// wrong type) gives null; nothing here throws. The library name is not checked.
+/// </summary>
+internal static class RecordDecoder
+{
+    public static PlayerModel? DecodePlayer(Stream stream)
+    {
+        try
+        {
+            if (NrbfDecoder.Decode(stream, leaveOpen: true) is not ClassRecord root || !IsClass(root, SaveFormat.Player))
+            {
+                return null;
+            }
+            return new PlayerModel
+            {
+                playerLevel = root.GetInt32(nameof(PlayerModel.playerLevel)),
+                playerScore = root.GetInt32(nameof(PlayerModel.playerScore)),
+                tempScore = root.GetInt32(nameof(PlayerModel.tempScore)),
+                playerCoins = root.GetInt32(nameof(PlayerModel.playerCoins)),
+                Dtime = root.GetString(nameof(PlayerModel.Dtime)),
+                pendingCut = root.GetInt32(nameof(PlayerModel.pendingCut)),
+                pendingCutFor = root.GetInt32(nameof(PlayerModel.pendingCutFor)),
+                cloudCoin = root.GetInt32(nameof(PlayerModel.cloudCoin)),
+                dailyCloud = root.GetInt32(nameof(PlayerModel.dailyCloud)),
+            };
+        }
+        catch (Exception)
+        {
+            // The decoder reports bad input with several exception types, and the member getters
+            // add theirs for missing or mistyped members; all of them mean "not a player record".
+            return null;
+        }
+    }
+
+    public static HomeSettingModel? DecodeHomeSetting(Stream stream)
+    {
+        try
+        {
+            if (NrbfDecoder.Decode(stream, leaveOpen: true) is not ClassRecord root || !IsClass(root, SaveFormat.HomeSetting))
+            {
+                return null;
+            }
+            return new HomeSettingModel(
+                root.GetInt32(nameof(HomeSettingModel.sound)),
+                root.GetInt32(nameof(HomeSettingModel.music)),
+                root.GetInt32(nameof(HomeSettingModel.vibrate)),
+                root.GetInt32(nameof(HomeSettingModel.ratingApp)),
+                root.GetInt32(nameof(HomeSettingModel.isOpenFirstTime)));
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The theme table. Each element becomes its own object; a null element stays null. A table
+    /// claiming more elements than any theme table has is refused before anything is allocated
+    /// for it, since a few bytes of null runs can claim billions.
+    /// </summary>
+    public static SelectLevelModel[]? DecodeThemeTable(Stream stream)
+    {
+        try
+        {
+            if (NrbfDecoder.Decode(stream, leaveOpen: true) is not ArrayRecord root
+                || !root.TypeName.IsSZArray
+                || root.TypeName.GetElementType().FullName != SaveFormat.SelectLevel.ClassName)
+            {
+                return null;
+            }
+            SerializationRecord?[]? elements = root switch
+            {
+                SZArrayRecord<SerializationRecord> records when records.Length <= SaveFormat.MaxThemes => records.GetArray(),
+                SZArrayRecord<ClassRecord> classes when classes.Length <= SaveFormat.MaxThemes => classes.GetArray(),
+                _ => null,
+            };
+            if (elements is null)
+            {
+                return null;
+            }
+            var table = new SelectLevelModel[elements.Length];
+            for (int i = 0; i < elements.Length; i++)
+            {
+                SerializationRecord? record = elements[i];
+                if (record is null)
+                {
+                    table[i] = null!;
+                    continue;
+                }
+                if (record is not ClassRecord element || !IsClass(element, SaveFormat.SelectLevel))
+                {
+                    return null;
+                }
+                table[i] = new SelectLevelModel(
+                    element.GetString(nameof(SelectLevelModel.levelName)),
+                    element.GetInt32(nameof(SelectLevelModel.levelID)),
+                    element.GetInt32(nameof(SelectLevelModel.isOpen)),
+                    element.GetInt32(nameof(SelectLevelModel.isSelected)),
+                    element.GetInt32(nameof(SelectLevelModel.coinsRequired)));
+            }
+            return table;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsClass(ClassRecord record, NrbfClassLayout layout) =>
+        record.TypeName.FullName == layout.ClassName;
+}

@@ -1,0 +1,14 @@
+namespace Stackspin.Game.Meta;
+
+/// <summary>The theme-table store as the behaviours hold it: each method forwards to <see cref="SelectLevelSystem"/>.</summary>
+public class SelectLevelSave
+{
+    /// <summary>Saves the whole table, every theme, not only the one that changed.</summary>
+    public void saveLevelSave(SelectLevelModel[] model) => SelectLevelSystem.SaveSelectLevel(model);
+
+    /// <summary>True when a theme table loads; this reads and decodes the whole file.</summary>
+    public bool loadLevelSavebool() => SelectLevelSystem.LoadSelectLevel() is not null;
+
+    /// <summary>A freshly loaded theme table, or null when there is none.</summary>
+    public SelectLevelModel[]? loadLevelSaveData() => SelectLevelSystem.LoadSelectLevel();
+}

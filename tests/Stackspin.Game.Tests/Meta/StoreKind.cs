@@ -1,0 +1,82 @@
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Game.Tests.Meta;
+
+/// <summary>The three record stores, so that one test can run against each.</summary>
+public enum StoreKind
+{
+    Player,
+    Settings,
+    Themes,
+}
+
+/// <summary>Uniform access to the three stores for tests that treat them alike.</summary>
+public static class Stores
+{
+    public static readonly TheoryData<StoreKind> All = [StoreKind.Player, StoreKind.Settings, StoreKind.Themes];
+
+    public static string FileName(StoreKind kind) => kind switch
+    {
+        StoreKind.Player => "player06.txt",
+        StoreKind.Settings => "homealon7.txt",
+        _ => "025.txt",
+    };
+
+    /// <summary>The file content of the store's sample record.</summary>
+    public static byte[] SampleBytes(StoreKind kind) => kind switch
+    {
+        StoreKind.Player => RecordEncoder.Encode(SampleRecords.Players["typical"]()),
+        StoreKind.Settings => RecordEncoder.Encode(SampleRecords.Settings["first start"]()),
+        _ => RecordEncoder.Encode(SampleRecords.TenThemes()),
+    };
+
+    /// <summary>Saves a sample record; <paramref name="variant"/> picks one of two different ones.</summary>
+    public static void SaveSample(StoreKind kind, int variant = 0)
+    {
+        switch (kind)
+        {
+            case StoreKind.Player:
+                PlayerSystem.SavePlayerSystem(SampleRecords.Players[variant == 0 ? "typical" : "purchase pending"]());
+                break;
+            case StoreKind.Settings:
+                HomeSettingSystem.SaveHomeSetting(SampleRecords.Settings[variant == 0 ? "first start" : "all off, never ask"]());
+                break;
+            default:
+                SelectLevelSystem.SaveSelectLevel(variant == 0 ? SampleRecords.TenThemes() : SampleRecords.Tables["one theme"]());
+                break;
+        }
+    }
+
+    /// <summary>The field values of what <see cref="SaveSample"/> saved, for comparison with <see cref="LoadFields"/>.</summary>
+    public static object SampleFields(StoreKind kind, int variant = 0) => kind switch
+    {
+        StoreKind.Player => SampleRecords.Fields(SampleRecords.Players[variant == 0 ? "typical" : "purchase pending"]()),
+        StoreKind.Settings => SampleRecords.Fields(SampleRecords.Settings[variant == 0 ? "first start" : "all off, never ask"]()),
+        _ => SampleRecords.Fields(variant == 0 ? SampleRecords.TenThemes() : SampleRecords.Tables["one theme"]()),
+    };
+
+    /// <summary>The static load of the store.</summary>
+    public static object? Load(StoreKind kind) => kind switch
+    {
+        StoreKind.Player => PlayerSystem.LoadPlayerSystem(),
+        StoreKind.Settings => HomeSettingSystem.LoadHomeSetting(),
+        _ => SelectLevelSystem.LoadSelectLevel(),
+    };
+
+    /// <summary>The instance store's exists-test.</summary>
+    public static bool Exists(StoreKind kind) => kind switch
+    {
+        StoreKind.Player => new PlayerSave().loadPlayerBool(),
+        StoreKind.Settings => new HomeSettingSave().loadHomeSettingbool(),
+        _ => new SelectLevelSave().loadLevelSavebool(),
+    };
+
+    /// <summary>Field values of the loaded record, or null when there is none.</summary>
+    public static object? LoadFields(StoreKind kind) => Load(kind) switch
+    {
+        PlayerModel p => SampleRecords.Fields(p),
+        HomeSettingModel s => SampleRecords.Fields(s),
+        SelectLevelModel[] t => SampleRecords.Fields(t),
+        _ => null,
+    };
+}
