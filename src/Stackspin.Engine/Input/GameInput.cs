@@ -69,6 +69,8 @@ public sealed class GameInput
                     : raw.mouseUp ? TouchPhase.Ended
                     : raw.mousePosition != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
                 touches.Add(new Touch(0, phase, raw.mousePosition));
+                // A click within one frame is a touch that begins and ends in it, as a tap is.
+                if (phase == TouchPhase.Began && raw.mouseUp) touches.Add(new Touch(0, TouchPhase.Ended, raw.mousePosition));
             }
         }
         else
