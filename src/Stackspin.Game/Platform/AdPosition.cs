@@ -1,0 +1,3 @@
+namespace Stackspin.Game.Platform;
+
+public enum AdPosition { Top, Bottom }

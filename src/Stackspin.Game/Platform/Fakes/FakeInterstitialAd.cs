@@ -1,0 +1,10 @@
+namespace Stackspin.Game.Platform.Fakes;
+
+public sealed class FakeInterstitialAd : FakeAdvert, IInterstitialAd
+{
+    public FakeInterstitialAd(FakeDelivery delivery, string adUnitId, bool? fill) : base(delivery, adUnitId, fill) { }
+
+    public event Action? onAdLeavingApplication;
+
+    public void FireLeavingApplication() => Send(() => onAdLeavingApplication?.Invoke());
+}

@@ -1,0 +1,66 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Platform.Fakes;
+
+/// <summary>
+/// Scriptable kits for tests. Nothing happens unless the test says: a load completes when the
+/// test calls <c>SucceedLoad</c> or <c>FailLoad</c> (or at once for every load, with
+/// <see cref="FakeAdvertKit.fill"/>), a video closes when it calls <c>FireClosed</c>, and so on.
+/// With an engine, events reach the game on its loop in the next frame, as the real kits' do;
+/// without one they are delivered at once.
+/// <code>
+/// var fakes = FakeKits.Install(engine);
+/// fakes.adverts.fill = true;
+/// </code>
+/// </summary>
+public sealed class FakeKits
+{
+    private FakeKits(GameEngine? engine)
+    {
+        var delivery = new FakeDelivery(engine);
+        adverts = new FakeAdvertKit(delivery);
+        videoAdverts = new FakeVideoAdvertKit(delivery);
+        gameServices = new FakeGameServicesKit(delivery);
+        social = new FakeSocialKit(delivery);
+        web = new FakeWebClient(delivery);
+        links = new FakeUrlOpener();
+        vibrator = new FakeVibrator();
+        kits = new Kits(adverts, videoAdverts, gameServices, social, web, links, vibrator, TestSettings);
+    }
+
+    public static readonly PlatformSettings TestSettings = new()
+    {
+        advertAppId = "test-app",
+        interstitialAdUnitId = "test-interstitial",
+        rewardedAdUnitId = "test-rewarded",
+        bannerAdUnitId = "test-banner",
+        videoAppId = "test-video-app",
+        videoPlacementId = "test-video",
+        socialAppId = "test-social",
+        leaderboardId = "test_leaderboard",
+        dateServiceHost = "127.0.0.1:9",
+        storePageUrl = "https://store.test/store/apps/details?id=test.stackspin",
+        developerPageUrl = "https://store.test/store/apps/developer?id=Test&hl=en_IN",
+        privacyPolicyUrl = "http://web.test/privacy_policy.html",
+    };
+
+    public FakeAdvertKit adverts { get; }
+    public FakeVideoAdvertKit videoAdverts { get; }
+    public FakeGameServicesKit gameServices { get; }
+    public FakeSocialKit social { get; }
+    public FakeWebClient web { get; }
+    public FakeUrlOpener links { get; }
+    public FakeVibrator vibrator { get; }
+    public Kits kits { get; }
+
+    /// <summary>Fresh fakes, not installed anywhere.</summary>
+    public static FakeKits Create(GameEngine? engine) => new(engine);
+
+    /// <summary>Fresh fakes, installed as <see cref="PlatformKits.Current"/>.</summary>
+    public static FakeKits Install(GameEngine? engine)
+    {
+        var fakes = new FakeKits(engine);
+        PlatformKits.Current = fakes.kits;
+        return fakes;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Stackspin.Game.Platform;
+
+/// <summary>
+/// A banner strip at an edge of the screen. Show may come before the load has finished: the
+/// strip appears as soon as it has loaded.
+/// </summary>
+public interface IBannerAd : IAdvert
+{
+    AdSize size { get; }
+    AdPosition position { get; }
+    bool isShowing { get; }
+
+    event Action? onAdLeavingApplication;
+
+    void Hide();
+}

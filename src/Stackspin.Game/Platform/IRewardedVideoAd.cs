@@ -1,0 +1,33 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Platform;
+
+/// <summary>
+/// A rewarded video of the second kit. Callbacks are set, not subscribed, and arrive on the main
+/// loop. Shown: the impression is logged as the video starts, closed when it ends or the player
+/// closes it, then the video's screen is destroyed. A released handle never shows and reports
+/// nothing more; a handle registered with an object reports nothing once that object is gone.
+/// </summary>
+public interface IRewardedVideoAd : IDisposable
+{
+    string placementId { get; }
+    bool isLoaded { get; }
+    bool isReleased { get; }
+
+    Action? onLoaded { get; set; }
+    Action<string>? onError { get; set; }
+    Action? onImpression { get; set; }
+    Action? onClicked { get; set; }
+    Action? onServerValidationSucceeded { get; set; }
+    Action? onServerValidationFailed { get; set; }
+    Action? onClosed { get; set; }
+    Action? onActivityDestroyed { get; set; }
+
+    /// <summary>Ties the handle to a scene object: its callbacks end with the object.</summary>
+    void Register(GameObject owner);
+
+    void Load();
+
+    /// <summary>Shows the loaded video; false (and nothing shown) when none is loaded or it was released.</summary>
+    bool Show();
+}

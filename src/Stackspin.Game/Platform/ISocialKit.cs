@@ -1,0 +1,12 @@
+namespace Stackspin.Game.Platform;
+
+/// <summary>The social kit: initialised once, then told each time the app is activated.</summary>
+public interface ISocialKit
+{
+    bool isInitialized { get; }
+
+    /// <summary>Initialises the kit; the completion comes on the main loop (read <see cref="isInitialized"/> there).</summary>
+    void Init(Action onInitComplete);
+
+    void ActivateApp();
+}

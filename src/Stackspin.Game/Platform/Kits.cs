@@ -1,0 +1,16 @@
+namespace Stackspin.Game.Platform;
+
+/// <summary>
+/// Every kit the game calls outside the engine, with the identifiers it passes to them.
+/// The program builds one set per run (the desktop kits) and puts it in <see cref="PlatformKits.Current"/>;
+/// game tests install scriptable fakes there instead (<see cref="Fakes.FakeKits.Install"/>).
+/// </summary>
+public sealed record Kits(
+    IAdvertKit adverts,
+    IVideoAdvertKit videoAdverts,
+    IGameServicesKit gameServices,
+    ISocialKit social,
+    IWebClient web,
+    IUrlOpener links,
+    IVibrator vibrator,
+    PlatformSettings settings);
