@@ -1,0 +1,3 @@
+namespace Stackspin.Desktop.Audio;
+
+public enum Waveform { Sine, Triangle, SoftSquare, Bell }
