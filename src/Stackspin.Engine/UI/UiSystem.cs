@@ -11,6 +11,7 @@ public sealed class UiSystem
     private readonly GameEngine engine;
     private readonly List<UIElement> drawList = new();
     private readonly List<Transform> scratch = new();
+    private readonly List<Canvas> sortedCanvases = new();
     private UIButton? pressed;
 
     internal UiSystem(GameEngine engine) => this.engine = engine;
@@ -25,31 +26,38 @@ public sealed class UiSystem
     public Vector2 ScreenToReference(Vector2 screen) => (screen - offset) / scale;
     public Vector2 ReferenceToScreen(Vector2 reference) => reference * scale + offset;
 
-    /// <summary>Every widget that is drawn, back to front.</summary>
+    /// <summary>
+    /// Every widget that is drawn, back to front. The list is reused: it holds until the next call
+    /// (building it allocates nothing).
+    /// </summary>
     public IReadOnlyList<UIElement> DrawList()
     {
         drawList.Clear();
-        foreach (var canvas in SortedCanvases())
+        SortCanvases();
+        foreach (var canvas in sortedCanvases)
         {
             scratch.Clear();
             canvas.transform.CollectDescendants(scratch);
             foreach (var t in scratch)
             {
                 if (!t.gameObject.activeInHierarchy) continue;
-                foreach (var c in t.gameObject.Components)
-                    if (c is UIElement e && e.isActiveAndEnabled) drawList.Add(e);
+                var components = t.gameObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is UIElement e && e.isActiveAndEnabled) drawList.Add(e);
             }
         }
         return drawList;
     }
 
-    private List<Canvas> SortedCanvases()
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.creationIndex.CompareTo(b.creationIndex);
+
+    private void SortCanvases()
     {
-        var list = new List<Canvas>();
+        sortedCanvases.Clear();
         foreach (var c in engine.canvases)
-            if (c.isActiveAndEnabled) list.Add(c);
-        list.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.creationIndex.CompareTo(b.creationIndex));
-        return list;
+            if (c.isActiveAndEnabled) sortedCanvases.Add(c);
+        sortedCanvases.Sort(CanvasOrder);
     }
 
     /// <summary>The topmost click target under a point in reference pixels, or null.</summary>

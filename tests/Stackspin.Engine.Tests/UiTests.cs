@@ -1,0 +1,365 @@
+using System.Numerics;
+
+namespace Stackspin.Engine.Tests;
+
+public class UiTests
+{
+    private static GameObject Canvas(GameEngine e, int sortOrder = 0)
+    {
+        var go = e.Object("Canvas" + sortOrder);
+        go.AddComponent<Canvas>().sortOrder = sortOrder;
+        return go;
+    }
+
+    private static (UIButton button, UIImage image) Button(GameEngine e, GameObject parent, string name, Vector2 at,
+        Vector2? size = null)
+    {
+        var go = e.Object(name, parent, new Vector3(at, 0));
+        var image = go.AddComponent<UIImage>();
+        image.size = size ?? new Vector2(200, 100);
+        var button = go.AddComponent<UIButton>();
+        return (button, image);
+    }
+
+    private static UIImage Panel(GameEngine e, GameObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var go = e.Object(name, parent, new Vector3(at, 0));
+        var image = go.AddComponent<UIImage>();
+        image.size = size;
+        return image;
+    }
+
+    private static InputFrame Touch(TouchPhase phase, Vector2 at)
+    {
+        var f = new InputFrame();
+        f.touches.Add(new Touch(0, phase, at));
+        return f;
+    }
+
+    private static void Tap(GameEngine e, Vector2 at)
+    {
+        e.Step(0.01f, Touch(TouchPhase.Began, at));
+        e.Step(0.01f, Touch(TouchPhase.Ended, at));
+    }
+
+    [Fact]
+    public void A_press_and_release_on_a_button_clicks_it_once()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (button, _) = Button(e, canvas, "playGameBtn", new Vector2(540, 960));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+
+        e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(540, 960)));
+        Assert.Equal(0, clicks);
+        e.Step(0.01f, Touch(TouchPhase.Moved, new Vector2(560, 970)));
+        e.Step(0.01f, Touch(TouchPhase.Ended, new Vector2(560, 970)));
+        Assert.Equal(1, clicks);
+        e.Step(0.01f);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Pixel_positions_have_their_origin_bottom_left()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (low, _) = Button(e, canvas, "low", new Vector2(100, 100));
+        int clicks = 0;
+        low.onClick = () => clicks++;
+        Tap(e, new Vector2(100, 1920 - 100));
+        Assert.Equal(0, clicks);
+        Tap(e, new Vector2(100, 100));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Press_on_one_place_and_release_on_another_is_no_click()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (a, _) = Button(e, canvas, "a", new Vector2(300, 300));
+        var (b, _) = Button(e, canvas, "b", new Vector2(800, 300));
+        int clicksA = 0, clicksB = 0;
+        a.onClick = () => clicksA++;
+        b.onClick = () => clicksB++;
+
+        e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(300, 300)));
+        e.Step(0.01f, Touch(TouchPhase.Ended, new Vector2(800, 300)));
+        e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(10, 10)));
+        e.Step(0.01f, Touch(TouchPhase.Ended, new Vector2(300, 300)));
+        Assert.Equal(0, clicksA);
+        Assert.Equal(0, clicksB);
+    }
+
+    [Fact]
+    public void A_click_by_the_mouse_works_as_a_tap()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (button, _) = Button(e, canvas, "btn", new Vector2(540, 960));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        e.Step(0.01f, new InputFrame { mouseDown = true, mousePosition = new Vector2(540, 960) });
+        e.Step(0.01f, new InputFrame { mouseUp = true, mousePosition = new Vector2(540, 960) });
+        Assert.Equal(1, clicks);
+        e.Step(0.01f, new InputFrame { mouseDown = true, mouseUp = true, mousePosition = new Vector2(540, 960) });
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_panel_drawn_over_a_button_takes_the_click()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (button, buttonImage) = Button(e, canvas, "btn", new Vector2(540, 960));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        var panel = Panel(e, canvas, "popup", new Vector2(540, 960), new Vector2(800, 800));
+
+        Assert.Same(panel, e.Ui.HitTest(new Vector2(540, 960)));
+        Assert.Null(e.Ui.ButtonAt(new Vector2(540, 960)));
+        Tap(e, new Vector2(540, 960));
+        Assert.Equal(0, clicks);
+        Assert.True(e.Ui.IsPointerOverWidget(new Vector2(540, 960)));
+
+        panel.raycastTarget = false;
+        Assert.Same(buttonImage, e.Ui.HitTest(new Vector2(540, 960)));
+        Tap(e, new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+
+        panel.raycastTarget = true;
+        panel.gameObject.SetActive(false);
+        Tap(e, new Vector2(540, 960));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_widget_on_a_button_passes_the_click_to_the_button()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (button, _) = Button(e, canvas, "btn", new Vector2(540, 960));
+        var icon = Panel(e, button.gameObject, "icon", new Vector2(0, 0), new Vector2(50, 50));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        Assert.Same(icon, e.Ui.HitTest(new Vector2(540, 960)));
+        Assert.Same(button, e.Ui.ButtonAt(new Vector2(540, 960)));
+        Tap(e, new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_its_creation_order()
+    {
+        var e = TestEngine.New();
+        var top = Canvas(e, 5);
+        var bottom = Canvas(e, 0);
+        var overlay = Panel(e, top, "overlay", new Vector2(540, 960), new Vector2(1080, 1920));
+        var (button, _) = Button(e, bottom, "btn", new Vector2(540, 960));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        Tap(e, new Vector2(540, 960));
+        Assert.Equal(0, clicks);
+        Assert.Same(overlay, e.Ui.HitTest(new Vector2(540, 960)));
+        var list = e.Ui.DrawList();
+        Assert.Same(overlay, list[^1]);
+    }
+
+    [Fact]
+    public void The_draw_list_is_back_to_front_and_only_holds_what_is_drawn()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var a = Panel(e, canvas, "a", new Vector2(100, 100), new Vector2(10, 10));
+        var b = Panel(e, canvas, "b", new Vector2(100, 100), new Vector2(10, 10));
+        var bChild = e.Object("text", b.gameObject).AddComponent<UIText>();
+        var c = Panel(e, canvas, "c", new Vector2(100, 100), new Vector2(10, 10));
+        var hidden = Panel(e, canvas, "hidden", new Vector2(100, 100), new Vector2(10, 10));
+        hidden.gameObject.SetActive(false);
+        var off = Panel(e, canvas, "off", new Vector2(100, 100), new Vector2(10, 10));
+        off.enabled = false;
+
+        Assert.Equal(new UIElement[] { a, b, bChild, c }, e.Ui.DrawList());
+        Assert.False(bChild.raycastTarget);
+
+        var second = Canvas(e, -1);
+        var under = Panel(e, second, "under", new Vector2(0, 0), new Vector2(1, 1));
+        Assert.Equal(new UIElement[] { under, a, b, bChild, c }, e.Ui.DrawList());
+    }
+
+    [Fact]
+    public void Building_the_draw_list_allocates_nothing_once_warm()
+    {
+        var e = TestEngine.New();
+        for (int n = 0; n < 3; n++)
+        {
+            var canvas = Canvas(e, n);
+            for (int i = 0; i < 10; i++) Panel(e, canvas, "p" + i, new Vector2(i * 50, 100), new Vector2(40, 40));
+        }
+        for (int i = 0; i < 10; i++) e.Ui.DrawList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int total = 0;
+        for (int i = 0; i < 100; i++) total += e.Ui.DrawList().Count;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3000, total);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_scripted_press_clicks_a_control_by_name()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (play, _) = Button(e, canvas, "playGameBtn", new Vector2(540, 960));
+        var (pause, _) = Button(e, canvas, "PauseButton", new Vector2(100, 100));
+        pause.controlName = "openPause";
+        var clicks = new List<string>();
+        play.onClick = () => clicks.Add("play");
+        pause.onClick = () => clicks.Add("pause");
+        var unknown = new List<string>();
+        e.onUnknownControl = name => { unknown.Add(name); return true; };
+
+        var f = new InputFrame();
+        f.presses.Add("playGameBtn");
+        f.presses.Add("openPause");
+        f.presses.Add("buyItem");
+        e.Step(0.01f, f);
+
+        Assert.Equal(new[] { "play", "pause" }, clicks);
+        Assert.Equal(new[] { "buyItem" }, unknown);
+        Assert.Same(pause, e.Ui.FindControl("openPause"));
+        Assert.Null(e.Ui.FindControl("PauseButton"));
+    }
+
+    [Fact]
+    public void A_scripted_press_prefers_the_active_control_of_a_name()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (hidden, _) = Button(e, canvas, "closeBtn", new Vector2(100, 100));
+        hidden.gameObject.SetActive(false);
+        var (shown, _) = Button(e, canvas, "closeBtn", new Vector2(300, 100));
+        var clicks = new List<string>();
+        hidden.onClick = () => clicks.Add("hidden");
+        shown.onClick = () => clicks.Add("shown");
+        var f = new InputFrame();
+        f.presses.Add("closeBtn");
+        e.Step(0.01f, f);
+        Assert.Equal(new[] { "shown" }, clicks);
+
+        // A known control that cannot be clicked now is not unknown.
+        shown.gameObject.SetActive(false);
+        bool unknown = false;
+        e.onUnknownControl = _ => unknown = true;
+        e.Step(0.01f, f);
+        Assert.False(unknown);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void A_group_that_is_not_interactable_blocks_clicks_below_it()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var screen = e.Object("screen", canvas);
+        var group = screen.AddComponent<UIGroup>();
+        var (button, _) = Button(e, screen, "btn", new Vector2(540, 960));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+
+        group.interactable = false;
+        Assert.False(e.Ui.CanClick(button));
+        Tap(e, new Vector2(540, 960));
+        var f = new InputFrame();
+        f.presses.Add("btn");
+        e.Step(0.01f, f);
+        Assert.Equal(0, clicks);
+
+        group.interactable = true;
+        Tap(e, new Vector2(540, 960));
+        e.Step(0.01f, f);
+        Assert.Equal(2, clicks);
+
+        button.interactable = false;
+        Tap(e, new Vector2(540, 960));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Group_alpha_multiplies_down_the_tree_and_a_fully_faded_widget_takes_no_click()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        canvas.AddComponent<UIGroup>().alpha = 0.5f;
+        var screen = e.Object("screen", canvas);
+        var g = screen.AddComponent<UIGroup>();
+        g.alpha = 0.5f;
+        var (button, image) = Button(e, screen, "btn", new Vector2(540, 960));
+        Assert.Equal(0.25f, image.groupAlpha);
+        g.alpha = 0f;
+        Assert.Null(e.Ui.HitTest(new Vector2(540, 960)));
+    }
+
+    [Fact]
+    public void A_widget_is_a_rectangle_around_its_position_scaled_with_its_objects()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var holder = e.Object("holder", canvas, new Vector3(500, 500, 0));
+        holder.transform.localScale = new Vector3(2, 2, 1);
+        var image = Panel(e, holder, "img", new Vector2(10, 0), new Vector2(100, 50));
+        Assert.Equal(new Vector2(520, 500), image.center);
+        Assert.Equal(new Vector2(200, 100), image.scaledSize);
+        Assert.True(image.Contains(new Vector2(619, 549)));
+        Assert.False(image.Contains(new Vector2(621, 500)));
+        Assert.False(image.Contains(new Vector2(520, 551)));
+    }
+
+    [Fact]
+    public void The_reference_layout_is_fitted_into_other_screens()
+    {
+        var half = new GameEngine(new EngineOptions { screenWidth = 540, screenHeight = 960 });
+        Assert.Equal(0.5f, half.Ui.scale);
+        Assert.Equal(Vector2.Zero, half.Ui.offset);
+        Assert.Equal(new Vector2(540, 960), half.Ui.ScreenToReference(new Vector2(270, 480)));
+
+        var square = new GameEngine(new EngineOptions { screenWidth = 1920, screenHeight = 1920 });
+        Assert.Equal(1f, square.Ui.scale);
+        Assert.Equal(new Vector2(420, 0), square.Ui.offset);
+        Assert.Equal(new Vector2(960, 960), square.Ui.ReferenceToScreen(new Vector2(540, 960)));
+
+        var canvas = Canvas(half);
+        var (button, _) = Button(half, canvas, "btn", new Vector2(540, 960));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        Tap(half, new Vector2(270, 480));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Image_text_and_sprite_renderer_hold_what_the_program_draws()
+    {
+        var e = TestEngine.New();
+        var go = e.Object("w");
+        var img = go.AddComponent<UIImage>();
+        Assert.Equal(1f, img.fillAmount);
+        Assert.Equal(Color.White, img.color);
+        img.sprite = new Sprite("coin");
+        img.fillAmount = 0.4f;
+        img.color = Color.FromHex("#8BC34A");
+        Assert.Equal("coin", img.sprite.name);
+        Assert.Equal("#8BC34AFF", img.color.ToHex());
+        img.enabled = false;
+        Assert.False(img.isActiveAndEnabled);
+
+        var text = e.Object("t").AddComponent<UIText>();
+        text.text = "Score 10";
+        Assert.Equal("Score 10", text.text);
+
+        var sr = e.Object("s").AddComponent<SpriteRenderer>();
+        sr.sprite = new Sprite("dust");
+        Assert.Contains(sr, e.SpriteRenderers);
+    }
+}
