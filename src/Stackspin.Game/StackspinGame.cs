@@ -1,5 +1,6 @@
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Meta;
 using Stackspin.Game.Scenes;
 
 namespace Stackspin.Game;
@@ -11,6 +12,7 @@ public static class StackspinGame
     {
         engine.Scenes.Register(SceneIndex.Home, SceneIndex.HomeName, WithServices(HomeScene.Build));
         engine.Scenes.Register(SceneIndex.Play, SceneIndex.PlayName, WithServices(PlayScene.Build));
+        engine.AddDumpSection(RecordsDump.Add);
     }
 
     /// <summary>Every scene holds the audio service and the toast; copies made after the first go away.</summary>
