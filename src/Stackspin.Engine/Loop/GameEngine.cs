@@ -356,6 +356,7 @@ public sealed class GameEngine
             Routines.StopAll(b);
         }
         c.destroyed = true;
+        if (c is AudioSource a) Audio.Stop(a);
         c.gameObject.RemoveComponentNow(c);
         if (c is BoxCollider) transformEpoch++;
         anyDestroyed = true;

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Stackspin.Engine.Tests;
+
+public class ParticleTests
+{
+    private static ParticleEffect Effect(GameEngine e, Vector3 at)
+    {
+        var go = e.Object("dust", position: at);
+        var p = go.AddComponent<ParticleEffect>();
+        p.burstCount = 30;
+        p.lifetime = 0.5f;
+        return p;
+    }
+
+    [Fact]
+    public void Play_bursts_from_the_object_and_keeps_colour_and_material()
+    {
+        var e = TestEngine.New();
+        var p = Effect(e, new Vector3(0, 1, 0));
+        p.startColor = Color.FromHex("#AED581");
+        p.material = new Material("kiwi-dust");
+        Assert.False(p.isPlaying);
+
+        p.Play();
+        Assert.True(p.isPlaying);
+        Assert.Equal(30, p.aliveCount);
+        Assert.Equal(1, p.playCount);
+        Assert.Equal(30, p.Alive.Length);
+        foreach (var particle in p.Alive) Assert.Equal(new Vector3(0, 1, 0), particle.position);
+        Assert.Equal("#AED581FF", p.startColor.ToHex());
+        Assert.Equal("kiwi-dust", p.material!.name);
+    }
+
+    [Fact]
+    public void Particles_fly_and_fall_in_game_time_and_the_effect_ends_after_its_lifetime()
+    {
+        var e = TestEngine.New();
+        var p = Effect(e, Vector3.Zero);
+        p.Play();
+        e.Step(0.1f);
+        Assert.True(p.isPlaying);
+        var moved = p.Alive.ToArray();
+        Assert.All(moved, q => Assert.NotEqual(Vector3.Zero, q.position));
+
+        // Every particle lives less than 1.1 lifetimes.
+        e.Steps(5, 0.1f);
+        Assert.False(p.isPlaying);
+        Assert.Equal(0, p.aliveCount);
+    }
+
+    [Fact]
+    public void Gravity_pulls_the_pieces_down()
+    {
+        var e = TestEngine.New();
+        var p = Effect(e, Vector3.Zero);
+        p.lifetime = 5f;
+        p.Play();
+        var vy = p.Alive.ToArray().Select(q => q.velocity.Y).ToArray();
+        e.Step(0.1f);
+        var after = p.Alive.ToArray();
+        for (int i = 0; i < after.Length; i++) Assert.True(after[i].velocity.Y < vy[i]);
+    }
+
+    [Fact]
+    public void Playing_again_restarts_the_burst_and_stop_ends_it()
+    {
+        var e = TestEngine.New();
+        var p = Effect(e, Vector3.Zero);
+        p.Play();
+        e.Steps(3, 0.1f);
+        p.Play();
+        Assert.Equal(30, p.aliveCount);
+        Assert.Equal(2, p.playCount);
+        p.Stop();
+        Assert.False(p.isPlaying);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_burst()
+    {
+        Vector3[] Run()
+        {
+            var e = TestEngine.New();
+            var p = Effect(e, Vector3.Zero);
+            p.Play();
+            e.Steps(2, 0.05f);
+            return p.Alive.ToArray().Select(q => q.position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void Effects_draw_on_their_own_random_source_and_leave_the_games_alone()
+    {
+        var a = TestEngine.New();
+        var b = TestEngine.New();
+        Effect(a, Vector3.Zero).Play();
+        Assert.Equal(b.Random.NextUInt(), a.Random.NextUInt());
+    }
+
+    [Fact]
+    public void An_effect_that_plays_on_awake_starts_where_its_instance_is_placed()
+    {
+        var e = TestEngine.New();
+        var t = new Template("Burst", root =>
+        {
+            var p = root.AddComponent<ParticleEffect>();
+            p.playOnAwake = true;
+            p.burstCount = 5;
+        });
+        var spawner = e.Object("spawner").Record("s");
+        var go = spawner.Instantiate(t, new Vector3(0, 2, 0), Quaternion.Identity);
+        var effect = go.GetComponent<ParticleEffect>()!;
+        Assert.True(effect.isPlaying);
+        foreach (var q in effect.Alive) Assert.Equal(new Vector3(0, 2, 0), q.position);
+        Assert.Contains(effect, e.Particles);
+    }
+}
