@@ -58,7 +58,23 @@ public sealed class Preferences
         return o;
     }
 
-    private string? FilePath => DataFolder.IsSet ? System.IO.Path.Combine(DataFolder.Path, FileName) : null;
+    private string? folderSeen, filePathOfFolder;
+
+    /// <summary>The file in the data folder, recomputed only when the folder changes (reads allocate nothing).</summary>
+    private string? FilePath
+    {
+        get
+        {
+            if (!DataFolder.IsSet) return null;
+            var folder = DataFolder.Path;
+            if (!ReferenceEquals(folder, folderSeen))
+            {
+                folderSeen = folder;
+                filePathOfFolder = System.IO.Path.Combine(folder, FileName);
+            }
+            return filePathOfFolder;
+        }
+    }
 
     private void Load()
     {
@@ -82,8 +98,14 @@ public sealed class Preferences
 
     private static void MoveAside(string path)
     {
-        try { File.Move(path, path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff")); }
-        catch (IOException) { }
+        try
+        {
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+            var target = aside;
+            for (int n = 1; File.Exists(target); n++) target = aside + "-" + n;
+            File.Move(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Save()

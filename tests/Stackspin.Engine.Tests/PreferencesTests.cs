@@ -1,0 +1,174 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Stackspin.Engine.Tests;
+
+[Collection(DataFolderCollection.Name)]
+public class PreferencesTests
+{
+    private static string FileIn(TempFolder dir) => Path.Combine(dir.path, Preferences.FileName);
+
+    [Fact]
+    public void Ints_and_strings_are_kept_by_key()
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        var p = new Preferences();
+        Assert.Equal(0, p.GetInt("sound"));
+        Assert.Equal(7, p.GetInt("sound", 7));
+        Assert.Equal("", p.GetString("name"));
+        Assert.Equal("x", p.GetString("name", "x"));
+        Assert.False(p.HasKey("sound"));
+
+        p.SetInt("sound", 1);
+        p.SetInt("low", int.MinValue);
+        p.SetInt("high", int.MaxValue);
+        p.SetString("name", "Ünïcode \"quoted\" \n line");
+        Assert.True(p.HasKey("sound"));
+        Assert.Equal(1, p.GetInt("sound"));
+        Assert.Equal(int.MinValue, p.GetInt("low"));
+        Assert.Equal(int.MaxValue, p.GetInt("high"));
+        Assert.Equal("Ünïcode \"quoted\" \n line", p.GetString("name"));
+
+        // A value of the other kind reads as the default.
+        Assert.Equal(-1, p.GetInt("name", -1));
+        Assert.Equal("d", p.GetString("sound", "d"));
+
+        p.DeleteKey("sound");
+        Assert.False(p.HasKey("sound"));
+        Assert.Equal(3, p.GetInt("sound", 3));
+    }
+
+    [Fact]
+    public void Values_are_kept_in_a_file_in_the_data_folder_and_survive_a_new_store()
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        var p = new Preferences();
+        p.SetInt("coins", 250);
+        p.SetString("theme", "kiwi");
+        p.SetInt("coins", 300);
+        Assert.True(File.Exists(FileIn(dir)));
+
+        var fresh = new Preferences();
+        Assert.Equal(300, fresh.GetInt("coins"));
+        Assert.Equal("kiwi", fresh.GetString("theme"));
+        Assert.True(fresh.HasKey("theme"));
+        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir.path).Select(Path.GetFileName));
+
+        var json = JsonNode.Parse(File.ReadAllText(FileIn(dir)))!.AsObject();
+        Assert.Equal(300, (int)json["coins"]!);
+        Assert.Equal("kiwi", (string)json["theme"]!);
+    }
+
+    [Fact]
+    public void A_change_replaces_the_file_by_renaming_a_new_one_over_it()
+    {
+        if (OperatingSystem.IsWindows()) return; // an open file cannot be replaced there
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        var p = new Preferences();
+        p.SetInt("coins", 1);
+        using var old = new FileStream(FileIn(dir), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        p.SetInt("coins", 2);
+
+        // The handle still reads the old file: the new content went to a new file, renamed over it.
+        using var reader = new StreamReader(old, Encoding.UTF8);
+        Assert.Equal(1, (int)JsonNode.Parse(reader.ReadToEnd())!["coins"]!);
+        Assert.Equal(2, new Preferences().GetInt("coins"));
+        Assert.False(File.Exists(FileIn(dir) + ".tmp"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_does_not_get_in_the_way()
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        File.WriteAllText(FileIn(dir) + ".tmp", "half a fi");
+        var p = new Preferences();
+        p.SetInt("a", 5);
+        Assert.Equal(5, new Preferences().GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_file_is_moved_aside_not_lost_and_the_store_starts_empty(string damaged)
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        File.WriteAllText(FileIn(dir), damaged);
+
+        var p = new Preferences();
+        Assert.Equal(0, p.GetInt("coins"));
+        Assert.False(p.HasKey("coins"));
+
+        var aside = Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+
+        p.SetInt("coins", 9);
+        Assert.Equal(9, new Preferences().GetInt("coins"));
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_a_row_are_both_kept()
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        File.WriteAllText(FileIn(dir), "first");
+        Assert.False(new Preferences().HasKey("x"));
+        File.WriteAllText(FileIn(dir), "second");
+        Assert.False(new Preferences().HasKey("x"));
+        var aside = Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*").Select(File.ReadAllText).OrderBy(x => x);
+        Assert.Equal(new[] { "first", "second" }, aside);
+    }
+
+    [Fact]
+    public void Moving_the_data_folder_moves_the_store()
+    {
+        using var a = new TempFolder();
+        using var b = new TempFolder();
+        DataFolder.Path = a.path;
+        var p = new Preferences();
+        p.SetInt("level", 3);
+        DataFolder.Path = b.path;
+        Assert.False(p.HasKey("level"));
+        p.SetInt("level", 4);
+        DataFolder.Path = a.path;
+        Assert.Equal(3, p.GetInt("level"));
+        Assert.Equal(3, new Preferences().GetInt("level"));
+        DataFolder.Path = b.path;
+        Assert.Equal(4, new Preferences().GetInt("level"));
+    }
+
+    [Fact]
+    public void The_dump_holds_every_value()
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        var p = new Preferences();
+        p.SetInt("b", 2);
+        p.SetString("a", "x");
+        var json = p.ToJson();
+        Assert.Equal("{\"a\":\"x\",\"b\":2}", json.ToJsonString());
+    }
+
+    [Fact]
+    public void Reading_a_value_allocates_nothing_once_loaded()
+    {
+        using var dir = new TempFolder();
+        DataFolder.Path = dir.path;
+        var p = new Preferences();
+        p.SetInt("sound", 1);
+        p.GetInt("sound");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sum = 0;
+        for (int i = 0; i < 100; i++) sum += p.GetInt("sound");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(100, sum);
+        Assert.Equal(0, allocated);
+    }
+}
