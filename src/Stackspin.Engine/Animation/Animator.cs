@@ -47,7 +47,7 @@ public sealed class Animator : Component
     {
         if (controller == null) return;
         if (currentState == "") Play(controller.entryState);
-        foreach (var t in controller.Transitions)
+        foreach (var t in controller.TransitionList)
         {
             if (t.from != null && t.from != currentState) continue;
             if (t.to == currentState && t.from == null) continue;
@@ -107,14 +107,21 @@ public sealed class Animator : Component
         return false;
     }
 
+    /// <summary>The object at a path of child names below this one, walked without allocating.</summary>
     private Transform? Resolve(string path)
     {
-        var t = transform;
-        if (path.Length == 0) return t;
-        foreach (var part in path.Split('/'))
+        Transform? t = transform;
+        var rest = path.AsSpan();
+        while (rest.Length > 0 && t != null)
         {
-            t = t.Find(part);
-            if (t == null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            Transform? next = null;
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].name)) { next = children[i]; break; }
+            t = next;
         }
         return t;
     }

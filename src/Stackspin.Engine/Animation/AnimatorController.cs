@@ -6,17 +6,23 @@ public sealed class AnimatorState
     public AnimatorState(string name, params Tween[] tweens)
     {
         this.name = name;
-        this.tweens = tweens;
+        tweenArray = (Tween[])tweens.Clone();
+        float end = 0f;
+        foreach (var t in tweenArray) end = MathF.Max(end, t.end);
+        length = end;
     }
 
+    internal readonly Tween[] tweenArray;
+
     public string name { get; }
-    public IReadOnlyList<Tween> tweens { get; }
+    public IReadOnlyList<Tween> tweens => tweenArray;
     public bool loop { get; init; }
 
     /// <summary>The state entered once this one has played out (none: it stays).</summary>
     public string? next { get; init; }
 
-    public float length => tweens.Count == 0 ? 0f : tweens.Max(t => t.end);
+    /// <summary>When its last tween ends.</summary>
+    public float length { get; }
 }
 
 /// <summary>
@@ -49,4 +55,5 @@ public sealed class AnimatorController
 
     public AnimatorState? Find(string name) => states.GetValueOrDefault(name);
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    internal List<AnimatorTransition> TransitionList => transitions;
 }

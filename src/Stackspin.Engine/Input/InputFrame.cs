@@ -36,9 +36,10 @@ public sealed class InputFrame
     {
         Clear();
         touches.AddRange(other.touches);
-        keysDown.UnionWith(other.keysDown);
-        keysUp.UnionWith(other.keysUp);
-        keysHeld.UnionWith(other.keysHeld);
+        // Added one by one: UnionWith takes an IEnumerable and would box the enumerator each frame.
+        foreach (var k in other.keysDown) keysDown.Add(k);
+        foreach (var k in other.keysUp) keysUp.Add(k);
+        foreach (var k in other.keysHeld) keysHeld.Add(k);
         mouseDown = other.mouseDown;
         mouseHeld = other.mouseHeld;
         mouseUp = other.mouseUp;

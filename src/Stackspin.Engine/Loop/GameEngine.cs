@@ -27,6 +27,7 @@ public sealed class GameEngine
     private readonly List<Component> removeQueue = new();
     private readonly List<Component> batched = new();
     private readonly List<(Action action, int frame)> posted = new();
+    private readonly List<Action> duePosts = new();
     private readonly List<ExternalWork> external = new();
     private readonly List<Func<JsonObject, JsonObject>> dumpSections = new();
     private readonly GameRandom? shuffleRandom;
@@ -112,8 +113,9 @@ public sealed class GameEngine
         CompleteExternalWork();
         RunPosted();
         Ui.ProcessPointer(Input);
-        foreach (var name in Input.presses)
-            if (!Ui.Press(name)) onUnknownControl?.Invoke(name);
+        var presses = Input.presses;
+        for (int i = 0; i < presses.Count; i++)
+            if (!Ui.Press(presses[i])) onUnknownControl?.Invoke(presses[i]);
 
         Time.inFixedStep = true;
         Time.deltaTime = GameTime.FixedStep;
@@ -427,14 +429,23 @@ public sealed class GameEngine
 
     private void RunPosted()
     {
-        (Action action, int frame)[] due;
         lock (posted)
         {
             if (posted.Count == 0) return;
-            due = posted.Where(p => p.frame < Time.frameCount).ToArray();
-            posted.RemoveAll(p => p.frame < Time.frameCount);
+            int frame = Time.frameCount;
+            int kept = 0;
+            for (int i = 0; i < posted.Count; i++)
+            {
+                if (posted[i].frame < frame) duePosts.Add(posted[i].action);
+                else posted[kept++] = posted[i];
+            }
+            posted.RemoveRange(kept, posted.Count - kept);
         }
-        foreach (var (action, _) in due) action();
+        try
+        {
+            foreach (var action in duePosts) action();
+        }
+        finally { duePosts.Clear(); }
     }
 
     /// <summary>

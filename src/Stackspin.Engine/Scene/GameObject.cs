@@ -86,11 +86,15 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first component of a type on this object or below it, depth first, self first.</summary>
     public T? GetComponentInChildren<T>() where T : class
     {
-        foreach (var t in transform.Descendants())
+        var found = GetComponent<T>();
+        if (found != null) return found;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = t.gameObject.GetComponent<T>();
+            found = children[i].gameObject.GetComponentInChildren<T>();
             if (found != null) return found;
         }
         return null;
