@@ -10,9 +10,9 @@ namespace Stackspin.Game.Platform;
 /// </summary>
 public static class PlatformKits
 {
-    private static Kits? current;
+    private static GameKits? current;
 
-    public static Kits Current
+    public static GameKits Current
     {
         get => current ??= FakeKits.Create(null).kits;
         set => current = value;

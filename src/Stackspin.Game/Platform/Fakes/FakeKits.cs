@@ -25,7 +25,7 @@ public sealed class FakeKits
         web = new FakeWebClient(delivery);
         links = new FakeUrlOpener();
         vibrator = new FakeVibrator();
-        kits = new Kits(adverts, videoAdverts, gameServices, social, web, links, vibrator, TestSettings);
+        kits = new GameKits(adverts, videoAdverts, gameServices, social, web, links, vibrator, TestSettings);
     }
 
     public static readonly PlatformSettings TestSettings = new()
@@ -51,7 +51,7 @@ public sealed class FakeKits
     public FakeWebClient web { get; }
     public FakeUrlOpener links { get; }
     public FakeVibrator vibrator { get; }
-    public Kits kits { get; }
+    public GameKits kits { get; }
 
     /// <summary>Fresh fakes, not installed anywhere.</summary>
     public static FakeKits Create(GameEngine? engine) => new(engine);

@@ -5,7 +5,7 @@ namespace Stackspin.Game.Platform;
 /// The program builds one set per run (the desktop kits) and puts it in <see cref="PlatformKits.Current"/>;
 /// game tests install scriptable fakes there instead (<see cref="Fakes.FakeKits.Install"/>).
 /// </summary>
-public sealed record Kits(
+public sealed record GameKits(
     IAdvertKit adverts,
     IVideoAdvertKit videoAdverts,
     IGameServicesKit gameServices,

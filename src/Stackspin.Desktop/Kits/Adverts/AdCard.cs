@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Stackspin.Engine;
+using static Stackspin.Desktop.Kits.KitWidgets;
+
+namespace Stackspin.Desktop.Kits.Adverts;
+
+/// <summary>
+/// The full-screen house advert. An interstitial waits for its close control; a video counts down
+/// <see cref="VideoSeconds"/> with a progress bar, reports that it has played to the end, and
+/// closes itself <see cref="CloseDelay"/> later. The close control (<c>closeAd</c>) ends either at once.
+/// </summary>
+internal sealed class AdCard : IKitFrame
+{
+    public const float VideoSeconds = 5f;
+    public const float CloseDelay = 1f;
+    public const string CloseControl = "closeAd";
+
+    private readonly GameObject root;
+    private readonly UIImage panel;
+    private readonly Animator pop;
+    private readonly UIText title, headline, body, countdown;
+    private readonly UIImage progressBack, progressFill;
+    private readonly UIImage[] blocks = new UIImage[4];
+    private readonly UIImage[] seeds = new UIImage[4];
+    private Action? onPlayedOut, onClosed;
+    private float shownAt;
+    private bool playedOut;
+
+    public AdCard(GameEngine engine)
+    {
+        root = Root(engine, "HouseAdvertCard", 30000);
+        Veil(root, 0.7f);
+        panel = Panel(root, "panel", Centre, new Vector2(900, 1400), Paper, roundness: 0.07f, shadow: true);
+        pop = PopIn(panel.gameObject);
+        var p = panel.gameObject;
+        var badge = Panel(p, "badge", new Vector2(-360, 620), new Vector2(120, 64), Ink.WithAlpha(0.8f), roundness: 0.5f);
+        Text(badge.gameObject, "label", Vector2.Zero, badge.size, "Ad", 40, Color.White);
+        Button(p, CloseControl, new Vector2(370, 620), new Vector2(104, 104), Color.White, "X", 52, Ink, Close);
+        title = Text(p, "title", new Vector2(0, 470), new Vector2(820, 140), "STACKSPIN", 110, Ink);
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector2(i % 2 == 0 ? -110 : 110, i < 2 ? 320 : 100);
+            blocks[i] = Panel(p, "block" + i, at, new Vector2(206, 206), Color.White, roundness: 0.18f, shadow: true);
+            seeds[i] = Panel(blocks[i].gameObject, "seed", Vector2.Zero, new Vector2(64, 64), Color.White, roundness: 0.5f);
+        }
+        headline = Text(p, "headline", new Vector2(0, -120), new Vector2(840, 110), "", 72, Ink);
+        body = Text(p, "body", new Vector2(0, -230), new Vector2(840, 90), "", 46, Ink.WithAlpha(0.85f));
+        countdown = Text(p, "countdown", new Vector2(0, -420), new Vector2(840, 90), "", 58, Ink);
+        progressBack = Panel(p, "progress", new Vector2(0, -520), new Vector2(720, 44), Color.White, roundness: 0.5f);
+        progressFill = Panel(progressBack.gameObject, "fill", Vector2.Zero, new Vector2(720, 44), Color.White, roundness: 0.5f);
+    }
+
+    public bool isShowing => root.activeSelf;
+    public bool isVideo => onPlayedOut != null;
+    public string theme { get; private set; } = "";
+
+    /// <summary>Seconds left of a video's countdown (0 once played out or for an interstitial).</summary>
+    public float secondsLeft { get; private set; }
+
+    public void ShowInterstitial(HousePromotion promotion, float now, Action onClosed)
+    {
+        Open(promotion, now, null, onClosed);
+        headline.text = $"New: the {promotion.theme} theme";
+        body.text = "Ten fruit themes wait in the shop";
+        countdown.text = "";
+        progressBack.gameObject.SetActive(false);
+    }
+
+    /// <summary>Shows a video; <paramref name="onPlayedOut"/> runs when the countdown ends, <paramref name="onClosed"/> when the card goes.</summary>
+    public void ShowVideo(HousePromotion promotion, float now, Action onPlayedOut, Action onClosed)
+    {
+        Open(promotion, now, onPlayedOut, onClosed);
+        headline.text = $"Play it in {promotion.theme}";
+        body.text = "Watch to the end for your reward";
+        progressBack.gameObject.SetActive(true);
+        Follow(now);
+    }
+
+    public void Tick(float now, GameInput input)
+    {
+        if (isShowing && isVideo) Follow(now);
+    }
+
+    private void Open(HousePromotion promotion, float now, Action? played, Action closed)
+    {
+        onPlayedOut = played;
+        onClosed = closed;
+        shownAt = now;
+        playedOut = false;
+        secondsLeft = played != null ? VideoSeconds : 0f;
+        Dress(promotion);
+        root.SetActive(true);
+        pop.Play("Open");
+    }
+
+    private void Dress(HousePromotion promotion)
+    {
+        theme = promotion.theme;
+        panel.color = promotion.light;
+        title.color = promotion.deep;
+        progressBack.color = Color.White.WithAlpha(0.7f);
+        progressFill.color = promotion.deep;
+        for (int i = 0; i < 4; i++)
+        {
+            blocks[i].color = promotion.block;
+            seeds[i].color = promotion.detail;
+        }
+    }
+
+    private void Follow(float now)
+    {
+        float elapsed = now - shownAt;
+        if (!playedOut && elapsed >= VideoSeconds)
+        {
+            playedOut = true;
+            onPlayedOut?.Invoke();
+        }
+        secondsLeft = MathF.Max(0f, VideoSeconds - elapsed);
+        progressFill.fillAmount = Math.Clamp(elapsed / VideoSeconds, 0f, 1f);
+        countdown.text = playedOut ? "Reward earned!"
+            : "Reward in " + ((int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
+        if (playedOut && elapsed >= VideoSeconds + CloseDelay) Close();
+    }
+
+    /// <summary>Takes the card down and reports it closed; nothing when it is not showing.</summary>
+    public void Close()
+    {
+        if (!isShowing) return;
+        root.SetActive(false);
+        var closed = onClosed;
+        onClosed = onPlayedOut = null;
+        closed?.Invoke();
+    }
+}

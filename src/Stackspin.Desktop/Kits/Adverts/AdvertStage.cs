@@ -1,0 +1,26 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Desktop.Kits.Adverts;
+
+/// <summary>What both advert kits share: the loop, the host's timers, the one full-screen card, the banner strip and the fill.</summary>
+internal sealed class AdvertStage
+{
+    public AdvertStage(GameEngine engine, KitHost host, AdFill fill, float loadDelay)
+    {
+        this.engine = engine;
+        this.host = host;
+        this.fill = fill;
+        this.loadDelay = loadDelay;
+        card = new AdCard(engine);
+        strip = new BannerStrip(engine, promotions);
+        host.Follow(card);
+    }
+
+    public GameEngine engine { get; }
+    public KitHost host { get; }
+    public AdFill fill { get; }
+    public float loadDelay { get; }
+    public AdCard card { get; }
+    public BannerStrip strip { get; }
+    public PromotionCycle promotions { get; } = new();
+}

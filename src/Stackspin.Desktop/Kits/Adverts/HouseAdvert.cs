@@ -1,0 +1,69 @@
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Desktop.Kits.Adverts;
+
+/// <summary>
+/// What every house advert handle shares: a load completes after the stage's delay, found or not
+/// by the fill rate; a new load replaces a pending one; a destroyed handle stays silent.
+/// </summary>
+internal abstract class HouseAdvert : IAdvert
+{
+    public const string NoFill = "No fill";
+
+    protected readonly AdvertStage stage;
+    private int loadGeneration;
+
+    protected HouseAdvert(AdvertStage stage, string adUnitId)
+    {
+        this.stage = stage;
+        this.adUnitId = adUnitId;
+    }
+
+    public string adUnitId { get; }
+    public bool isLoaded { get; protected set; }
+    public bool destroyed { get; private set; }
+
+    public event Action? onAdLoaded;
+    public event Action<string>? onAdFailedToLoad;
+    public event Action? onAdOpening;
+    public event Action? onAdClosed;
+
+    public void Load(AdRequest request)
+    {
+        if (destroyed) return;
+        int generation = ++loadGeneration;
+        bool found = stage.fill.Draw();
+        stage.host.After(stage.loadDelay, () =>
+        {
+            if (destroyed || generation != loadGeneration) return;
+            isLoaded = found;
+            Loaded(found);
+            if (found) onAdLoaded?.Invoke();
+            else onAdFailedToLoad?.Invoke(NoFill);
+        });
+    }
+
+    public abstract void Show();
+
+    public void Destroy()
+    {
+        if (destroyed) return;
+        destroyed = true;
+        isLoaded = false;
+        Destroyed();
+    }
+
+    /// <summary>A load has just completed (before the game hears of it).</summary>
+    protected virtual void Loaded(bool found) { }
+
+    protected virtual void Destroyed() { }
+
+    protected void Opening() => Post(() => onAdOpening?.Invoke());
+    protected void Closed() => Post(() => onAdClosed?.Invoke());
+
+    /// <summary>Delivers an event on the loop in the next frame, unless the handle is destroyed by then.</summary>
+    protected void Post(Action action) => stage.engine.Post(() =>
+    {
+        if (!destroyed) action();
+    });
+}

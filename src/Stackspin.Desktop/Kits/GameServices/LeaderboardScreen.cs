@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Stackspin.Engine;
+using static Stackspin.Desktop.Kits.KitWidgets;
+
+namespace Stackspin.Desktop.Kits.GameServices;
+
+/// <summary>The leaderboard screen: the best scores, the signed-in player's row marked; <c>closeLeaderboard</c> closes it.</summary>
+internal sealed class LeaderboardScreen
+{
+    public const string CloseControl = "closeLeaderboard";
+    public const int Rows = 10;
+
+    private readonly GameObject root;
+    private readonly Animator pop;
+    private readonly UIImage[] rowBacks = new UIImage[Rows];
+    private readonly UIText[] names = new UIText[Rows];
+    private readonly UIText[] scores = new UIText[Rows];
+    private readonly UIText empty;
+    private readonly List<string> shownLines = new();
+
+    public LeaderboardScreen(GameEngine engine)
+    {
+        root = Root(engine, "LeaderboardScreen", 31000);
+        Veil(root);
+        var panel = Panel(root, "panel", Centre, new Vector2(940, 1560), Paper, roundness: 0.06f, shadow: true);
+        pop = PopIn(panel.gameObject);
+        var p = panel.gameObject;
+        Text(p, "title", new Vector2(0, 660), new Vector2(700, 120), "Leaderboard", 88, Ink);
+        Button(p, CloseControl, new Vector2(390, 680), new Vector2(104, 104), Color.FromHex("#ECEFF1"), "X", 52, Ink, Close);
+        for (int i = 0; i < Rows; i++)
+        {
+            float y = 500 - i * 110;
+            rowBacks[i] = Panel(p, "row" + i, new Vector2(0, y), new Vector2(840, 96), Color.FromHex("#FFF3E0"), roundness: 0.4f);
+            names[i] = Text(rowBacks[i].gameObject, "name", new Vector2(-80, 0), new Vector2(620, 80), "", 48, Ink, TextAlign.Left);
+            scores[i] = Text(rowBacks[i].gameObject, "score", new Vector2(290, 0), new Vector2(220, 80), "", 48, Ink, TextAlign.Right);
+        }
+        empty = Text(p, "empty", new Vector2(0, 0), new Vector2(800, 100), "No scores yet", 56, Ink.WithAlpha(0.6f));
+    }
+
+    public bool isOpen => root.activeSelf;
+
+    /// <summary>What the screen lists, one "rank. name score" line per row.</summary>
+    public IReadOnlyList<string> lines => shownLines;
+
+    public void Show(IReadOnlyList<LeaderboardEntry> entries, string? ownPlayerId)
+    {
+        shownLines.Clear();
+        for (int i = 0; i < Rows; i++)
+        {
+            bool used = i < entries.Count;
+            rowBacks[i].gameObject.SetActive(used);
+            if (!used) continue;
+            var e = entries[i];
+            names[i].text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + e.name;
+            scores[i].text = e.score.ToString(CultureInfo.InvariantCulture);
+            rowBacks[i].color = Color.FromHex(e.playerId == ownPlayerId ? "#FFE082" : "#FFF3E0");
+            shownLines.Add($"{i + 1}. {e.name} {scores[i].text}");
+        }
+        empty.gameObject.SetActive(entries.Count == 0);
+        root.SetActive(true);
+        pop.Play("Open");
+    }
+
+    public void Close() => root.SetActive(false);
+}

@@ -1,0 +1,53 @@
+using Stackspin.Engine;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Desktop.Kits.Web;
+
+/// <summary>
+/// HTTP GET for the game: within <see cref="timeLimit"/> (10 s), a body of at most
+/// <see cref="bodyLimit"/> bytes (64 KiB), completed on the loop with the body text or an error
+/// text. Nothing is ever thrown at the caller.
+/// </summary>
+internal sealed class HttpWebClient : IWebClient, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(10);
+    public const int DefaultBodyLimit = 64 * 1024;
+
+    /// <summary>How long past its own limit the loop waits for a request that does not give up.</summary>
+    private static readonly TimeSpan LoopMargin = TimeSpan.FromSeconds(1);
+
+    private readonly GameEngine engine;
+    private readonly HttpClient client;
+
+    public HttpWebClient(GameEngine engine, TimeSpan? timeLimit = null, int bodyLimit = DefaultBodyLimit)
+    {
+        this.engine = engine;
+        this.timeLimit = timeLimit ?? DefaultTimeLimit;
+        this.bodyLimit = bodyLimit;
+        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = this.timeLimit, AutomaticDecompression = System.Net.DecompressionMethods.None })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = bodyLimit,
+        };
+    }
+
+    public TimeSpan timeLimit { get; }
+    public int bodyLimit { get; }
+
+    public WebRequest Get(string url, Action<WebRequest>? onDone = null)
+    {
+        var request = new WebRequest(url);
+        var cancel = new CancellationTokenSource(timeLimit);
+        var fetch = new WebFetch(client, timeLimit, bodyLimit).Run(url, cancel.Token);
+        engine.Await(fetch, t =>
+        {
+            var answer = t.IsCompletedSuccessfully ? fetch.Result : WebAnswer.TimedOut(timeLimit);
+            request.Complete(answer.code, answer.text, answer.error);
+            cancel.Dispose();
+            onDone?.Invoke(request);
+        }, timeLimit + LoopMargin, cancel);
+        return request;
+    }
+
+    public void Dispose() => client.Dispose();
+}
