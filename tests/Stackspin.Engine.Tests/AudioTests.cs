@@ -119,6 +119,37 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_source_that_plays_on_awake_on_a_hidden_object_starts_when_the_object_is_shown()
+    {
+        var e = TestEngine.New();
+        var t = new Template("Popup", root =>
+        {
+            var hidden = new GameObject(root.Engine, "Jingle");
+            hidden.transform.SetParent(root.transform, false);
+            hidden.SetActive(false);
+            var a = hidden.AddComponent<AudioSource>();
+            a.clip = new AudioClip("jingle", 1f);
+            a.playOnAwake = true;
+        });
+        var go = t.Instantiate(e);
+        var jingle = go.transform.Find("Jingle")!.gameObject;
+        var s = jingle.GetComponent<AudioSource>()!;
+        Assert.False(s.isPlaying);
+        jingle.SetActive(true);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void Hiding_the_object_of_a_source_stops_it()
+    {
+        var (e, s) = Source(5f);
+        s.Play();
+        e.Step(0.1f);
+        s.gameObject.SetActive(false);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
     public void Removing_a_source_stops_it()
     {
         var (e, s) = Source(5f);

@@ -116,4 +116,18 @@ public class ParticleTests
         foreach (var q in effect.Alive) Assert.Equal(new Vector3(0, 2, 0), q.position);
         Assert.Contains(effect, e.Particles);
     }
+
+    [Fact]
+    public void An_effect_that_plays_on_awake_on_a_hidden_object_bursts_when_the_object_is_shown()
+    {
+        var e = TestEngine.New();
+        var go = e.Object("stars");
+        go.SetActive(false);
+        var p = go.AddComponent<ParticleEffect>();
+        p.playOnAwake = true;
+        Assert.False(p.isPlaying);
+        go.SetActive(true);
+        Assert.True(p.isPlaying);
+        Assert.Equal(1, p.playCount);
+    }
 }

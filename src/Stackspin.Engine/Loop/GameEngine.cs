@@ -268,7 +268,19 @@ public sealed class GameEngine
             if (t.gameObject.activeInHierarchy != active) continue;
             foreach (var c in t.gameObject.Components.ToArray())
             {
-                if (c is not Behaviour b || b.destroyed) continue;
+                if (c.destroyed) continue;
+                if (c is not Behaviour b)
+                {
+                    // Effects and sources that play on awake start whenever their object is shown
+                    // (after the build, inside one); a hidden object's sources fall silent.
+                    if (active && c is ParticleEffect { playOnAwake: true } or AudioSource { playOnAwake: true })
+                    {
+                        if (batchDepth == 0) Activate(c);
+                        else if (!batched.Contains(c)) batched.Add(c);
+                    }
+                    else if (!active && c is AudioSource source) Audio.Stop(source);
+                    continue;
+                }
                 if (active)
                 {
                     // While a tree or a scene is being built, Awake waits for the end of the build
