@@ -106,6 +106,11 @@ public class QuaternionMathTests
         Assert.Equal(25f, QuaternionMath.Angle(r, q), 2);
         Near(Vector3.Transform(Vector3.UnitX, QuaternionMath.EulerY(5)), Vector3.Transform(Vector3.UnitX, r));
 
+        // From near q, a step toward -q that is out of reach turns the short way, toward q.
+        var r2 = QuaternionMath.RotateTowards(QuaternionMath.EulerY(20), minusQ, 4f);
+        Assert.True(QuaternionMath.Angle(r2, QuaternionMath.EulerY(24)) < 0.01f);
+        Assert.Equal(6f, QuaternionMath.Angle(r2, minusQ), 2);
+
         // From very near q the negated target is within reach and returned as given, component for component.
         var near = QuaternionMath.EulerY(29);
         var landed = QuaternionMath.RotateTowards(near, minusQ, 3f);
