@@ -1,0 +1,232 @@
+using Stackspin.Desktop.Kits;
+using Stackspin.Desktop.Kits.Adverts;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Desktop.Tests.Kits;
+
+public class HouseAdvertTests
+{
+    private static IRewardedAd Rewarded(KitTestBed bed, EventLog log)
+    {
+        var ad = bed.kits.kits.adverts.CreateRewarded("house-rewarded");
+        ad.onAdLoaded += log.Note("loaded");
+        ad.onAdFailedToLoad += log.Note<string>("failed");
+        ad.onAdOpening += log.Note("opening");
+        ad.onAdFailedToShow += log.Note<string>("failedToShow");
+        ad.onUserEarnedReward += log.Note<AdReward>("reward");
+        ad.onAdClosed += log.Note("closed");
+        return ad;
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(3)]
+    public void A_rewarded_video_loads_counts_down_rewards_and_closes_itself(int? shuffleSeed)
+    {
+        using var bed = new KitTestBed(shuffleSeed: shuffleSeed);
+        var log = new EventLog(bed.engine);
+        var ad = Rewarded(bed, log);
+        var card = bed.kits.stage.card;
+
+        ad.Load(AdRequest.Default);
+        bed.Seconds(KitSettings.DefaultLoadDelay * 0.8f);
+        Assert.False(ad.isLoaded);
+        bed.StepUntil(() => ad.isLoaded);
+        Assert.Equal(["loaded"], log.names);
+
+        ad.Show();
+        Assert.True(card.isShowing);
+        Assert.Empty(log.names.Skip(1)); // nothing is reported inside the call
+        int shown = bed.frame;
+        bed.Step();
+        Assert.Equal("Reward in 5", Text(bed, "countdown"));
+        bed.Seconds(2.5f);
+        Assert.Equal("Reward in 3", Text(bed, "countdown"));
+        Assert.InRange(Fill(bed), 0.45f, 0.55f);
+        Assert.DoesNotContain("reward", log.names);
+
+        bed.StepUntil(() => !card.isShowing);
+        bed.Step();
+        Assert.Equal(["loaded", "opening", "reward", "closed"], log.names);
+        Assert.Equal(shown + 1, log.frames["opening"]);
+        Assert.InRange(log.frames["reward"] - shown, 300, 302);
+        Assert.InRange(log.frames["closed"] - log.frames["reward"], 59, 61);
+        Assert.False(ad.isLoaded);
+    }
+
+    [Fact]
+    public void The_close_control_ends_a_video_early_without_a_reward()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var ad = Rewarded(bed, log);
+        ad.Load(AdRequest.Default);
+        bed.StepUntil(() => ad.isLoaded);
+        ad.Show();
+        bed.Seconds(2f);
+
+        bed.Press(AdCard.CloseControl);
+        Assert.False(bed.kits.stage.card.isShowing);
+        bed.Seconds(6f);
+        Assert.Equal(["loaded", "opening", "closed"], log.names);
+    }
+
+    [Fact]
+    public void After_the_reward_the_close_control_closes_at_once_and_only_once()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var ad = Rewarded(bed, log);
+        ad.Load(AdRequest.Default);
+        bed.StepUntil(() => ad.isLoaded);
+        ad.Show();
+        bed.StepUntil(() => log.names.Contains("reward"));
+        bed.Press(AdCard.CloseControl);
+        bed.Seconds(2f);
+        Assert.Equal(["loaded", "opening", "reward", "closed"], log.names);
+    }
+
+    [Fact]
+    public void With_no_fill_loads_fail_and_showing_reports_the_failure()
+    {
+        using var bed = new KitTestBed(new() { ["Adverts:FillRate"] = "0" });
+        var log = new EventLog(bed.engine);
+        var ad = Rewarded(bed, log);
+        ad.Load(AdRequest.Default);
+        bed.Seconds(1f);
+        ad.Show();
+        bed.Step(2);
+        Assert.Equal(["failed", "failedToShow"], log.names);
+        Assert.False(bed.kits.stage.card.isShowing);
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("", true)]
+    [InlineData("not a number", true)]
+    public void Every_kind_of_advert_loads_by_the_fill_rate(string fillRate, bool fills)
+    {
+        using var bed = new KitTestBed(new() { ["Adverts:FillRate"] = fillRate });
+        var log = new EventLog(bed.engine);
+        var k = bed.kits.kits;
+        IAdvert[] adverts =
+        [
+            k.adverts.CreateInterstitial("i"), k.adverts.CreateRewarded("r"),
+            k.adverts.CreateBanner("b", AdSize.SmartBanner, AdPosition.Bottom),
+        ];
+        foreach (var a in adverts)
+        {
+            a.onAdLoaded += log.Note("loaded " + a.adUnitId);
+            a.onAdFailedToLoad += log.Note<string>("failed " + a.adUnitId);
+            a.Load(AdRequest.Default);
+        }
+        var video = k.videoAdverts.CreateRewardedVideo("v");
+        video.onLoaded = log.Note("loaded v");
+        video.onError = log.Note<string>("failed v");
+        video.Load();
+        bed.Seconds(1f);
+
+        var word = fills ? "loaded" : "failed";
+        Assert.Equal(new[] { "i", "r", "b", "v" }.Select(id => word + " " + id), log.names);
+        Assert.All(adverts, a => Assert.Equal(fills, a.isLoaded));
+        Assert.Equal(fills, video.isLoaded);
+    }
+
+    [Fact]
+    public void A_partial_fill_rate_draws_the_same_outcomes_for_the_same_seed()
+    {
+        List<bool> Run()
+        {
+            using var bed = new KitTestBed(new() { ["Adverts:FillRate"] = "0.5" });
+            var ads = Enumerable.Range(0, 20).Select(i => bed.kits.kits.adverts.CreateInterstitial("i" + i)).ToList();
+            foreach (var a in ads) a.Load(AdRequest.Default);
+            bed.Seconds(1f);
+            return ads.Select(a => a.isLoaded).ToList();
+        }
+
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.Contains(true, first);
+        Assert.Contains(false, first);
+    }
+
+    [Fact]
+    public void An_interstitial_stays_until_closed_and_shows_once_per_load()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var ad = bed.kits.kits.adverts.CreateInterstitial("house-interstitial");
+        ad.onAdOpening += log.Note("opening");
+        ad.onAdClosed += log.Note("closed");
+        var card = bed.kits.stage.card;
+
+        ad.Show(); // not loaded: nothing
+        bed.Step();
+        Assert.False(card.isShowing);
+
+        ad.Load(AdRequest.Default);
+        bed.StepUntil(() => ad.isLoaded);
+        ad.Show();
+        bed.Seconds(20f);
+        Assert.True(card.isShowing);
+        Assert.False(card.isVideo);
+        bed.Press(AdCard.CloseControl);
+        bed.Step();
+        ad.Show();
+        bed.Step();
+        Assert.False(card.isShowing);
+        Assert.Equal(["opening", "closed"], log.names);
+    }
+
+    [Fact]
+    public void A_second_advert_cannot_show_over_one_that_is_showing()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var first = bed.kits.kits.adverts.CreateInterstitial("i");
+        var second = Rewarded(bed, log);
+        first.Load(AdRequest.Default);
+        second.Load(AdRequest.Default);
+        bed.StepUntil(() => first.isLoaded && second.isLoaded);
+        first.Show();
+        second.Show();
+        bed.Step();
+        Assert.Equal(["loaded", "failedToShow"], log.names);
+        Assert.True(second.isLoaded);
+    }
+
+    [Fact]
+    public void A_destroyed_advert_reports_nothing_more()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var ad = Rewarded(bed, log);
+        ad.Load(AdRequest.Default);
+        ad.Destroy();
+        bed.Seconds(1f);
+        ad.Load(AdRequest.Default);
+        ad.Show();
+        bed.Seconds(1f);
+        Assert.Empty(log.names);
+    }
+
+    [Fact]
+    public void A_new_load_replaces_one_still_pending()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var ad = Rewarded(bed, log);
+        ad.Load(AdRequest.Default);
+        bed.Seconds(0.3f);
+        ad.Load(AdRequest.Default);
+        bed.Seconds(1.5f);
+        Assert.Equal(["loaded"], log.names);
+    }
+
+    private static string Text(KitTestBed bed, string name) =>
+        bed.engine.Find("HouseAdvertCard")!.GetComponentsInChildren<Stackspin.Engine.UIText>().Single(t => t.gameObject.name == name).text;
+
+    private static float Fill(KitTestBed bed) =>
+        bed.engine.Find("HouseAdvertCard")!.GetComponentsInChildren<Stackspin.Engine.UIImage>().Single(i => i.gameObject.name == "fill").fillAmount;
+}

@@ -1,0 +1,87 @@
+using Stackspin.Desktop.Kits.Adverts;
+using Stackspin.Engine;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Desktop.Tests.Kits;
+
+public class HouseVideoTests
+{
+    private static IRewardedVideoAd Video(KitTestBed bed, EventLog log)
+    {
+        var v = bed.kits.kits.videoAdverts.CreateRewardedVideo("house-video");
+        v.onLoaded = log.Note("loaded");
+        v.onError = log.Note<string>("error");
+        v.onImpression = log.Note("impression");
+        v.onClosed = log.Note("closed");
+        v.onActivityDestroyed = log.Note("destroyed");
+        return v;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_logs_its_impression_as_it_starts_then_closes_and_goes(bool closedEarly)
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var video = Video(bed, log);
+        video.Load();
+        bed.StepUntil(() => video.isLoaded);
+
+        Assert.True(video.Show());
+        bed.Step();
+        Assert.Equal(["loaded", "impression"], log.names);
+        if (closedEarly) bed.Press(AdCard.CloseControl);
+        else bed.Seconds(AdCard.VideoSeconds + AdCard.CloseDelay);
+        bed.Step(2);
+        Assert.Equal(["loaded", "impression", "closed", "destroyed"], log.names);
+        Assert.False(video.Show());
+    }
+
+    [Fact]
+    public void Showing_without_a_loaded_video_shows_nothing()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var video = Video(bed, log);
+        Assert.False(video.Show());
+        bed.Step();
+        Assert.False(bed.kits.stage.card.isShowing);
+        Assert.Empty(log.names);
+    }
+
+    [Fact]
+    public void A_released_video_never_shows_and_reports_nothing()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var shown = Video(bed, log);
+        shown.Load();
+        bed.StepUntil(() => shown.isLoaded);
+        shown.Show();
+        shown.Dispose(); // released while on screen: the card still goes, silently
+        bed.Press(AdCard.CloseControl);
+
+        var pending = Video(bed, log);
+        pending.Load();
+        pending.Dispose();
+        bed.Seconds(1f);
+        Assert.Equal(["loaded"], log.names);
+        Assert.False(pending.Show());
+        Assert.False(bed.kits.stage.card.isShowing);
+    }
+
+    [Fact]
+    public void A_video_registered_with_an_object_falls_silent_when_the_object_goes()
+    {
+        using var bed = new KitTestBed();
+        var log = new EventLog(bed.engine);
+        var video = Video(bed, log);
+        var owner = new GameObject(bed.engine, "provider");
+        video.Register(owner);
+        video.Load();
+        bed.engine.Destroy(owner);
+        bed.Seconds(1f);
+        Assert.Empty(log.names);
+    }
+}

@@ -1,0 +1,83 @@
+using Microsoft.Extensions.Configuration;
+using Stackspin.Desktop.Kits;
+using Stackspin.Engine;
+
+namespace Stackspin.Desktop.Tests.Kits;
+
+/// <summary>
+/// An engine with the desktop kits, a data folder and a cloud folder of its own (the cloud may be
+/// shared with another bed, as two installs share one). Frames are 1/60 s.
+/// </summary>
+internal sealed class KitTestBed : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    private readonly TempFolder data = new();
+    private readonly TempFolder? ownCloud;
+
+    public KitTestBed(Dictionary<string, string?>? settings = null, string? cloud = null, int? shuffleSeed = null, bool headless = true)
+    {
+        if (cloud == null) ownCloud = new TempFolder();
+        cloudFolder = cloud ?? ownCloud!.path;
+        var values = new Dictionary<string, string?>
+        {
+            ["GameServices:CloudFolder"] = cloudFolder,
+            ["GameServices:LeaderboardId"] = "total_score",
+            ["DateService:Host"] = "127.0.0.1:9",
+            ["Store:WebHost"] = "store.test",
+            ["Store:PackageId"] = "com.example.stackspin",
+            ["Store:DeveloperName"] = "Stackspin Games",
+            ["Web:Host"] = "web.test",
+            ["Web:PrivacyPolicyPath"] = "/privacy.html",
+        };
+        foreach (var (k, v) in settings ?? new()) values[k] = v;
+        engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed });
+        kits = DesktopKits.Create(engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), data.path, headless);
+    }
+
+    public GameEngine engine { get; }
+    public DesktopKits kits { get; }
+    public string dataFolder => data.path;
+    public string cloudFolder { get; }
+    public int frame => engine.Time.frameCount;
+
+    public void Step(int frames = 1, InputFrame? input = null)
+    {
+        for (int i = 0; i < frames; i++) engine.Step(Dt, input);
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
+
+    /// <summary>Steps until the condition holds; fails past the frame limit.</summary>
+    public void StepUntil(Func<bool> condition, int limit = 600)
+    {
+        for (int i = 0; i < limit && !condition(); i++) Step();
+        Assert.True(condition(), $"not reached within {limit} frames");
+    }
+
+    /// <summary>One frame in which the named control is pressed, as scripted input does.</summary>
+    public void Press(string control)
+    {
+        var input = new InputFrame();
+        input.presses.Add(control);
+        Step(1, input);
+    }
+
+    /// <summary>One frame in which each key goes down (one key a frame).</summary>
+    public void Type(params KeyCode[] keys)
+    {
+        foreach (var k in keys)
+        {
+            var input = new InputFrame();
+            input.keysDown.Add(k);
+            Step(1, input);
+        }
+    }
+
+    public void Dispose()
+    {
+        kits.Dispose();
+        data.Dispose();
+        ownCloud?.Dispose();
+    }
+}
