@@ -21,6 +21,8 @@ public sealed class Animator : Component
         if (controller?.Find(stateName) == null) return;
         currentState = stateName;
         stateTime = 0f;
+        if (controller.Find(stateName)!.interactable is bool interactable)
+            (GetComponent<UIGroup>() ?? gameObject.AddComponent<UIGroup>()).interactable = interactable;
         Apply();
     }
 
@@ -96,6 +98,14 @@ public sealed class Animator : Component
                     g.alpha = v.X;
                     break;
             }
+        }
+        var keys = s.spriteKeys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i];
+            if (stateTime < key.time) break;
+            if (Resolve(key.target)?.gameObject.GetComponent<UIImage>() is { } image && image.sprite != key.sprite)
+                image.sprite = key.sprite;
         }
     }
 

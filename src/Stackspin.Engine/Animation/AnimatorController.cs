@@ -23,7 +23,23 @@ public sealed class AnimatorState
 
     /// <summary>When its last tween ends.</summary>
     public float length { get; }
+
+    /// <summary>
+    /// On entering the state, whether the animated object's widget group takes clicks (null: left
+    /// as it is). A hidden panel's controls then cannot be pressed, by a tap or by name.
+    /// </summary>
+    public bool? interactable { get; init; }
+
+    /// <summary>
+    /// Pictures put on images below the animated object once the state has played a while, in
+    /// time order (a clip that swaps a button's picture). Keys later than <see cref="length"/> are
+    /// reached only by a state that stays.
+    /// </summary>
+    public IReadOnlyList<SpriteKey> spriteKeys { get; init; } = Array.Empty<SpriteKey>();
 }
+
+/// <summary>At <paramref name="time"/> seconds into its state, the image at <paramref name="target"/> shows <paramref name="sprite"/>.</summary>
+public sealed record SpriteKey(float time, Sprite? sprite, string target = "");
 
 /// <summary>
 /// Moves between states: a trigger or a boolean taking a value leads from a state (or from any
