@@ -71,8 +71,9 @@ public sealed class GameSession : IDisposable
         else input.Clear();
 
         float dt = player?.dt ?? context.options.fixedDt ?? realDt;
-        recorder?.Record(next, dt, input, engine);
         engine.Step(dt, input);
+        // After the step: the touch the mouse drove this frame is known only then.
+        recorder?.Record(next, dt, input, engine);
 
         if (frameLog != null)
         {

@@ -44,7 +44,6 @@ public sealed class GameInput
 
         if (touches.Count > 0 && !raw.mouseUsed)
         {
-            // The first finger is the mouse.
             // The first finger is the mouse. A tap can begin and end within one frame.
             int finger = touches[0].fingerId;
             mouseDown = mouseUp = false;
