@@ -89,6 +89,8 @@ public class ProgramTests : IDisposable
         80 key Right
         90 tap
         100 swipe down
+        120 mouse down 540 300
+        125 mouse up 540 900
         """;
 
     [Fact]
