@@ -1,0 +1,162 @@
+using System.Text;
+using Stackspin.Engine;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Platform.Fakes;
+
+namespace Stackspin.Game.Tests.Platform;
+
+/// <summary>The fakes game tests drive: nothing happens unless told, and what is told reaches the game on its loop.</summary>
+[Collection("Game")]
+public sealed class FakeKitsTests
+{
+    private readonly GameEngine engine = new();
+    private readonly FakeKits fakes;
+
+    public FakeKitsTests() => fakes = FakeKits.Install(engine);
+
+    [Fact]
+    public void Installing_puts_the_fakes_where_behaviours_look()
+    {
+        Assert.Same(fakes.kits, PlatformKits.Current);
+        Assert.Same(fakes.adverts, PlatformKits.Current.adverts);
+        Assert.Equal(FakeKits.TestSettings, PlatformKits.Current.settings);
+    }
+
+    [Fact]
+    public void Events_the_test_fires_arrive_in_the_next_frame_in_order()
+    {
+        var log = new List<string>();
+        var ad = PlatformKits.Current.adverts.CreateRewarded("r");
+        ad.onAdLoaded += () => log.Add("loaded");
+        ad.onAdOpening += () => log.Add("opening");
+        ad.onUserEarnedReward += r => log.Add("reward " + r.amount);
+        ad.onAdClosed += () => log.Add("closed");
+        ad.Load(AdRequest.Default);
+        engine.Step(0.1f);
+        Assert.Empty(log); // no outcome until the test says
+
+        var fake = fakes.adverts.rewardedAds.Single();
+        fake.SucceedLoad();
+        Assert.Empty(log);
+        engine.Step(0.1f);
+        ad.Show();
+        fake.FireEarnedReward(amount: 7);
+        fake.FireClosed();
+        engine.Step(0.1f);
+        Assert.Equal(["loaded", "opening", "reward 7", "closed"], log);
+        Assert.Equal(1, fake.showCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_fill_every_load_completes_by_itself(bool fill)
+    {
+        fakes.adverts.fill = fill;
+        var ad = PlatformKits.Current.adverts.CreateInterstitial("i");
+        string? failure = null;
+        ad.onAdFailedToLoad += m => failure = m;
+        ad.Load(AdRequest.Default);
+        engine.Step(0.1f);
+        Assert.Equal(fill, ad.isLoaded);
+        Assert.Equal(fill ? null : "No fill", failure);
+    }
+
+    [Fact]
+    public void A_rewarded_advert_shown_unloaded_fails_to_show_and_a_destroyed_one_is_silent()
+    {
+        var ad = PlatformKits.Current.adverts.CreateRewarded("r");
+        var log = new List<string>();
+        ad.onAdFailedToShow += m => log.Add("failedToShow");
+        ad.onAdLoaded += () => log.Add("loaded");
+        ad.Show();
+        engine.Step(0.1f);
+        fakes.adverts.rewardedAds[0].SucceedLoad();
+        ad.Destroy();
+        engine.Step(0.1f);
+        Assert.Equal(["failedToShow"], log);
+    }
+
+    [Fact]
+    public void A_released_video_or_one_whose_object_is_gone_reports_nothing()
+    {
+        var kit = PlatformKits.Current.videoAdverts;
+        var released = kit.CreateRewardedVideo("v");
+        var orphaned = kit.CreateRewardedVideo("v");
+        int calls = 0;
+        released.onLoaded = orphaned.onLoaded = () => calls++;
+        var owner = new GameObject(engine, "provider");
+        orphaned.Register(owner);
+        engine.Destroy(owner);
+        engine.Step(0.1f); // gone at the end of this frame
+        fakes.videoAdverts.videos[0].SucceedLoad();
+        fakes.videoAdverts.videos[1].SucceedLoad();
+        released.Dispose();
+        engine.Step(0.1f);
+        Assert.Equal(0, calls);
+        Assert.False(released.Show());
+    }
+
+    [Fact]
+    public void Sign_ins_wait_for_the_test_and_a_conflict_keeps_the_chosen_data()
+    {
+        var kit = PlatformKits.Current.gameServices;
+        var results = new List<bool>();
+        kit.Authenticate(results.Add);
+        kit.Authenticate(results.Add);
+        engine.Step(0.1f);
+        Assert.Empty(results);
+        fakes.gameServices.CompleteSignIn(true);
+        engine.Step(0.1f);
+        Assert.Equal([true, true], results);
+
+        fakes.gameServices.SetConflict(Encoding.ASCII.GetBytes("80"), Encoding.ASCII.GetBytes("95"));
+        SavedGameStatus? opened = null;
+        kit.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
+            (resolver, original, a, unmerged, b) => resolver.ChooseMetadata(Encoding.ASCII.GetString(b!) == "95" ? unmerged : original),
+            (status, _) => opened = status);
+        engine.Step(0.1f);
+        engine.Step(0.1f);
+        Assert.Equal(SavedGameStatus.Success, opened);
+        Assert.Equal("unmerged", fakes.gameServices.chosenSide);
+        Assert.Equal("95", Encoding.ASCII.GetString(fakes.gameServices.cloud["UserCoins"]));
+    }
+
+    [Fact]
+    public void Saved_games_need_a_signed_in_player()
+    {
+        SavedGameStatus? status = null;
+        PlatformKits.Current.gameServices.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
+            (_, _, _, _, _) => { }, (s, _) => status = s);
+        engine.Step(0.1f);
+        Assert.Equal(SavedGameStatus.AuthenticationError, status);
+    }
+
+    [Fact]
+    public void Web_requests_are_answered_by_the_responder_or_when_the_test_says()
+    {
+        var web = PlatformKits.Current.web;
+        var waiting = web.Get("http://dates.test/a");
+        fakes.web.responder = url => url.EndsWith("/b") ? "2030-01-01" : null;
+        var answered = web.Get("http://dates.test/b");
+        var failed = web.Get("http://dates.test/c");
+        engine.Step(0.1f);
+        Assert.False(waiting.isDone);
+        Assert.Equal("2030-01-01", answered.text);
+        Assert.False(string.IsNullOrEmpty(failed.error));
+        fakes.web.Succeed(waiting, "late");
+        engine.Step(0.1f);
+        Assert.Equal("late", waiting.text);
+    }
+
+    [Fact]
+    public void Without_an_engine_the_fakes_deliver_at_once()
+    {
+        var direct = FakeKits.Create(null);
+        bool loaded = false;
+        var ad = direct.kits.adverts.CreateInterstitial("i");
+        ad.onAdLoaded += () => loaded = true;
+        direct.adverts.interstitials[0].SucceedLoad();
+        Assert.True(loaded);
+    }
+}
