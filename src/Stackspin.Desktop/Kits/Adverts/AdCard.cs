@@ -37,15 +37,15 @@ internal sealed class AdCard : IKitFrame
         var badge = Panel(p, "badge", new Vector2(-360, 620), new Vector2(120, 64), Ink.WithAlpha(0.8f), roundness: 0.5f);
         Text(badge.gameObject, "label", Vector2.Zero, badge.size, "Ad", 40, Color.White);
         Button(p, CloseControl, new Vector2(370, 620), new Vector2(104, 104), Color.White, "X", 52, Ink, Close);
-        title = Text(p, "title", new Vector2(0, 470), new Vector2(820, 140), "STACKSPIN", 110, Ink);
+        title = Text(p, "title", new Vector2(0, 500), new Vector2(820, 140), "STACKSPIN", 110, Ink);
         for (int i = 0; i < 4; i++)
         {
-            var at = new Vector2(i % 2 == 0 ? -110 : 110, i < 2 ? 320 : 100);
+            var at = new Vector2(i % 2 == 0 ? -110 : 110, i < 2 ? 270 : 50);
             blocks[i] = Panel(p, "block" + i, at, new Vector2(206, 206), Color.White, roundness: 0.18f, shadow: true);
             seeds[i] = Panel(blocks[i].gameObject, "seed", Vector2.Zero, new Vector2(64, 64), Color.White, roundness: 0.5f);
         }
-        headline = Text(p, "headline", new Vector2(0, -120), new Vector2(840, 110), "", 72, Ink);
-        body = Text(p, "body", new Vector2(0, -230), new Vector2(840, 90), "", 46, Ink.WithAlpha(0.85f));
+        headline = Text(p, "headline", new Vector2(0, -150), new Vector2(840, 110), "", 72, Ink);
+        body = Text(p, "body", new Vector2(0, -250), new Vector2(840, 90), "", 46, Ink.WithAlpha(0.85f));
         countdown = Text(p, "countdown", new Vector2(0, -420), new Vector2(840, 90), "", 58, Ink);
         progressBack = Panel(p, "progress", new Vector2(0, -520), new Vector2(720, 44), Color.White, roundness: 0.5f);
         progressFill = Panel(progressBack.gameObject, "fill", Vector2.Zero, new Vector2(720, 44), Color.White, roundness: 0.5f);

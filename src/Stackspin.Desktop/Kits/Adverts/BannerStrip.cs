@@ -61,7 +61,7 @@ internal sealed class BannerStrip
     {
         strip.color = p.light;
         blocks[0].color = p.block;
-        blocks[1].color = p.detail;
+        blocks[1].color = p.deep;
         caption.text = $"Stackspin: try the {p.theme} theme";
         caption.color = p.deep;
     }
