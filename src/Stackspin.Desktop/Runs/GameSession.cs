@@ -4,7 +4,10 @@ using System.Text.Json;
 using Stackspin.Desktop.CommandLine;
 using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
+using Stackspin.Desktop.Kits;
 using Stackspin.Game;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Platform;
 
 namespace Stackspin.Desktop.Runs;
 
@@ -47,11 +50,16 @@ public sealed class GameSession : IDisposable
             frameLog = new StreamWriter(o.frameLog, false) { NewLine = "\n" };
             frameLog.WriteLine("# frame milliseconds allocated_bytes");
         }
+        // The kits first: behaviours reach them when they are created.
+        kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window);
+        PlatformKits.Current = kits.kits;
+        Vibration.device = kits.kits.vibrator.Vibrate;
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(o.scene);
     }
 
     public GameEngine engine { get; }
+    public DesktopKits kits { get; }
     public int frame => engine.Time.frameCount;
 
     /// <summary>Whether the run has reached its frame limit.</summary>
@@ -98,6 +106,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        kits.Dispose();
         recorder?.Dispose();
         frameLog?.Dispose();
     }
