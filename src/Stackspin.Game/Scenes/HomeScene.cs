@@ -1,32 +1,38 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Scenes;
 
-/// <summary>The home scene: for now a backdrop, a title and the play control.</summary>
+/// <summary>
+/// The home scene: the theme's backdrop, the home screen with its panels and windows, the
+/// game-services client and the scene transition.
+/// </summary>
 public static class HomeScene
 {
     public static void Build(GameEngine engine)
     {
         var cam = new GameObject(engine, "Main Camera");
-        cam.transform.localPosition = new Vector3(0, 1.4f, -4f);
-        cam.AddComponent(new Camera { backgroundTop = Color.FromHex("#DCEDC8"), backgroundBottom = Color.FromHex("#689F38") });
+        cam.transform.localPosition = new Vector3(0, 0, -10f);
+        cam.AddComponent(new Camera { fieldOfView = 60, backgroundTop = Color.FromHex("#DCEDC8"), backgroundBottom = Color.FromHex("#689F38") });
 
-        var canvas = new GameObject(engine, "Canvas");
-        canvas.AddComponent<Canvas>();
+        // The backdrop fills the view at this distance on a portrait screen; the shop dresses it.
+        var background = new GameObject(engine, "Background");
+        background.transform.localPosition = new Vector3(0, 0, 5f);
+        background.AddComponent(new SpriteRenderer { sprite = ThemeArt.Backdrop(1), size = new Vector2(10.5f, 18.6f) });
 
-        var title = new GameObject(engine, "title");
-        title.transform.SetParent(canvas.transform, false);
-        title.transform.localPosition = new Vector3(540, 1400, 0);
-        title.AddComponent(new UIText { text = "Stackspin", fontSize = 140, color = Color.White, size = new Vector2(1000, 200) });
+        var manager = new GameObject(engine, "HomeClickManager").AddComponent(new HomeClickManager());
+        var data = new GameObject(engine, "HomeSetData").AddComponent(new HomeSetData { PM = InitialPlayerRecord.Create() });
 
-        var play = new GameObject(engine, "playGameBtn");
-        play.transform.SetParent(canvas.transform, false);
-        play.transform.localPosition = new Vector3(540, 800, 0);
-        play.AddComponent(new UIImage { color = Color.FromHex("#FFA726"), size = new Vector2(520, 180), roundness = 0.5f, shadow = true });
-        play.AddComponent(new UIButton { onClick = () => engine.Scenes.LoadScene(SceneIndex.Play) });
-        var label = new GameObject(engine, "label");
-        label.transform.SetParent(play.transform, false);
-        label.AddComponent(new UIText { text = "PLAY", fontSize = 90, color = Color.White, size = new Vector2(500, 160) });
+        HomeScreenContent.Create(engine, manager, data);
+        ThemeShopContent.Create(engine, manager, data, background);
+        CoinPanelsContent.Create(engine, manager);
+        SettingsWindowContent.Create(engine, manager);
+        DailyRewardContent.Create(engine, data);
+        RatingPromptContent.Create(engine, manager);
+        GameServicesContent.Create(engine);
+        TransitionContent.Create(engine);
+        HomeScreensDump.Register(engine);
     }
 }

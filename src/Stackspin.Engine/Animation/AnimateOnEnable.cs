@@ -1,0 +1,10 @@
+namespace Stackspin.Engine;
+
+/// <summary>Plays a state of an animator each time its object is shown (a panel that pops in when activated).</summary>
+public sealed class AnimateOnEnable : Behaviour
+{
+    public Animator? animator { get; set; }
+    public string state { get; set; } = "";
+
+    protected internal override void OnEnable() => animator?.Play(state);
+}

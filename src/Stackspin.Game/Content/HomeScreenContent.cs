@@ -1,0 +1,112 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The home screen itself: the coin counter and settings along the top, the logo and the total
+/// score, the big play control, and a dock of round controls (theme list, leaderboard, free coins,
+/// more) along the bottom.
+/// </summary>
+public static class HomeScreenContent
+{
+    public const string VideoNotAvailable = "Video Not Available";
+    public static readonly Vector3 DockThemes = new(180, 330, 0);
+
+    public static void Create(GameEngine engine, HomeClickManager manager, HomeSetData data)
+    {
+        var layer = Ui.Layer(engine, "HomeCanvas", 10);
+        TopBar(layer, manager, data);
+        Logo(layer, manager);
+        Score(layer, data);
+        PlayControl(layer, manager);
+        Dock(layer, manager);
+    }
+
+    private static void TopBar(GameObject layer, HomeClickManager manager, HomeSetData data)
+    {
+        var pill = Ui.Panel(layer, "coinCounter", new Vector3(245, 1815, 0), new Vector2(390, 112), Palette.Pill, roundness: 1f, shadow: true);
+        Ui.Picture(pill, "coinIcon", new Vector3(-140, 0, 0), new Vector2(104, 104), "coin");
+        data.totalCoin = Ui.Label(pill, "totalCoin", new Vector3(10, 0, 0), "0", 60, Palette.Ink, new Vector2(190, 90));
+        var plus = Ui.Button(pill, "openShop", new Vector3(140, 0, 0), new Vector2(84, 84), Palette.Green, manager.openShop, roundness: 1f, shadow: false);
+        Ui.Label(plus.gameObject, "plus", new Vector3(0, 4, 0), "+", 70, Color.White, new Vector2(80, 80));
+
+        var settings = Ui.Button(layer, "clickSettingWin", new Vector3(975, 1815, 0), new Vector2(130, 130), Palette.Blue, manager.clickSettingWin, roundness: 1f);
+        Ui.Picture(settings.gameObject, "gear", Vector3.Zero, new Vector2(96, 96), "settings");
+    }
+
+    private static void Logo(GameObject layer, HomeClickManager manager)
+    {
+        var logo = Ui.Node(layer, "logo", new Vector3(540, 1470, 0));
+        logo.transform.localScale = Vector3.Zero;
+        TransitionContent.LogoMark(logo, new Vector3(0, 150, 0), 1.05f);
+        OutlinedTitle(logo, new Vector3(0, -60, 0), "Stackspin", 150);
+        manager.logoAnim = logo.AddComponent(new Animator { controller = PanelAnimations.Logo() });
+    }
+
+    /// <summary>A title in the play colour with a white rim, readable on every backdrop.</summary>
+    public static void OutlinedTitle(GameObject parent, Vector3 position, string text, float fontSize)
+    {
+        var size = new Vector2(1000, fontSize * 1.4f);
+        Ui.Label(parent, "titleShadow", position + new Vector3(0, -10, 0), text, fontSize, new Color(0.3f, 0.15f, 0.05f, 0.35f), size);
+        foreach (var (dx, dy) in new[] { (-6, 0), (6, 0), (0, -6), (0, 6), (-4, -4), (4, 4), (-4, 4), (4, -4) })
+            Ui.Label(parent, "titleRim", position + new Vector3(dx, dy, 0), text, fontSize, Color.White, size);
+        Ui.Label(parent, "title", position, text, fontSize, Palette.PlayDeep, size);
+    }
+
+    private static void Score(GameObject layer, HomeSetData data)
+    {
+        var pill = Ui.Panel(layer, "scorePill", new Vector3(540, 1215, 0), new Vector2(600, 110), Palette.Pill, roundness: 1f, shadow: true);
+        Ui.Picture(pill, "trophy", new Vector3(-235, 2, 0), new Vector2(86, 86), "leaderboard");
+        data.totalScore = Ui.Label(pill, "totalScore", new Vector3(30, 0, 0), "Total Score 0", 54, Palette.Ink, new Vector2(470, 90));
+    }
+
+    private static void PlayControl(GameObject layer, HomeClickManager manager)
+    {
+        var holder = Ui.Node(layer, "playHolder", new Vector3(540, 820, 0));
+        holder.AddComponent(new Animator { controller = PanelAnimations.Pulse() });
+        Ui.Panel(holder, "playRim", new Vector3(0, -14, 0), new Vector2(600, 230), Palette.PlayDeep, roundness: 1f, takesClicks: false);
+        var play = Ui.Button(holder, "playGameBtn", Vector3.Zero, new Vector2(600, 230), Palette.Play, manager.playGameBtn, roundness: 1f);
+        Ui.Picture(play.gameObject, "playIcon", new Vector3(-165, 0, 0), new Vector2(130, 130), "play");
+        Ui.Label(play.gameObject, "playLabel", new Vector3(45, 0, 0), "PLAY", 110, Color.White, new Vector2(340, 150));
+    }
+
+    private static void Dock(GameObject layer, HomeClickManager manager)
+    {
+        // The theme-list control sits on the list's own layer, above the list (see the theme shop).
+        DockLabel(layer, DockThemes, "Themes");
+
+        var board = DockButton(layer, "openLeaderBord", new Vector3(420, 330, 0), Palette.Teal, manager.openLeaderBord);
+        Ui.Picture(board, "boardIcon", Vector3.Zero, new Vector2(120, 120), "leaderboard");
+        DockLabel(layer, new Vector3(420, 330, 0), "Ranks");
+
+        var video = DockButton(layer, "videoForCoins", new Vector3(660, 330, 0), Palette.Purple, VideoForCoins);
+        Ui.Picture(video, "videoIcon", Vector3.Zero, new Vector2(112, 112), "video");
+        var badge = Ui.Panel(video, "badge", new Vector3(62, 66, 0), new Vector2(96, 58), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Label(badge, "badgeText", Vector3.Zero, "+10", 38, Color.White, new Vector2(96, 54));
+        DockLabel(layer, new Vector3(660, 330, 0), "Free Coins");
+
+        var more = DockButton(layer, "openwevc", new Vector3(900, 330, 0), Palette.Pink, manager.openwevc);
+        for (int i = -1; i <= 1; i++)
+            Ui.Picture(more, "dot", new Vector3(i * 38, 0, 0), new Vector2(28, 28), "circle");
+        DockLabel(layer, new Vector3(900, 330, 0), "More");
+    }
+
+    public static GameObject DockButton(GameObject layer, string name, Vector3 position, Color color, Action onClick) =>
+        Ui.Button(layer, name, position, new Vector2(190, 190), color, onClick, roundness: 1f).gameObject;
+
+    private static void DockLabel(GameObject layer, Vector3 position, string text)
+    {
+        var shade = new Color(0.2f, 0.1f, 0.05f, 0.4f);
+        Ui.Label(layer, "dockLabelShade", position + new Vector3(3, -133, 0), text, 42, shade, new Vector2(240, 60));
+        Ui.Label(layer, "dockLabel", position + new Vector3(0, -130, 0), text, 42, Color.White, new Vector2(240, 60));
+    }
+
+    /// <summary>
+    /// The free-coins video. No video provider is wired to the home screen yet, so none is ever
+    /// ready and the player is told so; no coins are granted without a watched video.
+    /// </summary>
+    public static void VideoForCoins() => ToastScript.Instance.showToast(VideoNotAvailable);
+}

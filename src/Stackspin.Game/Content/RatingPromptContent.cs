@@ -1,0 +1,36 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>The rating prompt: five stars, rate now, later, never and a close control.</summary>
+public static class RatingPromptContent
+{
+    public static void Create(GameEngine engine, HomeClickManager manager)
+    {
+        var window = Ui.Hidden(Ui.Layer(engine, "RatingWindow", 60));
+        Ui.Shade(window, "ratingShade");
+        var panel = Ui.Node(window, "panel", new Vector3(540, 1000, 0));
+        Ui.Panel(panel, "card", Vector3.Zero, new Vector2(860, 980), Palette.Card, roundness: 0.12f, shadow: true);
+        Ui.Label(panel, "ratingTitle", new Vector3(0, 380, 0), "Enjoying Stackspin?", 66, Palette.Ink, new Vector2(760, 100));
+        for (int i = 0; i < 5; i++)
+            Ui.Picture(panel, "star", new Vector3((i - 2) * 130, 240, 0), new Vector2(120, 120), "star");
+        Ui.Label(panel, "ratingText", new Vector3(0, 100, 0), "Give us five stars and help other players find the game!", 44, Palette.SoftInk, new Vector2(740, 130));
+        manager.closeRWindow = Ui.Button(panel, "closeRWindow", new Vector3(380, 440, 0), new Vector2(100, 100), Palette.Red, manager.closeRatingWindwo, roundness: 1f);
+        manager.closeRWindow.gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
+        manager.rNowBtn = Choice(panel, "rNowBtn", new Vector3(0, -70, 0), "RATE NOW", Palette.Green, manager.rNowButton);
+        manager.rLateBtn = Choice(panel, "rLateBtn", new Vector3(0, -230, 0), "LATER", Palette.Blue, manager.rLaterButton);
+        manager.rNeverBtn = Choice(panel, "rNeverBtn", new Vector3(0, -380, 0), "NEVER", Palette.Grey, manager.rNeverButton);
+        manager.ratingWAnim = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
+        window.SetActive(false);
+        manager.ratingWindow = window;
+    }
+
+    private static UIButton Choice(GameObject panel, string name, Vector3 position, string text, Color color, Action onClick)
+    {
+        var button = Ui.Button(panel, name, position, new Vector2(520, 130), color, onClick, roundness: 1f);
+        Ui.Label(button.gameObject, "label", Vector3.Zero, text, 58, Color.White, new Vector2(480, 100));
+        return button;
+    }
+}

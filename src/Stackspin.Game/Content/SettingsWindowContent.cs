@@ -1,0 +1,45 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>The settings window: sound, music and vibration switches, each a picture that shows its state.</summary>
+public static class SettingsWindowContent
+{
+    public static void Create(GameEngine engine, HomeClickManager manager)
+    {
+        manager.soundEn = new Sprite("sound_on");
+        manager.soundDis = new Sprite("sound_off");
+        manager.musicEn = new Sprite("music_on");
+        manager.musicDis = new Sprite("music_off");
+        manager.vibrateEn = new Sprite("vibrate_on");
+        manager.vibrateDis = new Sprite("vibrate_off");
+
+        var window = Ui.Hidden(Ui.Layer(engine, "SettingsWindow", 35));
+        Ui.Shade(window, "settingsShade");
+        var panel = Ui.Node(window, "panel", new Vector3(540, 1000, 0));
+        Ui.Panel(panel, "card", Vector3.Zero, new Vector2(820, 960), Palette.Card, roundness: 0.12f, shadow: true);
+        var ribbon = Ui.Panel(panel, "ribbon", new Vector3(0, 470, 0), new Vector2(520, 120), Palette.Blue, roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Label(ribbon, "settingsTitle", Vector3.Zero, "Settings", 66, Color.White, new Vector2(480, 100));
+        Ui.Button(panel, "closeSettingWin", new Vector3(350, 420, 0), new Vector2(100, 100), Palette.Red, manager.closeSettingWin, roundness: 1f)
+            .gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
+
+        manager.soundBtn = Switch(panel, "selectSound", new Vector3(0, 230, 0), "Sound", Palette.Play, manager.soundEn, manager.selectSound);
+        manager.musicBtn = Switch(panel, "selectMusic", new Vector3(0, 20, 0), "Music", Palette.Purple, manager.musicEn, manager.selectMusic);
+        manager.vibrateBtn = Switch(panel, "selectVibrate", new Vector3(0, -190, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.selectVibrate);
+        Ui.Label(panel, "version", new Vector3(0, -390, 0), "Stackspin", 40, Palette.SoftInk, new Vector2(600, 60));
+
+        manager.settingWinAnimator = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
+    }
+
+    private static UIButton Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Action onClick)
+    {
+        var row = Ui.Panel(panel, name + "Row", position, new Vector2(700, 170), Palette.CardLine, roundness: 1f, takesClicks: false);
+        Ui.Label(row, "label", new Vector3(-100, 0, 0), label, 58, Palette.Ink, new Vector2(380, 90), TextAlign.Left);
+        Ui.Panel(row, "disc", new Vector3(240, 0, 0), new Vector2(150, 150), color, roundness: 1f, shadow: true, takesClicks: false);
+        var button = Ui.Node(row, name, new Vector3(240, 0, 0));
+        button.AddComponent(new UIImage { size = new Vector2(110, 110), sprite = on });
+        return button.AddComponent(new UIButton { onClick = onClick });
+    }
+}

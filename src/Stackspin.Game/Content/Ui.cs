@@ -1,0 +1,79 @@
+using System.Numerics;
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>Small builders for the widgets of the screens, in reference pixels of the parent.</summary>
+public static class Ui
+{
+    public static GameObject Node(GameObject parent, string name, Vector3 position)
+    {
+        var go = new GameObject(parent.Engine, name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position;
+        return go;
+    }
+
+    /// <summary>A canvas at the root, drawn above those with lower sort orders.</summary>
+    public static GameObject Layer(GameEngine engine, string name, int sortOrder)
+    {
+        var go = new GameObject(engine, name);
+        go.AddComponent(new Canvas { sortOrder = sortOrder });
+        return go;
+    }
+
+    /// <summary>A plain rounded panel.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector3 position, Vector2 size, Color color,
+        float roundness = 0.25f, bool shadow = false, bool takesClicks = true)
+    {
+        var go = Node(parent, name, position);
+        go.AddComponent(new UIImage { size = size, color = color, roundness = roundness, shadow = shadow, raycastTarget = takesClicks });
+        return go;
+    }
+
+    /// <summary>A named picture; glyphs are white and take their colour from the tint.</summary>
+    public static GameObject Picture(GameObject parent, string name, Vector3 position, Vector2 size, string sprite, Color? tint = null)
+    {
+        var go = Node(parent, name, position);
+        go.AddComponent(new UIImage { size = size, sprite = new Sprite(sprite), color = tint ?? Color.White, raycastTarget = false });
+        return go;
+    }
+
+    public static UIText Label(GameObject parent, string name, Vector3 position, string text, float fontSize, Color color,
+        Vector2 size, TextAlign alignment = TextAlign.Center)
+    {
+        var go = Node(parent, name, position);
+        return go.AddComponent(new UIText { text = text, fontSize = fontSize, color = color, size = size, alignment = alignment });
+    }
+
+    /// <summary>A rounded button; its control name is its object's name.</summary>
+    public static UIButton Button(GameObject parent, string name, Vector3 position, Vector2 size, Color color, Action onClick,
+        float roundness = 0.5f, bool shadow = true)
+    {
+        var go = Panel(parent, name, position, size, color, roundness, shadow);
+        return go.AddComponent(new UIButton { onClick = onClick });
+    }
+
+    /// <summary>A button that is a picture (a round glyph on a coloured disc, or a sprite of its own).</summary>
+    public static UIButton PictureButton(GameObject parent, string name, Vector3 position, Vector2 size, string sprite, Action onClick,
+        Color? tint = null)
+    {
+        var go = Node(parent, name, position);
+        go.AddComponent(new UIImage { size = size, sprite = new Sprite(sprite), color = tint ?? Color.White });
+        return go.AddComponent(new UIButton { onClick = onClick });
+    }
+
+    /// <summary>Starts a panel out of sight and out of reach, until its animation shows it.</summary>
+    public static GameObject Hidden(GameObject go)
+    {
+        go.AddComponent(new UIGroup { alpha = 0f, interactable = false });
+        return go;
+    }
+
+    /// <summary>A full-screen shade behind a panel; it also keeps taps from reaching what lies under it.</summary>
+    public static UIImage Shade(GameObject parent, string name, float alpha = 0.45f)
+    {
+        var go = Node(parent, name, new Vector3(540, 960, 0) - parent.transform.position);
+        return go.AddComponent(new UIImage { size = new Vector2(1080, 1920), color = new Color(0.08f, 0.06f, 0.12f, alpha), roundness = 0f });
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// One item of the theme grid: draws its theme (fruit icon, name, price or selection mark) and,
+/// when tapped, leaves its data for the shop in <see cref="PopulateGrid"/>'s statics.
+/// Children by index: 0 icon, 1 name, 2 coin symbol, 3 price, 4 selection mark.
+/// </summary>
+public sealed class ButtonItemClick2 : Behaviour
+{
+    public Sprite? greenImage;
+    public Sprite?[] itemBackground = new Sprite?[10];
+    public Sprite? kiwi, df, pa, ba, @or, sb, ga, pap, me, sa;
+    private Sprite? currentSprite;
+    public string? levelName;
+    public int levelId;
+    public int isOpen;
+    public int isSelected;
+    public int iCoins;
+
+    public Sprite? icon => currentSprite;
+
+    protected override void Start() => setGrennMark();
+
+    /// <summary>The fruit icon of a theme id, or null outside 1 to 10.</summary>
+    public Sprite? IconFor(int id) => id switch
+    {
+        1 => kiwi, 2 => df, 3 => pa, 4 => ba, 5 => @or, 6 => sb, 7 => ga, 8 => pap, 9 => me, 10 => sa,
+        _ => null,
+    };
+
+    public void setGrennMark()
+    {
+        var iconImage = Child<UIImage>(0);
+        if (levelId is >= 1 and <= 10)
+        {
+            currentSprite = IconFor(levelId);
+            if (iconImage != null) iconImage.sprite = currentSprite;
+            if (GetComponent<UIImage>() is { } own && levelId - 1 < itemBackground.Length) own.sprite = itemBackground[levelId - 1];
+        }
+        if (iconImage != null) iconImage.color = Color.White;
+        if (Child<UIText>(1) is { } nameLabel) nameLabel.text = levelName ?? "";
+
+        var coin = ChildObject(2);
+        var price = Child<UIText>(3);
+        if (isOpen == 0)
+        {
+            if (price != null) price.text = iCoins.ToString(CultureInfo.InvariantCulture);
+            coin?.SetActive(true);
+            price?.gameObject.SetActive(true);
+        }
+        else if (isOpen == 1)
+        {
+            coin?.SetActive(false);
+            price?.gameObject.SetActive(false);
+            if (price != null) price.text = "";
+        }
+
+        var mark = ChildObject(4);
+        if (isSelected == 1)
+        {
+            if (mark?.GetComponent<UIImage>() is { } markImage) markImage.sprite = greenImage;
+            mark?.SetActive(true);
+        }
+        else mark?.SetActive(false);
+    }
+
+    /// <summary>Bound to the item's button.</summary>
+    public void tiggerButton()
+    {
+        PopulateGrid.levelId = levelId;
+        PopulateGrid.nameFF = levelName ?? "";
+        PopulateGrid.coinFF = iCoins;
+        PopulateGrid.isOpenFF = isOpen;
+        PopulateGrid.isSelectedFF = isSelected;
+        PopulateGrid.cSFF = currentSprite;
+        PopulateGrid.triggerfromBlick = true;
+    }
+
+    private GameObject? ChildObject(int index) => index < transform.childCount ? transform.GetChild(index).gameObject : null;
+
+    private T? Child<T>(int index) where T : class => ChildObject(index)?.GetComponent<T>();
+}

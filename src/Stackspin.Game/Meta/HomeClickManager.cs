@@ -1,0 +1,419 @@
+using System.Collections;
+using System.Globalization;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// The controller of the home screen: settings window and its toggles, theme list, shop panel,
+/// coins-received pop-up, the not-enough-coins notice and the second panel, play, leaderboard,
+/// links and the rating prompt. Each frame step it routes the Back key, answers the requests of
+/// other behaviours and gives click feedback on every touch.
+/// </summary>
+public sealed class HomeClickManager : Behaviour
+{
+    public const string OpenParameter = "open";
+    public const string WindowOpenState = "SettingWinAnimator";
+    public const string WindowClosedState = "SettingWinAnimatorIdel";
+    public const string ShopOpenState = "ShopAnimation";
+    public const string ShopClosedState = "ShopAnimationClose";
+    public const string LogoState = "LogoAnimation";
+    public const string CoinsReceivedState = "CoinsReceivedAnimation";
+
+    public Animator? scrollAnimator;
+    public Animator? selectThemeTextAni;
+    public Animator? settingWinAnimator;
+    private int isOpenScroll;
+    private int isOpenSettingWin;
+    private int ishopOpen;
+
+    /// <summary>The theme shop's info box is open; steers the Back key.</summary>
+    public static bool isItemInfoOpen;
+
+    public UIButton? soundBtn, musicBtn, vibrateBtn;
+    public UIButton? selectThemeBtn;
+    public Sprite? soundEn, soundDis, musicEn, musicDis, vibrateEn, vibrateDis;
+    public Sprite? selectThemeSelectSprite;
+    private HomeSettingModel hsModel = HomeSettingDefaults.Create();
+    private HomeSettingSave settingSave = new();
+    public UIImage? shopBackImage;
+    public Animator? shopAnimator;
+
+    public GameObject? coinsReceivedObject;
+    public UIImage? coinsReceivedBack;
+    public UIText? coinsReceivedText;
+    private int isCoinsReceivedOpen;
+
+    /// <summary>Request to show the coins-received pop-up, raised by the video reward once its coins are saved.</summary>
+    public static bool triggerFromVideoCoins;
+
+    /// <summary>How many coins the pop-up announces.</summary>
+    public static int videoCoinsCount;
+
+    public Animator? coinsReceivedAnim;
+    public GameObject? wevcObject;
+    public UIImage? wevcBack;
+    private int wevcOpen;
+    public GameObject? nicObject;
+    private int nicOpen;
+
+    /// <summary>Request to toggle the not-enough-coins notice, raised by a purchase that lacks coins.</summary>
+    public static bool triggerFromPopulateGrideNIC;
+
+    public GameObject? ratingWindow;
+    public Animator? ratingWAnim;
+    public UIButton? rNowBtn, rLateBtn, rNeverBtn, closeRWindow;
+    public bool isRatingWidowOpen;
+    public Animator? logoAnim;
+
+    // Read-only views for the state dump and tests.
+    public bool themeListOpen => isOpenScroll == 1;
+    public bool settingWindowOpen => isOpenSettingWin == 1;
+    public bool shopOpen => ishopOpen == 1;
+    public bool coinsReceivedOpen => isCoinsReceivedOpen == 1;
+    public bool secondPanelOpen => wevcOpen == 1;
+    public bool notEnoughCoinsOpen => nicOpen == 1;
+    public HomeSettingModel settings => hsModel;
+
+    private static GameKits Kits => PlatformKits.Current;
+    private static AudioManager Audio => AudioManager.Instance;
+
+    protected override void Start()
+    {
+        settingSave = new HomeSettingSave();
+        if (settingSave.loadHomeSettingData() is { } stored)
+        {
+            hsModel = stored;
+            Audio.music = hsModel.music;
+            Audio.sound = hsModel.sound;
+            Audio.vibrate = hsModel.vibrate;
+        }
+        else
+        {
+            var first = HomeSettingDefaults.Create();
+            settingSave.saveHomeSetting(first);
+            hsModel = settingSave.loadHomeSettingData() ?? first;
+            Audio.music = 1;
+            Audio.sound = 1;
+            Audio.vibrate = 1;
+        }
+
+        StartCoroutine(initLeaderbord());
+        StartCoroutine(showLogo());
+
+        if (hsModel.ratingApp < 2)
+        {
+            hsModel.ratingApp++;
+            settingSave.saveHomeSetting(hsModel);
+        }
+        else if (hsModel.ratingApp <= 10)
+        {
+            showRatingWindow();
+        }
+    }
+
+    private IEnumerator initLeaderbord()
+    {
+        yield return new WaitForSeconds(5f);
+        Audio.backMusicP();
+    }
+
+    private IEnumerator showLogo()
+    {
+        yield return new WaitForSeconds(1.5f);
+        logoAnim?.Play(LogoState);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
+
+        if (GameOverConstance.checkOpenSelectTheme)
+        {
+            GameOverConstance.checkOpenSelectTheme = false;
+            clickSelectTheme();
+        }
+        if (triggerFromVideoCoins)
+        {
+            triggerFromVideoCoins = false;
+            openCoinsReceived();
+        }
+        if (triggerFromPopulateGrideNIC)
+        {
+            triggerFromPopulateGrideNIC = false;
+            openNIC();
+        }
+        if (Input.GetMouseButtonDown(0))
+        {
+            Audio.clickMusicP();
+            Vibration.Vibrate(30);
+        }
+    }
+
+    private void BackKey()
+    {
+        if (isItemInfoOpen)
+        {
+            if (Input.platform == RuntimePlatform.TouchDevice && isRatingWidowOpen)
+            {
+                closeRatingWindwo();
+                return;
+            }
+            // The info box itself is closed by the theme shop's own Back-key handling.
+            if (nicOpen == 1) openNIC();
+            else isItemInfoOpen = false;
+        }
+        else if (isOpenScroll == 1) closeSelectTheme();
+        else if (isOpenSettingWin == 1)
+        {
+            settingWinAnimator?.Play(WindowClosedState);
+            isOpenSettingWin = 0;
+        }
+        else if (ishopOpen == 1) closeShop();
+        else if (isCoinsReceivedOpen == 1) openCoinsReceived();
+
+        if (isRatingWidowOpen) closeRatingWindwo();
+    }
+
+    // ---- theme list ---------------------------------------------------------------------
+
+    public void clickSelectTheme()
+    {
+        if (isOpenScroll == 0)
+        {
+            scrollAnimator?.SetBool(OpenParameter, true);
+            selectThemeTextAni?.SetBool(OpenParameter, true);
+            isOpenScroll = 1;
+        }
+        else if (isOpenScroll == 1)
+        {
+            // The list may be closed from its button only once it shows the closing picture.
+            var picture = selectThemeBtn?.GetComponent<UIImage>()?.sprite;
+            if (picture == null || picture != selectThemeSelectSprite) return;
+            scrollAnimator?.SetBool(OpenParameter, false);
+            selectThemeTextAni?.SetBool(OpenParameter, false);
+            isOpenScroll = 0;
+        }
+    }
+
+    public void closeSelectTheme()
+    {
+        scrollAnimator?.SetBool(OpenParameter, false);
+        isOpenScroll = 0;
+        selectThemeTextAni?.SetBool(OpenParameter, false);
+    }
+
+    // ---- settings window ----------------------------------------------------------------
+
+    public void clickSettingWin()
+    {
+        if (isOpenSettingWin != 0) return;
+        if (settingSave.loadHomeSettingData() is { } stored) hsModel = stored;
+        ShowSwitch(soundBtn, hsModel.sound, soundEn, soundDis);
+        ShowSwitch(musicBtn, hsModel.music, musicEn, musicDis);
+        ShowSwitch(vibrateBtn, hsModel.vibrate, vibrateEn, vibrateDis);
+        settingWinAnimator?.Play(WindowOpenState);
+        isOpenSettingWin = 1;
+    }
+
+    public void closeSettingWin()
+    {
+        if (isOpenSettingWin != 1) return;
+        settingWinAnimator?.Play(WindowClosedState);
+        isOpenSettingWin = 0;
+    }
+
+    private static void ShowSwitch(UIButton? button, int value, Sprite? on, Sprite? off)
+    {
+        if (button?.GetComponent<UIImage>() is not { } image) return;
+        if (value == 0) image.sprite = off;
+        else if (value == 1) image.sprite = on;
+    }
+
+    public void selectSound()
+    {
+        if (hsModel.sound == 0) { SetPicture(soundBtn, soundEn); hsModel.sound = 1; }
+        else if (hsModel.sound == 1) { SetPicture(soundBtn, soundDis); hsModel.sound = 0; }
+        else return;
+        Audio.sound = hsModel.sound;
+        settingSave.saveHomeSetting(hsModel);
+    }
+
+    public void selectMusic()
+    {
+        if (hsModel.music == 0)
+        {
+            SetPicture(musicBtn, musicEn);
+            hsModel.music = 1;
+            Audio.music = 1;
+            Audio.backMusicP();
+        }
+        else if (hsModel.music == 1)
+        {
+            SetPicture(musicBtn, musicDis);
+            // Pausing is gated by the switch, so it happens while the switch is still on.
+            Audio.backMusicPA();
+            hsModel.music = 0;
+            Audio.music = 0;
+        }
+        else return;
+        settingSave.saveHomeSetting(hsModel);
+    }
+
+    public void selectVibrate()
+    {
+        if (hsModel.vibrate == 0) { SetPicture(vibrateBtn, vibrateEn); hsModel.vibrate = 1; }
+        else if (hsModel.vibrate == 1) { SetPicture(vibrateBtn, vibrateDis); hsModel.vibrate = 0; }
+        else return;
+        Audio.vibrate = hsModel.vibrate;
+        settingSave.saveHomeSetting(hsModel);
+    }
+
+    private static void SetPicture(UIButton? button, Sprite? sprite)
+    {
+        if (button?.GetComponent<UIImage>() is { } image) image.sprite = sprite;
+    }
+
+    // ---- shop panel, pop-up and small panels ---------------------------------------------
+
+    public void openShop()
+    {
+        ishopOpen = 1;
+        if (shopBackImage != null) shopBackImage.enabled = true;
+        shopAnimator?.Play(ShopOpenState);
+    }
+
+    public void closeShop()
+    {
+        ishopOpen = 0;
+        shopAnimator?.Play(ShopClosedState);
+        if (shopBackImage != null) shopBackImage.enabled = false;
+    }
+
+    /// <summary>Shows or hides the coins-received pop-up.</summary>
+    public void openCoinsReceived()
+    {
+        if (isCoinsReceivedOpen == 1)
+        {
+            isCoinsReceivedOpen = 0;
+            coinsReceivedObject?.SetActive(false);
+            if (coinsReceivedText != null) coinsReceivedText.text = "";
+            if (coinsReceivedBack != null) coinsReceivedBack.enabled = false;
+        }
+        else if (isCoinsReceivedOpen == 0)
+        {
+            isCoinsReceivedOpen = 1;
+            coinsReceivedObject?.SetActive(true);
+            if (coinsReceivedText != null)
+                coinsReceivedText.text = "You've Got " + videoCoinsCount.ToString(CultureInfo.InvariantCulture) + " Coins";
+            if (coinsReceivedBack != null) coinsReceivedBack.enabled = true;
+            coinsReceivedAnim?.Play(CoinsReceivedState);
+        }
+    }
+
+    public void openNIC()
+    {
+        if (nicOpen == 1)
+        {
+            nicOpen = 0;
+            nicObject?.SetActive(false);
+        }
+        else if (nicOpen == 0)
+        {
+            nicOpen = 1;
+            nicObject?.SetActive(true);
+        }
+    }
+
+    public void openwevc()
+    {
+        if (wevcOpen == 1)
+        {
+            wevcOpen = 0;
+            wevcObject?.SetActive(false);
+            if (wevcBack != null) wevcBack.enabled = false;
+        }
+        else if (wevcOpen == 0)
+        {
+            wevcOpen = 1;
+            wevcObject?.SetActive(true);
+            if (wevcBack != null) wevcBack.enabled = true;
+        }
+    }
+
+    // ---- play and leaderboard -----------------------------------------------------------
+
+    public void playGameBtn()
+    {
+        SceanLoaderScript.indexNo = 1;
+        SceanLoaderScript.triggerAnimation = true;
+    }
+
+    public void openLeaderBord()
+    {
+        var services = GPGS.Instance;
+        services.LogInLeaderbord();
+        if (new PlayerSave().loadPlayerdata() is { } player) services.OnAddScoreToLeaderBorad(player.playerScore);
+        services.OnShowLeaderBoard();
+    }
+
+    // ---- rating prompt ------------------------------------------------------------------
+
+    public void showRatingWindow()
+    {
+        ratingWindow?.SetActive(true);
+        ratingWAnim?.Play(WindowOpenState);
+        isRatingWidowOpen = true;
+    }
+
+    public void closeRatingWindwo()
+    {
+        ratingWindow?.SetActive(false);
+        ratingWAnim?.Play(WindowClosedState);
+        isRatingWidowOpen = false;
+        hsModel.ratingApp = 0;
+        settingSave.saveHomeSetting(hsModel);
+    }
+
+    public void rNowButton()
+    {
+        hsModel.ratingApp = 100;
+        settingSave.saveHomeSetting(hsModel);
+        isRatingWidowOpen = false;
+        Kits.links.OpenURL(Kits.settings.storePageUrl);
+        ratingWAnim?.Play(WindowClosedState);
+        ratingWindow?.SetActive(false);
+    }
+
+    public void rLaterButton()
+    {
+        hsModel.ratingApp = 0;
+        settingSave.saveHomeSetting(hsModel);
+        HideRatingWindow();
+    }
+
+    /// <summary>Never ask again: the counter stays at 100, only the closing is shared with "later".</summary>
+    public void rNeverButton()
+    {
+        hsModel.ratingApp = 100;
+        settingSave.saveHomeSetting(hsModel);
+        HideRatingWindow();
+    }
+
+    private void HideRatingWindow()
+    {
+        isRatingWidowOpen = false;
+        ratingWAnim?.Play(WindowClosedState);
+        ratingWindow?.SetActive(false);
+    }
+
+    // ---- links --------------------------------------------------------------------------
+
+    public void openHG() => Kits.links.OpenURL(Kits.settings.developerPageUrl);
+
+    public void clickinfo() => Kits.links.OpenURL(Kits.settings.privacyPolicyUrl);
+}

@@ -1,0 +1,69 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// The state dump's view of the home screen, under "screens": "home" (which panels are open, the
+/// counters, the reward on offer, the theme in the info box) while the home scene is loaded, and
+/// "transition" (whether the scene change is playing, and its request).
+/// </summary>
+public static class HomeScreensDump
+{
+    private static readonly ConditionalWeakTable<GameEngine, object> registered = new();
+
+    /// <summary>Adds the section to an engine's dump, once however often the scene is built.</summary>
+    public static void Register(GameEngine engine)
+    {
+        if (registered.TryGetValue(engine, out _)) return;
+        registered.Add(engine, new object());
+        engine.AddDumpSection(dump => Add(engine, dump));
+    }
+
+    public static JsonObject Add(GameEngine engine, JsonObject dump)
+    {
+        if (dump["screens"] is not JsonObject screens)
+        {
+            screens = new JsonObject();
+            dump["screens"] = screens;
+        }
+        screens["home"] = Home(engine);
+        var loader = engine.FindObjectOfType<SceanLoaderScript>();
+        screens["transition"] = new JsonObject
+        {
+            ["playing"] = loader?.isTransitioning ?? false,
+            ["triggerAnimation"] = SceanLoaderScript.triggerAnimation,
+            ["indexNo"] = SceanLoaderScript.indexNo,
+        };
+        return dump;
+    }
+
+    private static JsonObject? Home(GameEngine engine)
+    {
+        var manager = engine.FindObjectOfType<HomeClickManager>();
+        if (manager == null) return null;
+        var data = engine.FindObjectOfType<HomeSetData>();
+        var shop = engine.FindObjectOfType<PopulateGrid>();
+        return new JsonObject
+        {
+            ["themeList"] = manager.themeListOpen,
+            ["settingsWindow"] = manager.settingWindowOpen,
+            ["shopPanel"] = manager.shopOpen,
+            ["secondPanel"] = manager.secondPanelOpen,
+            ["notEnoughCoins"] = manager.notEnoughCoinsOpen,
+            ["coinsReceived"] = manager.coinsReceivedOpen,
+            ["coinsReceivedText"] = manager.coinsReceivedText?.text,
+            ["ratingPrompt"] = manager.isRatingWidowOpen,
+            ["isItemInfoOpen"] = HomeClickManager.isItemInfoOpen,
+            ["infoBox"] = shop?.isInfoBoxOpen ?? false,
+            ["infoBoxTheme"] = shop?.shownTheme?.levelID,
+            ["infoBoxText"] = shop?.fruitText?.text,
+            ["dailyReward"] = data?.isRewardOffered ?? false,
+            ["serverDate"] = data?.serverDate,
+            ["totalScore"] = data?.totalScore?.text,
+            ["totalCoin"] = data?.totalCoin?.text,
+        };
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Globalization;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// The home screen's counters and daily reward: makes sure a player record exists, shows the total
+/// score and the coins (re-read from the file every physics step, so changes made anywhere show),
+/// and offers 15 coins once per date text of the date service.
+/// </summary>
+public sealed class HomeSetData : Behaviour
+{
+    public const int RewardCoins = 15;
+    public const string ShownState = "SettingWinAnimator";
+    public const string HiddenState = "SettingWinAnimatorIdel";
+
+    public PlayerModel PM = InitialPlayerRecord.Create();
+    private PlayerSave PS = new();
+    public UIText? totalScore;
+    public UIText? totalCoin;
+    public UIText? itemInfoUserCoin;
+    public Animator? rewardAnimator;
+    private string? urlDate;
+    private readonly string url = PlatformKits.Current.settings.dateServiceUrl;
+
+    // The reward can be collected once for each time the panel opens.
+    private bool rewardOffered;
+    private int shownScore = -1, shownCoins = -1;
+
+    public bool isRewardOffered => rewardOffered;
+    public string? serverDate => urlDate;
+
+    protected override void Start()
+    {
+        PS = new PlayerSave();
+        if (PS.loadPlayerdata() is { } stored) PM = stored;
+        else PS.savePlayer(PM);
+        ShowCounters();
+        StartCoroutine(getTime());
+    }
+
+    public IEnumerator getTime()
+    {
+        var request = PlatformKits.Current.web.Get(url);
+        while (!request.isDone) yield return null;
+
+        if (PS.loadPlayerdata() is { } stored)
+        {
+            PM = stored;
+            if (string.IsNullOrEmpty(request.error))
+            {
+                urlDate = request.text;
+                if (dayCheck(PM.Dtime)) openReward();
+            }
+        }
+        else
+        {
+            // The record went away after the start: write it again and offer the reward anyway.
+            PS.savePlayer(PM);
+            openReward();
+        }
+    }
+
+    /// <summary>True when the server's date text differs from <paramref name="deviceDate"/>, exactly.</summary>
+    public bool dayCheck(string? deviceDate) => !string.Equals(urlDate, deviceDate, StringComparison.Ordinal);
+
+    public void openReward()
+    {
+        rewardOffered = true;
+        rewardAnimator?.Play(ShownState);
+    }
+
+    /// <summary>The panel's collect control: 15 coins, once per opening of the panel.</summary>
+    public void closeReward()
+    {
+        if (!rewardOffered) return;
+        rewardOffered = false;
+        rewardAnimator?.Play(HiddenState);
+        if (PS.loadPlayerdata() is not { } player) return;
+        PM = player;
+        PM.playerCoins += RewardCoins;
+        PM.cloudCoin += RewardCoins;
+        PM.dailyCloud += RewardCoins;
+        PM.Dtime = urlDate;
+        PS.savePlayer(PM);
+        if (PS.loadPlayerdata() is { } saved) PM = saved;
+        ShowCounters();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Without a record the labels keep what they showed last.
+        if (PS.loadPlayerdata() is not { } player) return;
+        PM = player;
+        ShowCounters();
+    }
+
+    private void ShowCounters()
+    {
+        // Texts are rebuilt only when a number changed: the file is read 50 times a second.
+        if (PM.playerScore != shownScore)
+        {
+            shownScore = PM.playerScore;
+            if (totalScore != null) totalScore.text = "Total Score " + shownScore.ToString(CultureInfo.InvariantCulture);
+        }
+        if (PM.playerCoins != shownCoins)
+        {
+            shownCoins = PM.playerCoins;
+            var coins = shownCoins.ToString(CultureInfo.InvariantCulture);
+            if (totalCoin != null) totalCoin.text = coins;
+            if (itemInfoUserCoin != null) itemInfoUserCoin.text = coins;
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Globalization;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// The theme shop: owns the theme table in memory, builds the grid of items from it, fills and
+/// toggles the info box, buys and selects themes, and dresses the home backdrop in the selected
+/// theme. Items are the only children of its object, the item of theme id at child index id - 1.
+/// </summary>
+public sealed class PopulateGrid : Behaviour
+{
+    public const string InfoBoxState = "ItemInfoAnimation";
+    public const string CoinForBuyState = "CoinForBuyAnimation";
+    public const string RoundTextState = "SettingWinAnimator";
+    public const string RoundImageState = "RoundImageAnimation";
+
+    public Template? gridItems;
+    public int itemsCounts = 10;
+    public SelectLevelModel[] selectLevelModels = DefaultThemeTable.Create();
+    public GameObject? background;
+    public UIImage? backForShop;
+    public Sprite? ki, dr, pi, ba, sb, @or, gu, pa, me, sa;
+    public UIImage? roundFruitImage;
+    public Animator? roundTextAnim;
+    public Animator? roundImageAnim;
+    private SelectLevelModel? SLM;
+    public UIImage? itemInfoBack;
+    public GameObject? infoBox;
+    public Animator? infoBoxAnimation;
+    public UIImage? fruitImage;
+    public UIText? fruitTitle;
+    public UIText? fruitText;
+    public UIText? btnCoinText;
+    public UIButton? buyBtn, SelectBtn;
+    public GameObject? buyObject, selectObject;
+    public Animator? coinforBuyAnim;
+    public GameObject? roundGameObject, roundTextGameObject;
+    public GameObject? coinforObject;
+    private int checkStatusofBox;
+
+    /// <summary>A grid item was tapped; its data travel in the fields below.</summary>
+    public static bool triggerfromBlick = false;
+    public static int levelId = 0;
+    public static string nameFF = "";
+    public static int coinFF = 0;
+    public static int isOpenFF = 0;
+    public static int isSelectedFF = 0;
+    public static Sprite? cSFF = null;
+
+    private Sprite? cR;
+    private readonly SelectLevelSave levelSave = new();
+
+    public bool isInfoBoxOpen => checkStatusofBox == 1;
+    public SelectLevelModel? shownTheme => SLM;
+
+    protected override void Start()
+    {
+        if (levelSave.loadLevelSaveData() is { } stored) selectLevelModels = stored;
+        else
+        {
+            levelSave.saveLevelSave(selectLevelModels);
+            selectLevelModels = levelSave.loadLevelSaveData() ?? selectLevelModels;
+        }
+        foreach (var record in selectLevelModels)
+            if (record is { isSelected: 1 }) setBackground(record.levelID);
+        generateItems();
+    }
+
+    public void generateItems()
+    {
+        if (gridItems == null) return;
+        for (int i = 0; i < itemsCounts && i < selectLevelModels.Length; i++)
+        {
+            var item = gridItems.Instantiate(Engine);
+            item.transform.SetParent(transform, false);
+            if (item.GetComponent<ButtonItemClick2>() is { } b && selectLevelModels[i] is { } record) CopyOnto(record, b);
+        }
+    }
+
+    /// <summary>The backdrop picture of a theme id, or null outside 1 to 10.</summary>
+    public Sprite? BackdropFor(int id) => id switch
+    {
+        1 => ki, 2 => dr, 3 => pi, 4 => ba, 5 => @or, 6 => sb, 7 => gu, 8 => pa, 9 => me, 10 => sa,
+        _ => null,
+    };
+
+    public void setBackground(int id)
+    {
+        if (id is < 1 or > 10) return;
+        var picture = BackdropFor(id);
+        if (background?.GetComponent<SpriteRenderer>() is { } renderer) renderer.sprite = picture;
+        if (backForShop != null) backForShop.sprite = picture;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(KeyCode.Escape) && checkStatusofBox == 1) openInfoBox();
+        if (triggerfromBlick)
+        {
+            triggerfromBlick = false;
+            triggerFromItemClick(levelId, nameFF, coinFF, isOpenFF, isSelectedFF, cSFF);
+        }
+    }
+
+    public void triggerFromItemClick(int levelId, string nameF, int coins, int isOpen, int isSelect, Sprite? cS)
+    {
+        SLM = new SelectLevelModel(nameF, levelId, isOpen, isSelect, coins);
+        if (fruitImage != null) fruitImage.sprite = cS;
+        if (roundFruitImage != null) roundFruitImage.sprite = cS;
+        cR = cS;
+        if (fruitTitle != null) fruitTitle.text = nameF;
+        if (isOpen == 1)
+        {
+            if (fruitText != null) fruitText.text = "Select a " + nameF + " Theme";
+            if (btnCoinText != null) btnCoinText.text = "";
+            buyObject?.SetActive(false);
+            selectObject?.SetActive(true);
+        }
+        else if (isOpen == 0)
+        {
+            if (fruitText != null) fruitText.text = "Use Your Coins For Purchase a " + nameF + " Theme";
+            if (btnCoinText != null) btnCoinText.text = coins.ToString(CultureInfo.InvariantCulture);
+            selectObject?.SetActive(false);
+            buyObject?.SetActive(true);
+            coinforObject?.SetActive(true);
+            coinforBuyAnim?.Play(CoinForBuyState);
+        }
+        openInfoBox();
+    }
+
+    public void openInfoBox()
+    {
+        if (checkStatusofBox == 1)
+        {
+            checkStatusofBox = 0;
+            if (itemInfoBack != null) itemInfoBack.enabled = false;
+            infoBox?.SetActive(false);
+            coinforObject?.SetActive(false);
+            roundGameObject?.SetActive(false);
+            roundTextGameObject?.SetActive(false);
+        }
+        else if (checkStatusofBox == 0)
+        {
+            checkStatusofBox = 1;
+            if (itemInfoBack != null) itemInfoBack.enabled = true;
+            infoBox?.SetActive(true);
+            infoBoxAnimation?.Play(InfoBoxState);
+            HomeClickManager.isItemInfoOpen = true;
+        }
+    }
+
+    /// <summary>The buy control: the balance must be more than the price, not equal to it.</summary>
+    public void buyItem()
+    {
+        if (SLM == null) return;
+        var save = new PlayerSave();
+        if (save.loadPlayerdata() is not { } player) return;
+        if (player.playerCoins - SLM.coinsRequired > 0)
+        {
+            player.playerCoins -= SLM.coinsRequired;
+            player.cloudCoin -= SLM.coinsRequired;
+            player.pendingCut = SLM.coinsRequired;
+            player.pendingCutFor = 1;
+            save.savePlayer(player);
+
+            refreshItems(new SelectLevelModel(SLM.levelName, SLM.levelID, 1, SLM.isSelected, 0), cR);
+            SLM.isOpen = 1;
+            SLM.coinsRequired = 0;
+            AudioManager.Instance.themeMusicP();
+            Vibration.Vibrate(50);
+
+            buyObject?.SetActive(false);
+            selectObject?.SetActive(true);
+            if (fruitText != null) fruitText.text = "Congratulation Unlocked New Theme";
+            coinforObject?.SetActive(false);
+            roundGameObject?.SetActive(true);
+            roundTextGameObject?.SetActive(true);
+            roundTextAnim?.Play(RoundTextState);
+            roundImageAnim?.Play(RoundImageState);
+            GPGS.Instance.SaveData();
+        }
+        else
+        {
+            HomeClickManager.triggerFromPopulateGrideNIC = true;
+        }
+    }
+
+    /// <summary>The select control: this theme in use, the others not.</summary>
+    public void selectItem()
+    {
+        if (SLM == null) return;
+        SLM.isSelected = 1;
+        playItems(new SelectLevelModel(SLM.levelName, SLM.levelID, SLM.isOpen, 1, 0));
+        openInfoBox();
+        HomeClickManager.isItemInfoOpen = false;
+        Vibration.Vibrate(30);
+    }
+
+    public void playItems(SelectLevelModel slm)
+    {
+        foreach (var record in selectLevelModels)
+            if (record is { isSelected: 1 }) record.isSelected = 0;
+        var item = ItemAt(slm.levelID - 1);
+        if (item != null) CopyOnto(slm, item);
+        storeIntoFileAndPlay(slm);
+        if (item != null) setBackground(item.levelId);
+    }
+
+    public void refreshItems(SelectLevelModel slm, Sprite? cR)
+    {
+        if (ItemAt(slm.levelID - 1) is { } item) CopyOnto(slm, item);
+        storeIntoFile(slm);
+    }
+
+    public void storeIntoFile(SelectLevelModel slmodel)
+    {
+        int k = slmodel.levelID - 1;
+        if (k >= 0 && k < selectLevelModels.Length)
+        {
+            var record = selectLevelModels[k] ??= new SelectLevelModel();
+            record.levelName = slmodel.levelName;
+            record.levelID = slmodel.levelID;
+            record.isOpen = slmodel.isOpen;
+            record.isSelected = slmodel.isSelected;
+            record.coinsRequired = slmodel.coinsRequired;
+        }
+        levelSave.saveLevelSave(selectLevelModels);
+        refreshAllScroll();
+    }
+
+    public void storeIntoFileAndPlay(SelectLevelModel slmodel) => storeIntoFile(slmodel);
+
+    public void refreshAllScroll()
+    {
+        for (int k = 0; k < transform.childCount && k < selectLevelModels.Length; k++)
+        {
+            if (transform.GetChild(k).gameObject.GetComponent<ButtonItemClick2>() is not { } item) continue;
+            if (selectLevelModels[k] is { } record) CopyOnto(record, item);
+            item.setGrennMark();
+        }
+    }
+
+    private ButtonItemClick2? ItemAt(int index) =>
+        index >= 0 && index < transform.childCount ? transform.GetChild(index).gameObject.GetComponent<ButtonItemClick2>() : null;
+
+    private static void CopyOnto(SelectLevelModel record, ButtonItemClick2 item)
+    {
+        item.levelName = record.levelName;
+        item.levelId = record.levelID;
+        item.isOpen = record.isOpen;
+        item.isSelected = record.isSelected;
+        item.iCoins = record.coinsRequired;
+    }
+}
