@@ -1,6 +1,8 @@
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Core;
 using Stackspin.Game.Meta;
+using Stackspin.Game.Piece;
 using Stackspin.Game.Scenes;
 
 namespace Stackspin.Game;
@@ -13,6 +15,8 @@ public static class StackspinGame
         engine.Scenes.Register(SceneIndex.Home, SceneIndex.HomeName, WithServices(HomeScene.Build));
         engine.Scenes.Register(SceneIndex.Play, SceneIndex.PlayName, WithServices(PlayScene.Build));
         engine.AddDumpSection(RecordsDump.Add);
+        FlagDump.Add(engine);
+        PieceDump.Add(engine);
     }
 
     /// <summary>Every scene holds the audio service and the toast; copies made after the first go away.</summary>

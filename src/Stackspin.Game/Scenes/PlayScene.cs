@@ -1,15 +1,81 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Piece;
 
 namespace Stackspin.Game.Scenes;
 
 /// <summary>The play scene: the tower, the camera and light, the spawner and the screens.</summary>
 public static class PlayScene
 {
+    /// <summary>The point of the tower axis the camera looks at, and how far away it stands.</summary>
+    private static readonly Vector3 LookAt = new(0, 1.52f, 0);
+    private const float CameraDistance = 4.05f;
+    private const float CameraYaw = 28f;
+    private const float CameraPitch = 9f;
+
     public static void Build(GameEngine engine)
     {
+        // The tutorial set-up of the play scene is not built yet: play starts as after the tutorial.
+        GameOverConstance.isOpenFirstTime = 1;
+
+        BuildCamera(engine);
+        BuildLight(engine);
+        var tower = BuildTower(engine);
+        new GameObject(engine, "SwipeInput").AddComponent(new SwipDetection { debugWithArrowKeys = true });
+
+        var canvas = new GameObject(engine, "PlayCanvas");
+        canvas.AddComponent(new Canvas { sortOrder = 0 });
+        var spawnable = PieceLayouts.All.Take(GenerateSpawn.ChoiceCount).Select(l => l.shape).ToArray();
+        var previews = PreviewContent.Build(canvas, spawnable);
+
+        new GameObject(engine, "Spawner").AddComponent(new GenerateSpawn
+        {
+            ParentObject = tower,
+            generateObjectArray = PieceTemplates.Spawnable,
+            nextObjectArray = previews,
+        });
+    }
+
+    /// <summary>
+    /// A fixed camera that keeps the whole tower in view, from the foot to above the spawn
+    /// height, a little from the side and above so that the columns behind show.
+    /// </summary>
+    private static void BuildCamera(GameEngine engine)
+    {
         var cam = new GameObject(engine, "Main Camera");
-        cam.transform.localPosition = new Vector3(0, 1.6f, -4.2f);
-        cam.AddComponent(new Camera { fieldOfView = 50, backgroundTop = Color.FromHex("#DCEDC8"), backgroundBottom = Color.FromHex("#689F38") });
+        var rotation = QuaternionMath.EulerY(CameraYaw) * QuaternionMath.EulerX(CameraPitch);
+        cam.transform.localRotation = rotation;
+        cam.transform.localPosition = LookAt - Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance;
+        cam.AddComponent(new Camera
+        {
+            fieldOfView = 50,
+            backgroundTop = Color.FromHex("#DCEDC8"),
+            backgroundBottom = Color.FromHex("#689F38"),
+        });
+    }
+
+    private static void BuildLight(GameEngine engine)
+    {
+        var light = new GameObject(engine, "Directional Light");
+        light.transform.localRotation = QuaternionMath.EulerY(-35f) * QuaternionMath.EulerX(48f);
+        light.AddComponent(new Light { intensity = 1f, ambient = 0.5f });
+    }
+
+    /// <summary>The tower: its foot, the column of layer objects along its axis, and the pieces.</summary>
+    private static GameObject BuildTower(GameEngine engine)
+    {
+        var tower = new GameObject(engine, "Tower");
+        TowerContent.Foot(tower);
+
+        var column = new GameObject(engine, "LayerColumn");
+        column.transform.SetParent(tower.transform, false);
+        new GameObject(engine, "ColumnBuilder").AddComponent(new GenerateRayCast
+        {
+            ParentObject = column,
+            objectOfGenerate = TowerContent.ColumnObject,
+        });
+        return tower;
     }
 }

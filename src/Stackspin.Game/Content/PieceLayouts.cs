@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stackspin.Game.Core;
+using Stackspin.Game.Piece;
+using static Stackspin.Game.Core.TowerGeometry;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The block layouts of the fifteen shapes. Columns: RF right front (+x, −z), RB right back,
+/// LB left back, LF left front; the front faces the camera. Layers sit 0.075 apart around the
+/// piece's origin. Every entry that a side probe starts from is a block that the turn it guards
+/// carries along the probe's axis into a cell its own shape leaves free in that layer, so the
+/// probe sees exactly the cell the block would move into.
+///
+/// Role names: the 3x3x1 family names its middle layer "mid", its upper and lower blocks "top"
+/// and "bot", mids first in child order, then top, then bot. In the 1x2x1, 1x3x1 and 1x3x2
+/// shapes a block that shares its column with a block of the other layer is "even", a block
+/// alone in its column "odd". With these names every layer a clear can leave behind is either
+/// flattened by the re-seating rules or already stands where its seat height expects, upright
+/// and upside down alike.
+/// </summary>
+public static class PieceLayouts
+{
+    private const string Block = "block";
+    private const float Low = -HalfBlock;
+    private const float Up = HalfBlock;
+    private const float Bottom = -LayerHeight;
+    private const float Top = LayerHeight;
+
+    private static BlockSpec B(string name, Vector3 column, float y) => new(name, column with { Y = y });
+
+    public static readonly PieceLayout Layout1x1 = new(PieceShapes.Shape1x1,
+        new[] { B(Block, RightFront, 0) },
+        () => new LeftRigth1x1(), "ChangeTransformForSingle");
+
+    public static readonly PieceLayout Layout1x2 = new(PieceShapes.Shape1x2,
+        new[] { B(Block, RightFront, 0), B(Block, RightBack, 0) },
+        () => new LeftRigth1x2(), "ChangeTransformFor1x2");
+
+    public static readonly PieceLayout Layout1x3 = new(PieceShapes.Shape1x3,
+        new[] { B(Block, RightBack, 0), B(Block, LeftBack, 0), B(Block, LeftFront, 0) },
+        () => new LeftRigth1x3(), "ChangeTransformFor1x2");
+
+    public static readonly PieceLayout Layout2x1 = new(PieceShapes.Shape2x1,
+        new[] { B(Block, RightFront, Low), B(Block, RightFront, Up) },
+        () => new LeftRigth2x1(), "ChangeTransformForSingle");
+
+    public static readonly PieceLayout Layout2x2 = new(PieceShapes.Shape2x2,
+        new[] { B(Block, RightFront, Low), B(Block, RightFront, Up), B(Block, RightBack, Up), B(Block, RightBack, Low) },
+        () => new LeftRigth2x2(), "ChangeTransformFor1x2");
+
+    public static readonly PieceLayout Layout1x2x1 = new(PieceShapes.Shape1x2x1,
+        new[] { B("even", RightFront, Low), B("odd", RightBack, Low), B("even", RightFront, Up) },
+        () => new LeftRigth1x2x1(), "ChangeTransformFor1x2x1");
+
+    public static readonly PieceLayout Layout1x2x1_2 = new(PieceShapes.Shape1x2x1_2,
+        new[] { B("even", RightBack, Low), B("odd", RightFront, Low), B("even", RightBack, Up) },
+        () => new LeftRigth1x2x1_2(), "ChangeTransformFor1x2x1");
+
+    public static readonly PieceLayout Layout1x3x1 = new(PieceShapes.Shape1x3x1,
+        new[] { B("odd", RightFront, Low), B("even", LeftBack, Low), B("odd", RightBack, Low), B("even", LeftBack, Up) },
+        () => new LeftRigth1x3x1(), "ChangeTransformFor1x3x1");
+
+    public static readonly PieceLayout Layout1x3x1_2 = new(PieceShapes.Shape1x3x1_2,
+        new[] { B("odd", RightFront, Low), B("even", LeftBack, Up), B("even", LeftBack, Low), B("odd", LeftFront, Low) },
+        () => new LeftRigth1x3x1_2(), "ChangeTransformFor1x3x1");
+
+    public static readonly PieceLayout Layout1x3x1_3 = new(PieceShapes.Shape1x3x1_3,
+        new[] { B("odd", RightFront, Up), B("even", LeftBack, Up), B("even", LeftBack, Low), B("odd", RightBack, Up) },
+        () => new LeftRigth1x3x1_3(), "ChangeTransformFor1x3x1");
+
+    public static readonly PieceLayout Layout1x3x2 = new(PieceShapes.Shape1x3x2,
+        new[]
+        {
+            B("even", RightFront, Low), B("even", RightBack, Low), B("odd", LeftBack, Low),
+            B("even", RightFront, Up), B("even", RightBack, Up),
+        },
+        () => new LeftRigth1x3x2(), "ChangeTransformFor1x3x2");
+
+    public static readonly PieceLayout Layout3x1 = new(PieceShapes.Shape3x1,
+        new[] { B(Block, LeftBack, Bottom), B(Block, LeftBack, 0), B(Block, LeftBack, Top) },
+        () => new LeftRigth3x1(), "ChangeTransformFor3x1");
+
+    public static readonly PieceLayout Layout3x3x1 = new(PieceShapes.Shape3x3x1,
+        new[]
+        {
+            B("mid", RightFront, 0), B("mid", RightBack, 0), B("mid", LeftBack, 0),
+            B("top", RightBack, Top), B("bot", RightBack, Bottom),
+        },
+        () => new LeftRigth3x3x1(), "ChangeTransformFor3x3x1");
+
+    public static readonly PieceLayout Layout3x3x1_2 = new(PieceShapes.Shape3x3x1_2,
+        new[]
+        {
+            B("mid", LeftBack, 0), B("mid", LeftFront, 0), B("mid", RightBack, 0),
+            B("top", LeftFront, Top), B("bot", LeftFront, Bottom),
+        },
+        () => new LeftRigth3x3x1_2(), "ChangeTransformFor3x3x1");
+
+    public static readonly PieceLayout Layout3x3x1_3 = new(PieceShapes.Shape3x3x1_3,
+        new[]
+        {
+            B("mid", LeftFront, 0), B("mid", LeftBack, 0), B("mid", RightFront, 0),
+            B("top", RightFront, Top), B("bot", RightFront, Bottom),
+        },
+        () => new LeftRigth3x3x1_3(), "ChangeTransformFor3x3x1");
+
+    /// <summary>All fifteen, in the order of the shape table.</summary>
+    public static readonly IReadOnlyList<PieceLayout> All = new[]
+    {
+        Layout1x1, Layout1x2, Layout1x3, Layout2x1, Layout2x2, Layout1x2x1, Layout1x2x1_2, Layout1x3x1,
+        Layout1x3x1_2, Layout1x3x1_3, Layout1x3x2, Layout3x1, Layout3x3x1, Layout3x3x1_2, Layout3x3x1_3,
+    };
+
+    public static PieceLayout Of(PieceShape shape)
+    {
+        foreach (var l in All)
+            if (l.shape == shape) return l;
+        throw new ArgumentException($"No layout for shape {shape.name}.", nameof(shape));
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Core;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The next-piece preview in the top-right corner: a card with a caption and one picture per
+/// shape, named "preview_" and the shape ("preview_1x2"); the spawner shows the one that
+/// comes next. The pictures are drawn from the shapes' block layouts by the program.
+/// </summary>
+public static class PreviewContent
+{
+    public const string SpritePrefix = "preview_";
+    public static readonly Vector3 CardPosition = new(930, 1740, 0);
+
+    public static string SpriteName(PieceShape shape) => SpritePrefix + shape.name;
+
+    /// <summary>Builds the card on <paramref name="canvas"/>; returns the pictures, parallel to <paramref name="shapes"/>.</summary>
+    public static GameObject[] Build(GameObject canvas, IReadOnlyList<PieceShape> shapes)
+    {
+        var card = Node(canvas, "NextPiece", CardPosition);
+        card.AddComponent(new UIImage
+        {
+            size = new Vector2(230, 270), color = new Color(1f, 1f, 1f, 0.78f), roundness = 0.22f, shadow = true,
+            raycastTarget = false,
+        });
+        var caption = Node(card, "nextCaption", new Vector3(0, 100, 0));
+        caption.AddComponent(new UIText { text = "NEXT", fontSize = 44, color = Color.FromHex("#4E342E"), size = new Vector2(210, 60) });
+
+        var pictures = new GameObject[shapes.Count];
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var picture = Node(card, SpriteName(shapes[i]), new Vector3(0, -20, 0));
+            picture.AddComponent(new UIImage { sprite = new Sprite(SpriteName(shapes[i])), size = new Vector2(170, 170), raycastTarget = false });
+            picture.SetActive(false);
+            pictures[i] = picture;
+        }
+        return pictures;
+    }
+
+    private static GameObject Node(GameObject parent, string name, Vector3 position)
+    {
+        var go = new GameObject(parent.Engine, name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = position;
+        return go;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Core;
+
+namespace Stackspin.Game.Piece;
+
+/// <summary>
+/// Creates the pieces one at a time at the top of the tower whenever <see cref="canGe"/> allows,
+/// shows which piece comes next, and resumes two seconds after a continue.
+/// </summary>
+public sealed class GenerateSpawn : Behaviour
+{
+    /// <summary>How many of the templates the next piece is chosen from.</summary>
+    public const int ChoiceCount = 14;
+
+    private const float ContinueDelay = 2f;
+
+    /// <summary>The spawner may create the next piece.</summary>
+    public static bool canGe = true;
+
+    /// <summary>The object every new piece is placed under.</summary>
+    public GameObject? ParentObject;
+
+    /// <summary>The piece templates; entries 0 to 13 are chosen from.</summary>
+    public IReadOnlyList<Template> generateObjectArray = Array.Empty<Template>();
+
+    /// <summary>Preview objects in the scene, parallel to <see cref="generateObjectArray"/>.</summary>
+    public IReadOnlyList<GameObject> nextObjectArray = Array.Empty<GameObject>();
+
+    /// <summary>Index of the template of the next piece, the one the preview shows.</summary>
+    public int numberDemoRange;
+
+    protected override void Start()
+    {
+        PickNext();
+        canGe = true;
+    }
+
+    protected override void Update()
+    {
+        if (canGe && !GameOverConstance.gameover && !GameOverConstance.gamePause)
+        {
+            canGe = false;
+            CreatePiece();
+            PickNext();
+        }
+        else if (MoveRayCastContinue.triggerforContinueFromGOSS == 2)
+        {
+            canGe = false;
+            StartCoroutine(waitForContinue());
+        }
+    }
+
+    private void CreatePiece()
+    {
+        var piece = Instantiate(generateObjectArray[numberDemoRange]);
+        piece.transform.position = new Vector3(0, TowerGeometry.SpawnHeight, 0);
+        if (ParentObject != null) piece.transform.SetParent(ParentObject.transform, true);
+        piece.transform.localRotation = Quaternion.Identity;
+        piece.transform.localScale = Vector3.One;
+        if (piece.GetComponent<RayCastForNavigation>() is { } controller)
+        {
+            controller.isMoving = true;
+            controller.inControl = true;
+        }
+        piece.SetActive(true);
+    }
+
+    private void PickNext()
+    {
+        numberDemoRange = Random.Range(0, ChoiceCount);
+        for (int i = 0; i < nextObjectArray.Count; i++)
+            nextObjectArray[i].SetActive(i == numberDemoRange);
+    }
+
+    /// <summary>The continue wait: the next piece comes two seconds after the continue clearing.</summary>
+    public IEnumerator waitForContinue()
+    {
+        MoveRayCastContinue.triggerforContinueFromGOSS = 0;
+        yield return new WaitForSeconds(ContinueDelay);
+        canGe = true;
+    }
+}

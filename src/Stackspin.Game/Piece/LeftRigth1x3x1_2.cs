@@ -1,0 +1,10 @@
+namespace Stackspin.Game.Piece;
+
+/// <summary>
+/// Side probes of the 1x3x1_2 shape: entry 3 along its right axis, entry 2 along its
+/// back axis. Takes its references when it starts.
+/// </summary>
+public sealed class LeftRigth1x3x1_2 : SideBlockingProbes
+{
+    public LeftRigth1x3x1_2() : base(3, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false) { }
+}
