@@ -76,9 +76,14 @@ public sealed class PopulateGrid : Behaviour
         {
             var item = gridItems.Instantiate(Engine);
             item.transform.SetParent(transform, false);
+            // Every item is a clone of one template; scripted input tells them apart by id.
+            if (item.GetComponent<UIButton>() is { } button) button.controlName = ItemControlName(i + 1);
             if (item.GetComponent<ButtonItemClick2>() is { } b && selectLevelModels[i] is { } record) CopyOnto(record, b);
         }
     }
+
+    /// <summary>The control name of the grid item of a theme id: "themeItem1" to "themeItem10".</summary>
+    public static string ItemControlName(int id) => "themeItem" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The backdrop picture of a theme id, or null outside 1 to 10.</summary>
     public Sprite? BackdropFor(int id) => id switch

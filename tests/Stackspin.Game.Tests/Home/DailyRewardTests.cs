@@ -1,0 +1,113 @@
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Game.Tests.Home;
+
+[Collection("Game")]
+public class DailyRewardTests
+{
+    [Fact]
+    public void On_the_first_launch_the_reward_opens_with_the_answer_and_collecting_adds_15_everywhere()
+    {
+        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        w.Arrive(frames: 1);
+        Assert.NotNull(PlayerSystem.LoadPlayerSystem());
+        Assert.False(w.counters.isRewardOffered);
+
+        w.Step(3);
+        Assert.True(w.counters.isRewardOffered);
+        Assert.Equal("SettingWinAnimator", w.counters.rewardAnimator!.currentState);
+        Assert.Equal(["http://127.0.0.1:9/app_game_server_date.php"], w.kits.web.requests.Select(r => r.url));
+
+        w.Seconds(0.4f);
+        w.Press("closeReward");
+        var p = w.Player;
+        Assert.Equal((15, 15, 15, "2025-03-01"), (p.playerCoins, p.cloudCoin, p.dailyCloud, p.Dtime));
+        Assert.Equal("15", w.counters.totalCoin!.text);
+        Assert.Equal("SettingWinAnimatorIdel", w.counters.rewardAnimator!.currentState);
+    }
+
+    [Theory]
+    [InlineData("2025-03-01", "2025-03-01", false)]
+    [InlineData("2025-03-01", "2025-03-02", true)]
+    [InlineData("2025-03-01", "2025-03-01 ", true)]
+    [InlineData("2025-03-01", "2025-03-01\n", true)]
+    [InlineData("Saturday", "saturday", true)]
+    [InlineData(null, "", true)]
+    [InlineData("", "", false)]
+    public void The_reward_is_offered_whenever_the_date_text_differs_in_any_character(string? stored, string answer, bool offered)
+    {
+        using var w = new HomeWorld { serverDate = answer };
+        w.SavePlayer(p => p.Dtime = stored);
+        w.Arrive();
+
+        Assert.Equal(offered, w.counters.isRewardOffered);
+        Assert.Equal(offered, w.counters.dayCheck(stored));
+    }
+
+    [Fact]
+    public void The_reward_is_granted_once_per_opening_of_its_panel()
+    {
+        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        w.Arrive();
+        w.Seconds(0.4f);
+
+        w.Press("closeReward");
+        w.Press("closeReward");
+        w.counters.closeReward();
+        Assert.Equal(15, w.Player.playerCoins);
+
+        w.Arrive();
+        w.counters.closeReward();
+        Assert.False(w.counters.isRewardOffered);
+        Assert.Equal(15, w.Player.playerCoins);
+
+        w.serverDate = "2025-03-02";
+        w.Arrive();
+        w.counters.closeReward();
+        Assert.Equal((30, 30, "2025-03-02"), (w.Player.playerCoins, w.Player.dailyCloud, w.Player.Dtime));
+    }
+
+    [Fact]
+    public void A_failed_request_offers_nothing_and_the_next_arrival_tries_again()
+    {
+        using var w = new HomeWorld { serverDate = null };
+        w.Arrive();
+        Assert.False(w.counters.isRewardOffered);
+        Assert.Null(w.counters.serverDate);
+
+        w.serverDate = "2025-03-01";
+        w.Arrive();
+        Assert.True(w.counters.isRewardOffered);
+    }
+
+    [Fact]
+    public void A_record_removed_before_the_answer_is_written_again_and_the_reward_offered_without_a_date()
+    {
+        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        w.Arrive(frames: 1);
+        File.Delete(w.data.File("player06.txt"));
+        w.Step(3);
+
+        Assert.True(w.counters.isRewardOffered);
+        w.counters.closeReward();
+        Assert.Equal(15, w.Player.playerCoins);
+        Assert.Null(w.Player.Dtime);
+    }
+
+    [Fact]
+    public void The_counters_follow_the_player_file_within_one_physics_step()
+    {
+        using var w = new HomeWorld { serverDate = null };
+        w.Arrive();
+        w.SavePlayer(p =>
+        {
+            p.playerCoins = 77;
+            p.playerScore = 1234;
+        });
+        w.engine.Step(0.02f);
+
+        Assert.Equal("77", w.counters.totalCoin!.text);
+        Assert.Equal("77", w.counters.itemInfoUserCoin!.text);
+        Assert.Equal("Total Score 1234", w.counters.totalScore!.text);
+    }
+}
