@@ -1,0 +1,113 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Piece;
+using Stackspin.Game.Tests.Support;
+
+namespace Stackspin.Game.Tests.Piece;
+
+[Collection("Game")]
+public class GenerateSpawnTests
+{
+    private static string? Previewed(PlayRun run) =>
+        run.spawner.nextObjectArray.Where(p => p.activeSelf).Select(p => p.name).SingleOrDefault();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void The_first_piece_comes_in_the_first_step_with_the_shape_previewed_at_start(int seed)
+    {
+        var run = new PlayRun(seed: seed);
+        var previewAtStart = new GameEngine(new EngineOptions { seed = seed }).Random.Range(0, 14);
+
+        run.Step();
+
+        var piece = Assert.Single(run.Pieces);
+        Assert.Equal(PieceTemplates.Spawnable[previewAtStart].name + "(Clone)", piece.name);
+        Assert.Equal(new Vector3(0, 3, 0), piece.transform.position);
+        Assert.Same(run.tower.transform, piece.transform.parent);
+        Assert.Equal(Quaternion.Identity, piece.transform.localRotation);
+        var controller = piece.GetComponent<RayCastForNavigation>()!;
+        Assert.True(controller.isMoving && controller.inControl);
+        Assert.False(GenerateSpawn.canGe);
+
+        // The preview has moved on to the piece after it, and shows only that one.
+        Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.spawner.numberDemoRange].shape), Previewed(run));
+    }
+
+    [Fact]
+    public void The_piece_created_is_always_the_one_the_preview_showed()
+    {
+        var run = new PlayRun(seed: 3);
+        run.Step();
+        for (int n = 0; n < 30; n++)
+        {
+            var shown = run.spawner.numberDemoRange;
+            foreach (var p in run.Pieces) run.engine.Destroy(p);
+            GenerateSpawn.canGe = true;
+            run.Step();
+            Assert.Equal(PieceTemplates.Spawnable[shown].name + "(Clone)", Assert.Single(run.Pieces).name);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void While_paused_or_over_no_piece_comes_and_the_next_step_after_it_lifts_brings_one(bool pause, bool over)
+    {
+        var run = new PlayRun();
+        GameOverConstance.gamePause = pause;
+        GameOverConstance.gameover = over;
+        run.Steps(30);
+        Assert.Empty(run.Pieces);
+        Assert.True(GenerateSpawn.canGe);
+
+        GameOverConstance.gamePause = GameOverConstance.gameover = false;
+        run.Step();
+        Assert.Single(run.Pieces);
+    }
+
+    [Fact]
+    public void After_a_continue_the_next_piece_comes_two_seconds_later_with_the_previewed_shape()
+    {
+        var run = new PlayRun();
+        run.Step();
+        foreach (var p in run.Pieces) run.engine.Destroy(p); // the continue clearing removed the piece in the air
+        run.Step();
+        var shown = run.spawner.numberDemoRange;
+
+        MoveRayCastContinue.triggerforContinueFromGOSS = 2;
+        run.Step();
+        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.False(GenerateSpawn.canGe);
+        float waitStarted = run.engine.Time.time;
+
+        run.StepUntil(() => run.Pieces.Any());
+        float waited = run.engine.Time.time - waitStarted;
+        Assert.InRange(waited, 2f, 2f + 2.5f * PlayRun.Dt);
+        Assert.Equal(PieceTemplates.Spawnable[shown].name + "(Clone)", Assert.Single(run.Pieces).name);
+    }
+
+    [Fact]
+    public void Templates_past_the_fourteenth_are_never_chosen()
+    {
+        var run = new PlayRun(seed: 11);
+        run.spawner.generateObjectArray = PieceTemplates.All; // all fifteen
+        var seen = new HashSet<string>();
+        for (int n = 0; n < 600; n++)
+        {
+            GenerateSpawn.canGe = true;
+            run.Step();
+            foreach (var p in run.Pieces)
+            {
+                seen.Add(p.name);
+                run.engine.Destroy(p);
+            }
+        }
+        Assert.DoesNotContain(PieceShapes.Shape3x3x1_3.objectName, seen);
+        Assert.Equal(14, seen.Count);
+    }
+}
