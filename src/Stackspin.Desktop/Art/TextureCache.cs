@@ -1,0 +1,85 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+
+namespace Stackspin.Desktop.Art;
+
+/// <summary>
+/// The textures of the sprites and materials by name, painted on first use and kept. Painting
+/// happens on worker threads (the known names are started as soon as the cache exists, so the
+/// first frames rarely wait); uploading happens on the drawing thread.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    private readonly ConcurrentDictionary<string, Lazy<Task<PixelCanvas>>> painting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
+
+    /// <summary>Starts painting the given names at once, so that they are ready when first drawn.</summary>
+    public TextureCache(IEnumerable<string> warmMaterials, IEnumerable<string> warmSprites)
+    {
+        foreach (var m in warmMaterials) _ = Paint(MaterialKey(m));
+        foreach (var s in warmSprites) _ = Paint(SpriteKey(s));
+    }
+
+    /// <summary>A cache that starts painting everything the game is known to use.</summary>
+    public static TextureCache WithKnownArt()
+    {
+        var mats = FruitThemes.All.SelectMany(t => new[] { t.blockMaterial, t.particleMaterial });
+        var spr = FruitThemes.All.SelectMany(t => new[] { t.backdropSprite, t.iconSprite }).Concat(UiGlyphs.Names);
+        return new TextureCache(mats, spr);
+    }
+
+    public Texture2D Material(string name) =>
+        materials.TryGetValue(name, out var t) ? t : Load(materials, name, MaterialKey(name));
+
+    public Texture2D Sprite(string name) =>
+        sprites.TryGetValue(name, out var t) ? t : Load(sprites, name, SpriteKey(name));
+
+    private Texture2D Load(Dictionary<string, Texture2D> cache, string name, string key)
+    {
+        PixelCanvas canvas;
+        try { canvas = Paint(key).Result; }
+        catch (AggregateException) { canvas = FallbackArt.UnknownSprite(); }
+        var t = Upload(canvas, mipmaps: true);
+        cache[name] = t;
+        painting.TryRemove(key, out _);
+        return t;
+    }
+
+    private Task<PixelCanvas> Paint(string key) =>
+        painting.GetOrAdd(key, k => new Lazy<Task<PixelCanvas>>(() => Task.Run(() => PaintNow(k)))).Value;
+
+    private static PixelCanvas PaintNow(string key) =>
+        key[0] == 'm' ? ArtLibrary.Material(key.Substring(2)) : ArtLibrary.Sprite(key.Substring(2));
+
+    private static string MaterialKey(string name) => "m:" + name;
+    private static string SpriteKey(string name) => "s:" + name;
+
+    public static Texture2D Upload(PixelCanvas canvas, bool mipmaps)
+    {
+        Texture2D texture;
+        fixed (byte* p = canvas.pixels)
+        {
+            var image = new Image { Data = p, Width = canvas.width, Height = canvas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        // Trilinear, not anisotropic: software GL spends seconds on anisotropic lookups of faces
+        // seen edge-on (a small cube tumbling in a burst), which stalls whole frames.
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in materials.Values) Raylib.UnloadTexture(t);
+        foreach (var t in sprites.Values) Raylib.UnloadTexture(t);
+        materials.Clear();
+        sprites.Clear();
+    }
+}

@@ -1,0 +1,169 @@
+using Raylib_cs;
+using Stackspin.Desktop.Art;
+using Stackspin.Engine;
+
+namespace Stackspin.Desktop.Window;
+
+/// <summary>
+/// The game's desktop window: opens a resizable portrait window, feeds the engine the mouse and
+/// keys, draws the scene and the screens, and saves screenshots. F11 toggles full screen.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    /// <summary>The longest frame the game is told about: after a stall the game slows down instead of leaping.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly TextureCache textures;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private GameEngine? last;
+    private Task<PixelCanvas>? icon;
+    private bool closed;
+
+    private RaylibWindow()
+    {
+        textures = TextureCache.WithKnownArt();
+        scene = new SceneRenderer(textures);
+        ui = new UiRenderer(textures);
+        icon = Task.Run(() => FruitIcons.Paint(FruitThemes.All[0]));
+        width = Raylib.GetRenderWidth();
+        height = Raylib.GetRenderHeight();
+    }
+
+    /// <summary>
+    /// Opens the window, or explains why none can open (no display, no OpenGL 3.3, no native
+    /// library), so that the program can say so and exit.
+    /// </summary>
+    public static bool TryOpen(int width, int height, string title, out RaylibWindow? window, out string error)
+    {
+        window = null;
+        error = DisplayCheck.MissingDisplay() ?? "";
+        if (error.Length > 0) return false;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(width, 1), Math.Max(height, 1), title);
+            if (!Raylib.IsWindowReady())
+            {
+                error = "the window could not be opened (no usable display, or no OpenGL 3.3)";
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"the graphics library could not be loaded: {e.Message}";
+            return false;
+        }
+        // Escape is the game's Back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(180, 320);
+        window = new RaylibWindow();
+        return true;
+    }
+
+    /// <summary>Render width and height in pixels, the size the engine is kept at.</summary>
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>The typeface file the screens use, or null for the built-in face.</summary>
+    public string? fontPath => ui.fontPath;
+
+    /// <summary>Drawn last in every frame, over the screens (debug read-outs and the like).</summary>
+    public Action? overlay { get; set; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, at most <see cref="MaxFrameTime"/>.</summary>
+    public float FrameTime => Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+
+    /// <summary>
+    /// Fills <paramref name="frame"/> with this frame's input: the left mouse button as the primary
+    /// button at its position in engine pixels (origin bottom-left, y up), and the keys pressed,
+    /// released and held. F11 also toggles full screen here.
+    /// </summary>
+    public void PollInput(InputFrame frame)
+    {
+        frame.Clear();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        InputReader.Read(frame, width, height);
+        if (last != null) SyncScreen(last);
+    }
+
+    /// <summary>Draws one frame of the engine: the scene, then the screens, then the overlay.</summary>
+    public void Draw(GameEngine engine)
+    {
+        last = engine;
+        SyncScreen(engine);
+        SetIconWhenPainted();
+        Raylib.BeginDrawing();
+        Render(engine);
+        Raylib.EndDrawing();
+        // A resize arrives with the events handled at the end of the frame; the next step sees it.
+        SyncScreen(engine);
+    }
+
+    /// <summary>
+    /// Writes the last drawn frame as a PNG. The frame is drawn again from the unchanged engine and
+    /// read back before it is shown, which works on every driver (the shown buffer cannot be read
+    /// reliably). The folder is created when missing.
+    /// </summary>
+    public void SaveScreenshot(string path)
+    {
+        if (last == null) throw new InvalidOperationException("No frame has been drawn yet.");
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        Render(last);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!written) throw new IOException($"The screenshot could not be written to {full}.");
+    }
+
+    public void Close()
+    {
+        if (closed) return;
+        closed = true;
+        ui.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+
+    private void Render(GameEngine engine)
+    {
+        scene.Draw(engine, width, height);
+        ui.Draw(engine, height);
+        overlay?.Invoke();
+    }
+
+    private void SyncScreen(GameEngine engine)
+    {
+        (width, height) = ScreenSpace.UsableSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), width, height);
+        engine.Screen.width = width;
+        engine.Screen.height = height;
+    }
+
+    private static void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's mode: a portrait window cannot ask the monitor for a portrait mode.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private unsafe void SetIconWhenPainted()
+    {
+        if (icon is not { IsCompleted: true } done) return;
+        icon = null;
+        if (!done.IsCompletedSuccessfully) return;
+        var canvas = done.Result;
+        fixed (byte* p = canvas.pixels)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = canvas.width, Height = canvas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+}

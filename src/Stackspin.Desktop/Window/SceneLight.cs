@@ -1,0 +1,35 @@
+using System.Numerics;
+using Stackspin.Engine;
+
+namespace Stackspin.Desktop.Window;
+
+/// <summary>The light the blocks are shaded with, in the renderer's (mirrored) space.</summary>
+public readonly record struct SceneLight(Vector3 direction, Vector3 color, float ambient)
+{
+    /// <summary>Soft light from above, front and a little left, when the scene has none.</summary>
+    public static readonly SceneLight Default = new(Vector3.Normalize(new Vector3(0.35f, -0.8f, -0.5f)), Vector3.One, 0.55f);
+
+    /// <summary>The first active light of the scene, mirrored for drawing.</summary>
+    public static SceneLight From(IReadOnlyList<Light> lights)
+    {
+        foreach (var l in lights)
+        {
+            if (!l.isActiveAndEnabled) continue;
+            var dir = Handedness.Mirror(l.transform.forward);
+            if (dir.LengthSquared() < 1e-8f) continue;
+            var c = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
+            return new SceneLight(Vector3.Normalize(dir), c, Math.Clamp(l.ambient, 0f, 1f));
+        }
+        return Default;
+    }
+
+    /// <summary>
+    /// How bright a face with this normal is: ambient plus a wrapped ("half-Lambert") diffuse term,
+    /// which keeps the side away from the light soft instead of black.
+    /// </summary>
+    public Vector3 Shade(Vector3 normal)
+    {
+        float wrap = Vector3.Dot(normal, -direction) * 0.5f + 0.5f;
+        return new Vector3(ambient) + color * (wrap * wrap * (1f - ambient));
+    }
+}
