@@ -1,0 +1,167 @@
+using System.Text;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Meta;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Platform.Fakes;
+using Stackspin.Game.Tests.Meta;
+
+namespace Stackspin.Game.Tests.Home;
+
+[Collection("Game")]
+public sealed class GameServicesTests : IDisposable
+{
+    private readonly TempDataFolder data = new();
+    private readonly GameEngine engine = new();
+    private readonly FakeKits fakes;
+    private readonly GPGS client;
+
+    public GameServicesTests()
+    {
+        fakes = FakeKits.Install(engine);
+        client = GameServicesContent.Create(engine);
+        Step();
+    }
+
+    public void Dispose() => data.Dispose();
+
+    private FakeGameServicesKit Kit => fakes.gameServices;
+
+    /// <summary>Enough frames for an open, a read or write and the upload the merge may ask for.</summary>
+    private void Step(int frames = 8)
+    {
+        for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
+    }
+
+    private static void Local(int coins, int pendingCut = 0, int pendingCutFor = 0, int dailyCloud = 0)
+    {
+        var p = InitialPlayerRecord.Create();
+        p.playerCoins = p.cloudCoin = coins;
+        p.pendingCut = pendingCut;
+        p.pendingCutFor = pendingCutFor;
+        p.dailyCloud = dailyCloud;
+        PlayerSystem.SavePlayerSystem(p);
+    }
+
+    private static PlayerModel Player => PlayerSystem.LoadPlayerSystem()!;
+
+    private void SignedInWithCloud(string? payload)
+    {
+        Kit.isAuthenticated = true;
+        if (payload != null) Kit.cloud[GPGS.SAVE_NAME] = Encoding.ASCII.GetBytes(payload);
+    }
+
+    [Fact]
+    public void Starting_sets_the_kit_up_with_saved_games_and_signs_nobody_in()
+    {
+        Assert.Equal(new GameServicesConfiguration(true), Kit.configuration);
+        Assert.True(Kit.debugLogging && Kit.activated);
+        Assert.Equal(0, Kit.signInRequests);
+        Assert.Equal(FakeKits.TestSettings.leaderboardId, client.leaderboard);
+    }
+
+    [Theory]
+    [InlineData(40, "100", 0, 0, 100, 0, null)]
+    [InlineData(40, "100", 30, 0, 70, 0, "70")]
+    [InlineData(40, "100", 0, 15, 115, 0, "115")]
+    [InlineData(120, "100", 0, 15, 120, 15, null)]
+    [InlineData(40, "", 0, 0, 40, 0, null)]
+    [InlineData(40, "1x0", 0, 0, 40, 0, null)]
+    [InlineData(40, "99999999999", 0, 0, 40, 0, null)]
+    public void The_cloud_merge(int local, string cloud, int pendingCut, int daily, int coins, int dailyAfter, string? upload)
+    {
+        Local(local, pendingCut, pendingCut > 0 ? 1 : 0, daily);
+        SignedInWithCloud(cloud);
+        client.LoadData();
+        Step();
+
+        var p = Player;
+        Assert.Equal((coins, coins, dailyAfter), (p.playerCoins, p.cloudCoin, p.dailyCloud));
+        Assert.Equal(upload == null ? [] : [upload], Kit.commits.Select(c => Encoding.ASCII.GetString(c.data)));
+        Assert.Equal((0, 0), (p.pendingCut, p.pendingCutFor));
+    }
+
+    [Fact]
+    public void A_pending_cut_stays_marked_until_the_upload_of_the_reduced_balance_succeeds()
+    {
+        Local(40, pendingCut: 30, pendingCutFor: 1);
+        SignedInWithCloud("100");
+        Kit.writeStatus = SavedGameStatus.InternalError;
+        client.LoadData();
+        Step(8);
+        Assert.Equal((70, 0, 1), (Player.playerCoins, Player.pendingCut, Player.pendingCutFor));
+
+        Kit.writeStatus = SavedGameStatus.Success;
+        client.SaveData();
+        Step(8);
+        Assert.Equal((70, 0, 0), (Player.cloudCoin, Player.pendingCut, Player.pendingCutFor));
+        Assert.Equal("70", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
+        Assert.Equal("70", engine.Prefs.GetString(GPGS.PrefsKey));
+    }
+
+    [Fact]
+    public void A_save_uploads_the_balance_on_file_when_the_open_completes()
+    {
+        Local(10);
+        Kit.isAuthenticated = true;
+        client.SaveData();
+        Local(55);
+        Step();
+
+        Assert.Equal(["55"], Kit.commits.Select(c => Encoding.ASCII.GetString(c.data)));
+    }
+
+    [Theory]
+    [InlineData("80", "80", "original")]
+    [InlineData("80", "95", "unmerged")]
+    [InlineData("95", "80", "original")]
+    [InlineData(null, "5", "unmerged")]
+    [InlineData("5", null, "original")]
+    [InlineData("", "3", "unmerged")]
+    [InlineData("junk", "3", "unmerged")]
+    [InlineData("3", "junk", "original")]
+    public void A_conflict_keeps_the_version_with_more_coins(string? original, string? unmerged, string chosen)
+    {
+        Local(0);
+        Kit.isAuthenticated = true;
+        Kit.SetConflict(original == null ? null : Encoding.ASCII.GetBytes(original), unmerged == null ? null : Encoding.ASCII.GetBytes(unmerged));
+        client.LoadData();
+        Step();
+
+        Assert.Equal(chosen, Kit.chosenSide);
+    }
+
+    [Fact]
+    public void Signed_out_the_client_reports_nothing_and_opens_nothing()
+    {
+        Local(10);
+        client.LoadData();
+        client.SaveData();
+        Assert.False(client.OnAddScoreToLeaderBorad(500));
+        Step();
+
+        Assert.Equal(0, Kit.opens);
+        Assert.Empty(Kit.reportedScores);
+    }
+
+    [Fact]
+    public void The_leaderboard_button_signs_in_first_and_shows_the_board_on_the_next_press()
+    {
+        using var w = new HomeWorld { serverDate = null };
+        w.SavePlayer(p => p.playerScore = 321);
+        w.Arrive();
+
+        w.Press("openLeaderBord");
+        Assert.Equal(2, w.kits.gameServices.signInRequests);
+        Assert.Empty(w.kits.gameServices.shownLeaderboards);
+        Assert.Empty(w.kits.gameServices.reportedScores);
+
+        w.kits.gameServices.CompleteSignIn(true);
+        w.Step(3);
+        Assert.True(w.kits.gameServices.opens >= 1);
+
+        w.Press("openLeaderBord");
+        Assert.Equal([(321L, FakeKits.TestSettings.leaderboardId)], w.kits.gameServices.reportedScores);
+        Assert.Equal([FakeKits.TestSettings.leaderboardId], w.kits.gameServices.shownLeaderboards);
+    }
+}
