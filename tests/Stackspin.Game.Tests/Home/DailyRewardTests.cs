@@ -5,10 +5,12 @@ namespace Stackspin.Game.Tests.Home;
 [Collection("Game")]
 public class DailyRewardTests
 {
-    [Fact]
-    public void On_the_first_launch_the_reward_opens_with_the_answer_and_collecting_adds_15_everywhere()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(7)]
+    public void On_the_first_launch_the_reward_opens_with_the_answer_and_collecting_adds_15_everywhere(int? shuffleSeed)
     {
-        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        using var w = new HomeWorld(shuffleSeed) { serverDate = "2025-03-01" };
         w.Arrive(frames: 1);
         Assert.NotNull(PlayerSystem.LoadPlayerSystem());
         Assert.False(w.counters.isRewardOffered);

@@ -7,9 +7,9 @@ namespace Stackspin.Game.Tests.Home;
 [Collection("Game")]
 public class ThemeShopTests
 {
-    private static HomeWorld AtTheList(int coins, bool signedIn = false)
+    private static HomeWorld AtTheList(int coins, bool signedIn = false, int? shuffleSeed = null)
     {
-        var w = new HomeWorld { serverDate = null };
+        var w = new HomeWorld(shuffleSeed) { serverDate = null };
         w.SavePlayer(p =>
         {
             p.playerCoins = coins;
@@ -79,10 +79,12 @@ public class ThemeShopTests
         Assert.True(w.audio.IsPlaying(AudioManager.Instance.openThemeMusicv!));
     }
 
-    [Fact]
-    public void Selecting_leaves_one_theme_in_use_dresses_the_backdrop_and_writes_the_table()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(11)]
+    public void Selecting_leaves_one_theme_in_use_dresses_the_backdrop_and_writes_the_table(int? shuffleSeed)
     {
-        using var w = AtTheList(100);
+        using var w = AtTheList(100, shuffleSeed: shuffleSeed);
         w.Press("themeItem2");
         w.Press("buyBtn");
         w.Press("SelectBtn");

@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Tests.Home;
+
+[Collection("Game")]
+public class TransitionTests
+{
+    /// <summary>Three scenes that hold nothing but the transition, so that only the loader decides.</summary>
+    private static GameEngine Scenes()
+    {
+        HomeWorld.ResetFlags();
+        var engine = new GameEngine();
+        for (int i = 0; i < 3; i++) engine.Scenes.Register(i, "scene" + i, e => TransitionContent.Create(e));
+        engine.Scenes.LoadNow(0);
+        engine.Step(1f / 60f);
+        return engine;
+    }
+
+    private static void Seconds(GameEngine e, float s)
+    {
+        for (int i = 0; i < (int)MathF.Round(s * 60f); i++) e.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void A_request_covers_the_screen_and_loads_the_scene_once_the_transition_time_has_passed()
+    {
+        var e = Scenes();
+        SceanLoaderScript.indexNo = 1;
+        SceanLoaderScript.triggerAnimation = true;
+        e.Step(1f / 60f);
+        Assert.False(SceanLoaderScript.triggerAnimation);
+        Assert.Equal(TransitionContent.CoverState, e.FindObjectOfType<SceanLoaderScript>()!.transition!.currentState);
+
+        Seconds(e, 0.45f);
+        Assert.Equal(0, e.Scenes.activeSceneIndex);
+        Seconds(e, 0.1f);
+        Assert.Equal(1, e.Scenes.activeSceneIndex);
+
+        var fresh = e.FindObjectOfType<SceanLoaderScript>()!;
+        Assert.False(fresh.isTransitioning);
+        Assert.Equal(TransitionContent.RevealState, fresh.transition!.currentState);
+        Seconds(e, 0.6f);
+        Assert.Equal(TransitionContent.IdleState, fresh.transition!.currentState);
+    }
+
+    [Fact]
+    public void The_target_is_read_when_the_wait_ends()
+    {
+        var e = Scenes();
+        SceanLoaderScript.indexNo = 1;
+        SceanLoaderScript.triggerAnimation = true;
+        Seconds(e, 0.2f);
+        SceanLoaderScript.indexNo = 2;
+        Seconds(e, 0.5f);
+
+        Assert.Equal(2, e.Scenes.activeSceneIndex);
+    }
+
+    [Fact]
+    public void The_dump_reports_the_home_panels_and_the_transition()
+    {
+        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        w.Arrive();
+        w.Press("clickSettingWin");
+        w.Press("playGameBtn");
+
+        var screens = (JsonObject)w.engine.Dump()["screens"]!;
+        var home = (JsonObject)screens["home"]!;
+        Assert.True((bool)home["settingsWindow"]!);
+        Assert.False((bool)home["themeList"]!);
+        Assert.True((bool)home["dailyReward"]!);
+        Assert.Equal("2025-03-01", (string?)home["serverDate"]);
+        Assert.Equal("0", (string?)home["totalCoin"]);
+        Assert.True((bool)screens["transition"]!["playing"]!);
+        Assert.Equal(1, (int)screens["transition"]!["indexNo"]!);
+    }
+}
