@@ -161,11 +161,32 @@ public sealed class GameEngine
     {
         pass.Clear();
         pass.AddRange(behaviours);
-        if (shuffleRandom == null) return;
-        for (int i = pass.Count - 1; i > 0; i--)
+        if (shuffleRandom != null)
+            for (int i = pass.Count - 1; i > 0; i--)
+            {
+                int j = shuffleRandom.Range(0, i + 1);
+                (pass[i], pass[j]) = (pass[j], pass[i]);
+            }
+        OrderByExecutionOrder();
+    }
+
+    /// <summary>
+    /// Behaviours with a lower <see cref="Behaviour.executionOrder"/> run first; within one order
+    /// the creation (or shuffled) order stands. A stable insertion sort, in place.
+    /// </summary>
+    private void OrderByExecutionOrder()
+    {
+        for (int i = 1; i < pass.Count; i++)
         {
-            int j = shuffleRandom.Range(0, i + 1);
-            (pass[i], pass[j]) = (pass[j], pass[i]);
+            var b = pass[i];
+            int order = b.executionOrder;
+            int j = i;
+            while (j > 0 && pass[j - 1].executionOrder > order)
+            {
+                pass[j] = pass[j - 1];
+                j--;
+            }
+            pass[j] = b;
         }
     }
 

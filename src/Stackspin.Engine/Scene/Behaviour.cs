@@ -21,6 +21,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Behaviours of a lower order run before those of a higher one in every step, whatever the
+    /// step order otherwise (an input reader that others read in the same step). 0 by default.
+    /// </summary>
+    public virtual int executionOrder => 0;
+
     internal void SetEnabledSilently(bool value) => enabledValue = value;
 
     internal override void OnEnabledChanged() => Engine.OnBehaviourEnabledChanged(this);

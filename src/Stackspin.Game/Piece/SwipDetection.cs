@@ -28,6 +28,14 @@ public sealed class SwipDetection : Behaviour
     /// <summary>Maps the four arrow keys onto the flags.</summary>
     public bool debugWithArrowKeys = true;
 
+    /// <summary>
+    /// A flag lives from this step to the next one of this behaviour. Running first in every
+    /// step makes each reader see it in exactly one of its own steps even when the order of
+    /// the others changes from step to step; otherwise a reader that ran before it in one frame
+    /// and after it in the next would miss the gesture.
+    /// </summary>
+    public override int executionOrder => -100;
+
     protected override void Start()
     {
         // Whole pixels, remainder dropped: a 1920-pixel screen gives 115.
