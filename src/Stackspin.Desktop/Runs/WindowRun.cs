@@ -1,9 +1,42 @@
+using System.Diagnostics;
+using Stackspin.Desktop.Audio;
 using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Window;
+using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Runs;
 
-/// <summary>A run in a desktop window (being built).</summary>
+/// <summary>A run in a desktop window with sound: the mouse is the finger, Escape the Back key.</summary>
 public static class WindowRun
 {
-    public static int Run(RunContext context) => throw new UsageException("the window is not built yet; use --headless");
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public static int Run(RunContext context)
+    {
+        if (!RaylibWindow.TryOpen(DefaultWidth, DefaultHeight, "Stackspin", out var window, out var error) || window == null)
+            throw new UsageException($"cannot open a window: {error} (use --headless to run without one)");
+        IAudioBackend audio = RaylibAudio.Open();
+        try
+        {
+            using var session = new GameSession(context, window: true, audio, DefaultWidth, DefaultHeight);
+            int? limit = context.options.frames ?? session.implicitLimit;
+            var drawClock = new Stopwatch();
+            while (!window.ShouldClose && (limit is not int n || session.frame < n))
+            {
+                session.Step(window.FrameTime, window.PollInput);
+                drawClock.Restart();
+                window.Draw(session.engine);
+                if (context.options.frameLog != null) session.LogDraw(drawClock.Elapsed.TotalMilliseconds);
+            }
+            if (context.options.screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));
+            session.WriteDump();
+            return 0;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            window.Close();
+        }
+    }
 }
