@@ -15,7 +15,7 @@ public static class WindowRun
     public static int Run(RunContext context)
     {
         if (!RaylibWindow.TryOpen(DefaultWidth, DefaultHeight, "Stackspin", out var window, out var error) || window == null)
-            throw new UsageException($"cannot open a window: {error} (use --headless to run without one)");
+            throw new UsageException($"cannot open a window: {error}");
         IAudioBackend audio = RaylibAudio.Open();
         try
         {
