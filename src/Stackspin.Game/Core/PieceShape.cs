@@ -7,8 +7,8 @@ namespace Stackspin.Game.Core;
 public sealed record PieceShape(string name, int layers, float landingOffset)
 {
     /// <summary>The name of the template the piece is made from ("1x2Parent").</summary>
-    public string templateName => name + "Parent";
+    public string templateName { get; } = name + "Parent";
 
     /// <summary>The name every piece of this shape carries in the scene ("1x2Parent(Clone)").</summary>
-    public string objectName => name + "Parent(Clone)";
+    public string objectName { get; } = name + "Parent(Clone)";
 }

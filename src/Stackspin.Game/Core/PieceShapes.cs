@@ -28,7 +28,9 @@ public static class PieceShapes
     public static readonly PieceShape Shape3x3x1_3 = new("3x3x1_3", 3, ThreeLayerOffset);
 
     /// <summary>All fifteen, in the order of the shape table.</summary>
-    public static readonly IReadOnlyList<PieceShape> All = new[]
+    public static IReadOnlyList<PieceShape> All => all;
+
+    private static readonly PieceShape[] all =
     {
         Shape1x1, Shape1x2, Shape1x3, Shape2x1, Shape2x2, Shape1x2x1, Shape1x2x1_2, Shape1x3x1,
         Shape1x3x1_2, Shape1x3x1_3, Shape1x3x2, Shape3x1, Shape3x3x1, Shape3x3x1_2, Shape3x3x1_3,
@@ -37,14 +39,15 @@ public static class PieceShapes
     /// <summary>The shape whose pieces carry <paramref name="objectName"/>, or null.</summary>
     public static PieceShape? ByObjectName(string objectName)
     {
-        foreach (var s in All)
+        // Looked up every frame by the piece controller: a plain array walk, nothing allocated.
+        foreach (var s in all)
             if (s.objectName == objectName) return s;
         return null;
     }
 
     public static PieceShape? ByName(string name)
     {
-        foreach (var s in All)
+        foreach (var s in all)
             if (s.name == name) return s;
         return null;
     }
