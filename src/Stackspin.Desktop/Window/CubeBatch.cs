@@ -56,8 +56,10 @@ internal sealed unsafe class CubeBatch : IDisposable
     private void Collect(IReadOnlyList<MeshRenderer> renderers)
     {
         foreach (var g in groups.Values) g.count = 0;
-        foreach (var r in renderers)
+        // Indexed loops: enumerating through the read-only interface would allocate every frame.
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.isVisible || !r.isActiveAndEnabled) continue;
             var key = r.material ?? Plain;
             if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { material = key };

@@ -14,8 +14,10 @@ internal static class InputReader
         frame.mouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.mousePosition = ScreenSpace.PointerToEngine(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(renderWidth, renderHeight));
-        foreach (var (game, key) in KeyMap.Pairs)
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
+            var (game, key) = pairs[i];
             if (Raylib.IsKeyPressed(key)) frame.keysDown.Add(game);
             if (Raylib.IsKeyReleased(key)) frame.keysUp.Add(game);
             if (Raylib.IsKeyDown(key)) frame.keysHeld.Add(game);

@@ -26,8 +26,9 @@ internal sealed class ParticleDrawer
         Rlgl.DrawRenderBatchActive();
         // Fading pieces must not hide each other: test depth against the blocks but do not write it.
         Rlgl.DisableDepthMask();
-        foreach (var e in effects)
+        for (int k = 0; k < effects.Count; k++)
         {
+            var e = effects[k];
             if (e.destroyed || !e.isPlaying || !e.gameObject.activeInHierarchy) continue;
             var texture = e.material != null ? textures.Material(e.material.name) : WhiteTexture;
             Rlgl.SetTexture(texture.Id);

@@ -22,9 +22,12 @@ public static class RadialFill
         into.Add(EdgePoint(center, halfSize, 0f));
         // The edge is straight between corners, so the corners swept past are all the fan needs.
         float corner = MathF.Atan2(halfSize.X, halfSize.Y);
-        float[] corners = { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
-        foreach (var a in corners)
+        for (int k = 0; k < 4; k++)
+        {
+            // Top-right, bottom-right, bottom-left, top-left, in sweep order.
+            float a = (k % 2 == 0 ? corner : MathF.PI - corner) + (k >= 2 ? MathF.PI : 0f);
             if (a < end) into.Add(EdgePoint(center, halfSize, a));
+        }
         into.Add(EdgePoint(center, halfSize, end));
     }
 

@@ -12,8 +12,9 @@ public readonly record struct SceneLight(Vector3 direction, Vector3 color, float
     /// <summary>The first active light of the scene, mirrored for drawing.</summary>
     public static SceneLight From(IReadOnlyList<Light> lights)
     {
-        foreach (var l in lights)
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (!l.isActiveAndEnabled) continue;
             var dir = Handedness.Mirror(l.transform.forward);
             if (dir.LengthSquared() < 1e-8f) continue;

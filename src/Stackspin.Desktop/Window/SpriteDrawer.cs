@@ -20,8 +20,9 @@ internal sealed class SpriteDrawer
     public void Draw(IReadOnlyList<SpriteRenderer> sprites, Camera3D camera)
     {
         order.Clear();
-        foreach (var s in sprites)
+        for (int i = 0; i < sprites.Count; i++)
         {
+            var s = sprites[i];
             if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
             order.Add((Vector3.DistanceSquared(Handedness.Mirror(s.transform.position), camera.Position), s));
         }

@@ -35,8 +35,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         var ui = engine.Ui;
         float scale = ui.scale;
         if (scale <= 0f) return;
-        foreach (var e in ui.DrawList())
+        var list = ui.DrawList();
+        for (int i = 0; i < list.Count; i++)
         {
+            var e = list[i];
             float alpha = e.groupAlpha;
             if (alpha <= 0f) continue;
             var center = ui.ReferenceToScreen(e.center);

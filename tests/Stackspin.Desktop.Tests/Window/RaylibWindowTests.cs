@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using Stackspin.Desktop.Window;
+using Stackspin.Engine;
+using Color = Stackspin.Engine.Color;
+
+namespace Stackspin.Desktop.Tests.Window;
+
+/// <summary>
+/// Draws a small scene in a real window and reads the screenshot back. One test, because the
+/// windowing library holds one window per process.
+/// </summary>
+public class RaylibWindowTests
+{
+    private static readonly Color Panel = new(0.1f, 0.3f, 0.9f);
+
+    [WindowFact]
+    public void The_window_draws_the_scene_unmirrored_with_the_screens_on_top_and_saves_it()
+    {
+        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        var shot = Path.Combine(Path.GetTempPath(), "stackspin-window-test", Guid.NewGuid().ToString("N"), "frame.png");
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => window!.SaveScreenshot(shot));
+            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            Build(engine);
+            for (int i = 0; i < 3; i++)
+            {
+                var input = new InputFrame();
+                window!.PollInput(input);
+                engine.Step(1 / 60f, input);
+                window.Draw(engine);
+            }
+            Assert.Equal((window!.width, window.height), (engine.Screen.width, engine.Screen.height));
+            window.SaveScreenshot(shot);
+        }
+        finally
+        {
+            window?.Close();
+        }
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            // The panel stands 200 reference pixels up (100 here) in the middle; look beside its label.
+            var panel = Raylib.GetImageColor(image, 150, 960 - 100);
+            Assert.True(panel.B > 180 && panel.R < 80, $"panel colour {panel.R},{panel.G},{panel.B}");
+            // The red block stands at +x: it must show on the right, not mirrored to the left.
+            var (redX, redCount) = RedColumn(image);
+            Assert.True(redCount > 20, "the red block is drawn");
+            Assert.True(redX > 270, $"the +x block shows on the right (column {redX})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static (float meanX, int count) RedColumn(Image image)
+    {
+        long sum = 0;
+        int n = 0;
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 170 && c.G < 70 && c.B < 70) { sum += x; n++; }
+            }
+        return (n == 0 ? 0 : sum / (float)n, n);
+    }
+
+    private static void Build(GameEngine e)
+    {
+        var cam = new GameObject(e, "cam");
+        cam.transform.localPosition = new Vector3(0, 1.6f, -4.2f);
+        cam.AddComponent(new Camera { fieldOfView = 50, backgroundTop = Color.White, backgroundBottom = new Color(0.8f, 0.9f, 0.8f) });
+        new GameObject(e, "light").AddComponent(new Light());
+        for (int k = 0; k < 6; k++)
+            for (int i = 0; i < 4; i++)
+            {
+                var b = new GameObject(e, "block");
+                b.transform.localPosition = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, 0.0375f + k * 0.075f, i < 2 ? -0.0375f : 0.0375f);
+                b.transform.localScale = new Vector3(0.075f);
+                b.AddComponent(new MeshRenderer { material = new Stackspin.Engine.Material("kiwi") });
+            }
+        var red = new GameObject(e, "red");
+        red.transform.localPosition = new Vector3(0.6f, 1.2f, 0f);
+        red.transform.localScale = new Vector3(0.3f);
+        red.AddComponent(new MeshRenderer { material = new Stackspin.Engine.Material("plain") { color = new Color(1f, 0f, 0f) } });
+
+        var canvas = new GameObject(e, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject(e, "panel");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.transform.localPosition = new Vector3(540, 200, 0);
+        panel.AddComponent(new UIImage { color = Panel, size = new Vector2(600, 200), shadow = true });
+        var label = new GameObject(e, "label");
+        label.transform.SetParent(panel.transform, false);
+        label.AddComponent(new UIText { text = "Hello", color = Color.White, size = new Vector2(500, 150), fontSize = 60 });
+    }
+}

@@ -1,0 +1,12 @@
+using Stackspin.Desktop.Window;
+
+namespace Stackspin.Desktop.Tests.Window;
+
+/// <summary>A test that opens a real window: skipped where there is no display (run it under xvfb-run).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DisplayCheck.MissingDisplay() is { } reason) Skip = reason;
+    }
+}
