@@ -25,6 +25,12 @@ public sealed class ParticleEffect : Component
     public float startSize { get; set; } = 0.03f;
     public bool playOnAwake { get; set; }
 
+    /// <summary>
+    /// Half the size of the box, centred on the object, that the pieces start from; zero (the
+    /// default) starts them all at the object's origin.
+    /// </summary>
+    public Vector3 emitExtent { get; set; }
+
     public int aliveCount { get; private set; }
     public bool isPlaying => aliveCount > 0;
     public int playCount { get; private set; }
@@ -40,9 +46,12 @@ public sealed class ParticleEffect : Component
         for (int i = 0; i < burstCount; i++)
         {
             var dir = new Vector3(rnd.Range(-1f, 1f), rnd.Range(0.2f, 1.4f), rnd.Range(-1f, 1f));
+            var start = origin;
+            if (emitExtent != Vector3.Zero)
+                start += new Vector3(rnd.Range(-1f, 1f), rnd.Range(-1f, 1f), rnd.Range(-1f, 1f)) * emitExtent;
             particles[i] = new Particle
             {
-                position = origin,
+                position = start,
                 velocity = dir * speed * rnd.Range(0.5f, 1.2f),
                 life = lifetime * rnd.Range(0.6f, 1.1f),
                 size = startSize * rnd.Range(0.6f, 1.3f),

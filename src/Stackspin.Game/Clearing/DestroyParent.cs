@@ -1,0 +1,18 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Clearing;
+
+/// <summary>
+/// Removes its object once it has no children left (a piece whose blocks have all been cleared,
+/// and then its piece object), and, during a continue, whenever it stands above height 1.0.
+/// </summary>
+public partial class DestroyParent : Behaviour
+{
+    private const float ContinueClearHeight = 1f;
+
+    protected override void FixedUpdate()
+    {
+        if (MoveRayCastContinue.triggerforContinueFromGOSS == 1 && transform.position.Y > ContinueClearHeight) Destroy(gameObject);
+        if (transform.childCount <= 0) Destroy(gameObject);
+    }
+}

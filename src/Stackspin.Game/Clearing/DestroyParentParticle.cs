@@ -1,0 +1,16 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Clearing;
+
+/// <summary>Removes its object once it has fallen below the tower (under −1.0), and, during a continue, whenever it stands above 1.0.</summary>
+public partial class DestroyParentParticle : Behaviour
+{
+    private const float ContinueClearHeight = 1f;
+    private const float BelowTower = -1f;
+
+    protected override void FixedUpdate()
+    {
+        if (MoveRayCastContinue.triggerforContinueFromGOSS == 1 && transform.position.Y > ContinueClearHeight) Destroy(gameObject);
+        if (transform.position.Y < BelowTower) Destroy(gameObject);
+    }
+}

@@ -1,0 +1,56 @@
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Clearing;
+
+/// <summary>
+/// The continue sweep: after a continue is granted it runs down the tower twice, one step per
+/// frame, while every piece above 1.0 removes itself; at the end of the second run it ends the
+/// game over, starts the music again and tells the spawner to resume.
+/// </summary>
+public partial class MoveRayCastContinue : Stackspin.Engine.Behaviour
+{
+    private const float TopHeight = 3.15f;
+    private const float BottomHeight = 0.975f;
+    private const float Step = 0.075f;
+
+    // Which run of the sweep is under way: 1 the first, 2 the second.
+    private int cheking2ndTimeForDestroyBlock = 1;
+
+    /// <summary>The run under way, for the state dump.</summary>
+    public int run => cheking2ndTimeForDestroyBlock;
+
+    protected override void Start()
+    {
+        triggerforContinueFromGOSS = 0;
+        SetHeight(TopHeight);
+    }
+
+    protected override void Update()
+    {
+        if (triggerforContinueFromGOSS != 1) return;
+        if (transform.position.Y < BottomHeight)
+        {
+            SetHeight(TopHeight);
+            if (cheking2ndTimeForDestroyBlock == 2)
+            {
+                triggerforContinueFromGOSS = 2;
+                cheking2ndTimeForDestroyBlock = 1;
+                GameOverConstance.gameover = false;
+                AudioManager.Instance.backMusicP();
+            }
+            else if (cheking2ndTimeForDestroyBlock == 1)
+            {
+                cheking2ndTimeForDestroyBlock = 2;
+            }
+        }
+        SetHeight(transform.position.Y - Step);
+    }
+
+    private void SetHeight(float y)
+    {
+        var p = transform.position;
+        p.Y = y;
+        transform.position = p;
+    }
+}

@@ -1,0 +1,132 @@
+namespace Stackspin.Game.Clearing;
+
+/// <summary>
+/// The seat rules: where a resting piece object goes, by its shape's name, the number of blocks
+/// it has left (k), their names and the role of the block that found support. P + 0.075 puts a
+/// block level with the origin on the support; P + 0.1125 and P + 0.15 a block 0.0375 or 0.075
+/// below it; P + 0.0375 a block 0.0375 above it (a partial shape resting on its upper layer).
+/// </summary>
+public partial class RayCastForNavigationAfter
+{
+    private const float OneLayer = 0.075f;
+    private const float TwoLayers = 0.1125f;
+    private const float ThreeLayers = 0.15f;
+    private const float UpperLayer = 0.0375f;
+
+    private const string Mid = "mid";
+    private const string Top = "top";
+    private const string Bot = "bot";
+    private const string Even = "even";
+
+    private int blocksLeft => childObject == null ? 0 : childObject.transform.childCount;
+
+    private string ChildName(int i) => childObject!.transform.GetChild(i).name;
+
+    private void ApplySeatRules(float y)
+    {
+        float p = pickPoint;
+        int k = blocksLeft;
+        switch (gameObject.name)
+        {
+            case "1x1Parent(Clone)":
+            case "1x2Parent(Clone)":
+            case "1x3Parent(Clone)":
+                if (y != p + OneLayer) Seat(p + OneLayer);
+                break;
+            case "2x1Parent(Clone)":
+                if (y > p + TwoLayers && k >= 2) Seat(p + TwoLayers);
+                else if (y != p + OneLayer && k == 1) Seat(p + OneLayer);
+                break;
+            case "2x2Parent(Clone)":
+                if (y > p + TwoLayers && k >= 2) Seat(p + TwoLayers);
+                else if (y != p + OneLayer && k == 2) Seat(p + OneLayer);
+                break;
+            case "1x2x1Parent(Clone)":
+            case "1x2x1_2Parent(Clone)":
+                if (y > p + TwoLayers && k >= 3) Seat(p + TwoLayers);
+                else if (y != p + OneLayer && k <= 2) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
+                break;
+            case "1x3x1Parent(Clone)":
+            case "1x3x1_2Parent(Clone)":
+            case "1x3x1_3Parent(Clone)":
+                if (y > p + TwoLayers && k >= 4) Seat(p + TwoLayers);
+                else if (y != p + OneLayer && k <= 3) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
+                break;
+            case "1x3x2Parent(Clone)":
+                // With exactly four blocks left neither row matches and the piece stays where it is.
+                if (y > p + TwoLayers && k >= 5) Seat(p + TwoLayers);
+                else if (y != p + OneLayer && k <= 3) Seat(k == 3 && FirstChildrenEven(3) ? p + TwoLayers : p + OneLayer);
+                break;
+            case "3x1Parent(Clone)":
+                if (y != p + ThreeLayers && k == 3) Seat(p + ThreeLayers);
+                else if (y != p + TwoLayers && k <= 2)
+                {
+                    if (k == 2) Seat(p + TwoLayers);
+                    else if (k == 1) Seat(p + OneLayer);
+                }
+                break;
+            case "3x3x1Parent(Clone)":
+            case "3x3x1_2Parent(Clone)":
+            case "3x3x1_3Parent(Clone)":
+                if (y != p + ThreeLayers && k == 5) check3x3x1();
+                else if (y != p + TwoLayers && k <= 4) checkElse3x3x1();
+                break;
+        }
+    }
+
+    private bool FirstChildrenEven(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (ChildName(i) != Even) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The whole 3x3x1 shape: resting on its upper or lower block (the lowest layer in the world
+    /// either way) or on one of its middle blocks.
+    /// </summary>
+    public void check3x3x1()
+    {
+        if (blocksLeft < 5) return;
+        Seat(chekTopBot == 1 ? pickPoint + ThreeLayers : pickPoint + OneLayer);
+    }
+
+    /// <summary>A 3x3x1 shape that has lost blocks, decided by the names of those it has left.</summary>
+    public void checkElse3x3x1()
+    {
+        float p = pickPoint;
+        switch (blocksLeft)
+        {
+            case 4:
+                if (Names(Mid, Mid, Mid, Top)) Seat(!roteted || chekTopBot == 1 ? p + TwoLayers : p + UpperLayer);
+                else if (Names(Mid, Mid, Mid, Bot)) Seat(roteted || chekTopBot == 1 ? p + TwoLayers : p + UpperLayer);
+                else if (Names(Mid, Mid, Top, Bot)) SeatByRole(p + ThreeLayers, p + OneLayer);
+                break;
+            case 3:
+                if (Names(Mid, Mid, Top) || Names(Mid, Mid, Bot)) SeatByRole(p + TwoLayers, p + OneLayer);
+                else if (Names(Mid, Mid, Mid)) Seat(p + OneLayer);
+                else if (Names(Mid, Top, Bot)) Seat(p + ThreeLayers);
+                break;
+            case 2:
+                if (Names(Mid, Mid)) Seat(p + OneLayer);
+                else if (Names(Mid, Top) || Names(Mid, Bot) || Names(Top, Bot)) Seat(p + TwoLayers);
+                break;
+            case 1:
+                Seat(p + OneLayer);
+                break;
+        }
+    }
+
+    /// <summary>Seats by the role of the supporting block: "top" or "bot", "mid", or no change for another name.</summary>
+    private void SeatByRole(float onTopOrBot, float onMid)
+    {
+        if (chekTopBot == 1) Seat(onTopOrBot);
+        else if (chekTopBot == 2) Seat(onMid);
+    }
+
+    private bool Names(string a, string b) => ChildName(0) == a && ChildName(1) == b;
+
+    private bool Names(string a, string b, string c) => Names(a, b) && ChildName(2) == c;
+
+    private bool Names(string a, string b, string c, string d) => Names(a, b, c) && ChildName(3) == d;
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Core;
+
+namespace Stackspin.Game.Clearing;
+
+/// <summary>
+/// The landed-piece checker: from landing to the end of the piece, probes a short way below every
+/// block, lets the piece fall a notch per frame step while nothing outside itself holds it and,
+/// once something does, seats the piece object at the height its shape, its remaining blocks and
+/// the block that found support call for. Enabled at landing; its enabled state marks a landed
+/// piece, and <see cref="canDestroy"/> tells the clearing scanners that the piece rests.
+/// </summary>
+public partial class RayCastForNavigationAfter : LandedPieceChecker
+{
+    private const float ProbeLength = 0.05f;
+    private const float FallStep = 0.025f;
+    private const float FallRate = 250f;
+    private const float TopOfTower = 3f;
+    private static readonly int ProbeMask = Layers.AllExcept(8);
+
+    private GameObject? childObject;
+
+    // The block container and all below it, depth first; refilled every frame step.
+    private readonly List<Transform> childBlocks = new();
+
+    private bool rayDitectObjectsForGoDown;
+    private int arrayBoolFalseCount;
+
+    /// <summary>Whether each entry's probe found support outside the piece in the latest pass.</summary>
+    public bool[] hitColliderDown = Array.Empty<bool>();
+
+    private RayHit rahit;
+    private float pickPoint;
+
+    /// <summary>True while the piece rests; false while it falls.</summary>
+    public bool canDestroy = true;
+
+    // Role of the block that found support: 1 "top" or "bot", 2 "mid", 0 any other name.
+    private int chekTopBot;
+
+    /// <summary>The support height of the latest pass that found support.</summary>
+    public float supportHeight => pickPoint;
+
+    protected override void Start() => canDestroy = true;
+
+    protected override void Update()
+    {
+        float y = transform.position.Y;
+        if (y <= 0f || y == TopOfTower) Destroy(gameObject);
+        if (GameOverConstance.gameover || GameOverConstance.gamePause) return;
+        if (!Refresh()) return;
+
+        ProbePass();
+        if (rayDitectObjectsForGoDown)
+        {
+            canDestroy = true;
+            if (pickPoint != y) ApplySeatRules(y);
+        }
+        else
+        {
+            canDestroy = false;
+            FallOneNotch();
+        }
+    }
+
+    private bool Refresh()
+    {
+        if (transform.childCount == 0) return false;
+        childObject = transform.GetChild(0).gameObject;
+        childBlocks.Clear();
+        childObject.transform.CollectDescendants(childBlocks);
+        // Only a piece that lost blocks since the last step needs a new array.
+        if (hitColliderDown.Length != childBlocks.Count) hitColliderDown = new bool[childBlocks.Count];
+        else Array.Clear(hitColliderDown);
+        return true;
+    }
+
+    private void ProbePass()
+    {
+        for (int i = 0; i < childBlocks.Count; i++)
+        {
+            bool found = ProbeBelow(childBlocks[i]);
+            hitColliderDown[i] = found;
+            if (i == 0) arrayBoolFalseCount = 0;
+            if (found) rayDitectObjectsForGoDown = true;
+            else if (++arrayBoolFalseCount == childBlocks.Count) rayDitectObjectsForGoDown = false;
+        }
+    }
+
+    private bool ProbeBelow(Transform entry)
+    {
+        var block = entry.gameObject;
+        if (block.destroyed || block == gameObject || block == childObject) return false;
+        // Upside down, the block's own up axis points down in the world.
+        var down = roteted ? entry.up : -entry.up;
+        if (!Physics.Raycast(entry.position, down, out rahit, ProbeLength, ProbeMask)) return false;
+        if (!DrawnProbe.IsDrawn(rahit.gameObject) || rahit.transform.IsChildOf(transform)) return false;
+
+        pickPoint = rahit.transform.position.Y;
+        chekTopBot = RoleOf(block.name);
+        return true;
+    }
+
+    private static int RoleOf(string name) => name switch
+    {
+        "top" or "bot" => 1,
+        "mid" => 2,
+        _ => 0,
+    };
+
+    private void FallOneNotch()
+    {
+        var current = transform.position;
+        var target = new Vector3(0, current.Y - FallStep, 0);
+        float t = Math.Clamp(Time.deltaTime * FallRate, 0f, 1f);
+        transform.position = current + (target - current) * t;
+    }
+
+    /// <summary>Seats the piece object on the tower axis at <paramref name="height"/>.</summary>
+    private void Seat(float height)
+    {
+        var seat = new Vector3(0, height, 0);
+        // Writing an unchanged pose would still count as a move for every collider's cache.
+        if (transform.position != seat) transform.position = seat;
+    }
+}

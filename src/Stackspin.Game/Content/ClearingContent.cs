@@ -1,0 +1,132 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Core;
+using static Stackspin.Game.Core.TowerGeometry;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The play scene's clearing set-up: three scanners with their corner points, bursts and dust,
+/// and the continue sweep.
+///
+/// A scanner at height H tests the layer whose blocks are centred at H, so its burst plays where
+/// the blocks break. Its corner points stand under the four column centres, 0.05 below H: inside
+/// the block of the layer below (which a probe never reports, as it starts inside it) or in an
+/// empty cell, never in the tested block. From there an upward probe of 0.075 meets the tested
+/// block 0.0125 up and ends 0.025 above H, short of the next layer's block at H + 0.0375.
+///
+/// The whole-tower scanner sweeps 0.225 to 3.0 and so never probes layers 1 to 3; the lower
+/// scanner sweeps from the foot to 1.5 and the upper one from 1.5 to the top, so that every layer
+/// is covered and a full layer is found within the climb of half a tower.
+/// </summary>
+public static class ClearingContent
+{
+    /// <summary>How far below the scanner its corner points stand.</summary>
+    public const float CornerDrop = 0.05f;
+
+    /// <summary>Where the lower half of the tower ends and the upper half begins.</summary>
+    public const float HalfTower = 1.5f;
+
+    /// <summary>The burst's material until the theme set-up dresses it: chips of the first theme.</summary>
+    public static readonly Material BurstMaterial = new("kim");
+
+    /// <summary>Dust colours of themes 1 to 10.</summary>
+    public static readonly Color[] DustColours =
+    {
+        Color.FromHex("#AED581"), Color.FromHex("#F48FB1"), Color.FromHex("#FFE082"), Color.FromHex("#FFF59D"),
+        Color.FromHex("#FFCC80"), Color.FromHex("#EF9A9A"), Color.FromHex("#F8BBD0"), Color.FromHex("#FFAB91"),
+        Color.FromHex("#EF9A9A"), Color.FromHex("#BCAAA4"),
+    };
+
+    /// <summary>What <see cref="Build"/> made: the three scanners (whole tower, lower half, upper half) and the continue sweep.</summary>
+    public sealed record Objects(MoveRayCastMain main, MoveRayCast lower, MoveRayCast upper, MoveRayCastContinue sweep)
+    {
+        /// <summary>The three bursts, whose material the theme set-up sets.</summary>
+        public IEnumerable<ParticleEffect> bursts => new LayerScanner[] { main, lower, upper }.Select(s => s.destroyObjectParticles!);
+    }
+
+    public static Objects Build(GameObject tower)
+    {
+        var main = Scanner(tower, new MoveRayCastMain(), "MoveRayCastMain", 0.225f);
+        var lower = Scanner(tower, new MoveRayCast { startPoint = 0f, endPoint = HalfTower, runPoint = LayerHeight },
+            "MoveRayCastLower", 0f);
+        var upper = Scanner(tower, new MoveRayCast { startPoint = HalfTower - LayerHeight, endPoint = 3f, runPoint = LayerHeight },
+            "MoveRayCastUpper", HalfTower - LayerHeight);
+        return new Objects(main, lower, upper, ContinueSweep(tower));
+    }
+
+    /// <summary>
+    /// A scanner standing on the tower axis at <paramref name="height"/>, with its four corner
+    /// points, its burst and its dust, and the default theme table and dust colours.
+    /// </summary>
+    public static T Scanner<T>(GameObject tower, T scanner, string name, float height) where T : LayerScanner
+    {
+        var engine = tower.Engine;
+        var go = new GameObject(engine, name);
+        go.transform.SetParent(tower.transform, false);
+        go.transform.localPosition = new Vector3(0, height, 0);
+
+        scanner.FR = Corner(go, "FR", RightFront);
+        scanner.FL = Corner(go, "FL", LeftFront);
+        scanner.BR = Corner(go, "BR", RightBack);
+        scanner.BL = Corner(go, "BL", LeftBack);
+        scanner.destroyObjectParticles = Burst(engine, name + "Burst");
+        scanner.dustParticles = Dust(engine, name + "Dust");
+        scanner.selectLevelModels = DefaultThemeTable.Create();
+        scanner.PScolorKI = DustColours[0];
+        scanner.PScolorDF = DustColours[1];
+        scanner.PScolorPI = DustColours[2];
+        scanner.PScolorBA = DustColours[3];
+        scanner.PScolorOR = DustColours[4];
+        scanner.PScolorSB = DustColours[5];
+        scanner.PScolorGU = DustColours[6];
+        scanner.PScolorPA = DustColours[7];
+        scanner.PScolorME = DustColours[8];
+        scanner.PScolorSA = DustColours[9];
+        go.AddComponent(scanner);
+        return scanner;
+    }
+
+    private static GameObject Corner(GameObject scanner, string name, Vector3 column)
+    {
+        var corner = new GameObject(scanner.Engine, name);
+        corner.transform.SetParent(scanner.transform, false);
+        corner.transform.localPosition = column with { Y = -CornerDrop };
+        return corner;
+    }
+
+    /// <summary>The blocks of a layer breaking: textured chips that start across the whole layer, fly out and fall.</summary>
+    private static ParticleEffect Burst(GameEngine engine, string name) =>
+        new GameObject(engine, name).AddComponent(new ParticleEffect
+        {
+            material = BurstMaterial,
+            burstCount = 48,
+            lifetime = 1.1f,
+            speed = 0.75f,
+            gravity = -2.6f,
+            startSize = 0.03f,
+            emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
+        });
+
+    /// <summary>A puff of fine dust in the theme's colour that drifts and settles slowly.</summary>
+    private static ParticleEffect Dust(GameEngine engine, string name) =>
+        new GameObject(engine, name).AddComponent(new ParticleEffect
+        {
+            startColor = DustColours[0],
+            burstCount = 36,
+            lifetime = 0.8f,
+            speed = 0.4f,
+            gravity = -0.5f,
+            startSize = 0.014f,
+            emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
+        });
+
+    /// <summary>The continue sweep: it only times the two runs down the tower and shows nothing.</summary>
+    public static MoveRayCastContinue ContinueSweep(GameObject tower)
+    {
+        var go = new GameObject(tower.Engine, "MoveRayCastContinue");
+        go.transform.SetParent(tower.transform, false);
+        return go.AddComponent(new MoveRayCastContinue());
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Piece;
+using Stackspin.Game.Tests.Support;
+
+namespace Stackspin.Game.Tests.Clearing;
+
+/// <summary>
+/// A small headless tower for the settling and clearing scenarios: a camera that sees the whole
+/// tower, the foot (origin at 0), the audio service, and pieces from the real templates placed
+/// directly as landed pieces, with fixed frame time and an optional shuffled behaviour order.
+/// </summary>
+internal sealed class ClearingRig
+{
+    public const float Dt = 1f / 60f;
+
+    public readonly GameEngine engine;
+    public readonly GameObject tower;
+    public readonly GameObject foot;
+    private readonly List<RayCastForNavigationAfter> waiting = new();
+    private GameObject? stack;
+
+    public ClearingRig(int? shuffle = null)
+    {
+        PlayFlags.Reset();
+        GameOverConstance.isOpenFirstTime = 1;
+        Vibration.ResetRecord();
+        engine = new GameEngine(new EngineOptions { shuffleSeed = shuffle, screenWidth = 1080, screenHeight = 1920 });
+        SharedServicesContent.Create(engine);
+        var cam = new GameObject(engine, "Main Camera");
+        cam.transform.localPosition = new Vector3(0, 1.5f, -6f);
+        cam.AddComponent(new Camera { fieldOfView = 60 });
+        tower = new GameObject(engine, "Tower");
+        foot = TowerContent.Foot(tower);
+    }
+
+    /// <summary>
+    /// A piece from its template standing at <paramref name="height"/>, turned about the axis by
+    /// <paramref name="turn"/> degrees and tipped when asked, handed over as at landing: the
+    /// behaviours that move and turn it go, and its checker waits to be enabled by <see cref="Begin"/>.
+    /// </summary>
+    public GameObject Piece(PieceShape shape, float height, float turn = 0f, bool upsideDown = false)
+    {
+        var piece = PieceTemplates.Of(shape).Instantiate(engine);
+        piece.transform.SetParent(tower.transform, false);
+        piece.transform.localPosition = new Vector3(0, height, 0);
+        piece.transform.localRotation = QuaternionMath.EulerY(turn);
+        var container = piece.transform.GetChild(0).gameObject;
+
+        engine.Destroy(piece.GetComponent<RayCastForNavigation>());
+        engine.Destroy(piece.GetComponent<CastForNavigatParent>());
+        engine.Destroy(piece.GetComponent<SideBlockingProbes>());
+        engine.Destroy(container.GetComponent<CastForNavigat>());
+
+        var checker = piece.GetComponent<RayCastForNavigationAfter>() ?? piece.AddDisabled<RayCastForNavigationAfter>();
+        if (container.GetComponent<ShapeChildReseating>() == null)
+            container.AddComponent(ShapeChildReseating.Create(PieceLayouts.Of(shape).reseating)!);
+        if (piece.GetComponent<DestroyParent>() == null) piece.AddComponent<DestroyParent>();
+        if (container.GetComponent<DestroyParent>() == null) container.AddComponent<DestroyParent>();
+        if (upsideDown)
+        {
+            container.transform.localRotation = QuaternionMath.EulerX(180f);
+            checker.roteted = true;
+        }
+        waiting.Add(checker);
+        return piece;
+    }
+
+    /// <summary>A one-block piece whose block stands in <paramref name="column"/> at block layer <paramref name="layer"/>.</summary>
+    public GameObject OneBlock(Vector3 column, int layer) =>
+        Piece(PieceShapes.Shape1x1, TowerGeometry.LayerCentre(layer), TurnTaking(TowerGeometry.RightFront, column));
+
+    /// <summary>The quarter turn about the axis that carries <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    public static float TurnTaking(Vector3 from, Vector3 to)
+    {
+        foreach (float turn in new[] { 0f, 90f, 180f, 270f })
+            if (Vector3.Distance(Vector3.Transform(from, QuaternionMath.EulerY(turn)), to) < 1e-4f) return turn;
+        throw new ArgumentException("not a column of the tower");
+    }
+
+    /// <summary>A plain block of the stack (no piece, no checker) at a world position.</summary>
+    public GameObject StackBlock(Vector3 position)
+    {
+        stack ??= new GameObject(engine, "Stack");
+        return PieceTemplates.Block(stack, new BlockSpec("stack", position));
+    }
+
+    public GameObject StackBlock(Vector3 column, int layer) => StackBlock(column with { Y = TowerGeometry.LayerCentre(layer) });
+
+    public T Scanner<T>(T scanner, float height) where T : LayerScanner =>
+        ClearingContent.Scanner(tower, scanner, typeof(T).Name, height);
+
+    /// <summary>
+    /// One frame with every waiting checker still disabled, so that the camera has seen the new
+    /// objects and the removed behaviours are gone; then the checkers are enabled, as at landing.
+    /// </summary>
+    public void Begin()
+    {
+        engine.Step(Dt);
+        foreach (var c in waiting) c.enabled = true;
+        waiting.Clear();
+    }
+
+    public void Step(float dt = Dt) => engine.Step(dt);
+
+    public void Steps(int frames, float dt = Dt)
+    {
+        for (int i = 0; i < frames; i++) engine.Step(dt);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds after a frame; the frames it took.</summary>
+    public int StepUntil(Func<bool> done, int limit = 2000)
+    {
+        for (int n = 1; n <= limit; n++)
+        {
+            Step();
+            if (done()) return n;
+        }
+        throw new Xunit.Sdk.XunitException($"not reached within {limit} frames");
+    }
+
+    public static RayCastForNavigationAfter Checker(GameObject piece) => piece.GetComponent<RayCastForNavigationAfter>()!;
+
+    public static Transform Container(GameObject piece) => piece.transform.GetChild(0);
+
+    public static float Y(GameObject go) => go.transform.position.Y;
+
+    /// <summary>Removes blocks from a piece at once, as a clear leaves it, by child index.</summary>
+    public void RemoveBlocks(GameObject piece, params int[] children)
+    {
+        var container = Container(piece);
+        var doomed = children.Select(i => container.GetChild(i).gameObject).ToArray();
+        foreach (var b in doomed) engine.DestroyImmediate(b);
+    }
+}
