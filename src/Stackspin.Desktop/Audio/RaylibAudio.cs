@@ -28,6 +28,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
             Raylib.CloseAudioDevice();

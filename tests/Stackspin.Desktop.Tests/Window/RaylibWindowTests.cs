@@ -54,6 +54,7 @@ public class RaylibWindowTests
         finally
         {
             Raylib.UnloadImage(image);
+            Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
     }
 
