@@ -1,11 +1,7 @@
-using System.Numerics;
 using Stackspin.Game.Core;
 using Stackspin.Game.Piece;
 
 namespace Stackspin.Game.Content;
-
-/// <summary>One block of a piece template: its name and its position in the block container.</summary>
-public readonly record struct BlockSpec(string name, Vector3 localPosition);
 
 /// <summary>
 /// How a shape is built: its blocks in child order (entry 1, 2, … of the block container's
