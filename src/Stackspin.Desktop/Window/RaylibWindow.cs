@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private static bool anyOpen;
     private GameEngine? last;
     private Task<PixelCanvas>? icon;
     private bool closed;
@@ -37,7 +38,8 @@ public sealed class RaylibWindow : IDisposable
     public static bool TryOpen(int width, int height, string title, out RaylibWindow? window, out string error)
     {
         window = null;
-        error = DisplayCheck.MissingDisplay() ?? "";
+        // The windowing library keeps one window per process.
+        error = anyOpen ? "a window is already open" : DisplayCheck.MissingDisplay() ?? "";
         if (error.Length > 0) return false;
         try
         {
@@ -59,6 +61,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(180, 320);
+        anyOpen = true;
         window = new RaylibWindow();
         return true;
     }
@@ -111,6 +114,7 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void SaveScreenshot(string path)
     {
+        if (closed) throw new InvalidOperationException("The window is closed.");
         if (last == null) throw new InvalidOperationException("No frame has been drawn yet.");
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -133,6 +137,7 @@ public sealed class RaylibWindow : IDisposable
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+        anyOpen = false;
     }
 
     public void Dispose() => Close();
