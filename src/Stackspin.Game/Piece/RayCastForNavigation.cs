@@ -79,8 +79,7 @@ public sealed class RayCastForNavigation : Behaviour
 
     private void ProbePass()
     {
-        // The pass reuses one array; every entry is written before it is read.
-        Array.Clear(hitColliderDown);
+        // One array serves every pass: each of its entries is written afresh here.
         for (int i = 0; i < childBlocks.Length; i++)
         {
             bool found = ProbeBelow(childBlocks[i]);
