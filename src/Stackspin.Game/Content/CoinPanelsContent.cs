@@ -81,7 +81,7 @@ public static class CoinPanelsContent
         Ui.Panel(popup, "coinGlow", new Vector3(0, 150, 0), new Vector2(240, 240), Palette.Gold.WithAlpha(0.35f), roundness: 1f, takesClicks: false);
         Ui.Picture(popup, "coinsIcon", new Vector3(0, 150, 0), new Vector2(190, 190), "coin");
         manager.coinsReceivedText = Ui.Label(popup, "coinsReceivedText", new Vector3(0, -35, 0), "", 62, Palette.Ink, new Vector2(700, 100));
-        var ok = Ui.Button(popup, "okCoinsReceived", new Vector3(0, -200, 0), new Vector2(320, 120), Palette.Green, manager.openCoinsReceived, roundness: 1f);
+        var ok = Ui.Button(popup, "openCoinsReceived", new Vector3(0, -200, 0), new Vector2(320, 120), Palette.Green, manager.openCoinsReceived, roundness: 1f);
         Ui.Label(ok.gameObject, "okLabel", Vector3.Zero, "GREAT", 58, Color.White, new Vector2(280, 90));
         manager.coinsReceivedAnim = popup.AddComponent(new Animator { controller = PanelAnimations.Pop(HomeClickManager.CoinsReceivedState) });
         popup.SetActive(false);

@@ -39,7 +39,7 @@ public static class HomeScreenContent
 
     private static void Logo(GameObject layer, HomeClickManager manager)
     {
-        var logo = Ui.Node(layer, "logo", new Vector3(540, 1470, 0));
+        var logo = Ui.Hidden(Ui.Node(layer, "logo", new Vector3(540, 1470, 0)));
         logo.transform.localScale = Vector3.Zero;
         TransitionContent.LogoMark(logo, new Vector3(0, 150, 0), 1.05f);
         OutlinedTitle(logo, new Vector3(0, -60, 0), "Stackspin", 150);
@@ -60,7 +60,7 @@ public static class HomeScreenContent
     {
         var pill = Ui.Panel(layer, "scorePill", new Vector3(540, 1215, 0), new Vector2(600, 110), Palette.Pill, roundness: 1f, shadow: true);
         Ui.Picture(pill, "trophy", new Vector3(-235, 2, 0), new Vector2(86, 86), "leaderboard");
-        data.totalScore = Ui.Label(pill, "totalScore", new Vector3(30, 0, 0), "Total Score 0", 54, Palette.Ink, new Vector2(470, 90));
+        data.totalScore = Ui.Label(pill, "totalScore", new Vector3(45, 0, 0), "Total Score 0", 50, Palette.Ink, new Vector2(440, 90), TextAlign.Left);
     }
 
     private static void PlayControl(GameObject layer, HomeClickManager manager)

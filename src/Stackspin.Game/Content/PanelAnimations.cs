@@ -80,8 +80,8 @@ public static class PanelAnimations
 
     /// <summary>The logo: out of sight until "LogoAnimation" pops it in; then it breathes.</summary>
     public static AnimatorController Logo() => new AnimatorController(HiddenState)
-        .State(new AnimatorState(HiddenState, Tween.Scale(0f, 0f, 0f)))
-        .State(new AnimatorState(HomeClickManager.LogoState, Tween.Scale(0f, 1f, 0.6f, ease: Ease.OutBack)) { next = IdleState })
+        .State(new AnimatorState(HiddenState, Tween.Scale(0f, 0f, 0f), Tween.Fade(0f, 0f, 0f)))
+        .State(new AnimatorState(HomeClickManager.LogoState, Tween.Scale(0f, 1f, 0.6f, ease: Ease.OutBack), Tween.Fade(0f, 1f, 0.3f)) { next = IdleState })
         .State(new AnimatorState(IdleState,
             Tween.Scale(1f, 1.04f, 1.2f, ease: Ease.InOutSine),
             Tween.Scale(1.04f, 1f, 1.2f, delay: 1.2f, ease: Ease.InOutSine)) { loop = true });

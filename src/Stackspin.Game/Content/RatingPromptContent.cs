@@ -17,11 +17,11 @@ public static class RatingPromptContent
         for (int i = 0; i < 5; i++)
             Ui.Picture(panel, "star", new Vector3((i - 2) * 130, 240, 0), new Vector2(120, 120), "star");
         Ui.Label(panel, "ratingText", new Vector3(0, 100, 0), "Give us five stars and help other players find the game!", 44, Palette.SoftInk, new Vector2(740, 130));
-        manager.closeRWindow = Ui.Button(panel, "closeRWindow", new Vector3(380, 440, 0), new Vector2(100, 100), Palette.Red, manager.closeRatingWindwo, roundness: 1f);
+        manager.closeRWindow = Ui.Button(panel, "closeRatingWindwo", new Vector3(380, 440, 0), new Vector2(100, 100), Palette.Red, manager.closeRatingWindwo, roundness: 1f);
         manager.closeRWindow.gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
-        manager.rNowBtn = Choice(panel, "rNowBtn", new Vector3(0, -70, 0), "RATE NOW", Palette.Green, manager.rNowButton);
-        manager.rLateBtn = Choice(panel, "rLateBtn", new Vector3(0, -230, 0), "LATER", Palette.Blue, manager.rLaterButton);
-        manager.rNeverBtn = Choice(panel, "rNeverBtn", new Vector3(0, -380, 0), "NEVER", Palette.Grey, manager.rNeverButton);
+        manager.rNowBtn = Choice(panel, "rNowButton", new Vector3(0, -70, 0), "RATE NOW", Palette.Green, manager.rNowButton);
+        manager.rLateBtn = Choice(panel, "rLaterButton", new Vector3(0, -230, 0), "LATER", Palette.Blue, manager.rLaterButton);
+        manager.rNeverBtn = Choice(panel, "rNeverButton", new Vector3(0, -380, 0), "NEVER", Palette.Grey, manager.rNeverButton);
         manager.ratingWAnim = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
         window.SetActive(false);
         manager.ratingWindow = window;

@@ -60,7 +60,7 @@ public static class ThemeShopContent
         Ui.Panel(layer, "themesDisc", HomeScreenContent.DockThemes, new Vector2(190, 190), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
         var button = Ui.Node(layer, "selectThemeBtn", HomeScreenContent.DockThemes);
         button.AddComponent(new UIImage { size = new Vector2(140, 140), sprite = ListPicture });
-        manager.selectThemeBtn = button.AddComponent(new UIButton { onClick = manager.clickSelectTheme });
+        manager.selectThemeBtn = button.AddComponent(new UIButton { onClick = manager.clickSelectTheme, controlName = "clickSelectTheme" });
         manager.selectThemeSelectSprite = ClosePicture;
         manager.selectThemeTextAni = layer.AddComponent(new Animator { controller = PanelAnimations.ListCaption(captionAt, ListPicture, ClosePicture) });
     }
@@ -77,7 +77,7 @@ public static class ThemeShopContent
         shop.infoBox = box;
         shop.infoBoxAnimation = box.AddComponent(new Animator { controller = PanelAnimations.Pop(PopulateGrid.InfoBoxState) });
         Ui.Panel(box, "card", Vector3.Zero, new Vector2(860, 1120), Palette.Card, roundness: 0.12f, shadow: true);
-        Ui.Button(box, "closeInfoBox", new Vector3(385, 515, 0), new Vector2(100, 100), Palette.Red, shop.openInfoBox, roundness: 1f)
+        Ui.Button(box, "openInfoBox", new Vector3(385, 515, 0), new Vector2(100, 100), Palette.Red, shop.openInfoBox, roundness: 1f)
             .gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
 
         Ui.Panel(box, "fruitHalo", new Vector3(0, 300, 0), new Vector2(330, 330), Palette.CardLine, roundness: 1f, takesClicks: false);
@@ -85,18 +85,18 @@ public static class ThemeShopContent
 
         var round = Ui.Node(box, "roundGameObject", new Vector3(0, 300, 0));
         round.SetActive(false);
-        Ui.Panel(round, "roundGlow", Vector3.Zero, new Vector2(440, 440), Palette.Gold.WithAlpha(0.45f), roundness: 1f, takesClicks: false);
-        for (int i = 0; i < 6; i++)
+        Ui.Panel(round, "roundGlow", Vector3.Zero, new Vector2(390, 390), Palette.Gold.WithAlpha(0.45f), roundness: 1f, takesClicks: false);
+        for (int i = 0; i < 5; i++)
         {
-            float a = i * MathF.PI / 3f;
-            Ui.Picture(round, "sparkle", new Vector3(MathF.Cos(a) * 215, MathF.Sin(a) * 215, 0), new Vector2(80, 80), "star");
+            float a = -MathF.PI / 8f + i * MathF.PI * 5f / 16f;
+            Ui.Picture(round, "sparkle", new Vector3(MathF.Cos(a) * 230, MathF.Sin(a) * 215, 0), new Vector2(80, 80), "star");
         }
         shop.roundFruitImage = Ui.Picture(round, "roundFruitImage", Vector3.Zero, new Vector2(330, 330), "icon_kiwi").GetComponent<UIImage>();
         shop.roundGameObject = round;
         shop.roundImageAnim = round.AddComponent(new Animator { controller = PanelAnimations.Celebration() });
 
-        shop.fruitTitle = Ui.Label(box, "fruitTitle", new Vector3(0, 95, 0), "", 78, Palette.Ink, new Vector2(760, 100));
-        shop.fruitText = Ui.Label(box, "fruitText", new Vector3(0, -35, 0), "", 46, Palette.SoftInk, new Vector2(740, 150));
+        shop.fruitTitle = Ui.Label(box, "fruitTitle", new Vector3(0, 62, 0), "", 78, Palette.Ink, new Vector2(760, 100));
+        shop.fruitText = Ui.Label(box, "fruitText", new Vector3(0, -58, 0), "", 46, Palette.SoftInk, new Vector2(740, 150));
 
         var roundText = Ui.Panel(box, "roundTextGameObject", new Vector3(0, 500, 0), new Vector2(480, 110), Palette.Green, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Label(roundText, "roundText", Vector3.Zero, "NEW THEME!", 58, Color.White, new Vector2(460, 96));
@@ -114,6 +114,7 @@ public static class ThemeShopContent
 
         var buy = Ui.Node(box, "buyObject", new Vector3(0, -390, 0));
         shop.buyBtn = Ui.Button(buy, "buyBtn", Vector3.Zero, new Vector2(540, 160), Palette.Green, shop.buyItem, roundness: 1f);
+        shop.buyBtn.controlName = "buyItem";
         Ui.Label(shop.buyBtn.gameObject, "buyLabel", new Vector3(-120, 0, 0), "BUY", 70, Color.White, new Vector2(220, 110));
         Ui.Picture(shop.buyBtn.gameObject, "buyCoin", new Vector3(40, 0, 0), new Vector2(92, 92), "coin");
         shop.btnCoinText = Ui.Label(shop.buyBtn.gameObject, "btnCoinText", new Vector3(160, 0, 0), "", 66, Color.White, new Vector2(160, 110));
@@ -121,6 +122,7 @@ public static class ThemeShopContent
 
         var select = Ui.Node(box, "selectObject", new Vector3(0, -390, 0));
         shop.SelectBtn = Ui.Button(select, "SelectBtn", Vector3.Zero, new Vector2(540, 160), Palette.Blue, shop.selectItem, roundness: 1f);
+        shop.SelectBtn.controlName = "selectItem";
         Ui.Label(shop.SelectBtn.gameObject, "selectLabel", Vector3.Zero, "SELECT", 70, Color.White, new Vector2(400, 110));
         shop.selectObject = select;
     }
@@ -134,7 +136,7 @@ public static class ThemeShopContent
         Ui.Picture(card, "nicCoin", new Vector3(0, 160, 0), new Vector2(140, 140), "coin");
         Ui.Label(card, "nicTitle", new Vector3(0, 40, 0), "Not Enough Coins", 62, Palette.Ink, new Vector2(700, 90));
         Ui.Label(card, "nicText", new Vector3(0, -60, 0), "Collect your daily reward or watch a video to earn more.", 42, Palette.SoftInk, new Vector2(660, 120));
-        var ok = Ui.Button(card, "okNIC", new Vector3(0, -195, 0), new Vector2(300, 110), Palette.Play, manager.openNIC, roundness: 1f);
+        var ok = Ui.Button(card, "openNIC", new Vector3(0, -195, 0), new Vector2(300, 110), Palette.Play, manager.openNIC, roundness: 1f);
         Ui.Label(ok.gameObject, "okLabel", Vector3.Zero, "OK", 60, Color.White, new Vector2(200, 90));
         nic.AddComponent(new AnimateOnEnable { animator = card.AddComponent(new Animator { controller = PanelAnimations.Pop("Show") }), state = "Show" });
         nic.SetActive(false);

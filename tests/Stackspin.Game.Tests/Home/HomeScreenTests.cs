@@ -51,7 +51,7 @@ public class HomeScreenTests
         {
             w.Arrive();
             shown.Add(w.manager.isRatingWidowOpen);
-            if (start == 3) w.Press("rLateBtn");
+            if (start == 3) w.Press("rLaterButton");
         }
 
         Assert.Equal([false, false, true, false, false, true], shown);
@@ -59,9 +59,9 @@ public class HomeScreenTests
     }
 
     [Theory]
-    [InlineData("rNowBtn", 100, true)]
-    [InlineData("rNeverBtn", 100, false)]
-    [InlineData("closeRWindow", 0, false)]
+    [InlineData("rNowButton", 100, true)]
+    [InlineData("rNeverButton", 100, false)]
+    [InlineData("closeRatingWindwo", 0, false)]
     public void Rate_now_and_never_end_the_prompt_for_good_and_close_counts_again(string control, int stored, bool storeOpened)
     {
         using var w = new HomeWorld();
@@ -169,7 +169,7 @@ public class HomeScreenTests
         using var w = new HomeWorld();
         w.Arrive();
         w.Press("openShop");
-        w.Press("selectThemeBtn");
+        w.Press("clickSelectTheme");
         Assert.True(w.manager.themeListOpen);
 
         w.Back();
@@ -182,16 +182,16 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        w.Press("selectThemeBtn");
+        w.Press("clickSelectTheme");
         Assert.True(w.manager.themeListOpen);
         Assert.True(w.manager.scrollAnimator!.GetBool(HomeClickManager.OpenParameter));
 
-        w.Press("selectThemeBtn");
+        w.Press("clickSelectTheme");
         Assert.True(w.manager.themeListOpen);
 
         w.Seconds(0.5f);
-        Assert.Equal("close", w.Control("selectThemeBtn").GetComponent<UIImage>()!.sprite!.name);
-        w.Press("selectThemeBtn");
+        Assert.Equal("close", w.Control("clickSelectTheme").GetComponent<UIImage>()!.sprite!.name);
+        w.Press("clickSelectTheme");
         Assert.False(w.manager.themeListOpen);
         Assert.False(w.manager.scrollAnimator!.GetBool(HomeClickManager.OpenParameter));
     }
@@ -233,9 +233,9 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        w.Press("selectThemeBtn");
+        w.Press("clickSelectTheme");
         w.Press("themeItem2");
-        w.Press("buyBtn");
+        w.Press("buyItem");
         Assert.True(w.manager.notEnoughCoinsOpen);
         Assert.True(w.shop.isInfoBoxOpen);
 

@@ -17,7 +17,7 @@ public class ThemeShopTests
         });
         w.kits.gameServices.isAuthenticated = signedIn;
         w.Arrive();
-        w.Press("selectThemeBtn");
+        w.Press("clickSelectTheme");
         return w;
     }
 
@@ -54,7 +54,7 @@ public class ThemeShopTests
         Assert.Equal("Use Your Coins For Purchase a Dragon Fruit Theme", w.shop.fruitText!.text);
         Assert.Equal("25", w.shop.btnCoinText!.text);
 
-        w.Press("buyBtn");
+        w.Press("buyItem");
         var p = w.Player;
         var theme = w.Themes[1];
         if (!bought)
@@ -86,8 +86,8 @@ public class ThemeShopTests
     {
         using var w = AtTheList(100, shuffleSeed: shuffleSeed);
         w.Press("themeItem2");
-        w.Press("buyBtn");
-        w.Press("SelectBtn");
+        w.Press("buyItem");
+        w.Press("selectItem");
 
         var themes = w.Themes;
         Assert.Equal([2], themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
@@ -100,7 +100,7 @@ public class ThemeShopTests
         Assert.False(Item(w, 1).transform.GetChild(4).gameObject.activeSelf);
 
         w.Press("themeItem1");
-        w.Press("SelectBtn");
+        w.Press("selectItem");
         Assert.Equal([1], w.Themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
         Assert.Equal("ki", w.shop.backForShop!.sprite!.name);
     }
@@ -110,8 +110,8 @@ public class ThemeShopTests
     {
         using var w = AtTheList(100);
         w.Press("themeItem3");
-        w.Press("buyBtn");
-        w.Press("SelectBtn");
+        w.Press("buyItem");
+        w.Press("selectItem");
 
         w.Arrive();
         Assert.Equal("pi", w.engine.Find("Background")!.GetComponent<SpriteRenderer>()!.sprite!.name);
@@ -139,10 +139,10 @@ public class ThemeShopTests
     {
         using var w = AtTheList(200);
         w.Press("themeItem2");
-        w.Press("buyBtn");
-        w.Press("closeInfoBox");
+        w.Press("buyItem");
+        w.Press("openInfoBox");
         w.Press("themeItem3");
-        w.Press("buyBtn");
+        w.Press("buyItem");
 
         var p = w.Player;
         Assert.Equal((135, 135, 40, 1), (p.playerCoins, p.cloudCoin, p.pendingCut, p.pendingCutFor));
@@ -153,8 +153,8 @@ public class ThemeShopTests
     public void The_buy_and_select_controls_do_nothing_while_no_box_is_open()
     {
         using var w = AtTheList(100);
-        w.Press("buyBtn");
-        w.Press("SelectBtn");
+        w.Press("buyItem");
+        w.Press("selectItem");
         w.shop.buyItem();
         w.shop.selectItem();
 
