@@ -192,8 +192,7 @@ public sealed class HomeClickManager : Behaviour
         else if (isOpenScroll == 1)
         {
             // The list may be closed from its button only once it shows the closing picture.
-            var picture = selectThemeBtn?.GetComponent<UIImage>()?.sprite;
-            if (picture == null || picture != selectThemeSelectSprite) return;
+            if (selectThemeBtn?.GetComponent<UIImage>()?.sprite != selectThemeSelectSprite) return;
             scrollAnimator?.SetBool(OpenParameter, false);
             selectThemeTextAni?.SetBool(OpenParameter, false);
             isOpenScroll = 0;
