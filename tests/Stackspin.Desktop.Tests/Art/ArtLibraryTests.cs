@@ -51,6 +51,15 @@ public class ArtLibraryTests
     }
 
     [Fact]
+    public void The_tower_foot_has_a_light_stone_texture_that_its_colour_tints()
+    {
+        Assert.True(ArtLibrary.KnowsMaterial(TowerFoot.MaterialName));
+        var m = ArtLibrary.Material(TowerFoot.MaterialName);
+        Assert.True(CanvasAssert.AllOpaque(m));
+        Assert.True(CanvasAssert.Mean(m).r > 0.85f);
+    }
+
+    [Fact]
     public void The_same_name_always_paints_the_same_picture()
     {
         Assert.Equal(ArtLibrary.Material("sa").pixels, ArtLibrary.Material("sa").pixels);
