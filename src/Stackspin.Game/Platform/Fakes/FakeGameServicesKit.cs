@@ -120,15 +120,18 @@ public sealed class FakeGameServicesKit : IGameServicesKit
 
     public void ReadBinaryData(SavedGame game, Action<SavedGameStatus, byte[]> onRead)
     {
-        var data = readStatus == SavedGameStatus.Success ? cloud.GetValueOrDefault(game.name, Array.Empty<byte>()) : Array.Empty<byte>();
-        delivery.Send(() => onRead(readStatus, data));
+        var status = readStatus;
+        var data = status == SavedGameStatus.Success ? cloud.GetValueOrDefault(game.name, Array.Empty<byte>()) : Array.Empty<byte>();
+        delivery.Send(() => onRead(status, data));
     }
 
     public void CommitUpdate(SavedGame game, SavedGameUpdate update, byte[] data, Action<SavedGameStatus, SavedGame?> onWritten)
     {
-        if (writeStatus != SavedGameStatus.Success)
+        // The status is the one in force when the write is made, not when its answer arrives.
+        var status = writeStatus;
+        if (status != SavedGameStatus.Success)
         {
-            delivery.Send(() => onWritten(writeStatus, null));
+            delivery.Send(() => onWritten(status, null));
             return;
         }
         cloud[game.name] = data.ToArray();
