@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Clearing;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
 using Stackspin.Game.Meta;
@@ -17,6 +18,7 @@ public static class StackspinGame
         engine.AddDumpSection(RecordsDump.Add);
         FlagDump.Add(engine);
         PieceDump.Add(engine);
+        ClearingDump.Add(engine);
     }
 
     /// <summary>Every scene holds the audio service and the toast; copies made after the first go away.</summary>

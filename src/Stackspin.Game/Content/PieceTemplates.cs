@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Clearing;
 using Stackspin.Game.Piece;
 using static Stackspin.Game.Core.TowerGeometry;
 
@@ -56,10 +57,15 @@ public static class PieceTemplates
         root.AddComponent<RayCastForNavigation>();
         root.AddComponent<CastForNavigatParent>();
         root.AddComponent(layout.sideProbes());
+        root.AddDisabled<RayCastForNavigationAfter>();
+        root.AddComponent<DestroyParent>();
 
         var container = new GameObject(root.Engine, ContainerName);
         container.transform.SetParent(root.transform, false);
         container.AddComponent<CastForNavigat>();
+        container.AddComponent(ShapeChildReseating.Create(layout.reseating)
+            ?? throw new InvalidOperationException($"No re-seating behaviour {layout.reseating}."));
+        container.AddComponent<DestroyParent>();
         foreach (var spec in layout.blocks) Block(container, spec);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
+using Stackspin.Game.Clearing;
 using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Piece;
@@ -43,6 +44,7 @@ public static class PieceDump
             ["position"] = Vec(t.position),
             ["rotation"] = new JsonArray(t.rotation.X, t.rotation.Y, t.rotation.Z, t.rotation.W),
             ["landed"] = checker != null && checker.enabled,
+            ["canDestroy"] = (checker as RayCastForNavigationAfter)?.canDestroy,
             ["blocks"] = blocks,
         };
     }

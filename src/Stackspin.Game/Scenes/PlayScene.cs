@@ -23,6 +23,7 @@ public static class PlayScene
         BuildCamera(engine);
         BuildLight(engine);
         var tower = BuildTower(engine);
+        ClearingContent.Build(tower);
         new GameObject(engine, "SwipeInput").AddComponent(new SwipDetection { debugWithArrowKeys = true });
 
         var canvas = new GameObject(engine, "PlayCanvas");

@@ -60,7 +60,9 @@ public class PlaySceneTests
         Assert.Equal("1x2Parent(Clone)", (string)landed["name"]!);
         Assert.Equal(new[] { 0f, 0.075f, 0f }, Floats(landed["position"]!));
         Assert.Equal(new[] { 0f, 0f, 0f, 1f }, Floats(landed["rotation"]!));
-        Assert.False((bool)landed["landed"]!); // the settling checks are not on the pieces yet
+        Assert.True((bool)landed["landed"]!);
+        Assert.True((bool)landed["canDestroy"]!);
+        Assert.False((bool)pieces[1]!["landed"]!);
         var blocks = landed["blocks"]!.AsArray();
         Assert.Equal(2, blocks.Count);
         Assert.Equal("block", (string)blocks[0]!["name"]!);

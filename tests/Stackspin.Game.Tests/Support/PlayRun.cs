@@ -27,6 +27,8 @@ internal sealed class PlayRun
     public PlayRun(PieceShape? only = null, int seed = 1, int? shuffle = null, bool spawn = true, int screenHeight = 1920)
     {
         PlayFlags.Reset();
+        // The play scene reads the theme table when it starts.
+        if (!DataFolder.IsSet) DataFolder.Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stackspin-tests", "play-runs");
         engine = new GameEngine(new EngineOptions
         {
             seed = seed, shuffleSeed = shuffle, screenWidth = screenHeight * 9 / 16, screenHeight = screenHeight,

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Tests.Meta;
+using static Stackspin.Game.Core.TowerGeometry;
+
+namespace Stackspin.Game.Tests.Clearing;
+
+[Collection("Game")]
+public class ContinueTests : IDisposable
+{
+    /// <summary>One physics step per frame, so that "within one physics step" is one frame.</summary>
+    private const float PhysicsFrame = GameTime.FixedStep;
+
+    private readonly TempDataFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void The_sweep_runs_down_twice_only_while_a_continue_is_granted_then_ends_the_game_over_and_resumes_the_music()
+    {
+        var rig = new ClearingRig();
+        MoveRayCastContinue.triggerforContinueFromGOSS = 2;
+        var sweep = ClearingContent.ContinueSweep(rig.tower);
+        rig.Begin();
+        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(3.15f, sweep.transform.position.Y);
+        rig.Steps(10);
+        Assert.Equal(3.15f, sweep.transform.position.Y);
+
+        GameOverConstance.gameover = true;
+        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        int frames = rig.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS == 2, 100);
+
+        Assert.InRange(frames, 58, 60);
+        Assert.False(GameOverConstance.gameover);
+        Assert.Equal(1, sweep.run);
+        Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Instance.backMusic!));
+        float parked = sweep.transform.position.Y;
+        Assert.Equal(3.15f - 0.075f, parked);
+        rig.Steps(10);
+        Assert.Equal(parked, sweep.transform.position.Y);
+
+        // A second continue starts one step below the top.
+        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        rig.Step();
+        Assert.Equal(parked - 0.075f, sweep.transform.position.Y);
+    }
+
+    [Fact]
+    public void In_the_phase_whatever_carries_a_clean_up_behaviour_above_1_goes_within_one_physics_step_and_at_1_it_stays()
+    {
+        var rig = new ClearingRig();
+        var atOne = rig.Piece(PieceShapes.Shape1x1, 1f);
+        var above = rig.Piece(PieceShapes.Shape1x1, 1.0001f, turn: 90f);
+        var high = rig.Piece(PieceShapes.Shape3x1, 2.5f);
+        var dust = new GameObject(rig.engine, "debris");
+        dust.transform.localPosition = new Vector3(0, 1.5f, 0);
+        dust.AddComponent<DestroyParentParticle>();
+        var lowDust = new GameObject(rig.engine, "debris");
+        lowDust.transform.localPosition = new Vector3(0, 1f, 0);
+        lowDust.AddComponent<DestroyParentParticle>();
+        rig.Begin();
+        GameOverConstance.gameover = true;
+
+        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        rig.Step(PhysicsFrame);
+
+        Assert.True(above.destroyed);
+        Assert.True(high.destroyed);
+        Assert.True(dust.destroyed);
+        Assert.False(atOne.destroyed);
+        Assert.False(lowDust.destroyed);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_emptied_object_goes_at_the_first_physics_step_after_and_one_fallen_below_the_tower_goes_too(int phase)
+    {
+        var rig = new ClearingRig();
+        var holder = new GameObject(rig.engine, "holder");
+        holder.AddComponent<DestroyParent>();
+        var child = new GameObject(rig.engine, "child");
+        child.transform.SetParent(holder.transform, false);
+        var fallen = new GameObject(rig.engine, "fallen");
+        fallen.transform.localPosition = new Vector3(0, -1.01f, 0);
+        fallen.AddComponent<DestroyParentParticle>();
+        var justAbove = new GameObject(rig.engine, "justAbove");
+        justAbove.transform.localPosition = new Vector3(0, -1f, 0);
+        justAbove.AddComponent<DestroyParentParticle>();
+        MoveRayCastContinue.triggerforContinueFromGOSS = phase;
+
+        rig.Step(PhysicsFrame);
+        Assert.False(holder.destroyed);
+        Assert.True(fallen.destroyed);
+        Assert.False(justAbove.destroyed);
+
+        rig.engine.Destroy(child);
+        rig.Step(PhysicsFrame); // the child goes at the end of this frame
+        Assert.False(holder.destroyed);
+        rig.Step(PhysicsFrame);
+        Assert.True(holder.destroyed);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(11)]
+    public void A_continue_clears_the_stack_above_1_and_then_what_is_left_settles_onto_the_grid(int? shuffle)
+    {
+        var rig = new ClearingRig(shuffle);
+        rig.Scanner(new MoveRayCast { startPoint = 0f, endPoint = 1.5f, runPoint = 0.075f }, 0f);
+        ClearingContent.ContinueSweep(rig.tower);
+        // Three columns of one-block pieces up to layer 20; the fourth column only to layer 5,
+        // so that layer 5 is the one full layer. A three-high piece stands across 1.0.
+        for (int layer = 1; layer <= 20; layer++)
+            foreach (var c in new[] { RightBack, LeftFront })
+                rig.OneBlock(c, layer);
+        for (int layer = 1; layer <= 20; layer++)
+            if (layer is < 12 or > 14) rig.OneBlock(LeftBack, layer);
+        var across = rig.Piece(PieceShapes.Shape3x1, LayerCentre(13));
+        for (int layer = 1; layer <= 4; layer++) rig.StackBlock(RightFront, layer);
+        rig.OneBlock(RightFront, 5);
+        rig.Begin();
+        GameOverConstance.gameover = true;
+
+        // Over, the full layer is still cleared, but nothing above it falls yet.
+        rig.StepUntil(() => ComboSCount.triggerFromDestroy, 30);
+        rig.Steps(10);
+        Assert.Equal(LayerCentre(13), ClearingRig.Y(across));
+
+        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        rig.Step(PhysicsFrame);
+        rig.Step(PhysicsFrame); // the destruction of the first step has taken effect
+        var left = rig.engine.FindObjectsOfType<RayCastForNavigationAfter>().Select(c => c.gameObject).ToArray();
+        Assert.All(left, p => Assert.True(p.transform.position.Y <= 1f));
+        Assert.Contains(across, left);
+        // Layers 1 to 13 of two columns and 1 to 11 of the third, less the cleared layer, and the piece across.
+        Assert.Equal(2 * (13 - 1) + (11 - 1) + 1, left.Length);
+
+        rig.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS == 2, 100);
+        rig.Steps(60);
+
+        // Everything came down one layer and rests on the grid.
+        Assert.All(left, p => Assert.True(ClearingRig.Checker(p).canDestroy));
+        Assert.Equal(LayerCentre(12), ClearingRig.Y(across), 5);
+        foreach (var piece in left)
+        foreach (var block in ClearingRig.Container(piece).Children)
+        {
+            var at = block.position;
+            Assert.Equal(0.0375f, MathF.Abs(at.X), 5);
+            Assert.Equal(0.0375f, MathF.Abs(at.Z), 5);
+            float layers = at.Y / LayerHeight;
+            Assert.Equal(MathF.Round(layers), layers, 4);
+            Assert.InRange(MathF.Round(layers), 1, 13);
+        }
+    }
+}
