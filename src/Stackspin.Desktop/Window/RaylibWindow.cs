@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stackspin.Desktop.Art;
 using Stackspin.Engine;
@@ -13,9 +14,12 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The longest frame the game is told about: after a stall the game slows down instead of leaping.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    public const int TargetFps = 60;
+
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly FramePacer pacer = new(TargetFps);
     private static bool anyOpen;
     private GameEngine? last;
     private Task<PixelCanvas>? icon;
@@ -59,7 +63,8 @@ public sealed class RaylibWindow : IDisposable
         }
         // Escape is the game's Back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The window paces itself (see Draw), so that the time spent drawing can be told apart from the wait.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
         anyOpen = true;
         window = new RaylibWindow();
@@ -79,7 +84,10 @@ public sealed class RaylibWindow : IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Seconds the last frame took, at most <see cref="MaxFrameTime"/>.</summary>
-    public float FrameTime => Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+    public float FrameTime => Math.Clamp(pacer.lastFrameSeconds, 0f, MaxFrameTime);
+
+    /// <summary>Milliseconds the last frame spent drawing and showing, without the wait for the next frame.</summary>
+    public double lastDrawMilliseconds { get; private set; }
 
     /// <summary>
     /// Fills <paramref name="frame"/> with this frame's input: the left mouse button as the primary
@@ -94,9 +102,13 @@ public sealed class RaylibWindow : IDisposable
         if (last != null) SyncScreen(last);
     }
 
-    /// <summary>Draws one frame of the engine: the scene, then the screens, then the overlay.</summary>
+    /// <summary>
+    /// Draws one frame of the engine (the scene, then the screens, then the overlay), shows it,
+    /// and waits until the next frame is due, at <see cref="TargetFps"/> frames a second.
+    /// </summary>
     public void Draw(GameEngine engine)
     {
+        long start = Stopwatch.GetTimestamp();
         last = engine;
         SyncScreen(engine);
         SetIconWhenPainted();
@@ -105,6 +117,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.EndDrawing();
         // A resize arrives with the events handled at the end of the frame; the next step sees it.
         SyncScreen(engine);
+        lastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        pacer.WaitForNextFrame();
     }
 
     /// <summary>
