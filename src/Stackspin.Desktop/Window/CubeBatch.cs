@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Stackspin.Desktop.Art;
 using Stackspin.Engine;
-using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using Material = Stackspin.Engine.Material;
 

@@ -30,7 +30,7 @@ internal sealed class ParticleDrawer
         {
             var e = effects[k];
             if (e.destroyed || !e.isPlaying || !e.gameObject.activeInHierarchy) continue;
-            var texture = e.material != null ? textures.Material(e.material.name) : WhiteTexture;
+            var texture = e.material != null ? textures.Material(e.material.name) : WhiteTexture.Get();
             Rlgl.SetTexture(texture.Id);
             var alive = e.Alive;
             for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.startColor, light);
@@ -39,8 +39,6 @@ internal sealed class ParticleDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
-
-    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static void Cube(in ParticleEffect.Particle p, int index, Stackspin.Engine.Color color, SceneLight light)
     {

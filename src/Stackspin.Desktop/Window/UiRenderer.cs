@@ -71,7 +71,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             rounded.Shadow(drop, radius, ShadowBlur * scale, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)));
         }
         if (image.fillAmount >= 1f) rounded.Fill(rect, radius, color);
-        else if (image.fillDirection == FillDirection.Radial) Radial(WhiteTexture, rect, image.fillAmount, color);
+        else if (image.fillDirection == FillDirection.Radial) Radial(WhiteTexture.Get(), rect, image.fillAmount, color);
         else
         {
             var part = Linear(image, rect);
@@ -120,8 +120,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         var (u, v, fw, fh) = LinearFill.Part(image.fillDirection == FillDirection.Horizontal, image.fillAmount);
         return new Rectangle(rect.X + u * rect.Width, rect.Y + v * rect.Height, fw * rect.Width, fh * rect.Height);
     }
-
-    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <summary>The swept part of the picture as a fan of textured triangles.</summary>
     private void Radial(Texture2D texture, Rectangle rect, float fill, Raylib_cs.Color color)
