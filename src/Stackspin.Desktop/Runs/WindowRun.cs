@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stackspin.Desktop.Audio;
 using Stackspin.Desktop.CommandLine;
 using Stackspin.Desktop.Window;
@@ -21,13 +20,11 @@ public static class WindowRun
         {
             using var session = new GameSession(context, window: true, audio, DefaultWidth, DefaultHeight);
             int? limit = context.options.frames ?? session.implicitLimit;
-            var drawClock = new Stopwatch();
             while (!window.ShouldClose && (limit is not int n || session.frame < n))
             {
                 session.Step(window.FrameTime, window.PollInput);
-                drawClock.Restart();
                 window.Draw(session.engine);
-                if (context.options.frameLog != null) session.LogDraw(drawClock.Elapsed.TotalMilliseconds);
+                if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds);
             }
             if (context.options.screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));
             session.WriteDump();
