@@ -10,14 +10,15 @@ namespace Stackspin.Game.Content;
 /// </summary>
 public static class CoinPanelsContent
 {
-    public static void Create(GameEngine engine, HomeClickManager manager)
+    /// <param name="videoForCoins">The shop's watch control: the scene's rewarded video asked for from the home screen.</param>
+    public static void Create(GameEngine engine, HomeClickManager manager, Action videoForCoins)
     {
-        Shop(engine, manager);
+        Shop(engine, manager, videoForCoins);
         More(engine, manager);
         CoinsReceived(engine, manager);
     }
 
-    private static void Shop(GameEngine engine, HomeClickManager manager)
+    private static void Shop(GameEngine engine, HomeClickManager manager, Action videoForCoins)
     {
         var layer = Ui.Layer(engine, "ShopPanel", 30);
         var shade = Ui.Shade(layer, "shopBackImage");
@@ -34,7 +35,7 @@ public static class CoinPanelsContent
         var video = Ui.Panel(panel, "videoOffer", new Vector3(0, 150, 0), new Vector2(880, 330), Palette.CardLine, roundness: 0.2f, takesClicks: false);
         Ui.Picture(video, "offerIcon", new Vector3(-330, 40, 0), new Vector2(150, 150), "video", Palette.Purple);
         Ui.Label(video, "offerText", new Vector3(90, 70, 0), "Watch a video and get 10 coins", 46, Palette.Ink, new Vector2(600, 130));
-        var watch = Ui.Button(video, "watchVideo", new Vector3(90, -85, 0), new Vector2(400, 120), Palette.Purple, HomeScreenContent.VideoForCoins, roundness: 1f);
+        var watch = Ui.Button(video, "watchVideo", new Vector3(90, -85, 0), new Vector2(400, 120), Palette.Purple, videoForCoins, roundness: 1f);
         Ui.Label(watch.gameObject, "watchLabel", new Vector3(-40, 0, 0), "WATCH", 54, Color.White, new Vector2(220, 90));
         Ui.Picture(watch.gameObject, "watchCoin", new Vector3(110, 0, 0), new Vector2(70, 70), "coin");
 

@@ -15,14 +15,15 @@ public static class HomeScreenContent
     public const string VideoNotAvailable = "Video Not Available";
     public static readonly Vector3 DockThemes = new(180, 330, 0);
 
-    public static void Create(GameEngine engine, HomeClickManager manager, HomeSetData data)
+    /// <param name="videoForCoins">The free-coins control: the scene's rewarded video asked for from the home screen.</param>
+    public static void Create(GameEngine engine, HomeClickManager manager, HomeSetData data, Action videoForCoins)
     {
         var layer = Ui.Layer(engine, "HomeCanvas", 10);
         TopBar(layer, manager, data);
         Logo(layer, manager);
         Score(layer, data);
         PlayControl(layer, manager);
-        Dock(layer, manager);
+        Dock(layer, manager, videoForCoins);
     }
 
     private static void TopBar(GameObject layer, HomeClickManager manager, HomeSetData data)
@@ -73,7 +74,7 @@ public static class HomeScreenContent
         Ui.Label(play.gameObject, "playLabel", new Vector3(45, 0, 0), "PLAY", 110, Color.White, new Vector2(340, 150));
     }
 
-    private static void Dock(GameObject layer, HomeClickManager manager)
+    private static void Dock(GameObject layer, HomeClickManager manager, Action videoForCoins)
     {
         // The theme-list control sits on the list's own layer, above the list (see the theme shop).
         DockLabel(layer, DockThemes, "Themes");
@@ -82,7 +83,7 @@ public static class HomeScreenContent
         Ui.Picture(board, "boardIcon", Vector3.Zero, new Vector2(120, 120), "leaderboard");
         DockLabel(layer, new Vector3(420, 330, 0), "Ranks");
 
-        var video = DockButton(layer, "videoForCoins", new Vector3(660, 330, 0), Palette.Purple, VideoForCoins);
+        var video = DockButton(layer, "videoForCoins", new Vector3(660, 330, 0), Palette.Purple, videoForCoins);
         Ui.Picture(video, "videoIcon", Vector3.Zero, new Vector2(112, 112), "video");
         var badge = Ui.Panel(video, "badge", new Vector3(62, 66, 0), new Vector2(96, 58), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Label(badge, "badgeText", Vector3.Zero, "+10", 38, Color.White, new Vector2(96, 54));
@@ -103,10 +104,4 @@ public static class HomeScreenContent
         Ui.Label(layer, "dockLabelShade", position + new Vector3(3, -133, 0), text, 42, shade, new Vector2(240, 60));
         Ui.Label(layer, "dockLabel", position + new Vector3(0, -130, 0), text, 42, Color.White, new Vector2(240, 60));
     }
-
-    /// <summary>
-    /// The free-coins video. No video provider is wired to the home screen yet, so none is ever
-    /// ready and the player is told so; no coins are granted without a watched video.
-    /// </summary>
-    public static void VideoForCoins() => ToastScript.Instance.showToast(VideoNotAvailable);
 }

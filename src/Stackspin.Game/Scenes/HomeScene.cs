@@ -7,7 +7,7 @@ namespace Stackspin.Game.Scenes;
 
 /// <summary>
 /// The home scene: the theme's backdrop, the home screen with its panels and windows, the
-/// game-services client and the scene transition.
+/// game-services client, the adverts and the scene transition.
 /// </summary>
 public static class HomeScene
 {
@@ -25,9 +25,10 @@ public static class HomeScene
         var manager = new GameObject(engine, "HomeClickManager").AddComponent(new HomeClickManager());
         var data = new GameObject(engine, "HomeSetData").AddComponent(new HomeSetData { PM = InitialPlayerRecord.Create() });
 
-        HomeScreenContent.Create(engine, manager, data);
+        var videos = AdvertsContent.Home(engine);
+        HomeScreenContent.Create(engine, manager, data, videos.callFBADFromHome);
         ThemeShopContent.Create(engine, manager, data, background);
-        CoinPanelsContent.Create(engine, manager);
+        CoinPanelsContent.Create(engine, manager, videos.callFBADFromHome);
         SettingsWindowContent.Create(engine, manager);
         DailyRewardContent.Create(engine, data);
         RatingPromptContent.Create(engine, manager);

@@ -1,0 +1,23 @@
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The advert and social objects of the two scenes. The home screen's free-coins video comes
+/// from the second advertising kit, which pays as the video starts; the continue at game over
+/// comes from the advertising kit, which pays once the video has been watched, so that the
+/// continue sweep runs as the advert goes rather than behind it. The home scene also puts up the
+/// banner and reports the app's activation to the social kit.
+/// </summary>
+public static class AdvertsContent
+{
+    /// <summary>The home scene's video provider, banner and social start-up; the provider serves the free-coins controls.</summary>
+    public static FacebookVideoAdScene Home(GameEngine engine)
+    {
+        new GameObject(engine, "AdManagerScript").AddComponent(new AdManagerScript());
+        new GameObject(engine, "FBActivater").AddComponent(new FBActivater());
+        return new GameObject(engine, "FacebookVideoAdScene").AddComponent(new FacebookVideoAdScene());
+    }
+}

@@ -1,0 +1,56 @@
+using Stackspin.Engine;
+using Stackspin.Game.Core;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Game.Flow;
+
+/// <summary>
+/// The navigation call of the pause and game-over controls: resume play, restart it or go home.
+/// Every code lifts the game over and the pause; restart and home change scene through the transition.
+/// </summary>
+public sealed class AdInterstitial : Behaviour
+{
+    public const int Home = 0;
+    public const int Restart = 1;
+    public const int Resume = 2;
+
+    /// <summary>The last navigation code passed to <see cref="dis_inter"/>.</summary>
+    public int isFromRes;
+
+    public void dis_inter(int isRes)
+    {
+        isFromRes = isRes;
+        var audio = AudioManager.Instance;
+        switch (isRes)
+        {
+            case Resume:
+                audio.clickMusicP();
+                audio.backMusicUP();
+                Lift();
+                break;
+            case Restart:
+                audio.clickMusicP();
+                Lift();
+                GoTo(SceneIndex.Play);
+                break;
+            case Home:
+                audio.clickMusicP();
+                audio.backMusicUP();
+                Lift();
+                GoTo(SceneIndex.Home);
+                break;
+        }
+    }
+
+    private static void Lift()
+    {
+        GameOverConstance.gameover = false;
+        GameOverConstance.gamePause = false;
+    }
+
+    private static void GoTo(int scene)
+    {
+        SceanLoaderScript.indexNo = scene;
+        SceanLoaderScript.triggerAnimation = true;
+    }
+}

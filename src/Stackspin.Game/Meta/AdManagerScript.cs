@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Stackspin.Engine;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>
+/// Puts a banner at the bottom of the screen through the advertising kit, shown at once without
+/// waiting for its load. Its handlers are attached whenever the behaviour is enabled; the first
+/// enabling comes before the banner exists, so the banner made at start carries none unless the
+/// behaviour is switched off and on again.
+/// </summary>
+public sealed class AdManagerScript : Behaviour
+{
+    private IBannerAd? bannerView;
+
+    /// <summary>The banner made last, for tests and the dump.</summary>
+    public IBannerAd? banner => bannerView;
+
+    private static GameKits Kits => PlatformKits.Current;
+
+    protected override void OnEnable() => HandleBannerADEvents(true);
+
+    protected override void OnDisable() => HandleBannerADEvents(false);
+
+    protected override void Start()
+    {
+        Kits.adverts.Initialize(Kits.settings.advertAppId);
+        RequestBanner();
+        bannerView?.Show();
+    }
+
+    public void RequestBanner()
+    {
+        bannerView = Kits.adverts.CreateBanner(Kits.settings.bannerAdUnitId, AdSize.SmartBanner, AdPosition.Bottom);
+        bannerView.Load(AdRequest.Default);
+    }
+
+    public void dis_banner() => bannerView?.Show();
+
+    public void HandleOnAdLoaded() => bannerView?.Show();
+
+    /// <summary>Asks for another banner; the one that failed stays as it is, and the new one gets no handlers.</summary>
+    public void HandleOnAdFailedToLoad(string message) => RequestBanner();
+
+    public void HandleOnAdOpened() => Debug.WriteLine("Banner opened");
+
+    public void HandleOnAdClosed() => Debug.WriteLine("Banner closed");
+
+    public void HandleOnAdLeavingApplication() => Debug.WriteLine("Banner left the application");
+
+    public void HandleBannerADEvents(bool subscribe)
+    {
+        if (bannerView == null) return;
+        if (subscribe)
+        {
+            bannerView.onAdLoaded += HandleOnAdLoaded;
+            bannerView.onAdFailedToLoad += HandleOnAdFailedToLoad;
+            bannerView.onAdOpening += HandleOnAdOpened;
+            bannerView.onAdClosed += HandleOnAdClosed;
+            bannerView.onAdLeavingApplication += HandleOnAdLeavingApplication;
+        }
+        else
+        {
+            bannerView.onAdLoaded -= HandleOnAdLoaded;
+            bannerView.onAdFailedToLoad -= HandleOnAdFailedToLoad;
+            bannerView.onAdOpening -= HandleOnAdOpened;
+            bannerView.onAdClosed -= HandleOnAdClosed;
+            bannerView.onAdLeavingApplication -= HandleOnAdLeavingApplication;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using Stackspin.Engine;
+using Stackspin.Game.Platform;
+
+namespace Stackspin.Game.Meta;
+
+/// <summary>Initialises the social kit, once, and reports the app's activation to it.</summary>
+public sealed class FBActivater : Behaviour
+{
+    private static ISocialKit Kit => PlatformKits.Current.social;
+
+    protected override void Start()
+    {
+        if (Kit.isInitialized) Kit.ActivateApp();
+        else Kit.Init(InitCallback);
+    }
+
+    public void InitCallback()
+    {
+        if (Kit.isInitialized) Kit.ActivateApp();
+        else Debug.WriteLine("The social kit did not initialise");
+    }
+}
