@@ -1,0 +1,135 @@
+using Stackspin.Engine;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Platform.Fakes;
+using Stackspin.Game.Tests.Home;
+using Stackspin.Game.Tests.Support;
+
+namespace Stackspin.Game.Tests.Videos;
+
+/// <summary>The advertising kit's rewarded videos, asked for from each source, on the home scene.</summary>
+[Collection("Game")]
+public sealed class FirstKitVideoTests : IDisposable
+{
+    private readonly HomeWorld w;
+    private AdManagerVideo provider = null!;
+
+    public FirstKitVideoTests()
+    {
+        PlayFlags.Reset();
+        w = new HomeWorld();
+        w.kits.gameServices.isAuthenticated = true;
+    }
+
+    public void Dispose() => w.Dispose();
+
+    private List<FakeRewardedAd> Ads => w.kits.adverts.rewardedAds;
+
+    /// <summary>The home scene with a provider of this kit added; its first video loads (or fails) as <paramref name="fill"/> says.</summary>
+    private void Start(bool? fill)
+    {
+        w.kits.adverts.fill = fill;
+        w.Arrive();
+        ToastScript.Instance.showToast("");
+        provider = new GameObject(w.engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
+        w.Step(2);
+    }
+
+    /// <summary>Shows the loaded video for <paramref name="ask"/>, lets it play out with the given reward, and closes it.</summary>
+    private void Watch(Action ask, string type = "coins", int amount = 10, bool toTheEnd = true)
+    {
+        var ad = Ads.Last();
+        ask();
+        if (toTheEnd) ad.FireEarnedReward(type, amount);
+        ad.FireClosed();
+        w.Step(2);
+    }
+
+    [Fact]
+    public void The_first_load_failing_tells_the_player_unasked_and_a_later_failure_does_not()
+    {
+        Start(fill: false);
+        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Instance.lastToast);
+
+        Ads.Last().SucceedLoad();
+        w.Step();
+        ToastScript.Instance.showToast("");
+        Watch(provider.callFBADFromHome, toTheEnd: false);
+
+        // The next video was asked for on the close; its failure is silent.
+        Assert.Equal(2, Ads.Count);
+        Assert.Equal(1, Ads[1].loadCount);
+        Assert.Equal("", ToastScript.Instance.lastToast);
+    }
+
+    [Theory]
+    [InlineData("coins", 10)]
+    [InlineData("gems", 999)]
+    [InlineData("", 0)]
+    public void A_home_video_watched_to_the_end_pays_ten_coins_whatever_the_kit_reports(string type, int amount)
+    {
+        Start(fill: true);
+        Watch(provider.callFBADFromHome, type, amount);
+
+        Assert.Equal((10, 10), (w.Player.playerCoins, w.Player.cloudCoin));
+        Assert.True(w.manager.coinsReceivedOpen);
+        Assert.Equal("You've Got 10 Coins", w.manager.coinsReceivedText!.text);
+        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_and_the_next_one_can_be_watched()
+    {
+        Start(fill: true);
+        Watch(provider.callFBADFromHome, toTheEnd: false);
+        Assert.Equal(0, w.Player.playerCoins);
+
+        Watch(provider.callFBADFromHome);
+        Assert.Equal(10, w.Player.playerCoins);
+        Assert.Equal([1, 1, 0], Ads.Select(a => a.showCount));
+    }
+
+    [Fact]
+    public void A_game_video_grants_a_continue_and_no_coins()
+    {
+        Start(fill: true);
+        Watch(provider.callFBADFromGame);
+
+        Assert.Equal(1, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(0, w.Player.playerCoins);
+        Assert.False(w.manager.coinsReceivedOpen);
+    }
+
+    [Fact]
+    public void A_level_continue_video_pays_nothing_and_without_a_video_says_nothing()
+    {
+        Start(fill: null);
+        provider.callFBADFromLevelContinue();
+        w.Step();
+        Assert.Equal("", ToastScript.Instance.lastToast);
+        Assert.Equal(0, Ads.Single().showCount);
+
+        Ads.Single().SucceedLoad();
+        w.Step();
+        Watch(provider.callFBADFromLevelContinue);
+        Assert.Equal(1, Ads[0].showCount);
+        Assert.Equal(0, w.Player.playerCoins);
+        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_a_loaded_video_home_and_game_requests_only_tell_so(bool fromGame)
+    {
+        Start(fill: null);
+        if (fromGame) provider.callFBADFromGame();
+        else provider.callFBADFromHome();
+        w.Step(2);
+
+        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(0, Ads.Single().showCount);
+        Assert.Equal(0, w.Player.playerCoins);
+        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+    }
+}
