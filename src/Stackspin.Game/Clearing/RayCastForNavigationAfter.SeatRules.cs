@@ -5,6 +5,13 @@ namespace Stackspin.Game.Clearing;
 /// it has left (k), their names and the role of the block that found support. P + 0.075 puts a
 /// block level with the origin on the support; P + 0.1125 and P + 0.15 a block 0.0375 or 0.075
 /// below it; P + 0.0375 a block 0.0375 above it (a partial shape resting on its upper layer).
+///
+/// A two-layer shape with at least a given number of blocks is seated at P + 0.1125 when it
+/// stands above that seat; the whole shape also when it stands below it. A piece that falls in
+/// notches of 0.025 finds support anywhere up to 0.0125 below its seat, and left there it would
+/// sink into its support, carry every piece above it off the grid and put its blocks out of reach
+/// of the clearing scanners' corner probes. (A 2x2 with one layer left is no whole shape: it goes
+/// to the next row and rests on its one layer.)
 /// </summary>
 public partial class RayCastForNavigationAfter
 {
@@ -34,27 +41,27 @@ public partial class RayCastForNavigationAfter
                 if (y != p + OneLayer) Seat(p + OneLayer);
                 break;
             case "2x1Parent(Clone)":
-                if (y > p + TwoLayers && k >= 2) Seat(p + TwoLayers);
+                if (WholeTwoLayersOffSeat(y, p, k, 2, 2)) Seat(p + TwoLayers);
                 else if (y != p + OneLayer && k == 1) Seat(p + OneLayer);
                 break;
             case "2x2Parent(Clone)":
-                if (y > p + TwoLayers && k >= 2) Seat(p + TwoLayers);
+                if (WholeTwoLayersOffSeat(y, p, k, 2, 4)) Seat(p + TwoLayers);
                 else if (y != p + OneLayer && k == 2) Seat(p + OneLayer);
                 break;
             case "1x2x1Parent(Clone)":
             case "1x2x1_2Parent(Clone)":
-                if (y > p + TwoLayers && k >= 3) Seat(p + TwoLayers);
+                if (WholeTwoLayersOffSeat(y, p, k, 3, 3)) Seat(p + TwoLayers);
                 else if (y != p + OneLayer && k <= 2) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
                 break;
             case "1x3x1Parent(Clone)":
             case "1x3x1_2Parent(Clone)":
             case "1x3x1_3Parent(Clone)":
-                if (y > p + TwoLayers && k >= 4) Seat(p + TwoLayers);
+                if (WholeTwoLayersOffSeat(y, p, k, 4, 4)) Seat(p + TwoLayers);
                 else if (y != p + OneLayer && k <= 3) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
                 break;
             case "1x3x2Parent(Clone)":
                 // With exactly four blocks left neither row matches and the piece stays where it is.
-                if (y > p + TwoLayers && k >= 5) Seat(p + TwoLayers);
+                if (WholeTwoLayersOffSeat(y, p, k, 5, 5)) Seat(p + TwoLayers);
                 else if (y != p + OneLayer && k <= 3) Seat(k == 3 && FirstChildrenEven(3) ? p + TwoLayers : p + OneLayer);
                 break;
             case "3x1Parent(Clone)":
@@ -73,6 +80,9 @@ public partial class RayCastForNavigationAfter
                 break;
         }
     }
+
+    private static bool WholeTwoLayersOffSeat(float y, float p, int k, int atLeast, int whole) =>
+        (y > p + TwoLayers && k >= atLeast) || (y < p + TwoLayers && k >= whole);
 
     private bool FirstChildrenEven(int count)
     {

@@ -88,18 +88,37 @@ public class LandedPieceCheckTests
         Assert.Equal(new Vector3(0, float.IsNaN(offset) ? start : P + offset, 0), piece.transform.position);
     }
 
-    [Theory]
-    [InlineData(0.1125f)] // already at its seat
-    [InlineData(0.105f)] // below it: the row only lowers a piece that stands above
-    public void A_whole_two_layer_piece_at_or_below_its_seat_is_not_moved(float offset)
+    [Fact]
+    public void A_whole_two_layer_piece_already_at_its_seat_is_not_moved()
     {
         var rig = new ClearingRig();
         rig.StackBlock(RightFront, SupportLayer);
-        var piece = rig.Piece(PieceShapes.Shape2x1, P + offset);
+        var piece = rig.Piece(PieceShapes.Shape2x1, P + 0.1125f);
         rig.Begin();
         rig.Steps(3);
         Assert.True(ClearingRig.Checker(piece).canDestroy);
-        Assert.Equal(P + offset, ClearingRig.Y(piece));
+        Assert.Equal(P + 0.1125f, ClearingRig.Y(piece));
+    }
+
+    [Theory]
+    [InlineData("2x1")]
+    [InlineData("2x2")]
+    [InlineData("1x2x1_2")]
+    [InlineData("1x3x1")]
+    [InlineData("1x3x2")]
+    public void A_whole_two_layer_piece_that_fell_onto_its_support_below_its_seat_is_raised_onto_it(string shapeName)
+    {
+        var rig = new ClearingRig();
+        foreach (var c in ColumnsByName.Values) rig.StackBlock(c, SupportLayer);
+        // Falling in notches of 0.025 it finds support anywhere up to 0.0125 below its seat.
+        var piece = rig.Piece(PieceShapes.ByName(shapeName)!, P + 0.1125f + 0.02f);
+        rig.Begin();
+        rig.Step();
+        Assert.False(ClearingRig.Checker(piece).canDestroy);
+        Assert.Equal(P + 0.1125f + 0.02f - 0.025f, ClearingRig.Y(piece));
+        rig.Steps(2);
+        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.Equal(P + 0.1125f, ClearingRig.Y(piece));
     }
 
     [Fact]
