@@ -1,0 +1,78 @@
+using Stackspin.Engine;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Scenes;
+using Stackspin.Game.Tests.Support;
+
+namespace Stackspin.Game.Tests.Videos;
+
+/// <summary>The navigation call of the pause and game-over controls, in the play scene while paused and over.</summary>
+[Collection("Game")]
+public sealed class NavigationTests
+{
+    private readonly PlayRun run = new();
+    private readonly AdInterstitial navigation;
+    private readonly AudioManager audio;
+
+    public NavigationTests()
+    {
+        navigation = run.engine.FindObjectOfType<AdInterstitial>()
+            ?? new GameObject(run.engine, "AdInterstitial").AddComponent(new AdInterstitial());
+        run.Steps(2);
+        audio = AudioManager.Instance;
+        audio.backMusicP();
+        audio.backMusicPA();
+        GameOverConstance.gameover = true;
+        GameOverConstance.gamePause = true;
+    }
+
+    private bool Playing(AudioSource? source) => run.engine.Audio.IsPlaying(source!);
+
+    [Theory]
+    [InlineData(AdInterstitial.Resume, true, null)]
+    [InlineData(AdInterstitial.Restart, false, SceneIndex.Play)]
+    [InlineData(AdInterstitial.Home, true, SceneIndex.Home)]
+    public void Each_code_clicks_lifts_both_flags_and_asks_for_its_scene(int code, bool musicResumes, int? scene)
+    {
+        navigation.dis_inter(code);
+
+        Assert.Equal(code, navigation.isFromRes);
+        Assert.False(GameOverConstance.gameover || GameOverConstance.gamePause);
+        Assert.True(Playing(audio.clickMusicv));
+        Assert.Equal(musicResumes, Playing(audio.backMusic));
+        Assert.Equal(scene != null, SceanLoaderScript.triggerAnimation);
+        if (scene != null) Assert.Equal(scene, SceanLoaderScript.indexNo);
+    }
+
+    [Fact]
+    public void Resume_lets_the_piece_fall_again_in_the_same_scene()
+    {
+        var piece = run.Piece;
+        float held = piece.transform.position.Y;
+        run.Steps(20);
+        Assert.Equal(held, piece.transform.position.Y);
+
+        navigation.dis_inter(AdInterstitial.Resume);
+        run.Steps(20);
+
+        Assert.False(piece.destroyed);
+        Assert.True(piece.transform.position.Y < held);
+        Assert.Equal(SceneIndex.Play, run.engine.Scenes.activeSceneIndex);
+        Assert.False(run.engine.Scenes.loadPending || SceanLoaderScript.triggerAnimation);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void Any_other_code_does_nothing(int code)
+    {
+        navigation.dis_inter(code);
+        run.Steps(5);
+
+        Assert.True(GameOverConstance.gameover && GameOverConstance.gamePause);
+        Assert.False(Playing(audio.clickMusicv) || Playing(audio.backMusic));
+        Assert.False(SceanLoaderScript.triggerAnimation);
+        Assert.Equal(0, SceanLoaderScript.indexNo);
+    }
+}
