@@ -16,6 +16,7 @@ public static class AdvertsContent
     /// <summary>The home scene's video provider, banner and social start-up; the provider serves the free-coins controls.</summary>
     public static FacebookVideoAdScene Home(GameEngine engine)
     {
+        VideoAdvertsDump.Register(engine);
         new GameObject(engine, "AdManagerScript").AddComponent(new AdManagerScript());
         new GameObject(engine, "FBActivater").AddComponent(new FBActivater());
         return new GameObject(engine, "FacebookVideoAdScene").AddComponent(new FacebookVideoAdScene());
