@@ -18,6 +18,16 @@ public sealed class Template
 
     public string name { get; }
 
+    /// <summary>
+    /// A template of the same name that builds as this one does and then lets <paramref name="more"/>
+    /// add to the new tree (a scene dressing every copy of a ready-made object).
+    /// </summary>
+    public Template With(Action<GameObject> more) => new(name, root =>
+    {
+        build(root);
+        more(root);
+    });
+
     public GameObject Instantiate(GameEngine engine) => Build(engine, null, null);
 
     /// <summary>An instance whose root is placed at a pose before any of its behaviours wakes.</summary>

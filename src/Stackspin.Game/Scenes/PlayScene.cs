@@ -6,7 +6,7 @@ using Stackspin.Game.Piece;
 
 namespace Stackspin.Game.Scenes;
 
-/// <summary>The play scene: the tower, the camera and light, the spawner and the screens.</summary>
+/// <summary>The play scene: the tower, the camera and light, the spawner, and the game flow with its screens.</summary>
 public static class PlayScene
 {
     /// <summary>The point of the tower axis the camera looks at, and how far away it stands.</summary>
@@ -37,6 +37,8 @@ public static class PlayScene
             generateObjectArray = PieceTemplates.Spawnable,
             nextObjectArray = previews,
         });
+
+        PlayScreensContent.Create(engine);
     }
 
     /// <summary>

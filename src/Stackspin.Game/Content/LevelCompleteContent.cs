@@ -1,0 +1,82 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The level-complete screen: a card in the theme's backdrop that pops up over the play screen
+/// with its title dropping in, the level reached and the scores rising into place, the bonus coin
+/// popping after them, and confetti bursting over the tower. Play goes on behind it, so it leaves
+/// the bottom of the screen, where the stack stands, in view.
+/// </summary>
+public static class LevelCompleteContent
+{
+    public const string Title = "LEVEL COMPLETE!";
+
+    public static readonly Vector3 CardPosition = new(540, 1130, 0);
+    private static readonly Vector3 TitleAt = new(0, 250, 0);
+    private static readonly Vector3 ScoresAt = new(0, -20, 0);
+    private static readonly Vector3 BonusAt = new(0, -265, 0);
+
+    /// <summary>Confetti: small cubes in every fruit's colour that burst over the tower and tumble down.</summary>
+    public static readonly Material Confetti = new("confetti");
+
+    public static void Create(GameEngine engine, ComboSCount score)
+    {
+        var layer = Ui.Layer(engine, "LevelCompleteCanvas", 40);
+        var root = Ui.Node(layer, "levelComplete", CardPosition);
+
+        var back = Ui.Node(root, "levelComBack", Vector3.Zero);
+        score.levelComBack = back.AddComponent(new UIImage
+        {
+            size = new Vector2(840, 720), sprite = ThemeArt.Backdrop(1), color = new Color(1f, 1f, 1f, 0.96f), shadow = true, raycastTarget = false,
+            enabled = false,
+        });
+        var title = Ui.Label(root, "levelComTitle", TitleAt, Title, 86, Palette.PlayDeep, new Vector2(800, 130));
+        title.enabled = false;
+        score.levelComTitleText = title;
+        score.levelComTitelAnim = root.AddComponent(new Animator
+        {
+            controller = ScreenAnimations.CardAndTitle(ComboSCount.TitleAnimationState, "levelComBack", "levelComTitle", TitleAt),
+        });
+
+        var scores = Ui.Node(root, "levelComScores", ScoresAt);
+        Ui.Panel(scores, "scoresCard", Vector3.Zero, new Vector2(700, 340), new Color(1f, 1f, 1f, 0.86f), roundness: 0.18f, takesClicks: false);
+        Ui.Label(scores, "levelCaption", new Vector3(0, 120, 0), "LEVEL", 44, Palette.SoftInk, new Vector2(600, 56));
+        score.levelTC = Ui.Label(scores, "levelTC", new Vector3(0, 55, 0), "1", 96, Palette.PlayDeep, new Vector2(600, 110));
+        Row(scores, new Vector3(0, -50, 0), "Score", "levelScoreTC", out var levelScore);
+        Row(scores, new Vector3(0, -120, 0), "Total Score", "totalScoreTC", out var totalScore);
+        score.levelScoreTC = levelScore;
+        score.totalScoreTC = totalScore;
+        score.levelComTSObject = scores;
+        score.levelComTSAnim = scores.AddComponent(new Animator { controller = ScreenAnimations.SlideUp(ComboSCount.ScoreAnimationState, ScoresAt, delay: 0.15f) });
+        scores.SetActive(false);
+
+        var bonus = Ui.Panel(root, "levelComBonus", BonusAt, new Vector2(420, 100), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Picture(bonus, "bonusCoin", new Vector3(-150, 0, 0), new Vector2(80, 80), "coin");
+        Ui.Label(bonus, "bonusText", new Vector3(30, 2, 0), "+1 bonus coin", 46, Color.White, new Vector2(320, 70));
+        score.levelComTextObject = bonus;
+        score.levelComGroupAnim = bonus.AddComponent(new Animator { controller = ScreenAnimations.Pop(ComboSCount.GroupAnimationState, delay: 0.45f) });
+        bonus.SetActive(false);
+
+        var confetti = new GameObject(engine, "LevelCompleteConfetti");
+        confetti.transform.localPosition = new Vector3(0, 2.1f, 0);
+        score.levelComParticles = confetti.AddComponent(new ParticleEffect
+        {
+            material = Confetti,
+            burstCount = 90,
+            lifetime = 2.2f,
+            speed = 1.1f,
+            gravity = -1.4f,
+            startSize = 0.04f,
+            emitExtent = new Vector3(0.25f, 0.05f, 0.25f),
+        });
+    }
+
+    private static void Row(GameObject parent, Vector3 at, string caption, string name, out UIText value)
+    {
+        Ui.Label(parent, name + "Caption", at + new Vector3(-150, 0, 0), caption, 44, Palette.Ink, new Vector2(300, 60), TextAlign.Left);
+        value = Ui.Label(parent, name, at + new Vector3(150, 0, 0), "0", 50, Palette.Ink, new Vector2(300, 60), TextAlign.Right);
+    }
+}

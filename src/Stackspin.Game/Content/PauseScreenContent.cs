@@ -1,0 +1,42 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The pause screen: the theme's backdrop fades over the frozen game, the title pops, then the
+/// Resume and Home controls pop one after the other.
+/// </summary>
+public static class PauseScreenContent
+{
+    public const string Title = "PAUSED";
+
+    public static void Create(GameEngine engine, PauseScreenScript screen)
+    {
+        var layer = Ui.Layer(engine, "PauseCanvas", 60);
+        var back = Ui.Node(layer, "pauseBack", new Vector3(540, 960, 0));
+        screen.pauseBack = back.AddComponent(new UIImage
+        {
+            size = new Vector2(1080, 1920), sprite = ThemeArt.Backdrop(1), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,
+        });
+
+        var group = Ui.Node(layer, "pauseGroup", Vector3.Zero);
+        var title = Ui.Node(group, "pauseTitle", new Vector3(540, 1380, 0));
+        HomeScreenContent.OutlinedTitle(title, Vector3.Zero, Title, 150);
+        screen.pauseTitleAnim = title.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.TitleAnimationState) });
+
+        var resume = Ui.Button(group, "resumeGame", new Vector3(540, 930, 0), new Vector2(600, 180), Palette.Green, screen.resumeGame, roundness: 1f);
+        Ui.Picture(resume.gameObject, "resumeIcon", new Vector3(-190, 0, 0), new Vector2(110, 110), "play");
+        Ui.Label(resume.gameObject, "resumeLabel", new Vector3(50, 4, 0), "RESUME", 80, Color.White, new Vector2(380, 110));
+        screen.pausePbtnAnim = resume.gameObject.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.ButtonAnimationState, delay: 0.1f) });
+
+        var home = Ui.Button(group, "pauseHome", new Vector3(540, 700, 0), new Vector2(600, 170), Palette.Blue, screen.pauseHome, roundness: 1f);
+        Ui.Picture(home.gameObject, "homeIcon", new Vector3(-190, 0, 0), new Vector2(104, 104), "home");
+        Ui.Label(home.gameObject, "homeLabel", new Vector3(50, 4, 0), "HOME", 80, Color.White, new Vector2(380, 110));
+        screen.pauseHbtnAnim = home.gameObject.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.ButtonAnimationState, delay: 0.2f) });
+
+        screen.pauseGroup = group;
+        group.SetActive(false);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The play screen's heads-up display, laid out as on a phone: along the top the pause control,
+/// the level bar between the current and the next level, and the coins; below it the score card
+/// on the left and the next-piece card on the right, so that the tower's column stays clear; the
+/// combo badges pop under the score.
+/// </summary>
+public static class PlayHudContent
+{
+    public const string BadgePopState = "BadgePop";
+
+    public static readonly Vector3 TopRow = new(0, 1830, 0);
+    public static readonly Vector3 ScoreCardPosition = new(165, 1650, 0);
+    public static readonly Vector3 NextCardPosition = new(915, 1650, 0);
+    public static readonly Vector3 BadgePosition = new(200, 1415, 0);
+
+    /// <summary>The badge texts, one per clear of a combo window; the last one counts on.</summary>
+    public static readonly string[] BadgeTexts = { "NICE!", "COMBO x2", "COMBO x3", "COMBO x4", "COMBO x5", "COMBO x6" };
+
+    /// <summary>The badges from the fifth clear on pay a coin.</summary>
+    private const int FirstCoinBadge = 4;
+
+    private static readonly Color[] BadgeColours =
+        { Palette.Green, Palette.Teal, Palette.Blue, Palette.Purple, Palette.Gold, Palette.PlayDeep };
+
+    /// <summary>What the scorekeeper and the pause screen are wired to.</summary>
+    public sealed record Hud(UIText score, UIText coins, Animator coinAnimator, UIText currentLevel, UIText nextLevel,
+        List<GameObject> badges, UIText lastBadgeText, UIButton pause, LevelBarProgressBar levelBar);
+
+    public static Hud Create(GameEngine engine, Action openPause)
+    {
+        var layer = Ui.Layer(engine, "HudCanvas", 5);
+        var pause = Ui.Button(layer, "openPause", new Vector3(95, TopRow.Y, 0), new Vector2(130, 130), Palette.Blue, openPause, roundness: 1f);
+        Ui.Picture(pause.gameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), "pause");
+
+        var (current, next, bar) = LevelBar(layer);
+        var (coins, coinAnimator) = Coins(layer);
+        var score = ScoreCard(layer);
+        var (badges, lastText) = Badges(layer);
+        return new Hud(score, coins, coinAnimator, current, next, badges, lastText, pause, bar);
+    }
+
+    /// <summary>Moves the next-piece card beside the score card, across the tower's column from it.</summary>
+    public static void PlaceNextCard(GameEngine engine)
+    {
+        if (engine.Find("NextPiece") is { } card) card.transform.localPosition = NextCardPosition;
+    }
+
+    private static (UIText current, UIText next, LevelBarProgressBar bar) LevelBar(GameObject layer)
+    {
+        var group = Ui.Node(layer, "levelBar", new Vector3(545, TopRow.Y, 0));
+        Ui.Panel(group, "levelTrack", Vector3.Zero, new Vector2(300, 50), new Color(1f, 1f, 1f, 0.85f), roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Panel(group, "levelTrackInner", Vector3.Zero, new Vector2(284, 34), new Color(0.3f, 0.2f, 0.1f, 0.18f), roundness: 1f, takesClicks: false);
+        var fill = Ui.Panel(group, "levelFill", Vector3.Zero, new Vector2(284, 34), Palette.Gold, roundness: 1f, takesClicks: false);
+        fill.GetComponent<UIImage>()!.fillAmount = 0f;
+        var bar = fill.AddComponent(new LevelBarProgressBar());
+
+        var left = Ui.Panel(group, "levelCurrent", new Vector3(-190, 0, 0), new Vector2(116, 116), Palette.Play, roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Panel(left, "levelCurrentRim", Vector3.Zero, new Vector2(96, 96), Palette.PlayDeep, roundness: 1f, takesClicks: false);
+        var current = Ui.Label(left, "clevelText", new Vector3(0, 2, 0), "1", 58, Color.White, new Vector2(110, 80));
+
+        var right = Ui.Panel(group, "levelNext", new Vector3(190, 0, 0), new Vector2(116, 116), new Color(1f, 1f, 1f, 0.92f), roundness: 1f, shadow: true, takesClicks: false);
+        var next = Ui.Label(right, "nlevelText", new Vector3(0, 2, 0), "2", 58, Palette.SoftInk, new Vector2(110, 80));
+        return (current, next, bar);
+    }
+
+    private static (UIText coins, Animator coinAnimator) Coins(GameObject layer)
+    {
+        var pill = Ui.Panel(layer, "coinPill", new Vector3(952, TopRow.Y, 0), new Vector2(220, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false);
+        var icon = Ui.Picture(pill, "coinIcon", new Vector3(-68, 0, 0), new Vector2(92, 92), "coin");
+        var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
+        var text = Ui.Label(pill, "coinText", new Vector3(32, 0, 0), "0", 56, Palette.Ink, new Vector2(130, 80));
+        return (text, animator);
+    }
+
+    private static UIText ScoreCard(GameObject layer)
+    {
+        var card = Ui.Panel(layer, "scoreCard", ScoreCardPosition, new Vector2(230, 270), new Color(1f, 1f, 1f, 0.78f), roundness: 0.22f, shadow: true, takesClicks: false);
+        Ui.Label(card, "scoreCaption", new Vector3(0, 100, 0), "SCORE", 44, Palette.Ink, new Vector2(210, 60));
+        Ui.Picture(card, "scoreStar", new Vector3(0, 20, 0), new Vector2(76, 76), "star");
+        return Ui.Label(card, "lScoreText", new Vector3(0, -70, 0), "0", 76, Palette.PlayDeep, new Vector2(220, 100));
+    }
+
+    private static (List<GameObject> badges, UIText lastText) Badges(GameObject layer)
+    {
+        var badges = new List<GameObject>();
+        UIText? lastText = null;
+        for (int i = 0; i < BadgeTexts.Length; i++)
+        {
+            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(330, 104), BadgeColours[i], roundness: 1f, shadow: true, takesClicks: false);
+            bool coin = i >= FirstCoinBadge;
+            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -30 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 250 : 310, 80));
+            if (coin)
+            {
+                Ui.Picture(badge, "badgeCoin", new Vector3(122, 0, 0), new Vector2(76, 76), "coin");
+                Ui.Label(badge, "badgePlus", new Vector3(122, -48, 0), "+1", 34, Color.White, new Vector2(80, 40));
+            }
+            var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
+            badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });
+            badge.SetActive(false);
+            badges.Add(badge);
+        }
+        return (badges, lastText!);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Flow;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// The view of the tower that turns while play runs: a rig on the tower axis that carries the
+/// camera and, behind the tower, the theme's backdrop filling the view. The pieces, the probes
+/// and everything they measure stay where they are; only the point of view goes round.
+/// </summary>
+public static class TowerViewContent
+{
+    /// <summary>How far ahead of the camera the backdrop stands: well behind the tower.</summary>
+    private const float BackdropDistance = 9f;
+
+    public sealed record View(SpinTower spin, Camera? camera, GameObject background);
+
+    public static View Create(GameEngine engine)
+    {
+        var rig = new GameObject(engine, "TowerView");
+        var spin = rig.AddComponent(new SpinTower());
+        var cameraObject = engine.Find("Main Camera");
+        cameraObject?.transform.SetParent(rig.transform, true);
+        var camera = cameraObject?.GetComponent<Camera>();
+
+        var background = new GameObject(engine, "Background");
+        float fov = camera?.fieldOfView ?? 50f;
+        // The picture is portrait, 9 by 16, and fills the view's height with a little to spare.
+        float height = 2f * BackdropDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad) * 1.03f;
+        background.AddComponent(new SpriteRenderer { sprite = ThemeArt.Backdrop(1), size = new Vector2(height * 9f / 16f, height) });
+        if (cameraObject != null)
+        {
+            background.transform.SetParent(cameraObject.transform, false);
+            background.transform.localPosition = new Vector3(0, 0, BackdropDistance);
+        }
+        return new View(spin, camera, background);
+    }
+
+    /// <summary>The view's own gradient takes the theme's colours, for a screen wider than the picture.</summary>
+    public static void Tint(Camera? camera, int id)
+    {
+        if (camera == null || id is < 1 or > 10) return;
+        var (top, bottom) = ThemeLook.BackdropColours[id - 1];
+        camera.backgroundTop = top;
+        camera.backgroundBottom = bottom;
+    }
+}

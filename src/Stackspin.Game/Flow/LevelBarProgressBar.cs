@@ -1,0 +1,22 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Flow;
+
+/// <summary>Fills the level bar, the image on its own object, with the points gained toward the level.</summary>
+public sealed partial class LevelBarProgressBar : Behaviour
+{
+    /// <summary>Points gained toward the current level; the scorekeeper feeds it.</summary>
+    public static float progress;
+
+    public UIImage? levelBar;
+
+    /// <summary>The points a level takes.</summary>
+    public float maxProgress = 128f;
+
+    protected override void Start() => levelBar = GetComponent<UIImage>();
+
+    protected override void FixedUpdate()
+    {
+        if (levelBar != null) levelBar.fillAmount = progress / maxProgress;
+    }
+}

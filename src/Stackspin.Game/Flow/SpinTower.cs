@@ -1,0 +1,23 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game.Core;
+
+namespace Stackspin.Game.Flow;
+
+/// <summary>
+/// Turns its object slowly about its own up axis while play runs: not during the tutorial, while
+/// paused, or after game over. The play scene turns the view of the tower with it, never the
+/// pieces, which stay on the world's grid.
+/// </summary>
+public sealed partial class SpinTower : Behaviour
+{
+    /// <summary>Degrees per second.</summary>
+    public float speed = 10f;
+
+    protected override void Update()
+    {
+        if (GameOverConstance.gameover || GameOverConstance.gamePause || GameOverConstance.isOpenFirstTime != 1) return;
+        var turned = transform.localRotation * QuaternionMath.EulerY(speed * Time.deltaTime);
+        transform.localRotation = Quaternion.Normalize(turned);
+    }
+}
