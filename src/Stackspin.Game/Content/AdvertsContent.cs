@@ -21,4 +21,13 @@ public static class AdvertsContent
         new GameObject(engine, "FBActivater").AddComponent(new FBActivater());
         return new GameObject(engine, "FacebookVideoAdScene").AddComponent(new FacebookVideoAdScene());
     }
+
+    /// <summary>The play scene's video provider, which the Continue control finds, and the navigation call its screens use.</summary>
+    public static (AdManagerVideo videos, AdInterstitial navigation) Play(GameEngine engine)
+    {
+        VideoAdvertsDump.Register(engine);
+        var videos = new GameObject(engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
+        var navigation = new GameObject(engine, "AdInterstitial").AddComponent(new AdInterstitial());
+        return (videos, navigation);
+    }
 }

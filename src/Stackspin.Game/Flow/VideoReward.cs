@@ -38,9 +38,10 @@ public static class VideoReward
         HomeClickManager.triggerFromVideoCoins = true;
     }
 
-    /// <summary>The game goes on: the continue sweep cuts the stack down and play resumes.</summary>
+    /// <summary>The game goes on: the game-over screen closes, the continue sweep cuts the stack down and play resumes.</summary>
     public static void GiveContinue()
     {
+        GameOverScreenScript.triggerContinueFromFBAD = true;
         MoveRayCastContinue.triggerforContinueFromGOSS = 1;
     }
 }

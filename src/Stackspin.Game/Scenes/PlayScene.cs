@@ -38,6 +38,7 @@ public static class PlayScene
             nextObjectArray = previews,
         });
 
+        AdvertsContent.Play(engine);
         PlayScreensContent.Create(engine);
     }
 

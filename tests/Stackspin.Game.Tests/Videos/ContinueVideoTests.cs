@@ -12,16 +12,17 @@ namespace Stackspin.Game.Tests.Videos;
 [Collection("Game")]
 public sealed class ContinueVideoTests
 {
-    private readonly PlayRun run;
-    private readonly FakeKits kits;
-    private readonly AdManagerVideo provider;
+    private PlayRun run = null!;
+    private FakeKits kits = null!;
+    private GameOverScreenScript screen = null!;
 
-    public ContinueVideoTests()
+    /// <summary>The play scene with one-block pieces (they pile up in one column and clear nothing), every video loading.</summary>
+    private void Begin(int? shuffle)
     {
-        run = new PlayRun(only: PieceShapes.Shape1x1);
+        run = new PlayRun(only: PieceShapes.Shape1x1, shuffle: shuffle);
         kits = FakeKits.Install(run.engine);
         kits.adverts.fill = true;
-        provider = new GameObject(run.engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
+        screen = run.engine.FindObjectOfType<GameOverScreenScript>()!;
         run.Steps(2);
     }
 
@@ -30,45 +31,54 @@ public sealed class ContinueVideoTests
 
     private float Top => Landed.Select(p => p.transform.position.Y).DefaultIfEmpty(0f).Max();
 
-    /// <summary>Drops pieces until the stack stands above <paramref name="height"/>, then ends the game as the detectors would.</summary>
-    private void PlayToGameOver(float height)
+    /// <summary>Drops every piece fast until the game is over and its screen shows.</summary>
+    private void PlayToGameOver()
     {
         run.StepUntil(() =>
         {
-            if (run.ActivePiece != null) run.Swipe(PlayRun.Down);
-            return Top > height;
+            if (run.ActivePiece != null && !GameOverConstance.gameover) run.Swipe(PlayRun.Down);
+            return screen.isOpenGO == 1;
         }, 20000);
-        GameOverConstance.gameover = true;
         run.Steps(10);
     }
 
+    /// <summary>The Continue control, then the video watched to the end and closed.</summary>
     private void WatchContinue()
     {
         var ad = kits.adverts.rewardedAds.Last();
         Assert.True(ad.isLoaded);
-        provider.callFBADFromGame();
+        run.Step(i => i.presses.Add("continueGame"));
+        Assert.Equal(1, ad.showCount);
         ad.FireEarnedReward();
         ad.FireClosed();
         run.Step();
     }
 
-    [Fact]
-    public void A_watched_video_clears_the_top_resumes_play_and_does_so_again_at_a_later_game_over()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(5)]
+    public void A_watched_video_closes_the_screen_clears_the_top_and_play_goes_on_again_at_a_later_game_over(int? shuffle)
     {
+        Begin(shuffle);
         for (int gameOver = 1; gameOver <= 2; gameOver++)
         {
-            PlayToGameOver(1.5f);
+            PlayToGameOver();
+            Assert.True(Top > 1f);
             int piecesBefore = run.Pieces.Count();
 
             WatchContinue();
             Assert.Equal(1, MoveRayCastContinue.triggerforContinueFromGOSS);
-            run.Steps(2);
+            run.Step();
+            Assert.Equal(0, screen.isOpenGO);
+            Assert.False(screen.gotObject!.activeSelf || screen.buttonObject!.activeSelf);
+            run.Step();
             Assert.True(Top <= 1f, $"stack left at {Top} after continue {gameOver}");
             Assert.True(run.Pieces.Count() < piecesBefore);
 
             int swept = run.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS != 1, 100);
             Assert.InRange(swept, 55, 62);
             Assert.False(GameOverConstance.gameover);
+            Assert.Equal(0, screen.isOpenGO);
 
             // The spawner resumes two seconds later and the new piece falls.
             int wait = run.StepUntil(() => run.ActivePiece != null, 400);
@@ -77,6 +87,27 @@ public sealed class ContinueVideoTests
             run.Steps(30);
             Assert.True(run.Piece.transform.position.Y < spawnedAt);
             Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+            Assert.Equal(0, screen.isOpenGO);
         }
+    }
+
+    [Fact]
+    public void Continue_with_no_video_loaded_only_tells_so_and_the_screen_stays()
+    {
+        Begin(null);
+        kits.adverts.rewardedAds.Single().FailLoad();
+        run.Step();
+        PlayToGameOver();
+        ToastScript.Instance.showToast("");
+        var frozen = run.Pieces.Select(p => p.transform.position.Y).ToArray();
+
+        run.Step(i => i.presses.Add("continueGame"));
+        run.Steps(120);
+
+        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(1, screen.isOpenGO);
+        Assert.True(GameOverConstance.gameover);
+        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(frozen, run.Pieces.Select(p => p.transform.position.Y));
     }
 }

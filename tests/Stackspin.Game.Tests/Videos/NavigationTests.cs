@@ -16,8 +16,7 @@ public sealed class NavigationTests
 
     public NavigationTests()
     {
-        navigation = run.engine.FindObjectOfType<AdInterstitial>()
-            ?? new GameObject(run.engine, "AdInterstitial").AddComponent(new AdInterstitial());
+        navigation = run.engine.FindObjectOfType<AdInterstitial>()!;
         run.Steps(2);
         audio = AudioManager.Instance;
         audio.backMusicP();
@@ -45,16 +44,21 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void Resume_lets_the_piece_fall_again_in_the_same_scene()
+    public void The_pause_screens_resume_control_lets_the_piece_fall_again_in_the_same_scene()
     {
+        GameOverConstance.gameover = GameOverConstance.gamePause = false;
+        run.Step(i => i.presses.Add("openPause"));
         var piece = run.Piece;
         float held = piece.transform.position.Y;
         run.Steps(20);
         Assert.Equal(held, piece.transform.position.Y);
 
-        navigation.dis_inter(AdInterstitial.Resume);
+        run.Step(i => i.presses.Add("resumeGame"));
         run.Steps(20);
 
+        Assert.Equal(AdInterstitial.Resume, navigation.isFromRes);
+        Assert.False(GameOverConstance.gamePause);
+        Assert.True(Playing(audio.backMusic));
         Assert.False(piece.destroyed);
         Assert.True(piece.transform.position.Y < held);
         Assert.Equal(SceneIndex.Play, run.engine.Scenes.activeSceneIndex);
@@ -68,10 +72,10 @@ public sealed class NavigationTests
     public void Any_other_code_does_nothing(int code)
     {
         navigation.dis_inter(code);
+        Assert.False(Playing(audio.clickMusicv) || Playing(audio.backMusic));
         run.Steps(5);
 
         Assert.True(GameOverConstance.gameover && GameOverConstance.gamePause);
-        Assert.False(Playing(audio.clickMusicv) || Playing(audio.backMusic));
         Assert.False(SceanLoaderScript.triggerAnimation);
         Assert.Equal(0, SceanLoaderScript.indexNo);
     }
