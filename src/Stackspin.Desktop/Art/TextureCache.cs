@@ -24,8 +24,9 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>A cache that starts painting everything the game is known to use.</summary>
     public static TextureCache WithKnownArt()
     {
-        var mats = FruitThemes.All.SelectMany(t => new[] { t.blockMaterial, t.particleMaterial }).Append(TowerFoot.MaterialName);
-        var spr = FruitThemes.All.SelectMany(t => new[] { t.backdropSprite, t.iconSprite }).Concat(UiGlyphs.Names).Concat(PieceShapesArt.Names);
+        var mats = FruitThemes.All.SelectMany(t => new[] { t.blockMaterial, t.particleMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
+        var spr = FruitThemes.All.SelectMany(t => new[] { t.backdropSprite, t.iconSprite }).Concat(UiGlyphs.Names).Concat(PieceShapesArt.Names)
+            .Concat(PlayArt.SpriteNames);
         return new TextureCache(mats, spr);
     }
 
