@@ -20,7 +20,6 @@ public sealed class GameEngine
     internal readonly List<ParticleEffect> particles = new();
     internal readonly List<AudioSource> audioSources = new();
     internal readonly List<GameObject> objects = new();
-    internal int transformEpoch;
 
     private readonly List<Behaviour> pass = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -233,7 +232,7 @@ public sealed class GameEngine
         switch (c)
         {
             case Behaviour b: behaviours.Add(b); break;
-            case BoxCollider bc: colliders.Add(bc); transformEpoch++; break;
+            case BoxCollider bc: colliders.Add(bc); break;
             case MeshRenderer mr: renderers.Add(mr); break;
             case SpriteRenderer sr: spriteRenderers.Add(sr); break;
             case Camera cam: cameras.Add(cam); break;
@@ -373,7 +372,6 @@ public sealed class GameEngine
             t.gameObject.destroyed = true;
         }
         go.transform.DetachNow();
-        transformEpoch++;
         anyDestroyed = true;
     }
 
@@ -393,7 +391,6 @@ public sealed class GameEngine
         c.destroyed = true;
         if (c is AudioSource a) Audio.Stop(a);
         c.gameObject.RemoveComponentNow(c);
-        if (c is BoxCollider) transformEpoch++;
         anyDestroyed = true;
     }
 

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
         float len = direction.Length();
         if (len == 0f || float.IsNaN(len)) return false;
         var dir = direction / len;
-        int epoch = engine.transformEpoch;
+        var inverse = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
         float best = maxDistance;
         BoxCollider? bestCollider = null;
 
@@ -30,8 +30,11 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             if (c.destroyed || !c.enabled || !Layers.Contains(layerMask, c.gameObject.layer)) continue;
+            c.Refresh();
+            // The quick test first: most boxes lie nowhere near a short probe.
+            if (!c.MayHit(origin, dir, inverse, best * (1f + 1e-5f) + 1e-6f)) continue;
             if (!c.gameObject.activeInHierarchy) continue;
-            var m = c.WorldToUnit(epoch);
+            ref readonly var m = ref c.WorldToUnit;
             var o = Vector3.Transform(origin, m);
             if (MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 0.5f && MathF.Abs(o.Z) <= 0.5f) continue;
             var d = Vector3.TransformNormal(dir, m);

@@ -17,18 +17,28 @@ public sealed class Camera : Component
     /// of the given aspect (width over height). Conservative: a box wholly outside one side plane is
     /// out; anything else counts as drawn.
     /// </summary>
-    public bool Sees(ReadOnlySpan<Vector3> corners, float aspect)
+    public bool Sees(ReadOnlySpan<Vector3> corners, float aspect) => View(aspect).Contains(corners);
+
+    /// <summary>The view volume for a screen of the given aspect, worked out once for many boxes.</summary>
+    internal ViewVolume View(float aspect)
     {
-        var inv = Quaternion.Inverse(transform.rotation);
-        var eye = transform.position;
         float tanV = MathF.Tan(fieldOfView * QuaternionMath.Deg2Rad * 0.5f);
-        float tanH = tanV * aspect;
+        return new ViewVolume(Quaternion.Inverse(transform.rotation), transform.position, nearClip, farClip, tanV * aspect, tanV);
+    }
+}
+
+/// <summary>A camera's view volume: the eye, the inverse of its rotation, the clip distances and the half-angle tangents.</summary>
+internal readonly struct ViewVolume(Quaternion inverseRotation, Vector3 eye, float near, float far, float tanH, float tanV)
+{
+    /// <summary>Conservative: a box wholly outside one side plane is out; anything else counts as seen.</summary>
+    public bool Contains(ReadOnlySpan<Vector3> corners)
+    {
         int outNear = 0, outFar = 0, outLeft = 0, outRight = 0, outDown = 0, outUp = 0;
         foreach (var c in corners)
         {
-            var p = Vector3.Transform(c - eye, inv);
-            if (p.Z < nearClip) outNear++;
-            if (p.Z > farClip) outFar++;
+            var p = Vector3.Transform(c - eye, inverseRotation);
+            if (p.Z < near) outNear++;
+            if (p.Z > far) outFar++;
             if (p.X < -p.Z * tanH) outLeft++;
             if (p.X > p.Z * tanH) outRight++;
             if (p.Y < -p.Z * tanV) outDown++;

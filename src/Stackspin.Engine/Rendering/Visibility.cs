@@ -10,8 +10,11 @@ internal static class Visibility
         var cam = engine.ActiveCamera;
         float aspect = engine.Screen.height == 0 ? 1f : (float)engine.Screen.width / engine.Screen.height;
         Span<Vector3> corners = stackalloc Vector3[8];
-        foreach (var r in engine.renderers)
+        var view = cam?.View(aspect) ?? default;
+        var renderers = engine.renderers;
+        for (int n = 0; n < renderers.Count; n++)
         {
+            var r = renderers[n];
             if (r.destroyed) continue;
             if (cam == null || !r.enabled || !r.gameObject.activeInHierarchy)
             {
@@ -25,7 +28,7 @@ internal static class Visibility
             for (int sy = -1; sy <= 1; sy += 2)
             for (int sz = -1; sz <= 1; sz += 2)
                 corners[i++] = Vector3.Transform(new Vector3(h.X * sx, h.Y * sy, h.Z * sz), m);
-            r.isVisible = cam.Sees(corners, aspect);
+            r.isVisible = view.Contains(corners);
         }
     }
 }

@@ -20,35 +20,56 @@ public sealed class Transform
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
 
+    // Changes whenever the world pose of this transform may have changed: its own local values,
+    // those of an ancestor, or its parent. What is derived from the world pose (the world matrix
+    // here, the collider's box) is kept until it changes.
+    private int poseVersionValue;
+    private int matrixVersion = -1;
+    private Matrix4x4 matrix;
+
     public Vector3 localPosition
     {
         get => localPositionValue;
-        set { localPositionValue = value; gameObject.Engine.transformEpoch++; }
+        set { localPositionValue = value; PoseChanged(); }
     }
 
     public Quaternion localRotation
     {
         get => localRotationValue;
-        set { localRotationValue = value; gameObject.Engine.transformEpoch++; }
+        set { localRotationValue = value; PoseChanged(); }
     }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set { localScaleValue = value; gameObject.Engine.transformEpoch++; }
+        set { localScaleValue = value; PoseChanged(); }
+    }
+
+    /// <summary>A number that changes whenever this transform's world pose may have changed.</summary>
+    internal int poseVersion => poseVersionValue;
+
+    /// <summary>Marks this transform and everything below it as moved.</summary>
+    private void PoseChanged()
+    {
+        poseVersionValue++;
+        for (int i = 0; i < children.Count; i++) children[i].PoseChanged();
     }
 
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Local to world: scale, then rotation, then translation, then the parent's; kept until the pose changes.</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
+            if (matrixVersion == poseVersionValue) return matrix;
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
                         * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            matrix = parent == null ? local : local * parent.localToWorldMatrix;
+            matrixVersion = poseVersionValue;
+            return matrix;
         }
     }
 
@@ -100,7 +121,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
-        gameObject.Engine.transformEpoch++;
+        PoseChanged();
         if (newParent != null && newParent.gameObject.persistent) gameObject.MarkPersistent(true);
 
         if (worldPositionStays)
@@ -119,6 +140,7 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        PoseChanged();
     }
 
     public Transform? Find(string childName)

@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Stackspin.Engine.Tests;
+
+/// <summary>
+/// Probes keep each collider's world box and each transform's world matrix until the pose
+/// changes. Whatever moves (the object, an ancestor, a new parent, the box itself), a probe
+/// answers exactly as one that works everything out afresh.
+/// </summary>
+public class ProbeCacheTests
+{
+    /// <summary>The probe worked out from the local values alone, the way the engine defines it.</summary>
+    private static (BoxCollider? collider, float distance) Reference(GameEngine e, Vector3 origin, Vector3 direction, float maxDistance, int mask)
+    {
+        var dir = direction / direction.Length();
+        float best = maxDistance;
+        BoxCollider? found = null;
+        foreach (var c in e.colliders)
+        {
+            if (c.destroyed || !c.enabled || !Layers.Contains(mask, c.gameObject.layer) || !c.gameObject.activeInHierarchy) continue;
+            var unitToWorld = Matrix4x4.CreateScale(c.size) * Matrix4x4.CreateTranslation(c.center) * World(c.transform);
+            if (!Matrix4x4.Invert(unitToWorld, out var m)) m = new Matrix4x4();
+            var o = Vector3.Transform(origin, m);
+            if (MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 0.5f && MathF.Abs(o.Z) <= 0.5f) continue;
+            var d = Vector3.TransformNormal(dir, m);
+            if (Slabs(o, d, best, out float t))
+            {
+                best = t;
+                found = c;
+            }
+        }
+        return (found, found == null ? 0f : best);
+    }
+
+    private static Matrix4x4 World(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        return t.parent == null ? local : local * World(t.parent);
+    }
+
+    private static bool Slabs(Vector3 o, Vector3 d, float maxT, out float t)
+    {
+        float tmin = 0f, tmax = maxT;
+        t = 0f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < -0.5f || oa > 0.5f) return false;
+                continue;
+            }
+            float inv = 1f / da;
+            float t1 = (-0.5f - oa) * inv, t2 = (0.5f - oa) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tmin) tmin = t1;
+            if (t2 < tmax) tmax = t2;
+            if (tmin > tmax) return false;
+        }
+        t = tmin;
+        return true;
+    }
+
+    private static Vector3 Point(Random r, float spread) =>
+        new((float)(r.NextDouble() * 2 - 1) * spread, (float)(r.NextDouble() * 2 - 1) * spread, (float)(r.NextDouble() * 2 - 1) * spread);
+
+    private static Quaternion Turn(Random r) =>
+        Quaternion.Normalize(new Quaternion((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, (float)r.NextDouble() + 0.1f));
+
+    /// <summary>A small tree of boxes: nested, turned, scaled, with their own centres and sizes, a few inactive or disabled.</summary>
+    private static List<GameObject> Scene(GameEngine e, Random r, int count)
+    {
+        var all = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var parent = all.Count > 0 && r.Next(3) > 0 ? all[r.Next(all.Count)] : null;
+            var go = e.Object("box" + i, parent, Point(r, 0.3f));
+            if (r.Next(2) == 0) go.transform.localRotation = Turn(r);
+            go.transform.localScale = new Vector3(0.5f + (float)r.NextDouble(), 0.5f + (float)r.NextDouble(), 0.5f + (float)r.NextDouble()) * (r.Next(4) == 0 ? 0.075f : 0.5f);
+            go.layer = r.Next(10) == 0 ? 8 : 0;
+            var box = go.AddComponent<BoxCollider>();
+            if (r.Next(3) == 0) box.center = Point(r, 0.2f);
+            if (r.Next(3) == 0) box.size = new Vector3(0.2f + (float)r.NextDouble(), 0.2f + (float)r.NextDouble(), 0.2f + (float)r.NextDouble());
+            if (r.Next(12) == 0) box.enabled = false;
+            all.Add(go);
+        }
+        foreach (var go in all)
+            if (r.Next(15) == 0) go.SetActive(false);
+        return all;
+    }
+
+    private static void AssertProbesAgree(GameEngine e, Random r, int probes)
+    {
+        for (int i = 0; i < probes; i++)
+        {
+            var origin = Point(r, 1.2f);
+            // Axis-aligned probes are what the game casts; others test the general case.
+            var direction = r.Next(3) switch
+            {
+                0 => -Vector3.UnitY,
+                1 => new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ }[r.Next(5)],
+                _ => Point(r, 1f) + new Vector3(0.01f),
+            };
+            float length = r.Next(4) == 0 ? float.PositiveInfinity : 0.05f + (float)r.NextDouble() * 2f;
+            int mask = r.Next(2) == 0 ? Layers.All : Layers.AllExcept(8);
+            var expected = Reference(e, origin, direction, length, mask);
+            bool hit = e.Physics.Raycast(origin, direction, out var actual, length, mask);
+            Assert.Equal(expected.collider != null, hit);
+            if (!hit) continue;
+            Assert.Same(expected.collider, actual.collider);
+            Assert.Equal(expected.distance, actual.distance);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Probes_agree_with_a_fresh_computation_while_the_scene_keeps_changing(int seed)
+    {
+        var r = new Random(seed);
+        var e = TestEngine.New();
+        var boxes = Scene(e, r, 40);
+        AssertProbesAgree(e, r, 200);
+        for (int round = 0; round < 60; round++)
+        {
+            var go = boxes[r.Next(boxes.Count)];
+            var box = go.GetComponent<BoxCollider>();
+            switch (r.Next(9))
+            {
+                case 0: go.transform.localPosition += Point(r, 0.1f); break;
+                case 1: go.transform.localRotation = Turn(r); break;
+                case 2: go.transform.localScale *= 1.1f; break;
+                case 3: go.transform.position = Point(r, 0.5f); break;
+                case 4:
+                    var newParent = boxes[r.Next(boxes.Count)];
+                    if (!newParent.transform.IsChildOf(go.transform)) go.transform.SetParent(newParent.transform, r.Next(2) == 0);
+                    break;
+                case 5: go.transform.SetParent(null, r.Next(2) == 0); break;
+                case 6: if (box != null) box.center += Point(r, 0.05f); break;
+                case 7: if (box != null) box.size *= 0.9f; break;
+                default: go.SetActive(!go.activeSelf); break;
+            }
+            if (round % 10 == 9)
+            {
+                e.Destroy(boxes[r.Next(boxes.Count)]);
+                e.Step(0.01f);
+            }
+            AssertProbesAgree(e, r, 30);
+        }
+    }
+
+    [Fact]
+    public void Moving_a_grandparent_moves_the_world_matrix_and_the_box_of_a_grandchild()
+    {
+        var e = TestEngine.New();
+        var top = e.Object("top");
+        var middle = e.Object("middle", top);
+        var block = e.Object("block", middle);
+        block.transform.localScale = new Vector3(0.075f);
+        block.AddComponent<BoxCollider>();
+        var probeFrom = new Vector3(0, 1f, 0);
+        Assert.True(e.Physics.Raycast(probeFrom, -Vector3.UnitY, out var before, 5f));
+        var matrixBefore = block.transform.localToWorldMatrix;
+
+        top.transform.localPosition = new Vector3(0, 0.5f, 0);
+
+        Assert.Equal(new Vector3(0, 0.5f, 0), block.transform.localToWorldMatrix.Translation);
+        Assert.NotEqual(matrixBefore, block.transform.localToWorldMatrix);
+        Assert.True(e.Physics.Raycast(probeFrom, -Vector3.UnitY, out var after, 5f));
+        Assert.Equal(before.distance - 0.5f, after.distance, 5);
+
+        // Moved under another parent, the box goes with its new parent.
+        var other = e.Object("other", null, new Vector3(3, 0, 0));
+        block.transform.SetParent(other.transform, false);
+        Assert.False(e.Physics.Raycast(probeFrom, -Vector3.UnitY, out _, 5f));
+        Assert.True(e.Physics.Raycast(probeFrom + new Vector3(3, 0, 0), -Vector3.UnitY, out _, 5f));
+    }
+
+    [Fact]
+    public void A_probe_that_grazes_the_face_of_a_block_is_decided_by_the_box_itself()
+    {
+        // Blocks of neighbouring columns touch: a probe along their shared face is the case
+        // where a quick test on loose bounds could disagree with the exact one.
+        var e = TestEngine.New();
+        var parent = e.Object("tower", null, new Vector3(0, 0.075f * 7, 0));
+        parent.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        for (int i = 0; i < 4; i++)
+        {
+            var block = e.Object("block" + i, parent, new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, 0, i < 2 ? -0.0375f : 0.0375f));
+            block.transform.localScale = new Vector3(0.075f);
+            block.AddComponent<BoxCollider>();
+        }
+        var r = new Random(9);
+        foreach (float x in new[] { 0f, 0.075f, -0.075f, 0.0375f, 1e-7f, -1e-7f })
+            foreach (float z in new[] { 0f, 0.075f, -0.075f, 0.0375f })
+            {
+                var origin = new Vector3(x, 1f, z);
+                var expected = Reference(e, origin, -Vector3.UnitY, 2f, Layers.All);
+                bool hit = e.Physics.Raycast(origin, -Vector3.UnitY, out var actual, 2f);
+                Assert.Equal(expected.collider != null, hit);
+                if (hit) Assert.Same(expected.collider, actual.collider);
+            }
+        AssertProbesAgree(e, r, 300);
+    }
+}
