@@ -22,6 +22,8 @@ public class FallingPieceFrame
     [GlobalSetup]
     public void Setup()
     {
+        // The play scene reads the theme table when it starts.
+        DataFolder.Path = Path.Combine(Path.GetTempPath(), "stackspin-bench");
         engine = new GameEngine(new EngineOptions { seed = 1 });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(1);

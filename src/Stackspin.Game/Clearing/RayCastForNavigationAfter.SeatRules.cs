@@ -7,11 +7,13 @@ namespace Stackspin.Game.Clearing;
 /// below it; P + 0.0375 a block 0.0375 above it (a partial shape resting on its upper layer).
 ///
 /// A two-layer shape with at least a given number of blocks is seated at P + 0.1125 when it
-/// stands above that seat; the whole shape also when it stands below it. A piece that falls in
-/// notches of 0.025 finds support anywhere up to 0.0125 below its seat, and left there it would
-/// sink into its support, carry every piece above it off the grid and put its blocks out of reach
-/// of the clearing scanners' corner probes. (A 2x2 with one layer left is no whole shape: it goes
-/// to the next row and rests on its one layer.)
+/// stands above that seat. The whole shape is also seated when it stands anywhere else off the
+/// grid: at P + 0.1125 when a block of its lower layer found the support, at P + 0.0375 when one
+/// of its upper layer did (the lower layer hanging beside the support). A piece that falls in
+/// notches of 0.025 finds support anywhere up to 0.0125 either side of those heights; left there
+/// it would sink into its support or float above it, carry every piece above it off the grid and
+/// put its blocks out of reach of the clearing scanners' corner probes. (A 2x2 with one layer
+/// left is no whole shape: it goes to the next row and rests on its one layer.)
 /// </summary>
 public partial class RayCastForNavigationAfter
 {
@@ -41,28 +43,28 @@ public partial class RayCastForNavigationAfter
                 if (y != p + OneLayer) Seat(p + OneLayer);
                 break;
             case "2x1Parent(Clone)":
-                if (WholeTwoLayersOffSeat(y, p, k, 2, 2)) Seat(p + TwoLayers);
-                else if (y != p + OneLayer && k == 1) Seat(p + OneLayer);
+                if (SeatTwoLayers(y, p, k, 2, 2)) break;
+                if (y != p + OneLayer && k == 1) Seat(p + OneLayer);
                 break;
             case "2x2Parent(Clone)":
-                if (WholeTwoLayersOffSeat(y, p, k, 2, 4)) Seat(p + TwoLayers);
-                else if (y != p + OneLayer && k == 2) Seat(p + OneLayer);
+                if (SeatTwoLayers(y, p, k, 2, 4)) break;
+                if (y != p + OneLayer && k == 2) Seat(p + OneLayer);
                 break;
             case "1x2x1Parent(Clone)":
             case "1x2x1_2Parent(Clone)":
-                if (WholeTwoLayersOffSeat(y, p, k, 3, 3)) Seat(p + TwoLayers);
-                else if (y != p + OneLayer && k <= 2) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
+                if (SeatTwoLayers(y, p, k, 3, 3)) break;
+                if (y != p + OneLayer && k <= 2) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
                 break;
             case "1x3x1Parent(Clone)":
             case "1x3x1_2Parent(Clone)":
             case "1x3x1_3Parent(Clone)":
-                if (WholeTwoLayersOffSeat(y, p, k, 4, 4)) Seat(p + TwoLayers);
-                else if (y != p + OneLayer && k <= 3) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
+                if (SeatTwoLayers(y, p, k, 4, 4)) break;
+                if (y != p + OneLayer && k <= 3) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
                 break;
             case "1x3x2Parent(Clone)":
                 // With exactly four blocks left neither row matches and the piece stays where it is.
-                if (WholeTwoLayersOffSeat(y, p, k, 5, 5)) Seat(p + TwoLayers);
-                else if (y != p + OneLayer && k <= 3) Seat(k == 3 && FirstChildrenEven(3) ? p + TwoLayers : p + OneLayer);
+                if (SeatTwoLayers(y, p, k, 5, 5)) break;
+                if (y != p + OneLayer && k <= 3) Seat(k == 3 && FirstChildrenEven(3) ? p + TwoLayers : p + OneLayer);
                 break;
             case "3x1Parent(Clone)":
                 if (y != p + ThreeLayers && k == 3) Seat(p + ThreeLayers);
@@ -81,8 +83,19 @@ public partial class RayCastForNavigationAfter
         }
     }
 
-    private static bool WholeTwoLayersOffSeat(float y, float p, int k, int atLeast, int whole) =>
-        (y > p + TwoLayers && k >= atLeast) || (y < p + TwoLayers && k >= whole);
+    /// <summary>The first row of a two-layer shape; false when it does not apply and the next row is to be tried.</summary>
+    private bool SeatTwoLayers(float y, float p, int k, int atLeast, int whole)
+    {
+        if (y > p + TwoLayers && k >= atLeast)
+        {
+            Seat(p + TwoLayers);
+            return true;
+        }
+        if (k < whole) return false;
+        float seat = supportAboveOrigin ? p + UpperLayer : p + TwoLayers;
+        if (y != seat) Seat(seat);
+        return true;
+    }
 
     private bool FirstChildrenEven(int count)
     {

@@ -39,6 +39,10 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
     // Role of the block that found support: 1 "top" or "bot", 2 "mid", 0 any other name.
     private int chekTopBot;
 
+    // Whether the block that found support stands above the piece object's origin: a two-layer
+    // shape then rests on its upper layer, its lower layer hanging beside the support.
+    private bool supportAboveOrigin;
+
     /// <summary>The support height of the latest pass that found support.</summary>
     public float supportHeight => pickPoint;
 
@@ -99,6 +103,7 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
 
         pickPoint = rahit.transform.position.Y;
         chekTopBot = RoleOf(block.name);
+        supportAboveOrigin = entry.position.Y > transform.position.Y;
         return true;
     }
 

@@ -121,6 +121,24 @@ public class LandedPieceCheckTests
         Assert.Equal(P + 0.1125f, ClearingRig.Y(piece));
     }
 
+    [Theory]
+    [InlineData("1x2x1", "RF", 0.01f)]
+    [InlineData("1x2x1", "RF", -0.01f)]
+    [InlineData("1x3x1", "RB,RF", 0.01f)]
+    [InlineData("1x3x1", "RB", -0.01f)]
+    public void A_whole_tipped_two_layer_piece_resting_on_its_upper_layer_is_seated_at_P_plus_0_0375(
+        string shapeName, string supportColumns, float off)
+    {
+        var rig = new ClearingRig();
+        // Tipped, these shapes' lower layer is one block, which hangs beside the support.
+        foreach (var c in supportColumns.Split(',')) rig.StackBlock(ColumnsByName[c], SupportLayer);
+        var piece = rig.Piece(PieceShapes.ByName(shapeName)!, P + 0.0375f + off, upsideDown: true);
+        rig.Begin();
+        rig.Step();
+        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.Equal(P + 0.0375f, ClearingRig.Y(piece));
+    }
+
     [Fact]
     public void An_unsupported_piece_falls_a_notch_per_step_then_rests_and_is_seated_on_the_grid()
     {

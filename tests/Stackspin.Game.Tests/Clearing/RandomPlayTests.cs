@@ -12,9 +12,9 @@ namespace Stackspin.Game.Tests.Clearing;
 /// <summary>
 /// Random play in the real play scene: every piece turned and tipped at random and dropped, a
 /// continue whenever the stack grows tall (the game-over check stands in for the one of the game
-/// flow). Every block is accounted for, and whenever the stack has come to rest every block of a
-/// resting piece stands on the grid. STACKSPIN_RANDOM_PIECES sets the number of pieces per seed
-/// (40 unless set) and STACKSPIN_RANDOM_SEEDS the number of seeds, for long runs.
+/// flow). Every block is accounted for, a clear always takes whole layers of a piece, and whenever
+/// the stack has come to rest every block of a resting piece stands on the grid, no two in one cell. STACKSPIN_RANDOM_PIECES sets the number of pieces per seed
+/// (40 unless set) and STACKSPIN_RANDOM_SEEDS the seeds, for long runs.
 /// </summary>
 [Collection("Game")]
 public class RandomPlayTests
@@ -27,11 +27,15 @@ public class RandomPlayTests
     private static int PiecesPerSeed =>
         int.TryParse(Environment.GetEnvironmentVariable("STACKSPIN_RANDOM_PIECES"), out int n) ? n : 40;
 
-    /// <summary>Seeds 1, 2, 3, … (STACKSPIN_RANDOM_SEEDS of them, 3 unless set); every third runs its behaviours shuffled.</summary>
+    /// <summary>
+    /// Seeds 1 to 3, or those STACKSPIN_RANDOM_SEEDS names ("8" for 1 to 8, "9-16" for a range);
+    /// every third runs its behaviours shuffled.
+    /// </summary>
     public static IEnumerable<object?[]> Seeds()
     {
-        int count = int.TryParse(Environment.GetEnvironmentVariable("STACKSPIN_RANDOM_SEEDS"), out int n) ? n : 3;
-        for (int seed = 1; seed <= count; seed++) yield return new object?[] { seed, seed % 3 == 0 ? seed * 7 : null };
+        var range = (Environment.GetEnvironmentVariable("STACKSPIN_RANDOM_SEEDS") ?? "3").Split('-');
+        int first = range.Length == 2 ? int.Parse(range[0]) : 1, last = int.Parse(range[^1]);
+        for (int seed = first; seed <= last; seed++) yield return new object?[] { seed, seed % 3 == 0 ? seed * 7 : null };
     }
 
     [Theory]
@@ -44,11 +48,13 @@ public class RandomPlayTests
         output.WriteLine($"seed {seed}: {play.spawned} blocks spawned, {play.cleared} cleared, {play.removed} removed, " +
                          $"{play.standing} standing; {play.continues} continues; {play.frames} frames");
         foreach (var v in play.offGrid) output.WriteLine("off the grid: " + v);
+        foreach (var f in play.findings.Take(20)) output.WriteLine(f);
 
         Assert.Equal(play.spawned, play.cleared + play.removed + play.standing);
         Assert.True(play.cleared > 0);
         Assert.Equal(0, play.cleared % 4);
         Assert.Empty(play.offGrid);
+        Assert.Empty(play.findings);
     }
 
     private sealed class RandomPlay
@@ -62,10 +68,12 @@ public class RandomPlayTests
         private bool planned;
         private int wait;
         private int restingFrames;
+        private double lastSum;
 
         public int spawned, cleared, removed, continues, frames;
         public int standing => pieceOf.Count;
         public readonly SortedSet<string> offGrid = new(StringComparer.Ordinal);
+        public readonly List<string> findings = new();
 
         public RandomPlay(int seed, int? shuffle)
         {
@@ -77,8 +85,10 @@ public class RandomPlayTests
         {
             while (seenPieces.Count < pieces && frames < pieces * 400)
             {
+                RememberHeights();
                 run.Step(Input);
                 frames++;
+                FindPartialClears();
                 Account();
                 ContinueWhenTall();
                 CheckGridAtRest();
@@ -167,6 +177,41 @@ public class RandomPlayTests
             return height * 10f + holes * 4f;
         }
 
+        // Heights of the blocks before the step, to see what a clear in the step took.
+        private readonly Dictionary<GameObject, float> heightBefore = new();
+
+        private void RememberHeights()
+        {
+            heightBefore.Clear();
+            foreach (var (block, _) in pieceOf) heightBefore[block] = block.transform.position.Y;
+        }
+
+        /// <summary>A clear takes whole layers: a piece that lost a block keeps none at that height.</summary>
+        private void FindPartialClears()
+        {
+            foreach (var (block, piece) in pieceOf)
+            {
+                if (!block.destroyed || piece.destroyed || piece.transform.childCount == 0) continue;
+                float y = heightBefore[block];
+                foreach (var other in piece.transform.GetChild(0).Children)
+                    if (heightBefore.TryGetValue(other.gameObject, out float oy) && MathF.Abs(oy - y) < 0.03f)
+                        findings.Add($"frame {frames}: {piece.name} lost a block at {y} but kept {other.name} at {oy}");
+            }
+        }
+
+        /// <summary>No two resting blocks share a cell.</summary>
+        private void FindOverlaps(IReadOnlyList<RayCastForNavigationAfter> landed)
+        {
+            var blocks = landed.SelectMany(c => Blocks(c).Select(b => (piece: c.gameObject, at: b.position))).ToArray();
+            for (int i = 0; i < blocks.Length; i++)
+            for (int j = i + 1; j < blocks.Length; j++)
+            {
+                var d = blocks[i].at - blocks[j].at;
+                if (blocks[i].piece != blocks[j].piece && MathF.Abs(d.X) < 0.05f && MathF.Abs(d.Z) < 0.05f && MathF.Abs(d.Y) < 0.06f)
+                    findings.Add($"frame {frames}: {blocks[i].piece.name} and {blocks[j].piece.name} overlap at {blocks[i].at}");
+            }
+        }
+
         private void Account()
         {
             foreach (var piece in run.Pieces)
@@ -205,8 +250,16 @@ public class RandomPlayTests
         private void CheckGridAtRest()
         {
             var landed = Landed.ToArray();
-            restingFrames = landed.All(c => c.canDestroy) && !GameOverConstance.gameover ? restingFrames + 1 : 0;
-            if (restingFrames != 3) return;
+            // At rest: every landed piece rests and no block of theirs has moved for a few frames.
+            double sum = landed.Length;
+            foreach (var c in landed)
+            foreach (var b in Blocks(c))
+                sum += b.position.X + 3.0 * b.position.Y + 7.0 * b.position.Z;
+            bool still = sum == lastSum && landed.All(c => c.canDestroy) && !GameOverConstance.gameover;
+            lastSum = sum;
+            restingFrames = still ? restingFrames + 1 : 0;
+            if (restingFrames != 5) return;
+            FindOverlaps(landed);
             foreach (var checker in landed)
             {
                 var piece = checker.gameObject;
