@@ -90,4 +90,7 @@ public sealed class AdManagerVideo : Behaviour
     }
 
     public void HandleRewardedAdClosed() => CreateAndLoadRewardedAd();
+
+    // The video belongs to its scene: a load that ends after the scene has gone must not tell the next one anything.
+    protected override void OnDestroy() => rewardedAd?.Destroy();
 }

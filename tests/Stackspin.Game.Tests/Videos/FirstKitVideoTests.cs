@@ -132,4 +132,18 @@ public sealed class FirstKitVideoTests : IDisposable
         Assert.Equal(0, w.Player.playerCoins);
         Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
     }
+
+    [Fact]
+    public void A_load_that_ends_after_its_scene_has_gone_tells_the_next_scene_nothing()
+    {
+        Start(fill: null);
+        w.Arrive();
+        ToastScript.Instance.showToast("");
+
+        Ads.Single().FailLoad();
+        w.Step(2);
+
+        Assert.True(Ads.Single().destroyed);
+        Assert.Equal("", ToastScript.Instance.lastToast);
+    }
 }
