@@ -66,6 +66,8 @@ internal sealed class PlayFlow : IDisposable
 
     public void BackKey() => run.Step(i => i.keysUp.Add(KeyCode.Escape));
 
+    public int StepUntil(Func<bool> done, int limit = 2000) => run.StepUntil(done, limit);
+
     public void Seconds(float seconds) => run.Steps((int)MathF.Round(seconds / PlayRun.Dt));
 
     public void Dispose()
