@@ -57,6 +57,8 @@ public static class PlayScreensContent
             pauseBack = pause.pauseBack,
             levelCom = score.levelComBack,
             onThemeApplied = id => TowerViewContent.Tint(view.camera, id),
+            // No tutorial unless the stored settings ask for one.
+            stepsForIntructions = SetLevelDesgin.Finished,
         });
         var bursts = engine.FindObjectsOfType<LayerScanner>().Select(s => s.destroyObjectParticles).ToArray();
         design.destroyParticle = bursts.ElementAtOrDefault(0);

@@ -17,7 +17,7 @@ internal sealed class PlayFlow : IDisposable
     private readonly TempDataFolder folder;
 
     public PlayFlow(PlayerModel? player = null, HomeSettingModel? settings = null, SelectLevelModel[]? themes = null,
-        bool spawn = false, TempDataFolder? data = null, Action<FakeKits>? kitSetup = null)
+        bool spawn = false, TempDataFolder? data = null, Action<FakeKits>? kitSetup = null, Action<GameEngine>? beforeStart = null)
     {
         folder = data ?? new TempDataFolder();
         ownsFolder = data == null;
@@ -28,6 +28,7 @@ internal sealed class PlayFlow : IDisposable
         run = new PlayRun(spawn: spawn);
         kits = FakeKits.Install(run.engine);
         kitSetup?.Invoke(kits);
+        beforeStart?.Invoke(run.engine);
         run.Step();
     }
 

@@ -198,4 +198,22 @@ public class PlayScreensTests
         flow.Seconds(TransitionContent.TransitionTime + 0.1f);
         Assert.Equal(SceneIndex.Home, flow.engine.Scenes.activeSceneIndex);
     }
+
+    [Fact]
+    public void The_dump_holds_the_score_and_which_screens_are_open()
+    {
+        using var flow = new PlayFlow();
+        flow.Clear();
+        flow.Press("openPause");
+
+        var dump = flow.engine.Dump();
+        var score = dump["score"]!.AsObject();
+        Assert.Equal((4, 4, 1, 28, true, 0), ((int)score["displayScore"]!, (int)score["tScore"]!, (int)score["comboCount"]!,
+            (int)score["time"]!, (bool)score["triggerTime"]!, (int)score["islevelcomOpen"]!));
+        var play = dump["screens"]!["play"]!.AsObject();
+        Assert.Equal((true, false, false), ((bool)play["pause"]!, (bool)play["gameOver"]!, (bool)play["levelComplete"]!));
+        Assert.Equal(SetLevelDesgin.Finished, (int)play["tutorialStep"]!);
+        Assert.Equal(0.255f, (float)play["warning"]!["probeHeight"]!);
+        Assert.False((bool)dump["screens"]!["transition"]!["playing"]!);
+    }
 }
