@@ -50,7 +50,8 @@ public class HouseAdvertTests
         Assert.Equal(["loaded", "opening", "reward", "closed"], log.names);
         Assert.Equal(shown + 1, log.frames["opening"]);
         Assert.InRange(log.frames["reward"] - shown, 300, 302);
-        Assert.InRange(log.frames["closed"] - log.frames["reward"], 59, 61);
+        int closeFrames = (int)MathF.Round(AdCard.CloseDelay * 60f);
+        Assert.InRange(log.frames["closed"] - log.frames["reward"], closeFrames - 1, closeFrames + 1);
         Assert.False(ad.isLoaded);
     }
 

@@ -13,7 +13,8 @@ namespace Stackspin.Desktop.Kits.Adverts;
 internal sealed class AdCard : IKitFrame
 {
     public const float VideoSeconds = 5f;
-    public const float CloseDelay = 1f;
+    // Short, so that what the reward sets off in the game (a continue's sweep) is seen.
+    public const float CloseDelay = 0.35f;
     public const string CloseControl = "closeAd";
 
     private readonly GameObject root;
