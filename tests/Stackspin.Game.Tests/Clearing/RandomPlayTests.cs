@@ -52,7 +52,7 @@ public class RandomPlayTests
 
         Assert.Equal(play.spawned, play.cleared + play.removed + play.standing);
         Assert.True(play.cleared > 0);
-        Assert.Equal(0, play.cleared % 4);
+        Assert.Equal(0, play.clearedInFramesWithoutRemoval % 4);
         Assert.Empty(play.offGrid);
         Assert.Empty(play.findings);
     }
@@ -70,7 +70,7 @@ public class RandomPlayTests
         private int restingFrames;
         private double lastSum;
 
-        public int spawned, cleared, removed, continues, frames;
+        public int spawned, cleared, removed, continues, frames, clearedInFramesWithoutRemoval;
         public int standing => pieceOf.Count;
         public readonly SortedSet<string> offGrid = new(StringComparer.Ordinal);
         public readonly List<string> findings = new();
@@ -223,13 +223,19 @@ public class RandomPlayTests
                     spawned++;
                 }
             }
+            int clearedNow = 0, removedNow = 0;
             foreach (var (block, piece) in pieceOf.ToArray())
             {
                 if (!block.destroyed) continue;
                 pieceOf.Remove(block);
-                if (piece.destroyed) removed++;
-                else cleared++;
+                if (piece.destroyed) removedNow++;
+                else clearedNow++;
             }
+            cleared += clearedNow;
+            removed += removedNow;
+            // A clear in a frame in which pieces also went (a continue, a piece landing mid-turn)
+            // may take blocks of those pieces, which then count as removed.
+            if (removedNow == 0) clearedInFramesWithoutRemoval += clearedNow;
         }
 
         private IEnumerable<RayCastForNavigationAfter> Landed =>
