@@ -2,76 +2,138 @@ using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Stackspin.Engine;
 using Stackspin.Game.Meta;
 
 namespace Stackspin.Benchmarks;
 
 /// <summary>
-/// Loading and saving the records, file access included, beside the bare file read, the safe
-/// decoder alone and the old serialiser reading the same file (here as a yardstick only).
+/// Loading and saving each record, file access included, beside the bare file read, the safe
+/// decoder alone and the old serialiser reading the same file (here as a yardstick only, the
+/// baseline of each record's group: a ratio at or under 1.00 means our load is no slower).
+/// The home screen loads the player record 50 times a second.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class RecordLoad
 {
-    private string file = "";
+    private const string Player = "player06.txt", Settings = "homealon7.txt", Themes = "025.txt";
+
+    private string folder = "";
     private readonly PlayerModel player = new() { playerLevel = 12, playerScore = 4096, playerCoins = 230, cloudCoin = 230, Dtime = "2026-12-22" };
     private readonly HomeSettingModel settings = new(1, 1, 1, 2, 1);
     private SelectLevelModel[] themes = [];
+    private byte[] playerBytes = [];
 
     [GlobalSetup]
     public void Setup()
     {
         // The generated benchmark host does not carry the project's switch over; set it here.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
-        DataFolder.Path = Directory.CreateTempSubdirectory("stackspin-bench-").FullName;
-        themes = Enumerable.Range(1, 10).Select(i => new SelectLevelModel($"Theme {i}", i, i == 1 ? 1 : 0, i == 1 ? 1 : 0, i * 50)).ToArray();
+        folder = Directory.CreateTempSubdirectory("stackspin-bench-").FullName;
+        DataFolder.Path = folder;
+        string[] names = ["Kiwi", "Dragon Fruit", "Pineapple", "Banana", "Orange", "Strawberry", "Guava", "Papaya", "Melon", "Sapota"];
+        themes = Enumerable.Range(1, 10).Select(i => new SelectLevelModel(names[i - 1], i, i <= 2 ? 1 : 0, i == 1 ? 1 : 0, i * 50)).ToArray();
         PlayerSystem.SavePlayerSystem(player);
         HomeSettingSystem.SaveHomeSetting(settings);
         SelectLevelSystem.SaveSelectLevel(themes);
-        file = Path.Combine(DataFolder.Path, "player06.txt");
+        playerBytes = File.ReadAllBytes(Path.Combine(folder, Player));
+        // Every load below must find its record: a benchmark of a failing load measures nothing.
+        if (PlayerSystem.LoadPlayerSystem() is null || HomeSettingSystem.LoadHomeSetting() is null || SelectLevelSystem.LoadSelectLevel() is null
+            || OldSerialiser(Player) is not PlayerModel || OldSerialiser(Settings) is not HomeSettingModel || OldSerialiser(Themes) is not SelectLevelModel[])
+            throw new InvalidOperationException("A record does not load.");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(DataFolder.Path, true);
+    public void Cleanup() => Directory.Delete(folder, true);
 
-    [Benchmark(Baseline = true)]
+    // ---- the player record ----------------------------------------------------------------
+
+    [Benchmark, BenchmarkCategory("player")]
     public PlayerModel? LoadPlayer() => PlayerSystem.LoadPlayerSystem();
 
-    [Benchmark]
-    public byte[] BareFileRead() => File.ReadAllBytes(file);
+    [Benchmark, BenchmarkCategory("player")]
+    public byte[] BareFileReadPlayer() => File.ReadAllBytes(Path.Combine(folder, Player));
 
-    [Benchmark]
-    public SerializationRecord SafeDecoderAlone()
+    [Benchmark, BenchmarkCategory("player")]
+    public SerializationRecord SafeDecoderAlonePlayer() => SafeDecoder(Player);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("player")]
+    public object OldSerialiserPlayer() => OldSerialiser(Player);
+
+    // Without the file: what the decoders themselves cost, from the bytes in memory.
+    [Benchmark, BenchmarkCategory("player")]
+    public SerializationRecord SafeDecoderInMemoryPlayer()
     {
-        using var s = new MemoryStream(File.ReadAllBytes(file));
+        using var s = new MemoryStream(playerBytes, writable: false);
         return NrbfDecoder.Decode(s);
     }
 
-#pragma warning disable SYSLIB0011 // the old serialiser is measured, never used by the game
-    [Benchmark]
-    public object OldSerialiserLoad()
+#pragma warning disable SYSLIB0011
+    [Benchmark, BenchmarkCategory("player")]
+    public object OldSerialiserInMemoryPlayer()
     {
-        using var s = new MemoryStream(File.ReadAllBytes(file));
+        using var s = new MemoryStream(playerBytes, writable: false);
         return new BinaryFormatter { Binder = new ToOurTypes() }.Deserialize(s);
     }
 #pragma warning restore SYSLIB0011
 
-    [Benchmark]
-    public HomeSettingModel? LoadSettings() => HomeSettingSystem.LoadHomeSetting();
-
-    [Benchmark]
-    public SelectLevelModel[]? LoadThemes() => SelectLevelSystem.LoadSelectLevel();
-
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("player")]
     public void SavePlayer() => PlayerSystem.SavePlayerSystem(player);
 
-    [Benchmark]
+    // ---- the settings record --------------------------------------------------------------
+
+    [Benchmark, BenchmarkCategory("settings")]
+    public HomeSettingModel? LoadSettings() => HomeSettingSystem.LoadHomeSetting();
+
+    [Benchmark, BenchmarkCategory("settings")]
+    public SerializationRecord SafeDecoderAloneSettings() => SafeDecoder(Settings);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("settings")]
+    public object OldSerialiserSettings() => OldSerialiser(Settings);
+
+    [Benchmark, BenchmarkCategory("settings")]
+    public void SaveSettings() => HomeSettingSystem.SaveHomeSetting(settings);
+
+    // ---- the theme table ------------------------------------------------------------------
+
+    [Benchmark, BenchmarkCategory("themes")]
+    public SelectLevelModel[]? LoadThemes() => SelectLevelSystem.LoadSelectLevel();
+
+    [Benchmark, BenchmarkCategory("themes")]
+    public SerializationRecord SafeDecoderAloneThemes() => SafeDecoder(Themes);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("themes")]
+    public object OldSerialiserThemes() => OldSerialiser(Themes);
+
+    [Benchmark, BenchmarkCategory("themes")]
     public void SaveThemes() => SelectLevelSystem.SaveSelectLevel(themes);
+
+    private SerializationRecord SafeDecoder(string name)
+    {
+        using var s = new MemoryStream(File.ReadAllBytes(Path.Combine(folder, name)));
+        return NrbfDecoder.Decode(s);
+    }
+
+#pragma warning disable SYSLIB0011 // the old serialiser is measured, never used by the game
+    private object OldSerialiser(string name)
+    {
+        using var s = new MemoryStream(File.ReadAllBytes(Path.Combine(folder, name)));
+        return new BinaryFormatter { Binder = new ToOurTypes() }.Deserialize(s);
+    }
+#pragma warning restore SYSLIB0011
 
     private sealed class ToOurTypes : SerializationBinder
     {
-        public override Type? BindToType(string assemblyName, string typeName) =>
-            typeName == nameof(PlayerModel) ? typeof(PlayerModel) : null;
+        public override Type? BindToType(string assemblyName, string typeName) => typeName switch
+        {
+            nameof(PlayerModel) => typeof(PlayerModel),
+            nameof(HomeSettingModel) => typeof(HomeSettingModel),
+            nameof(SelectLevelModel) => typeof(SelectLevelModel),
+            nameof(SelectLevelModel) + "[]" => typeof(SelectLevelModel[]),
+            _ => null,
+        };
     }
 }

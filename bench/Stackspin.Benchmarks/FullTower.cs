@@ -1,0 +1,118 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game;
+using Stackspin.Game.Clearing;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Piece;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Benchmarks;
+
+/// <summary>
+/// The heaviest frame of play: the real play scene with a full tower of 36 layers of landed
+/// pieces (three blocks a layer, the open column turning from layer to layer, so nothing
+/// clears and the scanners sweep the whole height), every landed-piece checker probing below
+/// its blocks and re-seating its shape, the three clearing scanners, the game-over line and
+/// height probes, and a piece under control falling above the tower with its downward and
+/// side probes, turning or tipping every twenty frames. The piece is lifted back before it
+/// lands and the game-over counters are held off, so that every frame is such a frame.
+/// </summary>
+public sealed class FullTower
+{
+    public const int Layers = 36;
+    public const float Dt = 1f / 60f;
+
+    private readonly InputFrame input = new();
+    private readonly List<CheckObjPosGameOver> lineWatchers;
+    private Transform? piece;
+    private int frame;
+
+    public FullTower(int? shuffleSeed = null, string? dataFolder = null)
+    {
+        // The play scene reads the theme table when it starts.
+        DataFolder.Path = dataFolder ?? Path.Combine(Path.GetTempPath(), "stackspin-bench");
+        ResetFlags();
+        engine = new GameEngine(new EngineOptions { seed = 1, shuffleSeed = shuffleSeed });
+        StackspinGame.Install(engine);
+        engine.Scenes.LoadNow(SceneIndex.Play);
+        // Play as after the first game's tutorial.
+        GameOverConstance.isOpenFirstTime = 1;
+        var spawner = engine.FindObjectOfType<GenerateSpawn>() ?? throw new InvalidOperationException("The play scene has no spawner.");
+        spawner.enabled = false;
+        // The column of layer objects is complete after 3.6 s.
+        for (int i = 0; i < 240; i++) Step();
+
+        var tower = engine.Find("Tower") ?? throw new InvalidOperationException("The play scene has no tower.");
+        var checkers = new List<LandedPieceChecker>();
+        for (int layer = 1; layer <= Layers; layer++)
+        {
+            var landed = PieceTemplates.Of(PieceShapes.Shape1x3).Instantiate(engine);
+            landed.transform.SetParent(tower.transform, false);
+            landed.transform.localPosition = new Vector3(0, TowerGeometry.LayerCentre(layer), 0);
+            landed.transform.localRotation = QuaternionMath.EulerY(90f * (layer % 4));
+            // Landed, as the piece controller leaves it: its checker on, its moving parts gone.
+            engine.Destroy(landed.GetComponent<RayCastForNavigation>());
+            engine.Destroy(landed.GetComponent<CastForNavigatParent>());
+            engine.Destroy(landed.GetComponent<SideBlockingProbes>());
+            engine.Destroy(landed.transform.GetChild(0).gameObject.GetComponent<CastForNavigat>());
+            checkers.Add(landed.GetComponent<LandedPieceChecker>()!);
+        }
+        Step();
+        foreach (var c in checkers) c.enabled = true;
+
+        lineWatchers = engine.FindObjectsOfType<CheckObjPosGameOver>();
+        heightProbes = engine.FindObjectsOfType<MoveRayCastGameOver>().Count;
+        GenerateSpawn.canGe = true;
+        spawner.enabled = true;
+        Frame();
+        piece = Falling() ?? throw new InvalidOperationException("No piece falls above the tower.");
+        for (int i = 0; i < 300; i++) Frame();
+
+        if (checkers.Any(c => c.gameObject.destroyed || c is RayCastForNavigationAfter { canDestroy: false }))
+            throw new InvalidOperationException("The tower did not settle.");
+        if (piece.gameObject.destroyed || Falling() != piece) throw new InvalidOperationException("The falling piece landed.");
+        blocks = engine.Renderers.Count(r => r.isVisible);
+    }
+
+    public GameEngine engine { get; }
+
+    /// <summary>Game-over height probes found in the scene (the line watchers are counted in <see cref="lineWatcherCount"/>).</summary>
+    public int heightProbes { get; }
+
+    public int lineWatcherCount => lineWatchers.Count;
+
+    /// <summary>Cubes the camera draws in a frame.</summary>
+    public int blocks { get; }
+
+    /// <summary>One frame of play; allocates nothing of its own.</summary>
+    public void Frame()
+    {
+        GameOverConstance.gameover = false;
+        for (int i = 0; i < lineWatchers.Count; i++) lineWatchers[i].countYellow = 0;
+        input.keysDown.Clear();
+        frame++;
+        if (frame % 40 == 0) input.keysDown.Add(KeyCode.Left);
+        else if (frame % 40 == 20) input.keysDown.Add(KeyCode.Up);
+        engine.Step(Dt, input);
+        if (piece != null && !piece.gameObject.destroyed && piece.position.Y < 2.9f)
+            piece.position = new Vector3(0, TowerGeometry.SpawnHeight, 0);
+    }
+
+    private void Step() => engine.Step(Dt, input);
+
+    private Transform? Falling()
+    {
+        foreach (var b in engine.Behaviours)
+            if (b is RayCastForNavigation { destroyed: false } c) return c.transform;
+        return null;
+    }
+
+    /// <summary>The play-state flags as a fresh process has them: the benchmark host runs many set-ups in one process.</summary>
+    private static void ResetFlags()
+    {
+        foreach (var flag in PlayStateFlags.All)
+            PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+    }
+}
