@@ -101,11 +101,11 @@ public static class ClearingContent
         new GameObject(engine, name).AddComponent(new ParticleEffect
         {
             material = BurstMaterial,
-            burstCount = 48,
-            lifetime = 1.1f,
-            speed = 0.75f,
-            gravity = -2.6f,
-            startSize = 0.03f,
+            burstCount = 40,
+            lifetime = 1.2f,
+            speed = 0.95f,
+            gravity = -2.8f,
+            startSize = 0.05f,
             emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
         });
 
@@ -114,11 +114,11 @@ public static class ClearingContent
         new GameObject(engine, name).AddComponent(new ParticleEffect
         {
             startColor = DustColours[0],
-            burstCount = 36,
-            lifetime = 0.8f,
-            speed = 0.4f,
-            gravity = -0.5f,
-            startSize = 0.014f,
+            burstCount = 44,
+            lifetime = 1f,
+            speed = 0.55f,
+            gravity = -0.6f,
+            startSize = 0.028f,
             emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
         });
 

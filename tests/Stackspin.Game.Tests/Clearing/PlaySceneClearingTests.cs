@@ -20,7 +20,7 @@ public class PlaySceneClearingTests
     [Theory]
     [InlineData(null)]
     [InlineData(3)]
-    public void Two_flat_pieces_turned_apart_fill_the_first_layer_which_clears_once_and_leaves_nothing(int? shuffle)
+    public void Two_flat_pieces_turned_apart_fill_the_first_layer_which_clears_once_is_counted_once_and_leaves_nothing(int? shuffle)
     {
         var run = new PlayRun(only: PieceShapes.Shape1x2, shuffle: shuffle);
         run.Step();
@@ -34,14 +34,12 @@ public class PlaySceneClearingTests
         run.Steps(20);
         DropAndLand(run, second);
 
-        int reports = 0;
-        for (int i = 0; i < 120; i++)
-        {
-            run.Step();
-            if (ComboSCount.triggerFromDestroy) reports++;
-            ComboSCount.triggerFromDestroy = false;
-        }
-        Assert.Equal(1, reports);
+        int vibrations = Vibration.count;
+        run.Steps(120);
+
+        // One clear, with its one vibration, which the scorekeeper counted once.
+        Assert.Equal(vibrations + 1, Vibration.count);
+        Assert.Contains(run.engine.FindObjectOfType<ComboSCount>()!.tScore, new[] { ComboSCount.PlainPoints, ComboSCount.CoinPoints });
         Assert.True(first.destroyed);
         Assert.True(second.destroyed);
         Assert.Single(run.Pieces); // the next one, still falling
