@@ -17,7 +17,7 @@ public static class PlayHudContent
     public static readonly Vector3 TopRow = new(0, 1830, 0);
     public static readonly Vector3 ScoreCardPosition = new(165, 1650, 0);
     public static readonly Vector3 NextCardPosition = new(915, 1650, 0);
-    public static readonly Vector3 BadgePosition = new(200, 1415, 0);
+    public static readonly Vector3 BadgePosition = new(230, 1420, 0);
 
     /// <summary>The badge texts, one per clear of a combo window; the last one counts on.</summary>
     public static readonly string[] BadgeTexts = { "NICE!", "COMBO x2", "COMBO x3", "COMBO x4", "COMBO x5", "COMBO x6" };
@@ -92,13 +92,14 @@ public static class PlayHudContent
         UIText? lastText = null;
         for (int i = 0; i < BadgeTexts.Length; i++)
         {
-            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(330, 104), BadgeColours[i], roundness: 1f, shadow: true, takesClicks: false);
             bool coin = i >= FirstCoinBadge;
-            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -30 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 250 : 310, 80));
+            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(coin ? 390 : 330, 104), BadgeColours[i],
+                roundness: 1f, shadow: true, takesClicks: false);
+            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -45 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 270 : 310, 80));
             if (coin)
             {
-                Ui.Picture(badge, "badgeCoin", new Vector3(122, 0, 0), new Vector2(76, 76), "coin");
-                Ui.Label(badge, "badgePlus", new Vector3(122, -48, 0), "+1", 34, Color.White, new Vector2(80, 40));
+                Ui.Label(badge, "badgePlus", new Vector3(112, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
+                Ui.Picture(badge, "badgeCoin", new Vector3(158, 0, 0), new Vector2(64, 64), "coin");
             }
             var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
             badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });

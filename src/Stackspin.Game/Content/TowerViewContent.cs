@@ -14,6 +14,16 @@ public static class TowerViewContent
     /// <summary>How far ahead of the camera the backdrop stands: well behind the tower.</summary>
     private const float BackdropDistance = 9f;
 
+    /// <summary>
+    /// How far the view is raised: the spawn height then shows below the top bar of the screen,
+    /// between the score and the next-piece cards, and the foot still above the bottom edge.
+    /// </summary>
+    public const float ViewLift = 0.16f;
+
+    /// <summary>The light's aim relative to the view: this far to the side of the view's direction, and down.</summary>
+    public const float LightYaw = 20f;
+    public const float LightPitch = 45f;
+
     public sealed record View(SpinTower spin, Camera? camera, GameObject background);
 
     public static View Create(GameEngine engine)
@@ -22,6 +32,16 @@ public static class TowerViewContent
         var spin = rig.AddComponent(new SpinTower());
         var cameraObject = engine.Find("Main Camera");
         cameraObject?.transform.SetParent(rig.transform, true);
+        if (engine.Find("Directional Light") is { } light && cameraObject != null)
+        {
+            // The light goes round with the view, from over the viewer's shoulder, so that the faces
+            // turned to the player are lit the same all the way round.
+            var forward = cameraObject.transform.forward;
+            float yaw = MathF.Atan2(forward.X, forward.Z) * QuaternionMath.Rad2Deg;
+            light.transform.SetParent(rig.transform, false);
+            light.transform.localRotation = QuaternionMath.EulerY(yaw + LightYaw) * QuaternionMath.EulerX(LightPitch);
+        }
+        rig.transform.localPosition = new Vector3(0, ViewLift, 0);
         var camera = cameraObject?.GetComponent<Camera>();
 
         var background = new GameObject(engine, "Background");
