@@ -53,9 +53,9 @@ public static class LevelCompleteContent
         score.levelComTSAnim = scores.AddComponent(new Animator { controller = ScreenAnimations.SlideUp(ComboSCount.ScoreAnimationState, ScoresAt, delay: 0.15f) });
         scores.SetActive(false);
 
-        var bonus = Ui.Panel(root, "levelComBonus", BonusAt, new Vector2(460, 100), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
-        Ui.Picture(bonus, "bonusCoin", new Vector3(-160, 0, 0), new Vector2(76, 76), "coin");
-        Ui.Label(bonus, "bonusText", new Vector3(40, 2, 0), "+1 bonus coin", 46, Color.White, new Vector2(300, 70));
+        var bonus = Ui.Panel(root, "levelComBonus", BonusAt, new Vector2(500, 100), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Picture(bonus, "bonusCoin", new Vector3(-185, 0, 0), new Vector2(76, 76), "coin");
+        Ui.Label(bonus, "bonusText", new Vector3(35, 2, 0), "+1 bonus coin", 44, Color.White, new Vector2(380, 70));
         score.levelComTextObject = bonus;
         score.levelComGroupAnim = bonus.AddComponent(new Animator { controller = ScreenAnimations.Pop(ComboSCount.GroupAnimationState, delay: 0.45f) });
         bonus.SetActive(false);

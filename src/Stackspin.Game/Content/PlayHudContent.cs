@@ -98,8 +98,8 @@ public static class PlayHudContent
             lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -45 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 270 : 310, 80));
             if (coin)
             {
-                Ui.Label(badge, "badgePlus", new Vector3(112, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
-                Ui.Picture(badge, "badgeCoin", new Vector3(158, 0, 0), new Vector2(64, 64), "coin");
+                Ui.Label(badge, "badgePlus", new Vector3(104, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
+                Ui.Picture(badge, "badgeCoin", new Vector3(160, 0, 0), new Vector2(60, 60), "coin");
             }
             var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
             badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });
