@@ -40,16 +40,18 @@ public sealed class GenerateSpawn : Behaviour
 
     protected override void Update()
     {
-        if (canGe && !GameOverConstance.gameover && !GameOverConstance.gamePause)
+        // A finished continue goes first: a piece that landed as the game ended left canGe raised,
+        // and spawning on it now would bring a second piece when the wait ends.
+        if (MoveRayCastContinue.triggerforContinueFromGOSS == 2)
+        {
+            canGe = false;
+            StartCoroutine(waitForContinue());
+        }
+        else if (canGe && !GameOverConstance.gameover && !GameOverConstance.gamePause)
         {
             canGe = false;
             CreatePiece();
             PickNext();
-        }
-        else if (MoveRayCastContinue.triggerforContinueFromGOSS == 2)
-        {
-            canGe = false;
-            StartCoroutine(waitForContinue());
         }
     }
 

@@ -59,6 +59,9 @@ public class GenerateSpawnTests
     public void While_paused_or_over_no_piece_comes_and_the_next_step_after_it_lifts_brings_one(bool pause, bool over)
     {
         var run = new PlayRun();
+        run.Step(); // the scene starts (its start-up lifts both flags) and the first piece comes
+        foreach (var p in run.Pieces) run.engine.Destroy(p);
+        GenerateSpawn.canGe = true;
         GameOverConstance.gamePause = pause;
         GameOverConstance.gameover = over;
         run.Steps(30);
@@ -89,6 +92,25 @@ public class GenerateSpawnTests
         float waited = run.engine.Time.time - waitStarted;
         Assert.InRange(waited, 2f, 2f + 2.5f * PlayRun.Dt);
         Assert.Equal(PieceTemplates.Spawnable[shown].name + "(Clone)", Assert.Single(run.Pieces).name);
+    }
+
+    [Fact]
+    public void A_game_over_in_the_frame_a_piece_lands_still_brings_one_piece_two_seconds_after_the_continue()
+    {
+        var run = new PlayRun();
+        run.Step();
+        foreach (var p in run.Pieces) run.engine.Destroy(p);
+        run.Step();
+
+        // The piece landed (raising canGe) in the frame the game ended; the continue then finished.
+        GenerateSpawn.canGe = true;
+        MoveRayCastContinue.triggerforContinueFromGOSS = 2;
+        run.Step();
+        Assert.Empty(run.Pieces);
+
+        run.StepUntil(() => run.Pieces.Any());
+        run.Steps((int)(3f / PlayRun.Dt));
+        Assert.Single(run.Pieces);
     }
 
     [Fact]
