@@ -15,10 +15,12 @@ public static class TowerViewContent
     private const float BackdropDistance = 9f;
 
     /// <summary>
-    /// How far the view is raised: the spawn height then shows below the top bar of the screen,
-    /// between the score and the next-piece cards, and the foot still above the bottom edge.
+    /// How far the view is raised and stepped back: the spawn height then shows below the top bar
+    /// of the screen, between the score and the next-piece cards, and the foot above the banner
+    /// strip along the bottom edge.
     /// </summary>
-    public const float ViewLift = 0.16f;
+    public const float ViewLift = 0.12f;
+    public const float ViewBack = 0.15f;
 
     /// <summary>The light's aim relative to the view: this far to the side of the view's direction, and down.</summary>
     public const float LightYaw = 20f;
@@ -32,6 +34,7 @@ public static class TowerViewContent
         var spin = rig.AddComponent(new SpinTower());
         var cameraObject = engine.Find("Main Camera");
         cameraObject?.transform.SetParent(rig.transform, true);
+        if (cameraObject != null) cameraObject.transform.localPosition -= cameraObject.transform.forward * ViewBack;
         if (engine.Find("Directional Light") is { } light && cameraObject != null)
         {
             // The light goes round with the view, from over the viewer's shoulder, so that the faces
