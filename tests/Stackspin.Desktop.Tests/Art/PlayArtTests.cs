@@ -1,0 +1,57 @@
+using Stackspin.Desktop.Art;
+using Stackspin.Engine;
+
+namespace Stackspin.Desktop.Tests.Art;
+
+public class PlayArtTests
+{
+    [Theory]
+    [InlineData(PlayArt.WarningLine)]
+    [InlineData(PlayArt.WarningGlow)]
+    public void A_warning_marker_is_white_on_a_clear_ground_so_that_its_blink_colours_tint_it(string name)
+    {
+        Assert.True(ArtLibrary.KnowsSprite(name));
+        var marker = ArtLibrary.Sprite(name);
+        Assert.Equal(0f, marker[0, 0].a);
+        Assert.Equal(0f, marker[marker.width - 1, marker.height - 1].a);
+        bool anyInk = false;
+        for (int y = 0; y < marker.height; y++)
+            for (int x = 0; x < marker.width; x++)
+            {
+                var c = marker[x, y];
+                if (c.a < 0.5f) continue;
+                anyInk = true;
+                Assert.True(c.r > 0.95f && c.g > 0.95f && c.b > 0.95f, $"{name} ({x}, {y}) is {c.ToHex()}");
+            }
+        Assert.True(anyInk);
+    }
+
+    [Fact]
+    public void Every_theme_has_its_own_wide_opaque_tile_running_from_its_top_colour_to_its_bottom_colour()
+    {
+        var tiles = new HashSet<string>();
+        foreach (var theme in FruitThemes.All)
+        {
+            var name = PlayArt.ItemPrefix + theme.backdropSprite;
+            Assert.True(ArtLibrary.KnowsSprite(name), name);
+            var tile = ArtLibrary.Sprite(name);
+            Assert.True(tile.width > 2 * tile.height);
+            Assert.True(CanvasAssert.AllOpaque(tile));
+            var left = tile[2, tile.height / 2];
+            Assert.True(CanvasAssert.Distance(left, theme.backdropTop) < CanvasAssert.Distance(left, theme.backdropBottom), theme.fruit);
+            tiles.Add(Convert.ToHexString(tile.pixels));
+        }
+        Assert.Equal(10, tiles.Count);
+        Assert.False(ArtLibrary.KnowsSprite(PlayArt.ItemPrefix + "xx"));
+    }
+
+    [Fact]
+    public void Confetti_is_an_opaque_material_of_several_colours()
+    {
+        Assert.True(ArtLibrary.KnowsMaterial(PlayArt.ConfettiMaterial));
+        var confetti = ArtLibrary.Material(PlayArt.ConfettiMaterial);
+        Assert.True(CanvasAssert.AllOpaque(confetti));
+        var corners = new[] { confetti[1, 1], confetti[30, 1], confetti[1, 30], confetti[30, 30] };
+        Assert.Equal(4, corners.Select(c => c.ToHex()).Distinct().Count());
+    }
+}
