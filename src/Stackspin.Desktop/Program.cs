@@ -30,6 +30,7 @@ public static class Program
             var settings = SettingsLoader.Load(options.settings);
             int seed = options.seed ?? Environment.TickCount;
             var context = new RunContext(options, settings, script, seed, dataDir);
+            if (options.bareLoop is int blocks) return BareLoopRun.Run(context, blocks);
             return options.headless ? HeadlessRun.Run(context) : WindowRun.Run(context);
         }
         catch (UsageException e)

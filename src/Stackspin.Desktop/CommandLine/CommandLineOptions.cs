@@ -20,6 +20,7 @@ public sealed class CommandLineOptions
           --screenshot FILE    window runs: save the last frame as PNG
           --frame-log FILE     write one line per frame: its duration and the managed bytes allocated
           --shuffle N          run behaviours in an order shuffled with seed N
+          --bare-loop N        measuring: instead of the game, a window that only draws N cubes
           --Section:Key=VALUE  override a setting of appsettings.json
         """;
 
@@ -35,6 +36,7 @@ public sealed class CommandLineOptions
     public string? screenshot { get; private set; }
     public string? frameLog { get; private set; }
     public int? shuffle { get; private set; }
+    public int? bareLoop { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
@@ -79,6 +81,7 @@ public sealed class CommandLineOptions
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frame-log": o.frameLog = Value(); break;
                 case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
+                case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
                 case "--help" or "-h": o.help = true; break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains('=') && a.Contains(':'))

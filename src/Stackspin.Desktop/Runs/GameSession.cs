@@ -94,7 +94,14 @@ public sealed class GameSession : IDisposable
     public void LogDraw(double milliseconds)
     {
         frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {milliseconds:F3}"));
+        if (frameLog != null && !firstDrawLogged)
+        {
+            firstDrawLogged = true;
+            frameLog.WriteLine(StartupClock.FirstDrawLine(frame));
+        }
     }
+
+    private bool firstDrawLogged;
 
     public void WriteDump()
     {

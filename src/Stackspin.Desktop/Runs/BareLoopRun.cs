@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Window;
+
+namespace Stackspin.Desktop.Runs;
+
+/// <summary>
+/// The yardstick for the window's frame times (<c>--bare-loop N</c>): a window of the game's size,
+/// opened the same way, that draws N plain cubes stacked as a two-by-two tower each frame and
+/// nothing else, paced like the game, with the same frame log (its game-logic column is zero).
+/// What the game spends beyond this loop on the same machine is the game's own cost.
+/// </summary>
+public static class BareLoopRun
+{
+    public const int DefaultFrames = 600;
+
+    public static int Run(RunContext context, int blocks)
+    {
+        var o = context.options;
+        if (o.headless) throw new UsageException("--bare-loop draws in a window; it cannot be used with --headless");
+        string? missing = DisplayCheck.MissingDisplay();
+        if (missing != null) throw new UsageException($"cannot open a window: {missing}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowRun.DefaultWidth, WindowRun.DefaultHeight, "Stackspin bare loop");
+        if (!Raylib.IsWindowReady()) throw new UsageException("cannot open a window: no usable display, or no OpenGL 3.3");
+        Raylib.SetTargetFPS(0);
+        using var log = o.frameLog != null ? new StreamWriter(o.frameLog, false) { NewLine = "\n" } : null;
+        log?.WriteLine($"# bare loop, {blocks} cubes; frame milliseconds allocated_bytes");
+        try
+        {
+            var pacer = new FramePacer(RaylibWindow.TargetFps);
+            var camera = new Camera3D
+            {
+                Position = new Vector3(1.9f, 2.15f, 3.55f),
+                Target = new Vector3(0, 1.52f, 0),
+                Up = Vector3.UnitY,
+                FovY = 50,
+                Projection = CameraProjection.Perspective,
+            };
+            int frames = o.frames ?? DefaultFrames;
+            for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(220, 237, 200, 255));
+                Raylib.BeginMode3D(camera);
+                for (int i = 0; i < blocks; i++)
+                {
+                    var at = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, (i / 4 + 1) * 0.075f, i % 4 < 2 ? -0.0375f : 0.0375f);
+                    Raylib.DrawCube(at, 0.075f, 0.075f, 0.075f, new Color(139, 195, 74, 255));
+                }
+                Raylib.EndMode3D();
+                Raylib.EndDrawing();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (log != null)
+                {
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} 0.000 0"));
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {ms:F3}"));
+                    if (frame == 1) log.WriteLine(StartupClock.FirstDrawLine(frame));
+                }
+                pacer.WaitForNextFrame();
+            }
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Stackspin.Desktop.Tests.Kits;
+using Stackspin.Desktop.Tests.Window;
+
+namespace Stackspin.Desktop.Tests.Endurance;
+
+/// <summary>
+/// What tools/window_frames.py reads: the window's frame log with its drawing times and its
+/// start-up line, from the game and from the bare loop it is compared with. The program runs in
+/// a process of its own (the windowing library keeps one window per process).
+/// </summary>
+[Collection("Program")]
+public sealed class FrameLogTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_bare_loop_needs_a_window()
+    {
+        var (code, output) = Program("--bare-loop", "10", "--headless");
+        Assert.Equal(2, code);
+        Assert.Contains("--bare-loop", output);
+    }
+
+    [WindowFact]
+    public void Game_and_bare_loop_log_every_frame_with_its_drawing_time_and_the_first_drawn_frame()
+    {
+        foreach (var run in new[] { new[] { "--scene", "play" }, new[] { "--bare-loop", "40" } })
+        {
+            string log = Path.Combine(folder.path, run[1] + ".log");
+            var (code, output) = Program([.. run, "--frames", "30", "--frame-log", log, "--data-dir", Path.Combine(folder.path, "data")]);
+            Assert.True(code == 0, output);
+
+            var lines = File.ReadAllLines(log);
+            var frames = lines.Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).ToList();
+            var draws = lines.Where(l => l.StartsWith("# draw ")).Select(l => l.Split(' ')).ToList();
+            var first = Assert.Single(lines, l => l.StartsWith("# first-draw ")).Split(' ');
+            Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), frames.Select(f => f[0]));
+            Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), draws.Select(d => d[2]));
+            Assert.All(draws, d => Assert.True(double.Parse(d[3]) > 0, string.Join(' ', d)));
+            Assert.Equal("1", first[2]);
+            // From the start of the process: at least the runtime's own start, and not minutes.
+            Assert.InRange(double.Parse(first[3]), 1, 120_000);
+        }
+    }
+
+    private static (int code, string output) Program(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stackspin.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the program did not finish within two minutes");
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}

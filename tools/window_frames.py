@@ -1,0 +1,185 @@
+#!/usr/bin/env python3
+"""Frame times and start-up time of the game's window, beside a bare drawing loop, in one run.
+
+Plays a scripted game in the 540 x 960 window under a virtual screen (software rendering), then
+the program's bare loop (--bare-loop N: a window that only draws N plain cubes) with as many
+cubes as the game had on screen at the end, alternating the two for a few rounds. From the
+frame logs it prints the median and 99th-percentile frame time of each (the time a frame
+works: game logic plus drawing and showing, without the wait for the next frame) and the
+ratio of the game to the bare loop. Then it starts each program a few times and prints the
+time from the start of the process to its first drawn frame, with the same ratio.
+
+    python3 tools/window_frames.py                 # builds Release, starts its own virtual screen
+    python3 tools/window_frames.py --frames 3600 --rounds 3 --no-build
+
+Without DISPLAY it re-runs itself under xvfb-run. Exit code 0 when the game's 99th percentile
+is under 16.7 ms and its start-up under 1.5 s, 1 otherwise.
+"""
+import argparse
+import json
+import os
+import random
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+PROGRAM = os.path.join(ROOT, "src", "Stackspin.Desktop", "bin", "Release", "net10.0", "Stackspin.Desktop")
+FRAME_BUDGET_MS = 16.7
+STARTUP_BUDGET_MS = 1500.0
+
+
+def scripted_game(seed, frames):
+    """A game of swipes: a few turns and tips per piece, then a fast drop, until the run ends."""
+    rng = random.Random(seed)
+    lines = ["# scripted game for the frame-time measurement, seed %d" % seed]
+    frame = 30
+    while frame < frames - 10:
+        for _ in range(rng.randint(0, 3)):
+            lines.append("%d swipe %s" % (frame, rng.choice(["left", "right", "up"])))
+            frame += rng.randint(8, 20)
+        lines.append("%d swipe down" % frame)
+        frame += rng.randint(40, 90)
+    return "\n".join(lines) + "\n"
+
+
+def read_log(path):
+    """Per frame: logic milliseconds, drawing milliseconds, allocated bytes; and the first-draw time."""
+    logic, draw, alloc, first = {}, {}, {}, None
+    with open(path) as f:
+        for line in f:
+            parts = line.split()
+            if not parts:
+                continue
+            if parts[0] == "#":
+                if len(parts) >= 4 and parts[1] == "draw":
+                    draw[int(parts[2])] = float(parts[3])
+                elif len(parts) >= 4 and parts[1] == "first-draw":
+                    first = float(parts[3])
+                continue
+            logic[int(parts[0])] = float(parts[1])
+            alloc[int(parts[0])] = int(parts[2])
+    frames = sorted(set(logic) & set(draw))
+    return [(f, logic[f], draw[f], alloc[f]) for f in frames], first
+
+
+def percentile(values, p):
+    ordered = sorted(values)
+    if not ordered:
+        return float("nan")
+    k = max(0, min(len(ordered) - 1, int(round(p / 100.0 * len(ordered) + 0.5)) - 1))
+    return ordered[k]
+
+
+def run(args, log_name, work, extra):
+    log = os.path.join(work, log_name)
+    cmd = [PROGRAM, "--frame-log", log] + extra
+    started = time.monotonic()
+    result = subprocess.run(cmd, cwd=work, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
+    wall = (time.monotonic() - started) * 1000
+    if result.returncode != 0:
+        sys.exit("%s failed (%d):\n%s" % (" ".join(cmd), result.returncode, result.stdout[-2000:]))
+    return log, wall
+
+
+def blocks_in(dump_path):
+    with open(dump_path) as f:
+        dump = json.load(f)
+    # The pieces' blocks and the tower's foot.
+    return sum(len(p.get("blocks", [])) for p in dump.get("pieces", [])) + 1
+
+
+def summary(name, samples):
+    work = [l + d for _, l, d, _ in samples]
+    return {
+        "name": name,
+        "frames": len(work),
+        "median": statistics.median(work) if work else float("nan"),
+        "p99": percentile(work, 99),
+        "max": max(work) if work else float("nan"),
+        "logic_p99": percentile([l for _, l, _, _ in samples], 99),
+        "draw_p99": percentile([d for _, _, d, _ in samples], 99),
+    }
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__.split("\n")[0])
+    parser.add_argument("--frames", type=int, default=2400, help="frames per game run (default 2400, 40 s)")
+    parser.add_argument("--rounds", type=int, default=2, help="game and bare-loop runs each (default 2)")
+    parser.add_argument("--warmup", type=int, default=120, help="first frames of each run left out (default 120)")
+    parser.add_argument("--starts", type=int, default=5, help="start-up measurements of each program (default 5)")
+    parser.add_argument("--seed", type=int, default=11, help="seed of the scripted game")
+    parser.add_argument("--no-build", action="store_true", help="use the Release build as it is")
+    parser.add_argument("--keep", metavar="DIR", help="keep the logs and the script in DIR")
+    args = parser.parse_args()
+
+    if not os.environ.get("DISPLAY"):
+        if not shutil.which("xvfb-run"):
+            sys.exit("no DISPLAY and no xvfb-run: install xvfb")
+        cmd = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", sys.executable, os.path.abspath(__file__)] + sys.argv[1:]
+        sys.exit(subprocess.run(cmd).returncode)
+    # Software rendering, as on a machine without a graphics card.
+    os.environ["LIBGL_ALWAYS_SOFTWARE"] = "1"
+
+    if not args.no_build:
+        subprocess.run(["dotnet", "build", os.path.join(ROOT, "src", "Stackspin.Desktop"), "-c", "Release", "-v", "quiet", "-nologo"],
+                       check=True, stdout=subprocess.DEVNULL)
+    work = args.keep or tempfile.mkdtemp(prefix="stackspin-frames-")
+    os.makedirs(work, exist_ok=True)
+    try:
+        script = os.path.join(work, "game.txt")
+        with open(script, "w") as f:
+            f.write(scripted_game(args.seed, args.frames))
+
+        game, bare, blocks = [], [], None
+        for r in range(args.rounds):
+            data = os.path.join(work, "data-%d" % r)
+            shutil.rmtree(data, ignore_errors=True)
+            dump = os.path.join(work, "dump-%d.json" % r)
+            log, _ = run(args, "game-%d.log" % r, work,
+                         ["--scene", "play", "--input", script, "--fixed-dt", "0.0166667", "--frames", str(args.frames),
+                          "--seed", str(args.seed), "--data-dir", data, "--dump", dump])
+            game += [s for s in read_log(log)[0] if s[0] > args.warmup]
+            if blocks is None:
+                blocks = blocks_in(dump)
+            log, _ = run(args, "bare-%d.log" % r, work, ["--bare-loop", str(blocks), "--frames", str(args.frames)])
+            bare += [s for s in read_log(log)[0] if s[0] > args.warmup]
+
+        g, b = summary("game", game), summary("bare loop", bare)
+        print("Window 540 x 960, software rendering; %d cubes drawn at the end of the game; %d + %d frames measured"
+              % (blocks, g["frames"], b["frames"]))
+        print("%-10s %10s %10s %10s %12s %12s" % ("", "median ms", "p99 ms", "max ms", "logic p99", "draw p99"))
+        for s in (g, b):
+            print("%-10s %10.2f %10.2f %10.2f %12.2f %12.2f" % (s["name"], s["median"], s["p99"], s["max"], s["logic_p99"], s["draw_p99"]))
+        print("%-10s %10.2f %10.2f" % ("ratio", g["median"] / b["median"], g["p99"] / b["p99"]))
+        allocating = [a for _, _, _, a in game if a > 0]
+        print("game frames that allocated: %d of %d (largest %d bytes)" % (len(allocating), len(game), max(allocating, default=0)))
+
+        starts_game, starts_bare, walls = [], [], []
+        for i in range(args.starts):
+            data = os.path.join(work, "start-data-%d" % i)
+            shutil.rmtree(data, ignore_errors=True)
+            log, wall = run(args, "start-game-%d.log" % i, work, ["--frames", "1", "--data-dir", data])
+            starts_game.append(read_log(log)[1])
+            walls.append(wall)
+            log, _ = run(args, "start-bare-%d.log" % i, work, ["--bare-loop", str(blocks), "--frames", "1"])
+            starts_bare.append(read_log(log)[1])
+        sg, sb = statistics.median(starts_game), statistics.median(starts_bare)
+        print("start-up to the first drawn frame (home scene, fresh data folder), median of %d: game %.0f ms, bare loop %.0f ms, ratio %.2f; "
+              "slowest game start %.0f ms; whole one-frame run %.0f ms" % (args.starts, sg, sb, sg / sb, max(starts_game), statistics.median(walls)))
+
+        met = g["p99"] < FRAME_BUDGET_MS and sg < STARTUP_BUDGET_MS
+        print("figures: p99 frame under %.1f ms: %s; start-up under %.0f ms: %s"
+              % (FRAME_BUDGET_MS, "met" if g["p99"] < FRAME_BUDGET_MS else "NOT met",
+                 STARTUP_BUDGET_MS, "met" if sg < STARTUP_BUDGET_MS else "NOT met"))
+        return 0 if met else 1
+    finally:
+        if not args.keep:
+            shutil.rmtree(work, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    sys.exit(main())
