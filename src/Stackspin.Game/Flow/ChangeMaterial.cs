@@ -20,11 +20,13 @@ public sealed partial class ChangeMaterial : Behaviour
 
     protected override void Start()
     {
-        var save = new SelectLevelSave();
+        // One read tells both whether a list is stored and what it holds: every block of every
+        // piece comes here, so a spawn costs one read per block.
+        var stored = new SelectLevelSave().loadLevelSaveData();
         Material? taken;
-        if (save.loadLevelSavebool())
+        if (stored != null)
         {
-            selectLevelModels = save.loadLevelSaveData() ?? selectLevelModels;
+            selectLevelModels = stored;
             foreach (var record in selectLevelModels)
                 if (record is { isSelected: 1 }) materialId = record.levelID;
             taken = Of(materialId);
