@@ -17,7 +17,7 @@ internal sealed class PlayFlow : IDisposable
     private readonly TempDataFolder folder;
 
     public PlayFlow(PlayerModel? player = null, HomeSettingModel? settings = null, SelectLevelModel[]? themes = null,
-        bool spawn = false, TempDataFolder? data = null, Action<FakeKits>? kitSetup = null, Action<GameEngine>? beforeStart = null)
+        bool spawn = false, TempDataFolder? data = null, Action<FakeKits>? kitSetup = null, Action<GameEngine>? beforeStart = null, int? shuffle = null)
     {
         folder = data ?? new TempDataFolder();
         ownsFolder = data == null;
@@ -25,7 +25,7 @@ internal sealed class PlayFlow : IDisposable
         if (settings != null) HomeSettingSystem.SaveHomeSetting(settings);
         if (themes != null) SelectLevelSystem.SaveSelectLevel(themes);
         Vibration.ResetRecord();
-        run = new PlayRun(spawn: spawn);
+        run = new PlayRun(spawn: spawn, shuffle: shuffle);
         kits = FakeKits.Install(run.engine);
         kitSetup?.Invoke(kits);
         beforeStart?.Invoke(run.engine);

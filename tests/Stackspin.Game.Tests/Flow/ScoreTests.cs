@@ -289,4 +289,23 @@ public class ScoreTests
         Assert.Equal(32f / 128f, bar.levelBar!.fillAmount);
         Assert.Equal(128f, bar.maxProgress);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void The_Back_key_over_the_level_complete_screen_closes_it_and_pauses_whatever_the_step_order(int? shuffle)
+    {
+        using var flow = new PlayFlow(shuffle: shuffle);
+        for (int i = 0; i < 4; i++)
+        {
+            CompleteLevel(flow);
+            flow.BackKey();
+            Assert.Equal(0, flow.score.islevelcomOpen);
+            Assert.Equal(1, flow.pause.isPauseOpen);
+            Assert.True(GameOverConstance.gamePause);
+            flow.BackKey();
+            Assert.False(GameOverConstance.gamePause);
+        }
+    }
 }
