@@ -17,7 +17,8 @@ public static class PlayScene
 
     public static void Build(GameEngine engine)
     {
-        // The tutorial set-up of the play scene is not built yet: play starts as after the tutorial.
+        // Play starts as after the tutorial; the level set-up lowers the flag when the settings ask
+        // for the tutorial. A settings value it does not know then leaves play running, not frozen.
         GameOverConstance.isOpenFirstTime = 1;
 
         BuildCamera(engine);
