@@ -22,8 +22,9 @@ public sealed class GameEngine
     internal readonly List<GameObject> objects = new();
 
     private readonly List<Behaviour> pass = new();
-    private readonly List<GameObject> destroyQueue = new();
-    private readonly List<Component> removeQueue = new();
+    // Each queue has a second list that is worked through while the next requests gather in the first.
+    private List<GameObject> destroyQueue = new(), destroying = new();
+    private List<Component> removeQueue = new(), removing = new();
     private readonly List<Component> batched = new();
     private readonly List<(Action action, int frame)> posted = new();
     private readonly List<Action> duePosts = new();
@@ -196,15 +197,15 @@ public sealed class GameEngine
         {
             if (removeQueue.Count > 0)
             {
-                var comps = removeQueue.ToArray();
-                removeQueue.Clear();
-                foreach (var c in comps) RemoveComponentNow(c);
+                (removeQueue, removing) = (removing, removeQueue);
+                foreach (var c in removing) RemoveComponentNow(c);
+                removing.Clear();
             }
             if (destroyQueue.Count > 0)
             {
-                var gos = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var go in gos) DestroyNow(go);
+                (destroyQueue, destroying) = (destroying, destroyQueue);
+                foreach (var go in destroying) DestroyNow(go);
+                destroying.Clear();
             }
         }
         Scenes.ApplyPending();
