@@ -8,4 +8,4 @@ namespace Stackspin.Game.Content;
 /// depth-first list), the side-probe behaviour of the piece object and the re-seating
 /// behaviour its block container is to carry once the settling checks exist.
 /// </summary>
-public sealed record PieceLayout(PieceShape shape, IReadOnlyList<BlockSpec> blocks, Func<SideBlockingProbes> sideProbes, string reseating);
+public sealed record PieceLayout(PieceShape shape, IReadOnlyList<BlockPlacement> blocks, Func<SideBlockingProbes> sideProbes, string reseating);

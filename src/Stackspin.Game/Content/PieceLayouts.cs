@@ -27,7 +27,7 @@ public static class PieceLayouts
     private const float Bottom = -LayerHeight;
     private const float Top = LayerHeight;
 
-    private static BlockSpec B(string name, Vector3 column, float y) => new(name, column with { Y = y });
+    private static BlockPlacement B(string name, Vector3 column, float y) => new(name, column with { Y = y });
 
     public static readonly PieceLayout Layout1x1 = new(PieceShapes.Shape1x1,
         new[] { B(Block, RightFront, 0) },

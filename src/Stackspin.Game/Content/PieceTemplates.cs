@@ -66,15 +66,15 @@ public static class PieceTemplates
         container.AddComponent(ShapeChildReseating.Create(layout.reseating)
             ?? throw new InvalidOperationException($"No re-seating behaviour {layout.reseating}."));
         container.AddComponent<DestroyParent>();
-        foreach (var spec in layout.blocks) Block(container, spec);
+        foreach (var placement in layout.blocks) Block(container, placement);
     }
 
     /// <summary>A block: a cube of edge 0.075 with its mesh and collider, placed under <paramref name="parent"/>.</summary>
-    public static GameObject Block(GameObject parent, BlockSpec spec)
+    public static GameObject Block(GameObject parent, BlockPlacement placement)
     {
-        var block = new GameObject(parent.Engine, spec.name);
+        var block = new GameObject(parent.Engine, placement.name);
         block.transform.SetParent(parent.transform, false);
-        block.transform.localPosition = spec.localPosition;
+        block.transform.localPosition = placement.localPosition;
         block.transform.localScale = new Vector3(BlockEdge);
         block.AddComponent(new MeshRenderer { material = BlockMaterial });
         block.AddComponent(new BoxCollider { size = BlockColliderSize });

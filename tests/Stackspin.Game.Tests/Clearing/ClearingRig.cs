@@ -86,7 +86,7 @@ internal sealed class ClearingRig
     public GameObject StackBlock(Vector3 position)
     {
         stack ??= new GameObject(engine, "Stack");
-        return PieceTemplates.Block(stack, new BlockSpec("stack", position));
+        return PieceTemplates.Block(stack, new BlockPlacement("stack", position));
     }
 
     public GameObject StackBlock(Vector3 column, int layer) => StackBlock(column with { Y = TowerGeometry.LayerCentre(layer) });

@@ -31,7 +31,7 @@ public class GameOverWatchTests
         var piece = new GameObject(rig.engine, "piece");
         var checker = piece.AddComponent(new HeldChecker());
         checker.enabled = landed;
-        PieceTemplates.Block(piece, new BlockSpec("block", column with { Y = LayerCentre(layer) }));
+        PieceTemplates.Block(piece, new BlockPlacement("block", column with { Y = LayerCentre(layer) }));
         return piece;
     }
 

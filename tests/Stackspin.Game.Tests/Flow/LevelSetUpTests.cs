@@ -148,7 +148,7 @@ public class LevelSetUpTests
         using var data = new TempDataFolder();
         if (selected is int id) SelectLevelSystem.SaveSelectLevel(Themes(id));
         var rig = new ClearingRig();
-        var block = PieceTemplates.Block(new GameObject(rig.engine, "piece"), new BlockSpec("block", Vector3.Zero));
+        var block = PieceTemplates.Block(new GameObject(rig.engine, "piece"), new BlockPlacement("block", Vector3.Zero));
         var renderer = block.GetComponent<MeshRenderer>()!;
         renderer.material = new Material("as made");
         block.AddComponent(ThemeLook.BlockDresser());

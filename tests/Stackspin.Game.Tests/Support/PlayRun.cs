@@ -113,7 +113,7 @@ internal sealed class PlayRun
     public GameObject StackBlock(Vector3 position)
     {
         stack ??= new GameObject(engine, "Stack");
-        var block = PieceTemplates.Block(stack, new BlockSpec("stack", position));
+        var block = PieceTemplates.Block(stack, new BlockPlacement("stack", position));
         return block;
     }
 
