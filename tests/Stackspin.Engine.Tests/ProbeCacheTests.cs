@@ -19,6 +19,9 @@ public class ProbeCacheTests
         {
             if (c.destroyed || !c.enabled || !Layers.Contains(mask, c.gameObject.layer) || !c.gameObject.activeInHierarchy) continue;
             var unitToWorld = Matrix4x4.CreateScale(c.size) * Matrix4x4.CreateTranslation(c.center) * World(c.transform);
+            // A box without a finite place in the world is never hit.
+            if (!float.IsFinite(unitToWorld.M11 + unitToWorld.M12 + unitToWorld.M13 + unitToWorld.M21 + unitToWorld.M22 + unitToWorld.M23
+                + unitToWorld.M31 + unitToWorld.M32 + unitToWorld.M33 + unitToWorld.M41 + unitToWorld.M42 + unitToWorld.M43)) continue;
             if (!Matrix4x4.Invert(unitToWorld, out var m)) m = new Matrix4x4();
             var o = Vector3.Transform(origin, m);
             if (MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 0.5f && MathF.Abs(o.Z) <= 0.5f) continue;
@@ -150,6 +153,106 @@ public class ProbeCacheTests
             }
             AssertProbesAgree(e, r, 30);
         }
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void In_a_tall_tower_probes_agree_with_a_fresh_computation_while_pieces_fall_land_and_go(int seed)
+    {
+        // Probes look only at the boxes of the heights they pass; this is the game's tower.
+        var r = new Random(seed);
+        var e = TestEngine.New();
+        var tower = e.Object("tower");
+        var pieces = new List<GameObject>();
+        for (int layer = 0; layer < 40; layer++)
+        {
+            var piece = e.Object("piece" + layer, tower, new Vector3(0, layer * 0.075f, 0));
+            for (int b = 0; b < 3; b++)
+            {
+                var block = e.Object("block", piece, new Vector3(b % 2 == 0 ? -0.0375f : 0.0375f, 0, b < 2 ? -0.0375f : 0.0375f));
+                block.transform.localScale = new Vector3(0.075f);
+                block.AddComponent<BoxCollider>();
+            }
+            pieces.Add(piece);
+        }
+        // Boxes far from the tower, a giant one, and one whose pose is not a number.
+        e.Object("far below", null, new Vector3(0, -500, 0)).AddComponent<BoxCollider>();
+        var giant = e.Object("giant", null, new Vector3(3, 0, 0));
+        giant.transform.localScale = new Vector3(1, 1000, 1);
+        giant.AddComponent<BoxCollider>();
+        e.Object("lost", null, new Vector3(float.NaN, 1, 0)).AddComponent<BoxCollider>();
+
+        for (int round = 0; round < 80; round++)
+        {
+            var piece = pieces[r.Next(pieces.Count)];
+            switch (r.Next(5))
+            {
+                case 0: piece.transform.localPosition -= new Vector3(0, 0.025f, 0); break;
+                case 1: piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2 * r.Next(4)); break;
+                case 2:
+                    e.Destroy(piece.transform.GetChild(r.Next(piece.transform.childCount)).gameObject);
+                    e.Step(0.01f);
+                    break;
+                case 3:
+                    var fresh = e.Object("new", piece, new Vector3(0.0375f, 0.075f, 0.0375f));
+                    fresh.transform.localScale = new Vector3(0.075f);
+                    fresh.AddComponent<BoxCollider>();
+                    break;
+                default: tower.transform.localPosition = new Vector3(0, (float)r.NextDouble() * 0.01f, 0); break;
+            }
+            for (int i = 0; i < 20; i++)
+            {
+                var at = new Vector3(r.Next(2) == 0 ? -0.0375f : 0.0375f, (float)r.NextDouble() * 3.2f - 0.1f, r.Next(2) == 0 ? -0.0375f : 0.0375f);
+                var direction = r.Next(4) switch { 0 => Vector3.UnitY, 1 => -Vector3.UnitY, 2 => -Vector3.UnitX, _ => new Vector3(0.3f, -1f, 0.1f) };
+                float length = r.Next(3) == 0 ? 5f : 0.075f;
+                var expected = Reference(e, at, direction, length, Layers.All);
+                bool hit = e.Physics.Raycast(at, direction, out var actual, length);
+                Assert.Equal(expected.collider != null, hit);
+                if (hit) Assert.Same(expected.collider, actual.collider);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_box_whose_pose_is_not_a_number_is_never_hit_and_hides_nothing()
+    {
+        var e = TestEngine.New();
+        var block = e.Object("block", null, new Vector3(0, 0, 0));
+        block.AddComponent<BoxCollider>();
+        var lost = e.Object("lost", null, new Vector3(0, 2, 0));
+        lost.AddComponent<BoxCollider>();
+        foreach (var pose in new[] { new Vector3(float.NaN, 2, 0), new Vector3(0, float.PositiveInfinity, 0) })
+        {
+            lost.transform.localPosition = pose;
+            foreach (var direction in new[] { -Vector3.UnitY, new Vector3(0.01f, -1f, 0.02f) })
+            {
+                Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), direction, out var hit, 10f));
+                Assert.Same(block, hit.gameObject);
+            }
+        }
+    }
+
+    [Fact]
+    public void Of_two_boxes_met_at_the_same_distance_the_later_one_is_reported()
+    {
+        var e = TestEngine.New();
+        var first = e.Object("first", null, new Vector3(0, 0.075f, 0));
+        first.AddComponent<BoxCollider>();
+        var second = e.Object("second", null, new Vector3(0, 0.075f, 0));
+        second.AddComponent<BoxCollider>();
+        // The second spans more slices than the first, so the slices bring it up first.
+        second.GetComponent<BoxCollider>()!.size = new Vector3(1, 1, 1);
+        first.GetComponent<BoxCollider>()!.size = new Vector3(1, 1, 1);
+        e.Object("tall", null, new Vector3(5, 2, 0)).transform.localScale = new Vector3(1, 4, 1);
+
+        Assert.True(e.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(second, hit.gameObject);
+        Assert.True(e.Physics.Raycast(new Vector3(0, -3, 0), Vector3.UnitY, out hit, 10f));
+        Assert.Same(second, hit.gameObject);
+        second.GetComponent<BoxCollider>()!.enabled = false;
+        Assert.True(e.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(first, hit.gameObject);
     }
 
     [Fact]

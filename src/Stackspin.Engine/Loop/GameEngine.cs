@@ -21,6 +21,9 @@ public sealed class GameEngine
     internal readonly List<AudioSource> audioSources = new();
     internal readonly List<GameObject> objects = new();
 
+    /// <summary>Changes whenever a collider moves, changes its box, comes or goes: the probes' grid is then built again.</summary>
+    internal int colliderEpoch;
+
     private readonly List<Behaviour> pass = new();
     // Each queue has a second list that is worked through while the next requests gather in the first.
     private List<GameObject> destroyQueue = new(), destroying = new();
@@ -233,7 +236,11 @@ public sealed class GameEngine
         switch (c)
         {
             case Behaviour b: behaviours.Add(b); break;
-            case BoxCollider bc: colliders.Add(bc); break;
+            case BoxCollider bc:
+                colliders.Add(bc);
+                bc.gameObject.colliderCount++;
+                colliderEpoch++;
+                break;
             case MeshRenderer mr: renderers.Add(mr); break;
             case SpriteRenderer sr: spriteRenderers.Add(sr); break;
             case Camera cam: cameras.Add(cam); break;
@@ -392,12 +399,18 @@ public sealed class GameEngine
         c.destroyed = true;
         if (c is AudioSource a) Audio.Stop(a);
         c.gameObject.RemoveComponentNow(c);
+        if (c is BoxCollider)
+        {
+            c.gameObject.colliderCount--;
+            colliderEpoch++;
+        }
         anyDestroyed = true;
     }
 
     private void Compact()
     {
         anyDestroyed = false;
+        colliderEpoch++;
         behaviours.RemoveAll(static c => c.destroyed);
         colliders.RemoveAll(static c => c.destroyed);
         renderers.RemoveAll(static c => c.destroyed);

@@ -11,14 +11,30 @@ public sealed class BoxCollider : Component
     public Vector3 center
     {
         get => centerValue;
-        set { centerValue = value; cacheValid = false; }
+        set { centerValue = value; Changed(); }
     }
 
     public Vector3 size
     {
         get => sizeValue;
-        set { sizeValue = value; cacheValid = false; }
+        set { sizeValue = value; Changed(); }
     }
+
+    private void Changed()
+    {
+        cacheValid = false;
+        if (gameObject != null) gameObject.Engine.colliderEpoch++;
+    }
+
+    /// <summary>Bottom and top of the world bounds (after <see cref="Refresh"/>).</summary>
+    internal float minY => boundsMin.Y;
+
+    /// <summary>Whether the box has a finite place in the world; a box that has none is never hit (after <see cref="Refresh"/>).</summary>
+    internal bool placed { get; private set; }
+    internal float maxY => boundsMax.Y;
+
+    /// <summary>Marks the probe that looked at this box last, so that a probe looks at it once.</summary>
+    internal int probeStamp;
 
     private bool cacheValid;
     private int cachedPose;
@@ -46,6 +62,8 @@ public sealed class BoxCollider : Component
         var extent = half + margin + new Vector3(1e-5f) * Vector3.Abs(centre);
         boundsMin = centre - extent;
         boundsMax = centre + extent;
+        // A pose that is not a number (a NaN or an infinity somewhere up the tree) places the box nowhere.
+        placed = float.IsFinite(boundsMin.X + boundsMin.Y + boundsMin.Z + boundsMax.X + boundsMax.Y + boundsMax.Z);
         cachedPose = pose;
         cacheValid = true;
     }

@@ -7,12 +7,16 @@ public sealed class PhysicsWorld
 {
     private readonly GameEngine engine;
 
+    private readonly ColliderGrid grid = new();
+    private int probeStamp;
+
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
 
     /// <summary>
     /// Casts a ray and reports the nearest collider hit within <paramref name="maxDistance"/>.
     /// Colliders on inactive objects, disabled colliders, layers outside the mask and any collider
-    /// the ray starts inside are never hit.
+    /// the ray starts inside are never hit, nor a box whose pose is not a finite number. Of two
+    /// boxes hit at the same distance, the one created (added to the scene) later is reported.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.All)
@@ -20,34 +24,60 @@ public sealed class PhysicsWorld
         hit = default;
         float len = direction.Length();
         if (len == 0f || float.IsNaN(len)) return false;
-        var dir = direction / len;
-        var inverse = new Vector3(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
-        float best = maxDistance;
-        BoxCollider? bestCollider = null;
+        var probe = new Probe(origin, direction / len, maxDistance, layerMask, ++probeStamp);
 
-        var colliders = engine.colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        grid.EnsureBuilt(engine);
+        // The heights the ray passes through on its way; the slices there hold every box it can meet.
+        float endY = float.IsPositiveInfinity(maxDistance)
+            ? probe.dir.Y > 0f ? float.PositiveInfinity : probe.dir.Y < 0f ? float.NegativeInfinity : origin.Y
+            : origin.Y + probe.dir.Y * maxDistance;
+        float low = MathF.Min(origin.Y, endY), high = MathF.Max(origin.Y, endY);
+        if (!grid.Misses(low, high))
         {
-            var c = colliders[i];
-            if (c.destroyed || !c.enabled || !Layers.Contains(layerMask, c.gameObject.layer)) continue;
-            c.Refresh();
-            // The quick test first: most boxes lie nowhere near a short probe.
-            if (!c.MayHit(origin, dir, inverse, best * (1f + 1e-5f) + 1e-6f)) continue;
-            if (!c.gameObject.activeInHierarchy) continue;
-            ref readonly var m = ref c.WorldToUnit;
-            var o = Vector3.Transform(origin, m);
-            if (MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 0.5f && MathF.Abs(o.Z) <= 0.5f) continue;
-            var d = Vector3.TransformNormal(dir, m);
-            if (IntersectUnitBox(o, d, best, out float t))
-            {
-                best = t;
-                bestCollider = c;
-            }
+            int from = grid.SliceOf(low), to = grid.SliceOf(high);
+            for (int s = from; s <= to; s++)
+                foreach (int i in grid.Slice(s)) Test(ref probe, i);
         }
 
-        if (bestCollider == null) return false;
-        hit = new RayHit { collider = bestCollider, distance = best, point = origin + dir * best };
+        if (probe.bestCollider == null) return false;
+        hit = new RayHit { collider = probe.bestCollider, distance = probe.best, point = origin + probe.dir * probe.best };
         return true;
+    }
+
+    private struct Probe(Vector3 origin, Vector3 dir, float maxDistance, int mask, int stamp)
+    {
+        public readonly Vector3 origin = origin, dir = dir, inverse = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        public readonly int mask = mask, stamp = stamp;
+        public float best = maxDistance;
+        public BoxCollider? bestCollider;
+        public int bestIndex = -1;
+    }
+
+    /// <summary>
+    /// The collider at <paramref name="index"/> of the engine's list against the probe. The nearest
+    /// hit wins; at an equal distance the later collider of the list, whatever the order in which
+    /// the slices bring them.
+    /// </summary>
+    private void Test(ref Probe p, int index)
+    {
+        var c = engine.colliders[index];
+        if (c.probeStamp == p.stamp) return;
+        c.probeStamp = p.stamp;
+        if (c.destroyed || !c.enabled || !Layers.Contains(p.mask, c.gameObject.layer)) return;
+        c.Refresh();
+        if (!c.placed) return;
+        // The quick test first: most boxes of a slice lie beside a short probe.
+        if (!c.MayHit(p.origin, p.dir, p.inverse, p.best * (1f + 1e-5f) + 1e-6f)) return;
+        if (!c.gameObject.activeInHierarchy) return;
+        ref readonly var m = ref c.WorldToUnit;
+        var o = Vector3.Transform(p.origin, m);
+        if (MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 0.5f && MathF.Abs(o.Z) <= 0.5f) return;
+        var d = Vector3.TransformNormal(p.dir, m);
+        if (!IntersectUnitBox(o, d, p.best, out float t)) return;
+        if (t == p.best && index < p.bestIndex) return;
+        p.best = t;
+        p.bestCollider = c;
+        p.bestIndex = index;
     }
 
     /// <summary>Slab test against [-0.5, 0.5]^3; t is in the ray's own parameter.</summary>

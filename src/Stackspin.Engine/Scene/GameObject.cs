@@ -22,6 +22,9 @@ public sealed class GameObject
     public bool destroyed { get; internal set; }
     internal bool destroyRequested;
 
+    /// <summary>Box colliders on this object; a move of an object with any changes what probes meet.</summary>
+    internal int colliderCount;
+
     /// <summary>Destroy was called on it this frame; it goes at the end of the frame.</summary>
     public bool destroyPending => destroyRequested;
 

@@ -52,6 +52,7 @@ public sealed class Transform
     private void PoseChanged()
     {
         poseVersionValue++;
+        if (gameObject.colliderCount > 0) gameObject.Engine.colliderEpoch++;
         for (int i = 0; i < children.Count; i++) children[i].PoseChanged();
     }
 
