@@ -156,11 +156,10 @@ public sealed class BadDateServiceTests
         output.WriteLine($"{servers} garbage answers, slowest home scene {slowest.TotalMilliseconds:F0} ms");
     }
 
-    [Fact]
+    /// <summary>Ten seconds of waiting: in the full run only.</summary>
+    [FullRunFact]
     public void A_stalled_date_service_ends_within_the_programs_own_limit()
     {
-        // Ten seconds of waiting: in the full run only.
-        if (!RunLength.full) return;
         using var host = new LoopbackServer((_, c) => Task.Delay(Timeout.Infinite, c));
         using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.url).Authority });
         DataFolder.Path = bed.dataFolder;

@@ -18,15 +18,14 @@ public sealed class EnduranceTests
 
     public EnduranceTests(ITestOutputHelper output) => this.output = output;
 
-    public static TheoryData<int> Seeds => new() { 1, 2, 3, 4 };
+    /// <summary>Two seeds in the short form, four in the full run.</summary>
+    public static TheoryData<int> Seeds => RunLength.full ? new() { 1, 2, 3, 4 } : new() { 1, 2 };
 
     [Theory]
     [MemberData(nameof(Seeds))]
     public void The_bot_plays_on_without_a_fault_and_the_heap_does_not_grow(int seed)
     {
         bool full = RunLength.full;
-        // The short form plays two of the seeds.
-        if (!full && seed > 2) return;
         int minutes = full ? 60 : 3;
         int stretch = full ? 10 : 1;
 

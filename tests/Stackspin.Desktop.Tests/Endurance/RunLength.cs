@@ -12,3 +12,12 @@ internal static class RunLength
 
     public static int Pick(int shortForm, int fullForm) => full ? fullForm : shortForm;
 }
+
+/// <summary>A test of the full runs only: skipped unless STACKSPIN_ENDURANCE=full.</summary>
+public sealed class FullRunFactAttribute : FactAttribute
+{
+    public FullRunFactAttribute()
+    {
+        if (!RunLength.full) Skip = $"a full run only: set {RunLength.Variable}=full (tools/endurance.sh)";
+    }
+}
