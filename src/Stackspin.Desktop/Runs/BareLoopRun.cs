@@ -23,9 +23,16 @@ public static class BareLoopRun
         if (o.headless) throw new UsageException("--bare-loop draws in a window; it cannot be used with --headless");
         string? missing = DisplayCheck.MissingDisplay();
         if (missing != null) throw new UsageException($"cannot open a window: {missing}");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowRun.DefaultWidth, WindowRun.DefaultHeight, "Stackspin bare loop");
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(WindowRun.DefaultWidth, WindowRun.DefaultHeight, "Stackspin bare loop");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            throw new UsageException($"cannot open a window: the graphics library could not be loaded: {e.Message}");
+        }
         if (!Raylib.IsWindowReady()) throw new UsageException("cannot open a window: no usable display, or no OpenGL 3.3");
         Raylib.SetTargetFPS(0);
         using var log = o.frameLog != null ? new StreamWriter(o.frameLog, false) { NewLine = "\n" } : null;
