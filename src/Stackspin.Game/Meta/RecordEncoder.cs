@@ -11,9 +11,7 @@ internal static class RecordEncoder
         ArgumentNullException.ThrowIfNull(record);
         var writer = new NrbfWriter();
         int rootId = writer.NewId();
-        int libraryId = writer.NewId();
-        writer.Header(rootId);
-        writer.Library(libraryId, libraryName);
+        int libraryId = Begin(writer, rootId, libraryName);
         writer.ClassWithMembersAndTypes(rootId, SaveFormat.Player, libraryId);
         writer.Int32(record.playerLevel);
         writer.Int32(record.playerScore);
@@ -33,9 +31,7 @@ internal static class RecordEncoder
         ArgumentNullException.ThrowIfNull(record);
         var writer = new NrbfWriter();
         int rootId = writer.NewId();
-        int libraryId = writer.NewId();
-        writer.Header(rootId);
-        writer.Library(libraryId, libraryName);
+        int libraryId = Begin(writer, rootId, libraryName);
         writer.ClassWithMembersAndTypes(rootId, SaveFormat.HomeSetting, libraryId);
         writer.Int32(record.sound);
         writer.Int32(record.music);
@@ -56,9 +52,7 @@ internal static class RecordEncoder
         ArgumentNullException.ThrowIfNull(table);
         var writer = new NrbfWriter();
         int rootId = writer.IdOf(table, out _);
-        int libraryId = writer.NewId();
-        writer.Header(rootId);
-        writer.Library(libraryId, libraryName);
+        int libraryId = Begin(writer, rootId, libraryName);
         writer.ClassArray(rootId, table.Length, SaveFormat.SelectLevel.ClassName, libraryId);
 
         var objects = new List<(SelectLevelModel Theme, int Id)>(table.Length);
@@ -101,5 +95,14 @@ internal static class RecordEncoder
         }
         writer.MessageEnd();
         return writer.ToArray();
+    }
+
+    /// <summary>The stream header and the library record every file starts with; returns the library's id.</summary>
+    private static int Begin(NrbfWriter writer, int rootId, string libraryName)
+    {
+        int libraryId = writer.NewId();
+        writer.Header(rootId);
+        writer.Library(libraryId, libraryName);
+        return libraryId;
     }
 }
