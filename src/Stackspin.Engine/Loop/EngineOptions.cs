@@ -13,6 +13,9 @@ public sealed class EngineOptions
     public RuntimePlatform platform { get; init; } = RuntimePlatform.TouchDevice;
     public IAudioBackend? audio { get; init; }
 
+    /// <summary>The log, data folder, clock and added services of this engine.</summary>
+    public EngineServices? services { get; init; }
+
     /// <summary>
     /// Deterministic runs (headless, replays, tests) complete outside work at a fixed point of the
     /// loop: in the frame after it started, waiting for it up to its limit.

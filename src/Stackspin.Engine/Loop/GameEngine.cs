@@ -57,6 +57,7 @@ public sealed class GameEngine
         Routines = new RoutineRunner(this);
         Ui = new UiSystem(this);
         Audio = options.audio ?? new SilentAudio();
+        Services = options.services ?? new EngineServices();
         if (options.shuffleSeed is int s) shuffleRandom = new GameRandom(s);
         Current = this;
     }
@@ -80,6 +81,7 @@ public sealed class GameEngine
     public RoutineRunner Routines { get; }
     public UiSystem Ui { get; }
     public IAudioBackend Audio { get; }
+    public EngineServices Services { get; }
 
     /// <summary>Raised when a scripted press names a control that no widget carries.</summary>
     public Func<string, bool>? onUnknownControl { get; set; }

@@ -38,6 +38,7 @@ public abstract class Behaviour : Component
     protected GameRandom Random => Engine.Random;
     protected Preferences Prefs => Engine.Prefs;
     protected SceneLoader Scenes => Engine.Scenes;
+    protected EngineServices Services => Engine.Services;
 
     public Routine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
     public void StopCoroutine(Routine? routine) => Engine.Routines.Stop(routine);
