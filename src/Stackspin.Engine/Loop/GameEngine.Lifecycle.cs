@@ -1,0 +1,217 @@
+namespace Stackspin.Engine;
+
+/// <summary>
+/// The lifecycle calls (Awake, OnEnable, OnDisable, OnDestroy) as objects are built, shown,
+/// hidden, switched and destroyed, and the end-of-frame queues that destroy objects and remove
+/// components once the frame's steps are done.
+/// </summary>
+public sealed partial class GameEngine
+{
+    // Each queue has a second list that is worked through while the next requests gather in the first.
+    private List<GameObject> destroyQueue = new(), destroying = new();
+    private List<Component> removeQueue = new(), removing = new();
+    private readonly List<Component> batched = new();
+    private readonly List<Transform> scratch = new();
+    private int batchDepth;
+
+    // ---- building: Awake waits for the end of a batch -----------------------------------
+
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        var list = batched.ToArray();
+        batched.Clear();
+        foreach (var c in list) Activate(c);
+    }
+
+    private void ActivateOrBatch(Component c)
+    {
+        if (batchDepth > 0) batched.Add(c);
+        else Activate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        switch (c)
+        {
+            case Behaviour b:
+                Awaken(b);
+                break;
+            case ParticleEffect { playOnAwake: true } pe:
+                pe.Play();
+                break;
+            case AudioSource { playOnAwake: true } au:
+                au.Play();
+                break;
+        }
+    }
+
+    private static void Awaken(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            b.Awake();
+        }
+        if (b.enabled && !b.enableNotified && !b.destroyed && b.gameObject.activeInHierarchy)
+        {
+            b.enableNotified = true;
+            b.OnEnable();
+        }
+    }
+
+    // ---- showing, hiding and switching --------------------------------------------------
+
+    internal void OnHierarchyActiveChanged(GameObject go, bool active)
+    {
+        scratch.Clear();
+        go.transform.CollectDescendants(scratch);
+        var subtree = scratch.ToArray();
+        foreach (var t in subtree)
+        {
+            if (t.gameObject.activeInHierarchy != active) continue;
+            foreach (var c in t.gameObject.Components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (c is not Behaviour b)
+                {
+                    // Effects and sources that play on awake start whenever their object is shown
+                    // (after the build, inside one); a hidden object's sources fall silent.
+                    if (active && c is ParticleEffect { playOnAwake: true } or AudioSource { playOnAwake: true })
+                    {
+                        if (batchDepth == 0) Activate(c);
+                        else if (!batched.Contains(c)) batched.Add(c);
+                    }
+                    else if (!active && c is AudioSource source) Audio.Stop(source);
+                    continue;
+                }
+                if (active)
+                {
+                    // While a tree or a scene is being built, Awake waits for the end of the build
+                    // (behaviours that are awake already get their OnEnable at once).
+                    if (batchDepth == 0 || b.awoken) Awaken(b);
+                    else batched.Add(b);
+                }
+                else if (b.enableNotified)
+                {
+                    b.enableNotified = false;
+                    b.OnDisable();
+                }
+            }
+            if (!active) Routines.StopAllOn(t.gameObject);
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.destroyed || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled)
+        {
+            if (batchDepth == 0 || b.awoken) Awaken(b);
+        }
+        else if (b.enableNotified)
+        {
+            b.enableNotified = false;
+            b.OnDisable();
+        }
+    }
+
+    // ---- destruction --------------------------------------------------------------------
+
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.destroyed || go.destroyRequested) return;
+        go.destroyRequested = true;
+        destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        removeQueue.Add(c);
+    }
+
+    /// <summary>Destroys an object at once; for scene teardown and tests outside a frame.</summary>
+    public void DestroyImmediate(GameObject go) => DestroyNow(go);
+
+    private void RunDestroyQueues()
+    {
+        // Destruction can cascade (OnDestroy destroying more); run until the queues are empty.
+        while (destroyQueue.Count > 0 || removeQueue.Count > 0)
+        {
+            if (removeQueue.Count > 0)
+            {
+                (removeQueue, removing) = (removing, removeQueue);
+                foreach (var c in removing) RemoveComponentNow(c);
+                removing.Clear();
+            }
+            if (destroyQueue.Count > 0)
+            {
+                (destroyQueue, destroying) = (destroying, destroyQueue);
+                foreach (var go in destroying) DestroyNow(go);
+                destroying.Clear();
+            }
+        }
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        var subtree = go.transform.Descendants();
+        foreach (var t in subtree)
+            foreach (var c in t.gameObject.Components.ToArray())
+                if (c is Behaviour b && !b.destroyed && b.enableNotified)
+                {
+                    b.enableNotified = false;
+                    b.OnDisable();
+                }
+        foreach (var t in subtree)
+        {
+            foreach (var c in t.gameObject.Components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (c is Behaviour b && b.awoken) b.OnDestroy();
+                c.destroyed = true;
+                if (c is AudioSource a) Audio.Stop(a);
+            }
+            Routines.StopAllOn(t.gameObject);
+            t.gameObject.destroyed = true;
+        }
+        go.transform.DetachNow();
+        anyDestroyed = true;
+    }
+
+    private void RemoveComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.enableNotified)
+            {
+                b.enableNotified = false;
+                b.OnDisable();
+            }
+            if (b.awoken) b.OnDestroy();
+            Routines.StopAll(b);
+        }
+        c.destroyed = true;
+        if (c is AudioSource a) Audio.Stop(a);
+        c.gameObject.RemoveComponentNow(c);
+        if (c is BoxCollider)
+        {
+            c.gameObject.colliderCount--;
+            colliderEpoch++;
+        }
+        anyDestroyed = true;
+    }
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var go in objects.ToArray())
+            if (!go.persistent && !go.destroyed && go.transform.parent == null) DestroyNow(go);
+        Compact();
+    }
+}
