@@ -21,6 +21,7 @@ public sealed class CommandLineOptions
           --frame-log FILE     write one line per frame: its duration and the managed bytes allocated
           --shuffle N          run behaviours in an order shuffled with seed N
           --bare-loop N        measuring: instead of the game, a window that only draws N cubes
+          --window-size WxH    open the window at W x H pixels (default: the size it last had)
           --Section:Key=VALUE  override a setting of appsettings.json
         """;
 
@@ -37,6 +38,8 @@ public sealed class CommandLineOptions
     public string? frameLog { get; private set; }
     public int? shuffle { get; private set; }
     public int? bareLoop { get; private set; }
+    /// <summary>The window's size in pixels, when given.</summary>
+    public (int width, int height)? windowSize { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
@@ -82,6 +85,7 @@ public sealed class CommandLineOptions
                 case "--frame-log": o.frameLog = Value(); break;
                 case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
                 case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
+                case "--window-size": o.windowSize = Size(a, Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains('=') && a.Contains(':'))
@@ -92,6 +96,20 @@ public sealed class CommandLineOptions
             }
         }
         return o;
+    }
+
+    /// <summary>Smallest and largest window side the game lays out for.</summary>
+    public const int MinWindowSide = 160, MaxWindowSide = 8192;
+
+    private static (int, int) Size(string option, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+            return (w, h);
+        throw new UsageException($"{option}: '{value}' is not a window size WxH ({MinWindowSide} to {MaxWindowSide} pixels a side)");
     }
 
     private static int Int(string option, string value, int min)

@@ -9,7 +9,8 @@ public static class HeadlessRun
 
     public static int Run(RunContext context)
     {
-        using var session = new GameSession(context, window: false, audio: null, 1080, 1920);
+        var (width, height) = context.options.windowSize ?? (1080, 1920);
+        using var session = new GameSession(context, window: false, audio: null, width, height);
         int limit = context.options.frames ?? session.implicitLimit ?? DefaultFrames;
         while (session.frame < limit) session.Step(DefaultDt, null);
         session.WriteDump();

@@ -13,12 +13,13 @@ public static class WindowRun
 
     public static int Run(RunContext context)
     {
-        if (!RaylibWindow.TryOpen(DefaultWidth, DefaultHeight, "Stackspin", out var window, out var error) || window == null)
+        var (width, height) = context.options.windowSize ?? (DefaultWidth, DefaultHeight);
+        if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
         IAudioBackend audio = RaylibAudio.Open();
         try
         {
-            using var session = new GameSession(context, window: true, audio, DefaultWidth, DefaultHeight);
+            using var session = new GameSession(context, window: true, audio, window.width, window.height);
             int? limit = context.options.frames ?? session.implicitLimit;
             while (!window.ShouldClose && (limit is not int n || session.frame < n))
             {

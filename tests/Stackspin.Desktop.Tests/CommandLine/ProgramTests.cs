@@ -73,6 +73,11 @@ public class ProgramTests : IDisposable
     [InlineData("--scene", "shop")]
     [InlineData("--fixed-dt", "0")]
     [InlineData("--bogus", "1")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "1280x")]
+    [InlineData("--window-size", "-5x700")]
+    [InlineData("--window-size", "100x700")]
+    [InlineData("--window-size", "99999x700")]
     [InlineData("--input", "/no/such/file.txt")]
     public void Bad_arguments_give_exit_code_2(string option, string value)
     {
@@ -116,4 +121,21 @@ public class ProgramTests : IDisposable
 [CollectionDefinition("Program", DisableParallelization = true)]
 public class ProgramCollection
 {
+}
+
+public class WindowSizeOptionTests
+{
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1280X720", 1280, 720)]
+    [InlineData("2560x1440", 2560, 1440)]
+    public void A_window_size_is_read_as_width_by_height(string value, int width, int height)
+    {
+        var o = Stackspin.Desktop.CommandLine.CommandLineOptions.Parse(["--window-size", value]);
+        Assert.Equal((width, height), o.windowSize);
+    }
+
+    [Fact]
+    public void Without_the_option_no_size_is_asked_for() =>
+        Assert.Null(Stackspin.Desktop.CommandLine.CommandLineOptions.Parse([]).windowSize);
 }
