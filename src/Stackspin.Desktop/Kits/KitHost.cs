@@ -6,7 +6,8 @@ namespace Stackspin.Desktop.Kits;
 /// The kits' own behaviour, on an object kept across scene loads. It runs the kits' delayed work
 /// by game time (so that runs stay deterministic) and lets their cards and dialogs follow each
 /// frame. Delayed work is posted to the loop, so it runs at the start of a frame, before the
-/// game's behaviours, whatever order they step in.
+/// game's behaviours, whatever order they step in. The kits' clock goes on while a card holds the
+/// game's time.
 /// </summary>
 internal sealed class KitHost : Behaviour
 {
@@ -15,12 +16,12 @@ internal sealed class KitHost : Behaviour
 
     public static KitHost Create(GameEngine engine)
     {
-        var go = new GameObject(engine, "PlatformKits");
+        var go = new GameObject(engine, "PlatformKits") { runsWhileTimeHeld = true };
         engine.Scenes.KeepAcrossLoads(go);
         return go.AddComponent<KitHost>();
     }
 
-    public float now => Engine.Time.time;
+    public float now => Engine.Time.unscaledTime;
 
     /// <summary>Runs <paramref name="action"/> on the loop once <paramref name="seconds"/> of game time have passed.</summary>
     public void After(float seconds, Action action) => timers.Add((now + seconds, action));

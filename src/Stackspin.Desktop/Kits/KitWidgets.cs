@@ -16,10 +16,10 @@ internal static class KitWidgets
     public static readonly Color Ink = Color.FromHex("#37474F");
     public static readonly Color Paper = Color.FromHex("#FFFDF7");
 
-    /// <summary>A canvas root drawn above the game, hidden until shown.</summary>
+    /// <summary>A canvas root drawn above the game, hidden until shown; it goes on while the game's time is held.</summary>
     public static GameObject Root(GameEngine engine, string name, int sortOrder)
     {
-        var go = new GameObject(engine, name);
+        var go = new GameObject(engine, name) { runsWhileTimeHeld = true };
         go.AddComponent(new Canvas { sortOrder = sortOrder });
         engine.Scenes.KeepAcrossLoads(go);
         go.SetActive(false);

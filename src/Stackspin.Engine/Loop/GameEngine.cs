@@ -19,6 +19,7 @@ public sealed partial class GameEngine
     private readonly StateDump dump = new();
     private readonly InputFrame noInput = new();
     private double clock;
+    private double unscaledClock;
     private double fixedClock;
 
     public GameEngine(EngineOptions? options = null)
@@ -37,6 +38,7 @@ public sealed partial class GameEngine
         Ui = new UiSystem(this);
         Audio = options.audio ?? new SilentAudio();
         Services = options.services ?? new EngineServices();
+        Hold = new TimeHold();
         pass = new BehaviourPass(options.shuffleSeed);
         Current = this;
     }
@@ -61,6 +63,8 @@ public sealed partial class GameEngine
     public UiSystem Ui { get; }
     public IAudioBackend Audio { get; }
     public EngineServices Services { get; }
+    /// <summary>Stops the game's time while a full-screen card covers the game.</summary>
+    public TimeHold Hold { get; }
 
     /// <summary>Raised when a scripted press names a control that no widget carries.</summary>
     public Func<string, bool>? onUnknownControl { get; set; }
@@ -71,16 +75,17 @@ public sealed partial class GameEngine
         Current = this;
         Time.frameCount++;
         Time.frameDelta = dt;
+        unscaledClock += dt;
+        Time.unscaledTime = (float)unscaledClock;
+        if (Hold.isHeld)
+        {
+            HeldStep(dt, input);
+            return;
+        }
         clock += dt;
         Time.time = (float)clock;
 
-        Input.BeginFrame(input ?? noInput);
-        outside.CompleteDue(Time.frameCount, Options.deterministic);
-        outside.RunPosted(Time.frameCount);
-        Ui.ProcessPointer(Input);
-        var presses = Input.presses;
-        for (int i = 0; i < presses.Count; i++)
-            if (!Ui.Press(presses[i])) onUnknownControl?.Invoke(presses[i]);
+        BeginFrame(input);
 
         Time.inFixedStep = true;
         Time.deltaTime = GameTime.FixedStep;
@@ -101,6 +106,43 @@ public sealed partial class GameEngine
         foreach (var p in particles) if (!p.destroyed && p.isPlaying) p.Advance(dt);
         Audio.Update(dt);
 
+        EndOfFrame();
+    }
+
+    private void BeginFrame(InputFrame? input)
+    {
+        Input.BeginFrame(input ?? noInput);
+        outside.CompleteDue(Time.frameCount, Options.deterministic);
+        outside.RunPosted(Time.frameCount);
+        Ui.ProcessPointer(Input);
+        var presses = Input.presses;
+        for (int i = 0; i < presses.Count; i++)
+            if (!Ui.Press(presses[i])) onUnknownControl?.Invoke(presses[i]);
+    }
+
+    /// <summary>
+    /// A frame while the game's time is held: game time, physics, routines and the game's
+    /// animations stand still; only the trees that run while held step, animate and take clicks.
+    /// </summary>
+    private void HeldStep(float dt, InputFrame? input)
+    {
+        BeginFrame(input);
+        Time.deltaTime = dt;
+        foreach (var b in pass.Fill(behaviours))
+        {
+            if (!b.isActiveAndEnabled || !TimeHold.RunsWhileHeld(b.gameObject)) continue;
+            if (!b.started && b.awoken)
+            {
+                b.started = true;
+                b.Start();
+            }
+            b.Update();
+        }
+        foreach (var a in animators)
+            if (!a.destroyed && TimeHold.RunsWhileHeld(a.gameObject)) a.Advance(dt);
+        foreach (var p in particles)
+            if (!p.destroyed && p.isPlaying && TimeHold.RunsWhileHeld(p.gameObject)) p.Advance(dt);
+        Audio.Update(dt);
         EndOfFrame();
     }
 

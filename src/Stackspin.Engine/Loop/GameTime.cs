@@ -9,6 +9,8 @@ public sealed class GameTime
     public float deltaTime { get; internal set; }
     public float fixedDeltaTime => FixedStep;
     public float time { get; internal set; }
+    /// <summary>Seconds since start, counting the frames in which the game's time was held.</summary>
+    public float unscaledTime { get; internal set; }
     public int frameCount { get; internal set; }
     public bool inFixedStep { get; internal set; }
     internal float frameDelta;

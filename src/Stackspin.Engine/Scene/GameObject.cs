@@ -31,6 +31,12 @@ public sealed class GameObject
     /// <summary>Survives scene loads.</summary>
     public bool persistent { get; internal set; }
 
+    /// <summary>
+    /// On a root: this tree goes on stepping, animating and taking clicks while the game's time is
+    /// held (the card that holds it, the kits that run it).
+    /// </summary>
+    public bool runsWhileTimeHeld { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool activeSelf => activeSelfValue;

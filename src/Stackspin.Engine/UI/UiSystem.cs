@@ -115,16 +115,19 @@ public sealed class UiSystem
             var released = ButtonAt(ScreenToReference(input.mousePosition));
             var target = pressed;
             pressed = null;
-            if (target != null && released == target && CanClick(target)) target.Click();
+            if (target != null && released == target && CanClick(target) && engine.Hold.Runs(target.gameObject)) target.Click();
         }
     }
 
-    /// <summary>A scripted press of a control by name; false when no control has that name.</summary>
+    /// <summary>
+    /// A scripted press of a control by name; false when no control has that name. While the
+    /// game's time is held, only the controls of what holds it can be pressed.
+    /// </summary>
     internal bool Press(string name)
     {
         var b = FindControl(name);
         if (b == null) return false;
-        if (CanClick(b)) b.Click();
+        if (CanClick(b) && engine.Hold.Runs(b.gameObject)) b.Click();
         return true;
     }
 }

@@ -9,6 +9,7 @@ namespace Stackspin.Desktop.Kits.Adverts;
 /// The full-screen house advert. An interstitial waits for its close control; a video counts down
 /// <see cref="VideoSeconds"/> with a progress bar, reports that it has played to the end, and
 /// closes itself <see cref="CloseDelay"/> later. The close control (<c>closeAd</c>) ends either at once.
+/// While the card is up it covers the game, and the game's time stands still.
 /// </summary>
 internal sealed class AdCard : IKitFrame
 {
@@ -92,6 +93,7 @@ internal sealed class AdCard : IKitFrame
         secondsLeft = played != null ? VideoSeconds : 0f;
         Dress(promotion);
         root.SetActive(true);
+        root.Engine.Hold.Hold(this);
         pop.Play("Open");
     }
 
@@ -129,6 +131,7 @@ internal sealed class AdCard : IKitFrame
     {
         if (!isShowing) return;
         root.SetActive(false);
+        root.Engine.Hold.Release(this);
         var closed = onClosed;
         onClosed = onPlayedOut = null;
         closed?.Invoke();

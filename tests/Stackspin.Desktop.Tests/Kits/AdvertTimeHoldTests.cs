@@ -1,0 +1,109 @@
+using System.Text.Json.Nodes;
+using Stackspin.Engine;
+using Stackspin.Game;
+using Stackspin.Game.Core;
+using Stackspin.Game.Piece;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Desktop.Tests.Kits;
+
+/// <summary>The game's time stands still under the full-screen house adverts, and not under the banner.</summary>
+[Collection("Program")]
+public class AdvertTimeHoldTests
+{
+    private static KitTestBed PlayingBed()
+    {
+        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        var bed = new KitTestBed();
+        DataFolder.Path = bed.dataFolder;
+        PlatformKits.Current = bed.kits.kits;
+        StackspinGame.Install(bed.engine);
+        bed.engine.Scenes.LoadNow(SceneIndex.Play);
+        bed.StepUntil(() => FallingPiece(bed.engine) != null);
+        bed.Seconds(0.5f);
+        return bed;
+    }
+
+    private static JsonObject? FallingPiece(GameEngine engine) =>
+        PieceDump.Pieces(engine).Select(p => p!.AsObject()).FirstOrDefault(p => !(bool)p["landed"]!);
+
+    private static string Pose(GameEngine engine) => FallingPiece(engine)!.ToJsonString();
+
+    private static InputFrame Keys(params KeyCode[] keys)
+    {
+        var input = new InputFrame();
+        foreach (var k in keys) input.keysDown.Add(k);
+        return input;
+    }
+
+    [Fact]
+    public void A_piece_is_where_it_was_before_an_interstitial_and_falls_on_after_it()
+    {
+        using var bed = PlayingBed();
+        var ad = bed.kits.kits.adverts.CreateInterstitial("house-interstitial");
+        ad.Load(AdRequest.Default);
+        bed.StepUntil(() => ad.isLoaded);
+        string before = Pose(bed.engine);
+        float time = bed.engine.Time.time;
+
+        ad.Show();
+        for (int i = 0; i < 180; i++) bed.Step(1, Keys(KeyCode.Left, KeyCode.Up, KeyCode.Space));
+        Assert.Equal(before, Pose(bed.engine));
+        Assert.Equal(time, bed.engine.Time.time);
+
+        bed.Press("closeAd");
+        Assert.False(bed.kits.stage.card.isShowing);
+        Assert.Equal(before, Pose(bed.engine));
+        bed.Seconds(0.5f);
+        Assert.NotEqual(before, Pose(bed.engine));
+        Assert.InRange(bed.engine.Time.time - time, 0.5f, 0.55f);
+    }
+
+    [Fact]
+    public void A_video_holds_the_game_while_its_countdown_runs_on()
+    {
+        using var bed = PlayingBed();
+        var ad = bed.kits.kits.adverts.CreateRewarded("house-rewarded");
+        bool rewarded = false;
+        ad.onUserEarnedReward += _ => rewarded = true;
+        ad.Load(AdRequest.Default);
+        bed.StepUntil(() => ad.isLoaded);
+        string before = Pose(bed.engine);
+
+        ad.Show();
+        bed.StepUntil(() => !bed.kits.stage.card.isShowing, limit: 400);
+        Assert.True(rewarded);
+        Assert.Equal(before, Pose(bed.engine));
+    }
+
+    [Fact]
+    public void Under_the_banner_play_goes_on()
+    {
+        using var bed = PlayingBed();
+        var banner = bed.kits.kits.adverts.CreateBanner("house-banner", AdSize.Banner, AdPosition.Bottom);
+        banner.Load(AdRequest.Default);
+        bed.Seconds(3f);
+        string before = Pose(bed.engine);
+        bed.Seconds(0.5f);
+        Assert.NotEqual(before, Pose(bed.engine));
+    }
+
+    [Fact]
+    public void Only_the_cards_control_takes_a_press_while_it_holds_the_game()
+    {
+        using var bed = PlayingBed();
+        var ad = bed.kits.kits.adverts.CreateInterstitial("house-interstitial");
+        ad.Load(AdRequest.Default);
+        bed.StepUntil(() => ad.isLoaded);
+        ad.Show();
+        bed.Step();
+        bed.Press("openPause");
+        Assert.False(PauseOpen(bed.engine));
+        bed.Press("closeAd");
+        bed.Press("openPause");
+        Assert.True(PauseOpen(bed.engine));
+    }
+
+    private static bool PauseOpen(GameEngine engine) => engine.FindObjectOfType<Stackspin.Game.Flow.PauseScreenScript>()!.isPauseOpen == 1;
+}
