@@ -18,7 +18,8 @@ public sealed class CommandLineOptions
           --record FILE        write this run's input in the same format, so that --input replays it
           --dump FILE          when the run ends, write a JSON snapshot of the game state
           --screenshot FILE    window runs: save the last frame as PNG
-          --frame-log FILE     write one line per frame: its duration and the managed bytes allocated
+          --frame-log FILE     write one line per frame: its duration and the managed bytes allocated;
+                               window runs add a '# draw' line per frame: drawing time and bytes
           --shuffle N          run behaviours in an order shuffled with seed N
           --bare-loop N        measuring: instead of the game, a window that only draws N cubes
           --window-size WxH    open the window at W x H pixels (default: the size it last had)

@@ -52,6 +52,7 @@ public static class BareLoopRun
             for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
             {
                 long start = Stopwatch.GetTimestamp();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(220, 237, 200, 255));
                 Raylib.BeginMode3D(camera);
@@ -63,10 +64,11 @@ public static class BareLoopRun
                 Raylib.EndMode3D();
                 Raylib.EndDrawing();
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 if (log != null)
                 {
                     log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} 0.000 0"));
-                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {ms:F3}"));
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {ms:F3} {bytes}"));
                     if (frame == 1) log.WriteLine(StartupClock.FirstDrawLine(frame));
                 }
                 pacer.WaitForNextFrame();

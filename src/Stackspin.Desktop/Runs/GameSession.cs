@@ -90,10 +90,13 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Adds the time the window spent drawing to the last frame-log line's frame (logged separately).</summary>
-    public void LogDraw(double milliseconds)
+    /// <summary>
+    /// Adds the time the window spent drawing, and the managed bytes the drawing allocated, to the
+    /// last frame-log line's frame (logged separately).
+    /// </summary>
+    public void LogDraw(double milliseconds, long allocatedBytes)
     {
-        frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {milliseconds:F3}"));
+        frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {milliseconds:F3} {allocatedBytes}"));
         if (frameLog != null && !firstDrawLogged)
         {
             firstDrawLogged = true;

@@ -25,7 +25,7 @@ public static class WindowRun
             {
                 session.Step(window.FrameTime, window.PollInput);
                 window.Draw(session.engine);
-                if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds);
+                if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes);
             }
             if (context.options.screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));
             session.WriteDump();

@@ -89,6 +89,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Milliseconds the last frame spent drawing and showing, without the wait for the next frame.</summary>
     public double lastDrawMilliseconds { get; private set; }
 
+    /// <summary>Managed bytes the last frame's drawing allocated on the drawing thread.</summary>
+    public long lastDrawAllocatedBytes { get; private set; }
+
     /// <summary>
     /// Fills <paramref name="frame"/> with this frame's input: the left mouse button as the primary
     /// button at its position in engine pixels (origin bottom-left, y up), and the keys pressed,
@@ -109,6 +112,7 @@ public sealed class RaylibWindow : IDisposable
     public void Draw(GameEngine engine)
     {
         long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         last = engine;
         SyncScreen(engine);
         SetIconWhenPainted();
@@ -118,6 +122,7 @@ public sealed class RaylibWindow : IDisposable
         // A resize arrives with the events handled at the end of the frame; the next step sees it.
         SyncScreen(engine);
         lastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        lastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         pacer.WaitForNextFrame();
     }
 

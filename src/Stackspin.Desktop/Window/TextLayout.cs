@@ -6,17 +6,32 @@ namespace Stackspin.Desktop.Window;
 /// </summary>
 public static class TextLayout
 {
-    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure)
+    /// <summary>
+    /// The widths a layout holds for: every width from <see cref="min"/> (included) to
+    /// <see cref="max"/> (left out) breaks the text into the same lines.
+    /// </summary>
+    public readonly record struct WidthRange(float min, float max)
+    {
+        public static readonly WidthRange All = new(float.NegativeInfinity, float.PositiveInfinity);
+        public bool Contains(float width) => width >= min && width < max;
+    }
+
+    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure) =>
+        Wrap(text, maxWidth, measure, out _);
+
+    /// <summary>Breaks the text for a width, and says for which other widths the lines would be the same.</summary>
+    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, out WidthRange same)
     {
         var lines = new List<string>();
+        same = WidthRange.All;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            WrapParagraph(paragraph, maxWidth, measure, lines);
+            WrapParagraph(paragraph, maxWidth, measure, lines, ref same);
         return lines;
     }
 
-    private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<string> lines)
+    private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<string> lines, ref WidthRange same)
     {
-        if (measure(paragraph) <= maxWidth || !paragraph.Contains(' '))
+        if (!paragraph.Contains(' ') || Fits(measure(paragraph), maxWidth, ref same))
         {
             lines.Add(paragraph);
             return;
@@ -25,7 +40,7 @@ public static class TextLayout
         foreach (var word in paragraph.Split(' '))
         {
             var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && measure(candidate) > maxWidth)
+            if (current.Length > 0 && !Fits(measure(candidate), maxWidth, ref same))
             {
                 lines.Add(current);
                 current = word;
@@ -33,6 +48,14 @@ public static class TextLayout
             else current = candidate;
         }
         lines.Add(current);
+    }
+
+    /// <summary>One decision of the layout; narrows the widths that would decide the same way.</summary>
+    private static bool Fits(float width, float maxWidth, ref WidthRange same)
+    {
+        bool fits = width <= maxWidth;
+        same = fits ? same with { min = MathF.Max(same.min, width) } : same with { max = MathF.Min(same.max, width) };
+        return fits;
     }
 
     /// <summary>Where a line of the given width starts within a box, for an alignment.</summary>

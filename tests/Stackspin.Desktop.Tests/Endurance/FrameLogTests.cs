@@ -25,7 +25,7 @@ public sealed class FrameLogTests : IDisposable
     }
 
     [WindowFact]
-    public void Game_and_bare_loop_log_every_frame_with_its_drawing_time_and_the_first_drawn_frame()
+    public void Game_and_bare_loop_log_every_frame_with_its_drawing_time_allocations_and_the_first_drawn_frame()
     {
         foreach (var run in new[] { new[] { "--scene", "play" }, new[] { "--bare-loop", "40" } })
         {
@@ -40,6 +40,8 @@ public sealed class FrameLogTests : IDisposable
             Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), frames.Select(f => f[0]));
             Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), draws.Select(d => d[2]));
             Assert.All(draws, d => Assert.True(double.Parse(d[3]) > 0, string.Join(' ', d)));
+            // Drawing a steady screen allocates nothing once its pictures and texts are made.
+            Assert.All(draws.Skip(10), d => Assert.Equal("0", d[4]));
             Assert.Equal("1", first[2]);
             // From the start of the process: at least the runtime's own start, and not minutes.
             Assert.InRange(double.Parse(first[3]), 1, 120_000);

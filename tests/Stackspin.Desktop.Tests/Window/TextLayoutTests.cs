@@ -27,6 +27,18 @@ public class TextLayoutTests
         Assert.Equal(lines, TextLayout.Wrap(text, width, Measure));
 
     [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_layout_holds_for_every_width_of_its_range_and_changes_past_it(string text, float width, string[] lines)
+    {
+        TextLayout.Wrap(text, width, Measure, out var same);
+        Assert.True(same.Contains(width));
+        foreach (var w in new[] { same.min, MathF.BitDecrement(same.max), 0f, 75f, 120f, 1000f })
+            if (same.Contains(w)) Assert.Equal(lines, TextLayout.Wrap(text, w, Measure));
+        if (!float.IsInfinity(same.max)) Assert.NotEqual(lines, TextLayout.Wrap(text, same.max, Measure));
+        if (!float.IsInfinity(same.min)) Assert.NotEqual(lines, TextLayout.Wrap(text, MathF.BitDecrement(same.min), Measure));
+    }
+
+    [Theory]
     [InlineData(TextAlign.Left, 100f)]
     [InlineData(TextAlign.Center, 175f)]
     [InlineData(TextAlign.Right, 250f)]
