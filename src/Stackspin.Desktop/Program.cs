@@ -20,16 +20,19 @@ public static class Program
             }
             if (options.headless && options.screenshot != null)
                 throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
-            var script = options.input != null ? InputScript.Load(options.input) : null;
+            OutputPaths.Check(options);
+            var script = options.input != null ? LoadScript(options.input) : null;
             var dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.Default());
             try { DataFolder.Path = dataDir; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 throw new UsageException($"cannot use the data folder {dataDir}: {e.Message}");
             }
+            using var folderLock = DataFolderLock.Acquire(dataDir);
             var settings = SettingsLoader.Load(options.settings);
             int seed = options.seed ?? Environment.TickCount;
-            var context = new RunContext(options, settings, script, seed, dataDir);
+            using var stop = StopRequest.FromSignals();
+            var context = new RunContext(options, settings, script, seed, dataDir) { stop = stop };
             if (options.bareLoop is int blocks) return BareLoopRun.Run(context, blocks);
             return options.headless ? HeadlessRun.Run(context) : WindowRun.Run(context);
         }
@@ -43,5 +46,14 @@ public static class Program
             Console.Error.WriteLine($"stackspin: {e.Message}");
             return 2;
         }
+    }
+
+    /// <summary>Reads the input script, refusing anything but a regular file (a pipe would block the start).</summary>
+    private static InputScript LoadScript(string path)
+    {
+        var kind = FileKind.Of(path);
+        if (kind is FileKindValue.Directory or FileKindValue.Other)
+            throw new InputScriptException(path, 0, "not a regular file; the input must be a file of script lines");
+        return InputScript.Load(path);
     }
 }

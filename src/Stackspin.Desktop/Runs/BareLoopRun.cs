@@ -49,7 +49,7 @@ public static class BareLoopRun
                 Projection = CameraProjection.Perspective,
             };
             int frames = o.frames ?? DefaultFrames;
-            for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+            for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !context.stop.requested; frame++)
             {
                 long start = Stopwatch.GetTimestamp();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();

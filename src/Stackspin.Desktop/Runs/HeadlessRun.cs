@@ -12,7 +12,7 @@ public static class HeadlessRun
         var (width, height) = context.options.windowSize ?? (1080, 1920);
         using var session = new GameSession(context, window: false, audio: null, width, height);
         int limit = context.options.frames ?? session.implicitLimit ?? DefaultFrames;
-        while (session.frame < limit) session.Step(DefaultDt, null);
+        while (session.frame < limit && !context.stop.requested) session.Step(DefaultDt, null);
         session.WriteDump();
         return 0;
     }

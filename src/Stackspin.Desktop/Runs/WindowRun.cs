@@ -21,13 +21,13 @@ public static class WindowRun
         {
             using var session = new GameSession(context, window: true, audio, window.width, window.height);
             int? limit = context.options.frames ?? session.implicitLimit;
-            while (!window.ShouldClose && (limit is not int n || session.frame < n))
+            while (!window.ShouldClose && !context.stop.requested && (limit is not int n || session.frame < n))
             {
                 session.Step(window.FrameTime, window.PollInput);
                 window.Draw(session.engine);
                 if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes);
             }
-            if (context.options.screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));
+            if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
             session.WriteDump();
             return 0;
         }
@@ -35,6 +35,15 @@ public static class WindowRun
         {
             (audio as IDisposable)?.Dispose();
             window.Close();
+        }
+    }
+
+    private static void SaveScreenshot(RaylibWindow window, string path)
+    {
+        try { window.SaveScreenshot(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--screenshot: {e.Message}");
         }
     }
 }

@@ -22,6 +22,13 @@ public sealed class InputScript
     public const float ScriptWidth = 1080f;
     public const float ScriptHeight = 1920f;
 
+    /// <summary>
+    /// The highest frame an event may name: a million frames, more than four and a half hours at
+    /// 60 frames a second. It keeps a stray number from making a run last for days, and the frame
+    /// limit a run takes from its script (the last event's frame plus a second) far from overflow.
+    /// </summary>
+    public const int MaxFrame = 1_000_000;
+
     public InputScript(IReadOnlyList<ScriptEvent> events, string file)
     {
         this.events = events;
@@ -74,8 +81,10 @@ public sealed class InputScript
     private static ScriptEvent ParseLine(string[] p, string file, int line)
     {
         InputScriptException Fail(string m) => new(file, line, m);
-        if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+        if (!long.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out long number))
             throw Fail($"'{p[0]}' is not a frame number");
+        if (number > MaxFrame) throw Fail($"frame {p[0]} is above the highest frame, {MaxFrame}");
+        int frame = (int)number;
         if (p.Length < 2) throw Fail("an event is missing after the frame number");
 
         float Num(int i, string what)
@@ -96,7 +105,7 @@ public sealed class InputScript
         {
             case "swipe":
                 Arity(1, 1);
-                if (!Enum.TryParse<SwipeDirection>(p[2], true, out var dir) || int.TryParse(p[2], out _))
+                if (!TryName<SwipeDirection>(p[2], out var dir))
                     throw Fail($"'{p[2]}' is not a swipe direction (left, right, up, down)");
                 return new ScriptEvent(frame, ScriptEventKind.Swipe, line) { direction = dir };
             case "tap":
@@ -105,7 +114,7 @@ public sealed class InputScript
             case "touch":
             {
                 Arity(3, 4);
-                if (!Enum.TryParse<TouchPhase>(p[2], true, out var phase) || int.TryParse(p[2], out _))
+                if (!TryName<TouchPhase>(p[2], out var phase))
                     throw Fail($"'{p[2]}' is not a touch phase (began, moved, stationary, ended, canceled)");
                 var pos = new Vector2(Num(3, "x"), Num(4, "y"));
                 int finger = 0;
@@ -116,7 +125,7 @@ public sealed class InputScript
             case "key":
             {
                 Arity(1, 2);
-                if (!Enum.TryParse<KeyCode>(p[2], true, out var key) || key == KeyCode.None || int.TryParse(p[2], out _))
+                if (!TryName<KeyCode>(p[2], out var key) || key == KeyCode.None)
                     throw Fail($"'{p[2]}' is not a key name");
                 bool? down = p.Length > 3 ? UpDown(p[3]) ?? throw Fail($"'{p[3]}' is neither down nor up") : null;
                 return new ScriptEvent(frame, ScriptEventKind.Key, line) { key = key, down = down };
@@ -140,6 +149,22 @@ public sealed class InputScript
             default:
                 throw Fail($"unknown event '{p[1]}'");
         }
+    }
+
+    /// <summary>
+    /// Exactly one of the enumeration's names, in any case: not a number, and not a list such as
+    /// "Left,Right", which the general parser would combine into some other value.
+    /// </summary>
+    private static bool TryName<T>(string s, out T value) where T : struct, Enum
+    {
+        foreach (var name in Enum.GetNames<T>())
+        {
+            if (!string.Equals(name, s, StringComparison.OrdinalIgnoreCase)) continue;
+            value = Enum.Parse<T>(name);
+            return true;
+        }
+        value = default;
+        return false;
     }
 
     private static bool? UpDown(string s) => s.ToLowerInvariant() switch { "down" => true, "up" => false, _ => null };

@@ -55,6 +55,13 @@ public class ProgramTests : IDisposable
         { "4 mouse down 10\n", ":1: 'mouse' needs 3 argument(s)" },
         { "4 dt -1\n", ":1: dt -1 is outside" },
         { "# fine\n2 tap\n3 press noSuchControl\n", ":3: unknown control 'noSuchControl'" },
+        { "2 tap\n1000001 tap\n", ":2: frame 1000001 is above the highest frame, 1000000" },
+        { "2147483588 tap\n", ":1: frame 2147483588 is above the highest frame" },
+        { "99999999999 tap\n", ":1: frame 99999999999 is above the highest frame" },
+        { "4 key Left,Right\n", ":1: 'Left,Right' is not a key name" },
+        { "4 key 37\n", ":1: '37' is not a key name" },
+        { "4 swipe Left,Up\n", ":1: 'Left,Up' is not a swipe direction" },
+        { "4 touch began,ended 1 2\n", ":1: 'began,ended' is not a touch phase" },
     };
 
     [Theory]
@@ -84,6 +91,89 @@ public class ProgramTests : IDisposable
         var (code, error) = Run("--headless", "--data-dir", dir, option, value);
         Assert.Equal(2, code);
         Assert.StartsWith("stackspin: ", error);
+    }
+
+    [Fact]
+    public void The_highest_frame_is_accepted_and_sets_the_implicit_limit_without_overflow()
+    {
+        var script = Engine.Scripting.InputScript.Parse($"{Engine.Scripting.InputScript.MaxFrame} swipe left\n");
+        Assert.Equal(Engine.Scripting.InputScript.MaxFrame + 2, script.lastFrame);
+    }
+
+    public static TheoryData<string, string, string> BadOutputs => new()
+    {
+        { "--dump", "no-such-folder/d.json", "--dump: the folder " },
+        { "--record", "no-such-folder/r.txt", "--record: the folder " },
+        { "--frame-log", "no-such-folder/f.log", "--frame-log: the folder " },
+        { "--dump", ".", " is a folder, not a file" },
+        { "--frame-log", ".", " is a folder, not a file" },
+        { "--screenshot", "shot.jpg", "shot.jpg' must name a .png file" },
+        { "--screenshot", "no-such-folder/shot.png", "--screenshot: the folder " },
+    };
+
+    /// <summary>Every case fails before the run: the data folder is never even created.</summary>
+    [Theory]
+    [MemberData(nameof(BadOutputs))]
+    public void Output_paths_are_checked_before_the_run_with_one_line_and_exit_code_2(string option, string relative, string expected)
+    {
+        var data = Path.Combine(dir, "data");
+        var path = Path.Combine(dir, relative);
+        string[] args = option == "--screenshot" ? ["--data-dir", data, option, path] : ["--headless", "--data-dir", data, option, path];
+        var (code, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(expected, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Two_outputs_naming_one_file_are_refused()
+    {
+        var same = Path.Combine(dir, "out.txt");
+        var (code, error) = Run("--headless", "--data-dir", dir, "--dump", same, "--record", same);
+        Assert.Equal(2, code);
+        Assert.Contains($"--record and --dump name the same file {same}", error);
+    }
+
+    [Fact]
+    public void Checking_an_output_leaves_an_existing_file_as_it_was_until_the_run_ends()
+    {
+        var dump = File("old.json", "old");
+        var (code, error) = Run("--headless", "--data-dir", dir, "--dump", dump, "--frames", "1", "--input", Path.Combine(dir, "missing.txt"));
+        Assert.Equal(2, code);
+        Assert.Contains("missing.txt", error);
+        Assert.Equal("old", System.IO.File.ReadAllText(dump));
+    }
+
+    [Fact]
+    public void Output_to_a_device_such_as_dev_null_is_allowed()
+    {
+        var (code, error) = Run("--headless", "--data-dir", dir, "--frames", "2", "--dump", "/dev/null", "--frame-log", "/dev/null");
+        Assert.True(code == 0, error);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("/dev/zero")]
+    public async Task An_input_that_is_not_a_regular_file_is_refused_without_opening_it(string kind)
+    {
+        var path = kind switch
+        {
+            "fifo" => Path.Combine(dir, "pipe"),
+            "folder" => Directory.CreateDirectory(Path.Combine(dir, "folder")).FullName,
+            _ => kind,
+        };
+        if (kind == "fifo")
+        {
+            using var mk = System.Diagnostics.Process.Start("mkfifo", path);
+            mk.WaitForExit();
+            Assert.Equal(0, mk.ExitCode);
+        }
+        var run = Task.Run(() => Run("--headless", "--data-dir", dir, "--input", path));
+        var (code, error) = await run.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(2, code);
+        Assert.Contains($"{path}: not a regular file", error);
     }
 
     private const string Script = """

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Stackspin.Desktop.Settings;
+using Stackspin.Desktop.Tests.Window;
+
+namespace Stackspin.Desktop.Tests.CommandLine;
+
+/// <summary>The program as its own process: the data-folder lock and the stop signals.</summary>
+[Collection("Program")]
+public class ChildProcessTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("stackspin-child-").FullName;
+
+    private readonly List<Process> started = new();
+
+    public void Dispose()
+    {
+        foreach (var p in started)
+        {
+            if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
+        }
+        Directory.Delete(dir, true);
+    }
+
+    private string data => Path.Combine(dir, "data");
+
+    /// <summary>A headless game that would run for hours; it is ready once its frame log shows frames.</summary>
+    private Process StartLongRun(params string[] extra) => StartLongRun(true, extra);
+
+    private Process StartLongRun(bool headless, params string[] extra)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Stackspin.Desktop.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var a in (string[])[program, .. (headless ? (string[])["--headless"] : []), "--data-dir", data, "--frames", "100000000", "--frame-log", FrameLog, .. extra])
+            start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        started.Add(process);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(FrameLog) || new FileInfo(FrameLog).Length == 0)
+        {
+            if (process.HasExited) Assert.Fail($"the game ended early: {process.StandardError.ReadToEnd()}");
+            if (DateTime.UtcNow > deadline) { process.Kill(); Assert.Fail("the game did not start within a minute"); }
+            Thread.Sleep(50);
+        }
+        return process;
+    }
+
+    private string FrameLog => Path.Combine(dir, "frames.log");
+
+    private static (int code, string error) RunInProcess(params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { return (Program.Main(args), err.ToString()); }
+        finally { Console.SetError(old); }
+    }
+
+    private static void Signal(Process p, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, p.Id.ToString()]);
+        kill.WaitForExit();
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2_and_a_killed_copy_leaves_no_lock()
+    {
+        using var first = StartLongRun();
+        try
+        {
+            var (code, error) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+            Assert.Equal(2, code);
+            Assert.Equal($"stackspin: Stackspin is already running with the data folder {data}", error.TrimEnd());
+
+            // Another folder is another game.
+            var (other, otherError) = RunInProcess("--headless", "--data-dir", Path.Combine(dir, "other"), "--frames", "1");
+            Assert.True(other == 0, otherError);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+        Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)));
+        var (after, afterError) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+        Assert.True(after == 0, afterError);
+        // And the lock goes with the in-process run as well.
+        Assert.Equal(0, RunInProcess("--headless", "--data-dir", data, "--frames", "1").code);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_stop_signal_ends_the_run_after_a_frame_with_the_dump_and_the_recording_written(string signal)
+    {
+        var dump = Path.Combine(dir, "dump.json");
+        var record = Path.Combine(dir, "record.txt");
+        var script = Path.Combine(dir, "input.txt");
+        File.WriteAllText(script, "5 press playGameBtn\n");
+        using var game = StartLongRun("--seed", "3", "--dump", dump, "--record", record, "--input", script);
+        Signal(game, signal);
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
+
+        var state = JsonNode.Parse(File.ReadAllText(dump))!.AsObject();
+        int frame = (int)state["frame"]!;
+        Assert.InRange(frame, 1, 99_999_999);
+        var lastLogged = File.ReadLines(FrameLog).Last(l => !l.StartsWith('#'));
+        Assert.Equal(frame.ToString(), lastLogged.Split(' ')[0]);
+        var recorded = File.ReadAllText(record);
+        Assert.Contains("1 dt ", recorded);
+        Assert.EndsWith("\n", recorded);
+    }
+
+    [WindowFact]
+    public void A_window_run_ended_by_a_signal_writes_its_screenshot_and_dump()
+    {
+        var dump = Path.Combine(dir, "dump.json");
+        var shot = Path.Combine(dir, "shot.png");
+        using var game = StartLongRun(false, "--seed", "3", "--dump", dump, "--screenshot", shot);
+        Signal(game, "TERM");
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
+        Assert.True(new FileInfo(shot).Length > 1000);
+        Assert.True((int)JsonNode.Parse(File.ReadAllText(dump))!["frame"]! > 0);
+    }
+}
