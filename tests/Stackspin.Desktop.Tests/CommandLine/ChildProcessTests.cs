@@ -18,6 +18,7 @@ public class ChildProcessTests : IDisposable
         foreach (var p in started)
         {
             if (!p.HasExited) { p.Kill(); p.WaitForExit(); }
+            p.Dispose();
         }
         Directory.Delete(dir, true);
     }
@@ -69,7 +70,7 @@ public class ChildProcessTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2_and_a_killed_copy_leaves_no_lock()
     {
-        using var first = StartLongRun();
+        var first = StartLongRun();
         try
         {
             var (code, error) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
@@ -101,7 +102,7 @@ public class ChildProcessTests : IDisposable
         var record = Path.Combine(dir, "record.txt");
         var script = Path.Combine(dir, "input.txt");
         File.WriteAllText(script, "5 press playGameBtn\n");
-        using var game = StartLongRun("--seed", "3", "--dump", dump, "--record", record, "--input", script);
+        var game = StartLongRun("--seed", "3", "--dump", dump, "--record", record, "--input", script);
         Signal(game, signal);
         Assert.True(game.WaitForExit(30_000), "the game did not stop");
         Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
@@ -121,7 +122,7 @@ public class ChildProcessTests : IDisposable
     {
         var dump = Path.Combine(dir, "dump.json");
         var shot = Path.Combine(dir, "shot.png");
-        using var game = StartLongRun(false, "--seed", "3", "--dump", dump, "--screenshot", shot);
+        var game = StartLongRun(false, "--seed", "3", "--dump", dump, "--screenshot", shot);
         Signal(game, "TERM");
         Assert.True(game.WaitForExit(30_000), "the game did not stop");
         Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
