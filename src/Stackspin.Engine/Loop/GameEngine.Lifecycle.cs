@@ -49,17 +49,17 @@ public sealed partial class GameEngine
         }
     }
 
-    private static void Awaken(Behaviour b)
+    private void Awaken(Behaviour b)
     {
         if (!b.awoken)
         {
             b.awoken = true;
-            b.Awake();
+            Call(b, CallAwake, "Awake");
         }
         if (b.enabled && !b.enableNotified && !b.destroyed && b.gameObject.activeInHierarchy)
         {
             b.enableNotified = true;
-            b.OnEnable();
+            Call(b, CallOnEnable, "OnEnable");
         }
     }
 
@@ -95,11 +95,7 @@ public sealed partial class GameEngine
                     if (batchDepth == 0 || b.awoken) Awaken(b);
                     else batched.Add(b);
                 }
-                else if (b.enableNotified)
-                {
-                    b.enableNotified = false;
-                    b.OnDisable();
-                }
+                else if (b.enableNotified) Disable(b);
             }
             if (!active) Routines.StopAllOn(t.gameObject);
         }
@@ -112,11 +108,7 @@ public sealed partial class GameEngine
         {
             if (batchDepth == 0 || b.awoken) Awaken(b);
         }
-        else if (b.enableNotified)
-        {
-            b.enableNotified = false;
-            b.OnDisable();
-        }
+        else if (b.enableNotified) Disable(b);
     }
 
     // ---- destruction --------------------------------------------------------------------
@@ -163,17 +155,13 @@ public sealed partial class GameEngine
         var subtree = go.transform.Descendants();
         foreach (var t in subtree)
             foreach (var c in t.gameObject.Components.ToArray())
-                if (c is Behaviour b && !b.destroyed && b.enableNotified)
-                {
-                    b.enableNotified = false;
-                    b.OnDisable();
-                }
+                if (c is Behaviour b && !b.destroyed && b.enableNotified) Disable(b);
         foreach (var t in subtree)
         {
             foreach (var c in t.gameObject.Components.ToArray())
             {
                 if (c.destroyed) continue;
-                if (c is Behaviour b && b.awoken) b.OnDestroy();
+                if (c is Behaviour b && b.awoken) Call(b, CallOnDestroy, "OnDestroy");
                 c.destroyed = true;
                 if (c is AudioSource a) Audio.Stop(a);
             }
@@ -189,12 +177,8 @@ public sealed partial class GameEngine
         if (c.destroyed) return;
         if (c is Behaviour b)
         {
-            if (b.enableNotified)
-            {
-                b.enableNotified = false;
-                b.OnDisable();
-            }
-            if (b.awoken) b.OnDestroy();
+            if (b.enableNotified) Disable(b);
+            if (b.awoken) Call(b, CallOnDestroy, "OnDestroy");
             Routines.StopAll(b);
         }
         c.destroyed = true;

@@ -15,7 +15,7 @@ namespace Stackspin.Engine;
 public sealed partial class GameEngine
 {
     private readonly BehaviourPass pass;
-    private readonly OutsideWork outside = new();
+    private readonly OutsideWork outside;
     private readonly StateDump dump = new();
     private readonly InputFrame noInput = new();
     private double clock;
@@ -40,6 +40,7 @@ public sealed partial class GameEngine
         Services = options.services ?? new EngineServices();
         Hold = new TimeHold();
         pass = new BehaviourPass(options.shuffleSeed);
+        outside = new OutsideWork(this);
         Current = this;
     }
 
@@ -93,16 +94,16 @@ public sealed partial class GameEngine
         {
             fixedClock += GameTime.FixedStep;
             RunStarts();
-            RunPass(static b => b.FixedUpdate());
+            RunPass(CallFixedUpdate, "FixedUpdate");
         }
         Time.inFixedStep = false;
         Time.deltaTime = dt;
 
         RunStarts();
-        RunPass(static b => b.Update());
+        RunPass(CallUpdate, "Update");
         Routines.ResumeDue();
 
-        foreach (var a in animators) if (!a.destroyed) a.Advance(dt);
+        AdvanceAnimators(dt, onlyWhileHeld: false);
         foreach (var p in particles) if (!p.destroyed && p.isPlaying) p.Advance(dt);
         Audio.Update(dt);
 
@@ -134,12 +135,11 @@ public sealed partial class GameEngine
             if (!b.started && b.awoken)
             {
                 b.started = true;
-                b.Start();
+                Call(b, CallStart, "Start");
             }
-            b.Update();
+            Call(b, CallUpdate, "Update");
         }
-        foreach (var a in animators)
-            if (!a.destroyed && TimeHold.RunsWhileHeld(a.gameObject)) a.Advance(dt);
+        AdvanceAnimators(dt, onlyWhileHeld: true);
         foreach (var p in particles)
             if (!p.destroyed && p.isPlaying && TimeHold.RunsWhileHeld(p.gameObject)) p.Advance(dt);
         Audio.Update(dt);
@@ -152,14 +152,24 @@ public sealed partial class GameEngine
         {
             if (b.started || !b.awoken || !b.isActiveAndEnabled) continue;
             b.started = true;
-            b.Start();
+            Call(b, CallStart, "Start");
         }
     }
 
-    private void RunPass(Action<Behaviour> call)
+    private void RunPass(Action<Behaviour> call, string kind)
     {
         foreach (var b in pass.Fill(behaviours))
-            if (b.started && b.isActiveAndEnabled) call(b);
+            if (b.started && b.isActiveAndEnabled) Call(b, call, kind);
+    }
+
+    private void AdvanceAnimators(float dt, bool onlyWhileHeld)
+    {
+        foreach (var a in animators)
+        {
+            if (a.destroyed || (onlyWhileHeld && !TimeHold.RunsWhileHeld(a.gameObject))) continue;
+            try { a.Advance(dt); }
+            catch (Exception e) { ReportFault(e, "Animation", a); }
+        }
     }
 
     private void EndOfFrame()

@@ -10,6 +10,9 @@ internal sealed class OutsideWork
     private readonly List<(Action action, int frame)> posted = new();
     private readonly List<Action> duePosts = new();
     private readonly List<ExternalWork> external = new();
+    private readonly GameEngine engine;
+
+    public OutsideWork(GameEngine engine) => this.engine = engine;
 
     /// <summary>Any thread: runs <paramref name="action"/> in the first frame after <paramref name="frame"/>.</summary>
     public void Post(Action action, int frame)
@@ -33,7 +36,11 @@ internal sealed class OutsideWork
         }
         try
         {
-            foreach (var action in duePosts) action();
+            foreach (var action in duePosts)
+            {
+                try { action(); }
+                catch (Exception e) { engine.ReportFault(e, "Posted action", action); }
+            }
         }
         finally { duePosts.Clear(); }
     }
@@ -66,7 +73,8 @@ internal sealed class OutsideWork
             else if (!w.task.IsCompleted && DateTime.UtcNow < w.deadline) continue;
             if (!w.task.IsCompleted) w.cancel?.Cancel();
             external.Remove(w);
-            w.onDone(w.task);
+            try { w.onDone(w.task); }
+            catch (Exception e) { engine.ReportFault(e, "Completion of outside work", w.onDone); }
         }
     }
 }

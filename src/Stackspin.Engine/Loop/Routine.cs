@@ -86,7 +86,15 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
-        if (!r.body.MoveNext())
+        bool more;
+        try { more = r.body.MoveNext(); }
+        catch (Exception e)
+        {
+            // A routine that threw cannot resume; its behaviour carries on without it.
+            engine.ReportFault(e, "Routine", r.owner);
+            more = false;
+        }
+        if (!more)
         {
             Stop(r);
             return;

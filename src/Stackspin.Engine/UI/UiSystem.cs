@@ -115,7 +115,7 @@ public sealed class UiSystem
             var released = ButtonAt(ScreenToReference(input.mousePosition));
             var target = pressed;
             pressed = null;
-            if (target != null && released == target && CanClick(target) && engine.Hold.Runs(target.gameObject)) target.Click();
+            if (target != null && released == target && CanClick(target) && engine.Hold.Runs(target.gameObject)) Click(target);
         }
     }
 
@@ -127,7 +127,14 @@ public sealed class UiSystem
     {
         var b = FindControl(name);
         if (b == null) return false;
-        if (CanClick(b) && engine.Hold.Runs(b.gameObject)) b.Click();
+        if (CanClick(b) && engine.Hold.Runs(b.gameObject)) Click(b);
         return true;
+    }
+
+    /// <summary>A click inside the frame: a handler that throws is logged and the frame goes on.</summary>
+    private void Click(UIButton b)
+    {
+        try { b.Click(); }
+        catch (Exception e) { engine.ReportFault(e, "Click", b); }
     }
 }
