@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Art;
 
@@ -11,17 +12,17 @@ public static class Backdrops
     public const int Width = 256;
     public const int Height = 456;
 
-    public static PixelCanvas Paint(FruitTheme theme)
+    public static PixelCanvas Paint(ThemeEntry theme)
     {
         var p = new UnitPainter(new PixelCanvas(Width, Height));
-        p.canvas.VerticalGradient(theme.backdropTop, theme.backdropBottom);
+        p.canvas.VerticalGradient(theme.palette.backdropTop, theme.palette.backdropBottom);
         p.Ellipse(0.5f, 0.55f, 0.6f, 0.9f, Color.White.Alpha(0.18f), 0f, 90f);
         Lights(p, theme);
         Fruits(p, theme);
         return p.canvas;
     }
 
-    private static void Lights(UnitPainter p, FruitTheme theme)
+    private static void Lights(UnitPainter p, ThemeEntry theme)
     {
         float tall = (float)Height / Width;
         for (int i = 0; i < 14; i++)
@@ -29,12 +30,12 @@ public static class Backdrops
             float x = Hash.Range(-0.05f, 1.05f, theme.id, i, 1);
             float y = Hash.Range(0f, tall, theme.id, i, 2);
             float r = Hash.Range(0.03f, 0.12f, theme.id, i, 3);
-            var c = (i % 3 == 0 ? theme.dust : Color.White).Alpha(Hash.Range(0.08f, 0.2f, theme.id, i, 4));
+            var c = (i % 3 == 0 ? theme.palette.dust : Color.White).Alpha(Hash.Range(0.08f, 0.2f, theme.id, i, 4));
             p.Circle(x, y, r, c, r * Width * 0.5f);
         }
     }
 
-    private static void Fruits(UnitPainter p, FruitTheme theme)
+    private static void Fruits(UnitPainter p, ThemeEntry theme)
     {
         var icon = FruitIcons.Paint(theme);
         float tall = (float)Height / Width;

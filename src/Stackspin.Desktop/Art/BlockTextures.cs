@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Art;
 
@@ -10,27 +11,15 @@ public static class BlockTextures
 {
     public const int Size = 128;
 
-    public static PixelCanvas Paint(FruitTheme theme)
+    public static PixelCanvas Paint(ThemeEntry theme)
     {
         var p = new UnitPainter(new PixelCanvas(Size, Size));
-        p.canvas.Fill(theme.block);
-        switch (theme.id)
-        {
-            case 1: Kiwi(p, theme); break;
-            case 2: DragonFruit(p, theme); break;
-            case 3: Pineapple(p, theme); break;
-            case 4: Banana(p, theme); break;
-            case 5: Orange(p, theme); break;
-            case 6: Strawberry(p, theme); break;
-            case 7: Guava(p, theme); break;
-            case 8: Papaya(p, theme); break;
-            case 9: Melon(p, theme); break;
-            case 10: Sapota(p, theme); break;
-        }
+        p.canvas.Fill(theme.palette.block);
+        FruitPictures.For(theme.fruit).face(p, theme.palette);
         return p.canvas;
     }
 
-    private static void Kiwi(UnitPainter p, FruitTheme t)
+    internal static void Kiwi(UnitPainter p, ThemePalette t)
     {
         p.Circle(0.5f, 0.5f, 0.62f, t.block.Lighter(0.12f), 18f);
         for (int i = 0; i < 28; i++)
@@ -47,7 +36,7 @@ public static class BlockTextures
         }
     }
 
-    private static void DragonFruit(UnitPainter p, FruitTheme t)
+    internal static void DragonFruit(UnitPainter p, ThemePalette t)
     {
         p.canvas.Fill(t.accent);
         p.Box(0.07f, 0.07f, 0.86f, 0.86f, 0.12f, t.block.Darker(0.04f), 1.5f);
@@ -62,7 +51,7 @@ public static class BlockTextures
             }
     }
 
-    private static void Pineapple(UnitPainter p, FruitTheme t)
+    internal static void Pineapple(UnitPainter p, ThemePalette t)
     {
         // Lines x - y = k and x + y = k, a quarter apart, make the diamonds; the eyes sit in their middles.
         for (int i = -4; i <= 8; i++)
@@ -76,13 +65,13 @@ public static class BlockTextures
                 if ((i + j) % 2 == 1) Eye(p, t, i * 0.125f, j * 0.125f);
     }
 
-    private static void Eye(UnitPainter p, FruitTheme t, float x, float y)
+    private static void Eye(UnitPainter p, ThemePalette t, float x, float y)
     {
         p.Ellipse(x, y, 0.04f, 0.03f, t.detail.Alpha(0.85f), 0f, 2f);
         p.Circle(x - 0.012f, y - 0.01f, 0.011f, t.block.Lighter(0.5f));
     }
 
-    private static void Banana(UnitPainter p, FruitTheme t)
+    internal static void Banana(UnitPainter p, ThemePalette t)
     {
         p.Circle(0.5f, 0.5f, 0.36f, t.accent, 14f);
         // The three-lobed heart of a sliced banana, with its dark seed specks.
@@ -100,7 +89,7 @@ public static class BlockTextures
         }
     }
 
-    private static void Orange(UnitPainter p, FruitTheme t)
+    internal static void Orange(UnitPainter p, ThemePalette t)
     {
         p.canvas.Fill(t.accent);
         p.Box(0.05f, 0.05f, 0.9f, 0.9f, 0.14f, t.block, 3f);
@@ -115,7 +104,7 @@ public static class BlockTextures
         p.Circle(0.5f, 0.5f, 0.08f, t.detail, 4f);
     }
 
-    private static void Strawberry(UnitPainter p, FruitTheme t)
+    internal static void Strawberry(UnitPainter p, ThemePalette t)
     {
         p.Circle(0.5f, 0.5f, 0.3f, t.block.Lighter(0.28f), 24f);
         for (int row = 0; row < 4; row++)
@@ -128,7 +117,7 @@ public static class BlockTextures
             }
     }
 
-    private static void Guava(UnitPainter p, FruitTheme t)
+    internal static void Guava(UnitPainter p, ThemePalette t)
     {
         p.canvas.Fill(t.accent);
         p.Box(0.06f, 0.06f, 0.88f, 0.88f, 0.12f, t.block.Lighter(0.35f), 2f);
@@ -143,7 +132,7 @@ public static class BlockTextures
             }
     }
 
-    private static void Papaya(UnitPainter p, FruitTheme t)
+    internal static void Papaya(UnitPainter p, ThemePalette t)
     {
         p.Ellipse(0.5f, 0.5f, 0.2f, 0.46f, t.block.Darker(0.12f), 0f, 10f);
         for (int i = 0; i < 7; i++)
@@ -155,7 +144,7 @@ public static class BlockTextures
         }
     }
 
-    private static void Melon(UnitPainter p, FruitTheme t)
+    internal static void Melon(UnitPainter p, ThemePalette t)
     {
         p.canvas.Fill(t.accent);
         p.Box(0.07f, 0.07f, 0.86f, 0.86f, 0.1f, t.accent.Lighter(0.7f), 2f);
@@ -168,7 +157,7 @@ public static class BlockTextures
         }
     }
 
-    private static void Sapota(UnitPainter p, FruitTheme t)
+    internal static void Sapota(UnitPainter p, ThemePalette t)
     {
         p.Grain(0.09f, 12);
         for (int gx = 0; gx < 7; gx++)
@@ -178,7 +167,7 @@ public static class BlockTextures
         Seed(p, t, 0.64f, 0.58f, -0.4f);
     }
 
-    private static void Seed(UnitPainter p, FruitTheme t, float x, float y, float angle)
+    private static void Seed(UnitPainter p, ThemePalette t, float x, float y, float angle)
     {
         p.Ellipse(x, y, 0.12f, 0.065f, t.detail, angle, 2f);
         p.Ellipse(x - 0.03f, y - 0.02f, 0.04f, 0.015f, Color.White.Alpha(0.55f), angle, 2f);

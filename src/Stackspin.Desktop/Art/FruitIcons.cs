@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using Stackspin.Desktop.Art.Shapes;
 using static Stackspin.Desktop.Art.UnitPainter;
 
@@ -12,29 +13,17 @@ public static class FruitIcons
 
     private static readonly Color White = Color.White;
 
-    public static PixelCanvas Paint(FruitTheme theme)
+    public static PixelCanvas Paint(ThemeEntry theme)
     {
         var p = new UnitPainter(new PixelCanvas(Size, Size));
-        switch (theme.id)
-        {
-            case 1: Kiwi(p, theme); break;
-            case 2: DragonFruit(p, theme); break;
-            case 3: Pineapple(p, theme); break;
-            case 4: Banana(p, theme); break;
-            case 5: Orange(p, theme); break;
-            case 6: Strawberry(p, theme); break;
-            case 7: Guava(p, theme); break;
-            case 8: Papaya(p, theme); break;
-            case 9: Melon(p, theme); break;
-            case 10: Sapota(p, theme); break;
-        }
+        FruitPictures.For(theme.fruit).icon(p, theme.palette);
         p.canvas.BleedIntoTransparent();
         var shaded = p.canvas.WithShadow(Color.Black.Alpha(0.22f), 6, 7);
         shaded.BleedIntoTransparent();
         return shaded;
     }
 
-    private static void Kiwi(UnitPainter p, FruitTheme t)
+    internal static void Kiwi(UnitPainter p, ThemePalette t)
     {
         p.Circle(0.5f, 0.5f, 0.44f, Color.FromHex("#8D6E63"));
         p.Circle(0.5f, 0.5f, 0.4f, t.block);
@@ -53,7 +42,7 @@ public static class FruitIcons
         Shine(p, 0.36f, 0.3f);
     }
 
-    private static void DragonFruit(UnitPainter p, FruitTheme t)
+    internal static void DragonFruit(UnitPainter p, ThemePalette t)
     {
         var leaf = Color.FromHex("#8BC34A");
         for (int i = 0; i < 10; i++)
@@ -73,7 +62,7 @@ public static class FruitIcons
         Shine(p, 0.38f, 0.3f);
     }
 
-    private static void Pineapple(UnitPainter p, FruitTheme t)
+    internal static void Pineapple(UnitPainter p, ThemePalette t)
     {
         var leaf = Color.FromHex("#43A047");
         for (int i = -2; i <= 2; i++)
@@ -104,7 +93,7 @@ public static class FruitIcons
         Shine(p, 0.4f, 0.47f);
     }
 
-    private static void Banana(UnitPainter p, FruitTheme t)
+    internal static void Banana(UnitPainter p, ThemePalette t)
     {
         var outline = Arc(0.5f, 0.08f, 0.56f, 38f, 142f);
         var inner = Arc(0.5f, -0.28f, 0.78f, 125f, 55f);
@@ -127,7 +116,7 @@ public static class FruitIcons
         return pts;
     }
 
-    private static void Orange(UnitPainter p, FruitTheme t)
+    internal static void Orange(UnitPainter p, ThemePalette t)
     {
         p.Circle(0.5f, 0.5f, 0.44f, t.accent);
         p.Circle(0.5f, 0.5f, 0.4f, t.detail);
@@ -143,7 +132,7 @@ public static class FruitIcons
         Shine(p, 0.36f, 0.3f);
     }
 
-    private static void Strawberry(UnitPainter p, FruitTheme t)
+    internal static void Strawberry(UnitPainter p, ThemePalette t)
     {
         p.Poly(t.block, 0.13f, V(0.27f, 0.36f), V(0.73f, 0.36f), V(0.5f, 0.78f));
         p.Circle(0.4f, 0.44f, 0.16f, t.block.Lighter(0.12f), 16f);
@@ -164,7 +153,7 @@ public static class FruitIcons
         Shine(p, 0.36f, 0.4f);
     }
 
-    private static void Guava(UnitPainter p, FruitTheme t)
+    internal static void Guava(UnitPainter p, ThemePalette t)
     {
         p.Circle(0.5f, 0.5f, 0.44f, t.accent);
         p.Circle(0.5f, 0.5f, 0.4f, t.block.Lighter(0.45f));
@@ -180,7 +169,7 @@ public static class FruitIcons
         Shine(p, 0.36f, 0.3f);
     }
 
-    private static void Papaya(UnitPainter p, FruitTheme t)
+    internal static void Papaya(UnitPainter p, ThemePalette t)
     {
         p.Ellipse(0.5f, 0.5f, 0.3f, 0.44f, Color.FromHex("#9CCC65"));
         p.Ellipse(0.5f, 0.5f, 0.27f, 0.41f, t.accent);
@@ -195,7 +184,7 @@ public static class FruitIcons
         Shine(p, 0.4f, 0.26f);
     }
 
-    private static void Melon(UnitPainter p, FruitTheme t)
+    internal static void Melon(UnitPainter p, ThemePalette t)
     {
         p.Poly(t.accent, 0f, Arc(0.5f, 0.3f, 0.44f, 0f, 180f, 32));
         p.Poly(t.accent.Lighter(0.75f), 0f, Arc(0.5f, 0.3f, 0.39f, 0f, 180f, 32));
@@ -208,7 +197,7 @@ public static class FruitIcons
         p.Line(0.14f, 0.31f, 0.86f, 0.31f, 0.012f, White.Alpha(0.35f), 3f);
     }
 
-    private static void Sapota(UnitPainter p, FruitTheme t)
+    internal static void Sapota(UnitPainter p, ThemePalette t)
     {
         p.Ellipse(0.5f, 0.52f, 0.38f, 0.42f, Color.FromHex("#795548"));
         p.Ellipse(0.5f, 0.52f, 0.34f, 0.38f, t.block.Lighter(0.2f));

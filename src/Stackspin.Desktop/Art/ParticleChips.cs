@@ -1,4 +1,4 @@
-using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Art;
 
@@ -10,13 +10,13 @@ public static class ParticleChips
 {
     public const int Size = 32;
 
-    public static PixelCanvas Paint(FruitTheme theme)
+    public static PixelCanvas Paint(ThemeEntry theme)
     {
+        var t = theme.palette;
         var p = new UnitPainter(new PixelCanvas(Size, Size));
-        p.canvas.Fill(theme.block);
-        p.Circle(0.5f, 0.5f, 0.5f, theme.block.Lighter(0.3f), 6f);
-        var seed = theme.id is 4 or 5 ? theme.block.Darker(0.35f) : theme.detail;
-        p.Ellipse(0.5f, 0.52f, 0.14f, 0.09f, seed, 0.5f, 1.5f);
+        p.canvas.Fill(t.block);
+        p.Circle(0.5f, 0.5f, 0.5f, t.block.Lighter(0.3f), 6f);
+        p.Ellipse(0.5f, 0.52f, 0.14f, 0.09f, t.chipSeed, 0.5f, 1.5f);
         return p.canvas;
     }
 }

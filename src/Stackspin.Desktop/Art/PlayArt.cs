@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Art;
 
@@ -12,26 +13,22 @@ public static class PlayArt
     public const string WarningLine = "warning_line";
     public const string WarningGlow = "warning_glow";
     public const string ConfettiMaterial = "confetti";
-    public const string ItemPrefix = "item_";
+    public const string ItemPrefix = ThemeKeys.TilePrefix;
 
     public const int TileWidth = 256;
     public const int TileHeight = 106;
 
-    public static IEnumerable<string> SpriteNames =>
-        new[] { WarningLine, WarningGlow }.Concat(FruitThemes.All.Select(t => ItemPrefix + t.backdropSprite));
+    public static IEnumerable<string> SpriteNames(ThemeTable themes) =>
+        new[] { WarningLine, WarningGlow }.Concat(themes.all.Select(t => t.keys.tile));
 
-    public static bool HasSprite(string name) => name is WarningLine or WarningGlow || ItemTheme(name) != null;
+    public static bool HasSprite(string name, ThemeTable themes) => name is WarningLine or WarningGlow || themes.ByTile(name) != null;
 
-    public static PixelCanvas? TrySprite(string name)
+    public static PixelCanvas? TrySprite(string name, ThemeTable themes)
     {
         if (name == WarningLine) return Line();
         if (name == WarningGlow) return Glow();
-        return ItemTheme(name) is { } theme ? Tile(theme) : null;
+        return themes.ByTile(name) is { } theme ? Tile(theme) : null;
     }
-
-    /// <summary>The theme of a tile name, or null.</summary>
-    public static FruitTheme? ItemTheme(string name) =>
-        name.StartsWith(ItemPrefix, StringComparison.Ordinal) ? FruitThemes.ByBackdrop(name.Substring(ItemPrefix.Length)) : null;
 
     /// <summary>A bold dashed line with a warning sign at each end, on a transparent ground.</summary>
     private static PixelCanvas Line()
@@ -71,14 +68,14 @@ public static class PlayArt
     }
 
     /// <summary>A theme's tile: its backdrop colours across, soft lights, and its fruit standing at the right.</summary>
-    private static PixelCanvas Tile(FruitTheme theme)
+    private static PixelCanvas Tile(ThemeEntry theme)
     {
         var p = new UnitPainter(new PixelCanvas(TileWidth, TileHeight));
         for (int y = 0; y < TileHeight; y++)
             for (int x = 0; x < TileWidth; x++)
             {
                 float t = Math.Clamp((x / (float)TileWidth) * 0.7f + (y / (float)TileHeight) * 0.3f, 0f, 1f);
-                p.canvas.Set(x, y, Color.Lerp(theme.backdropTop, theme.backdropBottom, t));
+                p.canvas.Set(x, y, Color.Lerp(theme.palette.backdropTop, theme.palette.backdropBottom, t));
             }
         float tall = (float)TileHeight / TileWidth;
         for (int i = 0; i < 7; i++)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Art;
 
@@ -24,9 +25,10 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>A cache that starts painting everything the game is known to use.</summary>
     public static TextureCache WithKnownArt()
     {
-        var mats = FruitThemes.All.SelectMany(t => new[] { t.blockMaterial, t.particleMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
-        var spr = FruitThemes.All.SelectMany(t => new[] { t.backdropSprite, t.iconSprite }).Concat(UiGlyphs.Names).Concat(PieceShapesArt.Names)
-            .Concat(PlayArt.SpriteNames);
+        var themes = ThemeTable.Standard;
+        var mats = themes.all.SelectMany(t => new[] { t.keys.blockMaterial, t.keys.chipMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
+        var spr = themes.all.SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }).Concat(UiGlyphs.Names).Concat(PieceShapesArt.Names)
+            .Concat(PlayArt.SpriteNames(themes));
         return new TextureCache(mats, spr);
     }
 

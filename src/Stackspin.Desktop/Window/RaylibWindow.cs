@@ -30,7 +30,7 @@ public sealed class RaylibWindow : IDisposable
         textures = TextureCache.WithKnownArt();
         scene = new SceneRenderer(textures);
         ui = new UiRenderer(textures);
-        icon = Task.Run(() => FruitIcons.Paint(FruitThemes.All[0]));
+        icon = Task.Run(() => FruitIcons.Paint(Stackspin.Game.Content.ThemeTable.Standard.first));
         width = Raylib.GetRenderWidth();
         height = Raylib.GetRenderHeight();
     }

@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 
@@ -39,6 +40,9 @@ public abstract class LayerScanner : Behaviour
     public Color PScolorKI = Color.White, PScolorDF = Color.White, PScolorPI = Color.White, PScolorBA = Color.White,
         PScolorOR = Color.White, PScolorSB = Color.White, PScolorGU = Color.White, PScolorPA = Color.White,
         PScolorME = Color.White, PScolorSA = Color.White;
+
+    /// <summary>Dust colours of the themes past the tenth, from id 11 on.</summary>
+    public Color[] laterDustColours = Array.Empty<Color>();
 
     private RayHit hitFR, hitFL, hitBR, hitBL;
     private readonly SelectLevelSave levelSave = new();
@@ -88,7 +92,7 @@ public abstract class LayerScanner : Behaviour
         transform.position = position;
     }
 
-    /// <summary>Sets the dust's start colour to that of theme <paramref name="id"/> (1 to 10); any other id changes nothing.</summary>
+    /// <summary>Sets the dust's start colour to that of theme <paramref name="id"/> (1 to 10, then the later themes); any other id changes nothing.</summary>
     public void setDustParticle(int id)
     {
         Color? colour = id switch
@@ -103,7 +107,7 @@ public abstract class LayerScanner : Behaviour
             8 => PScolorPA,
             9 => PScolorME,
             10 => PScolorSA,
-            _ => null,
+            _ => LaterTheme.PickValue(laterDustColours, id),
         };
         if (colour is { } c && dustParticles != null) dustParticles.startColor = c;
     }

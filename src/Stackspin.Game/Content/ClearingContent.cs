@@ -28,16 +28,6 @@ public static class ClearingContent
     /// <summary>Where the lower half of the tower ends and the upper half begins.</summary>
     public const float HalfTower = 1.5f;
 
-    /// <summary>The burst's material until the theme set-up dresses it: chips of the first theme.</summary>
-    public static readonly Material BurstMaterial = new("kim");
-
-    /// <summary>Dust colours of themes 1 to 10.</summary>
-    public static readonly Color[] DustColours =
-    {
-        Color.FromHex("#AED581"), Color.FromHex("#F48FB1"), Color.FromHex("#FFE082"), Color.FromHex("#FFF59D"),
-        Color.FromHex("#FFCC80"), Color.FromHex("#EF9A9A"), Color.FromHex("#F8BBD0"), Color.FromHex("#FFAB91"),
-        Color.FromHex("#EF9A9A"), Color.FromHex("#BCAAA4"),
-    };
 
     /// <summary>What <see cref="Build"/> made: the three scanners (whole tower, lower half, upper half) and the continue sweep.</summary>
     public sealed record Objects(MoveRayCastMain main, MoveRayCast lower, MoveRayCast upper, MoveRayCastContinue sweep)
@@ -73,17 +63,20 @@ public static class ClearingContent
         scanner.BL = Corner(go, "BL", LeftBack);
         scanner.destroyObjectParticles = Burst(engine, name + "Burst");
         scanner.dustParticles = Dust(engine, name + "Dust");
-        scanner.selectLevelModels = DefaultThemeTable.Create();
-        scanner.PScolorKI = DustColours[0];
-        scanner.PScolorDF = DustColours[1];
-        scanner.PScolorPI = DustColours[2];
-        scanner.PScolorBA = DustColours[3];
-        scanner.PScolorOR = DustColours[4];
-        scanner.PScolorSB = DustColours[5];
-        scanner.PScolorGU = DustColours[6];
-        scanner.PScolorPA = DustColours[7];
-        scanner.PScolorME = DustColours[8];
-        scanner.PScolorSA = DustColours[9];
+        var themes = ThemeTable.Of(engine);
+        Color D(int id) => themes.ById(id)!.palette.dust;
+        scanner.selectLevelModels = DefaultThemeTable.Create(themes);
+        scanner.PScolorKI = D(1);
+        scanner.PScolorDF = D(2);
+        scanner.PScolorPI = D(3);
+        scanner.PScolorBA = D(4);
+        scanner.PScolorOR = D(5);
+        scanner.PScolorSB = D(6);
+        scanner.PScolorGU = D(7);
+        scanner.PScolorPA = D(8);
+        scanner.PScolorME = D(9);
+        scanner.PScolorSA = D(10);
+        scanner.laterDustColours = ThemeLook.Later(themes, t => t.palette.dust);
         go.AddComponent(scanner);
         return scanner;
     }
@@ -96,11 +89,14 @@ public static class ClearingContent
         return corner;
     }
 
-    /// <summary>The blocks of a layer breaking: textured chips that start across the whole layer, fly out and fall.</summary>
+    /// <summary>
+    /// The blocks of a layer breaking: textured chips that start across the whole layer, fly out
+    /// and fall; chips of the first theme until the theme set-up dresses it.
+    /// </summary>
     private static ParticleEffect Burst(GameEngine engine, string name) =>
         new GameObject(engine, name).AddComponent(new ParticleEffect
         {
-            material = BurstMaterial,
+            material = ThemeLook.ChipMaterial(ThemeTable.Of(engine).first),
             burstCount = 40,
             lifetime = 1.2f,
             speed = 0.95f,
@@ -113,7 +109,7 @@ public static class ClearingContent
     private static ParticleEffect Dust(GameEngine engine, string name) =>
         new GameObject(engine, name).AddComponent(new ParticleEffect
         {
-            startColor = DustColours[0],
+            startColor = ThemeTable.Of(engine).first.palette.dust,
             burstCount = 44,
             lifetime = 1f,
             speed = 0.55f,

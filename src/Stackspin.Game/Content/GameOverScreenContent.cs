@@ -23,7 +23,7 @@ public static class GameOverScreenContent
         var back = Ui.Node(layer, "goBack", new Vector3(540, 960, 0));
         screen.goBack = back.AddComponent(new UIImage
         {
-            size = new Vector2(1080, 1920), sprite = ThemeArt.Backdrop(1), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,
+            size = new Vector2(1080, 1920), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,
         });
 
         var title = Ui.Node(layer, "gameOverTitle", TitleAt);

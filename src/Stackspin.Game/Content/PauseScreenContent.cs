@@ -18,7 +18,7 @@ public static class PauseScreenContent
         var back = Ui.Node(layer, "pauseBack", new Vector3(540, 960, 0));
         screen.pauseBack = back.AddComponent(new UIImage
         {
-            size = new Vector2(1080, 1920), sprite = ThemeArt.Backdrop(1), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,
+            size = new Vector2(1080, 1920), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,
         });
 
         var group = Ui.Node(layer, "pauseGroup", Vector3.Zero);

@@ -50,16 +50,17 @@ public static class PlayScreensContent
         PauseScreenContent.Create(engine, pause);
         var (line, probe) = GameOverWatchContent.Create(engine);
 
+        var themes = ThemeTable.Of(engine);
         var design = ThemeLook.Dress(new SetLevelDesgin
         {
             background = view.background,
             goBack = gameOver.goBack,
             pauseBack = pause.pauseBack,
             levelCom = score.levelComBack,
-            onThemeApplied = id => TowerViewContent.Tint(view.camera, id),
+            onThemeApplied = id => TowerViewContent.Tint(view.camera, themes.ById(id)),
             // No tutorial unless the stored settings ask for one.
             stepsForIntructions = SetLevelDesgin.Finished,
-        });
+        }, themes);
         var bursts = engine.FindObjectsOfType<LayerScanner>().Select(s => s.destroyObjectParticles).ToArray();
         design.destroyParticle = bursts.ElementAtOrDefault(0);
         design.destroyParticleMid = bursts.ElementAtOrDefault(1);
@@ -68,7 +69,7 @@ public static class PlayScreensContent
         new GameObject(engine, "SetLevelDesgin").AddComponent(design);
 
         if (engine.FindObjectOfType<GenerateSpawn>() is { } spawner)
-            spawner.generateObjectArray = spawner.generateObjectArray.Select(ThemeLook.Dressed).ToArray();
+            spawner.generateObjectArray = spawner.generateObjectArray.Select(t => ThemeLook.Dressed(t, themes)).ToArray();
 
         var loader = TransitionContent.Create(engine);
         PlayScreensDump.Register(engine);

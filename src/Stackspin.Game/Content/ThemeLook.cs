@@ -4,82 +4,53 @@ using Stackspin.Game.Flow;
 namespace Stackspin.Game.Content;
 
 /// <summary>
-/// The look of the ten themes in the play scene, by id: the backdrop picture, the block material,
-/// the clearing chips' material and the backdrop's two colours (for the view's edges on a screen
-/// wider than the picture), plus a wide tile backdrop per theme for lists of themes. The program
-/// paints each of them from its name.
+/// Fills the per-theme fields of the play scene's behaviours from the theme table: the level
+/// set-up's backdrops and chip materials, each block's materials. The first ten themes go into the
+/// fields named after them, any later ones into the lists that follow those fields.
 /// </summary>
 public static class ThemeLook
 {
-    /// <summary>Block materials by id: kiwi, dragon fruit, pineapple, banana, orange, strawberry, guava, papaya, melon, sapota.</summary>
-    public static readonly Material[] BlockMaterials =
-        new[] { "kiwi", "dr", "pa", "ba", "or", "sb", "ga", "pap", "me", "sa" }.Select(n => new Material(n)).ToArray();
+    public const int Named = 10;
 
-    /// <summary>Clearing-chip materials by id.</summary>
-    public static readonly Material[] ChipMaterials =
-        new[] { "kim", "drm", "pim", "bam", "orm", "sbm", "gum", "pap", "mel", "sap" }.Select(n => new Material(n)).ToArray();
+    public static Sprite Backdrop(ThemeEntry theme) => new(theme.keys.backdrop);
+    public static Sprite Icon(ThemeEntry theme) => new(theme.keys.icon);
+    public static Sprite Tile(ThemeEntry theme) => new(theme.keys.tile);
+    public static Material BlockMaterial(ThemeEntry theme) => new(theme.keys.blockMaterial);
+    public static Material ChipMaterial(ThemeEntry theme) => new(theme.keys.chipMaterial);
 
-    /// <summary>Wide tile backdrops by id ("item_ki" and so on), for a theme's entry in a list.</summary>
-    public static readonly Sprite[] ItemBackdrops =
-        new[] { "ki", "dr", "pi", "ba", "or", "sb", "gu", "pa", "me", "sa" }.Select(n => new Sprite("item_" + n)).ToArray();
+    /// <summary>What the table gives for each theme past the ten named ones.</summary>
+    public static T[] Later<T>(ThemeTable themes, Func<ThemeEntry, T> pick) => themes.all.Skip(Named).Select(pick).ToArray();
 
-    /// <summary>The backdrops' colours, top and bottom, by id.</summary>
-    public static readonly (Color top, Color bottom)[] BackdropColours =
+    /// <summary>A block's theme dresser, holding the block materials.</summary>
+    public static ChangeMaterial BlockDresser(ThemeTable themes)
     {
-        (Color.FromHex("#DCEDC8"), Color.FromHex("#689F38")),
-        (Color.FromHex("#F8BBD0"), Color.FromHex("#AD1457")),
-        (Color.FromHex("#FFF9C4"), Color.FromHex("#F9A825")),
-        (Color.FromHex("#FFFDE7"), Color.FromHex("#FBC02D")),
-        (Color.FromHex("#FFE0B2"), Color.FromHex("#EF6C00")),
-        (Color.FromHex("#FFCDD2"), Color.FromHex("#C62828")),
-        (Color.FromHex("#FCE4EC"), Color.FromHex("#558B2F")),
-        (Color.FromHex("#FFCCBC"), Color.FromHex("#E64A19")),
-        (Color.FromHex("#C8E6C9"), Color.FromHex("#2E7D32")),
-        (Color.FromHex("#D7CCC8"), Color.FromHex("#5D4037")),
-    };
+        Material M(int id) => BlockMaterial(themes.ById(id)!);
+        return new ChangeMaterial
+        {
+            kiwi = M(1), dr = M(2), pa = M(3), ba = M(4), @or = M(5), sb = M(6), ga = M(7), pap = M(8), me = M(9), sa = M(10),
+            laterMaterials = Later(themes, BlockMaterial),
+        };
+    }
 
-    public static Material BlockMaterial(int id) => BlockMaterials[id - 1];
-    public static Material ChipMaterial(int id) => ChipMaterials[id - 1];
-    public static Sprite ItemBackdrop(int id) => ItemBackdrops[id - 1];
-
-    /// <summary>A block's theme dresser, holding the ten block materials.</summary>
-    public static ChangeMaterial BlockDresser() => new()
+    /// <summary>Gives the theme set-up the backdrops, the chip materials and the default theme list.</summary>
+    public static SetLevelDesgin Dress(SetLevelDesgin design, ThemeTable themes)
     {
-        kiwi = BlockMaterial(1), dr = BlockMaterial(2), pa = BlockMaterial(3), ba = BlockMaterial(4), @or = BlockMaterial(5),
-        sb = BlockMaterial(6), ga = BlockMaterial(7), pap = BlockMaterial(8), me = BlockMaterial(9), sa = BlockMaterial(10),
-    };
-
-    /// <summary>Gives the theme set-up the ten backdrops, the ten chip materials and the default theme list.</summary>
-    public static SetLevelDesgin Dress(SetLevelDesgin design)
-    {
-        design.ki = ThemeArt.Backdrop(1);
-        design.dr = ThemeArt.Backdrop(2);
-        design.pi = ThemeArt.Backdrop(3);
-        design.ba = ThemeArt.Backdrop(4);
-        design.@or = ThemeArt.Backdrop(5);
-        design.sb = ThemeArt.Backdrop(6);
-        design.gu = ThemeArt.Backdrop(7);
-        design.pa = ThemeArt.Backdrop(8);
-        design.me = ThemeArt.Backdrop(9);
-        design.sa = ThemeArt.Backdrop(10);
-        design.kim = ChipMaterial(1);
-        design.drm = ChipMaterial(2);
-        design.pim = ChipMaterial(3);
-        design.bam = ChipMaterial(4);
-        design.orm = ChipMaterial(5);
-        design.sbm = ChipMaterial(6);
-        design.gum = ChipMaterial(7);
-        design.pap = ChipMaterial(8);
-        design.mel = ChipMaterial(9);
-        design.sap = ChipMaterial(10);
-        design.selectLevelModels = DefaultThemeTable.Create();
+        Sprite B(int id) => Backdrop(themes.ById(id)!);
+        Material C(int id) => ChipMaterial(themes.ById(id)!);
+        design.ki = B(1); design.dr = B(2); design.pi = B(3); design.ba = B(4); design.@or = B(5);
+        design.sb = B(6); design.gu = B(7); design.pa = B(8); design.me = B(9); design.sa = B(10);
+        design.kim = C(1); design.drm = C(2); design.pim = C(3); design.bam = C(4); design.orm = C(5);
+        design.sbm = C(6); design.gum = C(7); design.pap = C(8); design.mel = C(9); design.sap = C(10);
+        design.laterBackdrops = Later(themes, Backdrop);
+        design.laterParticles = Later(themes, ChipMaterial);
+        design.selectLevelModels = DefaultThemeTable.Create(themes);
         return design;
     }
 
     /// <summary>Every piece a template makes has a theme dresser on each of its blocks.</summary>
-    public static Template Dressed(Template piece) => piece.With(root =>
+    public static Template Dressed(Template piece, ThemeTable themes) => piece.With(root =>
     {
         foreach (var t in root.transform.Descendants())
-            if (t.gameObject.GetComponent<MeshRenderer>() != null) t.gameObject.AddComponent(BlockDresser());
+            if (t.gameObject.GetComponent<MeshRenderer>() != null) t.gameObject.AddComponent(BlockDresser(themes));
     });
 }

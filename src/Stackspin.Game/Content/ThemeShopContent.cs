@@ -5,7 +5,7 @@ using Stackspin.Game.Meta;
 namespace Stackspin.Game.Content;
 
 /// <summary>
-/// The theme list with its caption and button, the grid of ten theme items, the info box with its
+/// The theme list with its caption and button, the grid of theme items (one per theme of the table), the info box with its
 /// buy and select controls and the unlock celebration, and the not-enough-coins notice.
 /// </summary>
 public static class ThemeShopContent
@@ -30,7 +30,9 @@ public static class ThemeShopContent
 
         Ui.Panel(list, "listFrame", new Vector3(540, 1110, 0), new Vector2(1030, 1170), Palette.Card, roundness: 0.08f, shadow: true);
         var backdrop = Ui.Node(list, "backForShop", new Vector3(540, 1110, 0));
-        var backForShop = backdrop.AddComponent(new UIImage { size = new Vector2(990, 1130), sprite = ThemeArt.Backdrop(1), raycastTarget = false });
+        var themes = ThemeTable.Of(engine);
+        Sprite B(int id) => ThemeLook.Backdrop(themes.ById(id)!);
+        var backForShop = backdrop.AddComponent(new UIImage { size = new Vector2(990, 1130), sprite = B(1), raycastTarget = false });
         Ui.Button(list, "closeSelectTheme", new Vector3(1000, 1650, 0), new Vector2(96, 96), Palette.Red, manager.closeSelectTheme, roundness: 1f)
             .gameObject.AddComponent(new UIText { text = "X", fontSize = 52, color = Color.White, size = new Vector2(90, 90) });
 
@@ -38,14 +40,13 @@ public static class ThemeShopContent
         grid.AddComponent(new UIGridLayout { cellSize = new Vector2(462, 192), spacing = new Vector2(22, 18), columns = 2 });
         return grid.AddComponent(new PopulateGrid
         {
-            gridItems = ThemeItemTemplate.Create(),
-            itemsCounts = 10,
-            selectLevelModels = DefaultThemeTable.Create(),
+            gridItems = ThemeItemTemplate.Create(themes),
+            itemsCounts = themes.count,
+            selectLevelModels = DefaultThemeTable.Create(themes),
             background = background,
             backForShop = backForShop,
-            ki = ThemeArt.Backdrop(1), dr = ThemeArt.Backdrop(2), pi = ThemeArt.Backdrop(3), ba = ThemeArt.Backdrop(4),
-            @or = ThemeArt.Backdrop(5), sb = ThemeArt.Backdrop(6), gu = ThemeArt.Backdrop(7), pa = ThemeArt.Backdrop(8),
-            me = ThemeArt.Backdrop(9), sa = ThemeArt.Backdrop(10),
+            ki = B(1), dr = B(2), pi = B(3), ba = B(4), @or = B(5), sb = B(6), gu = B(7), pa = B(8), me = B(9), sa = B(10),
+            laterBackdrops = ThemeLook.Later(themes, ThemeLook.Backdrop),
         });
     }
 
@@ -81,7 +82,7 @@ public static class ThemeShopContent
             .gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
 
         Ui.Panel(box, "fruitHalo", new Vector3(0, 300, 0), new Vector2(330, 330), Palette.CardLine, roundness: 1f, takesClicks: false);
-        shop.fruitImage = Ui.Picture(box, "fruitImage", new Vector3(0, 300, 0), new Vector2(270, 270), "icon_kiwi").GetComponent<UIImage>();
+        shop.fruitImage = Ui.Picture(box, "fruitImage", new Vector3(0, 300, 0), new Vector2(270, 270), ThemeTable.Of(engine).first.keys.icon).GetComponent<UIImage>();
 
         var round = Ui.Node(box, "roundGameObject", new Vector3(0, 300, 0));
         round.SetActive(false);
@@ -91,7 +92,7 @@ public static class ThemeShopContent
             float a = -MathF.PI / 8f + i * MathF.PI * 5f / 16f;
             Ui.Picture(round, "sparkle", new Vector3(MathF.Cos(a) * 230, MathF.Sin(a) * 215, 0), new Vector2(80, 80), "star");
         }
-        shop.roundFruitImage = Ui.Picture(round, "roundFruitImage", Vector3.Zero, new Vector2(330, 330), "icon_kiwi").GetComponent<UIImage>();
+        shop.roundFruitImage = Ui.Picture(round, "roundFruitImage", Vector3.Zero, new Vector2(330, 330), ThemeTable.Of(engine).first.keys.icon).GetComponent<UIImage>();
         shop.roundGameObject = round;
         shop.roundImageAnim = round.AddComponent(new Animator { controller = PanelAnimations.Celebration() });
 

@@ -51,7 +51,7 @@ public static class TowerViewContent
         float fov = camera?.fieldOfView ?? 50f;
         // The picture is portrait, 9 by 16, and fills the view's height with a little to spare.
         float height = 2f * BackdropDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad) * 1.03f;
-        background.AddComponent(new SpriteRenderer { sprite = ThemeArt.Backdrop(1), size = new Vector2(height * 9f / 16f, height) });
+        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), size = new Vector2(height * 9f / 16f, height) });
         if (cameraObject != null)
         {
             background.transform.SetParent(cameraObject.transform, false);
@@ -61,11 +61,10 @@ public static class TowerViewContent
     }
 
     /// <summary>The view's own gradient takes the theme's colours, for a screen wider than the picture.</summary>
-    public static void Tint(Camera? camera, int id)
+    public static void Tint(Camera? camera, ThemeEntry? theme)
     {
-        if (camera == null || id is < 1 or > 10) return;
-        var (top, bottom) = ThemeLook.BackdropColours[id - 1];
-        camera.backgroundTop = top;
-        camera.backgroundBottom = bottom;
+        if (camera == null || theme == null) return;
+        camera.backgroundTop = theme.palette.backdropTop;
+        camera.backgroundBottom = theme.palette.backdropBottom;
     }
 }

@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Flow;
@@ -14,6 +15,9 @@ public sealed partial class ChangeMaterial : Behaviour
 
     /// <summary>Block materials of themes 1 to 10.</summary>
     public Material? kiwi, dr, pa, ba, @or, sb, ga, pap, me, sa;
+
+    /// <summary>Block materials of the themes past the tenth, from id 11 on.</summary>
+    public Material[] laterMaterials = Array.Empty<Material>();
 
     /// <summary>The loaded theme list.</summary>
     public SelectLevelModel[] selectLevelModels = Array.Empty<SelectLevelModel>();
@@ -41,6 +45,6 @@ public sealed partial class ChangeMaterial : Behaviour
     private Material? Of(int id) => id switch
     {
         1 => kiwi, 2 => dr, 3 => pa, 4 => ba, 5 => @or, 6 => sb, 7 => ga, 8 => pap, 9 => me, 10 => sa,
-        _ => null,
+        _ => LaterTheme.Pick(laterMaterials, id),
     };
 }

@@ -21,11 +21,17 @@ public sealed partial class SetLevelDesgin : Behaviour
     /// <summary>Backdrops of themes 1 to 10 (note the declared order: strawberry before orange).</summary>
     public Sprite? ki, dr, pi, ba, sb, @or, gu, pa, me, sa;
 
+    /// <summary>Backdrops of the themes past the tenth, from id 11 on.</summary>
+    public Sprite[] laterBackdrops = Array.Empty<Sprite>();
+
     /// <summary>The theme list: the scene's defaults, replaced by the stored list at start.</summary>
     public SelectLevelModel[] selectLevelModels = Array.Empty<SelectLevelModel>();
 
     /// <summary>Clearing-burst materials of themes 1 to 10.</summary>
     public Material? kim, drm, pim, bam, sbm, orm, gum, pap, mel, sap;
+
+    /// <summary>Clearing-burst materials of the themes past the tenth, from id 11 on.</summary>
+    public Material[] laterParticles = Array.Empty<Material>();
 
     public ParticleEffect? destroyParticle, destroyParticleMid, destroyParticleEnd;
 
@@ -126,7 +132,7 @@ public sealed partial class SetLevelDesgin : Behaviour
         var sprite = id switch
         {
             1 => ki, 2 => dr, 3 => pi, 4 => ba, 5 => @or, 6 => sb, 7 => gu, 8 => pa, 9 => me, 10 => sa,
-            _ => null,
+            _ => LaterTheme.Pick(laterBackdrops, id),
         };
         if (sprite == null) return;
         if (background?.GetComponent<SpriteRenderer>() is { } renderer) renderer.sprite = sprite;
@@ -141,7 +147,7 @@ public sealed partial class SetLevelDesgin : Behaviour
         var material = id switch
         {
             1 => kim, 2 => drm, 3 => pim, 4 => bam, 5 => orm, 6 => sbm, 7 => gum, 8 => pap, 9 => mel, 10 => sap,
-            _ => null,
+            _ => LaterTheme.Pick(laterParticles, id),
         };
         if (material == null) return;
         if (destroyParticle != null) destroyParticle.material = material;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Game.Meta;
 
@@ -13,6 +14,9 @@ public sealed class ButtonItemClick2 : Behaviour
     public Sprite? greenImage;
     public Sprite?[] itemBackground = new Sprite?[10];
     public Sprite? kiwi, df, pa, ba, @or, sb, ga, pap, me, sa;
+
+    /// <summary>Fruit icons of the themes past the tenth, from id 11 on.</summary>
+    public Sprite[] laterIcons = Array.Empty<Sprite>();
     private Sprite? currentSprite;
     public string? levelName;
     public int levelId;
@@ -24,17 +28,17 @@ public sealed class ButtonItemClick2 : Behaviour
 
     protected override void Start() => setGrennMark();
 
-    /// <summary>The fruit icon of a theme id, or null outside 1 to 10.</summary>
+    /// <summary>The fruit icon of a theme id, or null for an id the item has no icon for.</summary>
     public Sprite? IconFor(int id) => id switch
     {
         1 => kiwi, 2 => df, 3 => pa, 4 => ba, 5 => @or, 6 => sb, 7 => ga, 8 => pap, 9 => me, 10 => sa,
-        _ => null,
+        _ => LaterTheme.Pick(laterIcons, id),
     };
 
     public void setGrennMark()
     {
         var iconImage = Child<UIImage>(0);
-        if (levelId is >= 1 and <= 10)
+        if (LaterTheme.Known(levelId, laterIcons))
         {
             currentSprite = IconFor(levelId);
             if (iconImage != null) iconImage.sprite = currentSprite;

@@ -23,6 +23,9 @@ public sealed class PopulateGrid : Behaviour
     public GameObject? background;
     public UIImage? backForShop;
     public Sprite? ki, dr, pi, ba, sb, @or, gu, pa, me, sa;
+
+    /// <summary>Backdrops of the themes past the tenth, from id 11 on.</summary>
+    public Sprite[] laterBackdrops = Array.Empty<Sprite>();
     public UIImage? roundFruitImage;
     public Animator? roundTextAnim;
     public Animator? roundImageAnim;
@@ -85,16 +88,16 @@ public sealed class PopulateGrid : Behaviour
     /// <summary>The control name of the grid item of a theme id: "themeItem1" to "themeItem10".</summary>
     public static string ItemControlName(int id) => "themeItem" + id.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The backdrop picture of a theme id, or null outside 1 to 10.</summary>
+    /// <summary>The backdrop picture of a theme id, or null for an id the shop has no backdrop for.</summary>
     public Sprite? BackdropFor(int id) => id switch
     {
         1 => ki, 2 => dr, 3 => pi, 4 => ba, 5 => @or, 6 => sb, 7 => gu, 8 => pa, 9 => me, 10 => sa,
-        _ => null,
+        _ => LaterTheme.Pick(laterBackdrops, id),
     };
 
     public void setBackground(int id)
     {
-        if (id is < 1 or > 10) return;
+        if (!LaterTheme.Known(id, laterBackdrops)) return;
         var picture = BackdropFor(id);
         if (background?.GetComponent<SpriteRenderer>() is { } renderer) renderer.sprite = picture;
         if (backForShop != null) backForShop.sprite = picture;

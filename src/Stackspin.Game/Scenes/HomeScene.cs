@@ -15,12 +15,13 @@ public static class HomeScene
     {
         var cam = new GameObject(engine, "Main Camera");
         cam.transform.localPosition = new Vector3(0, 0, -10f);
-        cam.AddComponent(new Camera { fieldOfView = 60, backgroundTop = Color.FromHex("#DCEDC8"), backgroundBottom = Color.FromHex("#689F38") });
+        var first = ThemeTable.Of(engine).first;
+        cam.AddComponent(new Camera { fieldOfView = 60, backgroundTop = first.palette.backdropTop, backgroundBottom = first.palette.backdropBottom });
 
         // The backdrop fills the view at this distance on a portrait screen; the shop dresses it.
         var background = new GameObject(engine, "Background");
         background.transform.localPosition = new Vector3(0, 0, 5f);
-        background.AddComponent(new SpriteRenderer { sprite = ThemeArt.Backdrop(1), size = new Vector2(10.5f, 18.6f) });
+        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(first), size = new Vector2(10.5f, 18.6f) });
 
         var manager = new GameObject(engine, "HomeClickManager").AddComponent(new HomeClickManager());
         var data = new GameObject(engine, "HomeSetData").AddComponent(new HomeSetData { PM = InitialPlayerRecord.Create() });

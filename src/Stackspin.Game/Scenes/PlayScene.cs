@@ -56,8 +56,8 @@ public static class PlayScene
         cam.AddComponent(new Camera
         {
             fieldOfView = 50,
-            backgroundTop = Color.FromHex("#DCEDC8"),
-            backgroundBottom = Color.FromHex("#689F38"),
+            backgroundTop = ThemeTable.Of(engine).first.palette.backdropTop,
+            backgroundBottom = ThemeTable.Of(engine).first.palette.backdropBottom,
         });
     }
 

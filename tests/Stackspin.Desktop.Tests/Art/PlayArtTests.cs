@@ -1,4 +1,5 @@
 using Stackspin.Desktop.Art;
+using Stackspin.Game.Content;
 using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Tests.Art;
@@ -30,15 +31,15 @@ public class PlayArtTests
     public void Every_theme_has_its_own_wide_opaque_tile_running_from_its_top_colour_to_its_bottom_colour()
     {
         var tiles = new HashSet<string>();
-        foreach (var theme in FruitThemes.All)
+        foreach (var theme in ThemeTable.Standard.all)
         {
-            var name = PlayArt.ItemPrefix + theme.backdropSprite;
+            var name = theme.keys.tile;
             Assert.True(ArtLibrary.KnowsSprite(name), name);
             var tile = ArtLibrary.Sprite(name);
             Assert.True(tile.width > 2 * tile.height);
             Assert.True(CanvasAssert.AllOpaque(tile));
             var left = tile[2, tile.height / 2];
-            Assert.True(CanvasAssert.Distance(left, theme.backdropTop) < CanvasAssert.Distance(left, theme.backdropBottom), theme.fruit);
+            Assert.True(CanvasAssert.Distance(left, theme.palette.backdropTop) < CanvasAssert.Distance(left, theme.palette.backdropBottom), theme.name);
             tiles.Add(Convert.ToHexString(tile.pixels));
         }
         Assert.Equal(10, tiles.Count);

@@ -1,5 +1,6 @@
 using Stackspin.Desktop.Art;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Tests.Art;
 
@@ -10,50 +11,50 @@ public class ThemeArtTests
     [Fact]
     public void The_ten_themes_carry_the_names_the_game_asks_for()
     {
-        Assert.Equal(new[] { "kiwi", "dr", "pa", "ba", "or", "sb", "ga", "pap", "me", "sa" }, FruitThemes.All.Select(t => t.blockMaterial));
-        Assert.Equal(new[] { "kim", "drm", "pim", "bam", "orm", "sbm", "gum", "pap", "mel", "sap" }, FruitThemes.All.Select(t => t.particleMaterial));
-        Assert.Equal(new[] { "ki", "dr", "pi", "ba", "or", "sb", "gu", "pa", "me", "sa" }, FruitThemes.All.Select(t => t.backdropSprite));
-        Assert.Equal(Enumerable.Range(1, 10), FruitThemes.All.Select(t => t.id));
+        Assert.Equal(new[] { "kiwi", "dr", "pa", "ba", "or", "sb", "ga", "pap", "me", "sa" }, ThemeTable.Standard.all.Select(t => t.keys.blockMaterial));
+        Assert.Equal(new[] { "kim", "drm", "pim", "bam", "orm", "sbm", "gum", "pap", "mel", "sap" }, ThemeTable.Standard.all.Select(t => t.keys.chipMaterial));
+        Assert.Equal(new[] { "ki", "dr", "pi", "ba", "or", "sb", "gu", "pa", "me", "sa" }, ThemeTable.Standard.all.Select(t => t.keys.backdrop));
+        Assert.Equal(Enumerable.Range(1, 10), ThemeTable.Standard.all.Select(t => t.id));
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(-3)]
-    public void An_id_outside_one_to_ten_has_no_theme(int id) => Assert.Null(FruitThemes.ById(id));
+    public void An_id_outside_one_to_ten_has_no_theme(int id) => Assert.Null(ThemeTable.Standard.ById(id));
 
     [Theory]
     [InlineData("icon_kiwi", 1)]
-    [InlineData("icon_dr", 2)]
     [InlineData("icon_df", 2)]
     [InlineData("icon_pap", 8)]
     [InlineData("icon_sa", 10)]
-    public void Icons_are_named_after_the_block_material(string sprite, int id) => Assert.Equal(id, FruitThemes.ByIcon(sprite)?.id);
+    public void Icons_carry_the_names_the_shop_asks_for(string sprite, int id) => Assert.Equal(id, ThemeTable.Standard.ByIcon(sprite)?.id);
 
     [Theory]
     [InlineData("kiwi")]
     [InlineData("icon_")]
     [InlineData("icon_xx")]
-    public void Other_names_are_not_icons(string sprite) => Assert.Null(FruitThemes.ByIcon(sprite));
+    [InlineData("icon_dr")]
+    public void Other_names_are_not_icons(string sprite) => Assert.Null(ThemeTable.Standard.ByIcon(sprite));
 
     [Theory]
     [MemberData(nameof(Ids))]
     public void A_block_face_is_opaque_and_mostly_the_fruit_colour(int id)
     {
-        var theme = FruitThemes.ById(id)!;
-        var face = ArtLibrary.Material(theme.blockMaterial);
+        var theme = ThemeTable.Standard.ById(id)!;
+        var face = ArtLibrary.Material(theme.keys.blockMaterial);
 
         Assert.Equal((BlockTextures.Size, BlockTextures.Size), (face.width, face.height));
         Assert.True(CanvasAssert.AllOpaque(face), "a block face has no holes");
         // Seeds, rims and speckles are details: most of the face is the flesh.
-        float flesh = CanvasAssert.ShareNearest(face, theme.block, theme.detail, theme.accent);
-        Assert.True(flesh > 0.5f, $"{theme.fruit}: {flesh:P0} of the face is flesh");
+        float flesh = CanvasAssert.ShareNearest(face, theme.palette.block, theme.palette.detail, theme.palette.accent);
+        Assert.True(flesh > 0.5f, $"{theme.name}: {flesh:P0} of the face is flesh");
     }
 
     [Fact]
     public void Every_theme_has_its_own_block_face()
     {
-        var faces = FruitThemes.All.Select(t => Convert.ToHexString(ArtLibrary.Material(t.blockMaterial).pixels)).ToList();
+        var faces = ThemeTable.Standard.all.Select(t => Convert.ToHexString(ArtLibrary.Material(t.keys.blockMaterial).pixels)).ToList();
         Assert.Equal(faces.Count, faces.Distinct().Count());
     }
 
@@ -61,34 +62,34 @@ public class ThemeArtTests
     [MemberData(nameof(Ids))]
     public void A_chip_is_a_small_opaque_piece_in_the_fruit_colour(int id)
     {
-        var theme = FruitThemes.ById(id)!;
-        var chip = ArtLibrary.Material(theme.particleMaterial);
+        var theme = ThemeTable.Standard.ById(id)!;
+        var chip = ArtLibrary.Material(theme.keys.chipMaterial);
 
         Assert.True(CanvasAssert.AllOpaque(chip));
-        Assert.True(CanvasAssert.Distance(theme.block.Lighter(0.15f), CanvasAssert.Mean(chip)) < 0.25f, theme.fruit);
+        Assert.True(CanvasAssert.Distance(theme.palette.block.Lighter(0.15f), CanvasAssert.Mean(chip)) < 0.25f, theme.name);
     }
 
     [Theory]
     [MemberData(nameof(Ids))]
     public void A_backdrop_runs_from_the_top_colour_to_the_bottom_colour(int id)
     {
-        var theme = FruitThemes.ById(id)!;
-        var back = ArtLibrary.Sprite(theme.backdropSprite);
+        var theme = ThemeTable.Standard.ById(id)!;
+        var back = ArtLibrary.Sprite(theme.keys.backdrop);
 
         Assert.True(back.height > back.width, "portrait");
         Assert.True(CanvasAssert.AllOpaque(back));
         var top = CanvasAssert.MeanOfRow(back, 0);
         var bottom = CanvasAssert.MeanOfRow(back, back.height - 1);
-        Assert.True(CanvasAssert.Distance(top, theme.backdropTop) < CanvasAssert.Distance(top, theme.backdropBottom), "top");
-        Assert.True(CanvasAssert.Distance(bottom, theme.backdropBottom) < CanvasAssert.Distance(bottom, theme.backdropTop), "bottom");
-        Assert.True(CanvasAssert.Distance(bottom, theme.backdropBottom) < 0.2f, $"bottom {bottom.ToHex()}");
+        Assert.True(CanvasAssert.Distance(top, theme.palette.backdropTop) < CanvasAssert.Distance(top, theme.palette.backdropBottom), "top");
+        Assert.True(CanvasAssert.Distance(bottom, theme.palette.backdropBottom) < CanvasAssert.Distance(bottom, theme.palette.backdropTop), "bottom");
+        Assert.True(CanvasAssert.Distance(bottom, theme.palette.backdropBottom) < 0.2f, $"bottom {bottom.ToHex()}");
     }
 
     [Theory]
     [MemberData(nameof(Ids))]
     public void A_fruit_icon_stands_on_a_transparent_ground(int id)
     {
-        var icon = ArtLibrary.Sprite(FruitThemes.ById(id)!.iconSprite);
+        var icon = ArtLibrary.Sprite(ThemeTable.Standard.ById(id)!.keys.icon);
 
         Assert.Equal((FruitIcons.Size, FruitIcons.Size), (icon.width, icon.height));
         Assert.Equal(0f, icon[0, 0].a);

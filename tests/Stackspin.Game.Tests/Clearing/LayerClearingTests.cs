@@ -186,7 +186,7 @@ public class LayerClearingTests : IDisposable
         var rig = new ClearingRig();
         var scanner = LowScanner(rig);
         rig.Step();
-        Assert.Equal(ClearingContent.DustColours[id - 1], scanner.dustParticles!.startColor);
+        Assert.Equal(ThemeTable.Standard.ById(id)!.palette.dust, scanner.dustParticles!.startColor);
         Assert.Equal(id, scanner.selectLevelModels.Single(r => r.isSelected == 1).levelID);
     }
 

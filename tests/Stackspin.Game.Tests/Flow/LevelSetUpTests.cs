@@ -122,9 +122,9 @@ public class LevelSetUpTests
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.Equal(blocks, r.material!.name));
         Assert.All(renderers, r => Assert.Equal(id, r.GetComponent<ChangeMaterial>()!.materialId));
-        var (top, bottom) = ThemeLook.BackdropColours[id - 1];
+        var colours = ThemeTable.Standard.ById(id)!.palette;
         var camera = flow.engine.ActiveCamera!;
-        Assert.Equal((top, bottom), (camera.backgroundTop, camera.backgroundBottom));
+        Assert.Equal((colours.backdropTop, colours.backdropBottom), (camera.backgroundTop, camera.backgroundBottom));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class LevelSetUpTests
         var block = PieceTemplates.Block(new GameObject(rig.engine, "piece"), new BlockPlacement("block", Vector3.Zero));
         var renderer = block.GetComponent<MeshRenderer>()!;
         renderer.material = new Material("as made");
-        block.AddComponent(ThemeLook.BlockDresser());
+        block.AddComponent(ThemeLook.BlockDresser(ThemeTable.Standard));
         rig.Step();
         Assert.Equal(expected, renderer.material!.name);
         Assert.Equal(selected ?? 0, block.GetComponent<ChangeMaterial>()!.materialId);
@@ -169,7 +169,7 @@ public class LevelSetUpTests
         });
         Assert.Equal(madeSprite, flow.design.background!.GetComponent<SpriteRenderer>()!.sprite);
         Assert.All(flow.engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal(madeMaterial, s.destroyObjectParticles!.material));
-        Assert.Equal(ThemeArt.Backdrop(1), flow.design.goBack!.sprite);
+        Assert.Equal(ThemeLook.Backdrop(ThemeTable.Standard.first), flow.design.goBack!.sprite);
     }
 
     [Fact]

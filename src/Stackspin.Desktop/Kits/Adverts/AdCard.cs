@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using static Stackspin.Desktop.Kits.KitWidgets;
 
 namespace Stackspin.Desktop.Kits.Adverts;
@@ -28,9 +29,11 @@ internal sealed class AdCard : IKitFrame
     private Action? onPlayedOut, onClosed;
     private float shownAt;
     private bool playedOut;
+    private readonly string shopCaption;
 
     public AdCard(GameEngine engine)
     {
+        shopCaption = ShopCaption(ThemeTable.Of(engine).count);
         root = Root(engine, "HouseAdvertCard", 30000);
         Veil(root, 0.7f);
         panel = Panel(root, "panel", Centre, new Vector2(900, 1400), Paper, roundness: 0.07f, shadow: true);
@@ -60,20 +63,20 @@ internal sealed class AdCard : IKitFrame
     /// <summary>Seconds left of a video's countdown (0 once played out or for an interstitial).</summary>
     public float secondsLeft { get; private set; }
 
-    public void ShowInterstitial(HousePromotion promotion, float now, Action onClosed)
+    public void ShowInterstitial(ThemeEntry promotion, float now, Action onClosed)
     {
         Open(promotion, now, null, onClosed);
-        headline.text = $"New: the {promotion.theme} theme";
-        body.text = "Ten fruit themes wait in the shop";
+        headline.text = $"New: the {promotion.name} theme";
+        body.text = shopCaption;
         countdown.text = "";
         progressBack.gameObject.SetActive(false);
     }
 
     /// <summary>Shows a video; <paramref name="onPlayedOut"/> runs when the countdown ends, <paramref name="onClosed"/> when the card goes.</summary>
-    public void ShowVideo(HousePromotion promotion, float now, Action onPlayedOut, Action onClosed)
+    public void ShowVideo(ThemeEntry promotion, float now, Action onPlayedOut, Action onClosed)
     {
         Open(promotion, now, onPlayedOut, onClosed);
-        headline.text = $"Play it in {promotion.theme}";
+        headline.text = $"Play it in {promotion.name}";
         body.text = "Watch to the end for your reward";
         progressBack.gameObject.SetActive(true);
         Follow(now);
@@ -84,7 +87,7 @@ internal sealed class AdCard : IKitFrame
         if (isShowing && isVideo) Follow(now);
     }
 
-    private void Open(HousePromotion promotion, float now, Action? played, Action closed)
+    private void Open(ThemeEntry promotion, float now, Action? played, Action closed)
     {
         onPlayedOut = played;
         onClosed = closed;
@@ -97,19 +100,26 @@ internal sealed class AdCard : IKitFrame
         pop.Play("Open");
     }
 
-    private void Dress(HousePromotion promotion)
+    private void Dress(ThemeEntry promotion)
     {
-        theme = promotion.theme;
-        panel.color = promotion.light;
-        title.color = promotion.deep;
+        var colours = promotion.palette;
+        theme = promotion.name;
+        panel.color = colours.backdropTop;
+        title.color = colours.promotionDeep;
         progressBack.color = Color.White.WithAlpha(0.7f);
-        progressFill.color = promotion.deep;
+        progressFill.color = colours.promotionDeep;
         for (int i = 0; i < 4; i++)
         {
-            blocks[i].color = promotion.block;
-            seeds[i].color = promotion.detail;
+            blocks[i].color = colours.block;
+            seeds[i].color = colours.promotionSeed;
         }
     }
+
+    private static readonly string[] CountWords =
+        { "No", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten", "Eleven", "Twelve" };
+
+    private static string ShopCaption(int themes) =>
+        (themes < CountWords.Length ? CountWords[themes] : themes.ToString(CultureInfo.InvariantCulture)) + " fruit themes wait in the shop";
 
     private void Follow(float now)
     {

@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Kits.Adverts;
 
@@ -11,6 +12,7 @@ internal sealed class AdvertStage
         this.host = host;
         this.fill = fill;
         this.loadDelay = loadDelay;
+        promotions = new PromotionCycle(ThemeTable.Of(engine));
         card = new AdCard(engine);
         strip = new BannerStrip(engine, promotions);
         host.Follow(card);
@@ -22,5 +24,5 @@ internal sealed class AdvertStage
     public float loadDelay { get; }
     public AdCard card { get; }
     public BannerStrip strip { get; }
-    public PromotionCycle promotions { get; } = new();
+    public PromotionCycle promotions { get; }
 }

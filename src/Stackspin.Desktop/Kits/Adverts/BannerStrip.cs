@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using Stackspin.Game.Platform;
 using static Stackspin.Desktop.Kits.KitWidgets;
 
@@ -57,12 +58,12 @@ internal sealed class BannerStrip
         root.SetActive(true);
     }
 
-    private void Dress(HousePromotion p)
+    private void Dress(ThemeEntry p)
     {
-        strip.color = p.light;
-        blocks[0].color = p.block;
-        blocks[1].color = p.deep;
-        caption.text = $"Stackspin: try the {p.theme} theme";
-        caption.color = p.deep;
+        strip.color = p.palette.backdropTop;
+        blocks[0].color = p.palette.block;
+        blocks[1].color = p.palette.promotionDeep;
+        caption.text = $"Stackspin: try the {p.name} theme";
+        caption.color = p.palette.promotionDeep;
     }
 }

@@ -1,0 +1,21 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Content;
+
+/// <summary>
+/// A theme's colours. The backdrop runs from top to bottom; the block face is the fruit's flesh,
+/// with its seeds or pattern in detail and its rim, rind or core in accent; outline edges a block
+/// against the backdrop; dust is the clearing dust; chipSeed the seed on a clearing chip;
+/// promotionSeed and promotionDeep dress the house adverts for the theme.
+/// </summary>
+public sealed record ThemePalette(
+    Color backdropTop,
+    Color backdropBottom,
+    Color block,
+    Color detail,
+    Color accent,
+    Color outline,
+    Color dust,
+    Color chipSeed,
+    Color promotionSeed,
+    Color promotionDeep);
