@@ -60,6 +60,35 @@ public class UiTests
         Assert.Equal(1, clicks);
     }
 
+    // Paths of one finger over a wide control, in reference pixels from its centre.
+    public static TheoryData<string, float[], int> Drags => new()
+    {
+        { "a still tap", [0, 0], 1 },
+        { "a wobble within the slop", [0, 0, 25, 10, 30, 0], 1 },
+        { "a swipe along the control", [0, 0, 150, 0, 300, 0], 0 },
+        { "a swipe that comes back", [0, 0, 200, 0, 0, 0], 0 },
+        { "a swipe up that ends on the control", [0, 0, 0, 60, 0, 20], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void Only_a_pointer_that_stays_put_clicks_a_control(string path, float[] points, int expected)
+    {
+        var e = TestEngine.New();
+        var (button, _) = Button(e, Canvas(e), "continueGame", new Vector2(540, 960), new Vector2(900, 200));
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        var centre = new Vector2(540, 960);
+        int last = points.Length / 2 - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            var phase = i == 0 ? TouchPhase.Began : TouchPhase.Moved;
+            e.Step(0.01f, Touch(phase, centre + new Vector2(points[2 * i], points[2 * i + 1])));
+        }
+        e.Step(0.01f, Touch(TouchPhase.Ended, centre + new Vector2(points[2 * last], points[2 * last + 1])));
+        Assert.True(expected == clicks, path);
+    }
+
     [Fact]
     public void Pixel_positions_have_their_origin_bottom_left()
     {

@@ -4,7 +4,8 @@ namespace Stackspin.Engine;
 
 /// <summary>
 /// Lays the canvases over the screen, finds what a pointer touches (topmost first) and clicks
-/// buttons: a press and a release on the same button is a click.
+/// buttons: a press and a release on the same button, without the pointer straying further than
+/// <see cref="TapSlop"/> in between, is a click. A drag that went further is a swipe and clicks nothing.
 /// </summary>
 public sealed class UiSystem
 {
@@ -13,6 +14,10 @@ public sealed class UiSystem
     private readonly List<Transform> scratch = new();
     private readonly List<Canvas> sortedCanvases = new();
     private UIButton? pressed;
+    private Vector2 pressedAt;
+
+    /// <summary>How far (reference pixels) the pointer may move between press and release and still click.</summary>
+    public const float TapSlop = 40f;
 
     internal UiSystem(GameEngine engine) => this.engine = engine;
 
@@ -108,11 +113,17 @@ public sealed class UiSystem
     internal void ProcessPointer(GameInput input)
     {
         if (engine.buttons.Count == 0) { pressed = null; return; }
+        var at = ScreenToReference(input.mousePosition);
         if (input.GetMouseButtonDown(0))
-            pressed = ButtonAt(ScreenToReference(input.mousePosition));
+        {
+            pressed = ButtonAt(at);
+            pressedAt = at;
+        }
+        // Once a drag has gone past the slop it is a swipe, even if it comes back.
+        if (pressed != null && Vector2.Distance(at, pressedAt) > TapSlop) pressed = null;
         if (input.GetMouseButtonUp(0))
         {
-            var released = ButtonAt(ScreenToReference(input.mousePosition));
+            var released = ButtonAt(at);
             var target = pressed;
             pressed = null;
             if (target != null && released == target && CanClick(target) && engine.Hold.Runs(target.gameObject)) Click(target);
