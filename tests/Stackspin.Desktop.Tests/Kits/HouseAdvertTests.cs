@@ -225,6 +225,33 @@ public class HouseAdvertTests
         Assert.Equal(["loaded"], log.names);
     }
 
+    [Theory]
+    [InlineData(false, "Watch to the end for your reward", "Reward in 5")]
+    [InlineData(true, "Reward granted", "Ends in 5")]
+    public void A_video_card_says_when_it_pays(bool paysAtStart, string body, string countdown)
+    {
+        using var bed = new KitTestBed();
+        bool shown;
+        if (paysAtStart)
+        {
+            var video = bed.kits.kits.videoAdverts.CreateRewardedVideo("house-video");
+            video.Load();
+            bed.StepUntil(() => video.isLoaded);
+            shown = video.Show();
+        }
+        else
+        {
+            var ad = bed.kits.kits.adverts.CreateRewarded("house-rewarded");
+            ad.Load(AdRequest.Default);
+            bed.StepUntil(() => ad.isLoaded);
+            ad.Show();
+            shown = bed.kits.stage.card.isShowing;
+        }
+        Assert.True(shown);
+        bed.Step();
+        Assert.Equal((body, countdown), (Text(bed, "body"), Text(bed, "countdown")));
+    }
+
     private static string Text(KitTestBed bed, string name) =>
         bed.engine.Find("HouseAdvertCard")!.GetComponentsInChildren<Stackspin.Engine.UIText>().Single(t => t.gameObject.name == name).text;
 

@@ -30,6 +30,9 @@ internal sealed class AdCard : IKitFrame
     private float shownAt;
     private bool playedOut;
     private readonly string shopCaption;
+    private bool paysAtStart;
+
+    public const string RewardGranted = "Reward granted";
 
     public AdCard(GameEngine engine)
     {
@@ -72,12 +75,16 @@ internal sealed class AdCard : IKitFrame
         progressBack.gameObject.SetActive(false);
     }
 
-    /// <summary>Shows a video; <paramref name="onPlayedOut"/> runs when the countdown ends, <paramref name="onClosed"/> when the card goes.</summary>
-    public void ShowVideo(ThemeEntry promotion, float now, Action onPlayedOut, Action onClosed)
+    /// <summary>
+    /// Shows a video; <paramref name="onPlayedOut"/> runs when the countdown ends, <paramref name="onClosed"/> when the card goes.
+    /// A video that <paramref name="paysAtStart"/> says so at once; one that pays at its end asks to be watched to the end.
+    /// </summary>
+    public void ShowVideo(ThemeEntry promotion, float now, Action onPlayedOut, Action onClosed, bool paysAtStart = false)
     {
         Open(promotion, now, onPlayedOut, onClosed);
+        this.paysAtStart = paysAtStart;
         headline.text = $"Play it in {promotion.name}";
-        body.text = "Watch to the end for your reward";
+        body.text = paysAtStart ? RewardGranted : "Watch to the end for your reward";
         progressBack.gameObject.SetActive(true);
         Follow(now);
     }
@@ -131,8 +138,9 @@ internal sealed class AdCard : IKitFrame
         }
         secondsLeft = MathF.Max(0f, VideoSeconds - elapsed);
         progressFill.fillAmount = Math.Clamp(elapsed / VideoSeconds, 0f, 1f);
-        countdown.text = playedOut ? "Reward earned!"
-            : "Reward in " + ((int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
+        string seconds = ((int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
+        countdown.text = paysAtStart ? (playedOut ? "Thanks for watching" : "Ends in " + seconds)
+            : playedOut ? "Reward earned!" : "Reward in " + seconds;
         if (playedOut && elapsed >= VideoSeconds + CloseDelay) Close();
     }
 

@@ -57,7 +57,7 @@ internal sealed class HouseRewardedVideo : IRewardedVideoAd
         {
             Post(() => onClosed?.Invoke());
             Post(() => onActivityDestroyed?.Invoke());
-        });
+        }, paysAtStart: true);
         Post(() => onImpression?.Invoke());
         return true;
     }
