@@ -13,17 +13,24 @@ public static class WindowRun
 
     public static int Run(RunContext context)
     {
+        var keys = Settings.KeyBindings.Table(context.settings);
         var (width, height) = context.options.windowSize ?? (DefaultWidth, DefaultHeight);
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
         IAudioBackend audio = RaylibAudio.Open();
         try
         {
+            window.UseKeys(keys);
             using var session = new GameSession(context, window: true, audio, window.width, window.height);
+            void Live(InputFrame frame)
+            {
+                window.PollInput(frame);
+                if (window.pauseAsked) PauseOnLeave.Ask(session.engine, frame);
+            }
             int? limit = context.options.frames ?? session.implicitLimit;
             while (!window.ShouldClose && !context.stop.requested && (limit is not int n || session.frame < n))
             {
-                session.Step(window.FrameTime, window.PollInput);
+                session.Step(window.FrameTime, Live);
                 window.Draw(session.engine);
                 if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes);
             }

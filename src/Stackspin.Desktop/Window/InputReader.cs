@@ -5,22 +5,34 @@ using Stackspin.Engine;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>Reads the mouse and keyboard of this frame into the engine's input frame.</summary>
-internal static class InputReader
+internal sealed class InputReader
 {
-    public static void Read(InputFrame frame, int renderWidth, int renderHeight)
+    private readonly IReadOnlyList<(KeyboardKey key, KeyCode[] game)> table;
+    private readonly Dictionary<KeyboardKey, KeyCode[]> byKey = new();
+
+    public InputReader(IReadOnlyList<(KeyboardKey key, KeyCode[] game)> table)
+    {
+        this.table = table;
+        foreach (var (key, game) in table) byKey[key] = game;
+    }
+
+    public void Read(InputFrame frame, int renderWidth, int renderHeight)
     {
         frame.mouseDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.mouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.mousePosition = ScreenSpace.PointerToEngine(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(renderWidth, renderHeight));
-        var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Count; i++)
+        for (int i = 0; i < table.Count; i++)
         {
-            var (game, key) = pairs[i];
-            if (Raylib.IsKeyPressed(key)) frame.keysDown.Add(game);
-            if (Raylib.IsKeyReleased(key)) frame.keysUp.Add(game);
-            if (Raylib.IsKeyDown(key)) frame.keysHeld.Add(game);
+            var (key, game) = table[i];
+            bool pressed = Raylib.IsKeyPressed(key), released = Raylib.IsKeyReleased(key), down = Raylib.IsKeyDown(key);
+            foreach (var g in game) KeyPresses.Add(frame, g, pressed, released, down);
         }
+        // A key pressed and let go between two frames leaves no state behind, only its place in the
+        // queue of presses: it counts as one press (down and up in this frame).
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (byKey.TryGetValue(key, out var game))
+                foreach (var g in game) KeyPresses.AddQueued(frame, g, Raylib.IsKeyDown(key));
     }
 }

@@ -3,18 +3,15 @@ using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Window;
 
-/// <summary>The engine's keys and the keyboard keys that stand for them.</summary>
+/// <summary>The keys that are always themselves (letters and digits for typing, Enter, F11, ...), whatever the bindings.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyCode game, KeyboardKey key)> Pairs = Build();
+    public static readonly IReadOnlyList<(KeyCode game, KeyboardKey key)> Typing = Build();
 
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>
         {
-            (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right),
-            (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down),
-            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space),
             (KeyCode.Enter, KeyboardKey.Enter), (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.F11, KeyboardKey.F11),
         };

@@ -20,6 +20,9 @@ public sealed class RaylibWindow : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly FramePacer pacer = new(TargetFps);
+    private readonly GamepadReader gamepad = new();
+    private readonly Runs.LeaveDetector leave = new();
+    private InputReader keys = new(Settings.KeyBindings.Table(null));
     private static bool anyOpen;
     private GameEngine? last;
     private Task<PixelCanvas>? icon;
@@ -83,6 +86,12 @@ public sealed class RaylibWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>Which keyboard keys stand for the game's keys (see <see cref="Settings.KeyBindings"/>).</summary>
+    public void UseKeys(IReadOnlyList<(KeyboardKey key, KeyCode[] game)> table) => keys = new InputReader(table);
+
+    /// <summary>Set by <see cref="PollInput"/> when the player left the window this frame or pressed Start on a pad.</summary>
+    public bool pauseAsked { get; private set; }
+
     /// <summary>Seconds the last frame took, at most <see cref="MaxFrameTime"/>.</summary>
     public float FrameTime => Math.Clamp(pacer.lastFrameSeconds, 0f, MaxFrameTime);
 
@@ -101,7 +110,10 @@ public sealed class RaylibWindow : IDisposable
     {
         frame.Clear();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        InputReader.Read(frame, width, height);
+        keys.Read(frame, width, height);
+        bool start = gamepad.Read(frame);
+        bool left = leave.Left(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        pauseAsked = start || left;
         if (last != null) SyncScreen(last);
     }
 

@@ -1,3 +1,4 @@
+using Stackspin.Desktop.Settings;
 using Raylib_cs;
 using Stackspin.Desktop.Window;
 using Stackspin.Engine;
@@ -21,17 +22,13 @@ public class PlatformChecksTests
     }
 
     [Fact]
-    public void Every_key_of_the_game_has_exactly_one_keyboard_key()
+    public void Every_key_of_the_game_has_a_keyboard_key_and_no_keyboard_key_is_listed_twice()
     {
-        var games = KeyMap.Pairs.Select(p => p.game).ToList();
-        var keys = KeyMap.Pairs.Select(p => p.key).ToList();
+        var table = KeyBindings.Table(null);
+        var games = table.SelectMany(p => p.game).Distinct();
         var expected = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None);
-
         Assert.Equal(expected.OrderBy(k => k), games.OrderBy(k => k));
-        Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Contains((KeyCode.Escape, KeyboardKey.Escape), KeyMap.Pairs);
-        Assert.Contains((KeyCode.Q, KeyboardKey.Q), KeyMap.Pairs);
-        Assert.Contains((KeyCode.Alpha7, KeyboardKey.Seven), KeyMap.Pairs);
+        Assert.Equal(table.Count, table.Select(p => p.key).Distinct().Count());
     }
 
     [Fact]
