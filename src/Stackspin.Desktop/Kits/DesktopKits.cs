@@ -17,7 +17,7 @@ namespace Stackspin.Desktop.Kits;
 /// loads, then hand <see cref="kits"/> to the game:
 /// <code>
 /// using var desktopKits = DesktopKits.Create(engine, settings, dataDir, headless);
-/// PlatformKits.Current = desktopKits.kits;
+/// PlatformKits.Install(engine, desktopKits.kits);
 /// </code>
 /// Their cards and dialogs are widgets on objects kept across scene loads; the renderer also
 /// moves the view by <see cref="viewShake"/>. Unless the settings name a date-service host, the
@@ -52,7 +52,7 @@ public sealed class DesktopKits : IDisposable
     public static DesktopKits Create(GameEngine engine, IConfiguration settings, string dataDir, bool headless) =>
         new(engine, KitSettings.From(settings), dataDir, headless);
 
-    /// <summary>What the game's behaviours call: put it in <see cref="PlatformKits.Current"/>.</summary>
+    /// <summary>What the game's behaviours call: install it with <see cref="PlatformKits.Install"/>.</summary>
     public GameKits kits { get; }
 
     /// <summary>The vibrator's view shake, for the renderer.</summary>

@@ -52,8 +52,7 @@ public sealed class GameSession : IDisposable
         }
         // The kits first: behaviours reach them when they are created.
         kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window);
-        PlatformKits.Current = kits.kits;
-        Vibration.device = kits.kits.vibrator.Vibrate;
+        PlatformKits.Install(engine, kits.kits);
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(o.scene);
     }

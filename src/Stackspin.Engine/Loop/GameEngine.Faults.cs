@@ -23,8 +23,12 @@ public sealed partial class GameEngine
 
     private void Call(Behaviour b, Action<Behaviour> callback, string kind)
     {
+        // Callbacks also run outside a frame (an object built or switched between frames).
+        var outer = running;
+        running = this;
         try { callback(b); }
         catch (Exception e) { ReportFault(e, kind, b); }
+        finally { running = outer; }
     }
 
     private void Disable(Behaviour b)

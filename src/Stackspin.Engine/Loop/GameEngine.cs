@@ -41,14 +41,7 @@ public sealed partial class GameEngine
         Hold = new TimeHold();
         pass = new BehaviourPass(options.shuffleSeed);
         outside = new OutsideWork(this);
-        Current = this;
     }
-
-    /// <summary>
-    /// The engine that runs the current frame (the last one created or stepped). Shared services
-    /// that create objects on demand use it, as there is one game per process.
-    /// </summary>
-    public static GameEngine? Current { get; private set; }
 
     public EngineOptions Options { get; }
     public GameTime Time { get; }
@@ -73,7 +66,7 @@ public sealed partial class GameEngine
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input.</summary>
     public void Step(float dt, InputFrame? input = null)
     {
-        Current = this;
+        using var scope = Enter();
         Time.frameCount++;
         Time.frameDelta = dt;
         unscaledClock += dt;

@@ -10,6 +10,6 @@ public static class GameServicesContent
     public static GPGS Create(GameEngine engine)
     {
         var go = new GameObject(engine, "GPGS");
-        return go.AddComponent(new GPGS { dontDestroy = true, leaderboard = PlatformKits.Current.settings.leaderboardId });
+        return go.AddComponent(new GPGS { dontDestroy = true, leaderboard = PlatformKits.Of(engine).settings.leaderboardId });
     }
 }

@@ -20,11 +20,11 @@ public sealed class AdManagerVideo : Behaviour
     /// <summary>Where the video on screen was asked for (see <see cref="VideoReward"/>).</summary>
     public int comesFromIdenti;
 
-    private static IAdvertKit Kit => PlatformKits.Current.adverts;
+    private IAdvertKit Kit => PlatformKits.Of(Engine).adverts;
 
     protected override void Awake()
     {
-        if (string.IsNullOrEmpty(adID)) adID = PlatformKits.Current.settings.rewardedAdUnitId;
+        if (string.IsNullOrEmpty(adID)) adID = PlatformKits.Of(Engine).settings.rewardedAdUnitId;
     }
 
     protected override void Start()

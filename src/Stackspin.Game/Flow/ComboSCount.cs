@@ -291,7 +291,7 @@ public sealed partial class ComboSCount : Behaviour
 
     public void RequestInterstitial()
     {
-        var ad = PlatformKits.Current.adverts.CreateInterstitial(PlatformKits.Current.settings.interstitialAdUnitId);
+        var ad = PlatformKits.Of(Engine).adverts.CreateInterstitial(PlatformKits.Of(Engine).settings.interstitialAdUnitId);
         ad.onAdLoaded += HandleInterstitialOnAdLoaded;
         ad.onAdFailedToLoad += HandleInterstitialOnAdFailedToLoad;
         ad.onAdOpening += HandleInterstitialOnAdOpened;

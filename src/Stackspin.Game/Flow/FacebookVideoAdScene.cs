@@ -32,14 +32,14 @@ public sealed class FacebookVideoAdScene : Behaviour
     private IRewardedVideoAd? shownVideo;
     private bool shownVideoPaid;
 
-    private static IVideoAdvertKit Kit => PlatformKits.Current.videoAdverts;
+    private IVideoAdvertKit Kit => PlatformKits.Of(Engine).videoAdverts;
 
     /// <summary>The video now showing, for tests and the dump.</summary>
     public IRewardedVideoAd? showing => shownVideo;
 
     protected override void Awake()
     {
-        if (string.IsNullOrEmpty(add_id)) add_id = PlatformKits.Current.settings.videoPlacementId;
+        if (string.IsNullOrEmpty(add_id)) add_id = PlatformKits.Of(Engine).settings.videoPlacementId;
         Kit.Initialize();
     }
 

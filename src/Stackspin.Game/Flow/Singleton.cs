@@ -17,8 +17,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         get
         {
-            if (IsLive(a_instance)) return a_instance!;
-            var engine = GameEngine.Current ?? throw new InvalidOperationException("No game is running.");
+            var running = GameEngine.Running;
+            if (IsLive(a_instance, running)) return a_instance!;
+            // Between frames the engine of the last registered instance stands for the game.
+            var engine = running ?? a_instance?.Engine ?? throw new InvalidOperationException("No game is running.");
             var found = engine.FindObjectOfType<T>();
             if (found != null && !found.gameObject.destroyPending)
             {
@@ -31,13 +33,16 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         }
     }
 
-    /// <summary>A registered instance whose object is gone, or that belongs to an earlier game, counts as absent.</summary>
-    private static bool IsLive(T? t) =>
-        t != null && !t.destroyed && !t.gameObject.destroyed && !t.gameObject.destroyPending && t.Engine == GameEngine.Current;
+    /// <summary>
+    /// A registered instance whose object is gone counts as absent, and so does one of another
+    /// engine than <paramref name="engine"/> (an earlier game) when the engine is known.
+    /// </summary>
+    private static bool IsLive(T? t, GameEngine? engine) =>
+        t != null && !t.destroyed && !t.gameObject.destroyed && !t.gameObject.destroyPending && (engine == null || t.Engine == engine);
 
     protected override void Awake()
     {
-        if (IsLive(a_instance) && a_instance != this)
+        if (IsLive(a_instance, Engine) && a_instance != this)
         {
             Destroy(gameObject);
             return;

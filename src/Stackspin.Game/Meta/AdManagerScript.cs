@@ -17,7 +17,7 @@ public sealed class AdManagerScript : Behaviour
     /// <summary>The banner made last, for tests and the dump.</summary>
     public IBannerAd? banner => bannerView;
 
-    private static GameKits Kits => PlatformKits.Current;
+    private GameKits Kits => PlatformKits.Of(Engine);
 
     protected override void OnEnable() => HandleBannerADEvents(true);
 

@@ -7,7 +7,7 @@ namespace Stackspin.Game.Meta;
 /// <summary>Initialises the social kit, once, and reports the app's activation to it.</summary>
 public sealed class FBActivater : Behaviour
 {
-    private static ISocialKit Kit => PlatformKits.Current.social;
+    private ISocialKit Kit => PlatformKits.Of(Engine).social;
 
     protected override void Start()
     {

@@ -21,12 +21,12 @@ public sealed class GPGS : Singleton<GPGS>
     private bool isSaving;
     private static IGameServicesKit? initialized;
 
-    private static IGameServicesKit Kit => PlatformKits.Current.gameServices;
+    private IGameServicesKit Kit => PlatformKits.Of(Engine).gameServices;
 
     protected override void Awake()
     {
         base.Awake();
-        if (string.IsNullOrEmpty(leaderboard)) leaderboard = PlatformKits.Current.settings.leaderboardId;
+        if (string.IsNullOrEmpty(leaderboard)) leaderboard = PlatformKits.Of(Engine).settings.leaderboardId;
     }
 
     protected override void Start()
@@ -117,7 +117,7 @@ public sealed class GPGS : Singleton<GPGS>
     {
         // Taken from the file now, when the open has completed, not when the save was asked for.
         if (GameDataToString() is not { } text) return;
-        GameEngine.Current?.Prefs.SetString(PrefsKey, text);
+        Engine.Prefs.SetString(PrefsKey, text);
         Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), OnSavedGameDataWritten);
     }
 

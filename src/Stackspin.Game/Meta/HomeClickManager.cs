@@ -79,7 +79,7 @@ public sealed class HomeClickManager : Behaviour
     public bool notEnoughCoinsOpen => nicOpen == 1;
     public HomeSettingModel settings => hsModel;
 
-    private static GameKits Kits => PlatformKits.Current;
+    private GameKits Kits => PlatformKits.Of(Engine);
     private static AudioManager Audio => AudioManager.Instance;
 
     protected override void Start()

@@ -24,7 +24,7 @@ public sealed class HomeSetData : Behaviour
     public UIText? itemInfoUserCoin;
     public Animator? rewardAnimator;
     private string? urlDate;
-    private readonly string url = PlatformKits.Current.settings.dateServiceUrl;
+    private string url => PlatformKits.Of(Engine).settings.dateServiceUrl;
 
     // The reward can be collected once for each time the panel opens.
     private bool rewardOffered;
@@ -44,7 +44,7 @@ public sealed class HomeSetData : Behaviour
 
     public IEnumerator getTime()
     {
-        var request = PlatformKits.Current.web.Get(url);
+        var request = PlatformKits.Of(Engine).web.Get(url);
         while (!request.isDone) yield return null;
 
         if (PS.loadPlayerdata() is { } stored)

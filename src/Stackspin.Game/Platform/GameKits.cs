@@ -2,8 +2,9 @@ namespace Stackspin.Game.Platform;
 
 /// <summary>
 /// Every kit the game calls outside the engine, with the identifiers it passes to them.
-/// The program builds one set per run (the desktop kits) and puts it in <see cref="PlatformKits.Current"/>;
-/// game tests install scriptable fakes there instead (<see cref="Fakes.FakeKits.Install"/>).
+/// The program builds one set per engine (the desktop kits) and installs it there
+/// (<see cref="PlatformKits.Install"/>); game tests install scriptable fakes instead
+/// (<see cref="Fakes.FakeKits.Install"/>).
 /// </summary>
 public sealed record GameKits(
     IAdvertKit adverts,

@@ -1,20 +1,26 @@
+using Stackspin.Engine;
 using Stackspin.Game.Platform.Fakes;
 
 namespace Stackspin.Game.Platform;
 
 /// <summary>
-/// Where behaviours find the kits: <c>PlatformKits.Current.adverts.CreateRewarded(...)</c>.
-/// The program sets <see cref="Current"/> once, after creating the engine and before loading the
-/// first scene. Until something is set it holds inert fakes: nothing loads, signs in or answers,
-/// and nothing throws, so scenes also run where no kit was installed.
+/// Where behaviours find the kits of the engine they run in:
+/// <c>PlatformKits.Of(Engine).adverts.CreateRewarded(...)</c>. The program installs its kits into
+/// the engine after creating it and before loading the first scene. An engine with none installed
+/// gets inert fakes on first use: nothing loads, signs in or answers, and nothing throws, so
+/// scenes also run where no kit was installed.
 /// </summary>
 public static class PlatformKits
 {
-    private static GameKits? current;
-
-    public static GameKits Current
+    /// <summary>The kits of <paramref name="engine"/>.</summary>
+    public static GameKits Of(GameEngine engine)
     {
-        get => current ??= FakeKits.Create(null).kits;
-        set => current = value;
+        if (engine.Services.Get<GameKits>() is { } kits) return kits;
+        kits = FakeKits.Create(null).kits;
+        engine.Services.Set(kits);
+        return kits;
     }
+
+    /// <summary>Makes <paramref name="kits"/> the kits of <paramref name="engine"/>.</summary>
+    public static void Install(GameEngine engine, GameKits kits) => engine.Services.Set(kits);
 }

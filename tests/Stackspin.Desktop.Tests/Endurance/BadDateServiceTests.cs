@@ -163,7 +163,7 @@ public sealed class BadDateServiceTests
         using var host = new LoopbackServer((_, c) => Task.Delay(Timeout.Infinite, c));
         using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.url).Authority });
         DataFolder.Path = bed.dataFolder;
-        PlatformKits.Current = bed.kits.kits;
+        PlatformKits.Install(bed.engine, bed.kits.kits);
         foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
         StackspinGame.Install(bed.engine);
         var clock = Stopwatch.StartNew();
@@ -197,11 +197,11 @@ public sealed class BadDateServiceTests
         var fakes = FakeKits.Create(engine);
         using var http = new HttpWebClient(engine, Limit);
         var web = new Watched(http);
-        PlatformKits.Current = fakes.kits with
+        PlatformKits.Install(engine, fakes.kits with
         {
             web = web,
             settings = fakes.kits.settings with { dateServiceHost = new Uri(url).Authority },
-        };
+        });
         StackspinGame.Install(engine);
 
         var clock = Stopwatch.StartNew();

@@ -23,7 +23,7 @@ public class DailyRewardOverHttpTests
         using var server = DateServer.StartOnFreePort(() => answer);
         using var bed = new KitTestBed(new() { ["DateService:Host"] = server.host });
         DataFolder.Path = bed.dataFolder;
-        PlatformKits.Current = bed.kits.kits;
+        PlatformKits.Install(bed.engine, bed.kits.kits);
         var player = InitialPlayerRecord.Create();
         player.Dtime = stored;
         PlayerSystem.SavePlayerSystem(player);

@@ -1,6 +1,7 @@
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 using Stackspin.Game.Flow;
+using Stackspin.Game.Platform.Fakes;
 
 namespace Stackspin.Game.Tests.Flow;
 
@@ -73,30 +74,44 @@ public class SharedServicesTests
     public void An_instance_made_on_demand_has_no_content_and_plays_nothing()
     {
         var engine = new GameEngine();
-        var a = AudioManager.Instance;
-        a.backMusicP();
+        AudioManager? a = null;
+        engine.Scenes.Register(0, "empty", _ => a = AudioManager.Instance);
+        engine.Scenes.LoadNow(0);
+        a!.backMusicP();
         a.breckMusicP();
         Assert.Equal("AudioManager", a.gameObject.name);
         Assert.Same(a, AudioManager.Instance);
         Assert.Same(engine, a.Engine);
     }
 
+    [Fact]
+    public void A_live_instance_of_an_earlier_game_gives_way_to_the_next_games_own()
+    {
+        var first = TwoScenes(out _);
+        var earlier = AudioManager.Instance;
+        var second = TwoScenes(out _);
+        var next = AudioManager.Instance;
+
+        Assert.NotSame(earlier, next);
+        Assert.Same(second, next.Engine);
+        Assert.Same(first, earlier.Engine);
+        Assert.False(earlier.destroyed);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
-    public void Vibration_follows_the_switch(int vibrate, int expectedCalls)
+    public void Vibration_follows_the_switch_and_reaches_the_vibrator_of_the_engines_kits(int vibrate, int expectedCalls)
     {
-        TwoScenes(out _);
-        var asked = new List<long>();
-        Vibration.device = asked.Add;
+        var engine = TwoScenes(out _);
+        var fakes = FakeKits.Install(engine);
         Vibration.ResetRecord();
         AudioManager.Instance.vibrate = vibrate;
 
         Vibration.Vibrate(40);
 
-        Assert.Equal(expectedCalls, asked.Count);
+        Assert.Equal(Enumerable.Repeat(40L, expectedCalls), fakes.vibrator.vibrations);
         Assert.Equal(expectedCalls, Vibration.count);
-        Vibration.device = null;
     }
 
     [Fact]

@@ -17,16 +17,42 @@ public sealed class FakeKitsTests
     [Fact]
     public void Installing_puts_the_fakes_where_behaviours_look()
     {
-        Assert.Same(fakes.kits, PlatformKits.Current);
-        Assert.Same(fakes.adverts, PlatformKits.Current.adverts);
-        Assert.Equal(FakeKits.TestSettings, PlatformKits.Current.settings);
+        Assert.Same(fakes.kits, PlatformKits.Of(engine));
+        Assert.Same(fakes.adverts, PlatformKits.Of(engine).adverts);
+        Assert.Equal(FakeKits.TestSettings, PlatformKits.Of(engine).settings);
+    }
+
+    [Fact]
+    public void Two_engines_keep_their_own_kits_and_an_engine_without_any_gets_inert_fakes()
+    {
+        var other = new GameEngine();
+        var otherFakes = FakeKits.Install(other);
+        var bare = new GameEngine();
+
+        Assert.Same(fakes.kits, PlatformKits.Of(engine));
+        Assert.Same(otherFakes.kits, PlatformKits.Of(other));
+        var inert = PlatformKits.Of(bare);
+        Assert.NotSame(fakes.kits, inert);
+        Assert.NotSame(otherFakes.kits, inert);
+        Assert.Same(inert, PlatformKits.Of(bare));
+
+        // A request made through one engine's kits is answered on that engine's loop only.
+        bool answered = false;
+        var ad = PlatformKits.Of(other).adverts.CreateInterstitial("i");
+        ad.onAdLoaded += () => answered = true;
+        otherFakes.adverts.interstitials.Single().SucceedLoad();
+        engine.Step(0.1f);
+        Assert.False(answered);
+        Assert.Empty(fakes.adverts.interstitials);
+        other.Step(0.1f);
+        Assert.True(answered);
     }
 
     [Fact]
     public void Events_the_test_fires_arrive_in_the_next_frame_in_order()
     {
         var log = new List<string>();
-        var ad = PlatformKits.Current.adverts.CreateRewarded("r");
+        var ad = PlatformKits.Of(engine).adverts.CreateRewarded("r");
         ad.onAdLoaded += () => log.Add("loaded");
         ad.onAdOpening += () => log.Add("opening");
         ad.onUserEarnedReward += r => log.Add("reward " + r.amount);
@@ -53,7 +79,7 @@ public sealed class FakeKitsTests
     public void With_a_fill_every_load_completes_by_itself(bool fill)
     {
         fakes.adverts.fill = fill;
-        var ad = PlatformKits.Current.adverts.CreateInterstitial("i");
+        var ad = PlatformKits.Of(engine).adverts.CreateInterstitial("i");
         string? failure = null;
         ad.onAdFailedToLoad += m => failure = m;
         ad.Load(AdRequest.Default);
@@ -65,7 +91,7 @@ public sealed class FakeKitsTests
     [Fact]
     public void A_rewarded_advert_shown_unloaded_fails_to_show_and_a_destroyed_one_is_silent()
     {
-        var ad = PlatformKits.Current.adverts.CreateRewarded("r");
+        var ad = PlatformKits.Of(engine).adverts.CreateRewarded("r");
         var log = new List<string>();
         ad.onAdFailedToShow += m => log.Add("failedToShow");
         ad.onAdLoaded += () => log.Add("loaded");
@@ -80,7 +106,7 @@ public sealed class FakeKitsTests
     [Fact]
     public void A_released_video_or_one_whose_object_is_gone_reports_nothing()
     {
-        var kit = PlatformKits.Current.videoAdverts;
+        var kit = PlatformKits.Of(engine).videoAdverts;
         var released = kit.CreateRewardedVideo("v");
         var orphaned = kit.CreateRewardedVideo("v");
         int calls = 0;
@@ -100,7 +126,7 @@ public sealed class FakeKitsTests
     [Fact]
     public void Sign_ins_wait_for_the_test_and_a_conflict_keeps_the_chosen_data()
     {
-        var kit = PlatformKits.Current.gameServices;
+        var kit = PlatformKits.Of(engine).gameServices;
         var results = new List<bool>();
         kit.Authenticate(results.Add);
         kit.Authenticate(results.Add);
@@ -126,7 +152,7 @@ public sealed class FakeKitsTests
     public void Saved_games_need_a_signed_in_player()
     {
         SavedGameStatus? status = null;
-        PlatformKits.Current.gameServices.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
+        PlatformKits.Of(engine).gameServices.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
             (_, _, _, _, _) => { }, (s, _) => status = s);
         engine.Step(0.1f);
         Assert.Equal(SavedGameStatus.AuthenticationError, status);
@@ -135,7 +161,7 @@ public sealed class FakeKitsTests
     [Fact]
     public void Web_requests_are_answered_by_the_responder_or_when_the_test_says()
     {
-        var web = PlatformKits.Current.web;
+        var web = PlatformKits.Of(engine).web;
         var waiting = web.Get("http://dates.test/a");
         fakes.web.responder = url => url.EndsWith("/b") ? "2030-01-01" : null;
         var answered = web.Get("http://dates.test/b");

@@ -56,11 +56,11 @@ public sealed class FakeKits
     /// <summary>Fresh fakes, not installed anywhere.</summary>
     public static FakeKits Create(GameEngine? engine) => new(engine);
 
-    /// <summary>Fresh fakes, installed as <see cref="PlatformKits.Current"/>.</summary>
-    public static FakeKits Install(GameEngine? engine)
+    /// <summary>Fresh fakes, installed as the kits of <paramref name="engine"/> (see <see cref="PlatformKits.Of"/>).</summary>
+    public static FakeKits Install(GameEngine engine)
     {
         var fakes = new FakeKits(engine);
-        PlatformKits.Current = fakes.kits;
+        PlatformKits.Install(engine, fakes.kits);
         return fakes;
     }
 }
