@@ -27,7 +27,7 @@ public class AddedThemeTests
     {
         using var bed = new KitTestBed();
         DataFolder.Path = bed.dataFolder;
-        PlatformKits.Current = bed.kits.kits;
+        PlatformKits.Install(bed.engine, bed.kits.kits);
         bed.engine.Services.Set(Twelve);
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(SceneIndex.Home);
@@ -58,7 +58,7 @@ public class AddedThemeTests
     {
         using var bed = new KitTestBed();
         DataFolder.Path = bed.dataFolder;
-        PlatformKits.Current = bed.kits.kits;
+        PlatformKits.Install(bed.engine, bed.kits.kits);
         var records = DefaultThemeTable.Create(Twelve);
         foreach (var r in records) r.isSelected = r.levelID == 12 ? 1 : 0;
         SelectLevelSystem.SaveSelectLevel(records);
