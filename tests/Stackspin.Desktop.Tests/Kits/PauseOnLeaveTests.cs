@@ -17,7 +17,7 @@ public class PauseOnLeaveTests
         foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
         var bed = new KitTestBed();
         DataFolder.Path = bed.dataFolder;
-        PlatformKits.Current = bed.kits.kits;
+        PlatformKits.Install(bed.engine, bed.kits.kits);
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(scene);
         bed.Seconds(1f);
