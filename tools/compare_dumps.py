@@ -1,0 +1,129 @@
+#!/usr/bin/env python3
+"""Plays the same scripted headless games on a baseline commit and on the working tree, and
+compares the state dumps they end with, field by field.
+
+    tools/compare_dumps.py [--base COMMIT] [--keep]
+
+The baseline (default e4ac423) is exported into a temporary folder and built there; the working
+tree is built as it is, uncommitted changes included. Every game runs with a fresh data folder.
+The games are listed in GAMES below; their input scripts live in tools/dump_games/. Exit code 0
+when every dump is equal, 1 when any differs (each difference is printed with its JSON path).
+"""
+
+import argparse
+import json
+import os
+import shutil
+import subprocess
+import sys
+import tempfile
+
+DEFAULT_BASE = "e4ac423"
+
+# name, input script, first scene, seed, shuffle seed (None: creation order)
+GAMES = [
+    ("home-tour-1", "home_tour.txt", "home", 1, None),
+    ("home-tour-2-shuffled", "home_tour.txt", "home", 2, 11),
+    ("long-play-3", "long_play.txt", "play", 3, None),
+    ("long-play-4", "long_play.txt", "play", 4, None),
+    ("long-play-5-shuffled", "long_play.txt", "play", 5, 7),
+    ("drop-continue-6", "drop_and_continue.txt", "play", 6, None),
+    ("drop-continue-7-shuffled", "drop_and_continue.txt", "play", 7, 3),
+]
+
+MAX_LISTED = 25
+
+
+def run(cmd, **kw):
+    return subprocess.run(cmd, check=True, **kw)
+
+
+def build(src, out):
+    project = os.path.join(src, "src", "Stackspin.Desktop")
+    run(["dotnet", "build", project, "-c", "Release", "-nologo", "-v", "q", "-o", out],
+        stdout=subprocess.DEVNULL)
+    return os.path.join(out, "Stackspin.Desktop.dll")
+
+
+def play(program, game, scripts, work, label):
+    name, script, scene, seed, shuffle = game
+    data = os.path.join(work, f"{label}-{name}-data")
+    dump = os.path.join(work, f"{label}-{name}.json")
+    args = ["dotnet", program, "--headless", "--seed", str(seed), "--scene", scene,
+            "--input", os.path.join(scripts, script), "--data-dir", data, "--dump", dump]
+    if shuffle is not None:
+        args += ["--shuffle", str(shuffle)]
+    result = subprocess.run(args, capture_output=True, text=True)
+    if result.returncode != 0:
+        raise SystemExit(f"{label} {name}: exit {result.returncode}: {result.stderr.strip()}")
+    with open(dump, encoding="utf-8") as f:
+        return json.load(f)
+
+
+def differences(a, b, path="$"):
+    if isinstance(a, dict) and isinstance(b, dict):
+        for key in list(a.keys()) + [k for k in b.keys() if k not in a]:
+            if key not in b:
+                yield f"{path}.{key}: only in the baseline"
+            elif key not in a:
+                yield f"{path}.{key}: only in the working tree"
+            else:
+                yield from differences(a[key], b[key], f"{path}.{key}")
+    elif isinstance(a, list) and isinstance(b, list):
+        if len(a) != len(b):
+            yield f"{path}: {len(a)} elements in the baseline, {len(b)} in the working tree"
+        for i, (x, y) in enumerate(zip(a, b)):
+            yield from differences(x, y, f"{path}[{i}]")
+    elif a != b or type(a) is not type(b):
+        yield f"{path}: {json.dumps(a)} -> {json.dumps(b)}"
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--base", default=DEFAULT_BASE, help="baseline commit (default %(default)s)")
+    parser.add_argument("--keep", action="store_true", help="keep the temporary folder")
+    opts = parser.parse_args()
+
+    root = subprocess.run(["git", "rev-parse", "--show-toplevel"], check=True,
+                          capture_output=True, text=True).stdout.strip()
+    scripts = os.path.join(root, "tools", "dump_games")
+    work = tempfile.mkdtemp(prefix="stackspin-dumps-")
+    try:
+        base_src = os.path.join(work, "base-src")
+        os.makedirs(base_src)
+        archive = subprocess.Popen(["git", "-C", root, "archive", opts.base], stdout=subprocess.PIPE)
+        run(["tar", "-x", "-C", base_src], stdin=archive.stdout)
+        if archive.wait() != 0:
+            raise SystemExit(f"cannot export {opts.base}")
+        print(f"building the baseline {opts.base} and the working tree ...", flush=True)
+        base = build(base_src, os.path.join(work, "base-bin"))
+        current = build(root, os.path.join(work, "current-bin"))
+
+        differing = 0
+        for game in GAMES:
+            before = play(base, game, scripts, work, "base")
+            after = play(current, game, scripts, work, "current")
+            found = list(differences(before, after))
+            name, script, scene, seed, shuffle = game
+            shuffled = f", shuffle {shuffle}" if shuffle is not None else ""
+            what = f"{name} ({script}, {scene}, seed {seed}{shuffled}, {before.get('frame')} frames)"
+            if not found:
+                print(f"same     {what}")
+                continue
+            differing += 1
+            print(f"DIFFERS  {what}: {len(found)} field(s)")
+            for line in found[:MAX_LISTED]:
+                print(f"    {line}")
+            if len(found) > MAX_LISTED:
+                print(f"    ... and {len(found) - MAX_LISTED} more")
+        print(f"{len(GAMES) - differing} of {len(GAMES)} dumps equal")
+        return 1 if differing else 0
+    finally:
+        if opts.keep:
+            print(f"kept {work}")
+        else:
+            shutil.rmtree(work, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    sys.exit(main())
