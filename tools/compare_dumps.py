@@ -2,10 +2,10 @@
 """Plays the same scripted headless games on a baseline commit and on the working tree, and
 compares the state dumps they end with, field by field.
 
-    tools/compare_dumps.py [--base COMMIT] [--keep]
+    tools/compare_dumps.py [--base COMMIT] [--against COMMIT] [--keep]
 
 The baseline (default e4ac423) is exported into a temporary folder and built there; the working
-tree is built as it is, uncommitted changes included. Every game runs with a fresh data folder.
+tree is built as it is, uncommitted changes included (or, with --against, another commit). Every game runs with a fresh data folder.
 The games are listed in GAMES below; their input scripts live in tools/dump_games/. Exit code 0
 when every dump is equal, 1 when any differs (each difference is printed with its JSON path).
 """
@@ -45,6 +45,15 @@ def build(src, out):
     return os.path.join(out, "Stackspin.Desktop.dll")
 
 
+def export(root, commit, folder):
+    os.makedirs(folder)
+    archive = subprocess.Popen(["git", "-C", root, "archive", commit], stdout=subprocess.PIPE)
+    run(["tar", "-x", "-C", folder], stdin=archive.stdout)
+    if archive.wait() != 0:
+        raise SystemExit(f"cannot export {commit}")
+    return folder
+
+
 def play(program, game, scripts, work, label):
     name, script, scene, seed, shuffle = game
     data = os.path.join(work, f"{label}-{name}-data")
@@ -81,6 +90,7 @@ def differences(a, b, path="$"):
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--base", default=DEFAULT_BASE, help="baseline commit (default %(default)s)")
+    parser.add_argument("--against", help="compare with this commit instead of the working tree")
     parser.add_argument("--keep", action="store_true", help="keep the temporary folder")
     opts = parser.parse_args()
 
@@ -89,15 +99,11 @@ def main():
     scripts = os.path.join(root, "tools", "dump_games")
     work = tempfile.mkdtemp(prefix="stackspin-dumps-")
     try:
-        base_src = os.path.join(work, "base-src")
-        os.makedirs(base_src)
-        archive = subprocess.Popen(["git", "-C", root, "archive", opts.base], stdout=subprocess.PIPE)
-        run(["tar", "-x", "-C", base_src], stdin=archive.stdout)
-        if archive.wait() != 0:
-            raise SystemExit(f"cannot export {opts.base}")
-        print(f"building the baseline {opts.base} and the working tree ...", flush=True)
+        base_src = export(root, opts.base, os.path.join(work, "base-src"))
+        current_src = export(root, opts.against, os.path.join(work, "current-src")) if opts.against else root
+        print(f"building the baseline {opts.base} and {opts.against or 'the working tree'} ...", flush=True)
         base = build(base_src, os.path.join(work, "base-bin"))
-        current = build(root, os.path.join(work, "current-bin"))
+        current = build(current_src, os.path.join(work, "current-bin"))
 
         differing = 0
         for game in GAMES:

@@ -112,7 +112,6 @@ public sealed class FullTower
     /// <summary>The play-state flags as a fresh process has them: the benchmark host runs many set-ups in one process.</summary>
     private static void ResetFlags()
     {
-        foreach (var flag in PlayStateFlags.All)
-            PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
     }
 }

@@ -16,7 +16,6 @@ public static class AdvertsContent
     /// <summary>The home scene's video provider, banner and social start-up; the provider serves the free-coins controls.</summary>
     public static FacebookVideoAdScene Home(GameEngine engine)
     {
-        VideoAdvertsDump.Register(engine);
         new GameObject(engine, "AdManagerScript").AddComponent(new AdManagerScript());
         new GameObject(engine, "FBActivater").AddComponent(new FBActivater());
         return new GameObject(engine, "FacebookVideoAdScene").AddComponent(new FacebookVideoAdScene());
@@ -25,7 +24,6 @@ public static class AdvertsContent
     /// <summary>The play scene's video provider, which the Continue control finds, and the navigation call its screens use.</summary>
     public static (AdManagerVideo videos, AdInterstitial navigation) Play(GameEngine engine)
     {
-        VideoAdvertsDump.Register(engine);
         var videos = new GameObject(engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
         var navigation = new GameObject(engine, "AdInterstitial").AddComponent(new AdInterstitial());
         return (videos, navigation);

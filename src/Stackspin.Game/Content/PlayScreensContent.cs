@@ -72,7 +72,6 @@ public static class PlayScreensContent
             spawner.generateObjectArray = spawner.generateObjectArray.Select(t => ThemeLook.Dressed(t, themes)).ToArray();
 
         var loader = TransitionContent.Create(engine);
-        PlayScreensDump.Register(engine);
         return new Objects(score, gameOver, pause, design, line, probe, view.spin, loader);
     }
 

@@ -16,7 +16,7 @@ public static class FlagDump
     {
         var flags = new JsonObject();
         foreach (var flag in PlayStateFlags.All)
-            if (PlayStateFlags.Field(flag) is { } field) flags[flag.name] = Value(field.GetValue(null));
+            flags[flag.name] = Value(flag.value);
         return flags;
     }
 

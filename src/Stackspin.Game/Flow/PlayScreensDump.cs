@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 
@@ -11,15 +10,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public static class PlayScreensDump
 {
-    private static readonly ConditionalWeakTable<GameEngine, object> registered = new();
-
-    /// <summary>Adds the sections to an engine's dump, once however often the scene is built.</summary>
-    public static void Register(GameEngine engine)
-    {
-        if (registered.TryGetValue(engine, out _)) return;
-        registered.Add(engine, new object());
-        engine.AddDumpSection(dump => Add(engine, dump));
-    }
+    /// <summary>Adds the sections to an engine's dump; they appear while the play scene's scorekeeper is there.</summary>
+    public static void Register(GameEngine engine) => engine.AddDumpSection(dump => Add(engine, dump));
 
     public static JsonObject Add(GameEngine engine, JsonObject dump)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 using Stackspin.Game.Meta;
@@ -11,19 +10,12 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public static class VideoAdvertsDump
 {
-    private static readonly ConditionalWeakTable<GameEngine, object> registered = new();
-
-    /// <summary>Adds the section to an engine's dump, once however often a scene is built.</summary>
-    public static void Register(GameEngine engine)
+    /// <summary>Adds the section to an engine's dump; it appears once a scene (each has a video provider) is loaded.</summary>
+    public static void Register(GameEngine engine) => engine.AddDumpSection(dump =>
     {
-        if (registered.TryGetValue(engine, out _)) return;
-        registered.Add(engine, new object());
-        engine.AddDumpSection(dump =>
-        {
-            dump["videos"] = Videos(engine);
-            return dump;
-        });
-    }
+        if (engine.Scenes.activeSceneIndex >= 0) dump["videos"] = Videos(engine);
+        return dump;
+    });
 
     private static JsonObject Videos(GameEngine engine)
     {

@@ -1,7 +1,7 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 using Stackspin.Game.Flow;
+using Stackspin.Game.Scenes;
 
 namespace Stackspin.Game.Meta;
 
@@ -12,14 +12,12 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 public static class HomeScreensDump
 {
-    private static readonly ConditionalWeakTable<GameEngine, object> registered = new();
-
-    /// <summary>Adds the section to an engine's dump, once however often the scene is built.</summary>
+    /// <summary>Adds the section to an engine's dump; it appears once the home scene has been loaded.</summary>
     public static void Register(GameEngine engine)
     {
-        if (registered.TryGetValue(engine, out _)) return;
-        registered.Add(engine, new object());
-        engine.AddDumpSection(dump => Add(engine, dump));
+        bool visited = false;
+        engine.Scenes.sceneLoaded += index => visited |= index == SceneIndex.Home;
+        engine.AddDumpSection(dump => visited ? Add(engine, dump) : dump);
     }
 
     public static JsonObject Add(GameEngine engine, JsonObject dump)

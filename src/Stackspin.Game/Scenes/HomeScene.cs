@@ -35,6 +35,5 @@ public static class HomeScene
         RatingPromptContent.Create(engine, manager);
         GameServicesContent.Create(engine);
         TransitionContent.Create(engine);
-        HomeScreensDump.Register(engine);
     }
 }

@@ -164,7 +164,7 @@ public sealed class BadDateServiceTests
         using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.url).Authority });
         DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
-        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
         StackspinGame.Install(bed.engine);
         var clock = Stopwatch.StartNew();
         bed.engine.Scenes.LoadNow(SceneIndex.Home);
@@ -185,7 +185,7 @@ public sealed class BadDateServiceTests
     {
         using var folder = new TempFolder();
         DataFolder.Path = folder.path;
-        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
         var player = InitialPlayerRecord.Create();
         // Every date text the servers below send differs from this one.
         player.Dtime = "2025-12-31";

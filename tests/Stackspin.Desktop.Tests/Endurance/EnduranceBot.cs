@@ -62,7 +62,7 @@ internal sealed class EnduranceBot : IDisposable
     {
         this.dataDir = dataDir;
         random = new Random(seed);
-        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
         DataFolder.Path = dataDir;
         var options = CommandLineOptions.Parse(["--headless", "--seed", seed.ToString(), "--data-dir", dataDir]);
         var context = new RunContext(options, SettingsLoader.Load(options.settings), null, seed, dataDir);

@@ -10,7 +10,6 @@ internal static class PlayFlags
 {
     public static void Reset()
     {
-        foreach (var flag in PlayStateFlags.All)
-            PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
     }
 }
