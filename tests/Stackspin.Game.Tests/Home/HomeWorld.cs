@@ -13,7 +13,8 @@ namespace Stackspin.Game.Tests.Home;
 /// <summary>
 /// The home scene headless at 60 frames a second, with an empty data folder of its own, fake
 /// kits (the date service answers <see cref="serverDate"/>) and silent audio that can be asked
-/// what plays. The flags the home screen reads start from their initial values.
+/// what plays. The game is installed as the program installs it (both scenes, every dump section),
+/// and every play-state flag starts from its initial value.
 /// </summary>
 internal sealed class HomeWorld : IDisposable
 {
@@ -29,11 +30,7 @@ internal sealed class HomeWorld : IDisposable
         engine = new GameEngine(new EngineOptions { audio = audio, shuffleSeed = shuffleSeed });
         kits = FakeKits.Install(engine);
         kits.web.responder = _ => serverDate;
-        engine.Scenes.Register(SceneIndex.Home, SceneIndex.HomeName, e =>
-        {
-            SharedServicesContent.Create(e);
-            HomeScene.Build(e);
-        });
+        StackspinGame.Install(engine);
     }
 
     public GameEngine engine { get; }
@@ -48,23 +45,7 @@ internal sealed class HomeWorld : IDisposable
     public HomeSetData counters => engine.FindObjectOfType<HomeSetData>()!;
     public PopulateGrid shop => engine.FindObjectOfType<PopulateGrid>()!;
 
-    public static void ResetFlags()
-    {
-        GameOverConstance.checkOpenSelectTheme = false;
-        SceanLoaderScript.triggerAnimation = false;
-        SceanLoaderScript.indexNo = 0;
-        HomeClickManager.isItemInfoOpen = false;
-        HomeClickManager.triggerFromVideoCoins = false;
-        HomeClickManager.videoCoinsCount = 0;
-        HomeClickManager.triggerFromPopulateGrideNIC = false;
-        PopulateGrid.triggerfromBlick = false;
-        PopulateGrid.levelId = 0;
-        PopulateGrid.nameFF = "";
-        PopulateGrid.coinFF = 0;
-        PopulateGrid.isOpenFF = 0;
-        PopulateGrid.isSelectedFF = 0;
-        PopulateGrid.cSFF = null;
-    }
+    public static void ResetFlags() => PlayStateFlags.ResetAll();
 
     /// <summary>An arrival at the home scene (the first, or a return), then a few frames for the date answer.</summary>
     public void Arrive(int frames = 3)

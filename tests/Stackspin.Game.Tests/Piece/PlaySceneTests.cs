@@ -49,9 +49,7 @@ public class PlaySceneTests
         run.Steps(60); // the first has landed, the second falls
 
         var flags = FlagDump.Flags();
-        foreach (var name in new[] { "gameover", "gamePause", "checkOpenSelectTheme", "isOpenFirstTime", "swipedRight",
-                     "swipedLeft", "swipedUp", "swipedDown", "clickDown", "canGe", "triggerforContinueFromGOSS" })
-            Assert.True(flags.ContainsKey(name), name);
+        Assert.Equal(PlayStateFlags.All.Select(f => f.name), flags.Select(f => f.Key));
         Assert.Equal(1, (int)flags["isOpenFirstTime"]!);
 
         var pieces = PieceDump.Pieces(run.engine);
