@@ -19,19 +19,6 @@ public abstract class ShapeChildReseating : Behaviour
     protected const string Even = "even";
     protected const string Odd = "odd";
 
-    /// <summary>The re-seating behaviour a template names, or null for a name no behaviour carries.</summary>
-    public static ShapeChildReseating? Create(string name) => name switch
-    {
-        nameof(ChangeTransformForSingle) => new ChangeTransformForSingle(),
-        nameof(ChangeTransformFor1x2) => new ChangeTransformFor1x2(),
-        nameof(ChangeTransformFor3x1) => new ChangeTransformFor3x1(),
-        nameof(ChangeTransformFor1x2x1) => new ChangeTransformFor1x2x1(),
-        nameof(ChangeTransformFor1x3x1) => new ChangeTransformFor1x3x1(),
-        nameof(ChangeTransformFor1x3x2) => new ChangeTransformFor1x3x2(),
-        nameof(ChangeTransformFor3x3x1) => new ChangeTransformFor3x3x1(),
-        _ => null,
-    };
-
     protected int k => transform.childCount;
 
     protected string NameOf(int child) => transform.GetChild(child).name;

@@ -1,3 +1,4 @@
+using Stackspin.Game.Clearing;
 using Stackspin.Game.Core;
 using Stackspin.Game.Piece;
 
@@ -5,7 +6,7 @@ namespace Stackspin.Game.Content;
 
 /// <summary>
 /// How a shape is built: its blocks in child order (entry 1, 2, … of the block container's
-/// depth-first list), the side-probe behaviour of the piece object and the re-seating
-/// behaviour its block container is to carry once the settling checks exist.
+/// depth-first list), and the makers of the side-probe behaviour of the piece object and of the
+/// re-seating behaviour its block container is to carry once the settling checks exist.
 /// </summary>
-public sealed record PieceLayout(PieceShape shape, IReadOnlyList<BlockPlacement> blocks, Func<SideBlockingProbes> sideProbes, string reseating);
+public sealed record PieceLayout(PieceShape shape, IReadOnlyList<BlockPlacement> blocks, Func<SideBlockingProbes> sideProbes, Func<ShapeChildReseating> reseating);

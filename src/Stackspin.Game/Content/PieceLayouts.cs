@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackspin.Game.Clearing;
 using Stackspin.Game.Core;
 using Stackspin.Game.Piece;
 using static Stackspin.Game.Core.TowerGeometry;
@@ -31,43 +32,43 @@ public static class PieceLayouts
 
     public static readonly PieceLayout Layout1x1 = new(PieceShapes.Shape1x1,
         new[] { B(Block, RightFront, 0) },
-        () => new LeftRigth1x1(), "ChangeTransformForSingle");
+        () => new LeftRigth1x1(), () => new ChangeTransformForSingle());
 
     public static readonly PieceLayout Layout1x2 = new(PieceShapes.Shape1x2,
         new[] { B(Block, RightFront, 0), B(Block, RightBack, 0) },
-        () => new LeftRigth1x2(), "ChangeTransformFor1x2");
+        () => new LeftRigth1x2(), () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout1x3 = new(PieceShapes.Shape1x3,
         new[] { B(Block, RightBack, 0), B(Block, LeftBack, 0), B(Block, LeftFront, 0) },
-        () => new LeftRigth1x3(), "ChangeTransformFor1x2");
+        () => new LeftRigth1x3(), () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout2x1 = new(PieceShapes.Shape2x1,
         new[] { B(Block, RightFront, Low), B(Block, RightFront, Up) },
-        () => new LeftRigth2x1(), "ChangeTransformForSingle");
+        () => new LeftRigth2x1(), () => new ChangeTransformForSingle());
 
     public static readonly PieceLayout Layout2x2 = new(PieceShapes.Shape2x2,
         new[] { B(Block, RightFront, Low), B(Block, RightFront, Up), B(Block, RightBack, Up), B(Block, RightBack, Low) },
-        () => new LeftRigth2x2(), "ChangeTransformFor1x2");
+        () => new LeftRigth2x2(), () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout1x2x1 = new(PieceShapes.Shape1x2x1,
         new[] { B("even", RightFront, Low), B("odd", RightBack, Low), B("even", RightFront, Up) },
-        () => new LeftRigth1x2x1(), "ChangeTransformFor1x2x1");
+        () => new LeftRigth1x2x1(), () => new ChangeTransformFor1x2x1());
 
     public static readonly PieceLayout Layout1x2x1_2 = new(PieceShapes.Shape1x2x1_2,
         new[] { B("even", RightBack, Low), B("odd", RightFront, Low), B("even", RightBack, Up) },
-        () => new LeftRigth1x2x1_2(), "ChangeTransformFor1x2x1");
+        () => new LeftRigth1x2x1_2(), () => new ChangeTransformFor1x2x1());
 
     public static readonly PieceLayout Layout1x3x1 = new(PieceShapes.Shape1x3x1,
         new[] { B("odd", RightFront, Low), B("even", LeftBack, Low), B("odd", RightBack, Low), B("even", LeftBack, Up) },
-        () => new LeftRigth1x3x1(), "ChangeTransformFor1x3x1");
+        () => new LeftRigth1x3x1(), () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_2 = new(PieceShapes.Shape1x3x1_2,
         new[] { B("odd", RightFront, Low), B("even", LeftBack, Up), B("even", LeftBack, Low), B("odd", LeftFront, Low) },
-        () => new LeftRigth1x3x1_2(), "ChangeTransformFor1x3x1");
+        () => new LeftRigth1x3x1_2(), () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_3 = new(PieceShapes.Shape1x3x1_3,
         new[] { B("odd", RightFront, Up), B("even", LeftBack, Up), B("even", LeftBack, Low), B("odd", RightBack, Up) },
-        () => new LeftRigth1x3x1_3(), "ChangeTransformFor1x3x1");
+        () => new LeftRigth1x3x1_3(), () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x2 = new(PieceShapes.Shape1x3x2,
         new[]
@@ -75,11 +76,11 @@ public static class PieceLayouts
             B("even", RightFront, Low), B("even", RightBack, Low), B("odd", LeftBack, Low),
             B("even", RightFront, Up), B("even", RightBack, Up),
         },
-        () => new LeftRigth1x3x2(), "ChangeTransformFor1x3x2");
+        () => new LeftRigth1x3x2(), () => new ChangeTransformFor1x3x2());
 
     public static readonly PieceLayout Layout3x1 = new(PieceShapes.Shape3x1,
         new[] { B(Block, LeftBack, Bottom), B(Block, LeftBack, 0), B(Block, LeftBack, Top) },
-        () => new LeftRigth3x1(), "ChangeTransformFor3x1");
+        () => new LeftRigth3x1(), () => new ChangeTransformFor3x1());
 
     public static readonly PieceLayout Layout3x3x1 = new(PieceShapes.Shape3x3x1,
         new[]
@@ -87,7 +88,7 @@ public static class PieceLayouts
             B("mid", RightFront, 0), B("mid", RightBack, 0), B("mid", LeftBack, 0),
             B("top", RightBack, Top), B("bot", RightBack, Bottom),
         },
-        () => new LeftRigth3x3x1(), "ChangeTransformFor3x3x1");
+        () => new LeftRigth3x3x1(), () => new ChangeTransformFor3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_2 = new(PieceShapes.Shape3x3x1_2,
         new[]
@@ -95,7 +96,7 @@ public static class PieceLayouts
             B("mid", LeftBack, 0), B("mid", LeftFront, 0), B("mid", RightBack, 0),
             B("top", LeftFront, Top), B("bot", LeftFront, Bottom),
         },
-        () => new LeftRigth3x3x1_2(), "ChangeTransformFor3x3x1");
+        () => new LeftRigth3x3x1_2(), () => new ChangeTransformFor3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_3 = new(PieceShapes.Shape3x3x1_3,
         new[]
@@ -103,7 +104,7 @@ public static class PieceLayouts
             B("mid", LeftFront, 0), B("mid", LeftBack, 0), B("mid", RightFront, 0),
             B("top", RightFront, Top), B("bot", RightFront, Bottom),
         },
-        () => new LeftRigth3x3x1_3(), "ChangeTransformFor3x3x1");
+        () => new LeftRigth3x3x1_3(), () => new ChangeTransformFor3x3x1());
 
     /// <summary>All fifteen, in the order of the shape table.</summary>
     public static readonly IReadOnlyList<PieceLayout> All = new[]

@@ -63,8 +63,7 @@ public static class PieceTemplates
         var container = new GameObject(root.Engine, ContainerName);
         container.transform.SetParent(root.transform, false);
         container.AddComponent<CastForNavigat>();
-        container.AddComponent(ShapeChildReseating.Create(layout.reseating)
-            ?? throw new InvalidOperationException($"No re-seating behaviour {layout.reseating}."));
+        container.AddComponent(layout.reseating());
         container.AddComponent<DestroyParent>();
         foreach (var placement in layout.blocks) Block(container, placement);
     }

@@ -58,7 +58,7 @@ internal sealed class ClearingRig
 
         var checker = piece.GetComponent<RayCastForNavigationAfter>() ?? piece.AddDisabled<RayCastForNavigationAfter>();
         if (container.GetComponent<ShapeChildReseating>() == null)
-            container.AddComponent(ShapeChildReseating.Create(PieceLayouts.Of(shape).reseating)!);
+            container.AddComponent(PieceLayouts.Of(shape).reseating());
         if (piece.GetComponent<DestroyParent>() == null) piece.AddComponent<DestroyParent>();
         if (container.GetComponent<DestroyParent>() == null) container.AddComponent<DestroyParent>();
         if (upsideDown)

@@ -23,9 +23,13 @@ public class ReseatingTests
             // Blocks keep their own column: only the height is ever written.
             block.transform.localPosition = new Vector3(0.0375f * (i + 1), y[i], -0.0375f);
         }
-        container.AddComponent(ShapeChildReseating.Create(member)!);
+        container.AddComponent(Reseating(member));
         return (engine, container.transform);
     }
+
+    /// <summary>The re-seating behaviour of that class name (the cases below name the class they test).</summary>
+    private static ShapeChildReseating Reseating(string member) =>
+        (ShapeChildReseating)Activator.CreateInstance(typeof(ShapeChildReseating).Assembly.GetType(typeof(ShapeChildReseating).Namespace + "." + member, throwOnError: true)!)!;
 
     private static float[] Heights(string list) =>
         list.Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackspin.Game.Clearing;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
 
@@ -67,11 +68,11 @@ public class PieceLayoutTests
         Assert.Equal(blocks, Layout(name).blocks.Count);
 
     // The name patterns that make the re-seating flatten what is left to one layer.
-    private static readonly Dictionary<string, string[]> Flattened = new()
+    private static readonly Dictionary<Type, string[]> Flattened = new()
     {
-        ["ChangeTransformFor1x2x1"] = new[] { "even,odd", "odd,even" },
-        ["ChangeTransformFor1x3x1"] = new[] { "even,odd,odd", "odd,even,odd", "odd,odd,even", "even,odd", "odd,even", "even,even", "odd,odd" },
-        ["ChangeTransformFor1x3x2"] = new[] { "odd,even,even", "even,odd,even", "even,even,odd", "even,odd", "odd,even", "even,even" },
+        [typeof(ChangeTransformFor1x2x1)] = new[] { "even,odd", "odd,even" },
+        [typeof(ChangeTransformFor1x3x1)] = new[] { "even,odd,odd", "odd,even,odd", "odd,odd,even", "even,odd", "odd,even", "even,even", "odd,odd" },
+        [typeof(ChangeTransformFor1x3x2)] = new[] { "odd,even,even", "even,odd,even", "even,even,odd", "even,odd", "odd,even", "even,even" },
     };
 
     [Theory]
@@ -88,7 +89,7 @@ public class PieceLayoutTests
         {
             var left = layout.blocks.Where(b => b.localPosition.Y != cleared).Select(b => b.name).ToList();
             if (left.Count == 1) continue; // a single block is always brought to the middle
-            Assert.Contains(string.Join(",", left), Flattened[layout.reseating]);
+            Assert.Contains(string.Join(",", left), Flattened[layout.reseating().GetType()]);
         }
         // "even" marks a block whose column holds a block in the other layer too, "odd" one alone in it.
         foreach (var b in layout.blocks)
