@@ -14,7 +14,7 @@ public class PauseOnLeaveTests
 {
     private static KitTestBed Bed(int scene)
     {
-        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
         var bed = new KitTestBed();
         DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
