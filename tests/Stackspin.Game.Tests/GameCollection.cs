@@ -1,6 +1,10 @@
 namespace Stackspin.Game.Tests;
 
-/// <summary>Game tests share process-wide state (the data folder, the flags), so they run one at a time.</summary>
+/// <summary>
+/// Game tests that share process-wide state (the play-state flags, the single instances, the data
+/// folder) run one at a time in this collection. Kits, clock and log are per engine: a test that
+/// touches none of those statics leaves the collection out and runs in parallel.
+/// </summary>
 [CollectionDefinition("Game", DisableParallelization = true)]
 public class GameCollection
 {

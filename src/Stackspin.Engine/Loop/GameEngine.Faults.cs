@@ -23,12 +23,21 @@ public sealed partial class GameEngine
 
     private void Call(Behaviour b, Action<Behaviour> callback, string kind)
     {
-        // Callbacks also run outside a frame (an object built or switched between frames).
-        var outer = running;
-        running = this;
+        if (running != this)
+        {
+            // A callback outside a frame (an object built or switched between frames).
+            CallEntering(b, callback, kind);
+            return;
+        }
         try { callback(b); }
         catch (Exception e) { ReportFault(e, kind, b); }
-        finally { running = outer; }
+    }
+
+    private void CallEntering(Behaviour b, Action<Behaviour> callback, string kind)
+    {
+        using var scope = Enter();
+        try { callback(b); }
+        catch (Exception e) { ReportFault(e, kind, b); }
     }
 
     private void Disable(Behaviour b)

@@ -5,8 +5,11 @@ using Stackspin.Game.Platform.Fakes;
 
 namespace Stackspin.Game.Tests.Platform;
 
-/// <summary>The fakes game tests drive: nothing happens unless told, and what is told reaches the game on its loop.</summary>
-[Collection("Game")]
+/// <summary>
+/// The fakes game tests drive: nothing happens unless told, and what is told reaches the game on
+/// its loop. Each test has engines and kits of its own and no game behaviour reads a flag, so
+/// these run in parallel with the rest.
+/// </summary>
 public sealed class FakeKitsTests
 {
     private readonly GameEngine engine = new();
