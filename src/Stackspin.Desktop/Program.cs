@@ -1,4 +1,5 @@
 using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Logging;
 using Stackspin.Desktop.Runs;
 using Stackspin.Desktop.Settings;
 using Stackspin.Engine;
@@ -10,6 +11,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        string? dataDir = null;
+        GameLog? log = null;
+        // A fault on another thread (the audio device's, for example) ends the process: it leaves a report first.
+        UnhandledExceptionEventHandler onFault = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault) Console.Error.WriteLine(CrashReport.Line(fault, CrashReport.Write(fault, dataDir, log?.logger)));
+        };
+        AppDomain.CurrentDomain.UnhandledException += onFault;
         try
         {
             var options = CommandLineOptions.Parse(args);
@@ -18,11 +27,16 @@ public static class Program
                 Console.WriteLine(CommandLineOptions.Usage);
                 return 0;
             }
+            if (options.version)
+            {
+                Console.WriteLine(ProgramVersion.line);
+                return 0;
+            }
             if (options.headless && options.screenshot != null)
                 throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
             OutputPaths.Check(options);
             var script = options.input != null ? LoadScript(options.input) : null;
-            var dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.Default());
+            dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.Default());
             try { DataFolder.Path = dataDir; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -30,9 +44,14 @@ public static class Program
             }
             using var folderLock = DataFolderLock.Acquire(dataDir);
             var settings = SettingsLoader.Load(options.settings);
+            log = GameLog.Open(settings, dataDir);
             int seed = options.seed ?? Environment.TickCount;
             using var stop = StopRequest.FromSignals();
-            var context = new RunContext(options, settings, script, seed, dataDir) { stop = stop };
+            var runDir = dataDir;
+            var context = new RunContext(options, settings, script, seed, dataDir)
+            {
+                stop = stop, log = log.logger, started = renderer => log.Started(renderer, runDir),
+            };
             if (options.bareLoop is int blocks) return BareLoopRun.Run(context, blocks);
             return options.headless ? HeadlessRun.Run(context) : WindowRun.Run(context);
         }
@@ -45,6 +64,16 @@ public static class Program
         {
             Console.Error.WriteLine($"stackspin: {e.Message}");
             return 2;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(CrashReport.Line(e, CrashReport.Write(e, dataDir, log?.logger)));
+            return 1;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onFault;
+            log?.Dispose();
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class CommandLineOptions
           --shuffle N          run behaviours in an order shuffled with seed N
           --bare-loop N        measuring: instead of the game, a window that only draws N cubes
           --window-size WxH    open the window at W x H pixels (default: the size it last had)
+          --log-level LEVEL    least level written to the log: Trace, Debug, Information, Warning,
+                               Error, Critical or None (default: Logging:LogLevel:Default, Information)
+          --version            print the version and exit
           --Section:Key=VALUE  override a setting of appsettings.json
         """;
 
@@ -42,6 +45,7 @@ public sealed class CommandLineOptions
     /// <summary>The window's size in pixels, when given.</summary>
     public (int width, int height)? windowSize { get; private set; }
     public bool help { get; private set; }
+    public bool version { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
     public List<string> settings { get; } = new();
@@ -88,6 +92,14 @@ public sealed class CommandLineOptions
                 case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
                 case "--window-size": o.windowSize = Size(a, Value()); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
+                case "--log-level":
+                {
+                    var v = Value();
+                    o.settings.Add(Logging.GameLog.LevelSetting(v)
+                        ?? throw new UsageException($"--log-level: '{v}' is not a level ({string.Join(", ", Logging.GameLog.LevelNames)})"));
+                    break;
+                }
                 default:
                     if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains('=') && a.Contains(':'))
                         o.settings.Add(a);

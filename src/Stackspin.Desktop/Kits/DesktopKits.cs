@@ -37,13 +37,13 @@ public sealed class DesktopKits : IDisposable
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
         gameServices = new LocalGameServicesKit(engine, host, s.cloudFolder, signIn, leaderboard, s.signInName,
-            Path.Combine(kitFolder, "last-player.txt"), new KitLog(Path.Combine(kitFolder, "game-services.log")));
-        social = new LocalSocialKit(host, new KitLog(Path.Combine(kitFolder, "social.log")), s.platform.socialAppId);
+            Path.Combine(kitFolder, "last-player.txt"), new KitLog(Path.Combine(kitFolder, "game-services.log"), engine));
+        social = new LocalSocialKit(host, new KitLog(Path.Combine(kitFolder, "social.log"), engine), s.platform.socialAppId);
         web = new HttpWebClient(engine);
         viewShake = new ViewShake(engine);
         if (s.dateServiceHost == null) dateServer = DateServer.StartOnFreePort(s.fixedDate is { } d ? () => d : null);
         var platform = s.platform with { dateServiceHost = s.dateServiceHost ?? dateServer!.host };
-        ILinkLauncher launcher = headless ? new LoggedLinkLauncher(new KitLog(Path.Combine(kitFolder, "links.log"))) : new SystemLinkLauncher();
+        ILinkLauncher launcher = headless ? new LoggedLinkLauncher(new KitLog(Path.Combine(kitFolder, "links.log"), engine)) : new SystemLinkLauncher();
         var links = new ConfiguredLinkOpener([platform.storePageUrl, platform.developerPageUrl, platform.privacyPolicyUrl], launcher);
         kits = new GameKits(new HouseAdvertKit(stage), new HouseVideoAdvertKit(stage), gameServices, social, web, links, viewShake, platform);
         engine.AddDumpSection(Dump);

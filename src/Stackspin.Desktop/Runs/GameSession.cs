@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
             frameLog = new StreamWriter(o.frameLog, false) { NewLine = "\n" };
             frameLog.WriteLine("# frame milliseconds allocated_bytes");
         }
+        engine.Services.Log = context.log;
         // The kits first: behaviours reach them when they are created.
         kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window);
         PlatformKits.Install(engine, kits.kits);

@@ -10,6 +10,7 @@ public static class HeadlessRun
     public static int Run(RunContext context)
     {
         var (width, height) = context.options.windowSize ?? (1080, 1920);
+        context.started?.Invoke("none (headless)");
         using var session = new GameSession(context, window: false, audio: null, width, height);
         int limit = context.options.frames ?? session.implicitLimit ?? DefaultFrames;
         while (session.frame < limit && !context.stop.requested) session.Step(DefaultDt, null);

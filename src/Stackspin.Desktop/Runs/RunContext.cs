@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Stackspin.Desktop.CommandLine;
 using Stackspin.Engine.Scripting;
 
@@ -9,4 +11,10 @@ public sealed record RunContext(CommandLineOptions options, IConfiguration setti
 {
     /// <summary>Raised to end the run after the current frame (a signal, for example).</summary>
     public StopRequest stop { get; init; } = new();
+
+    /// <summary>Where the run logs; the engine's behaviours and the kits log here too.</summary>
+    public ILogger log { get; init; } = NullLogger.Instance;
+
+    /// <summary>Writes the run's first log line once the renderer is known.</summary>
+    public Action<string>? started { get; init; }
 }

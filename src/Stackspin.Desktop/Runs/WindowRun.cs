@@ -1,6 +1,7 @@
 using Stackspin.Desktop.Audio;
 using Stackspin.Desktop.CommandLine;
 using Stackspin.Desktop.Window;
+using Microsoft.Extensions.Logging;
 using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Runs;
@@ -17,7 +18,9 @@ public static class WindowRun
         var (width, height) = context.options.windowSize ?? (DefaultWidth, DefaultHeight);
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
+        context.started?.Invoke(GlRenderer.Describe());
         IAudioBackend audio = RaylibAudio.Open();
+        if (audio is SilentAudio) context.log.LogWarning("No sound device could be opened; the game runs silent");
         try
         {
             window.UseKeys(keys);

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 using Stackspin.Engine;
 using Stackspin.Game.Platform;
 
@@ -41,13 +41,17 @@ public sealed class AdManagerScript : Behaviour
     public void HandleOnAdLoaded() => bannerView?.Show();
 
     /// <summary>Asks for another banner; the one that failed stays as it is, and the new one gets no handlers.</summary>
-    public void HandleOnAdFailedToLoad(string message) => RequestBanner();
+    public void HandleOnAdFailedToLoad(string message)
+    {
+        Services.Log.LogInformation("Banner failed to load: {Message}", message);
+        RequestBanner();
+    }
 
-    public void HandleOnAdOpened() => Debug.WriteLine("Banner opened");
+    public void HandleOnAdOpened() => Services.Log.LogDebug("Banner opened");
 
-    public void HandleOnAdClosed() => Debug.WriteLine("Banner closed");
+    public void HandleOnAdClosed() => Services.Log.LogDebug("Banner closed");
 
-    public void HandleOnAdLeavingApplication() => Debug.WriteLine("Banner left the application");
+    public void HandleOnAdLeavingApplication() => Services.Log.LogDebug("Banner left the application");
 
     public void HandleBannerADEvents(bool subscribe)
     {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 using Stackspin.Engine;
 using Stackspin.Game.Platform;
 
@@ -18,6 +18,6 @@ public sealed class FBActivater : Behaviour
     public void InitCallback()
     {
         if (Kit.isInitialized) Kit.ActivateApp();
-        else Debug.WriteLine("The social kit did not initialise");
+        else Services.Log.LogWarning("The social kit did not initialise");
     }
 }

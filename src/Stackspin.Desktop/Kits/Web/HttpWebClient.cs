@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Stackspin.Engine;
 using Stackspin.Game.Platform;
 
@@ -42,12 +43,17 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
         engine.Await(fetch, t =>
         {
             var answer = t.IsCompletedSuccessfully ? fetch.Result : WebAnswer.TimedOut(timeLimit);
+            if (answer.error != null) engine.Services.Log.LogWarning("GET {Url} failed: {Error}", Shown(url), answer.error);
             request.Complete(answer.code, answer.text, answer.error);
             cancel.Dispose();
             onDone?.Invoke(request);
         }, timeLimit + LoopMargin, cancel);
         return request;
     }
+
+    /// <summary>An address as the log shows it: scheme, host, port and path; never a query or user information, which may carry keys.</summary>
+    internal static string Shown(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path).Replace(uri.UserInfo + "@", "", StringComparison.Ordinal) : "(not an address)";
 
     public void Dispose() => client.Dispose();
 }
