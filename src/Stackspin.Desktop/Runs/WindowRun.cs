@@ -15,7 +15,8 @@ public static class WindowRun
     public static int Run(RunContext context)
     {
         var keys = Settings.KeyBindings.Table(context.settings);
-        var (width, height) = context.options.windowSize ?? (DefaultWidth, DefaultHeight);
+        var remembered = Settings.DesktopPreferences.Load(context.dataDir);
+        var (width, height) = context.options.windowSize ?? remembered.windowSize ?? (DefaultWidth, DefaultHeight);
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
         context.started?.Invoke(GlRenderer.Describe());
@@ -24,6 +25,9 @@ public static class WindowRun
         try
         {
             window.UseKeys(keys);
+            // A size asked for on the command line is a run of its own: it neither restores nor keeps a place.
+            bool remember = context.options.windowSize == null;
+            if (remember) window.Restore(remembered.windowPlace, remembered.fullScreen);
             using var session = new GameSession(context, window: true, audio, window.width, window.height);
             void Live(InputFrame frame)
             {
@@ -39,6 +43,7 @@ public static class WindowRun
             }
             if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
             session.WriteDump();
+            if (remember) Remember(window, remembered, context.dataDir);
             return 0;
         }
         finally
@@ -46,6 +51,17 @@ public static class WindowRun
             (audio as IDisposable)?.Dispose();
             window.Close();
         }
+    }
+
+    private static void Remember(RaylibWindow window, Settings.DesktopPreferences prefs, string dataDir)
+    {
+        if (window.windowed is var (size, place))
+        {
+            prefs.windowSize = size;
+            prefs.windowPlace = place;
+        }
+        prefs.fullScreen = window.isFullScreen;
+        prefs.Save(dataDir);
     }
 
     private static void SaveScreenshot(RaylibWindow window, string path)

@@ -89,6 +89,34 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Which keyboard keys stand for the game's keys (see <see cref="Settings.KeyBindings"/>).</summary>
     public void UseKeys(IReadOnlyList<(KeyboardKey key, KeyCode[] game)> table) => keys = new InputReader(table);
 
+    /// <summary>Whether the window fills the screen (F11).</summary>
+    public bool isFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size and place the last time it was an ordinary window (not full screen, not minimised).</summary>
+    public ((int width, int height) size, (int x, int y) place)? windowed { get; private set; }
+
+    /// <summary>Puts the window back where it was, if that place is on one of today's screens, and in full screen if it was.</summary>
+    public void Restore((int x, int y)? place, bool fullScreen)
+    {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screens = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (place is { } p && Settings.WindowPlacement.OnSomeScreen(p, size, screens)) Raylib.SetWindowPosition(p.x, p.y);
+        NoteWindowed();
+        if (fullScreen && !isFullScreen) ToggleFullScreen();
+    }
+
+    private void NoteWindowed()
+    {
+        if (isFullScreen || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        windowed = ((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), ((int)at.X, (int)at.Y));
+    }
+
     /// <summary>Set by <see cref="PollInput"/> when the player left the window this frame or pressed Start on a pad.</summary>
     public bool pauseAsked { get; private set; }
 
@@ -109,6 +137,7 @@ public sealed class RaylibWindow : IDisposable
     public void PollInput(InputFrame frame)
     {
         frame.Clear();
+        NoteWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         keys.Read(frame, width, height);
         bool start = gamepad.Read(frame);

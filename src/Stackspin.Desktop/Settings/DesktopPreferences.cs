@@ -1,0 +1,90 @@
+using System.Text.Json.Nodes;
+
+namespace Stackspin.Desktop.Settings;
+
+/// <summary>
+/// What the desktop program remembers between runs, beside the game's own records: the window's
+/// size, place and full-screen state, and the music and sound volumes. A JSON file in the data
+/// folder, written through a temporary file; a missing or damaged file means the defaults.
+/// </summary>
+public sealed class DesktopPreferences
+{
+    public const string FileName = "desktop.json";
+
+    /// <summary>The window's last size in window points, or null for the default.</summary>
+    public (int width, int height)? windowSize { get; set; }
+    /// <summary>The window's last top-left corner on the desktop, or null for where the system puts it.</summary>
+    public (int x, int y)? windowPlace { get; set; }
+    public bool fullScreen { get; set; }
+    public float musicVolume { get; set; } = 1f;
+    public float soundVolume { get; set; } = 1f;
+
+    public static DesktopPreferences Load(string dataDir)
+    {
+        var p = new DesktopPreferences();
+        try
+        {
+            var path = Path.Combine(dataDir, FileName);
+            if (!File.Exists(path) || new FileInfo(path).Length > 64 * 1024) return p;
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) return p;
+            if (Int(o, "width") is int w && Int(o, "height") is int h && w > 0 && h > 0) p.windowSize = (w, h);
+            if (Int(o, "x") is int x && Int(o, "y") is int y) p.windowPlace = (x, y);
+            p.fullScreen = o["fullScreen"] is JsonValue f && f.TryGetValue(out bool full) && full;
+            p.musicVolume = Volume(o, "musicVolume");
+            p.soundVolume = Volume(o, "soundVolume");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException) { }
+        return p;
+    }
+
+    /// <summary>Writes the file; a failed write keeps the old one and is not an error for the game.</summary>
+    public bool Save(string dataDir)
+    {
+        var o = new JsonObject
+        {
+            ["fullScreen"] = fullScreen,
+            ["musicVolume"] = musicVolume,
+            ["soundVolume"] = soundVolume,
+        };
+        if (windowSize is var (w, h)) { o["width"] = w; o["height"] = h; }
+        if (windowPlace is var (x, y)) { o["x"] = x; o["y"] = y; }
+        var path = Path.Combine(dataDir, FileName);
+        var temp = path + ".saving";
+        try
+        {
+            File.WriteAllText(temp, o.ToJsonString() + "\n");
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception) { }
+            return false;
+        }
+    }
+
+    private static int? Int(JsonObject o, string key) =>
+        o[key] is JsonValue v && v.TryGetValue(out int i) ? i : null;
+
+    private static float Volume(JsonObject o, string key) =>
+        o[key] is JsonValue v && v.TryGetValue(out float f) && float.IsFinite(f) ? Math.Clamp(f, 0f, 1f) : 1f;
+}
+
+/// <summary>Whether a remembered window place still lies on a screen of this desktop.</summary>
+public static class WindowPlacement
+{
+    /// <summary>How much of the window's top edge (where its title bar is) must lie on one screen.</summary>
+    public const int MinVisible = 80;
+
+    public static bool OnSomeScreen((int x, int y) place, (int width, int height) size, IEnumerable<(int x, int y, int width, int height)> screens)
+    {
+        int strip = Math.Min(MinVisible, size.width);
+        foreach (var s in screens)
+        {
+            int left = Math.Max(place.x, s.x), right = Math.Min(place.x + size.width, s.x + s.width);
+            bool topInside = place.y >= s.y && place.y + 20 <= s.y + s.height;
+            if (topInside && right - left >= strip) return true;
+        }
+        return false;
+    }
+}
