@@ -35,8 +35,12 @@ internal static class KitWidgets
     }
 
     /// <summary>A dark veil over the whole screen that takes every click below the card.</summary>
-    public static UIImage Veil(GameObject root, float alpha = 0.6f) =>
-        Panel(root, "veil", Centre, new Vector2(Width, Height), Color.Black.WithAlpha(alpha), roundness: 0f);
+    public static UIImage Veil(GameObject root, float alpha = 0.6f)
+    {
+        var veil = Panel(root, "veil", Centre, new Vector2(Width, Height), Color.Black.WithAlpha(alpha), roundness: 0f);
+        veil.gameObject.AddComponent(new UILayout { fills = true });
+        return veil;
+    }
 
     public static UIImage Panel(GameObject parent, string name, Vector2 position, Vector2 size, Color color,
         float roundness = 0.08f, bool shadow = false) =>

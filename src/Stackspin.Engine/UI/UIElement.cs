@@ -10,23 +10,33 @@ public abstract class UIElement : Component
     /// <summary>Whether a click on it stops here (and reaches a button on it or above it).</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>Centre of the rectangle in reference pixels.</summary>
+    /// <summary>Centre of the rectangle in reference pixels, moved as the layouts of its nodes say for the window's shape.</summary>
     public Vector2 center
     {
         get
         {
             var p = transform.position;
-            return new Vector2(p.X, p.Y);
+            var c = new Vector2(p.X, p.Y);
+            Vector2? spare = null;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                if (t.gameObject.GetComponent<UILayout>() is not { } layout) continue;
+                spare ??= UILayout.SpareHalf(gameObject.Engine);
+                c += layout.Shift(spare.Value);
+            }
+            return c;
         }
     }
 
-    /// <summary>Width and height in reference pixels, after the scale of the object and its parents.</summary>
+    /// <summary>Width and height in reference pixels, after the scale of the object and its parents (and the window, for one that fills it).</summary>
     public Vector2 scaledSize
     {
         get
         {
             var s = transform.lossyScale;
-            return new Vector2(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y));
+            var size = new Vector2(this.size.X * MathF.Abs(s.X), this.size.Y * MathF.Abs(s.Y));
+            if (gameObject.GetComponent<UILayout>() is { fills: true }) size = UILayout.Grown(size, UILayout.SpareHalf(gameObject.Engine));
+            return size;
         }
     }
 

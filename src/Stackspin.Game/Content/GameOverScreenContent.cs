@@ -20,7 +20,7 @@ public static class GameOverScreenContent
     public static void Create(GameEngine engine, GameOverScreenScript screen, Action continueGame)
     {
         var layer = Ui.Layer(engine, "GameOverCanvas", 50);
-        var back = Ui.Node(layer, "goBack", new Vector3(540, 960, 0));
+        var back = Ui.Filling(Ui.Node(layer, "goBack", new Vector3(540, 960, 0)));
         screen.goBack = back.AddComponent(new UIImage
         {
             size = new Vector2(1080, 1920), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,

@@ -28,13 +28,14 @@ public static class HomeScreenContent
 
     private static void TopBar(GameObject layer, HomeClickManager manager, HomeSetData data)
     {
-        var pill = Ui.Panel(layer, "coinCounter", new Vector3(245, 1815, 0), new Vector2(390, 112), Palette.Pill, roundness: 1f, shadow: true);
+        var pill = Ui.Anchored(Ui.Panel(layer, "coinCounter", new Vector3(245, 1815, 0), new Vector2(390, 112), Palette.Pill, roundness: 1f, shadow: true), new Vector2(-1f, 1f));
         Ui.Picture(pill, "coinIcon", new Vector3(-140, 0, 0), new Vector2(104, 104), "coin");
         data.totalCoin = Ui.Label(pill, "totalCoin", new Vector3(10, 0, 0), "0", 60, Palette.Ink, new Vector2(190, 90));
         var plus = Ui.Button(pill, "openShop", new Vector3(140, 0, 0), new Vector2(84, 84), Palette.Green, manager.openShop, roundness: 1f, shadow: false);
         Ui.Label(plus.gameObject, "plus", new Vector3(0, 4, 0), "+", 70, Color.White, new Vector2(80, 80));
 
         var settings = Ui.Button(layer, "clickSettingWin", new Vector3(975, 1815, 0), new Vector2(130, 130), Palette.Blue, manager.clickSettingWin, roundness: 1f);
+        Ui.Anchored(settings.gameObject, new Vector2(1f, 1f));
         Ui.Picture(settings.gameObject, "gear", Vector3.Zero, new Vector2(96, 96), "settings");
     }
 
@@ -96,12 +97,14 @@ public static class HomeScreenContent
     }
 
     public static GameObject DockButton(GameObject layer, string name, Vector3 position, Color color, Action onClick) =>
-        Ui.Button(layer, name, position, new Vector2(190, 190), color, onClick, roundness: 1f).gameObject;
+        Ui.Anchored(Ui.Button(layer, name, position, new Vector2(190, 190), color, onClick, roundness: 1f).gameObject, Bottom);
+
+    private static readonly Vector2 Bottom = new(0f, -1f);
 
     private static void DockLabel(GameObject layer, Vector3 position, string text)
     {
         var shade = new Color(0.2f, 0.1f, 0.05f, 0.4f);
-        Ui.Label(layer, "dockLabelShade", position + new Vector3(3, -133, 0), text, 42, shade, new Vector2(240, 60));
-        Ui.Label(layer, "dockLabel", position + new Vector3(0, -130, 0), text, 42, Color.White, new Vector2(240, 60));
+        Ui.Anchored(Ui.Label(layer, "dockLabelShade", position + new Vector3(3, -133, 0), text, 42, shade, new Vector2(240, 60)).gameObject, Bottom);
+        Ui.Anchored(Ui.Label(layer, "dockLabel", position + new Vector3(0, -130, 0), text, 42, Color.White, new Vector2(240, 60)).gameObject, Bottom);
     }
 }

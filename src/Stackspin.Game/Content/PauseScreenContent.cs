@@ -15,7 +15,7 @@ public static class PauseScreenContent
     public static void Create(GameEngine engine, PauseScreenScript screen)
     {
         var layer = Ui.Layer(engine, "PauseCanvas", 60);
-        var back = Ui.Node(layer, "pauseBack", new Vector3(540, 960, 0));
+        var back = Ui.Filling(Ui.Node(layer, "pauseBack", new Vector3(540, 960, 0)));
         screen.pauseBack = back.AddComponent(new UIImage
         {
             size = new Vector2(1080, 1920), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,

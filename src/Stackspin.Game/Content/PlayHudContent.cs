@@ -28,6 +28,15 @@ public static class PlayHudContent
     private static readonly Color[] BadgeColours =
         { Palette.Green, Palette.Teal, Palette.Blue, Palette.Purple, Palette.Gold, Palette.PlayDeep };
 
+    /// <summary>
+    /// In a wider or taller window than the reference the HUD moves out of the tower's column: the
+    /// pause, the score and the badges to the left, the coins and the next piece to the right, at most
+    /// this far (reference pixels), so that they stay near the play.
+    /// </summary>
+    public const float SideRoom = 420f;
+
+    public static readonly Vector2 Left = new(-1f, 1f), Right = new(1f, 1f), Top = new(0f, 1f);
+
     /// <summary>What the scorekeeper and the pause screen are wired to.</summary>
     public sealed record Hud(UIText score, UIText coins, Animator coinAnimator, UIText currentLevel, UIText nextLevel,
         List<GameObject> badges, UIText lastBadgeText, UIButton pause, LevelBarProgressBar levelBar);
@@ -36,6 +45,7 @@ public static class PlayHudContent
     {
         var layer = Ui.Layer(engine, "HudCanvas", 5);
         var pause = Ui.Button(layer, "openPause", new Vector3(95, TopRow.Y, 0), new Vector2(130, 130), Palette.Blue, openPause, roundness: 1f);
+        Ui.Anchored(pause.gameObject, Left, SideRoom);
         Ui.Picture(pause.gameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), "pause");
 
         var (current, next, bar) = LevelBar(layer);
@@ -53,7 +63,7 @@ public static class PlayHudContent
 
     private static (UIText current, UIText next, LevelBarProgressBar bar) LevelBar(GameObject layer)
     {
-        var group = Ui.Node(layer, "levelBar", new Vector3(545, TopRow.Y, 0));
+        var group = Ui.Anchored(Ui.Node(layer, "levelBar", new Vector3(545, TopRow.Y, 0)), Top);
         Ui.Panel(group, "levelTrack", Vector3.Zero, new Vector2(300, 50), new Color(1f, 1f, 1f, 0.85f), roundness: 1f, shadow: true, takesClicks: false);
         Ui.Panel(group, "levelTrackInner", Vector3.Zero, new Vector2(284, 34), new Color(0.3f, 0.2f, 0.1f, 0.18f), roundness: 1f, takesClicks: false);
         var fill = Ui.Panel(group, "levelFill", Vector3.Zero, new Vector2(284, 34), Palette.Gold, roundness: 1f, takesClicks: false);
@@ -71,7 +81,7 @@ public static class PlayHudContent
 
     private static (UIText coins, Animator coinAnimator) Coins(GameObject layer)
     {
-        var pill = Ui.Panel(layer, "coinPill", new Vector3(952, TopRow.Y, 0), new Vector2(220, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false);
+        var pill = Ui.Anchored(Ui.Panel(layer, "coinPill", new Vector3(952, TopRow.Y, 0), new Vector2(220, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right, SideRoom);
         var icon = Ui.Picture(pill, "coinIcon", new Vector3(-68, 0, 0), new Vector2(92, 92), "coin");
         var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
         var text = Ui.Label(pill, "coinText", new Vector3(32, 0, 0), "0", 56, Palette.Ink, new Vector2(130, 80));
@@ -80,7 +90,7 @@ public static class PlayHudContent
 
     private static UIText ScoreCard(GameObject layer)
     {
-        var card = Ui.Panel(layer, "scoreCard", ScoreCardPosition, new Vector2(230, 270), new Color(1f, 1f, 1f, 0.78f), roundness: 0.22f, shadow: true, takesClicks: false);
+        var card = Ui.Anchored(Ui.Panel(layer, "scoreCard", ScoreCardPosition, new Vector2(230, 270), new Color(1f, 1f, 1f, 0.78f), roundness: 0.22f, shadow: true, takesClicks: false), Left, SideRoom);
         Ui.Label(card, "scoreCaption", new Vector3(0, 100, 0), "SCORE", 44, Palette.Ink, new Vector2(210, 60));
         Ui.Picture(card, "scoreStar", new Vector3(0, 20, 0), new Vector2(76, 76), "star");
         return Ui.Label(card, "lScoreText", new Vector3(0, -70, 0), "0", 76, Palette.PlayDeep, new Vector2(220, 100));
@@ -103,6 +113,7 @@ public static class PlayHudContent
             }
             var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
             badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });
+            Ui.Anchored(badge, Left, SideRoom);
             badge.SetActive(false);
             badges.Add(badge);
         }

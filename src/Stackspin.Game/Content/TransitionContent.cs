@@ -25,7 +25,8 @@ public static class TransitionContent
         var root = new GameObject(engine, "Transition");
         root.AddComponent(new Canvas { sortOrder = 200 });
 
-        var wipe = Ui.Panel(root, "wipe", Centre, new Vector2(1320, 2100), Palette.Curtain, roundness: 0.12f);
+        // It covers any window and waits just off its right edge, out of sight between transitions.
+        var wipe = Ui.Filling(Ui.Panel(root, "wipe", Centre, new Vector2(1320, 2100), Palette.Curtain, roundness: 0.12f));
         Ui.Label(wipe, "wipeTitle", new Vector3(0, -10, 0), "Stackspin", 120, Color.White, new Vector2(900, 170));
         LogoMark(wipe, new Vector3(0, 190, 0), 1f);
 

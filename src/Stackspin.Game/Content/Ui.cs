@@ -63,6 +63,20 @@ public static class Ui
         return go.AddComponent(new UIButton { onClick = onClick });
     }
 
+    /// <summary>Moves a node towards an edge of a window of another shape, into the room beside or above the reference column.</summary>
+    public static GameObject Anchored(GameObject go, Vector2 edge, float maxShift = float.PositiveInfinity)
+    {
+        go.AddComponent(new UILayout { anchor = edge, maxShift = maxShift });
+        return go;
+    }
+
+    /// <summary>Makes a full-screen widget cover the whole window, whatever its shape.</summary>
+    public static GameObject Filling(GameObject go)
+    {
+        go.AddComponent(new UILayout { fills = true });
+        return go;
+    }
+
     /// <summary>Starts a panel out of sight and out of reach, until its animation shows it.</summary>
     public static GameObject Hidden(GameObject go)
     {
@@ -74,6 +88,7 @@ public static class Ui
     public static UIImage Shade(GameObject parent, string name, float alpha = 0.45f)
     {
         var go = Node(parent, name, new Vector3(540, 960, 0) - parent.transform.position);
+        go.AddComponent(new UILayout { fills = true });
         return go.AddComponent(new UIImage { size = new Vector2(1080, 1920), color = new Color(0.08f, 0.06f, 0.12f, alpha), roundness = 0f });
     }
 }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Stackspin.Engine;
+using Stackspin.Game;
+using Stackspin.Game.Core;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Desktop.Tests.Kits;
+
+/// <summary>Every screen laid out in windows of every shape: no control reaches out of the window or lies over another.</summary>
+[Collection("Program")]
+public class WindowShapeLayoutTests
+{
+    public static TheoryData<int, int, string> Screens()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (400, 700), (360, 640), (2560, 1440) })
+            foreach (var screen in new[] { "home", "settings", "shop", "play", "pause" })
+                data.Add(w, h, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_control_leaves_the_window_or_covers_another(int width, int height, string screen)
+    {
+        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        using var bed = new KitTestBed();
+        DataFolder.Path = bed.dataFolder;
+        PlatformKits.Current = bed.kits.kits;
+        bed.engine.Screen.width = width;
+        bed.engine.Screen.height = height;
+        StackspinGame.Install(bed.engine);
+        bool play = screen is "play" or "pause";
+        bed.engine.Scenes.LoadNow(play ? SceneIndex.Play : SceneIndex.Home);
+        bed.Seconds(1.5f);
+        if (!play && bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
+        string? open = screen switch { "settings" => "clickSettingWin", "shop" => "openShop", "pause" => "openPause", _ => null };
+        if (open != null) bed.Press(open);
+        bed.Seconds(1.5f);
+
+        var ui = bed.engine.Ui;
+        var controls = new List<(string name, Vector2 min, Vector2 max)>();
+        foreach (var b in bed.engine.FindObjectsOfType<UIButton>())
+        {
+            if (!b.isActiveAndEnabled || !ui.CanClick(b) || b.gameObject.GetComponent<UIElement>() is not { } e || e.groupAlpha <= 0f) continue;
+            if (ui.ButtonAt(e.center) != b) continue;
+            var min = ui.ReferenceToScreen(e.center - e.scaledSize / 2);
+            var max = ui.ReferenceToScreen(e.center + e.scaledSize / 2);
+            Assert.True(min.X >= -0.5f && min.Y >= -0.5f && max.X <= width + 0.5f && max.Y <= height + 0.5f,
+                $"{b.controlName} at {min}-{max} leaves the {width}x{height} window");
+            controls.Add((b.controlName, min, max));
+        }
+        Assert.NotEmpty(controls);
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i], controls[j]);
+                bool overlap = a.min.X < b.max.X - 0.5f && b.min.X < a.max.X - 0.5f && a.min.Y < b.max.Y - 0.5f && b.min.Y < a.max.Y - 0.5f;
+                Assert.False(overlap, $"{a.name} and {b.name} overlap at {width}x{height}");
+            }
+    }
+}
