@@ -27,7 +27,7 @@ public class WindowShapeLayoutTests
         foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
         using var bed = new KitTestBed();
         DataFolder.Path = bed.dataFolder;
-        PlatformKits.Current = bed.kits.kits;
+        PlatformKits.Install(bed.engine, bed.kits.kits);
         bed.engine.Screen.width = width;
         bed.engine.Screen.height = height;
         StackspinGame.Install(bed.engine);
