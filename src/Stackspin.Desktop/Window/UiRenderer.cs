@@ -156,8 +156,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f) return;
         var color = Colors.ToRaylib(text.color, alpha);
         if (color.A == 0) return;
-        var size = text.scaledSize;
-        var block = texts.Get(text.text, text.fontSize, size.X);
+        // Lines break at the text's own width; a scaled text (a badge popping in) is drawn at its
+        // scale, so it keeps its lines instead of wrapping out of its panel while it grows.
+        float grow = text.size.X > 0f ? text.scaledSize.X / text.size.X : 1f;
+        var block = texts.Get(text.text, text.fontSize, text.size.X);
+        scale *= grow;
         float px = text.fontSize * scale, line = px * TextBlocks.LineHeight;
         float top = rect.Y + (rect.Height - line * block.lines.Count) * 0.5f + (line - px) * 0.5f;
         for (int i = 0; i < block.lines.Count; i++)

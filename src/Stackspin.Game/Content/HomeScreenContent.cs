@@ -30,7 +30,8 @@ public static class HomeScreenContent
     {
         var pill = Ui.Anchored(Ui.Panel(layer, "coinCounter", new Vector3(245, 1815, 0), new Vector2(390, 112), Palette.Pill, roundness: 1f, shadow: true), new Vector2(-1f, 1f));
         Ui.Picture(pill, "coinIcon", new Vector3(-140, 0, 0), new Vector2(104, 104), "coin");
-        data.totalCoin = Ui.Label(pill, "totalCoin", new Vector3(10, 0, 0), "0", 60, Palette.Ink, new Vector2(190, 90));
+        // Left-aligned right of the icon, so that a four-digit count grows away from it.
+        data.totalCoin = Ui.Label(pill, "totalCoin", new Vector3(5, 0, 0), "0", 56, Palette.Ink, new Vector2(170, 90), TextAlign.Left);
         var plus = Ui.Button(pill, "openShop", new Vector3(140, 0, 0), new Vector2(84, 84), Palette.Green, manager.openShop, roundness: 1f, shadow: false);
         Ui.Label(plus.gameObject, "plus", new Vector3(0, 4, 0), "+", 70, Color.White, new Vector2(80, 80));
 

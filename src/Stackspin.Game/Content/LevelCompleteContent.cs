@@ -30,7 +30,7 @@ public static class LevelCompleteContent
         var back = Ui.Node(root, "levelComBack", Vector3.Zero);
         score.levelComBack = back.AddComponent(new UIImage
         {
-            size = new Vector2(840, 720), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.96f), shadow = true, raycastTarget = false,
+            size = new Vector2(840, 720), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.96f), roundness = 0.12f, shadow = true, raycastTarget = false,
             enabled = false,
         });
         var title = Ui.Label(root, "levelComTitle", TitleAt, Title, 86, Palette.PlayDeep, new Vector2(800, 130));

@@ -81,10 +81,11 @@ public static class PlayHudContent
 
     private static (UIText coins, Animator coinAnimator) Coins(GameObject layer)
     {
-        var pill = Ui.Anchored(Ui.Panel(layer, "coinPill", new Vector3(952, TopRow.Y, 0), new Vector2(220, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right, SideRoom);
-        var icon = Ui.Picture(pill, "coinIcon", new Vector3(-68, 0, 0), new Vector2(92, 92), "coin");
+        var pill = Ui.Anchored(Ui.Panel(layer, "coinPill", new Vector3(940, TopRow.Y, 0), new Vector2(250, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right, SideRoom);
+        var icon = Ui.Picture(pill, "coinIcon", new Vector3(-80, 0, 0), new Vector2(92, 92), "coin");
         var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
-        var text = Ui.Label(pill, "coinText", new Vector3(32, 0, 0), "0", 56, Palette.Ink, new Vector2(130, 80));
+        // Left-aligned right of the icon, so that a count of four or five digits grows away from it.
+        var text = Ui.Label(pill, "coinText", new Vector3(40, 0, 0), "0", 52, Palette.Ink, new Vector2(150, 80), TextAlign.Left);
         return (text, animator);
     }
 

@@ -21,11 +21,14 @@ public static class RatingPromptContent
         manager.closeRWindow.gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
         manager.rNowBtn = Choice(panel, "rNowButton", new Vector3(0, -70, 0), "RATE NOW", Palette.Green, manager.rNowButton);
         manager.rLateBtn = Choice(panel, "rLaterButton", new Vector3(0, -230, 0), "LATER", Palette.Blue, manager.rLaterButton);
-        manager.rNeverBtn = Choice(panel, "rNeverButton", new Vector3(0, -380, 0), "NEVER", Palette.Grey, manager.rNeverButton);
+        manager.rNeverBtn = Choice(panel, "rNeverButton", new Vector3(0, -380, 0), "NEVER", NeverGrey, manager.rNeverButton);
         manager.ratingWAnim = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
         window.SetActive(false);
         manager.ratingWindow = window;
     }
+
+    // Dark enough for its white label to read (the light grey it had did not).
+    private static readonly Color NeverGrey = Color.FromHex("#607D8B");
 
     private static UIButton Choice(GameObject panel, string name, Vector3 position, string text, Color color, Action onClick)
     {
