@@ -24,7 +24,7 @@ public class WindowShapeLayoutTests
     [MemberData(nameof(Screens))]
     public void No_control_leaves_the_window_or_covers_another(int width, int height, string screen)
     {
-        foreach (var flag in PlayStateFlags.All) PlayStateFlags.Field(flag)?.SetValue(null, flag.initial);
+        PlayStateFlags.ResetAll();
         using var bed = new KitTestBed();
         DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
