@@ -23,8 +23,8 @@ public class FallingPieceFrame
     public void Setup()
     {
         // The play scene reads the theme table when it starts.
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "stackspin-bench");
-        engine = new GameEngine(new EngineOptions { seed = 1 });
+        var services = new EngineServices { DataFolder = Path.Combine(Path.GetTempPath(), "stackspin-bench") };
+        engine = new GameEngine(new EngineOptions { seed = 1, services = services });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(1);
         for (int i = 0; i < 300; i++) engine.Step(1f / 60f, input); // the column of layer objects is complete

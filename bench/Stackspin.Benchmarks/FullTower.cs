@@ -32,9 +32,9 @@ public sealed class FullTower
     public FullTower(int? shuffleSeed = null, string? dataFolder = null)
     {
         // The play scene reads the theme table when it starts.
-        DataFolder.Path = dataFolder ?? Path.Combine(Path.GetTempPath(), "stackspin-bench");
+        var services = new EngineServices { DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "stackspin-bench") };
         ResetFlags();
-        engine = new GameEngine(new EngineOptions { seed = 1, shuffleSeed = shuffleSeed });
+        engine = new GameEngine(new EngineOptions { seed = 1, shuffleSeed = shuffleSeed, services = services });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(SceneIndex.Play);
         // Play as after the first game's tutorial.

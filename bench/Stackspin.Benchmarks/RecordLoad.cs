@@ -22,6 +22,7 @@ public class RecordLoad
     private const string Player = "player06.txt", Settings = "homealon7.txt", Themes = "025.txt";
 
     private string folder = "";
+    private EngineServices services = new();
     private readonly PlayerModel player = new() { playerLevel = 12, playerScore = 4096, playerCoins = 230, cloudCoin = 230, Dtime = "2026-12-22" };
     private readonly HomeSettingModel settings = new(1, 1, 1, 2, 1);
     private SelectLevelModel[] themes = [];
@@ -33,15 +34,15 @@ public class RecordLoad
         // The generated benchmark host does not carry the project's switch over; set it here.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         folder = Directory.CreateTempSubdirectory("stackspin-bench-").FullName;
-        DataFolder.Path = folder;
+        services = new EngineServices { DataFolder = folder };
         string[] names = ["Kiwi", "Dragon Fruit", "Pineapple", "Banana", "Orange", "Strawberry", "Guava", "Papaya", "Melon", "Sapota"];
         themes = Enumerable.Range(1, 10).Select(i => new SelectLevelModel(names[i - 1], i, i <= 2 ? 1 : 0, i == 1 ? 1 : 0, i * 50)).ToArray();
-        PlayerSystem.SavePlayerSystem(player);
-        HomeSettingSystem.SaveHomeSetting(settings);
-        SelectLevelSystem.SaveSelectLevel(themes);
+        PlayerSystem.SavePlayerSystem(services, player);
+        HomeSettingSystem.SaveHomeSetting(services, settings);
+        SelectLevelSystem.SaveSelectLevel(services, themes);
         playerBytes = File.ReadAllBytes(Path.Combine(folder, Player));
         // Every load below must find its record: a benchmark of a failing load measures nothing.
-        if (PlayerSystem.LoadPlayerSystem() is null || HomeSettingSystem.LoadHomeSetting() is null || SelectLevelSystem.LoadSelectLevel() is null
+        if (PlayerSystem.LoadPlayerSystem(services) is null || HomeSettingSystem.LoadHomeSetting(services) is null || SelectLevelSystem.LoadSelectLevel(services) is null
             || OldSerialiser(Player) is not PlayerModel || OldSerialiser(Settings) is not HomeSettingModel || OldSerialiser(Themes) is not SelectLevelModel[])
             throw new InvalidOperationException("A record does not load.");
     }
@@ -52,7 +53,7 @@ public class RecordLoad
     // ---- the player record ----------------------------------------------------------------
 
     [Benchmark, BenchmarkCategory("player")]
-    public PlayerModel? LoadPlayer() => PlayerSystem.LoadPlayerSystem();
+    public PlayerModel? LoadPlayer() => PlayerSystem.LoadPlayerSystem(services);
 
     [Benchmark, BenchmarkCategory("player")]
     public byte[] BareFileReadPlayer() => File.ReadAllBytes(Path.Combine(folder, Player));
@@ -81,12 +82,12 @@ public class RecordLoad
 #pragma warning restore SYSLIB0011
 
     [Benchmark, BenchmarkCategory("player")]
-    public void SavePlayer() => PlayerSystem.SavePlayerSystem(player);
+    public void SavePlayer() => PlayerSystem.SavePlayerSystem(services, player);
 
     // ---- the settings record --------------------------------------------------------------
 
     [Benchmark, BenchmarkCategory("settings")]
-    public HomeSettingModel? LoadSettings() => HomeSettingSystem.LoadHomeSetting();
+    public HomeSettingModel? LoadSettings() => HomeSettingSystem.LoadHomeSetting(services);
 
     [Benchmark, BenchmarkCategory("settings")]
     public SerializationRecord SafeDecoderAloneSettings() => SafeDecoder(Settings);
@@ -95,12 +96,12 @@ public class RecordLoad
     public object OldSerialiserSettings() => OldSerialiser(Settings);
 
     [Benchmark, BenchmarkCategory("settings")]
-    public void SaveSettings() => HomeSettingSystem.SaveHomeSetting(settings);
+    public void SaveSettings() => HomeSettingSystem.SaveHomeSetting(services, settings);
 
     // ---- the theme table ------------------------------------------------------------------
 
     [Benchmark, BenchmarkCategory("themes")]
-    public SelectLevelModel[]? LoadThemes() => SelectLevelSystem.LoadSelectLevel();
+    public SelectLevelModel[]? LoadThemes() => SelectLevelSystem.LoadSelectLevel(services);
 
     [Benchmark, BenchmarkCategory("themes")]
     public SerializationRecord SafeDecoderAloneThemes() => SafeDecoder(Themes);
@@ -109,7 +110,7 @@ public class RecordLoad
     public object OldSerialiserThemes() => OldSerialiser(Themes);
 
     [Benchmark, BenchmarkCategory("themes")]
-    public void SaveThemes() => SelectLevelSystem.SaveSelectLevel(themes);
+    public void SaveThemes() => SelectLevelSystem.SaveSelectLevel(services, themes);
 
     private SerializationRecord SafeDecoder(string name)
     {

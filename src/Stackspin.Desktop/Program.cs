@@ -37,7 +37,7 @@ public static class Program
             OutputPaths.Check(options);
             var script = options.input != null ? LoadScript(options.input) : null;
             dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.Default());
-            try { DataFolder.Path = dataDir; }
+            try { Directory.CreateDirectory(dataDir); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 throw new UsageException($"cannot use the data folder {dataDir}: {e.Message}");

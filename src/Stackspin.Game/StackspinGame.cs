@@ -22,7 +22,7 @@ public static class StackspinGame
     /// <summary>Every section the game adds to the state dump, in the order they appear in it.</summary>
     private static void AddDumpSections(GameEngine engine)
     {
-        engine.AddDumpSection(RecordsDump.Add);
+        engine.AddDumpSection(dump => RecordsDump.Add(engine.Services, dump));
         FlagDump.Add(engine);
         PieceDump.Add(engine);
         ClearingDump.Add(engine);

@@ -2,14 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace Stackspin.Engine.Tests;
 
-[Collection(DataFolderCollection.Name)]
 public class DumpTests
 {
     [Fact]
     public void The_dump_has_frame_time_scene_and_prefs()
     {
-        using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
         var e = TestEngine.New();
         e.Scenes.Register(0, "home", _ => { });
         e.Scenes.Register(1, "play", _ => { });
@@ -30,8 +27,6 @@ public class DumpTests
     [Fact]
     public void Sections_added_by_the_game_appear_in_the_dump()
     {
-        using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
         var e = TestEngine.New();
         e.AddDumpSection(o =>
         {
@@ -47,8 +42,6 @@ public class DumpTests
     [Fact]
     public void The_same_run_gives_the_same_dump()
     {
-        using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
         string Run()
         {
             var e = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = 3 });

@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 
 namespace Stackspin.Engine.Tests;
 
-[Collection(DataFolderCollection.Name)]
 public class PreferencesTests
 {
     private static string FileIn(TempFolder dir) => Path.Combine(dir.path, Preferences.FileName);
@@ -12,8 +11,7 @@ public class PreferencesTests
     public void Ints_and_strings_are_kept_by_key()
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         Assert.Equal(0, p.GetInt("sound"));
         Assert.Equal(7, p.GetInt("sound", 7));
         Assert.Equal("", p.GetString("name"));
@@ -43,14 +41,13 @@ public class PreferencesTests
     public void Values_are_kept_in_a_file_in_the_data_folder_and_survive_a_new_store()
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         p.SetInt("coins", 250);
         p.SetString("theme", "kiwi");
         p.SetInt("coins", 300);
         Assert.True(File.Exists(FileIn(dir)));
 
-        var fresh = new Preferences();
+        var fresh = new Preferences(dir.services);
         Assert.Equal(300, fresh.GetInt("coins"));
         Assert.Equal("kiwi", fresh.GetString("theme"));
         Assert.True(fresh.HasKey("theme"));
@@ -66,8 +63,7 @@ public class PreferencesTests
     {
         if (OperatingSystem.IsWindows()) return; // an open file cannot be replaced there
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         p.SetInt("coins", 1);
         using var old = new FileStream(FileIn(dir), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         p.SetInt("coins", 2);
@@ -75,19 +71,18 @@ public class PreferencesTests
         // The handle still reads the old file: the new content went to a new file, renamed over it.
         using var reader = new StreamReader(old, Encoding.UTF8);
         Assert.Equal(1, (int)JsonNode.Parse(reader.ReadToEnd())!["coins"]!);
-        Assert.Equal(2, new Preferences().GetInt("coins"));
-        Assert.False(File.Exists(FileIn(dir) + ".tmp"));
+        Assert.Equal(2, new Preferences(dir.services).GetInt("coins"));
+        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir.path).Select(Path.GetFileName));
     }
 
     [Fact]
     public void A_leftover_temporary_file_does_not_get_in_the_way()
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
         File.WriteAllText(FileIn(dir) + ".tmp", "half a fi");
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         p.SetInt("a", 5);
-        Assert.Equal(5, new Preferences().GetInt("a"));
+        Assert.Equal(5, new Preferences(dir.services).GetInt("a"));
     }
 
     [Theory]
@@ -97,10 +92,9 @@ public class PreferencesTests
     public void A_damaged_file_is_moved_aside_not_lost_and_the_store_starts_empty(string damaged)
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
         File.WriteAllText(FileIn(dir), damaged);
 
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         Assert.Equal(0, p.GetInt("coins"));
         Assert.False(p.HasKey("coins"));
 
@@ -109,7 +103,7 @@ public class PreferencesTests
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
 
         p.SetInt("coins", 9);
-        Assert.Equal(9, new Preferences().GetInt("coins"));
+        Assert.Equal(9, new Preferences(dir.services).GetInt("coins"));
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
     }
 
@@ -117,11 +111,10 @@ public class PreferencesTests
     public void Two_damaged_files_in_a_row_are_both_kept()
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
         File.WriteAllText(FileIn(dir), "first");
-        Assert.False(new Preferences().HasKey("x"));
+        Assert.False(new Preferences(dir.services).HasKey("x"));
         File.WriteAllText(FileIn(dir), "second");
-        Assert.False(new Preferences().HasKey("x"));
+        Assert.False(new Preferences(dir.services).HasKey("x"));
         var aside = Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*").Select(File.ReadAllText).OrderBy(x => x);
         Assert.Equal(new[] { "first", "second" }, aside);
     }
@@ -131,25 +124,23 @@ public class PreferencesTests
     {
         using var a = new TempFolder();
         using var b = new TempFolder();
-        DataFolder.Path = a.path;
-        var p = new Preferences();
+        var services = new EngineServices { DataFolder = a.path };
+        var p = new Preferences(services);
         p.SetInt("level", 3);
-        DataFolder.Path = b.path;
+        services.DataFolder = b.path;
         Assert.False(p.HasKey("level"));
         p.SetInt("level", 4);
-        DataFolder.Path = a.path;
+        services.DataFolder = a.path;
         Assert.Equal(3, p.GetInt("level"));
-        Assert.Equal(3, new Preferences().GetInt("level"));
-        DataFolder.Path = b.path;
-        Assert.Equal(4, new Preferences().GetInt("level"));
+        Assert.Equal(3, new Preferences(a.services).GetInt("level"));
+        Assert.Equal(4, new Preferences(b.services).GetInt("level"));
     }
 
     [Fact]
     public void The_dump_holds_every_value()
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         p.SetInt("b", 2);
         p.SetString("a", "x");
         var json = p.ToJson();
@@ -160,8 +151,7 @@ public class PreferencesTests
     public void Reading_a_value_allocates_nothing_once_loaded()
     {
         using var dir = new TempFolder();
-        DataFolder.Path = dir.path;
-        var p = new Preferences();
+        var p = new Preferences(dir.services);
         p.SetInt("sound", 1);
         p.GetInt("sound");
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -66,13 +66,6 @@ internal static class TestEngine
     }
 }
 
-/// <summary>Tests that set the process-wide data folder run here, one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DataFolderCollection
-{
-    public const string Name = "DataFolder";
-}
-
 /// <summary>A fresh temporary folder, removed when the test ends.</summary>
 internal sealed class TempFolder : IDisposable
 {
@@ -80,9 +73,13 @@ internal sealed class TempFolder : IDisposable
     {
         path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stackspin-engine-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
+        services = new EngineServices { DataFolder = path };
     }
 
     public readonly string path;
+
+    /// <summary>Services of an engine whose data folder this is.</summary>
+    public readonly EngineServices services;
 
     public void Dispose()
     {

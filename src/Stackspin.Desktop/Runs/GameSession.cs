@@ -37,6 +37,7 @@ public sealed class GameSession : IDisposable
             platform = RuntimePlatform.TouchDevice,
             audio = audio,
             deterministic = !window || context.script != null || o.fixedDt != null,
+            services = new EngineServices { DataFolder = context.dataDir },
         });
         if (context.script != null)
         {

@@ -18,6 +18,29 @@ public sealed class EngineServices
     /// <summary>The folder of the save files and preferences, or null when this engine stores nothing.</summary>
     public string? DataFolder { get; set; }
 
+    /// <summary>The file operations behind <see cref="Saves"/>: the disk, or a test's stand-in that fails on cue.</summary>
+    public IFileSystem Files { get; set; } = DiskFileSystem.Instance;
+
+    private SaveFolder? saves;
+
+    /// <summary>A line for the player about the data folder: saving failed, or a file cannot be read.</summary>
+    public event Action<string>? StorageNotice;
+
+    /// <summary>
+    /// The data folder's reads and commits, or null when this engine stores nothing. Made anew
+    /// when <see cref="DataFolder"/> or <see cref="Files"/> changes.
+    /// </summary>
+    public SaveFolder? Saves
+    {
+        get
+        {
+            if (DataFolder == null) return saves = null;
+            if (saves == null || saves.Path != DataFolder || saves.Files != Files)
+                saves = new SaveFolder(DataFolder, Files, () => Log, Clock, text => StorageNotice?.Invoke(text));
+            return saves;
+        }
+    }
+
     /// <summary>Wall-clock time as the game reads it (today's date for the daily reward, file stamps).</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

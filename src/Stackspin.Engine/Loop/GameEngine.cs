@@ -32,12 +32,12 @@ public sealed partial class GameEngine
         Physics = new PhysicsWorld(this);
         Random = new GameRandom(options.seed);
         EffectsRandom = new GameRandom(options.seed ^ 0x5EED);
-        Prefs = new Preferences();
+        Services = options.services ?? new EngineServices();
+        Prefs = new Preferences(Services);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(this);
         Ui = new UiSystem(this);
         Audio = options.audio ?? new SilentAudio();
-        Services = options.services ?? new EngineServices();
         Hold = new TimeHold();
         pass = new BehaviourPass(options.shuffleSeed);
         outside = new OutsideWork(this);

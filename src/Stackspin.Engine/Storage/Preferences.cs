@@ -4,16 +4,27 @@ using System.Text.Json.Nodes;
 namespace Stackspin.Engine;
 
 /// <summary>
-/// Small values kept by key (integers and texts) in a file in the data folder. Every change is
-/// written at once, through a temporary file renamed over the old one. A file that cannot be read
-/// is moved aside and the store starts empty.
+/// Small values kept by key (integers and texts) in a file in the engine's data folder. Every
+/// change is written at once, through a temporary file renamed over the old one. A file that does
+/// not parse is moved aside and the store starts empty; one that cannot be read at all is left as
+/// it is, and the values then live in memory only.
 /// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Longer files are not read: the values are a few small numbers and texts.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private readonly EngineServices services;
     private readonly SortedDictionary<string, JsonNode> values = new(StringComparer.Ordinal);
-    private string? loadedFrom;
+    private SaveFolder? loadedFrom;
+    private bool unwritable;
+
+    public Preferences(EngineServices services)
+    {
+        this.services = services;
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -58,66 +69,58 @@ public sealed class Preferences
         return o;
     }
 
-    private string? folderSeen, filePathOfFolder;
-
-    /// <summary>The file in the data folder, recomputed only when the folder changes (reads allocate nothing).</summary>
-    private string? FilePath
-    {
-        get
-        {
-            if (!DataFolder.IsSet) return null;
-            var folder = DataFolder.Path;
-            if (!ReferenceEquals(folder, folderSeen))
-            {
-                folderSeen = folder;
-                filePathOfFolder = System.IO.Path.Combine(folder, FileName);
-            }
-            return filePathOfFolder;
-        }
-    }
-
+    /// <summary>Loads the file of the engine's data folder when the folder is not the one loaded last.</summary>
     private void Load()
     {
-        var path = FilePath;
-        if (path == loadedFrom) return;
-        loadedFrom = path;
+        var folder = services.Saves;
+        if (ReferenceEquals(folder, loadedFrom)) return;
+        loadedFrom = folder;
+        unwritable = false;
         values.Clear();
-        if (path == null || !File.Exists(path)) return;
-        try
+        if (folder == null) return;
+        var read = folder.Read(FileName, MaxFileBytes);
+        switch (read.status)
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject o)
-            {
-                foreach (var (k, v) in o)
-                    if (v is JsonValue) values[k] = v.DeepClone();
+            case FileReadStatus.Missing:
                 return;
-            }
+            case FileReadStatus.Unreadable:
+                // Left as it is and never written over; the values live in memory for this run.
+                unwritable = true;
+                folder.ReportUnreadable(FileName, read.reason!);
+                return;
+            case FileReadStatus.Read when Parse(read.bytes!):
+                return;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException) { }
-        MoveAside(path);
+        folder.MoveAside(FileName);
     }
 
-    private static void MoveAside(string path)
+    private bool Parse(byte[] bytes)
     {
         try
         {
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
-            var target = aside;
-            for (int n = 1; File.Exists(target); n++) target = aside + "-" + n;
-            File.Move(path, target);
+            if (JsonNode.Parse(bytes) is not JsonObject o) return false;
+            foreach (var (k, v) in o)
+                if (v is JsonValue) values[k] = v.DeepClone();
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return false;
+        }
     }
 
+    /// <summary>Writes every value. A failure is told once and kept in memory; the next change tries again.</summary>
     private void Save()
     {
-        var path = FilePath;
-        if (path == null) return;
-        var tmp = path + ".tmp";
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        var folder = services.Saves;
+        if (folder == null || unwritable) return;
+        try
         {
-            JsonSerializer.Serialize(f, ToJson());
-            f.Flush(true);
+            folder.Commit([new(FileName, JsonSerializer.SerializeToUtf8Bytes(ToJson()))]);
         }
-        File.Move(tmp, path, true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folder.ReportWriteFailure(e);
+        }
     }
 }

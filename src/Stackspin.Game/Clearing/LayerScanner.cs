@@ -45,7 +45,7 @@ public abstract class LayerScanner : Behaviour
     public Color[] laterDustColours = Array.Empty<Color>();
 
     private RayHit hitFR, hitFL, hitBR, hitBL;
-    private readonly SelectLevelSave levelSave = new();
+    private SelectLevelSave levelSave => new(Services);
 
     /// <summary>Height the sweep starts again from.</summary>
     protected abstract float sweepStart { get; }

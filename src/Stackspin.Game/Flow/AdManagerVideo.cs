@@ -72,7 +72,7 @@ public sealed class AdManagerVideo : Behaviour
     }
 
     /// <summary>The home reward: 10 coins.</summary>
-    public void giveReward() => VideoReward.GiveCoins();
+    public void giveReward() => VideoReward.GiveCoins(Services);
 
     public void HandleRewardedAdLoaded() { }
 

@@ -26,7 +26,7 @@ public sealed partial class ChangeMaterial : Behaviour
     {
         // One read tells both whether a list is stored and what it holds: every block of every
         // piece comes here, so a spawn costs one read per block.
-        var stored = new SelectLevelSave().loadLevelSaveData();
+        var stored = new SelectLevelSave(Services).loadLevelSaveData();
         Material? taken;
         if (stored != null)
         {

@@ -51,6 +51,9 @@ public sealed partial class ComboSCount : Behaviour
 
     /// <summary>The working copy of the player record, held for the whole game.</summary>
     public PlayerModel? PM;
+
+    /// <summary>The record as this scorekeeper stored it last: what it changed since is what the next store adds.</summary>
+    private PlayerModel? stored;
     public PlayerSave? PS;
 
     /// <summary>Level points toward the next level, 0 up to 128; a new game starts from 0.</summary>
@@ -98,10 +101,11 @@ public sealed partial class ComboSCount : Behaviour
     protected override void Start()
     {
         RequestInterstitial();
-        PS = new PlayerSave();
+        PS = new PlayerSave(Services);
         // The home scene creates the record; a play scene started on its own begins a fresh one.
-        if (!PS.loadPlayerBool()) Save(InitialPlayerRecord.Create());
+        if (!PS.loadPlayerBool()) Progress.Change(Services, _ => true, createFrom: InitialPlayerRecord.Create());
         PM = PS.loadPlayerdata() ?? InitialPlayerRecord.Create();
+        stored = Copy(PM);
         incresePoint(0, 0);
         LevelBarProgressBar.progress = 0f;
     }
@@ -312,19 +316,34 @@ public sealed partial class ComboSCount : Behaviour
     public void HandleInterstitialOnAdLeavingApplication() { }
 
     /// <summary>
-    /// Writes the record. A data folder that cannot be written must not end the game: the record
-    /// stays in memory and the next clear tries again.
+    /// Stores what this game changed since the last store (score, coins, levels, the game's score)
+    /// on a fresh copy of the record, so that coins another behaviour granted meanwhile (a video's
+    /// reward) stay. A folder that cannot be written keeps the record in memory and tells the player.
     /// </summary>
     private void Save(PlayerModel record)
     {
-        try
+        var basis = stored ?? record;
+        int score = record.playerScore - basis.playerScore, coins = record.playerCoins - basis.playerCoins;
+        int cloud = record.cloudCoin - basis.cloudCoin, levels = record.playerLevel - basis.playerLevel;
+        var saved = Progress.Change(Services, p =>
         {
-            PS?.savePlayer(record);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+            p.tempScore = record.tempScore;
+            p.playerScore = CoinSum.Add(p.playerScore, score);
+            p.playerCoins = CoinSum.Add(p.playerCoins, coins);
+            p.cloudCoin = CoinSum.Add(p.cloudCoin, cloud);
+            p.playerLevel = CoinSum.Add(p.playerLevel, levels);
+            return true;
+        }, createFrom: InitialPlayerRecord.Create());
+        if (saved == null) return;
+        PM = saved;
+        stored = Copy(saved);
     }
+
+    private static PlayerModel Copy(PlayerModel p) => new()
+    {
+        playerLevel = p.playerLevel, playerScore = p.playerScore, tempScore = p.tempScore, playerCoins = p.playerCoins,
+        Dtime = p.Dtime, pendingCut = p.pendingCut, pendingCutFor = p.pendingCutFor, cloudCoin = p.cloudCoin, dailyCloud = p.dailyCloud,
+    };
 
     private static void SetText(UIText? label, int value)
     {

@@ -106,7 +106,7 @@ public sealed class FacebookVideoAdScene : Behaviour
     /// <summary>The home reward: 10 coins, then a fresh video.</summary>
     public void giveReward()
     {
-        VideoReward.GiveCoins();
+        VideoReward.GiveCoins(Services);
         LoadRewardedVideo();
     }
 

@@ -43,7 +43,7 @@ public sealed partial class GameOverScreenScript : Behaviour
     {
         if (GameOverConstance.gameover && MoveRayCastContinue.triggerforContinueFromGOSS == 0)
         {
-            PM = new PlayerSave().loadPlayerdata() ?? PM;
+            PM = new PlayerSave(Services).loadPlayerdata() ?? PM;
             GPGS.Instance.SaveData();
             if (PM != null)
             {

@@ -47,8 +47,8 @@ public sealed partial class SetLevelDesgin : Behaviour
     /// <summary>Told the theme id whenever a theme's backdrop is put up, for the rest of the scene's look.</summary>
     public Action<int>? onThemeApplied;
 
-    private readonly HomeSettingSave settingSave = new();
-    private readonly SelectLevelSave levelSave = new();
+    private HomeSettingSave settingSave => new(Services);
+    private SelectLevelSave levelSave => new(Services);
 
     protected override void Start()
     {

@@ -13,6 +13,19 @@ public sealed class ToastScript : Singleton<ToastScript>
     /// <summary>The message shown last, for the state dump.</summary>
     public string lastToast { get; private set; } = "";
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!gameObject.destroyPending) Services.StorageNotice += showToast;
+    }
+
+    protected override void OnDestroy()
+    {
+        Services.StorageNotice -= showToast;
+        base.OnDestroy();
+    }
+
+    /// <summary>Shows the text; also told what goes wrong with the data folder (a failed save, a file that cannot be read).</summary>
     public void showToast(string totext)
     {
         lastToast = totext;

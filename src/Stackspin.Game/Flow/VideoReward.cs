@@ -1,3 +1,4 @@
+using Stackspin.Engine;
 using Stackspin.Game.Clearing;
 using Stackspin.Game.Content;
 using Stackspin.Game.Meta;
@@ -25,14 +26,15 @@ public static class VideoReward
     /// Adds the coins to both balances, writes the record, asks for a cloud save and has the home
     /// screen announce them.
     /// </summary>
-    public static void GiveCoins()
+    public static void GiveCoins(EngineServices services)
     {
-        var store = new PlayerSave();
         // A record that went missing (a damaged file moved aside) must not cost the player the coins.
-        var player = store.loadPlayerdata() ?? InitialPlayerRecord.Create();
-        player.playerCoins += Coins;
-        player.cloudCoin += Coins;
-        store.savePlayer(player);
+        Progress.Change(services, player =>
+        {
+            player.playerCoins = CoinSum.Add(player.playerCoins, Coins);
+            player.cloudCoin = CoinSum.Add(player.cloudCoin, Coins);
+            return true;
+        }, createFrom: InitialPlayerRecord.Create());
         GPGS.Instance.SaveData();
         HomeClickManager.videoCoinsCount = Coins;
         HomeClickManager.triggerFromVideoCoins = true;

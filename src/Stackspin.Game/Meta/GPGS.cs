@@ -84,7 +84,7 @@ public sealed class GPGS : Singleton<GPGS>
 
     /// <summary>The cloud text: the player record's <c>cloudCoin</c> in decimal, or null without a record.</summary>
     public string? GameDataToString() =>
-        new PlayerSave().loadPlayerdata()?.cloudCoin.ToString(CultureInfo.InvariantCulture);
+        new PlayerSave(Services).loadPlayerdata()?.cloudCoin.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Two versions of the cloud copy: the one with more coins wins, a tie keeps the original.</summary>
     public void ResolveConflict(IConflictResolver resolver, SavedGame original, byte[]? originalData, SavedGame unmerged, byte[]? unmergedData)
@@ -124,13 +124,13 @@ public sealed class GPGS : Singleton<GPGS>
     public void OnSavedGameDataWritten(SavedGameStatus status, SavedGame? game)
     {
         if (status != SavedGameStatus.Success) return;
-        var save = new PlayerSave();
-        if (save.loadPlayerdata() is { pendingCutFor: 1 } player)
+        Progress.Change(Services, player =>
         {
+            if (player.pendingCutFor != 1) return false;
             player.pendingCut = 0;
             player.pendingCutFor = 0;
-            save.savePlayer(player);
-        }
+            return true;
+        });
         isSaving = false;
     }
 
@@ -142,35 +142,33 @@ public sealed class GPGS : Singleton<GPGS>
         if (status != SavedGameStatus.Success) return;
         if (ReadCoins(savedData) is not int cloud) return;
 
-        var save = new PlayerSave();
-        if (save.loadPlayerdata() is not { } player) return;
-        // The local balance is the newer one; it reaches the cloud with the next save.
-        if (player.cloudCoin >= cloud) return;
-
-        if (player.pendingCut >= 1)
+        bool upload = false;
+        Progress.Change(Services, player =>
         {
-            player.cloudCoin = cloud - player.pendingCut;
+            // The local balance is the newer one; it reaches the cloud with the next save.
+            if (player.cloudCoin >= cloud) return false;
+            if (player.pendingCut >= 1)
+            {
+                player.cloudCoin = CoinSum.Subtract(cloud, player.pendingCut);
+                player.pendingCut = 0;
+                player.pendingCutFor = 1;
+                upload = true;
+            }
+            else
+            {
+                player.cloudCoin = cloud;
+            }
+            if (player.dailyCloud >= 1)
+            {
+                player.cloudCoin = CoinSum.Add(player.cloudCoin, player.dailyCloud);
+                player.dailyCloud = 0;
+                upload = true;
+            }
             player.playerCoins = player.cloudCoin;
-            player.pendingCut = 0;
-            player.pendingCutFor = 1;
-            save.savePlayer(player);
-            SaveData();
-        }
-        else
-        {
-            player.cloudCoin = cloud;
-            player.playerCoins = cloud;
-            save.savePlayer(player);
-        }
-
-        if (player.dailyCloud >= 1)
-        {
-            player.cloudCoin += player.dailyCloud;
-            player.playerCoins = player.cloudCoin;
-            player.dailyCloud = 0;
-            save.savePlayer(player);
-            SaveData();
-        }
+            return true;
+        });
+        // One upload for the whole merge, so the cloud gets one new version.
+        if (upload) SaveData();
     }
 
     /// <summary>The coins of a cloud payload: ASCII decimal, empty meaning 0; null when it is no 32-bit number.</summary>

@@ -39,7 +39,7 @@ public sealed class HomeClickManager : Behaviour
     public Sprite? soundEn, soundDis, musicEn, musicDis, vibrateEn, vibrateDis;
     public Sprite? selectThemeSelectSprite;
     private HomeSettingModel hsModel = HomeSettingDefaults.Create();
-    private HomeSettingSave settingSave = new();
+    private HomeSettingSave settingSave => new(Services);
     public UIImage? shopBackImage;
     public Animator? shopAnimator;
 
@@ -84,7 +84,6 @@ public sealed class HomeClickManager : Behaviour
 
     protected override void Start()
     {
-        settingSave = new HomeSettingSave();
         if (settingSave.loadHomeSettingData() is { } stored)
         {
             hsModel = stored;
@@ -356,7 +355,7 @@ public sealed class HomeClickManager : Behaviour
     {
         var services = GPGS.Instance;
         services.LogInLeaderbord();
-        if (new PlayerSave().loadPlayerdata() is { } player) services.OnAddScoreToLeaderBorad(player.playerScore);
+        if (new PlayerSave(Services).loadPlayerdata() is { } player) services.OnAddScoreToLeaderBorad(player.playerScore);
         services.OnShowLeaderBoard();
     }
 

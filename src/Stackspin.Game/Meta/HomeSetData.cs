@@ -18,7 +18,7 @@ public sealed class HomeSetData : Behaviour
     public const string HiddenState = "SettingWinAnimatorIdel";
 
     public PlayerModel PM = InitialPlayerRecord.Create();
-    private PlayerSave PS = new();
+    private PlayerSave PS => new(Services);
     public UIText? totalScore;
     public UIText? totalCoin;
     public UIText? itemInfoUserCoin;
@@ -35,9 +35,7 @@ public sealed class HomeSetData : Behaviour
 
     protected override void Start()
     {
-        PS = new PlayerSave();
-        if (PS.loadPlayerdata() is { } stored) PM = stored;
-        else PS.savePlayer(PM);
+        PM = PS.loadPlayerdata() ?? Progress.Change(Services, _ => true, createFrom: PM) ?? PM;
         ShowCounters();
         StartCoroutine(getTime());
     }
@@ -59,7 +57,7 @@ public sealed class HomeSetData : Behaviour
         else
         {
             // The record went away after the start: write it again and offer the reward anyway.
-            PS.savePlayer(PM);
+            PM = Progress.Change(Services, _ => true, createFrom: PM) ?? PM;
             openReward();
         }
     }
@@ -79,14 +77,17 @@ public sealed class HomeSetData : Behaviour
         if (!rewardOffered) return;
         rewardOffered = false;
         rewardAnimator?.Play(HiddenState);
-        if (PS.loadPlayerdata() is not { } player) return;
-        PM = player;
-        PM.playerCoins += RewardCoins;
-        PM.cloudCoin += RewardCoins;
-        PM.dailyCloud += RewardCoins;
-        PM.Dtime = urlDate;
-        PS.savePlayer(PM);
-        if (PS.loadPlayerdata() is { } saved) PM = saved;
+        // The coins, the daily part still to reach the cloud and the day are stored as one.
+        var collected = Progress.Change(Services, player =>
+        {
+            player.playerCoins = CoinSum.Add(player.playerCoins, RewardCoins);
+            player.cloudCoin = CoinSum.Add(player.cloudCoin, RewardCoins);
+            player.dailyCloud = CoinSum.Add(player.dailyCloud, RewardCoins);
+            player.Dtime = urlDate;
+            return true;
+        });
+        if (collected == null) return;
+        PM = PS.loadPlayerdata() ?? collected;
         ShowCounters();
     }
 

@@ -54,7 +54,7 @@ public sealed class PopulateGrid : Behaviour
     public static Sprite? cSFF = null;
 
     private Sprite? cR;
-    private readonly SelectLevelSave levelSave = new();
+    private SelectLevelSave levelSave => new(Services);
 
     public bool isInfoBoxOpen => checkStatusofBox == 1;
     public SelectLevelModel? shownTheme => SLM;
@@ -164,17 +164,24 @@ public sealed class PopulateGrid : Behaviour
     public void buyItem()
     {
         if (SLM == null) return;
-        var save = new PlayerSave();
-        if (save.loadPlayerdata() is not { } player) return;
-        if (player.playerCoins - SLM.coinsRequired > 0)
+        var theme = SLM;
+        int price = theme.coinsRequired;
+        var bought = new SelectLevelModel(theme.levelName, theme.levelID, 1, theme.isSelected, 0);
+        // The coins and the unlocked theme are stored as one: never charged without the theme.
+        var buyer = Progress.Change(Services, selectLevelModels, (player, table) =>
         {
-            player.playerCoins -= SLM.coinsRequired;
-            player.cloudCoin -= SLM.coinsRequired;
-            player.pendingCut = SLM.coinsRequired;
+            if ((long)player.playerCoins - price <= 0) return false;
+            player.playerCoins = CoinSum.Subtract(player.playerCoins, price);
+            player.cloudCoin = CoinSum.Subtract(player.cloudCoin, price);
+            player.pendingCut = price;
             player.pendingCutFor = 1;
-            save.savePlayer(player);
-
-            refreshItems(new SelectLevelModel(SLM.levelName, SLM.levelID, 1, SLM.isSelected, 0), cR);
+            PutInTable(bought);
+            return true;
+        });
+        if (buyer != null)
+        {
+            if (ItemAt(bought.levelID - 1) is { } item) CopyOnto(bought, item);
+            refreshAllScroll();
             SLM.isOpen = 1;
             SLM.coinsRequired = 0;
             AudioManager.Instance.themeMusicP();
@@ -225,6 +232,14 @@ public sealed class PopulateGrid : Behaviour
 
     public void storeIntoFile(SelectLevelModel slmodel)
     {
+        PutInTable(slmodel);
+        levelSave.saveLevelSave(selectLevelModels);
+        refreshAllScroll();
+    }
+
+    /// <summary>Copies the theme's fields into its element of the table held here.</summary>
+    private void PutInTable(SelectLevelModel slmodel)
+    {
         int k = slmodel.levelID - 1;
         if (k >= 0 && k < selectLevelModels.Length)
         {
@@ -235,8 +250,6 @@ public sealed class PopulateGrid : Behaviour
             record.isSelected = slmodel.isSelected;
             record.coinsRequired = slmodel.coinsRequired;
         }
-        levelSave.saveLevelSave(selectLevelModels);
-        refreshAllScroll();
     }
 
     public void storeIntoFileAndPlay(SelectLevelModel slmodel) => storeIntoFile(slmodel);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Stackspin.Engine;
 
 namespace Stackspin.Game.Meta;
 
@@ -8,9 +9,9 @@ public static class RecordsDump
 {
     private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
 
-    public static JsonObject Add(JsonObject dump)
+    public static JsonObject Add(EngineServices services, JsonObject dump)
     {
-        var r = SavedRecords.Read();
+        var r = SavedRecords.Read(services);
         dump["records"] = new JsonObject
         {
             ["player"] = JsonSerializer.SerializeToNode(r.player, Fields),

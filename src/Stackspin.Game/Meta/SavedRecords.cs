@@ -1,3 +1,5 @@
+using Stackspin.Engine;
+
 namespace Stackspin.Game.Meta;
 
 /// <summary>
@@ -7,6 +9,6 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 public sealed record SavedRecords(PlayerModel? player, HomeSettingModel? settings, SelectLevelModel[]? themes)
 {
-    public static SavedRecords Read() =>
-        new(PlayerSystem.Peek(), HomeSettingSystem.Peek(), SelectLevelSystem.Peek());
+    public static SavedRecords Read(EngineServices services) =>
+        new(PlayerSystem.Peek(services), HomeSettingSystem.Peek(services), SelectLevelSystem.Peek(services));
 }

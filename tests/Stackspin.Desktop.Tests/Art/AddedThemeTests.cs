@@ -26,7 +26,6 @@ public class AddedThemeTests
     public void A_twelfth_theme_in_the_table_alone_has_a_shop_tile_with_its_icon_price_and_backdrop()
     {
         using var bed = new KitTestBed();
-        DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
         bed.engine.Services.Set(Twelve);
         StackspinGame.Install(bed.engine);
@@ -42,7 +41,7 @@ public class AddedThemeTests
         Assert.Equal("icon_test12", tile.GetChild(0).gameObject.GetComponent<UIImage>()!.sprite!.name);
         Assert.True(tile.GetChild(2).gameObject.activeSelf, "coin symbol");
         Assert.Equal("212", tile.GetChild(3).gameObject.GetComponent<UIText>()!.text);
-        Assert.Equal(12, SelectLevelSystem.LoadSelectLevel()!.Length);
+        Assert.Equal(12, SelectLevelSystem.LoadSelectLevel(bed.engine.Services)!.Length);
 
         bed.Press("clickSelectTheme");
         bed.Press(PopulateGrid.ItemControlName(12));
@@ -57,11 +56,10 @@ public class AddedThemeTests
     public void A_twelfth_theme_selected_dresses_the_play_scene()
     {
         using var bed = new KitTestBed();
-        DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
         var records = DefaultThemeTable.Create(Twelve);
         foreach (var r in records) r.isSelected = r.levelID == 12 ? 1 : 0;
-        SelectLevelSystem.SaveSelectLevel(records);
+        SelectLevelSystem.SaveSelectLevel(bed.engine.Services, records);
         bed.engine.Services.Set(Twelve);
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(SceneIndex.Play);

@@ -162,7 +162,6 @@ public sealed class BadDateServiceTests
     {
         using var host = new LoopbackServer((_, c) => Task.Delay(Timeout.Infinite, c));
         using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.url).Authority });
-        DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
         PlayStateFlags.ResetAll();
         StackspinGame.Install(bed.engine);
@@ -184,16 +183,16 @@ public sealed class BadDateServiceTests
     private static Outcome HomeScene(string url, bool deterministic)
     {
         using var folder = new TempFolder();
-        DataFolder.Path = folder.path;
         PlayStateFlags.ResetAll();
         var player = InitialPlayerRecord.Create();
         // Every date text the servers below send differs from this one.
         player.Dtime = "2025-12-31";
         player.playerCoins = 40;
-        PlayerSystem.SavePlayerSystem(player);
+        var services = new EngineServices { DataFolder = folder.path };
+        PlayerSystem.SavePlayerSystem(services, player);
         var before = File.ReadAllBytes(Path.Combine(folder.path, "player06.txt"));
 
-        var engine = new GameEngine(new EngineOptions { deterministic = deterministic });
+        var engine = new GameEngine(new EngineOptions { deterministic = deterministic, services = services });
         var fakes = FakeKits.Create(engine);
         using var http = new HttpWebClient(engine, Limit);
         var web = new Watched(http);
@@ -218,7 +217,7 @@ public sealed class BadDateServiceTests
 
         var reward = engine.FindObjectOfType<HomeSetData>()!;
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(folder.path, "player06.txt")));
-        Assert.NotNull(PlayerSystem.LoadPlayerSystem());
+        Assert.NotNull(PlayerSystem.LoadPlayerSystem(services));
         return new Outcome(web.last!, reward.isRewardOffered);
     }
 

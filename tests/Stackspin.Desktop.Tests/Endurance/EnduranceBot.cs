@@ -63,7 +63,6 @@ internal sealed class EnduranceBot : IDisposable
         this.dataDir = dataDir;
         random = new Random(seed);
         PlayStateFlags.ResetAll();
-        DataFolder.Path = dataDir;
         var options = CommandLineOptions.Parse(["--headless", "--seed", seed.ToString(), "--data-dir", dataDir]);
         var context = new RunContext(options, SettingsLoader.Load(options.settings), null, seed, dataDir);
         session = new GameSession(context, window: false, audio: null, 1080, 1920);
@@ -228,7 +227,7 @@ internal sealed class EnduranceBot : IDisposable
             saveWrites++;
         }
         if (!changed && !always) return;
-        var records = SavedRecords.Read();
+        var records = SavedRecords.Read(new EngineServices { DataFolder = dataDir });
         var problems = new StringBuilder();
         if (File.Exists(Path.Combine(dataDir, SaveFiles[0])) && records.player == null) problems.Append(" the player file does not read;");
         if (File.Exists(Path.Combine(dataDir, SaveFiles[1])) && records.settings == null) problems.Append(" the settings file does not read;");

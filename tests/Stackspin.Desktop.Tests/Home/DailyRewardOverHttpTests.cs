@@ -22,11 +22,10 @@ public class DailyRewardOverHttpTests
     {
         using var server = DateServer.StartOnFreePort(() => answer);
         using var bed = new KitTestBed(new() { ["DateService:Host"] = server.host });
-        DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
         var player = InitialPlayerRecord.Create();
         player.Dtime = stored;
-        PlayerSystem.SavePlayerSystem(player);
+        PlayerSystem.SavePlayerSystem(bed.engine.Services, player);
 
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(SceneIndex.Home);
@@ -39,7 +38,7 @@ public class DailyRewardOverHttpTests
         if (!offered) return;
         bed.Seconds(0.5f);
         bed.Press("closeReward");
-        var after = PlayerSystem.LoadPlayerSystem()!;
+        var after = PlayerSystem.LoadPlayerSystem(bed.engine.Services)!;
         Assert.Equal((15, answer), (after.playerCoins, after.Dtime));
     }
 }

@@ -31,7 +31,7 @@ internal sealed class KitTestBed : IDisposable
             ["Web:PrivacyPolicyPath"] = "/privacy.html",
         };
         foreach (var (k, v) in settings ?? new()) values[k] = v;
-        engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed });
+        engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed, services = new EngineServices { DataFolder = data.path } });
         kits = DesktopKits.Create(engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), data.path, headless);
     }
 

@@ -16,7 +16,6 @@ public class PauseOnLeaveTests
     {
         PlayStateFlags.ResetAll();
         var bed = new KitTestBed();
-        DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(scene);

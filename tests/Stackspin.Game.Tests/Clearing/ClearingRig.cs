@@ -24,12 +24,12 @@ internal sealed class ClearingRig
     private readonly List<RayCastForNavigationAfter> waiting = new();
     private GameObject? stack;
 
-    public ClearingRig(int? shuffle = null)
+    public ClearingRig(int? shuffle = null, EngineServices? services = null)
     {
         PlayFlags.Reset();
         GameOverConstance.isOpenFirstTime = 1;
         Vibration.ResetRecord();
-        engine = new GameEngine(new EngineOptions { shuffleSeed = shuffle, screenWidth = 1080, screenHeight = 1920 });
+        engine = new GameEngine(new EngineOptions { shuffleSeed = shuffle, screenWidth = 1080, screenHeight = 1920, services = services });
         SharedServicesContent.Create(engine);
         var cam = new GameObject(engine, "Main Camera");
         cam.transform.localPosition = new Vector3(0, 1.5f, -6f);

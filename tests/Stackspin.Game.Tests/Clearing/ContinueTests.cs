@@ -22,7 +22,7 @@ public class ContinueTests : IDisposable
     [Fact]
     public void The_sweep_runs_down_twice_only_while_a_continue_is_granted_then_ends_the_game_over_and_resumes_the_music()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         MoveRayCastContinue.triggerforContinueFromGOSS = 2;
         var sweep = ClearingContent.ContinueSweep(rig.tower);
         rig.Begin();
@@ -53,7 +53,7 @@ public class ContinueTests : IDisposable
     [Fact]
     public void In_the_phase_whatever_carries_a_clean_up_behaviour_above_1_goes_within_one_physics_step_and_at_1_it_stays()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var atOne = rig.Piece(PieceShapes.Shape1x1, 1f);
         var above = rig.Piece(PieceShapes.Shape1x1, 1.0001f, turn: 90f);
         var high = rig.Piece(PieceShapes.Shape3x1, 2.5f);
@@ -81,7 +81,7 @@ public class ContinueTests : IDisposable
     [InlineData(1)]
     public void An_emptied_object_goes_at_the_first_physics_step_after_and_one_fallen_below_the_tower_goes_too(int phase)
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var holder = new GameObject(rig.engine, "holder");
         holder.AddComponent<DestroyParent>();
         var child = new GameObject(rig.engine, "child");
@@ -111,7 +111,7 @@ public class ContinueTests : IDisposable
     [InlineData(11)]
     public void A_continue_clears_the_stack_above_1_and_then_what_is_left_settles_onto_the_grid(int? shuffle)
     {
-        var rig = new ClearingRig(shuffle);
+        var rig = new ClearingRig(shuffle, data.services);
         rig.Scanner(new MoveRayCast { startPoint = 0f, endPoint = 1.5f, runPoint = 0.075f }, 0f);
         ClearingContent.ContinueSweep(rig.tower);
         // Three columns of one-block pieces up to layer 20; the fourth column only to layer 5,

@@ -1,3 +1,4 @@
+using Stackspin.Game.Tests.Support;
 using System.Numerics;
 using Stackspin.Engine;
 using Stackspin.Game.Clearing;
@@ -41,7 +42,7 @@ public class LayerClearingTests : IDisposable
     [InlineData(null, true)] // over: the scanners do not test the flag
     public void Four_landed_corners_clear_as_one_layer_with_burst_sound_and_vibration_and_report_once(int? shuffle, bool over)
     {
-        var rig = new ClearingRig(shuffle);
+        var rig = new ClearingRig(shuffle, data.services);
         var scanner = LowScanner(rig);
         var pieces = Columns.Select(c => rig.OneBlock(c, 1)).ToArray();
         var blocks = pieces.Select(p => ClearingRig.Container(p).GetChild(0).gameObject).ToArray();
@@ -68,7 +69,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void A_layer_with_a_falling_piece_waits_until_it_rests()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         LowScanner(rig);
         foreach (var c in Columns.Skip(1)) rig.OneBlock(c, 1);
         var falling = rig.OneBlock(RightFront, 4);
@@ -89,7 +90,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void A_layer_filled_partly_by_the_piece_still_in_play_is_not_cleared()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         LowScanner(rig);
         foreach (var c in Columns.Skip(1)) rig.OneBlock(c, 1);
         var controlled = rig.OneBlock(RightFront, 1);
@@ -105,7 +106,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void Three_blocks_never_clear_and_an_empty_height_sends_the_scanner_back_to_its_start()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var scanner = LowScanner(rig);
         foreach (var column in Columns.Skip(1)) rig.OneBlock(column, 1);
         rig.StackBlock(RightFront, 2);
@@ -126,7 +127,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void The_whole_tower_scanner_probes_at_exactly_three_advances_and_starts_again_after_the_next_height()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         rig.StackBlock(RightFront with { Y = 3f });
         rig.Begin();
         var scanner = rig.Scanner(new MoveRayCastMain(), 3f);
@@ -140,7 +141,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void A_block_tagged_Fruits_stays_while_the_other_three_go_and_the_clear_is_reported()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         LowScanner(rig);
         var pieces = Columns.Select(c => rig.OneBlock(c, 1)).ToArray();
         var blocks = pieces.Select(p => ClearingRig.Container(p).GetChild(0).gameObject).ToArray();
@@ -155,7 +156,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void Both_effects_follow_the_scanner_to_each_clear_but_one_already_playing_is_not_restarted()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var scanner = LowScanner(rig);
         foreach (var c in Columns)
         {
@@ -181,9 +182,9 @@ public class LayerClearingTests : IDisposable
     {
         var table = DefaultThemeTable.Create();
         foreach (var t in table) t.isSelected = t.levelID == id ? 1 : 0;
-        SelectLevelSystem.SaveSelectLevel(table);
+        SelectLevelSystem.SaveSelectLevel(data.services, table);
 
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var scanner = LowScanner(rig);
         rig.Step();
         Assert.Equal(ThemeTable.Standard.ById(id)!.palette.dust, scanner.dustParticles!.startColor);
@@ -193,7 +194,7 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void Without_a_theme_file_the_defaults_are_written_and_an_unknown_theme_id_leaves_the_scene_colour()
     {
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var scanner = LowScanner(rig);
         scanner.selectLevelModels[0].isSelected = 0;
         scanner.selectLevelModels[9].isSelected = 0;
@@ -201,7 +202,7 @@ public class LayerClearingTests : IDisposable
         var sceneColour = scanner.dustParticles!.startColor = Color.FromHex("#123456");
         rig.Step();
 
-        Assert.Equal(11, SelectLevelSystem.LoadSelectLevel()!.Length);
+        Assert.Equal(11, SelectLevelSystem.LoadSelectLevel(data.services)!.Length);
         Assert.Equal(sceneColour, scanner.dustParticles.startColor);
         scanner.setDustParticle(0);
         Assert.Equal(sceneColour, scanner.dustParticles.startColor);
@@ -210,10 +211,9 @@ public class LayerClearingTests : IDisposable
     [Fact]
     public void A_data_folder_that_cannot_be_written_leaves_the_dust_in_its_scene_colour_and_the_scanner_running()
     {
-        // The save's temporary file cannot be created where a folder of that name stands.
-        Directory.CreateDirectory(data.File("025.txt" + ".saving"));
+        data.services.Files = new FaultyFileSystem { fault = (op, _) => { if (op == "write") throw FaultyFileSystem.DiskFull(); } };
 
-        var rig = new ClearingRig();
+        var rig = new ClearingRig(services: data.services);
         var scanner = LowScanner(rig);
         foreach (var c in Columns) rig.OneBlock(c, 1);
         var colour = scanner.dustParticles!.startColor;

@@ -14,9 +14,9 @@ public class SettlingAfterClearTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private static ClearingRig RigWithScanner(int? shuffle)
+    private ClearingRig RigWithScanner(int? shuffle)
     {
-        var rig = new ClearingRig(shuffle);
+        var rig = new ClearingRig(shuffle, data.services);
         rig.Scanner(new MoveRayCast { startPoint = 0f, endPoint = 1.5f, runPoint = LayerHeight }, 0f);
         return rig;
     }

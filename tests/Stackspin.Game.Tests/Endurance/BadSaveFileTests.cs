@@ -121,15 +121,15 @@ public sealed class BadSaveFileTests : IDisposable
                 {
                     if (Decodes(kind, bytes)) continue;
                     string file = Stores.FileName(kind);
-                    bool kept = names.Where(n => n == file || n.StartsWith(file + RecordFile.DamagedSuffix, StringComparison.Ordinal))
+                    bool kept = names.Where(n => n == file || n.StartsWith(file + SaveFolder.DamagedSuffix, StringComparison.Ordinal))
                         .Any(n => File.ReadAllBytes(data.File(n)).AsSpan().SequenceEqual(bytes));
                     if (!kept) failures.Add($"round {round}: the {kind} file ({how}) is lost");
                 }
-                foreach (string n in names.Where(n => !n.Contains(RecordFile.DamagedSuffix, StringComparison.Ordinal) && !Directory.Exists(data.File(n))))
+                foreach (string n in names.Where(n => !n.Contains(SaveFolder.DamagedSuffix, StringComparison.Ordinal) && !Directory.Exists(data.File(n))))
                 {
-                    if (n.EndsWith(RecordFile.TemporarySuffix, StringComparison.Ordinal)) failures.Add($"round {round}: {n} left behind");
+                    if (n.Contains(SaveFolder.TemporaryMark, StringComparison.Ordinal) || n.EndsWith(SaveFolder.JournalSuffix, StringComparison.Ordinal)) failures.Add($"round {round}: {n} left behind");
                 }
-                var records = SavedRecords.Read();
+                var records = SavedRecords.Read(data.services);
                 if (records.player == null || records.settings == null || records.themes == null)
                     failures.Add($"round {round} ({files}): the game left a record that does not read");
                 ClearAll();
@@ -140,10 +140,10 @@ public sealed class BadSaveFileTests : IDisposable
     }
 
     /// <summary>The home scene for a second, the play scene for three with a few swipes, the home scene again.</summary>
-    private static void PlayScenes(int seed)
+    private void PlayScenes(int seed)
     {
         PlayFlags.Reset();
-        var engine = new GameEngine(new EngineOptions { seed = seed, screenWidth = 1080, screenHeight = 1920 });
+        var engine = new GameEngine(new EngineOptions { seed = seed, screenWidth = 1080, screenHeight = 1920, services = data.services });
         var kits = FakeKits.Install(engine);
         kits.web.responder = _ => "2025-03-01";
         kits.adverts.fill = true;
@@ -175,18 +175,18 @@ public sealed class BadSaveFileTests : IDisposable
         };
     }
 
-    private static object? Reach(StoreKind kind, Entry entry) => (kind, entry) switch
+    private object? Reach(StoreKind kind, Entry entry) => (kind, entry) switch
     {
-        (_, Entry.Load) => Stores.Load(kind),
-        (StoreKind.Player, Entry.Exists) => new PlayerSave().loadPlayerBool() ? PlayerSystem.LoadPlayerSystem() : null,
-        (StoreKind.Settings, Entry.Exists) => new HomeSettingSave().loadHomeSettingbool() ? HomeSettingSystem.LoadHomeSetting() : null,
-        (StoreKind.Themes, Entry.Exists) => new SelectLevelSave().loadLevelSavebool() ? SelectLevelSystem.LoadSelectLevel() : null,
-        (StoreKind.Player, Entry.LoadData) => new PlayerSave().loadPlayerdata(),
-        (StoreKind.Settings, Entry.LoadData) => new HomeSettingSave().loadHomeSettingData(),
-        (StoreKind.Themes, Entry.LoadData) => new SelectLevelSave().loadLevelSaveData(),
-        (StoreKind.Player, _) => SavedRecords.Read().player,
-        (StoreKind.Settings, _) => SavedRecords.Read().settings,
-        _ => SavedRecords.Read().themes,
+        (_, Entry.Load) => Stores.Load(data.services, kind),
+        (StoreKind.Player, Entry.Exists) => new PlayerSave(data.services).loadPlayerBool() ? PlayerSystem.LoadPlayerSystem(data.services) : null,
+        (StoreKind.Settings, Entry.Exists) => new HomeSettingSave(data.services).loadHomeSettingbool() ? HomeSettingSystem.LoadHomeSetting(data.services) : null,
+        (StoreKind.Themes, Entry.Exists) => new SelectLevelSave(data.services).loadLevelSavebool() ? SelectLevelSystem.LoadSelectLevel(data.services) : null,
+        (StoreKind.Player, Entry.LoadData) => new PlayerSave(data.services).loadPlayerdata(),
+        (StoreKind.Settings, Entry.LoadData) => new HomeSettingSave(data.services).loadHomeSettingData(),
+        (StoreKind.Themes, Entry.LoadData) => new SelectLevelSave(data.services).loadLevelSaveData(),
+        (StoreKind.Player, _) => SavedRecords.Read(data.services).player,
+        (StoreKind.Settings, _) => SavedRecords.Read(data.services).settings,
+        _ => SavedRecords.Read(data.services).themes,
     };
 
     private string? StaysAsItWas(string path, byte[] bytes)
@@ -200,25 +200,25 @@ public sealed class BadSaveFileTests : IDisposable
     {
         var names = data.FileNames();
         if (names.Contains(file)) return "no record, yet the file was not kept aside";
-        if (names.Length != 1 || !names[0].StartsWith(file + RecordFile.DamagedSuffix, StringComparison.Ordinal))
+        if (names.Length != 1 || !names[0].StartsWith(file + SaveFolder.DamagedSuffix, StringComparison.Ordinal))
             return "expected one file kept aside, found " + string.Join(", ", names);
         return File.ReadAllBytes(data.File(names[0])).AsSpan().SequenceEqual(bytes) ? null : "the file kept aside differs from the damaged one";
     }
 
     /// <summary>Whatever a damaged file read as, saving it and reading it back gives the same record.</summary>
-    private static string? SurvivesASave(StoreKind kind, object record)
+    private string? SurvivesASave(StoreKind kind, object record)
     {
         switch (record)
         {
             case PlayerModel p:
-                PlayerSystem.SavePlayerSystem(p);
-                return Equal(SampleRecords.Fields(p), PlayerSystem.LoadPlayerSystem() is { } back ? SampleRecords.Fields(back) : null);
+                PlayerSystem.SavePlayerSystem(data.services, p);
+                return Equal(SampleRecords.Fields(p), PlayerSystem.LoadPlayerSystem(data.services) is { } back ? SampleRecords.Fields(back) : null);
             case HomeSettingModel s:
-                HomeSettingSystem.SaveHomeSetting(s);
-                return Equal(SampleRecords.Fields(s), HomeSettingSystem.LoadHomeSetting() is { } readBack ? SampleRecords.Fields(readBack) : null);
+                HomeSettingSystem.SaveHomeSetting(data.services, s);
+                return Equal(SampleRecords.Fields(s), HomeSettingSystem.LoadHomeSetting(data.services) is { } readBack ? SampleRecords.Fields(readBack) : null);
             case SelectLevelModel[] t:
-                SelectLevelSystem.SaveSelectLevel(t);
-                var again = SelectLevelSystem.LoadSelectLevel();
+                SelectLevelSystem.SaveSelectLevel(data.services, t);
+                var again = SelectLevelSystem.LoadSelectLevel(data.services);
                 return again != null && SampleRecords.Fields(t).SequenceEqual(SampleRecords.Fields(again)) ? null : "the table read differs after a save";
             default:
                 return $"{kind}: unexpected record {record.GetType().Name}";
@@ -240,6 +240,7 @@ public sealed class BadSaveFileTests : IDisposable
             if (Directory.Exists(p)) Directory.Delete(p, true);
             else File.Delete(p);
         }
+        data.Restart();
     }
 
     /// <summary>Runs the work on its own thread and fails if it has not finished within the limit.</summary>

@@ -60,12 +60,12 @@ public class LevelSetUpTests
 
             // The waiting piece turns and tips with the tutorial's swipes, but does not come down.
             Assert.True(run.Piece.transform.position.Y > 2.99f);
-            Assert.Equal(0, HomeSettingSystem.LoadHomeSetting()!.isOpenFirstTime);
+            Assert.Equal(0, HomeSettingSystem.LoadHomeSetting(data.services)!.isOpenFirstTime);
 
             run.Step(i => { i.mouseDown = true; i.mouseHeld = true; i.mousePosition = new Vector2(540, 700); });
             Assert.Equal((4, 1), (d.stepsForIntructions, GameOverConstance.isOpenFirstTime));
             Assert.Null(ShownHint(d));
-            var stored = HomeSettingSystem.LoadHomeSetting()!;
+            var stored = HomeSettingSystem.LoadHomeSetting(data.services)!;
             Assert.Equal((1, 1, 1, 0, 1), (stored.sound, stored.music, stored.vibrate, stored.ratingApp, stored.isOpenFirstTime));
             float y = run.Piece.transform.position.Y;
             run.Steps(30);
@@ -132,7 +132,7 @@ public class LevelSetUpTests
     {
         using var flow = new PlayFlow(spawn: true);
         flow.run.Steps(3);
-        var stored = SelectLevelSystem.LoadSelectLevel()!;
+        var stored = SelectLevelSystem.LoadSelectLevel(flow.data.services)!;
         Assert.Equal(10, stored.Length);
         Assert.Equal(1, stored.Single(t => t.isSelected == 1).levelID);
         Assert.Equal("ki", flow.design.background!.GetComponent<SpriteRenderer>()!.sprite!.name);
@@ -146,8 +146,8 @@ public class LevelSetUpTests
     public void A_block_takes_the_material_of_the_theme_selected_in_the_stored_list(int? selected, string expected)
     {
         using var data = new TempDataFolder();
-        if (selected is int id) SelectLevelSystem.SaveSelectLevel(Themes(id));
-        var rig = new ClearingRig();
+        if (selected is int id) SelectLevelSystem.SaveSelectLevel(data.services, Themes(id));
+        var rig = new ClearingRig(services: data.services);
         var block = PieceTemplates.Block(new GameObject(rig.engine, "piece"), new BlockPlacement("block", Vector3.Zero));
         var renderer = block.GetComponent<MeshRenderer>()!;
         renderer.material = new Material("as made");

@@ -21,11 +21,11 @@ internal sealed class PlayFlow : IDisposable
     {
         folder = data ?? new TempDataFolder();
         ownsFolder = data == null;
-        if (player != null) PlayerSystem.SavePlayerSystem(player);
-        if (settings != null) HomeSettingSystem.SaveHomeSetting(settings);
-        if (themes != null) SelectLevelSystem.SaveSelectLevel(themes);
+        if (player != null) PlayerSystem.SavePlayerSystem(folder.services, player);
+        if (settings != null) HomeSettingSystem.SaveHomeSetting(folder.services, settings);
+        if (themes != null) SelectLevelSystem.SaveSelectLevel(folder.services, themes);
         Vibration.ResetRecord();
-        run = new PlayRun(spawn: spawn, shuffle: shuffle);
+        run = new PlayRun(spawn: spawn, shuffle: shuffle, services: folder.services);
         kits = FakeKits.Install(run.engine);
         kitSetup?.Invoke(kits);
         beforeStart?.Invoke(run.engine);

@@ -19,7 +19,7 @@ public class ScoreTests
     public void A_new_game_shows_zero_the_stored_coins_and_levels_and_writes_nothing()
     {
         using var data = new TempDataFolder();
-        PlayerSystem.SavePlayerSystem(Player(level: 7, score: 900, coins: 23, tempScore: 40));
+        PlayerSystem.SavePlayerSystem(data.services, Player(level: 7, score: 900, coins: 23, tempScore: 40));
         var before = File.ReadAllBytes(data.File("player06.txt"));
         using var flow = new PlayFlow(data: data);
         flow.run.Steps(10);
@@ -35,7 +35,7 @@ public class ScoreTests
     public void A_play_scene_started_without_a_player_record_stores_a_fresh_one()
     {
         using var flow = new PlayFlow();
-        Assert.Equal(1, PlayerSystem.LoadPlayerSystem()!.playerLevel);
+        Assert.Equal(1, PlayerSystem.LoadPlayerSystem(flow.data.services)!.playerLevel);
         Assert.Equal("1", flow.score.clevelText!.text);
     }
 
@@ -63,7 +63,7 @@ public class ScoreTests
         Assert.True(flow.Playing(AudioManager.Instance.coinMusicv));
         Assert.Equal((1, 30L), (Vibration.count, Vibration.lastMilliseconds));
         Assert.Equal(24f, LevelBarProgressBar.progress);
-        var stored = PlayerSystem.LoadPlayerSystem()!;
+        var stored = PlayerSystem.LoadPlayerSystem(flow.data.services)!;
         Assert.Equal((24, 24, 4, 4), (stored.playerScore, stored.tempScore, stored.playerCoins, stored.cloudCoin));
 
         flow.run.Steps(42);
@@ -133,7 +133,7 @@ public class ScoreTests
         Assert.True(flow.Playing(AudioManager.Instance.levelComMusicv));
         Assert.Equal(50L, Vibration.lastMilliseconds);
         Assert.Equal(opens + 1, flow.kits.gameServices.opens);
-        Assert.Equal(5, PlayerSystem.LoadPlayerSystem()!.playerLevel);
+        Assert.Equal(5, PlayerSystem.LoadPlayerSystem(flow.data.services)!.playerLevel);
 
         flow.run.Step();
         Assert.Equal(0f, flow.Find<LevelBarProgressBar>().levelBar!.fillAmount);

@@ -12,7 +12,7 @@ public class DailyRewardTests
     {
         using var w = new HomeWorld(shuffleSeed) { serverDate = "2025-03-01" };
         w.Arrive(frames: 1);
-        Assert.NotNull(PlayerSystem.LoadPlayerSystem());
+        Assert.NotNull(PlayerSystem.LoadPlayerSystem(w.data.services));
         Assert.False(w.counters.isRewardOffered);
 
         w.Step(3);

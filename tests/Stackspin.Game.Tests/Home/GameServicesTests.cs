@@ -12,12 +12,13 @@ namespace Stackspin.Game.Tests.Home;
 public sealed class GameServicesTests : IDisposable
 {
     private readonly TempDataFolder data = new();
-    private readonly GameEngine engine = new();
+    private readonly GameEngine engine;
     private readonly FakeKits fakes;
     private readonly GPGS client;
 
     public GameServicesTests()
     {
+        engine = new GameEngine(new EngineOptions { services = data.services });
         fakes = FakeKits.Install(engine);
         client = GameServicesContent.Create(engine);
         Step();
@@ -33,17 +34,17 @@ public sealed class GameServicesTests : IDisposable
         for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
     }
 
-    private static void Local(int coins, int pendingCut = 0, int pendingCutFor = 0, int dailyCloud = 0)
+    private void Local(int coins, int pendingCut = 0, int pendingCutFor = 0, int dailyCloud = 0)
     {
         var p = InitialPlayerRecord.Create();
         p.playerCoins = p.cloudCoin = coins;
         p.pendingCut = pendingCut;
         p.pendingCutFor = pendingCutFor;
         p.dailyCloud = dailyCloud;
-        PlayerSystem.SavePlayerSystem(p);
+        PlayerSystem.SavePlayerSystem(data.services, p);
     }
 
-    private static PlayerModel Player => PlayerSystem.LoadPlayerSystem()!;
+    private PlayerModel Player => PlayerSystem.LoadPlayerSystem(data.services)!;
 
     private void SignedInWithCloud(string? payload)
     {

@@ -35,7 +35,7 @@ public class HomeScreenTests
     public void A_stored_settings_record_sets_the_audio_switches()
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(new HomeSettingModel(sound: 0, music: 1, vibrate: 0, ratingApp: 0, isOpenFirstTime: 1));
+        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 0, music: 1, vibrate: 0, ratingApp: 0, isOpenFirstTime: 1));
         w.Arrive();
 
         var audio = AudioManager.Instance;
@@ -65,7 +65,7 @@ public class HomeScreenTests
     public void Rate_now_and_never_end_the_prompt_for_good_and_close_counts_again(string control, int stored, bool storeOpened)
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(new HomeSettingModel(1, 1, 1, ratingApp: 2, isOpenFirstTime: 0));
+        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(1, 1, 1, ratingApp: 2, isOpenFirstTime: 0));
         w.Arrive();
         Assert.True(w.manager.isRatingWidowOpen);
 
@@ -134,7 +134,7 @@ public class HomeScreenTests
     public void The_settings_window_shows_the_stored_switches_and_its_controls_are_out_of_reach_while_closed()
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(new HomeSettingModel(sound: 1, music: 0, vibrate: 1, ratingApp: 0, isOpenFirstTime: 0));
+        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 1, music: 0, vibrate: 1, ratingApp: 0, isOpenFirstTime: 0));
         w.Arrive();
 
         w.Press("selectMusic");

@@ -27,7 +27,7 @@ internal sealed class HomeWorld : IDisposable
         ResetFlags();
         Vibration.ResetRecord();
         audio = new SilentAudio();
-        engine = new GameEngine(new EngineOptions { audio = audio, shuffleSeed = shuffleSeed });
+        engine = new GameEngine(new EngineOptions { audio = audio, shuffleSeed = shuffleSeed, services = folder.services });
         kits = FakeKits.Install(engine);
         kits.web.responder = _ => serverDate;
         StackspinGame.Install(engine);
@@ -96,15 +96,15 @@ internal sealed class HomeWorld : IDisposable
     public T Widget<T>(string objectName) where T : Component =>
         engine.Objects.First(o => o.name == objectName && !o.destroyed).GetComponent<T>()!;
 
-    public PlayerModel Player => PlayerSystem.LoadPlayerSystem()!;
-    public HomeSettingModel Settings => HomeSettingSystem.LoadHomeSetting()!;
-    public SelectLevelModel[] Themes => SelectLevelSystem.LoadSelectLevel()!;
+    public PlayerModel Player => PlayerSystem.LoadPlayerSystem(data.services)!;
+    public HomeSettingModel Settings => HomeSettingSystem.LoadHomeSetting(data.services)!;
+    public SelectLevelModel[] Themes => SelectLevelSystem.LoadSelectLevel(data.services)!;
 
     public void SavePlayer(Action<PlayerModel> change)
     {
-        var p = PlayerSystem.LoadPlayerSystem() ?? InitialPlayerRecord.Create();
+        var p = PlayerSystem.LoadPlayerSystem(data.services) ?? InitialPlayerRecord.Create();
         change(p);
-        PlayerSystem.SavePlayerSystem(p);
+        PlayerSystem.SavePlayerSystem(data.services, p);
     }
 
     public void Dispose() => folder.Dispose();

@@ -1,75 +1,129 @@
+using Stackspin.Engine;
 using Stackspin.Game.Meta;
+using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Meta;
 
-/// <summary>Saves replace a record through a temporary file, so an interrupted save never leaves half a record.</summary>
+/// <summary>
+/// Saves replace a record through a temporary file of a name no other writer uses, so an
+/// interrupted save never leaves half a record, and a failed save never ends the game.
+/// </summary>
 [Collection("Game")]
 public sealed class RecordSaveTests : IDisposable
 {
     private readonly TempDataFolder data = new();
+    private readonly FaultyFileSystem disk = new();
+    private readonly List<string> notices = new();
+
+    public RecordSaveTests()
+    {
+        data.services.Files = disk;
+        data.services.StorageNotice += notices.Add;
+    }
 
     public static TheoryData<StoreKind> AllStores => Stores.All;
 
-    public void Dispose()
-    {
-        RecordFile.BeforeReplace = null;
-        data.Dispose();
-    }
+    public void Dispose() => data.Dispose();
 
     [Theory]
     [MemberData(nameof(AllStores))]
-    public void A_save_stopped_before_the_rename_leaves_the_previous_record(StoreKind kind)
+    public void A_save_stopped_before_the_rename_leaves_the_previous_record_and_the_next_start_tidies_up(StoreKind kind)
     {
         string file = Stores.FileName(kind);
-        Stores.SaveSample(kind, variant: 0);
-        RecordFile.BeforeReplace = path =>
+        Stores.SaveSample(data.services, kind, variant: 0);
+        disk.stopAfter = disk.changes + 1;
+
+        Stores.SaveSample(data.services, kind, variant: 1);
+
+        var names = data.FileNames();
+        Assert.Equal(2, names.Length);
+        Assert.StartsWith(file + SaveFolder.TemporaryMark, names[1]);
+        data.Restart();
+        Assert.Equal(Stores.SampleFields(kind, variant: 0), Stores.LoadFields(data.services, kind));
+        Assert.Equal([file], data.FileNames());
+    }
+
+    [Fact]
+    public void Temporary_names_are_never_followed_when_planted_as_links()
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "stackspin-tests", "outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
         {
-            // At this point the new record is complete in the temporary file and the old one untouched.
-            Assert.Equal(data.File(file), path);
-            Assert.Equal([file, file + RecordFile.TemporarySuffix], data.FileNames());
-            Assert.Equal(Stores.SampleFields(kind, variant: 0), Stores.LoadFields(kind));
-            throw new IOException("The program stopped here.");
-        };
+            // The names earlier versions wrote through, and one of the present form.
+            File.CreateSymbolicLink(data.File("player06.txt.saving"), outside);
+            File.CreateSymbolicLink(data.File("player06.txt" + SaveFolder.TemporaryMark + "0000000000000000"), outside);
+            File.CreateSymbolicLink(data.File("preferences.json.tmp"), outside);
 
-        Assert.Throws<IOException>(() => Stores.SaveSample(kind, variant: 1));
+            PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
+            var engine = new GameEngine(new EngineOptions { services = data.services });
+            engine.Prefs.SetInt("ADC", 1);
 
-        RecordFile.BeforeReplace = null;
-        Assert.Equal(Stores.SampleFields(kind, variant: 0), Stores.LoadFields(kind));
-        Assert.Equal([file], data.FileNames());
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal(SampleRecords.Fields(SampleRecords.Players["typical"]()), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+            Assert.Empty(notices);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
     }
 
-    [Theory]
-    [MemberData(nameof(AllStores))]
-    public void A_temporary_file_left_by_a_crash_is_replaced_by_the_next_save(StoreKind kind)
+    public static TheoryData<string, Func<Exception>, string> Failures => new()
     {
-        string file = Stores.FileName(kind);
-        File.WriteAllBytes(data.File(file + RecordFile.TemporarySuffix), DamagedFiles.RandomBytes(5, 40));
+        { "write", FaultyFileSystem.DiskFull, "Can't save: the disk is full" },
+        { "write", FaultyFileSystem.ReadOnly, "Can't save: the data folder is read-only" },
+        { "write", () => new UnauthorizedAccessException("Access denied"), "Can't save: no permission to write in the data folder" },
+        { "replace", FaultyFileSystem.DiskFull, "Can't save: the disk is full" },
+    };
 
-        Stores.SaveSample(kind, variant: 1);
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_save_keeps_the_record_in_memory_tells_once_and_is_tried_again(string op, Func<Exception> failure, string told)
+    {
+        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
+        byte[] before = File.ReadAllBytes(data.File("player06.txt"));
+        disk.fault = (o, _) => { if (o == op) throw failure(); };
 
-        Assert.Equal([file], data.FileNames());
-        Assert.Equal(Stores.SampleFields(kind, variant: 1), Stores.LoadFields(kind));
+        var changed = SampleRecords.Players["purchase pending"]();
+        PlayerSystem.SavePlayerSystem(data.services, changed);
+        PlayerSystem.SavePlayerSystem(data.services, changed);
+
+        Assert.Equal([told], notices);
+        Assert.Equal(before, File.ReadAllBytes(data.File("player06.txt")));
+        Assert.Equal(["player06.txt"], data.FileNames());
+        Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+
+        disk.fault = null;
+        HomeSettingSystem.SaveHomeSetting(data.services, new HomeSettingModel(1, 1, 1, 0, 0));
+        data.Restart();
+        Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
     }
 
     [Theory]
     [MemberData(nameof(AllStores))]
-    public void A_save_that_cannot_write_reaches_the_caller_and_leaves_nothing_behind(StoreKind kind)
+    public void A_folder_in_place_of_a_record_is_never_read_nor_written_over(StoreKind kind)
     {
         string file = Stores.FileName(kind);
         Directory.CreateDirectory(data.File(file));
 
-        Exception failure = Assert.ThrowsAny<Exception>(() => Stores.SaveSample(kind));
+        Assert.Null(Stores.Load(data.services, kind));
+        Stores.SaveSample(data.services, kind);
 
-        Assert.True(failure is IOException or UnauthorizedAccessException, failure.ToString());
+        Assert.True(Directory.Exists(data.File(file)));
         Assert.Empty(data.FileNames());
+        Assert.Equal(Stores.SampleFields(kind), Stores.LoadFields(data.services, kind));
+        Assert.Equal([$"Can't read {file}: a folder is in its place"], notices);
     }
 
     [Theory]
     [MemberData(nameof(AllStores))]
-    public void A_save_into_a_vanished_data_folder_reaches_the_caller(StoreKind kind)
+    public void A_save_into_a_vanished_data_folder_makes_it_again(StoreKind kind)
     {
         Directory.Delete(data.Folder, recursive: true);
 
-        Assert.Throws<DirectoryNotFoundException>(() => Stores.SaveSample(kind));
+        Stores.SaveSample(data.services, kind);
+
+        Assert.Equal([Stores.FileName(kind)], data.FileNames());
     }
 }

@@ -1,3 +1,4 @@
+using Stackspin.Engine;
 using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Tests.Meta;
@@ -31,18 +32,18 @@ public static class Stores
     };
 
     /// <summary>Saves a sample record; <paramref name="variant"/> picks one of two different ones.</summary>
-    public static void SaveSample(StoreKind kind, int variant = 0)
+    public static void SaveSample(EngineServices services, StoreKind kind, int variant = 0)
     {
         switch (kind)
         {
             case StoreKind.Player:
-                PlayerSystem.SavePlayerSystem(SampleRecords.Players[variant == 0 ? "typical" : "purchase pending"]());
+                PlayerSystem.SavePlayerSystem(services, SampleRecords.Players[variant == 0 ? "typical" : "purchase pending"]());
                 break;
             case StoreKind.Settings:
-                HomeSettingSystem.SaveHomeSetting(SampleRecords.Settings[variant == 0 ? "first start" : "all off, never ask"]());
+                HomeSettingSystem.SaveHomeSetting(services, SampleRecords.Settings[variant == 0 ? "first start" : "all off, never ask"]());
                 break;
             default:
-                SelectLevelSystem.SaveSelectLevel(variant == 0 ? SampleRecords.TenThemes() : SampleRecords.Tables["one theme"]());
+                SelectLevelSystem.SaveSelectLevel(services, variant == 0 ? SampleRecords.TenThemes() : SampleRecords.Tables["one theme"]());
                 break;
         }
     }
@@ -56,23 +57,23 @@ public static class Stores
     };
 
     /// <summary>The static load of the store.</summary>
-    public static object? Load(StoreKind kind) => kind switch
+    public static object? Load(EngineServices services, StoreKind kind) => kind switch
     {
-        StoreKind.Player => PlayerSystem.LoadPlayerSystem(),
-        StoreKind.Settings => HomeSettingSystem.LoadHomeSetting(),
-        _ => SelectLevelSystem.LoadSelectLevel(),
+        StoreKind.Player => PlayerSystem.LoadPlayerSystem(services),
+        StoreKind.Settings => HomeSettingSystem.LoadHomeSetting(services),
+        _ => SelectLevelSystem.LoadSelectLevel(services),
     };
 
     /// <summary>The instance store's exists-test.</summary>
-    public static bool Exists(StoreKind kind) => kind switch
+    public static bool Exists(EngineServices services, StoreKind kind) => kind switch
     {
-        StoreKind.Player => new PlayerSave().loadPlayerBool(),
-        StoreKind.Settings => new HomeSettingSave().loadHomeSettingbool(),
-        _ => new SelectLevelSave().loadLevelSavebool(),
+        StoreKind.Player => new PlayerSave(services).loadPlayerBool(),
+        StoreKind.Settings => new HomeSettingSave(services).loadHomeSettingbool(),
+        _ => new SelectLevelSave(services).loadLevelSavebool(),
     };
 
     /// <summary>Field values of the loaded record, or null when there is none.</summary>
-    public static object? LoadFields(StoreKind kind) => Load(kind) switch
+    public static object? LoadFields(EngineServices services, StoreKind kind) => Load(services, kind) switch
     {
         PlayerModel p => SampleRecords.Fields(p),
         HomeSettingModel s => SampleRecords.Fields(s),

@@ -2,16 +2,23 @@ using Stackspin.Engine;
 
 namespace Stackspin.Game.Tests.Meta;
 
-/// <summary>Points the data folder at a fresh empty folder for one test and removes it afterwards.</summary>
+/// <summary>A fresh empty data folder for one test, removed afterwards, with the services of an engine that uses it.</summary>
 public sealed class TempDataFolder : IDisposable
 {
     public TempDataFolder()
     {
         Folder = Path.Combine(Path.GetTempPath(), "stackspin-tests", Guid.NewGuid().ToString("N"));
-        DataFolder.Path = Folder;
+        Directory.CreateDirectory(Folder);
+        services = new EngineServices { DataFolder = Folder };
     }
 
+    /// <summary>Hand these to the engine under test (and to the stores a test reads): they point at this folder.</summary>
+    public EngineServices services { get; private set; }
+
     public string Folder { get; }
+
+    /// <summary>Services as a new start of the program has them: nothing kept in memory from before.</summary>
+    public void Restart(IFileSystem? files = null) => services = new EngineServices { DataFolder = Folder, Files = files ?? DiskFileSystem.Instance };
 
     public string File(string name) => Path.Combine(Folder, name);
 

@@ -24,14 +24,13 @@ internal sealed class PlayRun
 
     /// <param name="only">Every piece the spawner makes has this shape.</param>
     /// <param name="spawn">False switches the spawner off, for pieces placed by hand.</param>
-    public PlayRun(PieceShape? only = null, int seed = 1, int? shuffle = null, bool spawn = true, int screenHeight = 1920)
+    public PlayRun(PieceShape? only = null, int seed = 1, int? shuffle = null, bool spawn = true, int screenHeight = 1920, EngineServices? services = null)
     {
         PlayFlags.Reset();
-        // The play scene reads the theme table when it starts.
-        if (!DataFolder.IsSet) DataFolder.Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stackspin-tests", "play-runs");
+        // Without a data folder of the test's, the records live in memory only.
         engine = new GameEngine(new EngineOptions
         {
-            seed = seed, shuffleSeed = shuffle, screenWidth = screenHeight * 9 / 16, screenHeight = screenHeight,
+            seed = seed, shuffleSeed = shuffle, screenWidth = screenHeight * 9 / 16, screenHeight = screenHeight, services = services,
         });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(SceneIndex.Play);
