@@ -120,7 +120,7 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            folder.ReportWriteFailure(e);
+            folder.ReportWriteFailure(e, [FileName]);
         }
     }
 }

@@ -126,10 +126,10 @@ public sealed class SaveFolder
     /// Tells the player once, and the log, why saving failed; a later failure for another reason,
     /// or after saving worked again, is told again.
     /// </summary>
-    public void ReportWriteFailure(Exception e)
+    public void ReportWriteFailure(Exception e, IEnumerable<string> names)
     {
         string text = "Can't save: " + WriteFailure.Reason(e);
-        log().LogWarning(e, "Saving into {Folder} failed: {Reason}", Path, text);
+        log().LogWarning(e, "Saving {Files} into {Folder} failed ({Reason}); kept in memory until a save works", string.Join(", ", names), Path, text);
         if (text == lastFailure) return;
         lastFailure = text;
         notice?.Invoke(text);

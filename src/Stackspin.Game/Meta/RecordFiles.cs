@@ -76,7 +76,7 @@ public sealed class RecordFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            folder.ReportWriteFailure(e);
+            folder.ReportWriteFailure(e, batch.Select(f => f.Key));
         }
     }
 

@@ -13,23 +13,24 @@ public class FaultBoundaryTests
         var log = new CapturingLog();
         w.engine.Services.Log = log;
         w.SavePlayer(p => p.Dtime = null);
-        // The save writes a temporary file next to the record first; a folder in its place makes it fail.
+        // A folder at the temporary name earlier versions used no longer gets in the way of a save.
         Directory.CreateDirectory(w.data.File("player06.txt.saving"));
         w.Arrive();
         w.Seconds(0.4f);
         Assert.True(w.counters.isRewardOffered);
+        w.data.services.Files = new Support.FaultyFileSystem { fault = (op, _) => { if (op == "write") throw new UnauthorizedAccessException("Access denied"); } };
 
         w.Press("closeReward");
         int frame = w.engine.Time.frameCount;
         w.Seconds(1f);
 
         Assert.True(w.engine.Time.frameCount > frame + 50);
-        var fault = Assert.Single(log.entries, e => e.level == LogLevel.Error);
-        Assert.True(fault.exception is UnauthorizedAccessException or IOException, fault.exception?.GetType().Name);
-        Assert.Contains("Click", fault.message);
-        Assert.Contains("'closeReward'", fault.message);
-        Assert.Contains("player06.txt", fault.message);
-        Assert.Contains(nameof(Stackspin.Game.Meta.HomeSetData.closeReward), fault.exception!.StackTrace);
+        Assert.DoesNotContain(log.entries, e => e.level == LogLevel.Error);
+        var failure = Assert.Single(log.entries, e => e.level == LogLevel.Warning);
+        Assert.IsType<UnauthorizedAccessException>(failure.exception);
+        Assert.Contains("player06.txt", failure.message);
+        Assert.Contains("no permission", failure.message);
+        Assert.Equal(15, w.Player.playerCoins);
         Assert.False(w.counters.destroyed);
     }
 }
