@@ -26,7 +26,6 @@ public class WindowShapeLayoutTests
     {
         PlayStateFlags.ResetAll();
         using var bed = new KitTestBed();
-        DataFolder.Path = bed.dataFolder;
         PlatformKits.Install(bed.engine, bed.kits.kits);
         bed.engine.Screen.width = width;
         bed.engine.Screen.height = height;
