@@ -4,6 +4,7 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Serilog;
 using Serilog.Extensions.Logging;
+using Stackspin.Desktop.CommandLine;
 using ILogger = Microsoft.Extensions.Logging.ILogger;
 
 namespace Stackspin.Desktop.Logging;
@@ -53,13 +54,22 @@ public sealed class GameLog : IDisposable
                 retainedFileCountLimit: 31,
                 retainedFileTimeLimit: Kept)
             .CreateLogger();
-        var factory = LoggerFactory.Create(b =>
+        try
         {
-            b.SetMinimumLevel(LogLevel.Information);
-            b.AddConfiguration(settings.GetSection("Logging"));
-            b.AddProvider(new SerilogLoggerProvider(files, dispose: true));
-        });
-        return new GameLog(factory, folder);
+            var factory = LoggerFactory.Create(b =>
+            {
+                b.SetMinimumLevel(LogLevel.Information);
+                b.AddConfiguration(settings.GetSection("Logging"));
+                b.AddProvider(new SerilogLoggerProvider(files, dispose: true));
+            });
+            return new GameLog(factory, folder);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The levels are read as the log is made: a level that is no level stops the start here.
+            files.Dispose();
+            throw new UsageException($"Logging:LogLevel: {e.Message} (levels: {string.Join(", ", LevelNames)})");
+        }
     }
 
     /// <summary>The first line of a run: what runs, where, on what.</summary>

@@ -59,6 +59,15 @@ public class GameLogTests
     }
 
     [Fact]
+    public void A_level_in_the_settings_that_is_no_level_is_one_line_of_usage_error()
+    {
+        using var data = new TempFolder();
+        var e = Assert.Throws<UsageException>(() => GameLog.Open(Settings("--Logging:LogLevel:Default=Loud"), data.path));
+        Assert.Contains("'Loud'", e.Message);
+        Assert.DoesNotContain("\n", e.Message);
+    }
+
+    [Fact]
     public void The_file_is_named_for_the_day_in_the_data_folders_log_folder_and_starts_with_the_version_system_renderer_and_folder()
     {
         using var data = new TempFolder();
