@@ -10,9 +10,9 @@ namespace Stackspin.Desktop.Art;
 /// </summary>
 public static class PlayArt
 {
-    public const string WarningLine = "warning_line";
-    public const string WarningGlow = "warning_glow";
-    public const string ConfettiMaterial = "confetti";
+    public const string WarningLine = Game.Content.SpriteNames.WarningLine;
+    public const string WarningGlow = Game.Content.SpriteNames.WarningGlow;
+    public const string ConfettiMaterial = MaterialNames.Confetti;
     public const string ItemPrefix = ThemeKeys.TilePrefix;
 
     public const int TileWidth = 256;

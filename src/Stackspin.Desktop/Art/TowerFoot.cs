@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Art;
 
@@ -8,7 +9,7 @@ namespace Stackspin.Desktop.Art;
 /// </summary>
 public static class TowerFoot
 {
-    public const string MaterialName = "towerFoot";
+    public const string MaterialName = MaterialNames.TowerFoot;
     public const int Size = 64;
 
     public static PixelCanvas Paint()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using static Stackspin.Desktop.Art.UnitPainter;
 
 namespace Stackspin.Desktop.Art;
@@ -19,38 +20,38 @@ public static class UiGlyphs
 
     private static readonly Dictionary<string, Action<UnitPainter>> painters = new(StringComparer.Ordinal)
     {
-        ["coin"] = Coin,
-        ["star"] = Star,
-        ["leaderboard"] = Trophy,
-        ["trophy"] = Trophy,
-        ["gift"] = Gift,
-        ["lock"] = Lock,
-        ["pause"] = Pause,
-        ["play"] = Play,
-        ["close"] = Close,
-        ["settings"] = Gear,
-        ["hand"] = Hand,
-        ["arrow"] = p => Arrow(p, 0f),
-        ["arrow_up"] = p => Arrow(p, 0f),
-        ["arrow_right"] = p => Arrow(p, MathF.PI / 2),
-        ["arrow_down"] = p => Arrow(p, MathF.PI),
-        ["arrow_left"] = p => Arrow(p, -MathF.PI / 2),
-        ["video"] = Video,
-        ["sound_on"] = p => Sound(p, true),
-        ["sound_off"] = p => Sound(p, false),
-        ["music_on"] = p => Music(p, true),
-        ["music_off"] = p => Music(p, false),
-        ["vibrate_on"] = p => Vibrate(p, true),
-        ["vibrate_off"] = p => Vibrate(p, false),
-        ["home"] = Home,
-        ["restart"] = Restart,
-        ["check"] = Check,
-        ["circle"] = p => p.Circle(0.5f, 0.5f, 0.46f, W),
-        ["panel"] = p => p.Box(0.02f, 0.02f, 0.96f, 0.96f, 0.2f, W),
+        [SpriteNames.Coin] = Coin,
+        [SpriteNames.Star] = Star,
+        [SpriteNames.Leaderboard] = Trophy,
+        [SpriteNames.Trophy] = Trophy,
+        [SpriteNames.Gift] = Gift,
+        [SpriteNames.Lock] = Lock,
+        [SpriteNames.Pause] = Pause,
+        [SpriteNames.Play] = Play,
+        [SpriteNames.Close] = Close,
+        [SpriteNames.Settings] = Gear,
+        [SpriteNames.Hand] = Hand,
+        [SpriteNames.Arrow] = p => Arrow(p, 0f),
+        [SpriteNames.ArrowUp] = p => Arrow(p, 0f),
+        [SpriteNames.ArrowRight] = p => Arrow(p, MathF.PI / 2),
+        [SpriteNames.ArrowDown] = p => Arrow(p, MathF.PI),
+        [SpriteNames.ArrowLeft] = p => Arrow(p, -MathF.PI / 2),
+        [SpriteNames.Video] = Video,
+        [SpriteNames.SoundOn] = p => Sound(p, true),
+        [SpriteNames.SoundOff] = p => Sound(p, false),
+        [SpriteNames.MusicOn] = p => Music(p, true),
+        [SpriteNames.MusicOff] = p => Music(p, false),
+        [SpriteNames.VibrateOn] = p => Vibrate(p, true),
+        [SpriteNames.VibrateOff] = p => Vibrate(p, false),
+        [SpriteNames.Home] = Home,
+        [SpriteNames.Restart] = Restart,
+        [SpriteNames.Check] = Check,
+        [SpriteNames.Circle] = p => p.Circle(0.5f, 0.5f, 0.46f, W),
+        [SpriteNames.Panel] = p => p.Box(0.02f, 0.02f, 0.96f, 0.96f, 0.2f, W),
     };
 
     /// <summary>Names that are plain white shapes with no shadow, for tinting into panels and dots.</summary>
-    private static readonly HashSet<string> flat = new(StringComparer.Ordinal) { "circle", "panel" };
+    private static readonly HashSet<string> flat = new(StringComparer.Ordinal) { SpriteNames.Circle, SpriteNames.Panel };
 
     public static IEnumerable<string> Names => painters.Keys;
 

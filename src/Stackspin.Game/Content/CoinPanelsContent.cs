@@ -33,14 +33,14 @@ public static class CoinPanelsContent
             .gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
 
         var video = Ui.Panel(panel, "videoOffer", new Vector3(0, 150, 0), new Vector2(880, 330), Palette.CardLine, roundness: 0.2f, takesClicks: false);
-        Ui.Picture(video, "offerIcon", new Vector3(-330, 40, 0), new Vector2(150, 150), "video", Palette.Purple);
+        Ui.Picture(video, "offerIcon", new Vector3(-330, 40, 0), new Vector2(150, 150), SpriteNames.Video, Palette.Purple);
         Ui.Label(video, "offerText", new Vector3(90, 70, 0), "Watch a video and get 10 coins", 46, Palette.Ink, new Vector2(600, 130));
         var watch = Ui.Button(video, "watchVideo", new Vector3(90, -85, 0), new Vector2(400, 120), Palette.Purple, videoForCoins, roundness: 1f);
         Ui.Label(watch.gameObject, "watchLabel", new Vector3(-40, 0, 0), "WATCH", 54, Color.White, new Vector2(220, 90));
-        Ui.Picture(watch.gameObject, "watchCoin", new Vector3(110, 0, 0), new Vector2(70, 70), "coin");
+        Ui.Picture(watch.gameObject, "watchCoin", new Vector3(110, 0, 0), new Vector2(70, 70), SpriteNames.Coin);
 
         var daily = Ui.Panel(panel, "dailyOffer", new Vector3(0, -240, 0), new Vector2(880, 300), Palette.CardLine, roundness: 0.2f, takesClicks: false);
-        Ui.Picture(daily, "dailyIcon", new Vector3(-330, 0, 0), new Vector2(150, 150), "gift");
+        Ui.Picture(daily, "dailyIcon", new Vector3(-330, 0, 0), new Vector2(150, 150), SpriteNames.Gift);
         Ui.Label(daily, "dailyText", new Vector3(90, 30, 0), "A daily reward of 15 coins waits for you every day", 44, Palette.Ink, new Vector2(600, 150));
         Ui.Label(daily, "dailyHint", new Vector3(90, -90, 0), "Open the game each day to collect it", 36, Palette.SoftInk, new Vector2(600, 60));
 
@@ -80,7 +80,7 @@ public static class CoinPanelsContent
         var popup = Ui.Node(layer, "coinsReceivedObject", new Vector3(540, 1000, 0));
         Ui.Panel(popup, "card", Vector3.Zero, new Vector2(760, 640), Palette.Card, roundness: 0.14f, shadow: true);
         Ui.Panel(popup, "coinGlow", new Vector3(0, 150, 0), new Vector2(240, 240), Palette.Gold.WithAlpha(0.35f), roundness: 1f, takesClicks: false);
-        Ui.Picture(popup, "coinsIcon", new Vector3(0, 150, 0), new Vector2(190, 190), "coin");
+        Ui.Picture(popup, "coinsIcon", new Vector3(0, 150, 0), new Vector2(190, 190), SpriteNames.Coin);
         manager.coinsReceivedText = Ui.Label(popup, "coinsReceivedText", new Vector3(0, -35, 0), "", 62, Palette.Ink, new Vector2(700, 100));
         var ok = Ui.Button(popup, "openCoinsReceived", new Vector3(0, -200, 0), new Vector2(320, 120), Palette.Green, manager.openCoinsReceived, roundness: 1f);
         Ui.Label(ok.gameObject, "okLabel", Vector3.Zero, "GREAT", 58, Color.White, new Vector2(280, 90));

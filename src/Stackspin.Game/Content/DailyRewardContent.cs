@@ -16,8 +16,8 @@ public static class DailyRewardContent
         var ribbon = Ui.Panel(panel, "ribbon", new Vector3(0, 440, 0), new Vector2(580, 130), Palette.Pink, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Label(ribbon, "rewardTitle", Vector3.Zero, "Daily Reward", 68, Color.White, new Vector2(540, 110));
         Ui.Panel(panel, "giftGlow", new Vector3(0, 190, 0), new Vector2(330, 330), Palette.Gold.WithAlpha(0.3f), roundness: 1f, takesClicks: false);
-        Ui.Picture(panel, "gift", new Vector3(0, 190, 0), new Vector2(270, 270), "gift");
-        Ui.Picture(panel, "rewardCoin", new Vector3(-70, -40, 0), new Vector2(110, 110), "coin");
+        Ui.Picture(panel, "gift", new Vector3(0, 190, 0), new Vector2(270, 270), SpriteNames.Gift);
+        Ui.Picture(panel, "rewardCoin", new Vector3(-70, -40, 0), new Vector2(110, 110), SpriteNames.Coin);
         Ui.Label(panel, "rewardAmount", new Vector3(60, -40, 0), "15", 96, Palette.Ink, new Vector2(200, 120));
         Ui.Label(panel, "rewardText", new Vector3(0, -155, 0), "Come back tomorrow for more coins!", 42, Palette.SoftInk, new Vector2(700, 80));
         var collect = Ui.Button(panel, "closeReward", new Vector3(0, -310, 0), new Vector2(460, 150), Palette.Green, data.closeReward, roundness: 1f);

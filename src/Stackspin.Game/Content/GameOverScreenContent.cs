@@ -44,11 +44,11 @@ public static class GameOverScreenContent
 
         var buttons = Ui.Node(layer, "gameOverButtons", ButtonsAt);
         var cont = Ui.Button(buttons, "continueGame", new Vector3(0, 230, 0), new Vector2(680, 170), Palette.Purple, continueGame, roundness: 1f);
-        Ui.Picture(cont.gameObject, "continueIcon", new Vector3(-220, 0, 0), new Vector2(110, 110), "video");
+        Ui.Picture(cont.gameObject, "continueIcon", new Vector3(-220, 0, 0), new Vector2(110, 110), SpriteNames.Video);
         Ui.Label(cont.gameObject, "continueLabel", new Vector3(50, 4, 0), "CONTINUE", 78, Color.White, new Vector2(440, 110));
 
-        Round(buttons, "goHome", new Vector3(-250, 0, 0), Palette.Blue, screen.homeGamOverScreen, "home", "Home");
-        Round(buttons, "restartGame", new Vector3(0, 0, 0), Palette.Green, screen.restartGameOverScreen, "restart", "Restart");
+        Round(buttons, "goHome", new Vector3(-250, 0, 0), Palette.Blue, screen.homeGamOverScreen, SpriteNames.Home, "Home");
+        Round(buttons, "restartGame", new Vector3(0, 0, 0), Palette.Green, screen.restartGameOverScreen, SpriteNames.Restart, "Restart");
         Round(buttons, "selectTheme", new Vector3(250, 0, 0), Palette.Pink, screen.selectThhemeGameOverScreen, "icon_sb", "Themes");
         screen.buttonObject = buttons;
         screen.btnGroupAnim = buttons.AddComponent(new Animator { controller = ScreenAnimations.SlideUp(GameOverScreenScript.ScoreAnimationState, ButtonsAt, delay: 0.3f) });

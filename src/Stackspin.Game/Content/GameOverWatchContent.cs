@@ -19,8 +19,8 @@ namespace Stackspin.Game.Content;
 /// </summary>
 public static class GameOverWatchContent
 {
-    public static readonly Sprite LineSprite = new("warning_line");
-    public static readonly Sprite GlowSprite = new("warning_glow");
+    public static readonly Sprite LineSprite = new(SpriteNames.WarningLine);
+    public static readonly Sprite GlowSprite = new(SpriteNames.WarningGlow);
 
     public static (CheckObjPosGameOver line, MoveRayCastGameOver probe) Create(GameEngine engine)
     {

@@ -29,7 +29,7 @@ public static class HomeScreenContent
     private static void TopBar(GameObject layer, HomeClickManager manager, HomeSetData data)
     {
         var pill = Ui.Anchored(Ui.Panel(layer, "coinCounter", new Vector3(245, 1815, 0), new Vector2(390, 112), Palette.Pill, roundness: 1f, shadow: true), new Vector2(-1f, 1f));
-        Ui.Picture(pill, "coinIcon", new Vector3(-140, 0, 0), new Vector2(104, 104), "coin");
+        Ui.Picture(pill, "coinIcon", new Vector3(-140, 0, 0), new Vector2(104, 104), SpriteNames.Coin);
         // Left-aligned right of the icon, so that a four-digit count grows away from it.
         data.totalCoin = Ui.Label(pill, "totalCoin", new Vector3(5, 0, 0), "0", 56, Palette.Ink, new Vector2(170, 90), TextAlign.Left);
         var plus = Ui.Button(pill, "openShop", new Vector3(140, 0, 0), new Vector2(84, 84), Palette.Green, manager.openShop, roundness: 1f, shadow: false);
@@ -37,7 +37,7 @@ public static class HomeScreenContent
 
         var settings = Ui.Button(layer, "clickSettingWin", new Vector3(975, 1815, 0), new Vector2(130, 130), Palette.Blue, manager.clickSettingWin, roundness: 1f);
         Ui.Anchored(settings.gameObject, new Vector2(1f, 1f));
-        Ui.Picture(settings.gameObject, "gear", Vector3.Zero, new Vector2(96, 96), "settings");
+        Ui.Picture(settings.gameObject, "gear", Vector3.Zero, new Vector2(96, 96), SpriteNames.Settings);
     }
 
     private static void Logo(GameObject layer, HomeClickManager manager)
@@ -62,7 +62,7 @@ public static class HomeScreenContent
     private static void Score(GameObject layer, HomeSetData data)
     {
         var pill = Ui.Panel(layer, "scorePill", new Vector3(540, 1215, 0), new Vector2(600, 110), Palette.Pill, roundness: 1f, shadow: true);
-        Ui.Picture(pill, "trophy", new Vector3(-235, 2, 0), new Vector2(86, 86), "leaderboard");
+        Ui.Picture(pill, "trophy", new Vector3(-235, 2, 0), new Vector2(86, 86), SpriteNames.Leaderboard);
         data.totalScore = Ui.Label(pill, "totalScore", new Vector3(45, 0, 0), "Total Score 0", 50, Palette.Ink, new Vector2(440, 90), TextAlign.Left);
     }
 
@@ -72,7 +72,7 @@ public static class HomeScreenContent
         holder.AddComponent(new Animator { controller = PanelAnimations.Pulse() });
         Ui.Panel(holder, "playRim", new Vector3(0, -14, 0), new Vector2(600, 230), Palette.PlayDeep, roundness: 1f, takesClicks: false);
         var play = Ui.Button(holder, "playGameBtn", Vector3.Zero, new Vector2(600, 230), Palette.Play, manager.playGameBtn, roundness: 1f);
-        Ui.Picture(play.gameObject, "playIcon", new Vector3(-165, 0, 0), new Vector2(130, 130), "play");
+        Ui.Picture(play.gameObject, "playIcon", new Vector3(-165, 0, 0), new Vector2(130, 130), SpriteNames.Play);
         Ui.Label(play.gameObject, "playLabel", new Vector3(45, 0, 0), "PLAY", 110, Color.White, new Vector2(340, 150));
     }
 
@@ -82,18 +82,18 @@ public static class HomeScreenContent
         DockLabel(layer, DockThemes, "Themes");
 
         var board = DockButton(layer, "openLeaderBord", new Vector3(420, 330, 0), Palette.Teal, manager.openLeaderBord);
-        Ui.Picture(board, "boardIcon", Vector3.Zero, new Vector2(120, 120), "leaderboard");
+        Ui.Picture(board, "boardIcon", Vector3.Zero, new Vector2(120, 120), SpriteNames.Leaderboard);
         DockLabel(layer, new Vector3(420, 330, 0), "Ranks");
 
         var video = DockButton(layer, "videoForCoins", new Vector3(660, 330, 0), Palette.Purple, videoForCoins);
-        Ui.Picture(video, "videoIcon", Vector3.Zero, new Vector2(112, 112), "video");
+        Ui.Picture(video, "videoIcon", Vector3.Zero, new Vector2(112, 112), SpriteNames.Video);
         var badge = Ui.Panel(video, "badge", new Vector3(62, 66, 0), new Vector2(96, 58), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Label(badge, "badgeText", Vector3.Zero, "+10", 38, Color.White, new Vector2(96, 54));
         DockLabel(layer, new Vector3(660, 330, 0), "Free Coins");
 
         var more = DockButton(layer, "openwevc", new Vector3(900, 330, 0), Palette.Pink, manager.openwevc);
         for (int i = -1; i <= 1; i++)
-            Ui.Picture(more, "dot", new Vector3(i * 38, 0, 0), new Vector2(28, 28), "circle");
+            Ui.Picture(more, "dot", new Vector3(i * 38, 0, 0), new Vector2(28, 28), SpriteNames.Circle);
         DockLabel(layer, new Vector3(900, 330, 0), "More");
     }
 

@@ -20,7 +20,7 @@ public static class LevelCompleteContent
     private static readonly Vector3 BonusAt = new(0, -265, 0);
 
     /// <summary>Confetti: small cubes in every fruit's colour that burst over the tower and tumble down.</summary>
-    public static readonly Material Confetti = new("confetti");
+    public static readonly Material Confetti = new(MaterialNames.Confetti);
 
     public static void Create(GameEngine engine, ComboSCount score)
     {
@@ -54,7 +54,7 @@ public static class LevelCompleteContent
         scores.SetActive(false);
 
         var bonus = Ui.Panel(root, "levelComBonus", BonusAt, new Vector2(500, 100), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
-        Ui.Picture(bonus, "bonusCoin", new Vector3(-185, 0, 0), new Vector2(76, 76), "coin");
+        Ui.Picture(bonus, "bonusCoin", new Vector3(-185, 0, 0), new Vector2(76, 76), SpriteNames.Coin);
         Ui.Label(bonus, "bonusText", new Vector3(35, 2, 0), "+1 bonus coin", 44, Color.White, new Vector2(380, 70));
         score.levelComTextObject = bonus;
         score.levelComGroupAnim = bonus.AddComponent(new Animator { controller = ScreenAnimations.Pop(ComboSCount.GroupAnimationState, delay: 0.45f) });

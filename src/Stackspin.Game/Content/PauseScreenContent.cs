@@ -27,12 +27,12 @@ public static class PauseScreenContent
         screen.pauseTitleAnim = title.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.TitleAnimationState) });
 
         var resume = Ui.Button(group, "resumeGame", new Vector3(540, 930, 0), new Vector2(600, 180), Palette.Green, screen.resumeGame, roundness: 1f);
-        Ui.Picture(resume.gameObject, "resumeIcon", new Vector3(-190, 0, 0), new Vector2(110, 110), "play");
+        Ui.Picture(resume.gameObject, "resumeIcon", new Vector3(-190, 0, 0), new Vector2(110, 110), SpriteNames.Play);
         Ui.Label(resume.gameObject, "resumeLabel", new Vector3(50, 4, 0), "RESUME", 80, Color.White, new Vector2(380, 110));
         screen.pausePbtnAnim = resume.gameObject.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.ButtonAnimationState, delay: 0.1f) });
 
         var home = Ui.Button(group, "pauseHome", new Vector3(540, 700, 0), new Vector2(600, 170), Palette.Blue, screen.pauseHome, roundness: 1f);
-        Ui.Picture(home.gameObject, "homeIcon", new Vector3(-190, 0, 0), new Vector2(104, 104), "home");
+        Ui.Picture(home.gameObject, "homeIcon", new Vector3(-190, 0, 0), new Vector2(104, 104), SpriteNames.Home);
         Ui.Label(home.gameObject, "homeLabel", new Vector3(50, 4, 0), "HOME", 80, Color.White, new Vector2(380, 110));
         screen.pauseHbtnAnim = home.gameObject.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.ButtonAnimationState, delay: 0.2f) });
 

@@ -46,7 +46,7 @@ public static class PlayHudContent
         var layer = Ui.Layer(engine, "HudCanvas", 5);
         var pause = Ui.Button(layer, "openPause", new Vector3(95, TopRow.Y, 0), new Vector2(130, 130), Palette.Blue, openPause, roundness: 1f);
         Ui.Anchored(pause.gameObject, Left, SideRoom);
-        Ui.Picture(pause.gameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), "pause");
+        Ui.Picture(pause.gameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), SpriteNames.Pause);
 
         var (current, next, bar) = LevelBar(layer);
         var (coins, coinAnimator) = Coins(layer);
@@ -82,7 +82,7 @@ public static class PlayHudContent
     private static (UIText coins, Animator coinAnimator) Coins(GameObject layer)
     {
         var pill = Ui.Anchored(Ui.Panel(layer, "coinPill", new Vector3(940, TopRow.Y, 0), new Vector2(250, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right, SideRoom);
-        var icon = Ui.Picture(pill, "coinIcon", new Vector3(-80, 0, 0), new Vector2(92, 92), "coin");
+        var icon = Ui.Picture(pill, "coinIcon", new Vector3(-80, 0, 0), new Vector2(92, 92), SpriteNames.Coin);
         var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
         // Left-aligned right of the icon, so that a count of four or five digits grows away from it.
         var text = Ui.Label(pill, "coinText", new Vector3(40, 0, 0), "0", 52, Palette.Ink, new Vector2(150, 80), TextAlign.Left);
@@ -93,7 +93,7 @@ public static class PlayHudContent
     {
         var card = Ui.Anchored(Ui.Panel(layer, "scoreCard", ScoreCardPosition, new Vector2(230, 270), new Color(1f, 1f, 1f, 0.78f), roundness: 0.22f, shadow: true, takesClicks: false), Left, SideRoom);
         Ui.Label(card, "scoreCaption", new Vector3(0, 100, 0), "SCORE", 44, Palette.Ink, new Vector2(210, 60));
-        Ui.Picture(card, "scoreStar", new Vector3(0, 20, 0), new Vector2(76, 76), "star");
+        Ui.Picture(card, "scoreStar", new Vector3(0, 20, 0), new Vector2(76, 76), SpriteNames.Star);
         return Ui.Label(card, "lScoreText", new Vector3(0, -70, 0), "0", 76, Palette.PlayDeep, new Vector2(220, 100));
     }
 
@@ -110,7 +110,7 @@ public static class PlayHudContent
             if (coin)
             {
                 Ui.Label(badge, "badgePlus", new Vector3(104, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
-                Ui.Picture(badge, "badgeCoin", new Vector3(160, 0, 0), new Vector2(60, 60), "coin");
+                Ui.Picture(badge, "badgeCoin", new Vector3(160, 0, 0), new Vector2(60, 60), SpriteNames.Coin);
             }
             var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
             badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });

@@ -15,7 +15,7 @@ public static class RatingPromptContent
         Ui.Panel(panel, "card", Vector3.Zero, new Vector2(860, 980), Palette.Card, roundness: 0.12f, shadow: true);
         Ui.Label(panel, "ratingTitle", new Vector3(0, 380, 0), "Enjoying Stackspin?", 66, Palette.Ink, new Vector2(760, 100));
         for (int i = 0; i < 5; i++)
-            Ui.Picture(panel, "star", new Vector3((i - 2) * 130, 240, 0), new Vector2(120, 120), "star");
+            Ui.Picture(panel, "star", new Vector3((i - 2) * 130, 240, 0), new Vector2(120, 120), SpriteNames.Star);
         Ui.Label(panel, "ratingText", new Vector3(0, 100, 0), "Give us five stars and help other players find the game!", 44, Palette.SoftInk, new Vector2(740, 130));
         manager.closeRWindow = Ui.Button(panel, "closeRatingWindwo", new Vector3(380, 440, 0), new Vector2(100, 100), Palette.Red, manager.closeRatingWindwo, roundness: 1f);
         manager.closeRWindow.gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });

@@ -9,12 +9,12 @@ public static class SettingsWindowContent
 {
     public static void Create(GameEngine engine, HomeClickManager manager)
     {
-        manager.soundEn = new Sprite("sound_on");
-        manager.soundDis = new Sprite("sound_off");
-        manager.musicEn = new Sprite("music_on");
-        manager.musicDis = new Sprite("music_off");
-        manager.vibrateEn = new Sprite("vibrate_on");
-        manager.vibrateDis = new Sprite("vibrate_off");
+        manager.soundEn = new Sprite(SpriteNames.SoundOn);
+        manager.soundDis = new Sprite(SpriteNames.SoundOff);
+        manager.musicEn = new Sprite(SpriteNames.MusicOn);
+        manager.musicDis = new Sprite(SpriteNames.MusicOff);
+        manager.vibrateEn = new Sprite(SpriteNames.VibrateOn);
+        manager.vibrateDis = new Sprite(SpriteNames.VibrateOff);
 
         var window = Ui.Hidden(Ui.Layer(engine, "SettingsWindow", 35));
         Ui.Shade(window, "settingsShade");

@@ -29,8 +29,8 @@ public static class ThemeItemTemplate
 
         Ui.Picture(root, "icon", new Vector3(-140, 0, 0), new Vector2(160, 160), themes.first.keys.icon);
         Ui.Label(root, "name", new Vector3(80, 38, 0), "", 44, Palette.Ink, new Vector2(290, 64));
-        Ui.Picture(root, "coin", new Vector3(30, -42, 0), new Vector2(66, 66), "coin");
+        Ui.Picture(root, "coin", new Vector3(30, -42, 0), new Vector2(66, 66), SpriteNames.Coin);
         Ui.Label(root, "price", new Vector3(155, -42, 0), "", 48, Palette.Ink, new Vector2(150, 64), TextAlign.Left);
-        Ui.Picture(root, "mark", new Vector3(180, -42, 0), new Vector2(76, 76), "check", Palette.Green);
+        Ui.Picture(root, "mark", new Vector3(180, -42, 0), new Vector2(76, 76), SpriteNames.Check, Palette.Green);
     });
 }

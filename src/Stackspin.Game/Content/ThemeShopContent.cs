@@ -11,8 +11,8 @@ namespace Stackspin.Game.Content;
 public static class ThemeShopContent
 {
     public static readonly Sprite ListPicture = new("icon_sb");
-    public static readonly Sprite ClosePicture = new("close");
-    public static readonly Sprite Check = new("check");
+    public static readonly Sprite ClosePicture = new(SpriteNames.Close);
+    public static readonly Sprite Check = new(SpriteNames.Check);
 
     public static PopulateGrid Create(GameEngine engine, HomeClickManager manager, HomeSetData data, GameObject background)
     {
@@ -90,7 +90,7 @@ public static class ThemeShopContent
         for (int i = 0; i < 5; i++)
         {
             float a = -MathF.PI / 8f + i * MathF.PI * 5f / 16f;
-            Ui.Picture(round, "sparkle", new Vector3(MathF.Cos(a) * 230, MathF.Sin(a) * 215, 0), new Vector2(80, 80), "star");
+            Ui.Picture(round, "sparkle", new Vector3(MathF.Cos(a) * 230, MathF.Sin(a) * 215, 0), new Vector2(80, 80), SpriteNames.Star);
         }
         shop.roundFruitImage = Ui.Picture(round, "roundFruitImage", Vector3.Zero, new Vector2(330, 330), ThemeTable.Of(engine).first.keys.icon).GetComponent<UIImage>();
         shop.roundGameObject = round;
@@ -107,7 +107,7 @@ public static class ThemeShopContent
 
         var coinFor = Ui.Panel(box, "coinforObject", new Vector3(0, -185, 0), new Vector2(520, 100), Palette.CardLine, roundness: 1f, takesClicks: false);
         Ui.Label(coinFor, "yourCoins", new Vector3(-95, 0, 0), "Your coins", 44, Palette.SoftInk, new Vector2(280, 80));
-        Ui.Picture(coinFor, "coinIcon", new Vector3(95, 0, 0), new Vector2(76, 76), "coin");
+        Ui.Picture(coinFor, "coinIcon", new Vector3(95, 0, 0), new Vector2(76, 76), SpriteNames.Coin);
         data.itemInfoUserCoin = Ui.Label(coinFor, "itemInfoUserCoin", new Vector3(190, 0, 0), "0", 50, Palette.Ink, new Vector2(140, 80));
         coinFor.SetActive(false);
         shop.coinforObject = coinFor;
@@ -117,7 +117,7 @@ public static class ThemeShopContent
         shop.buyBtn = Ui.Button(buy, "buyBtn", Vector3.Zero, new Vector2(540, 160), Palette.Green, shop.buyItem, roundness: 1f);
         shop.buyBtn.controlName = "buyItem";
         Ui.Label(shop.buyBtn.gameObject, "buyLabel", new Vector3(-120, 0, 0), "BUY", 70, Color.White, new Vector2(220, 110));
-        Ui.Picture(shop.buyBtn.gameObject, "buyCoin", new Vector3(40, 0, 0), new Vector2(92, 92), "coin");
+        Ui.Picture(shop.buyBtn.gameObject, "buyCoin", new Vector3(40, 0, 0), new Vector2(92, 92), SpriteNames.Coin);
         shop.btnCoinText = Ui.Label(shop.buyBtn.gameObject, "btnCoinText", new Vector3(160, 0, 0), "", 66, Color.White, new Vector2(160, 110));
         shop.buyObject = buy;
 
@@ -134,7 +134,7 @@ public static class ThemeShopContent
         var nic = Ui.Node(layer, "nicObject", Vector3.Zero);
         Ui.Shade(nic, "nicShade", 0.3f);
         var card = Ui.Panel(nic, "panel", new Vector3(540, 1000, 0), new Vector2(760, 560), Palette.Card, roundness: 0.14f, shadow: true);
-        Ui.Picture(card, "nicCoin", new Vector3(0, 160, 0), new Vector2(140, 140), "coin");
+        Ui.Picture(card, "nicCoin", new Vector3(0, 160, 0), new Vector2(140, 140), SpriteNames.Coin);
         Ui.Label(card, "nicTitle", new Vector3(0, 40, 0), "Not Enough Coins", 62, Palette.Ink, new Vector2(700, 90));
         Ui.Label(card, "nicText", new Vector3(0, -60, 0), "Collect your daily reward or watch a video to earn more.", 42, Palette.SoftInk, new Vector2(660, 120));
         var ok = Ui.Button(card, "openNIC", new Vector3(0, -195, 0), new Vector2(300, 110), Palette.Play, manager.openNIC, roundness: 1f);

@@ -10,7 +10,7 @@ public static class TowerContent
     /// <summary>Collision layer that every probe of the falling and settling pieces ignores.</summary>
     public const int IgnoredLayer = 8;
 
-    public static readonly Material FootMaterial = new("towerFoot") { color = Color.FromHex("#F5F0E6") };
+    public static readonly Material FootMaterial = new(MaterialNames.TowerFoot) { color = Color.FromHex("#F5F0E6") };
 
     /// <summary>
     /// The foot: a slab whose origin is at height 0, so that a one-layer piece resting on it

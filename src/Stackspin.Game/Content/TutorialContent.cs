@@ -20,9 +20,9 @@ public static class TutorialContent
     public static void Create(GameEngine engine, SetLevelDesgin design)
     {
         var layer = Ui.Layer(engine, "TutorialCanvas", 30);
-        design.leftObject = Swipe(layer, "leftHint", LeftText, new Vector3(170, 0, 0), new Vector3(-170, 0, 0), "arrow_left");
-        design.rigthObject = Swipe(layer, "rightHint", RightText, new Vector3(-170, 0, 0), new Vector3(170, 0, 0), "arrow_right");
-        design.upDownObject = Swipe(layer, "upDownHint", UpDownText, new Vector3(0, -170, 0), new Vector3(0, 170, 0), "arrow_up");
+        design.leftObject = Swipe(layer, "leftHint", LeftText, new Vector3(170, 0, 0), new Vector3(-170, 0, 0), SpriteNames.ArrowLeft);
+        design.rigthObject = Swipe(layer, "rightHint", RightText, new Vector3(-170, 0, 0), new Vector3(170, 0, 0), SpriteNames.ArrowRight);
+        design.upDownObject = Swipe(layer, "upDownHint", UpDownText, new Vector3(0, -170, 0), new Vector3(0, 170, 0), SpriteNames.ArrowUp);
         design.clickObject = TapHint(layer);
     }
 
@@ -31,7 +31,7 @@ public static class TutorialContent
         var hint = Hint(layer, name, caption);
         Ui.Picture(hint, "arrow", Vector3.Zero, new Vector2(190, 190), arrow, new Color(1f, 1f, 1f, 0.8f));
         var hand = Ui.Node(hint, "hand", from);
-        Ui.Picture(hand, "handGlyph", new Vector3(20, -40, 0), new Vector2(170, 170), "hand");
+        Ui.Picture(hand, "handGlyph", new Vector3(20, -40, 0), new Vector2(170, 170), SpriteNames.Hand);
         hint.AddComponent(new Animator { controller = ScreenAnimations.Sweep(from, to, "hand") });
         hint.SetActive(false);
         return hint;
@@ -41,9 +41,9 @@ public static class TutorialContent
     {
         var hint = Hint(layer, "tapHint", TapText);
         var ring = Ui.Node(hint, "ring", Vector3.Zero);
-        Ui.Picture(ring, "ringGlyph", Vector3.Zero, new Vector2(200, 200), "circle", new Color(1f, 1f, 1f, 0.7f));
+        Ui.Picture(ring, "ringGlyph", Vector3.Zero, new Vector2(200, 200), SpriteNames.Circle, new Color(1f, 1f, 1f, 0.7f));
         var hand = Ui.Node(hint, "hand", Vector3.Zero);
-        Ui.Picture(hand, "handGlyph", new Vector3(20, -40, 0), new Vector2(170, 170), "hand");
+        Ui.Picture(hand, "handGlyph", new Vector3(20, -40, 0), new Vector2(170, 170), SpriteNames.Hand);
         hint.AddComponent(new Animator { controller = ScreenAnimations.Tap("hand", "ring") });
         hint.SetActive(false);
         return hint;
