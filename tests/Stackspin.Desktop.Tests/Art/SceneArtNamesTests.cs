@@ -37,10 +37,9 @@ public class SceneArtNamesTests
     {
         PlayStateFlags.ResetAll();
         using var bed = new KitTestBed();
-        DataFolder.Path = bed.dataFolder;
         var themes = DefaultThemeTable.Create();
         foreach (var t in themes) (t.isOpen, t.isSelected) = (1, t.levelID == theme ? 1 : 0);
-        SelectLevelSystem.SaveSelectLevel(themes);
+        SelectLevelSystem.SaveSelectLevel(bed.engine.Services, themes);
         PlatformKits.Install(bed.engine, bed.kits.kits);
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(scene);
