@@ -1,33 +1,39 @@
-using System.Net;
+using Stackspin.Server.Store;
 
 namespace Stackspin.Server;
 
-/// <summary>Runs the date service on its own until Ctrl+C or a termination signal.</summary>
+/// <summary>
+/// The game-services server on its own:
+/// <c>dotnet run --project src/Stackspin.Server -- --urls http://127.0.0.1:5080</c>, with
+/// <c>--Database:Provider=Postgres --Database:ConnectionString=...</c> for a shared database.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        ServerOptions options;
-        try { options = ServerOptions.Parse(args); }
+        WebApplication app;
+        try { app = GameServer.Build(args); }
         catch (FormatException e)
         {
             Console.Error.WriteLine($"stackspin-server: {e.Message}");
             return 2;
         }
-        using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
-        DateServer server;
-        try { server = DateServer.Start(options.address, options.port); }
-        catch (HttpListenerException e)
+        await using (app)
         {
-            Console.Error.WriteLine($"stackspin-server: cannot listen on port {options.port}: {e.Message}");
-            return 1;
-        }
-        using (server)
-        {
-            Console.WriteLine($"Date service listening on {server.dateUrl}");
-            stop.Wait();
+            try { await app.Services.GetRequiredService<IGameStore>().Migrate(); }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"stackspin-server: cannot open the database: {e.Message}");
+                return 1;
+            }
+            try { await app.StartAsync(); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"stackspin-server: cannot listen: {e.Message}");
+                return 1;
+            }
+            foreach (var url in app.Urls) Console.WriteLine($"Game services listening on {url}");
+            await app.WaitForShutdownAsync();
         }
         return 0;
     }

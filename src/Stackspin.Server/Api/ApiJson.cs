@@ -1,0 +1,41 @@
+using System.Text.Json.Serialization;
+
+namespace Stackspin.Server.Api;
+
+public sealed record SignInRequest(string name, string password);
+public sealed record SignInAnswer(string name, string token, bool created);
+public sealed record PlayerAnswer(string name);
+public sealed record ScoreRequest(int score);
+public sealed record ScoreAnswer(long best);
+public sealed record LeaderboardRow(long rank, string name, long score, bool you);
+public sealed record LeaderboardAnswer(LeaderboardRow[] entries);
+public sealed record SaveWriteRequest(long baseVersion, byte[] data);
+public sealed record SaveAnswer(string name, long version, long modifiedUtc, byte[] data);
+public sealed record SaveWrittenAnswer(string name, long version, long modifiedUtc);
+public sealed record SaveConflictAnswer(string error, string name, long version, long modifiedUtc, byte[] data);
+public sealed record ErrorAnswer(string error);
+
+/// <summary>
+/// The API's JSON, generated at build time. Reading is strict: an unknown or repeated field, a
+/// missing or null one, a number written as text or out of its type's range is refused.
+/// </summary>
+[JsonSourceGenerationOptions(
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    NumberHandling = JsonNumberHandling.Strict,
+    RespectRequiredConstructorParameters = true,
+    RespectNullableAnnotations = true,
+    AllowDuplicateProperties = false,
+    AllowTrailingCommas = false,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Disallow)]
+[JsonSerializable(typeof(SignInRequest))]
+[JsonSerializable(typeof(SignInAnswer))]
+[JsonSerializable(typeof(PlayerAnswer))]
+[JsonSerializable(typeof(ScoreRequest))]
+[JsonSerializable(typeof(ScoreAnswer))]
+[JsonSerializable(typeof(LeaderboardAnswer))]
+[JsonSerializable(typeof(SaveWriteRequest))]
+[JsonSerializable(typeof(SaveAnswer))]
+[JsonSerializable(typeof(SaveWrittenAnswer))]
+[JsonSerializable(typeof(SaveConflictAnswer))]
+[JsonSerializable(typeof(ErrorAnswer))]
+public sealed partial class ApiJson : JsonSerializerContext;

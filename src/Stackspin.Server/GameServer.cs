@@ -1,0 +1,120 @@
+using Microsoft.AspNetCore.HttpOverrides;
+using Stackspin.Server.Accounts;
+using Stackspin.Server.Api;
+using Stackspin.Server.Hosting;
+using Stackspin.Server.Store;
+
+namespace Stackspin.Server;
+
+/// <summary>
+/// The game-services server: the date, accounts, leaderboards and saved games over one versioned
+/// HTTP API (/v1/...), on SQLite or PostgreSQL. <see cref="Build"/> makes the web application
+/// (the standalone program runs it); <see cref="Start"/> starts one in this process, as the game
+/// and the tests do, and answers once it listens.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    private GameServer(WebApplication app, Uri url)
+    {
+        this.app = app;
+        this.url = url;
+    }
+
+    /// <summary>The address it listens on, "http://127.0.0.1:port/".</summary>
+    public Uri url { get; }
+
+    public IGameStore store => app.Services.GetRequiredService<IGameStore>();
+
+    /// <summary>Starts a server in this process; its store's schema is brought up to date first.</summary>
+    public static async Task<GameServer> Start(GameServerOptions options, CancellationToken cancel = default)
+    {
+        var app = Build([], options);
+        try
+        {
+            await app.Services.GetRequiredService<IGameStore>().Migrate(cancel);
+            await app.StartAsync(cancel);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        var address = app.Urls.First();
+        return new GameServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    /// <summary>
+    /// The web application of the command line <paramref name="args"/> (with <paramref name="options"/>
+    /// from an embedding program). Throws <see cref="FormatException"/> for settings it refuses.
+    /// </summary>
+    public static WebApplication Build(string[] args, GameServerOptions? options = null)
+    {
+        options ??= new GameServerOptions();
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        if (options.settings != null)
+        {
+            builder.Configuration.Sources.Clear();
+            builder.Configuration.AddInMemoryCollection(options.settings);
+        }
+        var settings = ServerSettings.From(builder.Configuration);
+        Listen(builder, options, settings);
+        Log(builder, options);
+        AddServices(builder.Services, settings, options);
+
+        var app = builder.Build();
+        if (settings.behindProxy)
+            app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
+        app.Use(StoreFailures.Answer);
+        app.UseRateLimiter();
+        DateEndpoint.Map(app, options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System));
+        var v1 = app.MapGroup("/v1").RequireRateLimiting(RateLimitPolicies.Requests);
+        AccountEndpoints.Map(v1);
+        LeaderboardEndpoints.Map(v1);
+        SavedGameEndpoints.Map(v1);
+        app.MapFallback(() => Answers.NotFound());
+        return app;
+    }
+
+    private static void Listen(WebApplicationBuilder builder, GameServerOptions options, ServerSettings settings)
+    {
+        var urls = options.urls?.ToList() ?? ListenRules.Configured(builder.Configuration);
+        if (urls.Count == 0) urls.Add(ListenRules.DefaultUrl);
+        if (ListenRules.Refusal(urls, settings.behindProxy) is { } why) throw new FormatException(why);
+        builder.WebHost.UseUrls([.. urls]);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = RequestBody.Limit;
+            k.AddServerHeader = false;
+        });
+    }
+
+    private static void Log(WebApplicationBuilder builder, GameServerOptions options)
+    {
+        builder.Logging.ClearProviders();
+        if (options.log != null) builder.Logging.AddProvider(options.log);
+        else builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        // Requests are not logged one by one; nothing logged carries a header or a body.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+    }
+
+    private static void AddServices(IServiceCollection services, ServerSettings settings, GameServerOptions options)
+    {
+        services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default));
+        services.AddRateLimiter(o => RateLimitPolicies.Add(o, settings));
+        services.AddSingleton<IGameStore>(_ => settings.provider == ServerSettings.Postgres
+            ? new PostgresGameStore(settings.connectionString!)
+            : new SqliteGameStore(settings.sqliteFile!));
+        services.AddSingleton(new PasswordHashing(settings.hashIterations));
+        services.AddSingleton(_ => new AccountLimits(settings.signInsPerAccount, settings.writesPerAccount));
+        services.AddSingleton(options.clock ?? TimeProvider.System);
+        services.AddSingleton<ApiServices>();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

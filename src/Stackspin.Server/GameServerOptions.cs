@@ -1,0 +1,27 @@
+namespace Stackspin.Server;
+
+/// <summary>How a program that embeds the server (the game, a test) starts it.</summary>
+public sealed record GameServerOptions
+{
+    /// <summary>The only settings the server reads (see <see cref="Hosting.ServerSettings"/>); null: the command line and environment.</summary>
+    public IReadOnlyDictionary<string, string?>? settings { get; init; }
+
+    /// <summary>Where to listen; default: the settings' addresses, or http://127.0.0.1:5080. Port 0 takes a free port.</summary>
+    public IReadOnlyList<string>? urls { get; init; }
+
+    /// <summary>The date service's answer; default: today's UTC date by <see cref="clock"/>.</summary>
+    public Func<string>? today { get; init; }
+
+    public TimeProvider? clock { get; init; }
+
+    /// <summary>Where the server's log goes; default: the console.</summary>
+    public ILoggerProvider? log { get; init; }
+
+    /// <summary>The embedded form: loopback on a free port, the SQLite file in <paramref name="dataFolder"/>.</summary>
+    public static GameServerOptions Embedded(string dataFolder, IReadOnlyDictionary<string, string?>? more = null)
+    {
+        var settings = new Dictionary<string, string?> { ["Database:File"] = Path.Combine(dataFolder, Hosting.ServerSettings.DatabaseFileName) };
+        foreach (var (k, v) in more ?? new Dictionary<string, string?>()) settings[k] = v;
+        return new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"] };
+    }
+}

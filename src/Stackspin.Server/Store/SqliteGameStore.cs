@@ -1,0 +1,74 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Stackspin.Server.Store;
+
+/// <summary>
+/// The embedded store: one SQLite file in write-ahead-log mode, so readers never wait for the
+/// writer. Writes from this process take turns (SQLite writes one at a time anyway; a turn here
+/// is cheaper than a busy retry), and a writer in another process is waited for up to the
+/// busy timeout.
+/// </summary>
+public sealed class SqliteGameStore : SqlGameStore
+{
+    private static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly string connectionString;
+    private readonly SemaphoreSlim writer = new(1, 1);
+
+    public SqliteGameStore(string file)
+    {
+        path = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = (int)BusyTimeout.TotalSeconds,
+        }.ToString();
+        using var c = new SqliteConnection(connectionString);
+        c.Open();
+        using var wal = c.CreateCommand();
+        wal.CommandText = "PRAGMA journal_mode = WAL";
+        wal.ExecuteNonQuery();
+    }
+
+    public string path { get; }
+
+    protected override string IdentityKey => "INTEGER PRIMARY KEY";
+    protected override string BytesType => "BLOB";
+
+    protected override async ValueTask<DbConnection> Open(CancellationToken cancel)
+    {
+        var c = new SqliteConnection(connectionString);
+        await c.OpenAsync(cancel);
+        await using var pragma = c.CreateCommand();
+        pragma.CommandText = $"PRAGMA busy_timeout = {(int)BusyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL";
+        await pragma.ExecuteNonQueryAsync(cancel);
+        return c;
+    }
+
+    // BEGIN IMMEDIATE: the schema's writer holds the file from the start of its transaction.
+    protected override async ValueTask<DbTransaction> BeginSchemaTransaction(DbConnection connection, CancellationToken cancel) =>
+        await connection.BeginTransactionAsync(cancel);
+
+    protected override Task LockSchema(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
+
+    protected override async ValueTask<IDisposable?> WriteTurn(CancellationToken cancel)
+    {
+        await writer.WaitAsync(cancel);
+        return new Turn(writer);
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        writer.Dispose();
+        return ValueTask.CompletedTask;
+    }
+}

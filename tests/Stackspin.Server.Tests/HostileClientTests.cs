@@ -1,0 +1,175 @@
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
+
+namespace Stackspin.Server.Tests;
+
+/// <summary>What a hostile or broken client sends gets a short refusal and changes nothing.</summary>
+public class HostileClientTests
+{
+    [Theory]
+    [InlineData("GET", "v1/me")]
+    [InlineData("POST", "v1/leaderboards/total_score/scores")]
+    [InlineData("GET", "v1/leaderboards/total_score")]
+    [InlineData("GET", "v1/leaderboards/total_score/me")]
+    [InlineData("GET", "v1/saves/UserCoins")]
+    [InlineData("PUT", "v1/saves/UserCoins")]
+    [InlineData("POST", "v1/sign-out")]
+    public async Task Every_call_but_sign_in_needs_a_valid_token(string method, string path)
+    {
+        await using var s = await TestServer.Start();
+        var body = method == "GET" ? null : """{"score":1}""";
+        foreach (var token in new string?[] { null, "", "not-a-token", new string('x', 500) })
+            Assert.Equal(401, (await s.Send(new HttpMethod(method), path, token, body)).status);
+    }
+
+    [Theory]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"Ali\",\"password\":", "invalid JSON at $.password")]
+    [InlineData("v1/sign-in", "POST", "[1,2]", "invalid JSON at $")]
+    [InlineData("v1/sign-in", "POST", "null", "the body must be a JSON object")]
+    [InlineData("v1/sign-in", "POST", "", "invalid JSON at $")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"Ali\",\"password\":\"pass-1\",\"admin\":true}", "invalid JSON at $.admin")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"Ali\"}", "invalid JSON at $")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":null,\"password\":\"pass-1\"}", "invalid JSON at $.name")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"Ali\",\"name\":\"Bob\",\"password\":\"pass-1\"}", "invalid JSON at $.name")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":7,\"password\":\"pass-1\"}", "invalid JSON at $.name")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"\",\"password\":\"pass-1\"}", "name: 1 to 20 letters, digits, spaces, _ or -")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"A23456789012345678901\",\"password\":\"pass-1\"}", "name: 1 to 20 letters, digits, spaces, _ or -")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"../../etc\",\"password\":\"pass-1\"}", "name: 1 to 20 letters, digits, spaces, _ or -")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"x'; DROP TABLE accounts;--\",\"password\":\"pass-1\"}", "name: 1 to 20 letters, digits, spaces, _ or -")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\" Ali\",\"password\":\"pass-1\"}", "name: 1 to 20 letters, digits, spaces, _ or -")]
+    [InlineData("v1/sign-in", "POST", "{\"name\":\"Ali\",\"password\":\"abc\"}", "password: 4 to 64 characters")]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":-1}", "score: a whole number from 0 to 2147483647")]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":2147483648}", "invalid JSON at $.score")]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":1e400}", "invalid JSON at $.score")]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":1.5}", "invalid JSON at $.score")]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":\"10\"}", "invalid JSON at $.score")]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":10,\"player\":\"Bob\"}", "invalid JSON at $.player")]
+    [InlineData("v1/leaderboards/a%27b/scores", "POST", "{\"score\":10}", "board: 1 to 64 letters, digits, _ - or .")]
+    [InlineData("v1/leaderboards/..%2F..%2Fx/scores", "POST", "{\"score\":10}", "board: 1 to 64 letters, digits, _ - or .")]
+    [InlineData("v1/leaderboards/total_score?count=100000", "GET", null, "count: 1 to 100")]
+    [InlineData("v1/leaderboards/total_score?count=-1", "GET", null, "count: 1 to 100")]
+    [InlineData("v1/leaderboards/total_score/me?radius=x", "GET", null, "radius: 0 to 10")]
+    [InlineData("v1/saves/UserCoins", "PUT", "{\"baseVersion\":0,\"data\":\"not base64!\"}", "invalid JSON at $.data")]
+    [InlineData("v1/saves/UserCoins", "PUT", "{\"baseVersion\":-4,\"data\":\"\"}", "baseVersion: 0 or more")]
+    [InlineData("v1/saves/UserCoins", "PUT", "{\"baseVersion\":99999999999999999999,\"data\":\"\"}", "invalid JSON at $.baseVersion")]
+    [InlineData("v1/saves/..%2Fsecret", "GET", null, "name: 1 to 64 letters, digits, _ - or .")]
+    [InlineData("v1/saves/.hidden", "PUT", "{\"baseVersion\":0,\"data\":\"\"}", "name: 1 to 64 letters, digits, _ - or .")]
+    public async Task Bad_requests_get_400_with_a_short_reason(string path, string method, string? body, string reason)
+    {
+        await using var s = await TestServer.Start();
+        var token = await s.SignIn("Tester");
+        var (status, text) = await s.Send(new HttpMethod(method), path, token, body);
+        Assert.Equal(400, status);
+        Assert.Equal(reason, JsonDocument.Parse(text).RootElement.GetProperty("error").GetString());
+        Assert.True(text.Length < 120, text);
+        // Nothing changed: still one account, no score, no game.
+        Assert.Equal(200, (await s.Send(HttpMethod.Get, "v1/me", token)).status);
+        Assert.Equal("""{"entries":[]}""", (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", token)).body);
+    }
+
+    [Fact]
+    public async Task A_body_over_64_KiB_is_refused_whether_announced_or_streamed()
+    {
+        await using var s = await TestServer.Start();
+        var token = await s.SignIn("Big");
+        var data = Convert.ToBase64String(new byte[50 * 1024]);
+        var (status, text) = await s.Send(HttpMethod.Put, "v1/saves/g", token, $$"""{"baseVersion":0,"data":"{{data}}"}""");
+        Assert.Equal(413, status);
+        Assert.Contains("64 KiB", text);
+
+        using var request = new HttpRequestMessage(HttpMethod.Put, "v1/saves/g");
+        request.Headers.Authorization = new("Bearer", token);
+        request.Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes($$"""{"baseVersion":0,"data":"{{data}}"}""")));
+        request.Headers.TransferEncodingChunked = true;
+        using var chunked = await s.http.SendAsync(request);
+        Assert.Equal(413, (int)chunked.StatusCode);
+        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/g", token)).status);
+
+        var fits = Convert.ToBase64String(new byte[40 * 1024]);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/g", token, $$"""{"baseVersion":0,"data":"{{fits}}"}""")).status);
+    }
+
+    [Fact]
+    public async Task Sign_ins_are_limited_per_name_and_per_address_and_writes_per_account()
+    {
+        await using var s = await TestServer.Start(more: new()
+        {
+            ["RateLimits:SignInsPerMinutePerAccount"] = "3",
+            ["RateLimits:SignInsPerMinutePerAddress"] = "6",
+            ["RateLimits:WritesPerMinutePerAccount"] = "4",
+        });
+        var statuses = new List<int>();
+        for (int i = 0; i < 4; i++)
+            statuses.Add((await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Guess","password":"guess-{{i}}"}""")).status);
+        Assert.Equal([200, 401, 401, 429], statuses);
+        Assert.Equal(200, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Third","password":"pass-1"}""")).status);
+        Assert.Equal(429, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Fourth","password":"pass-1"}""")).status);
+
+        var token = JsonDocument.Parse((await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).body);
+        Assert.Equal(429, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).status);
+        var other = await SignInAsFreshAddress(s);
+        var writes = new List<int>();
+        for (int i = 0; i < 5; i++)
+            writes.Add((await s.Send(HttpMethod.Post, "v1/leaderboards/b/scores", other, $$"""{"score":{{i}}}""")).status);
+        Assert.Equal([200, 200, 200, 200, 429], writes);
+        Assert.Equal(200, (await s.Send(HttpMethod.Get, "v1/leaderboards/b", other)).status); // reads go on
+        _ = token;
+    }
+
+    // The address's sign-ins are spent; a token made straight in the store stands in for a player signed in elsewhere.
+    private static async Task<string> SignInAsFreshAddress(TestServer s)
+    {
+        var (account, _) = await s.server.store.FindOrCreateAccount("Writer", "WRITER", "x", 0);
+        var token = Accounts.SessionTokens.New();
+        await s.server.store.AddToken(Accounts.SessionTokens.HashOf(token), account.id, 0);
+        return token;
+    }
+
+    [Fact]
+    public async Task Passwords_and_tokens_never_reach_the_log()
+    {
+        await using var s = await TestServer.Start();
+        const string password = "hunter-2-password";
+        var (_, body) = await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Logged","password":"{{password}}"}""");
+        var token = JsonDocument.Parse(body).RootElement.GetProperty("token").GetString()!;
+        await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Logged","password":"wrong-password-x"}""");
+        await s.Send(HttpMethod.Put, "v1/saves/g", token, """{"baseVersion":0,"data":"AA=="}""");
+        await s.Send(HttpMethod.Put, "v1/saves/g", token, """{"baseVersion":7,"data":"AA=="}""");
+        await s.Send(HttpMethod.Get, "v1/me", token + "x");
+        Assert.DoesNotContain(password, s.log.all);
+        Assert.DoesNotContain("wrong-password-x", s.log.all);
+        Assert.DoesNotContain(token, s.log.all);
+        Assert.DoesNotContain(token[..16], s.log.all);
+    }
+
+    [Fact]
+    public async Task A_store_that_cannot_be_reached_answers_503_at_once()
+    {
+        int closedPort;
+        using (var probe = new TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var app = GameServer.Build([], new GameServerOptions
+        {
+            settings = new Dictionary<string, string?>
+            {
+                ["Database:Provider"] = "Postgres",
+                ["Database:ConnectionString"] = $"Host=127.0.0.1;Port={closedPort};Username=nobody;Password=pw-not-logged;Timeout=2",
+            },
+            urls = ["http://127.0.0.1:0"],
+            log = new LogCapture(),
+        });
+        await using (app)
+        {
+            await app.StartAsync(); // the schema step is skipped: the store is down
+            using var http = new HttpClient { BaseAddress = new Uri(app.Urls.First()), Timeout = TimeSpan.FromSeconds(10) };
+            using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}"""));
+            Assert.Equal(503, (int)r.StatusCode);
+            await app.StopAsync();
+        }
+    }
+}
