@@ -8,7 +8,6 @@ using Stackspin.Desktop.Kits.Vibration;
 using Stackspin.Desktop.Kits.Web;
 using Stackspin.Engine;
 using Stackspin.Game.Platform;
-using Stackspin.Server;
 
 namespace Stackspin.Desktop.Kits;
 
@@ -20,14 +19,16 @@ namespace Stackspin.Desktop.Kits;
 /// PlatformKits.Install(engine, desktopKits.kits);
 /// </code>
 /// Their cards and dialogs are widgets on objects kept across scene loads; the renderer also
-/// moves the view by <see cref="viewShake"/>. Unless the settings name a date-service host, the
-/// date service runs in-process on 127.0.0.1 until this is disposed. Without a window, links
-/// are written to the kit log instead of opening a browser.
+/// moves the view by <see cref="viewShake"/>. Unless GameServices:Url names a server, the
+/// game-services server (the date service too) starts in-process on 127.0.0.1, in the background,
+/// and runs until this is disposed. Without a window, links are written to the kit log instead of
+/// opening a browser.
 /// </summary>
 public sealed class DesktopKits : IDisposable
 {
     private readonly HttpWebClient web;
-    private readonly DateServer? dateServer;
+    private readonly EmbeddedGameServer? embedded;
+    private readonly GameServicesApi api;
 
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
     {
@@ -36,13 +37,17 @@ public sealed class DesktopKits : IDisposable
         stage = new AdvertStage(engine, host, new AdFill(s.fillRate, engine.Options.seed), s.loadDelay);
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
-        gameServices = new LocalGameServicesKit(engine, host, s.cloudFolder, signIn, leaderboard, s.signInName,
-            Path.Combine(kitFolder, "last-player.txt"), new KitLog(Path.Combine(kitFolder, "game-services.log"), engine));
+        if (s.gameServicesUrl == null) embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine));
+        var server = embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!));
+        api = new GameServicesApi(server, s.gameServicesTimeout);
+        gameServices = new ServerGameServicesKit(engine, host, api, signIn, leaderboard,
+            s.signInName is { } name ? (name, s.signInPassword) : null, kitFolder, new KitLog(Path.Combine(kitFolder, "game-services.log"), engine));
         social = new LocalSocialKit(host, new KitLog(Path.Combine(kitFolder, "social.log"), engine), s.platform.socialAppId);
-        web = new HttpWebClient(engine);
+        // The embedded server's date waits for it to listen, off the loop.
+        web = new HttpWebClient(engine, ready: s.dateServiceHost == null ? embedded?.ready : null);
         viewShake = new ViewShake(engine);
-        if (s.dateServiceHost == null) dateServer = DateServer.StartOnFreePort(s.fixedDate is { } d ? () => d : null);
-        var platform = s.platform with { dateServiceHost = s.dateServiceHost ?? dateServer!.host };
+        var dateHost = s.dateServiceHost ?? embedded?.host ?? new Uri(s.gameServicesUrl!).Authority;
+        var platform = s.platform with { dateServiceHost = dateHost };
         ILinkLauncher launcher = headless ? new LoggedLinkLauncher(new KitLog(Path.Combine(kitFolder, "links.log"), engine)) : new SystemLinkLauncher();
         var links = new ConfiguredLinkOpener([platform.storePageUrl, platform.developerPageUrl, platform.privacyPolicyUrl], launcher);
         kits = new GameKits(new HouseAdvertKit(stage), new HouseVideoAdvertKit(stage), gameServices, social, web, links, viewShake, platform);
@@ -62,7 +67,10 @@ public sealed class DesktopKits : IDisposable
     internal AdvertStage stage { get; }
     internal SignInDialog signIn { get; }
     internal LeaderboardScreen leaderboard { get; }
-    internal LocalGameServicesKit gameServices { get; }
+    internal ServerGameServicesKit gameServices { get; }
+
+    /// <summary>The game-services server in this process, or null when the settings name another.</summary>
+    internal EmbeddedGameServer? embeddedServer => embedded;
     internal LocalSocialKit social { get; }
 
     /// <summary>The kits' part of the state dump: what is on screen and who is signed in.</summary>
@@ -81,12 +89,23 @@ public sealed class DesktopKits : IDisposable
             ["socialInitialized"] = social.isInitialized,
             ["shakeSeconds"] = viewShake.remaining,
         };
+        o["gameServices"] = new JsonObject
+        {
+            ["player"] = gameServices.playerName,
+            ["server"] = embedded != null ? "embedded" : "remote",
+            ["leaderboard"] = new JsonArray(gameServices.lastRows.Select(r => (JsonNode)new JsonObject
+            {
+                ["rank"] = r.rank, ["name"] = r.name, ["score"] = r.score, ["you"] = r.you,
+            }).ToArray()),
+            ["savedGames"] = new JsonObject(gameServices.savedVersions.Select(v => KeyValuePair.Create(v.Key, (JsonNode?)v.Value))),
+        };
         return o;
     }
 
     public void Dispose()
     {
         web.Dispose();
-        dateServer?.Dispose();
+        api.Dispose();
+        embedded?.Dispose();
     }
 }

@@ -10,9 +10,11 @@ namespace Stackspin.Desktop.Kits;
 /// Adverts:AppId, Adverts:InterstitialUnitId, Adverts:RewardedUnitId, Adverts:BannerUnitId
 /// Adverts:FillRate (0 to 1, default 1), Adverts:LoadDelaySeconds (default 0.5)
 /// VideoAdverts:AppId, VideoAdverts:PlacementId, Social:AppId
-/// GameServices:LeaderboardId, GameServices:CloudFolder (default: per user, "StackspinCloud")
-/// GameServices:SignInName (set: sign in as this name without asking)
-/// DateService:Host (empty: the program starts the date service on 127.0.0.1), DateService:FixedDate
+/// GameServices:LeaderboardId
+/// GameServices:Url (empty: the program starts the game-services server in its own process on 127.0.0.1;
+///   otherwise that server: https, or http on loopback), GameServices:TimeoutSeconds (default 10)
+/// GameServices:SignInName with GameServices:SignInPassword (set: sign in without asking; never logged)
+/// DateService:Host (empty: the game-services server's), DateService:FixedDate (the embedded server's answer)
 /// Store:WebHost, Store:PackageId, Store:DeveloperName, Web:Host, Web:PrivacyPolicyPath
 /// </code>
 /// </summary>
@@ -20,12 +22,15 @@ internal sealed record KitSettings(
     PlatformSettings platform,
     float fillRate,
     float loadDelay,
-    string cloudFolder,
+    string? gameServicesUrl,
+    TimeSpan gameServicesTimeout,
     string? signInName,
+    Secret? signInPassword,
     string? dateServiceHost,
     string? fixedDate)
 {
     public const float DefaultLoadDelay = 0.5f;
+    public const float DefaultTimeoutSeconds = 10f;
 
     public static KitSettings From(IConfiguration c)
     {
@@ -50,8 +55,10 @@ internal sealed record KitSettings(
         return new KitSettings(platform,
             Number(S("Adverts:FillRate"), 1f),
             Number(S("Adverts:LoadDelaySeconds"), DefaultLoadDelay),
-            Optional("GameServices:CloudFolder") ?? DefaultCloudFolder(),
+            ServerUrl(Optional("GameServices:Url")),
+            TimeSpan.FromSeconds(Math.Clamp(Number(S("GameServices:TimeoutSeconds"), DefaultTimeoutSeconds), 0.1f, 60f)),
             Optional("GameServices:SignInName"),
+            c["GameServices:SignInPassword"] is { Length: > 0 } password ? new Secret(password) : null,
             Optional("DateService:Host"),
             Optional("DateService:FixedDate"));
     }
@@ -68,12 +75,16 @@ internal sealed record KitSettings(
     private static float Number(string text, float fallback) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= 0f ? v : fallback;
 
-    /// <summary>One cloud per user, shared by every data folder: beside the per-user data folders of the OS.</summary>
-    public static string DefaultCloudFolder()
+    /// <summary>
+    /// The game-services server's address: https anywhere, plain http only on loopback, since the
+    /// password and the token travel in it. Anything else is refused at start.
+    /// </summary>
+    private static string? ServerUrl(string? url)
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "StackspinCloud");
+        if (url == null) return null;
+        if (!Uri.TryCreate(url.EndsWith('/') ? url : url + "/", UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+            throw new FormatException($"GameServices:Url must be an https address, or http on loopback: '{url}'");
+        return uri.ToString();
     }
 }

@@ -53,7 +53,8 @@ public sealed class GameSession : IDisposable
         }
         engine.Services.Log = context.log;
         // The kits first: behaviours reach them when they are created.
-        kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window);
+        try { kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window); }
+        catch (FormatException e) { throw new UsageException(e.Message); }
         PlatformKits.Install(engine, kits.kits);
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(o.scene);

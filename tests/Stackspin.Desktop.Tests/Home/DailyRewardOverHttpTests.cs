@@ -5,7 +5,6 @@ using Stackspin.Game.Content;
 using Stackspin.Game.Meta;
 using Stackspin.Game.Platform;
 using Stackspin.Game.Scenes;
-using Stackspin.Server;
 
 namespace Stackspin.Desktop.Tests.Home;
 
@@ -20,7 +19,7 @@ public class DailyRewardOverHttpTests
     [InlineData("Sat 1 March", "sat 1 March", true)]
     public void The_reward_is_offered_when_the_services_text_differs_from_the_stored_one(string stored, string answer, bool offered)
     {
-        using var server = DateServer.StartOnFreePort(() => answer);
+        using var server = new TestGameServer(() => answer);
         using var bed = new KitTestBed(new() { ["DateService:Host"] = server.host });
         PlatformKits.Install(bed.engine, bed.kits.kits);
         var player = InitialPlayerRecord.Create();

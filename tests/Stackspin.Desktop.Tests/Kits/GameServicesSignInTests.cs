@@ -3,12 +3,28 @@ using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Tests.Kits;
 
+/// <summary>Signing in against a real game-services server: the dialog, a kept token, the settings.</summary>
 public class GameServicesSignInTests
 {
-    [Fact]
-    public void The_dialog_takes_a_typed_name_and_answers_every_sign_in_waiting()
+    private static void TypeIn(KitTestBed bed, string name, string password)
     {
-        using var bed = new KitTestBed();
+        bed.Type(name.Select(Key).ToArray());
+        bed.Press(SignInDialog.PasswordControl);
+        bed.Type(password.Select(Key).ToArray());
+    }
+
+    private static KeyCode Key(char c) => c switch
+    {
+        ' ' => KeyCode.Space,
+        >= '0' and <= '9' => KeyCode.Alpha0 + (c - '0'),
+        _ => KeyCode.A + (char.ToUpperInvariant(c) - 'A'),
+    };
+
+    [Fact]
+    public void The_dialog_takes_a_name_and_a_masked_password_and_answers_every_sign_in_waiting()
+    {
+        using var server = new TestGameServer();
+        using var bed = new KitTestBed(server: server.url);
         var kit = bed.kits.kits.gameServices;
         var results = new List<bool>();
         kit.Authenticate(results.Add);
@@ -16,19 +32,52 @@ public class GameServicesSignInTests
         bed.Step();
         Assert.True(bed.kits.signIn.isOpen);
 
-        bed.Type(KeyCode.A, KeyCode.L, KeyCode.X, KeyCode.Backspace, KeyCode.I, KeyCode.Space, KeyCode.Alpha7);
+        bed.Type(KeyCode.A, KeyCode.L, KeyCode.X, KeyCode.Backspace, KeyCode.I, KeyCode.Space, KeyCode.Alpha7, KeyCode.Tab);
+        bed.Type(KeyCode.P, KeyCode.W, KeyCode.Alpha4, KeyCode.Alpha2);
         Assert.Equal("ALI 7", bed.kits.signIn.name);
+        Assert.Equal(4, bed.kits.signIn.passwordLength);
+        Assert.DoesNotContain("PW42", bed.engine.Dump().ToJsonString());
         bed.Press(SignInDialog.OkControl);
-        Assert.False(bed.kits.signIn.isOpen);
-        Assert.Empty(results);
-        bed.Step();
+        bed.StepUntil(() => results.Count == 2);
         Assert.Equal([true, true], results);
-        Assert.True(kit.isAuthenticated);
+        Assert.False(bed.kits.signIn.isOpen);
         Assert.Equal("ALI 7", kit.playerName);
+        Assert.Equal("ALI 7", (string?)bed.engine.Dump()["gameServices"]!["player"]);
 
         kit.Authenticate(results.Add); // signed in: at once, no dialog
         bed.Step();
         Assert.Equal([true, true, true], results);
+    }
+
+    [Fact]
+    public void A_wrong_password_fails_the_sign_in_and_the_dialog_says_so_and_asks_again()
+    {
+        using var server = new TestGameServer();
+        using (var first = new KitTestBed(server: server.url))
+        {
+            first.kits.kits.gameServices.Authenticate(_ => { });
+            first.Step();
+            TypeIn(first, "KIM", "RIGHT1");
+            first.Press(SignInDialog.OkControl);
+            first.StepUntil(() => first.kits.kits.gameServices.isAuthenticated);
+        }
+        using var bed = new KitTestBed(server: server.url);
+        var kit = bed.kits.kits.gameServices;
+        bool? result = null;
+        kit.Authenticate(ok => result = ok);
+        bed.Step();
+        TypeIn(bed, "KIM", "WRONG1");
+        bed.Press(SignInDialog.OkControl);
+        bed.StepUntil(() => result != null);
+        Assert.False(result);
+        Assert.False(kit.isAuthenticated);
+        Assert.True(bed.kits.signIn.isOpen);
+        Assert.Equal("Wrong password for KIM", bed.kits.signIn.shownMessage);
+        Assert.Equal(0, bed.kits.signIn.passwordLength);
+
+        bed.Type("RIGHT1".Select(Key).ToArray());
+        bed.Press(SignInDialog.OkControl);
+        bed.StepUntil(() => kit.isAuthenticated);
         Assert.False(bed.kits.signIn.isOpen);
     }
 
@@ -51,38 +100,68 @@ public class GameServicesSignInTests
     }
 
     [Fact]
-    public void An_empty_name_cannot_be_confirmed_and_the_last_name_is_offered_next_time()
+    public void The_token_is_kept_so_the_next_run_signs_in_without_the_dialog_and_a_sign_out_forgets_it()
     {
-        using var bed = new KitTestBed();
-        var kit = bed.kits.kits.gameServices;
-        bool? result = null;
-        kit.Authenticate(ok => result = ok);
-        bed.Step();
-        bed.Type(KeyCode.Space, KeyCode.Enter);
-        bed.Press(SignInDialog.OkControl);
-        bed.Step();
-        Assert.Null(result);
-        Assert.True(bed.kits.signIn.isOpen);
+        using var server = new TestGameServer();
+        using var data = new TempFolder();
+        var settings = new Dictionary<string, string?>();
+        using (var bed = new KitTestBed(server: server.url, dataFolder: data.path))
+        {
+            bed.kits.kits.gameServices.Authenticate(_ => { });
+            bed.Step();
+            TypeIn(bed, "ZO", "PASS99");
+            bed.Press(SignInDialog.OkControl);
+            bed.StepUntil(() => bed.kits.kits.gameServices.isAuthenticated);
+        }
+        var sessionFile = Path.Combine(data.path, "kits", "game-services-session.json");
+        Assert.True(File.Exists(sessionFile));
+        Assert.DoesNotContain("PASS99", File.ReadAllText(sessionFile));
+        foreach (var log in Directory.GetFiles(Path.Combine(data.path, "kits"), "*.log"))
+            Assert.DoesNotContain(File.ReadAllText(sessionFile)[^20..^3], File.ReadAllText(log));
 
-        bed.Type(KeyCode.Z, KeyCode.O, KeyCode.Enter);
-        bed.Step();
-        Assert.True(result);
-        kit.SignOut();
-        Assert.False(kit.isAuthenticated);
-        kit.Authenticate(_ => { });
-        Assert.Equal("ZO", bed.kits.signIn.name.Trim());
+        using (var again = new KitTestBed(server: server.url, dataFolder: data.path))
+        {
+            bool? result = null;
+            again.kits.kits.gameServices.Authenticate(ok => result = ok);
+            again.StepUntil(() => result != null);
+            Assert.True(result);
+            Assert.False(again.kits.signIn.isOpen);
+            Assert.Equal("ZO", again.kits.kits.gameServices.playerName);
+            again.kits.kits.gameServices.SignOut();
+            Assert.False(File.Exists(sessionFile));
+            again.kits.kits.gameServices.Authenticate(_ => { });
+            again.Step();
+            Assert.True(again.kits.signIn.isOpen);
+            Assert.Equal("ZO", again.kits.signIn.name.Trim()); // the last name is offered
+        }
     }
 
     [Fact]
-    public void A_name_from_the_settings_signs_in_without_asking()
+    public void A_name_and_password_from_the_settings_sign_in_without_asking()
     {
-        using var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "Robo Player" });
+        using var server = new TestGameServer();
+        using var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "Robo Player", ["GameServices:SignInPassword"] = "robo-pw" }, server.url);
         var kit = bed.kits.kits.gameServices;
         bool? result = null;
         kit.Authenticate(ok => result = ok);
-        bed.Seconds(0.5f);
+        bed.StepUntil(() => result != null);
         Assert.False(bed.kits.signIn.isOpen);
         Assert.True(result);
         Assert.Equal("Robo Player", kit.playerName);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("robo-pw")]
+    public void An_unattended_sign_in_without_a_password_or_a_server_fails_within_its_limit(string? password)
+    {
+        using var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "Robo", ["GameServices:SignInPassword"] = password,
+            ["GameServices:TimeoutSeconds"] = "1" });
+        bool? result = null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bed.kits.kits.gameServices.Authenticate(ok => result = ok);
+        bed.StepUntil(() => result != null);
+        Assert.False(result);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), clock.Elapsed.ToString());
     }
 }

@@ -9,12 +9,14 @@ public class KitSettingsTests
         KitSettings.From(new ConfigurationBuilder().AddInMemoryCollection(values).Build());
 
     [Fact]
-    public void Without_settings_adverts_always_fill_the_cloud_is_per_user_and_the_date_service_starts_here()
+    public void Without_settings_adverts_always_fill_and_the_game_services_start_here()
     {
         var s = From(new());
         Assert.Equal(1f, s.fillRate);
         Assert.Equal(KitSettings.DefaultLoadDelay, s.loadDelay);
-        Assert.Equal("StackspinCloud", Path.GetFileName(s.cloudFolder));
+        Assert.Null(s.gameServicesUrl);
+        Assert.Equal(TimeSpan.FromSeconds(10), s.gameServicesTimeout);
+        Assert.Null(s.signInPassword);
         Assert.Null(s.dateServiceHost);
         Assert.Null(s.signInName);
         Assert.Equal("", s.platform.storePageUrl);
@@ -28,6 +30,28 @@ public class KitSettingsTests
     [InlineData("half", 1f)]
     public void The_fill_rate_is_read_as_a_number_from_0_up(string text, float rate) =>
         Assert.Equal(rate, From(new() { ["Adverts:FillRate"] = text }).fillRate);
+
+    [Theory]
+    [InlineData("https://games.example.com", "https://games.example.com/")]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/")]
+    [InlineData("http://[::1]:5080/base/", "http://[::1]:5080/base/")]
+    public void A_game_services_url_is_https_or_loopback(string url, string kept) =>
+        Assert.Equal(kept, From(new() { ["GameServices:Url"] = url }).gameServicesUrl);
+
+    [Theory]
+    [InlineData("http://games.example.com")]
+    [InlineData("ftp://127.0.0.1")]
+    [InlineData("not a url")]
+    public void A_plain_http_server_beyond_loopback_is_refused(string url) =>
+        Assert.Throws<FormatException>(() => From(new() { ["GameServices:Url"] = url }));
+
+    [Fact]
+    public void The_sign_in_password_never_prints()
+    {
+        var s = From(new() { ["GameServices:SignInName"] = "BOT", ["GameServices:SignInPassword"] = "pw-secret-9" });
+        Assert.Equal("pw-secret-9", s.signInPassword!.value);
+        Assert.DoesNotContain("pw-secret-9", s.ToString());
+    }
 
     [Fact]
     public void The_shipped_settings_name_every_identifier_the_game_passes_to_its_kits()

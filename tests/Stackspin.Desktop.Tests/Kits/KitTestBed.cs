@@ -5,23 +5,26 @@ using Stackspin.Engine;
 namespace Stackspin.Desktop.Tests.Kits;
 
 /// <summary>
-/// An engine with the desktop kits, a data folder and a cloud folder of its own (the cloud may be
-/// shared with another bed, as two installs share one). Frames are 1/60 s.
+/// An engine with the desktop kits and a data folder of its own, its game services pointed at
+/// <paramref name="server"/> (two beds on one server are two installs; by default a port where
+/// nothing answers, so nothing starts). Frames are 1/60 s.
 /// </summary>
 internal sealed class KitTestBed : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly TempFolder data = new();
-    private readonly TempFolder? ownCloud;
+    private readonly TempFolder? ownData;
+    public const string NoServer = "http://127.0.0.1:9";
 
-    public KitTestBed(Dictionary<string, string?>? settings = null, string? cloud = null, int? shuffleSeed = null, bool headless = true)
+    public KitTestBed(Dictionary<string, string?>? settings = null, string? server = null, int? shuffleSeed = null, bool headless = true,
+        string? dataFolder = null)
     {
-        if (cloud == null) ownCloud = new TempFolder();
-        cloudFolder = cloud ?? ownCloud!.path;
+        if (dataFolder == null) ownData = new TempFolder();
+        this.dataFolder = dataFolder ?? ownData!.path;
         var values = new Dictionary<string, string?>
         {
-            ["GameServices:CloudFolder"] = cloudFolder,
+            ["GameServices:Url"] = server ?? NoServer,
+            ["GameServices:TimeoutSeconds"] = "5",
             ["GameServices:LeaderboardId"] = "total_score",
             ["DateService:Host"] = "127.0.0.1:9",
             ["Store:WebHost"] = "store.test",
@@ -31,14 +34,13 @@ internal sealed class KitTestBed : IDisposable
             ["Web:PrivacyPolicyPath"] = "/privacy.html",
         };
         foreach (var (k, v) in settings ?? new()) values[k] = v;
-        engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed, services = new EngineServices { DataFolder = data.path } });
-        kits = DesktopKits.Create(engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), data.path, headless);
+        engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed, services = new EngineServices { DataFolder = this.dataFolder } });
+        kits = DesktopKits.Create(engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), this.dataFolder, headless);
     }
 
     public GameEngine engine { get; }
     public DesktopKits kits { get; }
-    public string dataFolder => data.path;
-    public string cloudFolder { get; }
+    public string dataFolder { get; }
     public int frame => engine.Time.frameCount;
 
     public void Step(int frames = 1, InputFrame? input = null)
@@ -77,7 +79,6 @@ internal sealed class KitTestBed : IDisposable
     public void Dispose()
     {
         kits.Dispose();
-        data.Dispose();
-        ownCloud?.Dispose();
+        ownData?.Dispose();
     }
 }

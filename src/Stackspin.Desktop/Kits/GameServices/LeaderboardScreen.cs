@@ -1,11 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Server.Api;
 using static Stackspin.Desktop.Kits.KitWidgets;
 
 namespace Stackspin.Desktop.Kits.GameServices;
 
-/// <summary>The leaderboard screen: the best scores, the signed-in player's row marked; <c>closeLeaderboard</c> closes it.</summary>
+/// <summary>
+/// The leaderboard screen: the best scores with their ranks and, when the player is not among
+/// them, the player's own row with its neighbours in the last rows; the player's row is marked.
+/// <c>closeLeaderboard</c> closes it.
+/// </summary>
 internal sealed class LeaderboardScreen
 {
     public const string CloseControl = "closeLeaderboard";
@@ -40,10 +45,19 @@ internal sealed class LeaderboardScreen
 
     public bool isOpen => root.activeSelf;
 
-    /// <summary>What the screen lists, one "rank. name score" line per row.</summary>
+    /// <summary>What the screen lists, one "rank. name score" line per row, " (you)" after the player's own.</summary>
     public IReadOnlyList<string> lines => shownLines;
 
-    public void Show(IReadOnlyList<LeaderboardEntry> entries, string? ownPlayerId)
+    /// <summary>The rows to show: the top, or the top cut short to make room for the player's own row and its neighbours.</summary>
+    public static IReadOnlyList<LeaderboardRow> Merge(IReadOnlyList<LeaderboardRow> top, IReadOnlyList<LeaderboardRow> around)
+    {
+        if (around.Count == 0 || top.Any(r => r.you)) return top.Take(Rows).ToList();
+        var shown = top.Take(Rows - around.Count).ToList();
+        var lastShown = shown.Count == 0 ? 0 : shown[^1].rank;
+        return shown.Concat(around.Where(r => r.rank > lastShown)).Take(Rows).ToList();
+    }
+
+    public void Show(IReadOnlyList<LeaderboardRow> entries)
     {
         shownLines.Clear();
         for (int i = 0; i < Rows; i++)
@@ -52,10 +66,11 @@ internal sealed class LeaderboardScreen
             rowBacks[i].gameObject.SetActive(used);
             if (!used) continue;
             var e = entries[i];
-            names[i].text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + e.name;
+            var rank = e.rank.ToString(CultureInfo.InvariantCulture);
+            names[i].text = rank + ".  " + e.name;
             scores[i].text = e.score.ToString(CultureInfo.InvariantCulture);
-            rowBacks[i].color = Color.FromHex(e.playerId == ownPlayerId ? "#FFE082" : "#FFF3E0");
-            shownLines.Add($"{i + 1}. {e.name} {scores[i].text}");
+            rowBacks[i].color = Color.FromHex(e.you ? "#FFE082" : "#FFF3E0");
+            shownLines.Add($"{rank}. {e.name} {scores[i].text}" + (e.you ? " (you)" : ""));
         }
         empty.gameObject.SetActive(entries.Count == 0);
         root.SetActive(true);

@@ -1,57 +1,69 @@
 using Stackspin.Game.Platform;
+using Stackspin.Server.Api;
 
 namespace Stackspin.Desktop.Kits.GameServices;
 
 /// <summary>
-/// One open of a saved game: read its heads; one head (or none) opens; two or more go to the
-/// game's conflict callback, oldest two first, and once it has chosen, the choice is stored and
-/// the heads are read again, until one is left.
+/// One open of a saved game: read the server's version; with no write of this install kept
+/// aside, that opens. With one (the server refused it as stale: another device wrote first),
+/// both go to the game's conflict callback, the server's as the original; the choice is written
+/// (or the kept write dropped) and the game read again, until no conflict is left.
 /// </summary>
 internal sealed class SavedGameOpening
 {
-    private readonly LocalGameServicesKit kit;
-    private readonly SavedGameStore store;
+    private readonly ServerGameServicesKit kit;
     private readonly string name;
     private readonly bool prefetch;
     private readonly ConflictCallback onConflict;
     private readonly Action<SavedGameStatus, SavedGame?> onOpened;
 
-    public SavedGameOpening(LocalGameServicesKit kit, SavedGameStore store, string name, bool prefetch,
-        ConflictCallback onConflict, Action<SavedGameStatus, SavedGame?> onOpened)
+    public SavedGameOpening(ServerGameServicesKit kit, string name, bool prefetch, ConflictCallback onConflict, Action<SavedGameStatus, SavedGame?> onOpened)
     {
         this.kit = kit;
-        this.store = store;
         this.name = name;
         this.prefetch = prefetch;
         this.onConflict = onConflict;
         this.onOpened = onOpened;
     }
 
-    public void Start() => OffLoop.Run(kit.Engine, () => store.Heads(name), LocalGameServicesKit.FileLimit, (outcome, heads) =>
+    public void Start() => kit.Read(name, r =>
     {
-        if (outcome != OffLoop.Outcome.Done) onOpened(LocalGameServicesKit.StatusOf(outcome), null);
-        else if (heads!.Count <= 1) onOpened(SavedGameStatus.Success, kit.Handle(name, heads.FirstOrDefault()));
-        else Conflict(heads[0], heads[1]);
+        if (!r.ok && r.status != 404)
+        {
+            onOpened(ServerGameServicesKit.StatusOf(r), null);
+            return;
+        }
+        var current = r.ok ? r.value : null;
+        if (kit.pending.Load(kit.player, name) is { } kept) Conflict(current, kept);
+        else onOpened(SavedGameStatus.Success, kit.Handle(name, current));
     });
 
-    private void Conflict(SavedVersion original, SavedVersion unmerged)
+    private void Conflict(SaveAnswer? current, PendingSave kept)
     {
-        kit.Debug($"conflict in {name}: v{original.version} and v{unmerged.version}");
-        var a = kit.Handle(name, original);
-        var b = kit.Handle(name, unmerged);
-        var resolver = new ConflictResolver(a, b, chosen =>
+        kit.Debug($"conflict in {name}: the server's v{current?.version ?? 0} and this install's write from v{kept.baseVersion}");
+        var original = kit.Handle(name, current);
+        var unmerged = kit.Pending(name, kept.baseVersion, kept.data);
+        var player = kit.player;
+        var resolver = new ConflictResolver(original, unmerged, chosen =>
         {
-            var (keep, drop) = chosen == a ? (original, unmerged) : (unmerged, original);
-            OffLoop.Run(kit.Engine, () => { store.Resolve(name, keep.version, drop.version); return true; },
-                LocalGameServicesKit.FileLimit, (outcome, _) =>
+            if (chosen == original)
+            {
+                kit.pending.Delete(player, name);
+                onOpened(SavedGameStatus.Success, original);
+                return;
+            }
+            kit.Write(name, original.version, kept.data, (w, written) =>
+            {
+                if (written != null)
                 {
-                    if (outcome == OffLoop.Outcome.Done) Start();
-                    else onOpened(LocalGameServicesKit.StatusOf(outcome), null);
-                });
+                    kit.pending.Delete(player, name);
+                    onOpened(SavedGameStatus.Success, written);
+                }
+                else if (w.status == 409) Start(); // yet another write came first: offered again
+                else onOpened(ServerGameServicesKit.StatusOf(w), null);
+            });
         });
-        onConflict(resolver, a, prefetch ? Data(original) : null, b, prefetch ? Data(unmerged) : null);
+        var originalData = current?.data is { Length: > 0 } d ? d.ToArray() : null;
+        onConflict(resolver, original, prefetch ? originalData : null, unmerged, prefetch && kept.data.Length > 0 ? kept.data.ToArray() : null);
     }
-
-    /// <summary>A version's bytes; null when it holds none.</summary>
-    private static byte[]? Data(SavedVersion v) => v.data.Length == 0 ? null : v.data.ToArray();
 }

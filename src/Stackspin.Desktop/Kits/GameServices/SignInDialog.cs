@@ -5,48 +5,83 @@ using static Stackspin.Desktop.Kits.KitWidgets;
 namespace Stackspin.Desktop.Kits.GameServices;
 
 /// <summary>
-/// Asks the player's name: typed letters, digits and spaces (Backspace deletes), Enter or the
-/// <c>signInOk</c> control confirms a name that is not empty, Escape or <c>signInCancel</c> cancels.
+/// Asks the player's name and password: typed letters, digits and spaces (Backspace deletes) go
+/// to the field in focus; Tab, a click on a field or Enter in the name moves the focus; Enter in
+/// the password or the <c>signInOk</c> control confirms, Escape or <c>signInCancel</c> cancels.
+/// The password shows as dots. After a confirm the dialog waits for the kit: it closes on
+/// success, or shows why and asks again.
 /// </summary>
 internal sealed class SignInDialog : IKitFrame
 {
     public const string OkControl = "signInOk";
     public const string CancelControl = "signInCancel";
-    public const int MaxLength = 16;
+    public const string NameControl = "signInName";
+    public const string PasswordControl = "signInPassword";
+    public const int MaxLength = 20;
+    public const int MinPassword = 4;
+    public const int MaxPassword = 32;
 
     private static readonly KeyCode[] Typed = Enumerable.Range((int)KeyCode.A, 26).Select(k => (KeyCode)k)
         .Concat(Enumerable.Range((int)KeyCode.Alpha0, 10).Select(k => (KeyCode)k)).Append(KeyCode.Space).ToArray();
+    private static readonly Color FieldColour = Color.FromHex("#ECEFF1"), FocusColour = Color.FromHex("#FFF8E1");
 
     private readonly GameObject root;
     private readonly Animator pop;
-    private readonly UIText field;
+    private readonly UIText nameText, passwordText, message;
+    private readonly UIImage nameBox, passwordBox;
     private readonly UIButton ok;
-    private Action<string?>? onDone;
+    private Action<(string name, string password)?>? onDone;
     private float openedAt;
+    private bool focusPassword;
 
     public SignInDialog(GameEngine engine)
     {
         root = Root(engine, "SignInDialog", 31000);
         Veil(root);
-        var panel = Panel(root, "panel", Centre + new Vector2(0, 180), new Vector2(900, 720), Paper, roundness: 0.08f, shadow: true);
+        var panel = Panel(root, "panel", Centre + new Vector2(0, 180), new Vector2(900, 900), Paper, roundness: 0.08f, shadow: true);
         pop = PopIn(panel.gameObject);
         var p = panel.gameObject;
-        Text(p, "title", new Vector2(0, 250), new Vector2(820, 110), "Sign in", 84, Ink);
-        Text(p, "prompt", new Vector2(0, 150), new Vector2(820, 70), "Your player name", 48, Ink.WithAlpha(0.8f));
-        var box = Panel(p, "field", new Vector2(0, 30), new Vector2(760, 130), Color.FromHex("#ECEFF1"), roundness: 0.3f);
-        field = Text(box.gameObject, "text", Vector2.Zero, new Vector2(720, 110), "", 64, Ink);
-        Button(p, CancelControl, new Vector2(-200, -220), new Vector2(330, 130), Color.FromHex("#B0BEC5"), "Cancel", 54, Color.White, Cancel);
-        ok = Button(p, OkControl, new Vector2(200, -220), new Vector2(330, 130), Color.FromHex("#66BB6A"), "OK", 58, Color.White, Confirm);
+        Text(p, "title", new Vector2(0, 360), new Vector2(820, 110), "Sign in", 84, Ink);
+        Text(p, "namePrompt", new Vector2(0, 260), new Vector2(820, 60), "Your player name", 44, Ink.WithAlpha(0.8f));
+        nameBox = Field(p, NameControl, new Vector2(0, 170), () => focusPassword = false);
+        nameText = Text(nameBox.gameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
+        Text(p, "passwordPrompt", new Vector2(0, 70), new Vector2(820, 60), "Password", 44, Ink.WithAlpha(0.8f));
+        passwordBox = Field(p, PasswordControl, new Vector2(0, -20), () => focusPassword = true);
+        passwordText = Text(passwordBox.gameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
+        message = Text(p, "message", new Vector2(0, -130), new Vector2(820, 60), "", 40, Color.FromHex("#C62828"));
+        Button(p, CancelControl, new Vector2(-200, -320), new Vector2(330, 130), Color.FromHex("#B0BEC5"), "Cancel", 54, Color.White, Cancel);
+        ok = Button(p, OkControl, new Vector2(200, -320), new Vector2(330, 130), Color.FromHex("#66BB6A"), "OK", 58, Color.White, Confirm);
+    }
+
+    private static UIImage Field(GameObject parent, string control, Vector2 at, Action focus)
+    {
+        var box = Panel(parent, control, at, new Vector2(760, 120), FieldColour, roundness: 0.3f);
+        box.gameObject.AddComponent(new UIButton { controlName = control, onClick = focus });
+        return box;
     }
 
     public bool isOpen => root.activeSelf;
-    public string name { get; private set; } = "";
 
-    public void Open(string prefill, float now, Action<string?> done)
+    /// <summary>Confirmed and waiting for the kit's answer.</summary>
+    public bool isBusy { get; private set; }
+
+    public string name { get; private set; } = "";
+    public int passwordLength => password.Length;
+
+    /// <summary>The line under the fields: why the last try failed, or "Signing in...".</summary>
+    public string shownMessage => message.text;
+
+    private string password = "";
+
+    public void Open(string prefill, float now, Action<(string name, string password)?> done)
     {
         onDone = done;
         openedAt = now;
         name = Clean(prefill);
+        password = "";
+        focusPassword = name.Length > 0;
+        isBusy = false;
+        message.text = "";
         root.SetActive(true);
         pop.Play("Open");
         Refresh(now);
@@ -54,37 +89,78 @@ internal sealed class SignInDialog : IKitFrame
 
     public void Tick(float now, GameInput input)
     {
-        if (!isOpen || now == openedAt) return;
+        if (!isOpen || now == openedAt || isBusy) return;
         foreach (var key in Typed)
-            if (input.GetKeyDown(key) && name.Length < MaxLength) name += Letter(key);
-        if (input.GetKeyDown(KeyCode.Backspace) && name.Length > 0) name = name[..^1];
+            if (input.GetKeyDown(key)) TypeChar(Letter(key));
+        if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
+        if (input.GetKeyDown(KeyCode.Tab)) focusPassword = !focusPassword;
         Refresh(now);
-        if (input.GetKeyDown(KeyCode.Enter)) Confirm();
+        if (input.GetKeyDown(KeyCode.Enter))
+        {
+            if (focusPassword) Confirm();
+            else focusPassword = true;
+        }
         else if (input.GetKeyDown(KeyCode.Escape)) Cancel();
     }
 
-    private void Confirm()
+    private void TypeChar(char c)
     {
-        var typed = name.Trim();
-        if (typed.Length > 0) Finish(typed);
+        if (focusPassword) { if (password.Length < MaxPassword) password += c; }
+        else if (name.Length < MaxLength) name += c;
     }
 
-    private void Cancel() => Finish(null);
+    private void Backspace()
+    {
+        if (focusPassword) { if (password.Length > 0) password = password[..^1]; }
+        else if (name.Length > 0) name = name[..^1];
+    }
 
-    private void Finish(string? result)
+    private bool Ready => name.Trim().Length > 0 && password.Length >= MinPassword;
+
+    private void Confirm()
+    {
+        if (!isOpen || isBusy || !Ready) return;
+        isBusy = true;
+        message.text = "Signing in...";
+        onDone?.Invoke((name.Trim(), password));
+    }
+
+    private void Cancel()
+    {
+        if (!isOpen || isBusy) return;
+        var done = onDone;
+        Close();
+        done?.Invoke(null);
+    }
+
+    /// <summary>The kit's answer to a confirm: signed in.</summary>
+    public void Close()
+    {
+        root.SetActive(false);
+        onDone = null;
+        isBusy = false;
+        password = "";
+    }
+
+    /// <summary>The kit's answer to a confirm: not signed in; the dialog says why and asks again.</summary>
+    public void Fail(string why)
     {
         if (!isOpen) return;
-        root.SetActive(false);
-        var done = onDone;
-        onDone = null;
-        done?.Invoke(result);
+        isBusy = false;
+        password = "";
+        focusPassword = true;
+        message.text = why;
+        Refresh(openedAt);
     }
 
     private void Refresh(float now)
     {
         bool caret = (int)(now * 2f) % 2 == 0;
-        field.text = name + (caret ? "_" : " ");
-        ok.interactable = name.Trim().Length > 0;
+        nameText.text = name + (!focusPassword && caret ? "_" : " ");
+        passwordText.text = new string('*', password.Length) + (focusPassword && caret ? "_" : " ");
+        nameBox.color = focusPassword ? FieldColour : FocusColour;
+        passwordBox.color = focusPassword ? FocusColour : FieldColour;
+        ok.interactable = Ready;
         ok.GetComponent<UIImage>()!.color = Color.FromHex("#66BB6A").WithAlpha(ok.interactable ? 1f : 0.45f);
     }
 

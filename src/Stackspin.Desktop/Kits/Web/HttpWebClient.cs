@@ -19,10 +19,13 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
 
     private readonly GameEngine engine;
     private readonly HttpClient client;
+    private readonly Task? ready;
 
-    public HttpWebClient(GameEngine engine, TimeSpan? timeLimit = null, int bodyLimit = DefaultBodyLimit)
+    /// <param name="ready">A server that requests wait for (within their limit, off the loop) before they are sent.</param>
+    public HttpWebClient(GameEngine engine, TimeSpan? timeLimit = null, int bodyLimit = DefaultBodyLimit, Task? ready = null)
     {
         this.engine = engine;
+        this.ready = ready;
         this.timeLimit = timeLimit ?? DefaultTimeLimit;
         this.bodyLimit = bodyLimit;
         client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = this.timeLimit, AutomaticDecompression = System.Net.DecompressionMethods.None })
@@ -39,7 +42,7 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
     {
         var request = new WebRequest(url);
         var cancel = new CancellationTokenSource(timeLimit);
-        var fetch = new WebFetch(client, timeLimit, bodyLimit).Run(url, cancel.Token);
+        var fetch = Fetch(url, cancel.Token);
         engine.Await(fetch, t =>
         {
             var answer = t.IsCompletedSuccessfully ? fetch.Result : WebAnswer.TimedOut(timeLimit);
@@ -54,6 +57,17 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
     /// <summary>An address as the log shows it: scheme, host, port and path; never a query or user information, which may carry keys.</summary>
     internal static string Shown(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path).Replace(uri.UserInfo + "@", "", StringComparison.Ordinal) : "(not an address)";
+
+    private async Task<WebAnswer> Fetch(string url, CancellationToken cancel)
+    {
+        if (ready != null)
+        {
+            try { await ready.WaitAsync(cancel).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return WebAnswer.TimedOut(timeLimit); }
+            catch (Exception e) { return WebAnswer.Failed("Cannot connect to destination host: the server did not start: " + e.Message); }
+        }
+        return await new WebFetch(client, timeLimit, bodyLimit).Run(url, cancel).ConfigureAwait(false);
+    }
 
     public void Dispose() => client.Dispose();
 }

@@ -4,14 +4,14 @@ using Stackspin.Game.Platform;
 
 namespace Stackspin.Desktop.Tests.Kits;
 
-/// <summary>Scores and saved games in the cloud folder, with two installs sharing it as two devices would.</summary>
-public class GameServicesCloudTests
+/// <summary>Scores and saved games through a real game-services server, with two installs of one player as two devices.</summary>
+public class GameServicesServerTests
 {
     private const string Game = "UserCoins";
 
-    private static KitTestBed SignedIn(string name, string? cloud = null)
+    private static KitTestBed SignedIn(TestGameServer server, string name, string password = "pass-1")
     {
-        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = name }, cloud);
+        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = name, ["GameServices:SignInPassword"] = password }, server.url);
         bool ok = false;
         bed.kits.kits.gameServices.Authenticate(r => ok = r);
         bed.StepUntil(() => ok);
@@ -54,7 +54,8 @@ public class GameServicesCloudTests
     [Fact]
     public void A_saved_game_opens_empty_then_keeps_each_commit_as_a_new_version()
     {
-        using var bed = SignedIn("ANNA");
+        using var server = new TestGameServer();
+        using var bed = SignedIn(server, "ANNA");
         var (status, fresh) = Open(bed);
         Assert.Equal(SavedGameStatus.Success, status);
         Assert.Equal(0, fresh!.version);
@@ -67,23 +68,24 @@ public class GameServicesCloudTests
         var v2 = Commit(bed, again, "140");
         Assert.True(v2.version > v1.version);
         Assert.Equal("140", Read(bed, Open(bed).game!));
+        Assert.Equal(v2.version, (long)bed.engine.Dump()["gameServices"]!["savedGames"]![Game]!);
     }
 
     [Theory]
     [InlineData("unmerged", "95")]
     [InlineData("original", "80")]
-    public void Two_installs_committing_from_one_base_meet_a_conflict_that_the_game_resolves(string choose, string kept)
+    public void Two_installs_writing_from_one_version_meet_a_conflict_that_the_game_resolves(string choose, string kept)
     {
-        using var cloud = new TempFolder();
-        using var phone = SignedIn("SAM", cloud.path);
-        using var tablet = SignedIn("SAM", cloud.path);
+        using var server = new TestGameServer();
+        using var phone = SignedIn(server, "SAM");
+        using var tablet = SignedIn(server, "SAM");
         var onPhone = Open(phone).game!;
         var onTablet = Open(tablet).game!;
         Commit(phone, onPhone, "80");
-        Commit(tablet, onTablet, "95");
+        Commit(tablet, onTablet, "95"); // refused by the server as stale: kept for the next open
 
         var offered = new List<string?>();
-        var (status, opened) = Open(phone, (resolver, original, originalData, unmerged, unmergedData) =>
+        var (status, opened) = Open(tablet, (resolver, original, originalData, unmerged, unmergedData) =>
         {
             offered.Add(originalData is null ? null : Encoding.ASCII.GetString(originalData));
             offered.Add(unmergedData is null ? null : Encoding.ASCII.GetString(unmergedData));
@@ -91,17 +93,18 @@ public class GameServicesCloudTests
         });
         Assert.Equal(["80", "95"], offered);
         Assert.Equal(SavedGameStatus.Success, status);
-        Assert.Equal(kept, Read(phone, opened!));
-        Assert.Equal(kept, Read(tablet, Open(tablet).game!)); // settled for both devices
+        Assert.Equal(kept, Read(tablet, opened!));
+        Assert.Equal(kept, Read(phone, Open(phone).game!)); // settled for both devices
+        Assert.Equal(kept, Read(tablet, Open(tablet).game!)); // and no conflict left
     }
 
     [Fact]
     public void Installs_taking_turns_never_conflict_and_other_players_are_apart()
     {
-        using var cloud = new TempFolder();
-        using var a = SignedIn("SAM", cloud.path);
-        using var b = SignedIn("SAM", cloud.path);
-        using var other = SignedIn("KIM", cloud.path);
+        using var server = new TestGameServer();
+        using var a = SignedIn(server, "SAM");
+        using var b = SignedIn(server, "SAM");
+        using var other = SignedIn(server, "KIM");
         Commit(a, Open(a).game!, "10");
         Commit(b, Open(b).game!, "20");
         Commit(a, Open(a).game!, "30");
@@ -112,40 +115,25 @@ public class GameServicesCloudTests
     [Fact]
     public void Saved_games_refuse_a_player_not_signed_in_a_bad_name_and_a_foreign_handle()
     {
-        using var bed = new KitTestBed();
+        using var server = new TestGameServer();
+        using var bed = new KitTestBed(server: server.url);
         var kit = bed.kits.kits.gameServices;
         var statuses = new List<SavedGameStatus>();
         kit.OpenWithManualConflictResolution(Game, SavedGameDataSource.ReadCacheOrNetwork, true, (_, _, _, _, _) => { }, (s, _) => statuses.Add(s));
         bed.Step();
-        using var signedIn = SignedIn("ANNA");
+        using var signedIn = SignedIn(server, "ANNA");
         var k = signedIn.kits.kits.gameServices;
         k.OpenWithManualConflictResolution("../escape", SavedGameDataSource.ReadCacheOrNetwork, true, (_, _, _, _, _) => { }, (s, _) => statuses.Add(s));
         k.CommitUpdate(new SavedGame(Game, 3, DateTime.UnixEpoch), SavedGameUpdate.NoChanges, [1], (s, _) => statuses.Add(s));
         k.ReadBinaryData(new SavedGame(Game, 3, DateTime.UnixEpoch), (s, _) => statuses.Add(s));
         signedIn.Step(2);
         Assert.Equal([SavedGameStatus.AuthenticationError, SavedGameStatus.BadInputError, SavedGameStatus.BadInputError, SavedGameStatus.BadInputError], statuses);
-        Assert.Empty(Directory.GetFileSystemEntries(signedIn.cloudFolder, "*escape*", SearchOption.AllDirectories));
     }
 
     [Fact]
-    public void A_damaged_cloud_file_is_moved_aside_and_the_game_opens_empty()
+    public void The_leaderboard_ranks_every_players_best_and_marks_the_players_own_row()
     {
-        using var bed = SignedIn("ANNA");
-        Commit(bed, Open(bed).game!, "5");
-        var file = Directory.GetFiles(bed.cloudFolder, Game + ".json", SearchOption.AllDirectories).Single();
-        File.WriteAllText(file, "{ not json");
-        var (status, game) = Open(bed);
-        Assert.Equal(SavedGameStatus.Success, status);
-        Assert.Equal(0, game!.version);
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, Game + ".json.damaged-*"));
-    }
-
-    [Fact]
-    public void The_leaderboard_lists_each_players_best_score_highest_first()
-    {
-        using var cloud = new TempFolder();
-        using var anna = SignedIn("ANNA", cloud.path);
-        using var bob = SignedIn("BOB", cloud.path);
+        using var server = new TestGameServer();
         void Report(KitTestBed bed, long score)
         {
             bool? ok = null;
@@ -153,28 +141,73 @@ public class GameServicesCloudTests
             bed.StepUntil(() => ok != null);
             Assert.True(ok);
         }
+        using var anna = SignedIn(server, "ANNA");
+        using var bob = SignedIn(server, "BOB");
         Report(anna, 300);
         Report(bob, 450);
         Report(anna, 120); // not her best
         Report(anna, 500);
+        for (int i = 0; i < 10; i++)
+        {
+            using var fan = SignedIn(server, "FAN" + i);
+            Report(fan, 1000 + i);
+        }
 
         anna.kits.kits.gameServices.ShowLeaderboard("total_score");
         anna.StepUntil(() => anna.kits.leaderboard.isOpen);
-        Assert.Equal(["1. ANNA 500", "2. BOB 450"], anna.kits.leaderboard.lines);
+        // Not among the top ten: the last rows are her own and her neighbours'.
+        Assert.Equal(["1. FAN9 1009", "2. FAN8 1008", "3. FAN7 1007", "4. FAN6 1006", "5. FAN5 1005", "6. FAN4 1004", "7. FAN3 1003",
+            "10. FAN0 1000", "11. ANNA 500 (you)", "12. BOB 450"], anna.kits.leaderboard.lines);
+        var dumped = anna.engine.Dump()["gameServices"]!["leaderboard"]!.AsArray();
+        Assert.Equal(10, dumped.Count);
+        Assert.True((bool)dumped[8]!["you"]!);
         anna.Press(LeaderboardScreen.CloseControl);
         Assert.False(anna.kits.leaderboard.isOpen);
+
+        Report(bob, 5000);
+        bob.kits.kits.gameServices.ShowLeaderboard("total_score");
+        bob.StepUntil(() => bob.kits.leaderboard.isOpen);
+        Assert.Equal("1. BOB 5000 (you)", bob.kits.leaderboard.lines[0]);
+        Assert.Equal(10, bob.kits.leaderboard.lines.Count);
     }
 
     [Fact]
-    public void Without_sign_in_a_score_report_fails_and_no_board_shows()
+    public void Out_of_range_scores_and_a_player_not_signed_in_fail_and_no_board_shows()
     {
-        using var bed = new KitTestBed();
+        using var server = new TestGameServer();
+        using var bed = new KitTestBed(server: server.url);
         var kit = bed.kits.kits.gameServices;
-        bool? ok = null;
-        kit.ReportScore(10, "total_score", r => ok = r);
+        var results = new List<bool>();
+        kit.ReportScore(10, "total_score", results.Add);
         kit.ShowLeaderboard("total_score");
         bed.Step(3);
-        Assert.False(ok);
+        using var signedIn = SignedIn(server, "ANNA");
+        signedIn.kits.kits.gameServices.ReportScore(-1, "total_score", results.Add);
+        signedIn.kits.kits.gameServices.ReportScore(int.MaxValue + 1L, "total_score", results.Add);
+        signedIn.kits.kits.gameServices.ReportScore(5, "bad/board", results.Add);
+        signedIn.Step(2);
+        Assert.Equal([false, false, false, false], results);
+        Assert.False(bed.kits.leaderboard.isOpen);
+    }
+
+    [Fact]
+    public void A_server_that_went_away_fails_every_call_within_its_limit_through_the_callbacks()
+    {
+        var server = new TestGameServer();
+        using var bed = SignedIn(server, "ANNA");
+        var game = Open(bed).game!;
+        server.Dispose();
+        var kit = bed.kits.kits.gameServices;
+        var outcomes = new List<string>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        kit.ReportScore(10, "total_score", ok => outcomes.Add("score " + ok));
+        kit.OpenWithManualConflictResolution(Game, SavedGameDataSource.ReadCacheOrNetwork, true, (_, _, _, _, _) => { }, (s, _) => outcomes.Add("open " + s));
+        kit.CommitUpdate(game, SavedGameUpdate.NoChanges, [1], (s, _) => outcomes.Add("commit " + s));
+        kit.ShowLeaderboard("total_score");
+        bed.StepUntil(() => outcomes.Count == 3);
+        Assert.Equal(["commit InternalError", "open InternalError", "score False"], outcomes.Order());
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(6), clock.Elapsed.ToString());
+        bed.Step(5);
         Assert.False(bed.kits.leaderboard.isOpen);
     }
 }

@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace Stackspin.Desktop.Kits.GameServices;
+
+/// <summary>How one call to the game-services server ended: its status (0 when no answer came), the answer, or a short error.</summary>
+internal sealed record ApiCall<T>(int status, T? value, string? error) where T : class
+{
+    public bool ok => status is >= 200 and < 300 && value != null;
+
+    public static ApiCall<T> NoAnswer(string why) => new(0, null, why);
+
+    public static ApiCall<T> TimedOut(TimeSpan limit) =>
+        NoAnswer("no answer within " + limit.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+}

@@ -1,6 +1,0 @@
-namespace Stackspin.Desktop.Kits.GameServices;
-
-internal sealed class LeaderboardFile
-{
-    public List<LeaderboardEntry> entries { get; set; } = new();
-}

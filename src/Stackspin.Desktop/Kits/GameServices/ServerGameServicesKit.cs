@@ -1,0 +1,354 @@
+using System.Runtime.CompilerServices;
+using Stackspin.Engine;
+using Stackspin.Game.Platform;
+using Stackspin.Server.Accounts;
+using Stackspin.Server.Api;
+
+namespace Stackspin.Desktop.Kits.GameServices;
+
+/// <summary>
+/// The game-services kit on the desktop, a client of the game-services server (embedded, or the
+/// one GameServices:Url names). The player signs in with a name and password (the dialog, a
+/// token kept from an earlier run, or the settings for unattended runs). Every call runs off
+/// the loop within its limit and completes on it; a failing or absent server reaches the game
+/// through the failure callbacks.
+/// </summary>
+internal sealed class ServerGameServicesKit : IGameServicesKit
+{
+    public const float UnattendedSignInDelay = 0.3f;
+    private static readonly TimeSpan LoopMargin = TimeSpan.FromSeconds(1);
+
+    private readonly GameEngine engine;
+    private readonly KitHost host;
+    private readonly GameServicesApi api;
+    private readonly SignInDialog dialog;
+    private readonly LeaderboardScreen screen;
+    private readonly (string name, Secret? password)? unattended;
+    private readonly SessionFile session;
+    private readonly string lastPlayerFile;
+    private readonly KitLog log;
+    private readonly List<Action<bool>> waitingSignIns = new();
+    private readonly ConditionalWeakTable<SavedGame, OpenedSave> opened = new();
+    private readonly Dictionary<string, long> versions = new();
+    private string? token;
+
+    public ServerGameServicesKit(GameEngine engine, KitHost host, GameServicesApi api, SignInDialog dialog, LeaderboardScreen screen,
+        (string name, Secret? password)? unattended, string kitFolder, KitLog log)
+    {
+        this.engine = engine;
+        this.host = host;
+        this.api = api;
+        this.dialog = dialog;
+        this.screen = screen;
+        this.unattended = unattended;
+        this.log = log;
+        session = new SessionFile(Path.Combine(kitFolder, "game-services-session.json"));
+        lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
+        pending = new PendingSaves(Path.Combine(kitFolder, "pending-saves"));
+        host.Follow(dialog);
+    }
+
+    public GameServicesConfiguration? configuration { get; private set; }
+    public bool debugLogging { get; set; }
+    public bool activated { get; private set; }
+    public bool isAuthenticated => playerName != null;
+    public string? playerName { get; private set; }
+
+    /// <summary>The rows the leaderboard screen last showed.</summary>
+    public IReadOnlyList<LeaderboardRow> lastRows { get; private set; } = [];
+
+    /// <summary>The version of each saved game last opened or written.</summary>
+    public IReadOnlyDictionary<string, long> savedVersions => versions;
+
+    internal PendingSaves pending { get; }
+    internal GameEngine Engine => engine;
+
+    public void Initialize(GameServicesConfiguration configuration)
+    {
+        this.configuration = configuration;
+        Debug($"initialised (saved games {(configuration.enableSavedGames ? "on" : "off")})");
+    }
+
+    public void Activate() => activated = true;
+
+    // ---- sign-in -------------------------------------------------------------------------
+
+    public void Authenticate(Action<bool> onDone)
+    {
+        if (isAuthenticated)
+        {
+            engine.Post(() => onDone(true));
+            return;
+        }
+        waitingSignIns.Add(onDone);
+        if (waitingSignIns.Count > 1) return; // joins the sign-in already under way
+        if (unattended is var (name, password))
+        {
+            if (password == null)
+            {
+                log.Write("sign-in failed: GameServices:SignInName is set without GameServices:SignInPassword");
+                host.After(UnattendedSignInDelay, () => Finish(null, null));
+            }
+            else host.After(UnattendedSignInDelay, () => SignIn(name, password.value, fromDialog: false));
+        }
+        else if (session.Load() is { } kept) Resume(kept);
+        else OpenDialog();
+    }
+
+    /// <summary>A token from an earlier run: still good, or the dialog asks again.</summary>
+    private void Resume(Session kept) => Call(c => api.Me(kept.token, c), r =>
+    {
+        if (r.ok) Finish(r.value!.name, kept.token);
+        else if (r.status == 401)
+        {
+            session.Delete();
+            OpenDialog();
+        }
+        else
+        {
+            Debug("sign-in failed: " + r.error);
+            Finish(null, null);
+        }
+    });
+
+    private void OpenDialog() => dialog.Open(LastPlayer(), host.now, typed =>
+    {
+        if (typed is not var (name, password)) engine.Post(() => Finish(null, null));
+        else engine.Post(() => SignIn(name, password, fromDialog: true));
+    });
+
+    private void SignIn(string name, string password, bool fromDialog) => Call(c => api.SignIn(name, password, c), r =>
+    {
+        if (r.ok)
+        {
+            session.Save(new Session(r.value!.name, r.value.token));
+            Remember(r.value.name);
+            if (fromDialog) dialog.Close();
+            Finish(r.value.name, r.value.token);
+            return;
+        }
+        var message = r.status switch
+        {
+            401 => "Wrong password for " + name,
+            429 => "Too many tries; wait a minute",
+            400 => r.error ?? "Not accepted",
+            _ => "Cannot reach the game services",
+        };
+        Debug($"sign-in failed ({r.status}): {r.error}");
+        if (fromDialog) dialog.Fail(message);
+        Finish(null, null);
+    });
+
+    private void Finish(string? name, string? newToken)
+    {
+        playerName = name;
+        token = newToken;
+        Debug(name != null ? $"signed in as {name}" : "not signed in");
+        var waiting = waitingSignIns.ToArray();
+        waitingSignIns.Clear();
+        foreach (var w in waiting) w(name != null);
+    }
+
+    public void SignOut()
+    {
+        Debug("signed out");
+        if (token is { } t) Call(c => api.SignOut(t, c), _ => { });
+        session.Delete();
+        playerName = null;
+        token = null;
+        screen.Close();
+    }
+
+    /// <summary>The server no longer knows the token: signed out, the next sign-in asks again.</summary>
+    private void Lost()
+    {
+        session.Delete();
+        playerName = null;
+        token = null;
+    }
+
+    // ---- leaderboards --------------------------------------------------------------------
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        if (token is not { } t || !ItemNames.IsValid(leaderboardId)) return;
+        Call(c => api.Top(t, leaderboardId, LeaderboardScreen.Rows, c), top =>
+        {
+            if (!top.ok || !isAuthenticated) return;
+            Call(c => api.Around(t, leaderboardId, 1, c), around =>
+            {
+                if (!isAuthenticated) return;
+                lastRows = LeaderboardScreen.Merge(top.value!.entries, around.ok ? around.value!.entries : []);
+                screen.Show(lastRows);
+            });
+        });
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
+    {
+        if (token is not { } t || !ItemNames.IsValid(leaderboardId) || score is < 0 or > int.MaxValue)
+        {
+            engine.Post(() => onDone(false));
+            return;
+        }
+        Debug($"score {score} to {leaderboardId}");
+        Call(c => api.ReportScore(t, leaderboardId, (int)score, c), r =>
+        {
+            if (r.status == 401) Lost();
+            onDone(r.ok);
+        });
+    }
+
+    // ---- saved games ---------------------------------------------------------------------
+
+    public void OpenWithManualConflictResolution(string name, SavedGameDataSource source, bool prefetchDataOnConflict,
+        ConflictCallback onConflict, Action<SavedGameStatus, SavedGame?> onOpened)
+    {
+        if (Refuse(name) is SavedGameStatus refused)
+        {
+            engine.Post(() => onOpened(refused, null));
+            return;
+        }
+        Debug($"open {name}");
+        new SavedGameOpening(this, name, prefetchDataOnConflict, onConflict, onOpened).Start();
+    }
+
+    public void ReadBinaryData(SavedGame game, Action<SavedGameStatus, byte[]> onRead)
+    {
+        var status = !isAuthenticated ? SavedGameStatus.AuthenticationError
+            : opened.TryGetValue(game, out _) ? SavedGameStatus.Success : SavedGameStatus.BadInputError;
+        var data = status == SavedGameStatus.Success && opened.TryGetValue(game, out var o) ? o.data.ToArray() : Array.Empty<byte>();
+        engine.Post(() => onRead(status, data));
+    }
+
+    public void CommitUpdate(SavedGame game, SavedGameUpdate update, byte[] data, Action<SavedGameStatus, SavedGame?> onWritten)
+    {
+        OpenedSave? from = null;
+        var status = Refuse(game.name) ?? (opened.TryGetValue(game, out from) ? null : SavedGameStatus.BadInputError);
+        if (status is SavedGameStatus refused)
+        {
+            engine.Post(() => onWritten(refused, null));
+            return;
+        }
+        var copy = data.ToArray();
+        Debug($"commit {game} ({copy.Length} bytes)");
+        // A version still waiting for its conflict stays waiting, with the newer data.
+        if (from!.pending) engine.Post(() => onWritten(KeepAside(game.name, from.baseVersion, copy), Pending(game.name, from.baseVersion, copy)));
+        else Write(game.name, game.version, copy, (r, written) =>
+        {
+            if (written != null) onWritten(SavedGameStatus.Success, written);
+            else if (r.status == 409) onWritten(KeepAside(game.name, game.version, copy), Pending(game.name, game.version, copy));
+            else onWritten(StatusOf(r), null);
+        });
+    }
+
+    /// <summary>Writes on the server; the completion gets the handle of the written version, or null.</summary>
+    internal void Write(string name, long baseVersion, byte[] data, Action<ApiCall<SaveAnswer>, SavedGame?> done)
+    {
+        if (token is not { } t)
+        {
+            engine.Post(() => done(new ApiCall<SaveAnswer>(401, null, "not signed in"), null));
+            return;
+        }
+        Call(c => api.WriteSave(t, name, baseVersion, data, c), r =>
+        {
+            if (r.status == 401) Lost();
+            done(r, r.ok ? Handle(name, r.value! with { data = data }) : null);
+        });
+    }
+
+    internal void Read(string name, Action<ApiCall<SaveAnswer>> done)
+    {
+        if (token is not { } t)
+        {
+            engine.Post(() => done(new ApiCall<SaveAnswer>(401, null, "not signed in")));
+            return;
+        }
+        Call(c => api.ReadSave(t, name, c), r =>
+        {
+            if (r.status == 401) Lost();
+            done(r);
+        });
+    }
+
+    /// <summary>A write the server refused as stale, kept for the next open's conflict.</summary>
+    private SavedGameStatus KeepAside(string name, long baseVersion, byte[] data)
+    {
+        Debug($"{name}: another device wrote first; kept for the next open");
+        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.Success : SavedGameStatus.InternalError;
+    }
+
+    /// <summary>Why a saved-game call cannot go ahead, or null when it can.</summary>
+    private SavedGameStatus? Refuse(string name) =>
+        !isAuthenticated ? SavedGameStatus.AuthenticationError
+        : !ItemNames.IsValid(name) ? SavedGameStatus.BadInputError
+        : null;
+
+    /// <summary>A handle of the server's version, which the game may read and commit from.</summary>
+    internal SavedGame Handle(string name, SaveAnswer? doc)
+    {
+        var game = new SavedGame(name, doc?.version ?? 0, doc == null ? DateTime.UnixEpoch : DateTimeOffset.FromUnixTimeMilliseconds(doc.modifiedUtc).UtcDateTime);
+        opened.Add(game, new OpenedSave(doc?.data ?? [], false, game.version));
+        versions[name] = game.version;
+        return game;
+    }
+
+    /// <summary>A handle of a version kept aside, one past the version it was made from.</summary>
+    internal SavedGame Pending(string name, long baseVersion, byte[] data)
+    {
+        var game = new SavedGame(name, baseVersion + 1, DateTime.UtcNow);
+        opened.Add(game, new OpenedSave(data, true, baseVersion));
+        return game;
+    }
+
+    internal string player => playerName!;
+
+    internal static SavedGameStatus StatusOf<T>(ApiCall<T> r) where T : class => r.status switch
+    {
+        0 when r.error?.StartsWith("no answer", StringComparison.Ordinal) == true => SavedGameStatus.TimeoutError,
+        401 => SavedGameStatus.AuthenticationError,
+        400 or 404 or 413 => SavedGameStatus.BadInputError,
+        _ => SavedGameStatus.InternalError,
+    };
+
+    // ---- calls ---------------------------------------------------------------------------
+
+    /// <summary>Runs a call off the loop; <paramref name="done"/> runs on the loop within the limit (a little more when the call ignores it).</summary>
+    private void Call<T>(Func<CancellationToken, Task<ApiCall<T>>> work, Action<ApiCall<T>> done) where T : class
+    {
+        var cancel = new CancellationTokenSource(api.limit);
+        var task = Task.Run(() => work(cancel.Token));
+        engine.Await(task, t =>
+        {
+            var r = t.IsCompletedSuccessfully ? task.Result : ApiCall<T>.TimedOut(api.limit);
+            cancel.Dispose();
+            done(r);
+        }, api.limit + LoopMargin, cancel);
+    }
+
+    // ---- the local memory ------------------------------------------------------------------
+
+    private string LastPlayer()
+    {
+        try { return File.Exists(lastPlayerFile) ? File.ReadAllText(lastPlayerFile) : ""; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+
+    private void Remember(string name)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(lastPlayerFile)!);
+            File.WriteAllText(lastPlayerFile, name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    internal void Debug(string line)
+    {
+        if (debugLogging) log.Write(line);
+    }
+}
+
+/// <summary>What an opened handle stands for: its data, and whether it is a version kept aside (made from <paramref name="baseVersion"/>).</summary>
+internal sealed record OpenedSave(byte[] data, bool pending, long baseVersion);
