@@ -9,16 +9,23 @@ namespace Stackspin.Game.Meta;
 /// <summary>
 /// The game's client of the game-services kit: sign-in, the leaderboard, and the cloud copy of
 /// the coin balance in the saved game "UserCoins" (the decimal text of the player record's
-/// <c>cloudCoin</c>). A larger cloud copy replaces the local balance, less a purchase not yet
-/// uploaded and plus the daily coins collected since; in a conflict the larger number wins.
+/// <c>cloudCoin</c>). A larger cloud copy replaces the local balance, less the purchases not yet
+/// uploaded and plus the daily coins collected since; in a conflict the larger number wins. Cloud
+/// operations run one at a time, and the merge gives the same balance however often it runs.
 /// </summary>
 public sealed class GPGS : Singleton<GPGS>
 {
     public const string SAVE_NAME = "UserCoins";
     public const string PrefsKey = "UserCoins";
 
+    /// <summary>The cloud text merged or uploaded last: reading it again changes nothing.</summary>
+    public const string MergedKey = "UserCoinsMerged";
+
     public string leaderboard = "";
     private bool isSaving;
+    private const float LostAfterSeconds = 30f;
+    private bool busy, loadWaiting, saveWaiting;
+    private float busySince;
     private static IGameServicesKit? initialized;
 
     private IGameServicesKit Kit => PlatformKits.Of(Engine).gameServices;
@@ -69,18 +76,98 @@ public sealed class GPGS : Singleton<GPGS>
     {
         if (!Kit.isAuthenticated) return;
         isSaving = false;
-        OpenSavedGame();
+        Request(save: false);
     }
 
     public void SaveData()
     {
         if (!Kit.isAuthenticated) return;
         isSaving = true;
-        OpenSavedGame();
+        Request(save: true);
     }
 
-    private void OpenSavedGame() =>
-        Kit.OpenWithManualConflictResolution(SAVE_NAME, SavedGameDataSource.ReadCacheOrNetwork, true, ResolveConflict, OnSavedGameOpened);
+    /// <summary>
+    /// One cloud operation at a time: a read or write asked for while another is on its way waits
+    /// for it (a read first), so two sign-ins never merge the same stale copy twice and a write
+    /// always carries what the last merge left.
+    /// </summary>
+    private void Request(bool save)
+    {
+        // An operation whose answer never came (a kit that lost it) must not stop the cloud for good.
+        if (busy && Engine.Time.unscaledTime - busySince > LostAfterSeconds) busy = false;
+        if (busy)
+        {
+            if (save) saveWaiting = true;
+            else loadWaiting = true;
+            return;
+        }
+        busy = true;
+        busySince = Engine.Time.unscaledTime;
+        Kit.OpenWithManualConflictResolution(SAVE_NAME, SavedGameDataSource.ReadCacheOrNetwork, true, ResolveConflict,
+            (status, game) => Opened(save, status, game));
+    }
+
+    private void Opened(bool save, SavedGameStatus status, SavedGame? game)
+    {
+        if (status != SavedGameStatus.Success || game == null) Finished();
+        else if (save) Write(game);
+        else Kit.ReadBinaryData(game, (readStatus, data) =>
+        {
+            OnSavedGameDataRead(readStatus, data);
+            Finished();
+        });
+    }
+
+    private void Write(SavedGame game)
+    {
+        // Taken from the file now, when the open has completed, not when the save was asked for.
+        if (GameDataToString() is not { } text)
+        {
+            Finished();
+            return;
+        }
+        Engine.Prefs.SetString(PrefsKey, text);
+        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (status, written) =>
+        {
+            if (status == SavedGameStatus.Success) Uploaded(text);
+            isSaving = false;
+            Finished();
+        });
+    }
+
+    private void Finished()
+    {
+        busy = false;
+        if (!Kit.isAuthenticated) loadWaiting = saveWaiting = false;
+        if (loadWaiting)
+        {
+            loadWaiting = false;
+            Request(save: false);
+        }
+        else if (saveWaiting)
+        {
+            saveWaiting = false;
+            Request(save: true);
+        }
+    }
+
+    /// <summary>
+    /// The cloud now holds <paramref name="text"/>. When that is the balance on file, the purchases
+    /// and daily coins it carries are no longer pending.
+    /// </summary>
+    private void Uploaded(string text)
+    {
+        Engine.Prefs.SetString(MergedKey, text);
+        Progress.Change(Services, player =>
+        {
+            if (player.cloudCoin.ToString(CultureInfo.InvariantCulture) != text) return false;
+            if (player is { pendingCut: 0, pendingCutFor: 0, dailyCloud: 0 }) return false;
+            player.pendingCut = 0;
+            player.pendingCutFor = 0;
+            player.dailyCloud = 0;
+            return true;
+        });
+    }
 
     /// <summary>The cloud text: the player record's <c>cloudCoin</c> in decimal, or null without a record.</summary>
     public string? GameDataToString() =>
@@ -106,6 +193,7 @@ public sealed class GPGS : Singleton<GPGS>
         resolver.ChooseMetadata(keepOriginal ? original : unmerged);
     }
 
+    /// <summary>Completion of an open, choosing by <see cref="isSaving"/>; the client's own opens remember what each was for.</summary>
     public void OnSavedGameOpened(SavedGameStatus status, SavedGame? game)
     {
         if (status != SavedGameStatus.Success || game == null) return;
@@ -115,58 +203,50 @@ public sealed class GPGS : Singleton<GPGS>
 
     public void SaveGame(SavedGame game)
     {
-        // Taken from the file now, when the open has completed, not when the save was asked for.
         if (GameDataToString() is not { } text) return;
         Engine.Prefs.SetString(PrefsKey, text);
-        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), OnSavedGameDataWritten);
+        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (status, written) =>
+        {
+            if (status == SavedGameStatus.Success) Uploaded(text);
+            OnSavedGameDataWritten(status, written);
+        });
     }
 
     public void OnSavedGameDataWritten(SavedGameStatus status, SavedGame? game)
     {
         if (status != SavedGameStatus.Success) return;
-        Progress.Change(Services, player =>
-        {
-            if (player.pendingCutFor != 1) return false;
-            player.pendingCut = 0;
-            player.pendingCutFor = 0;
-            return true;
-        });
         isSaving = false;
     }
 
     public void LoadGame(SavedGame game) => Kit.ReadBinaryData(game, OnSavedGameDataRead);
 
-    /// <summary>The cloud merge.</summary>
+    /// <summary>
+    /// The cloud merge. A larger cloud copy becomes the balance, less the purchases and plus the
+    /// daily coins not yet uploaded; those stay pending until an upload of the result succeeds, so
+    /// the same copy read again (a second sign-in, a read after a failed upload, a restart) gives
+    /// the same balance, and a copy merged once is not merged again over coins earned since.
+    /// </summary>
     public void OnSavedGameDataRead(SavedGameStatus status, byte[] savedData)
     {
         if (status != SavedGameStatus.Success) return;
         if (ReadCoins(savedData) is not int cloud) return;
+        string text = cloud.ToString(CultureInfo.InvariantCulture);
+        if (Engine.Prefs.GetString(MergedKey, "") == text) return;
 
         bool upload = false;
-        Progress.Change(Services, player =>
+        var merged = Progress.Change(Services, player =>
         {
             // The local balance is the newer one; it reaches the cloud with the next save.
             if (player.cloudCoin >= cloud) return false;
-            if (player.pendingCut >= 1)
-            {
-                player.cloudCoin = CoinSum.Subtract(cloud, player.pendingCut);
-                player.pendingCut = 0;
-                player.pendingCutFor = 1;
-                upload = true;
-            }
-            else
-            {
-                player.cloudCoin = cloud;
-            }
-            if (player.dailyCloud >= 1)
-            {
-                player.cloudCoin = CoinSum.Add(player.cloudCoin, player.dailyCloud);
-                player.dailyCloud = 0;
-                upload = true;
-            }
+            int pending = Math.Max(0, player.pendingCut), daily = Math.Max(0, player.dailyCloud);
+            player.cloudCoin = CoinSum.Add(CoinSum.Subtract(cloud, pending), daily);
             player.playerCoins = player.cloudCoin;
+            if (pending >= 1) player.pendingCutFor = 1;
+            upload = pending >= 1 || daily >= 1;
             return true;
         });
+        if (merged == null) return;
+        Engine.Prefs.SetString(MergedKey, text);
         // One upload for the whole merge, so the cloud gets one new version.
         if (upload) SaveData();
     }

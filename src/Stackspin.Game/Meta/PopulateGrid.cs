@@ -173,7 +173,8 @@ public sealed class PopulateGrid : Behaviour
             if ((long)player.playerCoins - price <= 0) return false;
             player.playerCoins = CoinSum.Subtract(player.playerCoins, price);
             player.cloudCoin = CoinSum.Subtract(player.cloudCoin, price);
-            player.pendingCut = price;
+            // Every purchase not yet uploaded, so a merge before the upload takes them all off.
+            player.pendingCut = CoinSum.Add(Math.Max(0, player.pendingCut), price);
             player.pendingCutFor = 1;
             PutInTable(bought);
             return true;

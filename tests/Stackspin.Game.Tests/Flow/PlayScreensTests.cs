@@ -36,8 +36,11 @@ public class PlayScreensTests
         Assert.True(flow.Playing(audio.backMusic));
         // The last game's points as stored: this game has scored nothing, and its reset was not written.
         Assert.Equal(("36", "3", "500"), (s.levelScoreTC!.text, s.levelTC!.text, s.totalScoreTC!.text));
-        // While it is over, every frame step reads the record afresh and asks for a cloud save.
-        Assert.Equal(opens + 30, flow.kits.gameServices.opens);
+        // While it is over, every frame step reads the record afresh and asks for a cloud save;
+        // the client runs one cloud operation at a time, so the asks made meanwhile share the next.
+        Assert.InRange(flow.kits.gameServices.opens - opens, 10, 30);
+        Assert.Equal(PlayerSystem.LoadPlayerSystem(flow.data.services)!.cloudCoin.ToString(),
+            System.Text.Encoding.ASCII.GetString(flow.kits.gameServices.cloud[GPGS.SAVE_NAME]));
     }
 
     [Fact]

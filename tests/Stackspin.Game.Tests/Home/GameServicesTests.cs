@@ -1,3 +1,4 @@
+using Stackspin.Game.Flow;
 using System.Text;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
@@ -90,7 +91,12 @@ public sealed class GameServicesTests : IDisposable
         Kit.writeStatus = SavedGameStatus.InternalError;
         client.LoadData();
         Step(8);
-        Assert.Equal((70, 0, 1), (Player.playerCoins, Player.pendingCut, Player.pendingCutFor));
+        Assert.Equal((70, 30, 1), (Player.playerCoins, Player.pendingCut, Player.pendingCutFor));
+
+        // The same copy read again, as after a second sign-in, takes the price off only once.
+        client.LoadData();
+        Step(8);
+        Assert.Equal((70, 30, 1), (Player.playerCoins, Player.pendingCut, Player.pendingCutFor));
 
         Kit.writeStatus = SavedGameStatus.Success;
         client.SaveData();
@@ -98,6 +104,72 @@ public sealed class GameServicesTests : IDisposable
         Assert.Equal((70, 0, 0), (Player.cloudCoin, Player.pendingCut, Player.pendingCutFor));
         Assert.Equal("70", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
         Assert.Equal("70", engine.Prefs.GetString(GPGS.PrefsKey));
+    }
+
+    [Theory]
+    [InlineData(0, 730)]
+    [InlineData(15, 745)]
+    public void Two_sign_ins_reading_the_same_stale_copy_end_at_the_rules_balance_with_one_new_version(int daily, int expected)
+    {
+        using var w = new HomeWorld { serverDate = null };
+        w.SavePlayer(p =>
+        {
+            p.playerCoins = p.cloudCoin = 730 + daily;
+            p.pendingCut = 70;
+            p.pendingCutFor = 1;
+            p.dailyCloud = daily;
+        });
+        var kit = w.kits.gameServices;
+        kit.cloud[GPGS.SAVE_NAME] = Encoding.ASCII.GetBytes("800");
+        w.Arrive();
+
+        w.Press("openLeaderBord");
+        Assert.Equal(2, kit.signInRequests);
+        kit.CompleteSignIn(true);
+        w.Step(20);
+
+        Assert.Equal((expected, expected), (w.Player.playerCoins, w.Player.cloudCoin));
+        Assert.Equal((0, 0, 0), (w.Player.pendingCut, w.Player.pendingCutFor, w.Player.dailyCloud));
+        Assert.Equal([expected.ToString()], kit.commits.Select(c => Encoding.ASCII.GetString(c.data)));
+    }
+
+    [Fact]
+    public void A_copy_merged_once_is_not_merged_again_over_coins_earned_since()
+    {
+        Local(40, pendingCut: 30, pendingCutFor: 1);
+        SignedInWithCloud("100");
+        Kit.writeStatus = SavedGameStatus.InternalError;
+        client.LoadData();
+        Step(8);
+        Assert.Equal(70, Player.playerCoins);
+
+        // Ten coins from a video while the upload keeps failing, then the same copy read again.
+        VideoReward.GiveCoins(engine.Services);
+        client.LoadData();
+        Step(8);
+        Assert.Equal((80, 80), (Player.playerCoins, Player.cloudCoin));
+
+        Kit.writeStatus = SavedGameStatus.Success;
+        client.SaveData();
+        Step(8);
+        Assert.Equal("80", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
+        Assert.Equal((0, 0), (Player.pendingCut, Player.pendingCutFor));
+    }
+
+    [Theory]
+    [InlineData("2147483647", 0, 5, 2147483647)]
+    [InlineData("2147483647", 10, 0, 2147483637)]
+    [InlineData("-2147483648", 0, 0, -2147483648)]
+    public void Coin_sums_stop_at_the_ends_of_the_range(string cloud, int pendingCut, int daily, int coins)
+    {
+        Local(int.MinValue, pendingCut, pendingCut > 0 ? 1 : 0, daily);
+        SignedInWithCloud(cloud);
+        client.LoadData();
+        Step();
+        Assert.Equal(coins, Player.playerCoins);
+
+        VideoReward.GiveCoins(engine.Services);
+        Assert.Equal(coins == int.MaxValue ? int.MaxValue : coins + 10, Player.playerCoins);
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public class ThemeShopTests
     }
 
     [Fact]
-    public void Two_purchases_without_a_cloud_write_leave_only_the_second_price_pending()
+    public void Two_purchases_without_a_cloud_write_leave_both_prices_pending()
     {
         using var w = AtTheList(200);
         w.Press("themeItem2");
@@ -145,7 +145,7 @@ public class ThemeShopTests
         w.Press("buyItem");
 
         var p = w.Player;
-        Assert.Equal((135, 135, 40, 1), (p.playerCoins, p.cloudCoin, p.pendingCut, p.pendingCutFor));
+        Assert.Equal((135, 135, 65, 1), (p.playerCoins, p.cloudCoin, p.pendingCut, p.pendingCutFor));
         Assert.Equal([1, 2, 3], w.Themes.Where(t => t.isOpen == 1).Select(t => t.levelID));
     }
 
