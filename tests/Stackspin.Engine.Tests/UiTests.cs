@@ -90,6 +90,30 @@ public class UiTests
     }
 
     [Fact]
+    public void Dragging_on_a_slider_sets_its_value_along_the_track_and_clicks_nothing_below()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (under, _) = Button(e, canvas, "under", new Vector2(540, 960), new Vector2(800, 200));
+        int clicks = 0;
+        under.onClick = () => clicks++;
+        var track = Panel(e, canvas, "volume", new Vector2(540, 960), new Vector2(600, 80));
+        var knob = e.Object("knob", track.gameObject);
+        var slider = track.gameObject.AddComponent(new UISlider { knob = knob.transform });
+        var seen = new List<float>();
+        slider.onValueChanged = seen.Add;
+
+        e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(390, 960)));   // a quarter along
+        e.Step(0.01f, Touch(TouchPhase.Moved, new Vector2(840, 990)));   // the right end
+        e.Step(0.01f, Touch(TouchPhase.Moved, new Vector2(2000, 990)));  // past it
+        e.Step(0.01f, Touch(TouchPhase.Ended, new Vector2(540, 900)));   // back to the middle as it lets go
+        e.Step(0.01f, Touch(TouchPhase.Moved, new Vector2(300, 900)));   // no longer held
+        Assert.Equal([0.25f, 1f, 0.5f], seen);
+        Assert.Equal(0f, knob.transform.localPosition.X);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Pixel_positions_have_their_origin_bottom_left()
     {
         var e = TestEngine.New();

@@ -16,21 +16,26 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly OneShotPool oneShots;
     private readonly Dictionary<AudioSource, Voice> voices = new();
     private readonly List<AudioSource> gone = new();
+    private readonly AudioMix mix;
     private bool disposed;
 
-    private RaylibAudio() => oneShots = new OneShotPool(library);
+    private RaylibAudio(AudioMix mix)
+    {
+        this.mix = mix;
+        oneShots = new OneShotPool(library);
+    }
 
     /// <summary>
     /// Opens the sound device; with no device (a server, a virtual screen) or no native audio at
     /// all, the silent backend that keeps time instead.
     /// </summary>
-    public static IAudioBackend Open()
+    public static IAudioBackend Open(AudioMix? mix = null)
     {
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(mix ?? new AudioMix());
             Raylib.CloseAudioDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -44,7 +49,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         clock.Play(source);
         if (source.clip == null) return;
         var voice = VoiceFor(source, source.clip);
-        voice.SetVolume(VolumeOf(source));
+        voice.SetVolume(VolumeOf(source, voice));
         voice.Play();
     }
 
@@ -72,7 +77,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         clock.PlayOneShot(clip, volume);
         if (volume <= 0f) return;
-        oneShots.Play(ClipNames.Canonical(clip.name), volume);
+        oneShots.Play(ClipNames.Canonical(clip.name), volume * mix.soundVolume);
     }
 
     public void Update(float dt)
@@ -82,7 +87,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         foreach (var (source, voice) in voices)
         {
             if (source.destroyed) { gone.Add(source); continue; }
-            voice.SetVolume(VolumeOf(source));
+            voice.SetVolume(VolumeOf(source, voice));
             voice.Update();
         }
         foreach (var s in gone) Release(s);
@@ -105,7 +110,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         v.Dispose();
     }
 
-    private static float VolumeOf(AudioSource s) => s.mute ? 0f : Math.Clamp(s.volume, 0f, 1f);
+    /// <summary>The source's own volume scaled by the player's: music for what loops, sound for the rest.</summary>
+    private float VolumeOf(AudioSource s, Voice voice) =>
+        s.mute ? 0f : Math.Clamp(s.volume, 0f, 1f) * (voice.looping ? mix.musicVolume : mix.soundVolume);
 
     public void Dispose()
     {

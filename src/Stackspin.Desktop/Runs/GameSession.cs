@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
     private readonly InputFrame input = new();
     private readonly Stopwatch frameClock = new();
 
-    public GameSession(RunContext context, bool window, IAudioBackend? audio, int width, int height)
+    public GameSession(RunContext context, bool window, IAudioBackend? audio, int width, int height, AudioMix? mix = null)
     {
         this.context = context;
         var o = context.options;
@@ -52,6 +52,8 @@ public sealed class GameSession : IDisposable
             frameLog.WriteLine("# frame milliseconds allocated_bytes");
         }
         engine.Services.Log = context.log;
+        // The settings window's volume sliders set it; the sound device plays by it.
+        engine.Services.Set(mix ?? new AudioMix());
         // The kits first: behaviours reach them when they are created.
         try { kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window); }
         catch (FormatException e) { throw new UsageException(e.Message); }

@@ -20,15 +20,16 @@ public static class WindowRun
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
         context.started?.Invoke(GlRenderer.Describe());
-        IAudioBackend audio = RaylibAudio.Open();
+        var mix = new AudioMix { musicVolume = remembered.musicVolume, soundVolume = remembered.soundVolume };
+        IAudioBackend audio = RaylibAudio.Open(mix);
         if (audio is SilentAudio) context.log.LogWarning("No sound device could be opened; the game runs silent");
         try
         {
             window.UseKeys(keys);
-            // A size asked for on the command line is a run of its own: it neither restores nor keeps a place.
+            // A size asked for on the command line is a run of its own: it neither restores nor keeps the window's place.
             bool remember = context.options.windowSize == null;
             if (remember) window.Restore(remembered.windowPlace, remembered.fullScreen);
-            using var session = new GameSession(context, window: true, audio, window.width, window.height);
+            using var session = new GameSession(context, window: true, audio, window.width, window.height, mix);
             void Live(InputFrame frame)
             {
                 window.PollInput(frame);
@@ -43,7 +44,10 @@ public static class WindowRun
             }
             if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
             session.WriteDump();
-            if (remember) Remember(window, remembered, context.dataDir);
+            remembered.musicVolume = mix.musicVolume;
+            remembered.soundVolume = mix.soundVolume;
+            if (remember) Remember(window, remembered);
+            remembered.Save(context.dataDir);
             return 0;
         }
         finally
@@ -53,7 +57,8 @@ public static class WindowRun
         }
     }
 
-    private static void Remember(RaylibWindow window, Settings.DesktopPreferences prefs, string dataDir)
+    /// <summary>Notes the window's size, place and full-screen state in the preferences.</summary>
+    private static void Remember(RaylibWindow window, Settings.DesktopPreferences prefs)
     {
         if (window.windowed is var (size, place))
         {
@@ -61,7 +66,6 @@ public static class WindowRun
             prefs.windowPlace = place;
         }
         prefs.fullScreen = window.isFullScreen;
-        prefs.Save(dataDir);
     }
 
     private static void SaveScreenshot(RaylibWindow window, string path)

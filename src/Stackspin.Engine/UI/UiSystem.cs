@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<Transform> scratch = new();
     private readonly List<Canvas> sortedCanvases = new();
     private UIButton? pressed;
+    private UISlider? dragging;
     private Vector2 pressedAt;
 
     /// <summary>How far (reference pixels) the pointer may move between press and release and still click.</summary>
@@ -87,6 +88,20 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The slider that a press on a point would take hold of: on the hit widget or an ancestor, if it can be clicked.</summary>
+    public UISlider? SliderAt(Vector2 reference)
+    {
+        var hit = HitTest(reference);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UISlider>() is { } s)
+            {
+                for (var g = s.transform; g != null; g = g.parent)
+                    if (g.gameObject.GetComponent<UIGroup>() is { interactable: false }) return null;
+                return s;
+            }
+        return null;
+    }
+
     /// <summary>Whether a screen point lies on a widget that takes clicks (game input under it is for the widget).</summary>
     public bool IsPointerOverWidget(Vector2 screen) => HitTest(ScreenToReference(screen)) != null;
 
@@ -118,6 +133,12 @@ public sealed class UiSystem
         {
             pressed = ButtonAt(at);
             pressedAt = at;
+            dragging = pressed == null ? SliderAt(at) : null;
+        }
+        if (dragging != null)
+        {
+            if (dragging.isActiveAndEnabled && engine.Hold.Runs(dragging.gameObject)) dragging.DragTo(at.X);
+            if (!input.GetMouseButton(0) || input.GetMouseButtonUp(0)) dragging = null;
         }
         // Once a drag has gone past the slop it is a swipe, even if it comes back.
         if (pressed != null && Vector2.Distance(at, pressedAt) > TapSlop) pressed = null;

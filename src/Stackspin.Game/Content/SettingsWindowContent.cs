@@ -4,7 +4,11 @@ using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Content;
 
-/// <summary>The settings window: sound, music and vibration switches, each a picture that shows its state.</summary>
+/// <summary>
+/// The settings window: sound, music and vibration switches, each a picture that shows its state,
+/// and under the sound and music switches a volume slider each (the engine's audio mix, which the
+/// desktop program keeps and plays by). One row is left free below the vibration switch.
+/// </summary>
 public static class SettingsWindowContent
 {
     public static void Create(GameEngine engine, HomeClickManager manager)
@@ -18,19 +22,40 @@ public static class SettingsWindowContent
 
         var window = Ui.Hidden(Ui.Layer(engine, "SettingsWindow", 35));
         Ui.Shade(window, "settingsShade");
-        var panel = Ui.Node(window, "panel", new Vector3(540, 1000, 0));
-        Ui.Panel(panel, "card", Vector3.Zero, new Vector2(820, 960), Palette.Card, roundness: 0.12f, shadow: true);
-        var ribbon = Ui.Panel(panel, "ribbon", new Vector3(0, 470, 0), new Vector2(520, 120), Palette.Blue, roundness: 1f, shadow: true, takesClicks: false);
+        var panel = Ui.Node(window, "panel", new Vector3(540, 960, 0));
+        Ui.Panel(panel, "card", Vector3.Zero, new Vector2(820, 1340), Palette.Card, roundness: 0.1f, shadow: true);
+        var ribbon = Ui.Panel(panel, "ribbon", new Vector3(0, 660, 0), new Vector2(520, 120), Palette.Blue, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Label(ribbon, "settingsTitle", Vector3.Zero, "Settings", 66, Color.White, new Vector2(480, 100));
-        Ui.Button(panel, "closeSettingWin", new Vector3(350, 420, 0), new Vector2(100, 100), Palette.Red, manager.closeSettingWin, roundness: 1f)
+        Ui.Button(panel, "closeSettingWin", new Vector3(350, 600, 0), new Vector2(100, 100), Palette.Red, manager.closeSettingWin, roundness: 1f)
             .gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
 
-        manager.soundBtn = Switch(panel, "selectSound", new Vector3(0, 230, 0), "Sound", Palette.Play, manager.soundEn, manager.selectSound);
-        manager.musicBtn = Switch(panel, "selectMusic", new Vector3(0, 20, 0), "Music", Palette.Purple, manager.musicEn, manager.selectMusic);
-        manager.vibrateBtn = Switch(panel, "selectVibrate", new Vector3(0, -190, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.selectVibrate);
-        Ui.Label(panel, "version", new Vector3(0, -390, 0), "Stackspin", 40, Palette.SoftInk, new Vector2(600, 60));
+        var mix = engine.Services.Get<AudioMix>() ?? new AudioMix();
+        engine.Services.Set(mix);
+        manager.soundBtn = Switch(panel, "selectSound", new Vector3(0, 450, 0), "Sound", Palette.Play, manager.soundEn, manager.selectSound);
+        VolumeSlider(panel, "soundVolume", new Vector3(0, 320, 0), Palette.Play, mix.soundVolume, v => mix.soundVolume = v);
+        manager.musicBtn = Switch(panel, "selectMusic", new Vector3(0, 170, 0), "Music", Palette.Purple, manager.musicEn, manager.selectMusic);
+        VolumeSlider(panel, "musicVolume", new Vector3(0, 40, 0), Palette.Purple, mix.musicVolume, v => mix.musicVolume = v);
+        manager.vibrateBtn = Switch(panel, "selectVibrate", new Vector3(0, -110, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.selectVibrate);
+        Ui.Label(panel, "version", new Vector3(0, -580, 0), "Stackspin", 40, Palette.SoftInk, new Vector2(600, 60));
 
         manager.settingWinAnimator = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
+    }
+
+    /// <summary>Where the next switch row goes (below the vibration switch).</summary>
+    public static readonly Vector3 FreeRow = new(0, -300, 0);
+
+    private const float SliderWidth = 600f;
+
+    private static UISlider VolumeSlider(GameObject panel, string name, Vector3 position, Color color, float value, Action<float> onChange)
+    {
+        var track = Ui.Panel(panel, name, position, new Vector2(SliderWidth, 90), Color.Clear, roundness: 1f);
+        Ui.Panel(track, "groove", Vector3.Zero, new Vector2(SliderWidth, 26), Palette.CardLine, roundness: 1f, takesClicks: false);
+        var fill = Ui.Panel(track, "level", Vector3.Zero, new Vector2(SliderWidth, 26), color, roundness: 1f, takesClicks: false);
+        var knob = Ui.Panel(track, "knob", Vector3.Zero, new Vector2(64, 64), Color.White, roundness: 1f, shadow: true, takesClicks: false);
+        var slider = track.AddComponent(new UISlider { fill = fill.GetComponent<UIImage>(), knob = knob.transform });
+        slider.SetWithoutNotify(value);
+        slider.onValueChanged = onChange;
+        return slider;
     }
 
     private static UIButton Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Action onClick)
