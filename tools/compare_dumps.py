@@ -69,20 +69,20 @@ def play(program, game, scripts, work, label):
         return json.load(f)
 
 
-def differences(a, b, path="$"):
+def differences(a, b, path="$", other="the working tree"):
     if isinstance(a, dict) and isinstance(b, dict):
         for key in list(a.keys()) + [k for k in b.keys() if k not in a]:
             if key not in b:
                 yield f"{path}.{key}: only in the baseline"
             elif key not in a:
-                yield f"{path}.{key}: only in the working tree"
+                yield f"{path}.{key}: only in {other}"
             else:
-                yield from differences(a[key], b[key], f"{path}.{key}")
+                yield from differences(a[key], b[key], f"{path}.{key}", other)
     elif isinstance(a, list) and isinstance(b, list):
         if len(a) != len(b):
-            yield f"{path}: {len(a)} elements in the baseline, {len(b)} in the working tree"
+            yield f"{path}: {len(a)} elements in the baseline, {len(b)} in {other}"
         for i, (x, y) in enumerate(zip(a, b)):
-            yield from differences(x, y, f"{path}[{i}]")
+            yield from differences(x, y, f"{path}[{i}]", other)
     elif a != b or type(a) is not type(b):
         yield f"{path}: {json.dumps(a)} -> {json.dumps(b)}"
 
@@ -109,7 +109,7 @@ def main():
         for game in GAMES:
             before = play(base, game, scripts, work, "base")
             after = play(current, game, scripts, work, "current")
-            found = list(differences(before, after))
+            found = list(differences(before, after, other=opts.against or "the working tree"))
             name, script, scene, seed, shuffle = game
             shuffled = f", shuffle {shuffle}" if shuffle is not None else ""
             what = f"{name} ({script}, {scene}, seed {seed}{shuffled}, {before.get('frame')} frames)"
