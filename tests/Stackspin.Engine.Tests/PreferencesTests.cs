@@ -161,4 +161,44 @@ public class PreferencesTests
         Assert.Equal(100, sum);
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to a device")]
+    [InlineData("folder")]
+    public async Task What_is_not_a_plain_file_is_not_opened_and_never_replaced(string entry)
+    {
+        if (OperatingSystem.IsWindows() && entry != "folder") return;
+        using var dir = new TempFolder();
+        var told = new List<string>();
+        dir.services.StorageNotice += told.Add;
+        string path = FileIn(dir);
+        if (entry == "folder") Directory.CreateDirectory(path);
+        else if (entry == "link to a device") File.CreateSymbolicLink(path, "/dev/zero");
+        else using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
+
+        var prefs = new Preferences(dir.services);
+        var reading = Task.Run(() => prefs.GetInt("ADC", -1));
+        Assert.Same(reading, await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(-1, await reading);
+        prefs.SetInt("ADC", 2);
+
+        Assert.Equal(2, prefs.GetInt("ADC"));
+        Assert.Single(told);
+        Assert.StartsWith("Can't read preferences.json", told[0]);
+        Assert.Equal(entry == "folder", Directory.Exists(path));
+        Assert.DoesNotContain(Directory.GetFiles(dir.path), f => Path.GetFileName(f) != Preferences.FileName);
+    }
+
+    [Fact]
+    public void A_file_longer_than_the_limit_is_not_read_whole_and_is_kept_aside()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(FileIn(dir), "{\"a\": \"" + new string('x', Preferences.MaxFileBytes) + "\"}");
+
+        var prefs = new Preferences(dir.services);
+
+        Assert.False(prefs.HasKey("a"));
+        Assert.Single(Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*"));
+    }
 }

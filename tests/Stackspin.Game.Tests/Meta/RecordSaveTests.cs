@@ -100,20 +100,59 @@ public sealed class RecordSaveTests : IDisposable
         Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
     }
 
-    [Theory]
-    [MemberData(nameof(AllStores))]
-    public void A_folder_in_place_of_a_record_is_never_read_nor_written_over(StoreKind kind)
+    public static TheoryData<StoreKind, string> BlockedEntries()
     {
-        string file = Stores.FileName(kind);
-        Directory.CreateDirectory(data.File(file));
+        var data = new TheoryData<StoreKind, string>();
+        foreach (var kind in new[] { StoreKind.Player, StoreKind.Settings, StoreKind.Themes })
+            foreach (var entry in new[] { "folder", "named pipe", "link to a device", "no permission" })
+                data.Add(kind, entry);
+        return data;
+    }
 
-        Assert.Null(Stores.Load(data.services, kind));
+    [Theory]
+    [MemberData(nameof(BlockedEntries))]
+    public async Task What_cannot_be_read_is_not_opened_never_written_over_and_told_once(StoreKind kind, string entry)
+    {
+        string file = Stores.FileName(kind), path = data.File(file);
+        string reason = Plant(entry, path);
+        if (reason == "") return;
+
+        var reading = Task.Run(() => Stores.Load(data.services, kind));
+        Assert.Same(reading, await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Null(await reading);
+        Stores.SaveSample(data.services, kind);
         Stores.SaveSample(data.services, kind);
 
-        Assert.True(Directory.Exists(data.File(file)));
-        Assert.Empty(data.FileNames());
         Assert.Equal(Stores.SampleFields(kind), Stores.LoadFields(data.services, kind));
-        Assert.Equal([$"Can't read {file}: a folder is in its place"], notices);
+        Assert.Equal([$"Can't read {file}: {reason}"], notices);
+        Assert.DoesNotContain(data.FileNames(), n => n != file);
+        if (entry == "folder") Assert.True(Directory.Exists(path));
+        else if (entry == "no permission") Assert.Equal("kept", File.ReadAllText(path));
+        else Assert.Equal(EntryKind.Special, DiskFileSystem.Instance.KindOf(path));
+    }
+
+    /// <summary>Puts the entry in place of the record; the reason the player is told, or "" when this system cannot make it.</summary>
+    private string Plant(string entry, string path)
+    {
+        switch (entry)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                return "a folder is in its place";
+            case "named pipe":
+                if (OperatingSystem.IsWindows()) return "";
+                using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
+                return "it is not a plain file";
+            case "link to a device":
+                if (OperatingSystem.IsWindows()) return "";
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return "it is not a plain file";
+            default:
+                // Tests may run as root, whom file modes do not stop: the seam refuses the read instead.
+                File.WriteAllText(path, "kept");
+                disk.fault = (op, p) => { if (op == "read" && p == path) throw new UnauthorizedAccessException("Access denied"); };
+                return "no permission to read it";
+        }
     }
 
     [Theory]
