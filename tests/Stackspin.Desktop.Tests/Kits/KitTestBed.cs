@@ -1,11 +1,12 @@
 using Microsoft.Extensions.Configuration;
 using Stackspin.Desktop.Kits;
 using Stackspin.Engine;
+using Stackspin.Game.Platform;
 
 namespace Stackspin.Desktop.Tests.Kits;
 
 /// <summary>
-/// An engine with the desktop kits and a data folder of its own, its game services pointed at
+/// An engine with the desktop kits installed and a data folder of its own, its game services pointed at
 /// <paramref name="server"/> (two beds on one server are two installs; by default a port where
 /// nothing answers, so nothing starts). Frames are 1/60 s.
 /// </summary>
@@ -36,6 +37,7 @@ internal sealed class KitTestBed : IDisposable
         foreach (var (k, v) in settings ?? new()) values[k] = v;
         engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed, services = new EngineServices { DataFolder = this.dataFolder } });
         kits = DesktopKits.Create(engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), this.dataFolder, headless);
+        PlatformKits.Install(engine, kits.kits);
     }
 
     public GameEngine engine { get; }
