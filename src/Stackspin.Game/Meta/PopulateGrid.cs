@@ -61,7 +61,7 @@ public sealed class PopulateGrid : Behaviour
 
     protected override void Start()
     {
-        if (levelSave.loadLevelSaveData() is { } stored) selectLevelModels = stored;
+        if (levelSave.loadLevelSaveData() is { } stored) selectLevelModels = WithLaterThemes(stored, selectLevelModels);
         else
         {
             levelSave.saveLevelSave(selectLevelModels);
@@ -71,6 +71,16 @@ public sealed class PopulateGrid : Behaviour
             if (record is { isSelected: 1 }) setBackground(record.levelID);
         generateItems();
     }
+
+    /// <summary>
+    /// The stored table, followed by the configured records of any themes added since it was
+    /// written (a table written before a new theme came has fewer records): those show locked at
+    /// their price, and the next save writes them.
+    /// </summary>
+    private static SelectLevelModel[] WithLaterThemes(SelectLevelModel[] stored, SelectLevelModel[] configured) =>
+        stored.Length >= configured.Length ? stored : stored.Concat(configured.Skip(stored.Length).Select(Locked)).ToArray();
+
+    private static SelectLevelModel Locked(SelectLevelModel r) => new(r.levelName, r.levelID, r.isOpen, 0, r.coinsRequired);
 
     public void generateItems()
     {

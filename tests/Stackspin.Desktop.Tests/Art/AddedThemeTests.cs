@@ -53,6 +53,28 @@ public class AddedThemeTests
     }
 
     [Fact]
+    public void A_player_whose_stored_table_predates_the_new_themes_finds_them_locked_at_their_price()
+    {
+        using var bed = new KitTestBed();
+        PlatformKits.Install(bed.engine, bed.kits.kits);
+        var stored = DefaultThemeTable.Create();
+        stored[0].isSelected = 0;
+        stored[3] = new SelectLevelModel("Banana", 4, 1, 1, 0);
+        SelectLevelSystem.SaveSelectLevel(bed.engine.Services, stored);
+        bed.engine.Services.Set(Twelve);
+        StackspinGame.Install(bed.engine);
+        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        bed.Step(2);
+
+        var shop = bed.engine.FindObjectOfType<PopulateGrid>()!;
+        Assert.Equal(12, shop.selectLevelModels.Length);
+        Assert.Equal(4, shop.selectLevelModels.Single(r => r.isSelected == 1).levelID);
+        Assert.Equal(new[] { (11, 0, 211), (12, 0, 212) }, shop.selectLevelModels[10..].Select(r => (r.levelID, r.isOpen, r.coinsRequired)));
+        Assert.Equal(12, shop.transform.childCount);
+        Assert.Equal("ba", shop.backForShop!.sprite!.name);
+    }
+
+    [Fact]
     public void A_twelfth_theme_selected_dresses_the_play_scene()
     {
         using var bed = new KitTestBed();
