@@ -25,7 +25,8 @@ public static class CoinPanelsContent
         shade.enabled = false;
         manager.shopBackImage = shade;
 
-        var shown = new Vector3(540, 760, 0);
+        // Above the dock, below the top bar.
+        var shown = new Vector3(540, 1060, 0);
         var panel = Ui.Node(Ui.Hidden(layer), "panel", shown);
         Ui.Panel(panel, "sheet", Vector3.Zero, new Vector2(1000, 1000), Palette.Card, roundness: 0.12f, shadow: true);
         Ui.Label(panel, "shopTitle", new Vector3(0, 400, 0), "Coin Shop", 76, Palette.Ink, new Vector2(700, 100));

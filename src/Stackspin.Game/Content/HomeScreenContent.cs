@@ -70,6 +70,8 @@ public static class HomeScreenContent
     {
         var holder = Ui.Node(layer, "playHolder", new Vector3(540, 820, 0));
         holder.AddComponent(new Animator { controller = PanelAnimations.Pulse() });
+        // A white outline keeps the control apart from every backdrop, the orange theme's included.
+        Ui.Panel(holder, "playOutline", new Vector3(0, -7, 0), new Vector2(636, 280), Color.White, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Panel(holder, "playRim", new Vector3(0, -14, 0), new Vector2(600, 230), Palette.PlayDeep, roundness: 1f, takesClicks: false);
         var play = Ui.Button(holder, "playGameBtn", Vector3.Zero, new Vector2(600, 230), Palette.Play, manager.playGameBtn, roundness: 1f);
         Ui.Picture(play.gameObject, "playIcon", new Vector3(-165, 0, 0), new Vector2(130, 130), SpriteNames.Play);

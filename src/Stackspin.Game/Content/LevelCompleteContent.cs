@@ -14,7 +14,9 @@ public static class LevelCompleteContent
 {
     public const string Title = "LEVEL COMPLETE!";
 
-    public static readonly Vector3 CardPosition = new(540, 1130, 0);
+    // Smaller and higher than a full card: play goes on below it, so it keeps clear of the tower's top.
+    public static readonly Vector3 CardPosition = new(540, 1280, 0);
+    private const float CardScale = 0.7f;
     private static readonly Vector3 TitleAt = new(0, 250, 0);
     private static readonly Vector3 ScoresAt = new(0, -20, 0);
     private static readonly Vector3 BonusAt = new(0, -265, 0);
@@ -26,6 +28,7 @@ public static class LevelCompleteContent
     {
         var layer = Ui.Layer(engine, "LevelCompleteCanvas", 40);
         var root = Ui.Node(layer, "levelComplete", CardPosition);
+        root.transform.localScale = new Vector3(CardScale, CardScale, 1f);
 
         var back = Ui.Node(root, "levelComBack", Vector3.Zero);
         score.levelComBack = back.AddComponent(new UIImage

@@ -50,7 +50,8 @@ public static class SharedServicesContent
 
         var panel = new GameObject(engine, "toastPanel");
         panel.transform.SetParent(root.transform, false);
-        panel.transform.localPosition = new Vector3(540, 330, 0);
+        // Above the home dock and its labels.
+        panel.transform.localPosition = new Vector3(540, 560, 0);
         panel.AddComponent(new UIImage { color = new Color(0.15f, 0.15f, 0.18f, 0.88f), size = new Vector2(700, 120), roundness = 0.5f, shadow = true, raycastTarget = false });
         panel.AddComponent(new UIGroup { alpha = 0f, interactable = false });
 

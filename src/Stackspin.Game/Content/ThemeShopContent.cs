@@ -28,13 +28,12 @@ public static class ThemeShopContent
         var list = Ui.Hidden(Ui.Layer(engine, "SelectTheme", 20));
         manager.scrollAnimator = list.AddComponent(new Animator { controller = PanelAnimations.List(Vector3.Zero) });
 
-        Ui.Panel(list, "listFrame", new Vector3(540, 1110, 0), new Vector2(1030, 1170), Palette.Card, roundness: 0.08f, shadow: true);
-        var backdrop = Ui.Node(list, "backForShop", new Vector3(540, 1110, 0));
+        // Tall enough to hide the home logo behind it; the dock's theme control is the one close control.
+        Ui.Panel(list, "listFrame", new Vector3(540, 1140, 0), new Vector2(1030, 1240), Palette.Card, roundness: 0.08f, shadow: true);
+        var backdrop = Ui.Node(list, "backForShop", new Vector3(540, 1140, 0));
         var themes = ThemeTable.Of(engine);
         Sprite B(int id) => ThemeLook.Backdrop(themes.ById(id)!);
-        var backForShop = backdrop.AddComponent(new UIImage { size = new Vector2(990, 1130), sprite = B(1), raycastTarget = false });
-        Ui.Button(list, "closeSelectTheme", new Vector3(1000, 1650, 0), new Vector2(96, 96), Palette.Red, manager.closeSelectTheme, roundness: 1f)
-            .gameObject.AddComponent(new UIText { text = "X", fontSize = 52, color = Color.White, size = new Vector2(90, 90) });
+        var backForShop = backdrop.AddComponent(new UIImage { size = new Vector2(990, 1200), sprite = B(1), raycastTarget = false });
 
         var grid = Ui.Node(list, "themeGrid", new Vector3(540, 1095, 0));
         grid.AddComponent(new UIGridLayout { cellSize = new Vector2(462, 192), spacing = new Vector2(22, 18), columns = 2 });

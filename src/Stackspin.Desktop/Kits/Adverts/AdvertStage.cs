@@ -1,3 +1,4 @@
+using Stackspin.Game.Meta;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 
@@ -12,7 +13,7 @@ internal sealed class AdvertStage
         this.host = host;
         this.fill = fill;
         this.loadDelay = loadDelay;
-        promotions = new PromotionCycle(ThemeTable.Of(engine));
+        promotions = new PromotionCycle(ThemeTable.Of(engine), () => OwnedThemes(engine));
         card = new AdCard(engine);
         strip = new BannerStrip(engine, promotions);
         host.Follow(card);
@@ -25,4 +26,13 @@ internal sealed class AdvertStage
     public AdCard card { get; }
     public BannerStrip strip { get; }
     public PromotionCycle promotions { get; }
+
+    /// <summary>The themes the player has unlocked, from their theme table (the first theme before there is one).</summary>
+    private static IReadOnlySet<int> OwnedThemes(GameEngine engine)
+    {
+        var owned = new HashSet<int>();
+        foreach (var t in SelectLevelSystem.LoadSelectLevel(engine.Services) ?? DefaultThemeTable.Create(ThemeTable.Of(engine)))
+            if (t is { isOpen: 1 }) owned.Add(t.levelID);
+        return owned;
+    }
 }
