@@ -19,7 +19,7 @@ public sealed class FrameLogTests : IDisposable
     [Fact]
     public void The_bare_loop_needs_a_window()
     {
-        var (code, output) = Program("--bare-loop", "10", "--headless");
+        var (code, output) = Program("--bare-loop", "10", "--headless", "--data-dir", Path.Combine(folder.path, "data"));
         Assert.Equal(2, code);
         Assert.Contains("--bare-loop", output);
     }
