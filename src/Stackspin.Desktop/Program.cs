@@ -52,7 +52,7 @@ public static class Program
             {
                 stop = stop, log = log.logger, started = renderer => log.Started(renderer, runDir),
             };
-            if (options.bareLoop is int blocks) return BareLoopRun.Run(context, blocks);
+            if (options.bareLoop is int blocks) return BareLoopRun.Run(context, blocks, options.bareBackdrop);
             return options.headless ? HeadlessRun.Run(context) : WindowRun.Run(context);
         }
         catch (UsageException e)

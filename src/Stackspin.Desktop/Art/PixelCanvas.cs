@@ -23,6 +23,14 @@ public sealed class PixelCanvas
     /// <summary>Rows from the top, four bytes a pixel in the order red, green, blue, alpha.</summary>
     public byte[] pixels { get; }
 
+    /// <summary>Whether every pixel is fully opaque: such a picture hides whatever is drawn under it.</summary>
+    public bool IsOpaque()
+    {
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
     public Color this[int x, int y]
     {
         get

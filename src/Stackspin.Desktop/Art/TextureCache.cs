@@ -14,6 +14,7 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly ConcurrentDictionary<string, Lazy<Task<PixelCanvas>>> painting = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> materials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
 
     /// <summary>Starts painting the given names at once, so that they are ready when first drawn.</summary>
     public TextureCache(IEnumerable<string> warmMaterials, IEnumerable<string> warmSprites)
@@ -33,17 +34,25 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     public Texture2D Material(string name) =>
-        materials.TryGetValue(name, out var t) ? t : Load(materials, name, MaterialKey(name));
+        materials.TryGetValue(name, out var t) ? t : Load(materials, name, MaterialKey(name), null);
 
     public Texture2D Sprite(string name) =>
-        sprites.TryGetValue(name, out var t) ? t : Load(sprites, name, SpriteKey(name));
+        sprites.TryGetValue(name, out var t) ? t : Load(sprites, name, SpriteKey(name), opaqueSprites);
 
-    private Texture2D Load(Dictionary<string, Texture2D> cache, string name, string key)
+    /// <summary>Whether the sprite's picture has no see-through pixel (loaded on first use, like <see cref="Sprite"/>).</summary>
+    public bool IsOpaqueSprite(string name)
+    {
+        Sprite(name);
+        return opaqueSprites.Contains(name);
+    }
+
+    private Texture2D Load(Dictionary<string, Texture2D> cache, string name, string key, HashSet<string>? opaque)
     {
         PixelCanvas canvas;
         try { canvas = Paint(key).Result; }
         catch (AggregateException) { canvas = FallbackArt.UnknownSprite(); }
         var t = Upload(canvas, mipmaps: true);
+        if (opaque != null && canvas.IsOpaque()) opaque.Add(name);
         cache[name] = t;
         painting.TryRemove(key, out _);
         return t;

@@ -22,6 +22,7 @@ public sealed class CommandLineOptions
                                window runs add a '# draw' line per frame: drawing time and bytes
           --shuffle N          run behaviours in an order shuffled with seed N
           --bare-loop N        measuring: instead of the game, a window that only draws N cubes
+          --bare-backdrop      with --bare-loop: a full-screen backdrop picture under the cubes
           --window-size WxH    open the window at W x H pixels (default: the size it last had)
           --log-level LEVEL    least level written to the log: Trace, Debug, Information, Warning,
                                Error, Critical or None (default: Logging:LogLevel:Default, Information)
@@ -42,6 +43,7 @@ public sealed class CommandLineOptions
     public string? frameLog { get; private set; }
     public int? shuffle { get; private set; }
     public int? bareLoop { get; private set; }
+    public bool bareBackdrop { get; private set; }
     /// <summary>The window's size in pixels, when given.</summary>
     public (int width, int height)? windowSize { get; private set; }
     public bool help { get; private set; }
@@ -90,6 +92,7 @@ public sealed class CommandLineOptions
                 case "--frame-log": o.frameLog = Value(); break;
                 case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
                 case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
+                case "--bare-backdrop": o.bareBackdrop = true; break;
                 case "--window-size": o.windowSize = Size(a, Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
@@ -108,6 +111,7 @@ public sealed class CommandLineOptions
                     break;
             }
         }
+        if (o.bareBackdrop && o.bareLoop == null) throw new UsageException("--bare-backdrop goes with --bare-loop N");
         return o;
     }
 

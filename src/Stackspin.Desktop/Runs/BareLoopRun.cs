@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Stackspin.Desktop.Art;
 using Stackspin.Desktop.CommandLine;
 using Stackspin.Desktop.Window;
+using Stackspin.Game.Content;
 
 namespace Stackspin.Desktop.Runs;
 
@@ -11,13 +13,15 @@ namespace Stackspin.Desktop.Runs;
 /// The yardstick for the window's frame times (<c>--bare-loop N</c>): a window of the game's size,
 /// opened the same way, that draws N plain cubes stacked as a two-by-two tower each frame and
 /// nothing else, paced like the game, with the same frame log (its game-logic column is zero).
-/// What the game spends beyond this loop on the same machine is the game's own cost.
+/// What the game spends beyond this loop on the same machine is the game's own cost. With
+/// <c>--bare-backdrop</c> it first draws a theme's backdrop picture over the whole window, as the
+/// game's play screen must, the way the game draws its own (depth and blending off).
 /// </summary>
 public static class BareLoopRun
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(RunContext context, int blocks)
+    public static int Run(RunContext context, int blocks, bool backdrop)
     {
         var o = context.options;
         if (o.headless) throw new UsageException("--bare-loop draws in a window; it cannot be used with --headless");
@@ -27,7 +31,8 @@ public static class BareLoopRun
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(WindowRun.DefaultWidth, WindowRun.DefaultHeight, "Stackspin bare loop");
+            var (width, height) = o.windowSize ?? (WindowRun.DefaultWidth, WindowRun.DefaultHeight);
+            Raylib.InitWindow(width, height, "Stackspin bare loop");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -36,9 +41,11 @@ public static class BareLoopRun
         if (!Raylib.IsWindowReady()) throw new UsageException("cannot open a window: no usable display, or no OpenGL 3.3");
         Raylib.SetTargetFPS(0);
         using var log = o.frameLog != null ? new StreamWriter(o.frameLog, false) { NewLine = "\n" } : null;
-        log?.WriteLine($"# bare loop, {blocks} cubes; frame milliseconds allocated_bytes");
+        log?.WriteLine($"# bare loop, {blocks} cubes{(backdrop ? " over a backdrop" : "")}; frame milliseconds allocated_bytes");
+        Texture2D? picture = null;
         try
         {
+            if (backdrop) picture = TextureCache.Upload(Backdrops.Paint(ThemeTable.Standard.all[0]), mipmaps: true);
             var pacer = new FramePacer(RaylibWindow.TargetFps);
             var camera = new Camera3D
             {
@@ -55,6 +62,7 @@ public static class BareLoopRun
                 long allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(220, 237, 200, 255));
+                if (picture is { } p) Backdrop(p);
                 Raylib.BeginMode3D(camera);
                 for (int i = 0; i < blocks; i++)
                 {
@@ -77,7 +85,16 @@ public static class BareLoopRun
         }
         finally
         {
+            if (picture is { } p) Raylib.UnloadTexture(p);
             Raylib.CloseWindow();
         }
+    }
+
+    private static void Backdrop(Texture2D picture)
+    {
+        OpaqueLayer.Begin();
+        var screen = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height), screen, Vector2.Zero, 0f, Color.White);
+        OpaqueLayer.End(depthTest: false);
     }
 }

@@ -12,6 +12,9 @@ public static class WindowRun
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>"false" draws every layer in full, covered or not: the picture to compare the shortcuts with.</summary>
+    public const string DrawOnceSetting = "Drawing:DrawOnce";
+
     public static int Run(RunContext context)
     {
         var keys = Settings.KeyBindings.Table(context.settings);
@@ -19,6 +22,7 @@ public static class WindowRun
         var (width, height) = context.options.windowSize ?? remembered.windowSize ?? (DefaultWidth, DefaultHeight);
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
+        window.drawOnce = !string.Equals(context.settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
         context.started?.Invoke(GlRenderer.Describe());
         var mix = new AudioMix { musicVolume = remembered.musicVolume, soundVolume = remembered.soundVolume };
         IAudioBackend audio = RaylibAudio.Open(mix);

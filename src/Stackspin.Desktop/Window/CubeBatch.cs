@@ -37,9 +37,9 @@ internal sealed unsafe class CubeBatch : IDisposable
         if (lit.valid) material.Shader = lit.shader;
     }
 
-    public void Draw(IReadOnlyList<MeshRenderer> renderers, SceneLight light)
+    /// <summary>Draws the renderers <see cref="Collect"/> gathered this frame.</summary>
+    public void Draw(SceneLight light)
     {
-        Collect(renderers);
         lit.SetLight(light);
         foreach (var g in groups.Values)
         {
@@ -52,7 +52,30 @@ internal sealed unsafe class CubeBatch : IDisposable
         }
     }
 
-    private void Collect(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>
+    /// How far along the view direction the farthest point of any gathered cube lies (a cube's
+    /// half diagonal past its centre), or minus infinity when there is none.
+    /// </summary>
+    public float FarthestDepth(Vector3 eye, Vector3 forward)
+    {
+        float far = float.NegativeInfinity;
+        foreach (var g in groups.Values)
+            for (int i = 0; i < g.count; i++)
+            {
+                // The renderer's layout is transposed: the axes and the translation are its columns.
+                ref var m = ref g.transforms[i];
+                var center = new Vector3(m.M14, m.M24, m.M34);
+                var x = new Vector3(m.M11, m.M21, m.M31);
+                var y = new Vector3(m.M12, m.M22, m.M32);
+                var z = new Vector3(m.M13, m.M23, m.M33);
+                float reach = 0.5f * (x.Length() + y.Length() + z.Length());
+                far = MathF.Max(far, Vector3.Dot(center - eye, forward) + reach);
+            }
+        return far;
+    }
+
+    /// <summary>Gathers this frame's visible cubes by material.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers)
     {
         foreach (var g in groups.Values) g.count = 0;
         // Indexed loops: enumerating through the read-only interface would allocate every frame.

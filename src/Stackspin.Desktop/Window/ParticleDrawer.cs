@@ -21,6 +21,21 @@ internal sealed class ParticleDrawer
 
     public ParticleDrawer(TextureCache textures) => this.textures = textures;
 
+    /// <summary>How far along the view direction the farthest live particle reaches, or minus infinity.</summary>
+    public static float FarthestDepth(IReadOnlyList<ParticleEffect> effects, Vector3 eye, Vector3 forward)
+    {
+        float far = float.NegativeInfinity;
+        for (int k = 0; k < effects.Count; k++)
+        {
+            var e = effects[k];
+            if (e.destroyed || !e.isPlaying || !e.gameObject.activeInHierarchy) continue;
+            var alive = e.Alive;
+            for (int i = 0; i < alive.Length; i++)
+                far = MathF.Max(far, Vector3.Dot(Handedness.Mirror(alive[i].position) - eye, forward) + alive[i].size);
+        }
+        return far;
+    }
+
     public void Draw(IReadOnlyList<ParticleEffect> effects, SceneLight light)
     {
         Rlgl.DrawRenderBatchActive();

@@ -81,6 +81,16 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The typeface file the screens use, or null for the built-in face.</summary>
     public string? fontPath => ui.fontPath;
 
+    /// <summary>
+    /// Whether drawing leaves out what a frame would cover anyway (on unless told otherwise; off
+    /// draws every layer in full, to check that the picture is the same).
+    /// </summary>
+    public bool drawOnce
+    {
+        get => scene.drawOnce;
+        set => scene.drawOnce = value;
+    }
+
     /// <summary>Drawn last in every frame, over the screens (debug read-outs and the like).</summary>
     public Action? overlay { get; set; }
 

@@ -8,6 +8,9 @@ namespace Stackspin.Desktop.Window;
 /// <summary>
 /// Draws the 3D part of a frame: the camera's gradient backdrop, then, seen through the active
 /// camera with z mirrored, the blocks, the sprites and the particles.
+/// A picture at the back of everything with no see-through pixel (the theme's backdrop) is drawn
+/// first, with depth and blending off, and where it fills the screen the gradient it would cover
+/// is not drawn at all: each pixel is written once instead of three times, for the same picture.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
         particles = new ParticleDrawer(textures);
     }
 
+    /// <summary>Whether the backdrop may be drawn first and the gradient left out (off only to compare pictures).</summary>
+    public bool drawOnce { get; set; } = true;
+
     public void Draw(GameEngine engine, int width, int height)
     {
         var cam = engine.ActiveCamera;
@@ -32,17 +38,51 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCamera);
             return;
         }
-        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(cam.backgroundTop), Colors.ToRaylib(cam.backgroundBottom));
-
         var view = ViewOf(cam);
+        cubes.Collect(engine.Renderers);
+        sprites.Sort(engine.SpriteRenderers, view);
+        var backdrop = drawOnce ? Backdrop(engine, view) : null;
+
+        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
+        if (backdrop == null || !Fills(backdrop, view, width, height))
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(cam.backgroundTop), Colors.ToRaylib(cam.backgroundBottom));
+
         var light = SceneLight.From(engine.Lights);
         Rlgl.SetClipPlanes(MathF.Max(cam.nearClip, 0.001f), MathF.Max(cam.farClip, cam.nearClip + 0.01f));
         Raylib.BeginMode3D(view);
-        cubes.Draw(engine.Renderers, light);
-        sprites.Draw(engine.SpriteRenderers, view);
+        if (backdrop != null)
+        {
+            OpaqueLayer.Begin();
+            sprites.DrawOne(backdrop, view);
+            OpaqueLayer.End(depthTest: true);
+        }
+        cubes.Draw(light);
+        sprites.Draw(view, skip: backdrop);
         particles.Draw(engine.Particles, light);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The farthest sprite, when it is opaque and lies behind every cube and particle.</summary>
+    private SpriteRenderer? Backdrop(GameEngine engine, Camera3D view)
+    {
+        var s = sprites.OpaqueFarthest();
+        if (s == null) return null;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        float depth = Vector3.Dot(Handedness.Mirror(s.transform.position) - view.Position, forward);
+        bool behind = cubes.FarthestDepth(view.Position, forward) < depth
+            && ParticleDrawer.FarthestDepth(engine.Particles, view.Position, forward) < depth;
+        return behind ? s : null;
+    }
+
+    /// <summary>Whether the sprite covers the whole render area.</summary>
+    private static bool Fills(SpriteRenderer s, Camera3D view, int width, int height)
+    {
+        var (tl, tr, bl, br) = SpriteDrawer.Corners(s, view);
+        Vector2 a = Raylib.GetWorldToScreenEx(tl, view, width, height), b = Raylib.GetWorldToScreenEx(tr, view, width, height);
+        Vector2 c = Raylib.GetWorldToScreenEx(bl, view, width, height), d = Raylib.GetWorldToScreenEx(br, view, width, height);
+        // A pixel of margin: the picture's rim is filtered against nothing beyond it.
+        return MathF.Max(a.X, c.X) <= -1f && MathF.Min(b.X, d.X) >= width + 1f
+            && MathF.Max(a.Y, b.Y) <= -1f && MathF.Min(c.Y, d.Y) >= height + 1f;
     }
 
     /// <summary>The engine camera as the renderer's camera: same eye, view direction and field of view, z mirrored.</summary>

@@ -17,7 +17,8 @@ internal sealed class SpriteDrawer
 
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
-    public void Draw(IReadOnlyList<SpriteRenderer> sprites, Camera3D camera)
+    /// <summary>Puts this frame's visible sprites in drawing order, farthest first.</summary>
+    public void Sort(IReadOnlyList<SpriteRenderer> sprites, Camera3D camera)
     {
         order.Clear();
         for (int i = 0; i < sprites.Count; i++)
@@ -27,10 +28,46 @@ internal sealed class SpriteDrawer
             order.Add((Vector3.DistanceSquared(Handedness.Mirror(s.transform.position), camera.Position), s));
         }
         order.Sort(farthestFirst);
-        foreach (var (_, s) in order) DrawOne(s, camera);
     }
 
-    private void DrawOne(SpriteRenderer s, Camera3D camera)
+    /// <summary>
+    /// The farthest sprite when it is a picture with no see-through pixel, drawn without tint
+    /// transparency: what lies behind it is hidden wherever it is, so it can be drawn first.
+    /// </summary>
+    public SpriteRenderer? OpaqueFarthest()
+    {
+        if (order.Count == 0) return null;
+        var s = order[0].sprite;
+        return Colors.ToRaylib(s.color).A == 255 && textures.IsOpaqueSprite(s.sprite!.name) ? s : null;
+    }
+
+    /// <summary>The sorted sprites but <paramref name="skip"/>, farthest first.</summary>
+    public void Draw(Camera3D camera, SpriteRenderer? skip)
+    {
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].sprite != skip) DrawOne(order[i].sprite, camera);
+    }
+
+    /// <summary>
+    /// The sprite's four corners in the world as the renderer draws them: facing the camera, along
+    /// the camera's right and up.
+    /// </summary>
+    public static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera)
+    {
+        var (center, size) = Placement(s);
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f);
+        var up = camera.Up * (size.Y * 0.5f);
+        return (center - right + up, center + right + up, center - right - up, center + right - up);
+    }
+
+    private static (Vector3 center, Vector2 size) Placement(SpriteRenderer s)
+    {
+        var scale = s.transform.lossyScale;
+        return (Handedness.Mirror(s.transform.position), new Vector2(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y)));
+    }
+
+    public void DrawOne(SpriteRenderer s, Camera3D camera)
     {
         var texture = textures.Sprite(s.sprite!.name);
         var scale = s.transform.lossyScale;

@@ -22,14 +22,17 @@ public sealed class FrameLogTests : IDisposable
         var (code, output) = Program("--bare-loop", "10", "--headless", "--data-dir", Path.Combine(folder.path, "data"));
         Assert.Equal(2, code);
         Assert.Contains("--bare-loop", output);
+        (code, output) = Program("--bare-backdrop", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("--bare-backdrop", output);
     }
 
     [WindowFact]
     public void Game_and_bare_loop_log_every_frame_with_its_drawing_time_allocations_and_the_first_drawn_frame()
     {
-        foreach (var run in new[] { new[] { "--scene", "play" }, new[] { "--bare-loop", "40" } })
+        foreach (var run in new[] { new[] { "--scene", "play" }, new[] { "--bare-loop", "40" }, new[] { "--bare-loop", "40", "--bare-backdrop" } })
         {
-            string log = Path.Combine(folder.path, run[1] + ".log");
+            string log = Path.Combine(folder.path, string.Join("", run) + ".log");
             var (code, output) = Program([.. run, "--frames", "30", "--frame-log", log, "--data-dir", Path.Combine(folder.path, "data")]);
             Assert.True(code == 0, output);
 
