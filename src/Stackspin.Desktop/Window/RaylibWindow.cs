@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly FrozenBackground whole = new(), under = new();
     private readonly FramePacer pacer = new(TargetFps);
     private readonly GamepadReader gamepad = new();
     private readonly Runs.LeaveDetector leave = new();
@@ -88,7 +89,13 @@ public sealed class RaylibWindow : IDisposable
     public bool drawOnce
     {
         get => scene.drawOnce;
-        set => scene.drawOnce = value;
+        set
+        {
+            scene.drawOnce = value;
+            ui.drawOnce = value;
+            whole.Drop();
+            under.Drop();
+        }
     }
 
     /// <summary>Drawn last in every frame, over the screens (debug read-outs and the like).</summary>
@@ -203,6 +210,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (closed) return;
         closed = true;
+        whole.Dispose();
+        under.Dispose();
         ui.Dispose();
         scene.Dispose();
         textures.Dispose();
@@ -214,9 +223,47 @@ public sealed class RaylibWindow : IDisposable
 
     private void Render(GameEngine engine)
     {
-        scene.Draw(engine, width, height);
-        ui.Draw(engine, height);
+        ui.Prepare(engine);
+        bool opaque = false;
+        int cover = drawOnce ? ui.Cover(engine, width, height, out opaque) : -1;
+        if (cover < 0)
+        {
+            whole.Drop();
+            under.Drop();
+            scene.Draw(engine, width, height);
+            ui.Draw(engine, height, 0, ui.count);
+        }
+        else if (opaque)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ui.Draw(engine, height, cover, ui.count);
+        }
+        else Overlaid(engine, cover);
         overlay?.Invoke();
+    }
+
+    /// <summary>
+    /// A frame with a full-screen overlay that lets what is under it show through: a whole frame
+    /// seen a frame or two before is copied; otherwise the part under the overlay is, when that
+    /// is unchanged, and the overlay is drawn over it.
+    /// </summary>
+    private void Overlaid(GameEngine engine, int cover)
+    {
+        var below = FrameSignature.Start();
+        SceneRenderer.AddTo(ref below, engine, width, height);
+        ui.AddTo(ref below, engine, height, 0, cover);
+        var all = below;
+        ui.AddTo(ref all, engine, height, cover, ui.count);
+        if (whole.TryCopy(all.result, width, height, capture: true, out bool capturing)) return;
+        // While the whole frame goes into a texture, the part under the overlay is only copied, not captured.
+        if (!under.TryCopy(below.result, width, height, capture: !capturing, out bool capturingBelow))
+        {
+            scene.Draw(engine, width, height);
+            ui.Draw(engine, height, 0, cover);
+            if (capturingBelow) under.EndCapture();
+        }
+        ui.Draw(engine, height, cover, ui.count);
+        if (capturing) whole.EndCapture();
     }
 
     private void SyncScreen(GameEngine engine)

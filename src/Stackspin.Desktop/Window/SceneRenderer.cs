@@ -62,6 +62,59 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Adds everything <see cref="Draw"/> would draw from, so that an unchanged scene is known to be unchanged.</summary>
+    public static void AddTo(ref FrameSignature sig, GameEngine engine, int width, int height)
+    {
+        sig.Add(width);
+        sig.Add(height);
+        var cam = engine.ActiveCamera;
+        if (cam == null)
+        {
+            sig.Add(0);
+            return;
+        }
+        var view = ViewOf(cam);
+        sig.Add(view.Position);
+        sig.Add(view.Target);
+        sig.Add(view.Up);
+        sig.Add(view.FovY);
+        sig.Add(cam.nearClip);
+        sig.Add(cam.farClip);
+        sig.Add(cam.backgroundTop);
+        sig.Add(cam.backgroundBottom);
+        var light = SceneLight.From(engine.Lights);
+        sig.Add(light.direction);
+        sig.Add(light.color);
+        sig.Add(light.ambient);
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isVisible || !r.isActiveAndEnabled) continue;
+            sig.Add(r.material?.name);
+            if (r.material != null) sig.Add(r.material.color);
+            sig.Add(r.meshSize);
+            sig.Add(r.transform.localToWorldMatrix);
+        }
+        var sprites = engine.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
+            sig.Add(s.sprite.name);
+            sig.Add(s.color);
+            sig.Add(s.size);
+            sig.Add(s.transform.localToWorldMatrix);
+        }
+        // Live particles move every frame: a scene with any is never the same twice.
+        var effects = engine.Particles;
+        for (int k = 0; k < effects.Count; k++)
+        {
+            var e = effects[k];
+            if (!e.destroyed && e.isPlaying && e.gameObject.activeInHierarchy && e.Alive.Length > 0) sig.Add(engine.Time.frameCount);
+        }
+    }
+
     /// <summary>The farthest sprite, when it is opaque and lies behind every cube and particle.</summary>
     private SpriteRenderer? Backdrop(GameEngine engine, Camera3D view)
     {

@@ -30,21 +30,29 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public string? fontPath => font.path;
 
-    public void Draw(GameEngine engine, int renderHeight)
+    /// <summary>Whether parts of a frame that are painted over are left out (off only to compare pictures).</summary>
+    public bool drawOnce { get; set; } = true;
+
+    private IReadOnlyList<UIElement> list = Array.Empty<UIElement>();
+
+    /// <summary>Takes this frame's widgets in drawing order; the other calls of the frame work on them.</summary>
+    public void Prepare(GameEngine engine) => list = engine.Ui.scale > 0f ? engine.Ui.DrawList() : Array.Empty<UIElement>();
+
+    /// <summary>Widgets taken by <see cref="Prepare"/>.</summary>
+    public int count => list.Count;
+
+    /// <summary>Draws the widgets from <paramref name="from"/> up to (not including) <paramref name="to"/>, back to front.</summary>
+    public void Draw(GameEngine engine, int renderHeight, int from, int to)
     {
         var ui = engine.Ui;
         float scale = ui.scale;
         if (scale <= 0f) return;
-        var list = ui.DrawList();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = from; i < to && i < list.Count; i++)
         {
             var e = list[i];
             float alpha = e.groupAlpha;
             if (alpha <= 0f) continue;
-            var center = ui.ReferenceToScreen(e.center);
-            var size = e.scaledSize * scale;
-            var (x, y, w, h) = ScreenSpace.RectToRender(center, size, renderHeight);
-            var rect = new Rectangle(x, y, w, h);
+            var rect = RectOf(ui, e, renderHeight);
             switch (e)
             {
                 case UIImage image: Image(image, rect, alpha, scale); break;
@@ -53,11 +61,85 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
+    private static Rectangle RectOf(UiSystem ui, UIElement e, int renderHeight)
+    {
+        var center = ui.ReferenceToScreen(e.center);
+        var size = e.scaledSize * ui.scale;
+        var (x, y, w, h) = ScreenSpace.RectToRender(center, size, renderHeight);
+        return new Rectangle(x, y, w, h);
+    }
+
+    /// <summary>
+    /// The topmost widget that covers the whole render area (a full-screen picture or panel, not
+    /// turned, not part-filled), or -1. Nothing under it shows except through its transparency;
+    /// <paramref name="opaque"/> says whether it has none, so that what lies under it need not be drawn.
+    /// </summary>
+    public int Cover(GameEngine engine, int width, int renderHeight, out bool opaque)
+    {
+        opaque = false;
+        var ui = engine.Ui;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is not UIImage image || image.fillAmount < 1f || ScreenAngle(image.transform.rotation) != 0f) continue;
+            float alpha = image.groupAlpha;
+            var color = Colors.ToRaylib(image.color, alpha);
+            if (alpha <= 0f || color.A == 0) continue;
+            var r = RectOf(ui, image, renderHeight);
+            var sprite = SpriteOf(image);
+            // A panel's rounded corners must fall outside the screen; a picture may end at its edge.
+            float rim = (sprite == null ? Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(r.Width, r.Height) * 0.5f : 0f) - 0.01f;
+            if (r.X > -rim || r.Y > -rim || r.X + r.Width < width + rim || r.Y + r.Height < renderHeight + rim) continue;
+            opaque = color.A == 255 && (sprite == null || textures.IsOpaqueSprite(sprite.name));
+            return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Adds what the widgets from <paramref name="from"/> up to <paramref name="to"/> would draw, for telling an unchanged picture.</summary>
+    public void AddTo(ref FrameSignature sig, GameEngine engine, int renderHeight, int from, int to)
+    {
+        var ui = engine.Ui;
+        sig.Add(ui.scale);
+        for (int i = from; i < to && i < list.Count; i++)
+        {
+            var e = list[i];
+            float alpha = e.groupAlpha;
+            if (alpha <= 0f) continue;
+            var r = RectOf(ui, e, renderHeight);
+            sig.Add(new Vector2(r.X, r.Y));
+            sig.Add(new Vector2(r.Width, r.Height));
+            sig.Add(alpha);
+            switch (e)
+            {
+                case UIImage image:
+                    sig.Add(1);
+                    sig.Add(image.color);
+                    sig.Add(SpriteOf(image)?.name);
+                    sig.Add(image.fillAmount);
+                    sig.Add((int)image.fillDirection);
+                    sig.Add(image.roundness);
+                    sig.Add(image.shadow);
+                    sig.Add(image.transform.rotation);
+                    break;
+                case UIText text:
+                    sig.Add(2);
+                    sig.Add(text.text);
+                    sig.Add(text.color);
+                    sig.Add(text.fontSize);
+                    sig.Add((int)text.alignment);
+                    sig.Add(text.scaledSize);
+                    break;
+            }
+        }
+    }
+
+    private static Sprite? SpriteOf(UIImage image) => image.GetComponent<UIButton>()?.sprite ?? image.sprite;
+
     private void Image(UIImage image, Rectangle rect, float alpha, float scale)
     {
         var color = Colors.ToRaylib(image.color, alpha);
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        var sprite = image.GetComponent<UIButton>()?.sprite ?? image.sprite;
+        var sprite = SpriteOf(image);
         if (sprite == null) Panel(image, rect, color, scale);
         else Picture(image, textures.Sprite(sprite.name), rect, color, scale);
     }
@@ -68,7 +150,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (image.shadow)
         {
             var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * scale, rect.Width, rect.Height);
-            rounded.Shadow(drop, radius, ShadowBlur * scale, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)));
+            // An opaque panel hides most of its own shadow; drawn under it, that part need not be drawn.
+            Rectangle? under = drawOnce && color.A == 255 && image.fillAmount >= 1f ? rect : null;
+            rounded.Shadow(drop, radius, ShadowBlur * scale, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)),
+                under, radius);
         }
         if (image.fillAmount >= 1f) rounded.Fill(rect, radius, color);
         else if (image.fillDirection == FillDirection.Radial) Radial(WhiteTexture.Get(), rect, image.fillAmount, color);

@@ -10,3 +10,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (DisplayCheck.MissingDisplay() is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A theory that opens a real window: skipped where there is no display (run it under xvfb-run).</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (DisplayCheck.MissingDisplay() is { } reason) Skip = reason;
+    }
+}

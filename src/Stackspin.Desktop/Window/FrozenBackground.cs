@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stackspin.Desktop.Window;
+
+/// <summary>
+/// What lies under a full-screen overlay (the game-over and pause screens over the stopped game),
+/// kept as pictures: once the part under the overlay has drawn something seen in one of the last
+/// two frames, it is drawn once more into a texture, and while it keeps drawing a held picture the
+/// frame copies that texture instead of drawing the scene and the screens under the overlay again.
+/// Two pictures are held, so that a marker blinking from frame to frame is held in both states.
+/// </summary>
+internal sealed class FrozenBackground : IDisposable
+{
+    private const int Slots = 2;
+
+    private readonly RenderTexture2D[] targets = new RenderTexture2D[Slots];
+    private readonly ulong[] held = new ulong[Slots];
+    private readonly ulong[] seen = new ulong[Slots];
+    private int nextSlot, nextSeen;
+
+    /// <summary>
+    /// Draws the part with this fingerprint: copies its held picture when there is one and returns
+    /// true; otherwise returns false and, when <paramref name="capturing"/> comes back true, has
+    /// started drawing into a texture (end it with <see cref="EndCapture"/>). Only with
+    /// <paramref name="capture"/> may it start (drawing into one texture cannot start another).
+    /// </summary>
+    public bool TryCopy(ulong signature, int width, int height, bool capture, out bool capturing)
+    {
+        capturing = false;
+        for (int i = 0; i < Slots; i++)
+        {
+            if (held[i] != signature || signature == 0 || !Fits(targets[i], width, height)) continue;
+            Copy(targets[i]);
+            return true;
+        }
+        capturing = capture && Array.IndexOf(seen, signature) >= 0;
+        seen[nextSeen] = signature;
+        nextSeen = (nextSeen + 1) % Slots;
+        if (capturing) BeginCapture(signature, width, height);
+        return false;
+    }
+
+    private void BeginCapture(ulong signature, int width, int height)
+    {
+        int slot = nextSlot;
+        nextSlot = (nextSlot + 1) % Slots;
+        if (!Fits(targets[slot], width, height))
+        {
+            if (targets[slot].Id != 0) Raylib.UnloadRenderTexture(targets[slot]);
+            targets[slot] = Raylib.LoadRenderTexture(width, height);
+        }
+        held[slot] = signature;
+        capturingSlot = slot;
+        Raylib.BeginTextureMode(targets[slot]);
+    }
+
+    private int capturingSlot = -1;
+
+    /// <summary>Ends the capture <see cref="TryCopy"/> started and copies the new picture to the screen.</summary>
+    public void EndCapture()
+    {
+        Raylib.EndTextureMode();
+        Copy(targets[capturingSlot]);
+        capturingSlot = -1;
+    }
+
+    private static bool Fits(RenderTexture2D t, int width, int height) => t.Id != 0 && t.Texture.Width == width && t.Texture.Height == height;
+
+    /// <summary>Copies a held picture over the whole screen, every pixel written once.</summary>
+    private static void Copy(RenderTexture2D target)
+    {
+        var t = target.Texture;
+        OpaqueLayer.Begin();
+        // Render textures are stored bottom row first.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0f, Color.White);
+        OpaqueLayer.End(depthTest: false);
+    }
+
+    /// <summary>Forgets the pictures: the next frames draw in full.</summary>
+    public void Drop()
+    {
+        Array.Clear(held);
+        Array.Clear(seen);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < Slots; i++)
+            if (targets[i].Id != 0) Raylib.UnloadRenderTexture(targets[i]);
+        Array.Clear(targets);
+        Drop();
+    }
+}

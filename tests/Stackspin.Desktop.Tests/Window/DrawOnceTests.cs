@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text;
+using Raylib_cs;
+using Stackspin.Desktop.Runs;
+using Stackspin.Desktop.Tests.Kits;
+
+namespace Stackspin.Desktop.Tests.Window;
+
+/// <summary>
+/// The window leaves out what a frame paints over (the gradient under the backdrop, shadows under
+/// opaque panels, the stopped game under the game-over and pause screens, copied from a picture
+/// while it stays the same). The same scripted game drawn with and without those shortcuts must
+/// give the same screenshots at the same frames, to within rounding.
+/// </summary>
+[Collection("Program")]
+public sealed class DrawOnceTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    // A fast drop every 25 frames stacks the tower to the top in about 800 frames.
+    private static string Drops(int until, string extra = "")
+    {
+        var b = new StringBuilder();
+        for (int f = 30; f < until; f += 25) b.Append(f).Append(" swipe down\n");
+        return b.Append(extra).ToString();
+    }
+
+    public static TheoryData<string, string, string, int> Cases => new()
+    {
+        { "play", "play", Drops(200), 200 },
+        { "pause", "play", Drops(150, "180 press openPause\n"), 260 },
+        { "game over", "play", Drops(3000), 960 },
+        { "home", "home", "", 60 },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Cases))]
+    public void The_picture_is_the_same_with_and_without_the_shortcuts(string name, string scene, string script, int frames)
+    {
+        string input = Path.Combine(folder.path, "input.txt");
+        File.WriteAllText(input, "# " + name + "\n" + script);
+        var shots = new[] { "true", "false" }.Select(on =>
+        {
+            string shot = Path.Combine(folder.path, $"{scene}-{on}.png");
+            var (code, output) = Program("--scene", scene, "--input", input, "--frames", frames.ToString(), "--seed", "3", "--fixed-dt", "0.0166667",
+                "--data-dir", Path.Combine(folder.path, "data-" + on), "--screenshot", shot, $"--{WindowRun.DrawOnceSetting}={on}");
+            Assert.True(code == 0, output);
+            return shot;
+        }).ToArray();
+
+        var (width, height, a) = Pixels(shots[0]);
+        var (w2, h2, b) = Pixels(shots[1]);
+        Assert.Equal((width, height), (w2, h2));
+        int off = 0, worst = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            int d = Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B)));
+            worst = Math.Max(worst, d);
+            if (d > 1) off++;
+        }
+        // Rounding in a held picture may move a channel by a step or two; nothing more.
+        Assert.True(worst <= 4 && off <= a.Length / 1000, $"{name}: {off} pixels differ by more than 1, the largest difference is {worst}");
+    }
+
+    private static (int width, int height, Color[] pixels) Pixels(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width > 0, $"{png} could not be read");
+            var pixels = new Color[image.Width * image.Height];
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++) pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+            return (image.Width, image.Height, pixels);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static (int code, string output) Program(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stackspin.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the program did not finish within two minutes");
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
