@@ -67,22 +67,22 @@ public sealed unsafe class TextureCache : IDisposable
     private static string MaterialKey(string name) => "m:" + name;
     private static string SpriteKey(string name) => "s:" + name;
 
-    public static Texture2D Upload(PixelCanvas canvas, bool mipmaps)
+    public static Texture2D Upload(PixelCanvas canvas, bool mipmaps) => Upload(canvas.pixels, canvas.width, canvas.height, mipmaps);
+
+    /// <summary>Uploads RGBA pixels as a texture; with <paramref name="mipmaps"/>, with its smaller levels made here.</summary>
+    public static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps)
     {
+        int levels = 1;
+        var data = mipmaps ? MipChain.Build(rgba, width, height, out levels) : rgba.ToArray();
         Texture2D texture;
-        fixed (byte* p = canvas.pixels)
+        fixed (byte* p = data)
         {
-            var image = new Image { Data = p, Width = canvas.width, Height = canvas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         // Trilinear, not anisotropic: software GL spends seconds on anisotropic lookups of faces
         // seen edge-on (a small cube tumbling in a burst), which stalls whole frames.
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

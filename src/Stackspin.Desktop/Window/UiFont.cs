@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Stackspin.Desktop.Art;
 
 namespace Stackspin.Desktop.Window;
 
@@ -34,9 +35,12 @@ internal sealed unsafe class UiFont : IDisposable
             path = null;
             return;
         }
-        var texture = face.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The atlas again with its smaller levels made on the CPU (see MipChain).
+        var atlas = Raylib.LoadImageFromTexture(face.Texture);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var texture = TextureCache.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, mipmaps: true);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadTexture(face.Texture);
         face.Texture = texture;
     }
 
