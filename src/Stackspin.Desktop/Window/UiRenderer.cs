@@ -186,9 +186,29 @@ internal sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
             return;
         }
+        if (image.GetComponent<UILayout>() is { fills: true } && Tiled(texture, rect, color)) return;
         float degrees = ScreenAngle(image.transform.rotation);
         var centred = new Rectangle(rect.X + rect.Width / 2, rect.Y + rect.Height / 2, rect.Width, rect.Height);
         Raylib.DrawTexturePro(texture, Full(texture), centred, new Vector2(rect.Width / 2, rect.Height / 2), degrees, color);
+    }
+
+    /// <summary>
+    /// A full-window picture in a window wider than the picture: side by side at its own shape,
+    /// every other copy mirrored so that the edges meet, instead of one stretched copy.
+    /// </summary>
+    private static bool Tiled(Texture2D texture, Rectangle rect, Raylib_cs.Color color)
+    {
+        float tile = rect.Height * texture.Width / MathF.Max(1f, texture.Height);
+        if (tile <= 0f || rect.Width <= tile * 1.01f) return false;
+        int side = (int)MathF.Ceiling((rect.Width / tile - 1f) * 0.5f);
+        float centre = rect.X + rect.Width * 0.5f;
+        for (int i = -side; i <= side; i++)
+        {
+            var src = new Rectangle(0, 0, (i & 1) == 0 ? texture.Width : -texture.Width, texture.Height);
+            var dst = new Rectangle(centre + (i - 0.5f) * tile, rect.Y, tile, rect.Height);
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
+        }
+        return true;
     }
 
     /// <summary>A widget's turn about the screen's normal, as the renderer's clockwise degrees (y down).</summary>

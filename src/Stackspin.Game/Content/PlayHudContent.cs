@@ -15,8 +15,8 @@ public static class PlayHudContent
     public const string BadgePopState = "BadgePop";
 
     public static readonly Vector3 TopRow = new(0, 1830, 0);
-    public static readonly Vector3 ScoreCardPosition = new(165, 1650, 0);
-    public static readonly Vector3 NextCardPosition = new(915, 1650, 0);
+    public static readonly Vector3 ScoreCardPosition = new(165, 1615, 0);
+    public static readonly Vector3 NextCardPosition = new(915, 1615, 0);
     public static readonly Vector3 BadgePosition = new(230, 1420, 0);
 
     /// <summary>The badge texts, one per clear of a combo window; the last one counts on.</summary>
@@ -85,7 +85,7 @@ public static class PlayHudContent
         var icon = Ui.Picture(pill, "coinIcon", new Vector3(-80, 0, 0), new Vector2(92, 92), SpriteNames.Coin);
         var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
         // Left-aligned right of the icon, so that a count of four or five digits grows away from it.
-        var text = Ui.Label(pill, "coinText", new Vector3(40, 0, 0), "0", 52, Palette.Ink, new Vector2(150, 80), TextAlign.Left);
+        var text = Ui.Label(pill, "coinText", new Vector3(50, 0, 0), "0", 52, Palette.Ink, new Vector2(140, 80), TextAlign.Left);
         return (text, animator);
     }
 

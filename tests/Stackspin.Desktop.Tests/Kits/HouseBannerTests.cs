@@ -22,7 +22,7 @@ public class HouseBannerTests
         var image = bed.engine.Find("HouseBannerStrip")!.GetComponentInChildren<Stackspin.Engine.UIImage>()!;
         Assert.Equal(BannerStrip.StripHeight / 2, image.center.Y);
         Assert.Equal(KitWidgets.Width, image.scaledSize.X);
-        Assert.StartsWith("Stackspin: try the", strip.captionText);
+        Assert.StartsWith("Try the", strip.captionText);
 
         banner.Hide();
         Assert.False(strip.isShowing);

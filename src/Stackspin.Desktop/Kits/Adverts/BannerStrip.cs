@@ -63,7 +63,7 @@ internal sealed class BannerStrip
         strip.color = p.palette.backdropTop;
         blocks[0].color = p.palette.block;
         blocks[1].color = p.palette.promotionDeep;
-        caption.text = $"Stackspin: try the {p.name} theme";
+        caption.text = $"Try the {p.name} theme";
         caption.color = p.palette.promotionDeep;
     }
 }
