@@ -1,0 +1,80 @@
+using Stackspin.Desktop.Tests.Kits;
+using Stackspin.Game;
+using Stackspin.Game.Content;
+using Stackspin.Game.Meta;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Desktop.Tests.Home;
+
+/// <summary>
+/// The game's cloud coin copy with two installs of one player against a real game-services
+/// server: two devices whose writes meet, and the game's own conflict resolver between them.
+/// </summary>
+[Collection("Program")]
+public class CloudCoinsBetweenInstallsTests
+{
+    private static KitTestBed Install(TestGameServer server, int coins)
+    {
+        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "SAM", ["GameServices:SignInPassword"] = "sam-pass" }, server.url);
+        PlatformKits.Install(bed.engine, bed.kits.kits);
+        var player = InitialPlayerRecord.Create();
+        player.cloudCoin = coins;
+        player.playerCoins = coins;
+        PlayerSystem.SavePlayerSystem(bed.engine.Services, player);
+        StackspinGame.Install(bed.engine);
+        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        return bed;
+    }
+
+    private static GPGS Gpgs(KitTestBed bed) => bed.engine.FindObjectOfType<GPGS>() ?? new Stackspin.Engine.GameObject(bed.engine, "GPGS").AddComponent<GPGS>();
+
+    private static PlayerModel Player(KitTestBed bed) => PlayerSystem.LoadPlayerSystem(bed.engine.Services)!;
+
+    /// <summary>The server's copy, read straight from its store.</summary>
+    private static Stackspin.Server.Store.SavedDocument? Cloud(TestGameServer server)
+    {
+        var account = server.server.store.FindAccount("SAM").GetAwaiter().GetResult();
+        return account == null ? null : server.server.store.ReadSave(account.id, GPGS.SAVE_NAME).GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void Two_installs_writing_at_once_meet_a_conflict_the_game_resolves_and_both_keep_the_larger_balance()
+    {
+        using var server = new TestGameServer();
+        using var phone = Install(server, coins: 80);
+        using var tablet = Install(server, coins: 95);
+        var onPhone = Gpgs(phone);
+        var onTablet = Gpgs(tablet);
+        phone.Step();
+        tablet.Step();
+        onPhone.LogInLeaderbord();
+        onTablet.LogInLeaderbord();
+        phone.StepUntil(() => onPhone.isAuthenticated);
+        tablet.StepUntil(() => onTablet.isAuthenticated);
+        phone.Step(5);
+        tablet.Step(5);
+        Assert.Null(Cloud(server));
+
+        // Both devices open the cloud copy at once, before either writes; the phone writes first.
+        onTablet.SaveData();
+        onPhone.SaveData();
+        Thread.Sleep(300); // both opens have read the server's (absent) copy
+        phone.StepUntil(() => Cloud(server) is { version: 1 });
+        tablet.Step(5); // the tablet's write, made from no copy, is refused and kept for the next open
+        Assert.Equal(1, Cloud(server)!.version);
+        Assert.Single(Directory.GetFiles(Path.Combine(tablet.dataFolder, "kits", "pending-saves")));
+
+        onTablet.LoadData(); // the conflict: 80 on the server, 95 here; the game keeps the larger
+        tablet.StepUntil(() => Cloud(server) is { version: 2 });
+        tablet.Step(5);
+        Assert.Equal("95", System.Text.Encoding.ASCII.GetString(Cloud(server)!.data));
+        Assert.Empty(Directory.GetFiles(Path.Combine(tablet.dataFolder, "kits", "pending-saves")));
+
+        onPhone.LoadData(); // the phone takes the larger cloud copy
+        phone.StepUntil(() => Player(phone).playerCoins == 95);
+        Assert.Equal(95, Player(phone).cloudCoin);
+        Assert.Equal(95, Player(tablet).playerCoins);
+        Assert.Equal(2L, (long)phone.engine.Dump()["gameServices"]!["savedGames"]![GPGS.SAVE_NAME]!);
+    }
+}
