@@ -109,6 +109,8 @@ public sealed class GameServer : IAsyncDisposable
         services.AddSingleton(new PasswordHashing(settings.hashIterations));
         services.AddSingleton(_ => new AccountLimits(settings.signInsPerAccount, settings.writesPerAccount));
         services.AddSingleton(options.clock ?? TimeProvider.System);
+        services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
+        services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
         services.AddSingleton<ApiServices>();
     }
 

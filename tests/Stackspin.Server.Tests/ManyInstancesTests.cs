@@ -6,16 +6,12 @@ namespace Stackspin.Server.Tests;
 /// <summary>Several server instances over one PostgreSQL database are one service: none keeps anything of its own.</summary>
 public class ManyInstancesTests
 {
-    [PostgresFact]
-    public async Task Three_instances_started_together_rank_a_score_reported_through_any_of_them()
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Three_instances_started_together_rank_a_score_reported_through_any_of_them(string engine)
     {
-        using var db = new TestPostgres();
-        var settings = new Dictionary<string, string?>
-        {
-            ["Database:Provider"] = "Postgres",
-            ["Database:ConnectionString"] = db.connectionString,
-            ["Accounts:HashIterations"] = "1000",
-        };
+        await using var e = Engines.Of(engine);
+        var settings = e.settings;
+        settings["Accounts:HashIterations"] = "1000";
         var servers = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ =>
             GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = new LogCapture() })));
         try
@@ -50,6 +46,22 @@ public class ManyInstancesTests
             // A saved game written through one is stale for a write from the same base through another.
             Assert.Equal(200, await Send(http[0], HttpMethod.Put, "v1/saves/UserCoins", ann, """{"baseVersion":0,"data":"MQ=="}"""));
             Assert.Equal(409, await Send(http[2], HttpMethod.Put, "v1/saves/UserCoins", ann, """{"baseVersion":0,"data":"Mg=="}"""));
+
+            // Each instance reuses a board's top rows and a looked-up token for a moment only.
+            Assert.Equal(200, await Send(http[0], HttpMethod.Post, "v1/leaderboards/total_score/scores", bob, """{"score":900}"""));
+            Assert.Equal(204, await Send(http[0], HttpMethod.Post, "v1/sign-out", ann));
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            string first;
+            do
+            {
+                using var r = await Request(http[2], "v1/leaderboards/total_score?count=1", bob);
+                first = JsonDocument.Parse(await r.Content.ReadAsStringAsync()).RootElement.GetProperty("entries")[0].GetProperty("name").GetString()!;
+            } while (first != "Bob" && DateTime.UtcNow < until);
+            Assert.Equal("Bob", first);
+            int status;
+            do status = await Send(http[1], HttpMethod.Get, "v1/me", ann);
+            while (status != 401 && DateTime.UtcNow < until);
+            Assert.Equal(401, status);
             foreach (var c in http) c.Dispose();
         }
         finally

@@ -69,6 +69,9 @@ public sealed class DesktopKits : IDisposable
     internal LeaderboardScreen leaderboard { get; }
     internal ServerGameServicesKit gameServices { get; }
 
+    /// <summary>Completes when the game-services server in this process listens; null when the settings name another server.</summary>
+    public Task<Uri>? gameServicesReady => embedded?.ready;
+
     /// <summary>The game-services server in this process, or null when the settings name another.</summary>
     internal EmbeddedGameServer? embeddedServer => embedded;
     internal LocalSocialKit social { get; }

@@ -42,7 +42,9 @@ internal static class AccountEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        await api.store.RemoveToken(SessionTokens.HashOf(SessionTokens.FromHeader(context.Request.Headers.Authorization)!), context.RequestAborted);
+        var hash = SessionTokens.HashOf(SessionTokens.FromHeader(context.Request.Headers.Authorization)!);
+        api.tokens.Forget(hash);
+        await api.store.RemoveToken(hash, context.RequestAborted);
         return Results.NoContent();
     }
 

@@ -4,8 +4,10 @@ using Stackspin.Server.Store;
 namespace Stackspin.Server.Api;
 
 /// <summary>What every endpoint reaches: the store, the password hasher, the account limits and the clock.</summary>
-internal sealed class ApiServices(IGameStore store, PasswordHashing hashing, AccountLimits limits, TimeProvider clock)
+internal sealed class ApiServices(IGameStore store, PasswordHashing hashing, AccountLimits limits, TimeProvider clock, TopScoresCache top, TokenCache tokens)
 {
+    public TokenCache tokens { get; } = tokens;
+    public TopScoresCache top { get; } = top;
     public IGameStore store { get; } = store;
     public PasswordHashing hashing { get; } = hashing;
     public AccountLimits limits { get; } = limits;
@@ -18,7 +20,7 @@ internal sealed class ApiServices(IGameStore store, PasswordHashing hashing, Acc
     {
         var token = SessionTokens.FromHeader(context.Request.Headers.Authorization);
         if (token == null) return (null, Answers.Unauthorized());
-        var account = await store.AccountOfToken(SessionTokens.HashOf(token), context.RequestAborted);
+        var account = await tokens.Account(store, SessionTokens.HashOf(token), context.RequestAborted);
         return account == null ? (null, Answers.Unauthorized()) : (account, null);
     }
 }

@@ -29,6 +29,7 @@ internal static class LeaderboardEndpoints
         if (request!.score < 0) return Answers.Bad("score: a whole number from 0 to 2147483647");
         if (!api.limits.Write(account!.id)) return Answers.TooMany();
         long best = await api.store.ReportScore(board, account.id, request.score, api.NowMs, context.RequestAborted);
+        api.top.Changed(board);
         return Results.Json(new ScoreAnswer(best), ApiJson.Default.ScoreAnswer);
     }
 
@@ -38,7 +39,7 @@ internal static class LeaderboardEndpoints
         if (refusal != null) return refusal;
         if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
         if (Number(context, "count", 10, 1, 100) is not int count) return Answers.Bad("count: 1 to 100");
-        var rows = await api.store.Top(board, count, context.RequestAborted);
+        var rows = await api.top.Top(api.store, board, count, context.RequestAborted);
         return Rows(rows, account!.id);
     }
 

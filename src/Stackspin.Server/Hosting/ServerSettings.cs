@@ -12,6 +12,7 @@ namespace Stackspin.Server.Hosting;
 /// Server:DataFolder          default: the per-user data folder "StackspinServer"
 /// Server:BehindProxy         true: plain http beyond loopback is allowed, a reverse proxy on this machine terminates TLS
 /// Accounts:HashIterations    PBKDF2 rounds for new password hashes (default 100000)
+/// Server:CacheMilliseconds  how long an instance keeps a board's top rows and a looked-up token (default 250; 0: never)
 /// RateLimits:SignInsPerMinutePerAddress (30), RateLimits:SignInsPerMinutePerAccount (10),
 /// RateLimits:RequestsPerMinutePerAddress (3000), RateLimits:WritesPerMinutePerAccount (240)
 /// </code>
@@ -25,7 +26,8 @@ public sealed record ServerSettings(
     int signInsPerAddress,
     int signInsPerAccount,
     int requestsPerAddress,
-    int writesPerAccount)
+    int writesPerAccount,
+    TimeSpan topCache)
 {
     public const string Sqlite = "Sqlite", Postgres = "Postgres";
     public const string DatabaseFileName = "game-services.db";
@@ -45,7 +47,8 @@ public sealed record ServerSettings(
             Count(c, "RateLimits:SignInsPerMinutePerAddress", 30),
             Count(c, "RateLimits:SignInsPerMinutePerAccount", 10),
             Count(c, "RateLimits:RequestsPerMinutePerAddress", 3000),
-            Count(c, "RateLimits:WritesPerMinutePerAccount", 240));
+            Count(c, "RateLimits:WritesPerMinutePerAccount", 240),
+            TimeSpan.FromMilliseconds(Optional(c, "Server:CacheMilliseconds") == "0" ? 0 : Count(c, "Server:CacheMilliseconds", 250)));
     }
 
     private static string? Optional(IConfiguration c, string key) => c[key]?.Trim() is { Length: > 0 } v ? v : null;

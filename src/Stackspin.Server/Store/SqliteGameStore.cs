@@ -15,6 +15,8 @@ public sealed class SqliteGameStore : SqlGameStore
 
     private readonly string connectionString;
     private readonly SemaphoreSlim writer = new(1, 1);
+    /// <summary>The native connections already set up: a pooled connection keeps its settings.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> prepared = new();
 
     public SqliteGameStore(string file)
     {
@@ -43,9 +45,14 @@ public sealed class SqliteGameStore : SqlGameStore
     {
         var c = new SqliteConnection(connectionString);
         await c.OpenAsync(cancel);
-        await using var pragma = c.CreateCommand();
-        pragma.CommandText = $"PRAGMA busy_timeout = {(int)BusyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL";
-        await pragma.ExecuteNonQueryAsync(cancel);
+        if (c.Handle is { } native && !prepared.TryGetValue(native, out _))
+        {
+            // In WAL mode NORMAL keeps the file sound through any crash; a power cut may take the last commits.
+            await using var pragma = c.CreateCommand();
+            pragma.CommandText = $"PRAGMA busy_timeout = {(int)BusyTimeout.TotalMilliseconds}; PRAGMA synchronous = NORMAL";
+            await pragma.ExecuteNonQueryAsync(cancel);
+            prepared.AddOrUpdate(native, native);
+        }
         return c;
     }
 

@@ -67,7 +67,7 @@ internal sealed class LeaderboardScreen
             if (!used) continue;
             var e = entries[i];
             var rank = e.rank.ToString(CultureInfo.InvariantCulture);
-            names[i].text = rank + ".  " + e.name;
+            names[i].text = rank + ".  " + e.name + (e.you ? "  (you)" : "");
             scores[i].text = e.score.ToString(CultureInfo.InvariantCulture);
             rowBacks[i].color = Color.FromHex(e.you ? "#FFE082" : "#FFF3E0");
             shownLines.Add($"{rank}. {e.name} {scores[i].text}" + (e.you ? " (you)" : ""));

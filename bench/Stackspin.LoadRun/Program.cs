@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Npgsql;
+using Stackspin.Server;
+
+namespace Stackspin.LoadRun;
+
+/// <summary>
+/// The game-services load run, on loopback only, bounded in requests and time:
+/// <code>
+/// dotnet run -c Release --project bench/Stackspin.LoadRun -- [--postgres CONNECTION] [--players 200]
+/// </code>
+/// SQLite with one instance, then (given a PostgreSQL cluster, or STACKSPIN_TEST_POSTGRES) PostgreSQL
+/// with one instance and with three; each: 200 players at once (sign in, 50 scores, 20 saved
+/// games of which 5 stale, 10 leaderboard reads), then the proof that nothing was lost, then the
+/// leaderboard read against the bare constant endpoint of the same servers. Last, the start-up
+/// cost of the embedded server in the game, in fresh processes.
+/// </summary>
+public static class Program
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(4);
+
+    public static async Task<int> Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "startup-probe") return StartupProbe.Probe(args[1]);
+        string? postgres = Environment.GetEnvironmentVariable("STACKSPIN_TEST_POSTGRES");
+        var shape = new LoadShape(200, 50, 20, 10);
+        for (int i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--postgres") postgres = args[++i];
+            else if (args[i] == "--players") shape = shape with { players = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+        }
+        Console.WriteLine($"load run: {shape.players} players at once, each {shape.scores} scores, {shape.saves} saved games " +
+                          $"(every 4th stale), {shape.reads} leaderboard reads; {Environment.ProcessorCount} cores shared with the client");
+        bool clean = await Run("SQLite, 1 instance", 1, null, shape);
+        if (postgres != null)
+        {
+            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape);
+            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape);
+        }
+        else Console.WriteLine("PostgreSQL: skipped (give --postgres or STACKSPIN_TEST_POSTGRES; tools/test-postgres.sh starts a cluster)");
+        StartupProbe.Report();
+        return clean ? 0 : 1;
+    }
+
+    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape)
+    {
+        using var cancel = new CancellationTokenSource(RunLimit);
+        var folder = Path.Combine(Path.GetTempPath(), "stackspin-load-" + Guid.NewGuid().ToString("N"));
+        string? database = postgres != null ? "stackspin_load_" + Guid.NewGuid().ToString("N")[..10] : null;
+        var settings = new Dictionary<string, string?>
+        {
+            ["Database:File"] = Path.Combine(folder, "game-services.db"),
+            // The run is one address with many players; the per-address and per-account limits would refuse it.
+            ["RateLimits:SignInsPerMinutePerAddress"] = "1000000",
+            ["RateLimits:RequestsPerMinutePerAddress"] = "100000000",
+            ["RateLimits:WritesPerMinutePerAccount"] = "1000000",
+        };
+        if (postgres != null)
+        {
+            await Admin(postgres, $"CREATE DATABASE {database}");
+            settings["Database:Provider"] = "Postgres";
+            settings["Database:ConnectionString"] = new NpgsqlConnectionStringBuilder(postgres) { Database = database, MaxPoolSize = 100 }.ToString();
+        }
+        var servers = await Task.WhenAll(Enumerable.Range(0, instances).Select(_ => GameServer.Start(new GameServerOptions
+        {
+            settings = settings, urls = ["http://127.0.0.1:0"], log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
+        })));
+        try
+        {
+            var urls = servers.Select(s => s.url).ToList();
+            var latencies = new Latencies();
+            using var api = new ApiClient(latencies);
+            var players = Enumerable.Range(0, shape.players).Select(i => new SimulatedPlayer(i, urls, api, shape)).ToList();
+            // All sign in at once, then all play at once: sign-in is once a session and costs a password hash each.
+            var clock = Stopwatch.StartNew();
+            await Task.WhenAll(players.Select(p => Task.Run(() => p.SignIn(cancel.Token))));
+            var signInSeconds = clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            await Task.WhenAll(players.Select(p => Task.Run(() => p.Play(cancel.Token))));
+            var seconds = clock.Elapsed.TotalSeconds;
+            await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
+            var yard = await Yardstick.Measure(api, urls, players[0].token!, cancel.Token);
+            return Print(title, latencies, signInSeconds, seconds, players, yard);
+        }
+        finally
+        {
+            foreach (var s in servers) await s.DisposeAsync();
+            if (postgres != null)
+            {
+                NpgsqlConnection.ClearAllPools();
+                await Admin(postgres, $"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static async Task Admin(string connection, string sql)
+    {
+        await using var c = new NpgsqlConnection(connection);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand(sql, c); // names of our own making
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    private static bool Print(string title, Latencies l, double signInSeconds, double seconds, List<SimulatedPlayer> players, Yardstick.Result yard)
+    {
+        var (count, p50, p99) = l.All("sign-in", "check", "health", "leaderboard (yardstick)");
+        int signIns = l.Count("sign-in");
+        Console.WriteLine();
+        Console.WriteLine($"## {title}");
+        var (s50, s99) = l.Percentiles("sign-in");
+        Console.WriteLine($"sign-in: {signIns} at once in {signInSeconds:F2} s, p50 {s50:F0} ms, p99 {s99:F0} ms (PBKDF2, 100,000 rounds each)");
+        Console.WriteLine($"play: {count} requests in {seconds:F2} s = {count / seconds:F0} req/s; p50 {p50:F1} ms, p99 {p99:F1} ms");
+        foreach (var kind in l.kinds.Where(k => k is not ("check" or "health" or "leaderboard (yardstick)" or "sign-in")))
+        {
+            var (a, b) = l.Percentiles(kind);
+            Console.WriteLine($"  {kind,-14} {l.Count(kind),6}  p50 {a,7:F1} ms  p99 {b,7:F1} ms");
+        }
+        var faults = players.SelectMany(p => p.faults.Select(f => p.name + ": " + f)).ToList();
+        int stale = players.Sum(p => p.staleSent), refused = players.Sum(p => p.staleRefused);
+        Console.WriteLine($"nothing lost: {players.Count(p => p.faults.Count == 0)}/{players.Count} players with best score and saved-game version " +
+                          $"as accepted ({players.Sum(p => p.accepted)} writes accepted); stale writes refused {refused}/{stale}; faults {faults.Count}");
+        foreach (var f in faults.Take(10)) Console.WriteLine("  fault: " + f);
+        Console.WriteLine($"yardstick: bare endpoint {yard.healthRate:F0} req/s, leaderboard top 10 {yard.boardRate:F0} req/s, " +
+                          $"ratio {yard.boardRate / yard.healthRate:F2} (target at least 0.5)");
+        return faults.Count == 0 && refused == stale;
+    }
+}

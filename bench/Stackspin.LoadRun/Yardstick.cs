@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Stackspin.LoadRun;
+
+/// <summary>The leaderboard read against a bare endpoint answering a constant, on the same servers, with the same clients, in the same run.</summary>
+internal static class Yardstick
+{
+    private const int Clients = 64, RequestsEach = 400;
+
+    public sealed record Result(double healthRate, double boardRate);
+
+    public static async Task<Result> Measure(ApiClient api, IReadOnlyList<Uri> servers, string token, CancellationToken cancel)
+    {
+        await Rate(api, servers, "health", "v1/health", null, cancel); // warm both paths first
+        await Rate(api, servers, "leaderboard (yardstick)", "v1/leaderboards/total_score?count=10", token, cancel);
+        var health = await Rate(api, servers, "health", "v1/health", null, cancel);
+        var board = await Rate(api, servers, "leaderboard (yardstick)", "v1/leaderboards/total_score?count=10", token, cancel);
+        return new Result(health, board);
+    }
+
+    private static async Task<double> Rate(ApiClient api, IReadOnlyList<Uri> servers, string kind, string path, string? token, CancellationToken cancel)
+    {
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, Clients).Select(c => Task.Run(async () =>
+        {
+            for (int i = 0; i < RequestsEach; i++)
+            {
+                var (status, _) = await api.Send(kind, HttpMethod.Get, new Uri(servers[(c + i) % servers.Count], path), token, null, cancel);
+                if (status != 200) throw new InvalidOperationException($"{path} answered {status}");
+            }
+        })));
+        return Clients * RequestsEach / clock.Elapsed.TotalSeconds;
+    }
+}
