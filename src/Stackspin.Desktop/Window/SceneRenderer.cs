@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var view = ViewOf(cam);
+        sprites.aspect = height > 0 ? (float)width / height : 1f;
         cubes.Collect(engine.Renderers);
         sprites.Sort(engine.SpriteRenderers, view);
         var backdrop = drawOnce ? Backdrop(engine, view) : null;

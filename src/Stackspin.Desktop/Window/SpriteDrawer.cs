@@ -17,6 +17,9 @@ internal sealed class SpriteDrawer
 
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
+    /// <summary>Width over height of the render area, for backdrops that go on sideways.</summary>
+    public float aspect { get; set; } = 9f / 16f;
+
     /// <summary>Puts this frame's visible sprites in drawing order, farthest first.</summary>
     public void Sort(IReadOnlyList<SpriteRenderer> sprites, Camera3D camera)
     {
@@ -74,7 +77,21 @@ internal sealed class SpriteDrawer
         var size = new Vector2(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y));
         if (size.X <= 0f || size.Y <= 0f) return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawBillboardPro(camera, texture, source, Handedness.Mirror(s.transform.position), camera.Up, size, size * 0.5f, 0f,
-            Colors.ToRaylib(s.color));
+        var at = Handedness.Mirror(s.transform.position);
+        var color = Colors.ToRaylib(s.color);
+        Raylib.DrawBillboardPro(camera, texture, source, at, camera.Up, size, size * 0.5f, 0f, color);
+        int beside = s.repeatsSideways ? Beside(size) : 0;
+        if (beside == 0) return;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.Normalize(camera.Target - camera.Position), camera.Up)) * size.X;
+        for (int i = 1; i <= beside; i++)
+        {
+            // Mirrored by running the picture's texture coordinates from its right edge back to its left.
+            var src = (i & 1) == 1 ? source with { X = texture.Width, Width = -texture.Width } : source;
+            Raylib.DrawBillboardPro(camera, texture, src, at + right * i, camera.Up, size, size * 0.5f, 0f, color);
+            Raylib.DrawBillboardPro(camera, texture, src, at - right * i, camera.Up, size, size * 0.5f, 0f, color);
+        }
     }
+
+    /// <summary>How many copies each side a backdrop filling the view's height needs to fill its width too.</summary>
+    public int Beside(Vector2 size) => size.Y > 0f ? Math.Max(0, (int)MathF.Ceiling((aspect * size.Y / size.X - 1f) * 0.5f - 0.01f)) : 0;
 }

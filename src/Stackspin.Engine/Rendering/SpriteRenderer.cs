@@ -10,4 +10,10 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Width and height in world units before the object's scale.</summary>
     public Vector2 size { get; set; } = Vector2.One;
+
+    /// <summary>
+    /// A backdrop: in a view wider than the picture it goes on sideways, copies side by side
+    /// (every other one mirrored so that the edges meet), instead of leaving the sides bare.
+    /// </summary>
+    public bool repeatsSideways { get; set; }
 }

@@ -51,7 +51,7 @@ public static class TowerViewContent
         float fov = camera?.fieldOfView ?? 50f;
         // The picture is portrait, 9 by 16, and fills the view's height with a little to spare.
         float height = 2f * BackdropDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad) * 1.03f;
-        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), size = new Vector2(height * 9f / 16f, height) });
+        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), size = new Vector2(height * 9f / 16f, height), repeatsSideways = true });
         if (cameraObject != null)
         {
             background.transform.SetParent(cameraObject.transform, false);

@@ -21,7 +21,7 @@ public static class HomeScene
         // The backdrop fills the view at this distance on a portrait screen; the shop dresses it.
         var background = new GameObject(engine, "Background");
         background.transform.localPosition = new Vector3(0, 0, 5f);
-        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(first), size = new Vector2(10.5f, 18.6f) });
+        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(first), size = new Vector2(10.5f, 18.6f), repeatsSideways = true });
 
         var manager = new GameObject(engine, "HomeClickManager").AddComponent(new HomeClickManager());
         var data = new GameObject(engine, "HomeSetData").AddComponent(new HomeSetData { PM = InitialPlayerRecord.Create() });
