@@ -42,7 +42,11 @@ def build(src, out):
     project = os.path.join(src, "src", "Stackspin.Desktop")
     run(["dotnet", "build", project, "-c", "Release", "-nologo", "-v", "q", "-o", out],
         stdout=subprocess.DEVNULL)
-    return os.path.join(out, "Stackspin.Desktop.dll")
+    # The program's assembly was renamed to the executable's name; older commits still build the old name.
+    for name in ("stackspin.dll", "Stackspin.Desktop.dll"):
+        if os.path.exists(os.path.join(out, name)):
+            return os.path.join(out, name)
+    raise SystemExit(f"no program assembly in {out}")
 
 
 def export(root, commit, folder):

@@ -32,7 +32,7 @@ import tempfile
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-PROGRAM = os.path.join(ROOT, "src", "Stackspin.Desktop", "bin", "Release", "net10.0", "Stackspin.Desktop")
+PROGRAM = os.path.join(ROOT, "src", "Stackspin.Desktop", "bin", "Release", "net10.0", "stackspin")
 FRAME_BUDGET_MS = 16.7
 STARTUP_BUDGET_MS = 1500.0
 

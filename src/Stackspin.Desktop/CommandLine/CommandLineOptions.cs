@@ -6,7 +6,7 @@ namespace Stackspin.Desktop.CommandLine;
 public sealed class CommandLineOptions
 {
     public const string Usage = """
-        usage: Stackspin.Desktop [options]
+        usage: stackspin [options]
           --headless           no window, no sound, no display needed
           --data-dir DIR       folder of the save files and preferences
           --seed N             seed of the game's random source (default: from the clock)

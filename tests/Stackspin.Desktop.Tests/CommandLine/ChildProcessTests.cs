@@ -30,7 +30,7 @@ public class ChildProcessTests : IDisposable
 
     private Process StartLongRun(bool headless, params string[] extra)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Stackspin.Desktop.dll");
+        var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardError = true,

@@ -54,7 +54,7 @@ public sealed class FrameLogTests : IDisposable
     private static (int code, string output) Program(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stackspin.Desktop.dll"));
+        start.ArgumentList.Add(typeof(Stackspin.Desktop.Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
