@@ -33,6 +33,29 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void A_camera_for_drawing_only_is_drawn_through_but_never_decides_what_is_visible()
+    {
+        var e = TestEngine.New();
+        // Created first and standing past the cube: were it the rules' camera, the cube would be hidden.
+        var drawnObj = e.Object("Drawn View");
+        drawnObj.transform.localPosition = new Vector3(0, 0, 10);
+        var drawn = drawnObj.AddComponent(new Camera { drawnOnly = true });
+        var rulesObj = e.Object("Main Camera");
+        rulesObj.transform.localPosition = new Vector3(0, 0, -10);
+        var rules = rulesObj.AddComponent<Camera>();
+        var r = Cube(e, Vector3.Zero);
+        var behindRules = Cube(e, new Vector3(0, 0, -20));
+        e.Step(0.01f);
+        Assert.Same(rules, e.ActiveCamera);
+        Assert.Same(drawn, e.DrawnCamera);
+        Assert.True(r.isVisible);
+        Assert.False(behindRules.isVisible);
+
+        drawn.enabled = false;
+        Assert.Same(rules, e.DrawnCamera);
+    }
+
+    [Fact]
     public void Behind_the_camera_far_to_the_side_or_past_the_far_plane_is_not_visible()
     {
         var (e, _) = WithCamera();

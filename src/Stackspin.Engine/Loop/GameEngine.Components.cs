@@ -33,13 +33,28 @@ public sealed partial class GameEngine
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
+    /// <summary>The camera the rules see: the first active one that is not for drawing only. Visible flags come from it.</summary>
     public Camera? ActiveCamera
     {
         get
         {
             foreach (var c in cameras)
-                if (c.isActiveAndEnabled) return c;
+                if (c.isActiveAndEnabled && !c.drawnOnly) return c;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The camera a window draws through: the first active camera for drawing only, or else the
+    /// camera the rules see. It never changes what counts as visible.
+    /// </summary>
+    public Camera? DrawnCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.isActiveAndEnabled && c.drawnOnly) return c;
+            return ActiveCamera;
         }
     }
 

@@ -13,6 +13,13 @@ public sealed class Camera : Component
     public Color backgroundBottom { get; set; } = Color.White;
 
     /// <summary>
+    /// A camera for the picture only: a window draws through it (<see cref="GameEngine.DrawnCamera"/>),
+    /// while visible flags, and with them every probe that asks what is drawn, keep coming from
+    /// the camera the rules see.
+    /// </summary>
+    public bool drawnOnly { get; set; }
+
+    /// <summary>
     /// True when any part of a world-space box lies inside this camera's view volume for a screen
     /// of the given aspect (width over height). Conservative: a box wholly outside one side plane is
     /// out; anything else counts as drawn.
