@@ -6,8 +6,9 @@ using Stackspin.Engine;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
-/// Draws the 3D part of a frame: the camera's gradient backdrop, then, seen through the active
-/// camera with z mirrored, the blocks, the sprites and the particles.
+/// Draws the 3D part of a frame: the camera's gradient backdrop, then, seen through the drawn
+/// camera with z mirrored, the blocks, the play's guides, the sprites and the particles. The view is
+/// the engine's drawn camera, which may frame closer than the camera the rules see.
 /// A picture at the back of everything with no see-through pixel (the theme's backdrop) is drawn
 /// first, with depth and blending off, and where it fills the screen the gradient it would cover
 /// is not drawn at all: each pixel is written once instead of three times, for the same picture.
@@ -19,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CubeBatch cubes;
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
+    private readonly PlayGuides guides = new();
 
     public SceneRenderer(TextureCache textures)
     {
@@ -32,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(GameEngine engine, int width, int height)
     {
-        var cam = engine.ActiveCamera;
+        var cam = engine.DrawnCamera;
         if (cam == null)
         {
             Raylib.ClearBackground(NoCamera);
@@ -58,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
             OpaqueLayer.End(depthTest: true);
         }
         cubes.Draw(light);
+        guides.Draw(engine, cam);
         sprites.Draw(view, skip: backdrop);
         particles.Draw(engine.Particles, light);
         Raylib.EndMode3D();
@@ -68,7 +71,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         sig.Add(width);
         sig.Add(height);
-        var cam = engine.ActiveCamera;
+        // The landing shadow and the foot's tiles follow from the blocks added below.
+        var cam = engine.DrawnCamera;
         if (cam == null)
         {
             sig.Add(0);

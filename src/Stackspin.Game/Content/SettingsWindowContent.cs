@@ -7,7 +7,7 @@ namespace Stackspin.Game.Content;
 /// <summary>
 /// The settings window: sound, music and vibration switches, each a picture that shows its state,
 /// and under the sound and music switches a volume slider each (the engine's audio mix, which the
-/// desktop program keeps and plays by). One row is left free below the vibration switch.
+/// desktop program keeps and plays by). Below the vibration switch, the landing-shadow switch.
 /// </summary>
 public static class SettingsWindowContent
 {
@@ -36,12 +36,13 @@ public static class SettingsWindowContent
         manager.musicBtn = Switch(panel, "selectMusic", new Vector3(0, 170, 0), "Music", Palette.Purple, manager.musicEn, manager.selectMusic);
         VolumeSlider(panel, "musicVolume", new Vector3(0, 40, 0), Palette.Purple, mix.musicVolume, v => mix.musicVolume = v);
         manager.vibrateBtn = Switch(panel, "selectVibrate", new Vector3(0, -110, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.selectVibrate);
+        ShadowSwitch(panel, FreeRow);
         Ui.Label(panel, "version", new Vector3(0, -580, 0), "Stackspin", 40, Palette.SoftInk, new Vector2(600, 60));
 
         manager.settingWinAnimator = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
     }
 
-    /// <summary>Where the next switch row goes (below the vibration switch).</summary>
+    /// <summary>The row below the vibration switch, where the landing-shadow switch goes.</summary>
     public static readonly Vector3 FreeRow = new(0, -300, 0);
 
     private const float SliderWidth = 600f;
@@ -56,6 +57,18 @@ public static class SettingsWindowContent
         slider.SetWithoutNotify(value);
         slider.onValueChanged = onChange;
         return slider;
+    }
+
+    /// <summary>The landing-shadow switch: its state in words on its disc, kept in the stored preferences.</summary>
+    private static void ShadowSwitch(GameObject panel, Vector3 position)
+    {
+        var row = Ui.Panel(panel, "toggleShadowRow", position, new Vector2(700, 170), Palette.CardLine, roundness: 1f, takesClicks: false);
+        Ui.Label(row, "label", new Vector3(-100, 0, 0), "Shadow", 58, Palette.Ink, new Vector2(380, 90), TextAlign.Left);
+        var button = Ui.Node(row, "toggleShadow", new Vector3(240, 0, 0));
+        button.AddComponent(new UIImage { size = new Vector2(150, 150), color = Palette.Blue, roundness = 1f, shadow = true });
+        var state = button.AddComponent(new UIText { text = "ON", fontSize = 46, color = Color.White, size = new Vector2(140, 80) });
+        var toggle = button.AddComponent(new LandingShadowSwitch { stateText = state });
+        button.AddComponent(new UIButton { onClick = toggle.toggleShadow });
     }
 
     private static UIButton Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Action onClick)

@@ -6,8 +6,9 @@ namespace Stackspin.Game.Content;
 
 /// <summary>
 /// The view of the tower that turns while play runs: a rig on the tower axis that carries the
-/// camera and, behind the tower, the theme's backdrop filling the view. The pieces, the probes
-/// and everything they measure stay where they are; only the point of view goes round.
+/// camera the rules see, the drawn view that frames the play closer and, behind the tower in the
+/// drawn view, the theme's backdrop. The pieces, the probes and everything they measure stay
+/// where they are; only the points of view go round.
 /// </summary>
 public static class TowerViewContent
 {
@@ -26,7 +27,9 @@ public static class TowerViewContent
     public const float LightYaw = 20f;
     public const float LightPitch = 45f;
 
-    public sealed record View(SpinTower spin, Camera? camera, GameObject background);
+    /// <param name="camera">The camera the rules see.</param>
+    /// <param name="drawn">The camera the picture is drawn through, framing the play closer.</param>
+    public sealed record View(SpinTower spin, Camera? camera, Camera drawn, TowerSurvey survey, GameObject background);
 
     public static View Create(GameEngine engine)
     {
@@ -47,24 +50,32 @@ public static class TowerViewContent
         rig.transform.localPosition = new Vector3(0, ViewLift, 0);
         var camera = cameraObject?.GetComponent<Camera>();
 
+        var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey());
+        var drawnObject = new GameObject(engine, "Drawn View");
+        drawnObject.transform.SetParent(rig.transform, false);
+        var drawn = drawnObject.AddComponent(new Camera { drawnOnly = true, fieldOfView = PlayFraming.FieldOfView });
+        drawnObject.AddComponent(new DrawnViewFraming { survey = survey });
+
+        // The backdrop stands behind the tower in the drawn view; the rules never look at pictures.
         var background = new GameObject(engine, "Background");
-        float fov = camera?.fieldOfView ?? 50f;
+        float fov = drawn.fieldOfView;
         // The picture is portrait, 9 by 16, and fills the view's height with a little to spare.
         float height = 2f * BackdropDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad) * 1.03f;
         background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), size = new Vector2(height * 9f / 16f, height), repeatsSideways = true });
-        if (cameraObject != null)
-        {
-            background.transform.SetParent(cameraObject.transform, false);
-            background.transform.localPosition = new Vector3(0, 0, BackdropDistance);
-        }
-        return new View(spin, camera, background);
+        background.transform.SetParent(drawnObject.transform, false);
+        background.transform.localPosition = new Vector3(0, 0, BackdropDistance);
+        return new View(spin, camera, drawn, survey, background);
     }
 
-    /// <summary>The view's own gradient takes the theme's colours, for a screen wider than the picture.</summary>
-    public static void Tint(Camera? camera, ThemeEntry? theme)
+    /// <summary>The views' own gradient takes the theme's colours, for a screen wider than the picture.</summary>
+    public static void Tint(View view, ThemeEntry? theme)
     {
-        if (camera == null || theme == null) return;
-        camera.backgroundTop = theme.palette.backdropTop;
-        camera.backgroundBottom = theme.palette.backdropBottom;
+        if (theme == null) return;
+        foreach (var camera in new[] { view.camera, view.drawn })
+        {
+            if (camera == null) continue;
+            camera.backgroundTop = theme.palette.backdropTop;
+            camera.backgroundBottom = theme.palette.backdropBottom;
+        }
     }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Meta;
+
+namespace Stackspin.Desktop.Window;
+
+/// <summary>
+/// The play's drawn guides, over the blocks: the landing shadow (the cells the piece under
+/// control would fill if dropped now, translucent in the theme's block colour with a bright edge)
+/// and the foot's four column tiles, the ones under the falling piece lit in the theme's colour,
+/// so that the player can tell which columns the piece is over as the view turns.
+/// </summary>
+internal sealed class PlayGuides
+{
+    private const float Cell = TowerGeometry.BlockEdge;
+    private static readonly Engine.Color TileColour = Engine.Color.FromHex("#8D8A84");
+    private static readonly Engine.Color FallbackBlock = Engine.Color.FromHex("#8BC34A");
+
+    private Camera? sceneCamera;
+    private TowerSurvey? survey;
+    private GameObject? foot;
+    private readonly bool[] pieceColumns = new bool[TowerCells.Columns];
+
+    /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
+    public void Draw(GameEngine engine, Camera drawnCamera)
+    {
+        // The survey and the foot belong to the play scene: look for them once per scene's camera.
+        if (!ReferenceEquals(drawnCamera, sceneCamera))
+        {
+            sceneCamera = drawnCamera;
+            survey = engine.FindObjectOfType<TowerSurvey>();
+            foot = engine.Find("TowerFoot");
+        }
+        if (survey == null || survey.destroyed) return;
+        var block = BlockColour(engine, survey.pieceMaterial);
+        MarkPieceColumns(survey);
+        if (foot is { destroyed: false, activeInHierarchy: true }) DrawFootTiles(foot, block);
+        if (engine.Prefs.GetInt(LandingShadowSwitch.PreferenceKey, 1) == 1) DrawShadow(survey.shadow, block);
+    }
+
+    private void MarkPieceColumns(TowerSurvey s)
+    {
+        Array.Clear(pieceColumns);
+        foreach (var c in s.shadow) pieceColumns[c.column] = true;
+    }
+
+    private void DrawFootTiles(GameObject footObject, Engine.Color block)
+    {
+        float top = footObject.transform.position.Y + footObject.transform.lossyScale.Y * 0.5f;
+        for (int c = 0; c < TowerCells.Columns; c++)
+        {
+            var centre = TowerCells.Centre(c, 0) with { Y = top + 0.0015f };
+            var colour = pieceColumns[c] ? Colors.ToRaylib(block) : Colors.ToRaylib(TileColour, 0.55f);
+            Raylib.DrawCube(Handedness.Mirror(centre), Cell * 0.86f, 0.002f, Cell * 0.86f, colour);
+        }
+    }
+
+    private static void DrawShadow(ReadOnlySpan<TowerCell> cells, Engine.Color block)
+    {
+        if (cells.Length == 0) return;
+        var face = Colors.ToRaylib(block, 0.38f);
+        var edge = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.White, 0.65f));
+        // Faces first, with no depth written, so that the edges of every cell show through them.
+        Rlgl.DisableDepthMask();
+        foreach (var c in cells) Raylib.DrawCube(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell * 0.96f, Cell * 0.96f, Cell * 0.96f, face);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        foreach (var c in cells) Raylib.DrawCubeWires(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell, Cell, Cell, edge);
+    }
+
+    private static Engine.Color BlockColour(GameEngine engine, Engine.Material? material) =>
+        material != null && ThemeTable.Of(engine).ByBlockMaterial(material.name) is { } theme ? theme.palette.block : FallbackBlock;
+}
