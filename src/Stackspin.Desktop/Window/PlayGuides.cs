@@ -62,14 +62,27 @@ internal sealed class PlayGuides
     private static void DrawShadow(ReadOnlySpan<TowerCell> cells, Engine.Color block)
     {
         if (cells.Length == 0) return;
-        var face = Colors.ToRaylib(block, 0.38f);
-        var edge = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.White, 0.65f));
+        var face = Colors.ToRaylib(block, 0.45f);
+        var edge = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.White, 0.7f));
         // Faces first, with no depth written, so that the edges of every cell show through them.
         Rlgl.DisableDepthMask();
-        foreach (var c in cells) Raylib.DrawCube(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell * 0.96f, Cell * 0.96f, Cell * 0.96f, face);
+        foreach (var c in cells) Raylib.DrawCube(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell * 0.98f, Cell * 0.98f, Cell * 0.98f, face);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        foreach (var c in cells) Raylib.DrawCubeWires(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell, Cell, Cell, edge);
+        foreach (var c in cells) Edges(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), edge);
+    }
+
+    /// <summary>A cell's twelve edges as thin bars, which read at any size where a line of one pixel would not.</summary>
+    private static void Edges(Vector3 centre, Raylib_cs.Color colour)
+    {
+        const float h = Cell * 0.5f, bar = Cell * 0.07f;
+        for (int a = -1; a <= 1; a += 2)
+            for (int b = -1; b <= 1; b += 2)
+            {
+                Raylib.DrawCube(centre + new Vector3(0, a * h, b * h), Cell + bar, bar, bar, colour);
+                Raylib.DrawCube(centre + new Vector3(a * h, 0, b * h), bar, Cell + bar, bar, colour);
+                Raylib.DrawCube(centre + new Vector3(a * h, b * h, 0), bar, bar, Cell + bar, colour);
+            }
     }
 
     private static Engine.Color BlockColour(GameEngine engine, Engine.Material? material) =>

@@ -14,7 +14,7 @@ public static class PlayFraming
 {
     /// <summary>Degrees the view stands round the tower from the view rig's front, and looks down.</summary>
     public const float Yaw = 38f;
-    public const float Pitch = 27f;
+    public const float Pitch = 30f;
 
     /// <summary>Vertical field of view in degrees, and the distance from the point looked at.</summary>
     public const float FieldOfView = 36f;

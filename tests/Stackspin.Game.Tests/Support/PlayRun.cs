@@ -126,6 +126,25 @@ internal sealed class PlayRun
             foreach (var c in Columns) StackBlock(c, k);
     }
 
+    /// <summary>
+    /// A landed three-block piece (1x3) filling layer <paramref name="layer"/> but for one column,
+    /// which turns from layer to layer, as the piece controller leaves a piece when it lands: its
+    /// checks on, its moving parts gone. Such layers never clear.
+    /// </summary>
+    public GameObject LandedLayer(int layer)
+    {
+        var landed = PieceTemplates.Of(PieceShapes.Shape1x3).Instantiate(engine);
+        landed.transform.SetParent(tower.transform, false);
+        landed.transform.localPosition = new Vector3(0, TowerGeometry.LayerCentre(layer), 0);
+        landed.transform.localRotation = QuaternionMath.EulerY(90f * (layer % 4));
+        engine.Destroy(landed.GetComponent<RayCastForNavigation>());
+        engine.Destroy(landed.GetComponent<CastForNavigatParent>());
+        engine.Destroy(landed.GetComponent<SideBlockingProbes>());
+        engine.Destroy(landed.transform.GetChild(0).gameObject.GetComponent<CastForNavigat>());
+        landed.GetComponent<LandedPieceChecker>()!.enabled = true;
+        return landed;
+    }
+
     public static readonly Vector3[] Columns =
         { TowerGeometry.RightFront, TowerGeometry.RightBack, TowerGeometry.LeftBack, TowerGeometry.LeftFront };
 }
