@@ -10,15 +10,25 @@ namespace Stackspin.Game.Content;
 /// apart from the view that turns.
 ///
 /// The line watcher's marker is a dashed line across the tower at the watched height 2.5. The
-/// height probe stands on the tower axis with its four corner points at its own height under the
-/// column centres: at 0.255 + k × 0.075 a corner lies 0.0075 below the top of the block of layer
-/// k + 3 (which a probe never reports, as it starts inside it), and an upward probe of 0.075
-/// meets the block of layer k + 4 0.0075 up and ends short of layer k + 5. So the probe climbs
-/// while the layer above it holds a landed block and stands, a step up or down, at the top of the
-/// stack; its marker, a glow across the tower, goes with it.
+/// height probe stands on the tower axis with its four corner points under the column centres,
+/// three layers below the probe itself: at 0.255 + k × 0.075 a corner lies 0.0075 below the top
+/// of the block of layer k (which a probe never reports, as it starts inside it; at k = 0 it
+/// starts inside the foot), and an upward probe of 0.075 meets the block of layer k + 1 0.0075 up
+/// and ends short of layer k + 2. So the probe climbs while the layer above its corners holds a
+/// landed block, and with a stack whose top is layer T it stands at k = T - 1 or T: its yellow
+/// band (k = 29) shows while the top is layer 29 or 30, orange at 32, orange and red at 33, where
+/// the line watcher ends the game. With the corners at the probe's own height the bands would
+/// need a stack three layers higher, above what the line watcher ever lets stand.
+/// Its marker, a glow across the tower, goes with it at the top of the stack.
 /// </summary>
 public static class GameOverWatchContent
 {
+    /// <summary>How many layers below the height probe its corner points stand.</summary>
+    public const int CornerDrop = 3;
+
+    /// <summary>The probe's glow, below the probe, at the top face of the stack's top layer.</summary>
+    private const float GlowDrop = 0.2f;
+
     public static readonly Sprite LineSprite = new(SpriteNames.WarningLine);
     public static readonly Sprite GlowSprite = new(SpriteNames.WarningGlow);
 
@@ -36,6 +46,7 @@ public static class GameOverWatchContent
         var probeObject = new GameObject(engine, "GameOverProbe");
         probeObject.transform.localPosition = new Vector3(0, MoveRayCastGameOver.Floor, 0);
         var glow = Marker(probeObject, "stackTopGlow", GlowSprite, new Vector2(0.4f, 0.12f));
+        glow.transform.localPosition = new Vector3(0, -GlowDrop, 0);
         var probe = probeObject.AddComponent(new MoveRayCastGameOver
         {
             FR = Corner(probeObject, "FR", RightFront),
@@ -45,7 +56,17 @@ public static class GameOverWatchContent
             finishObject = glow.gameObject,
             objectSprite = glow,
         });
+        Beacon(engine, line, probe);
         return (line, probe);
+    }
+
+    /// <summary>The bold warning over both watchers: a wide glow with a dashed band across it.</summary>
+    private static WarningBeacon Beacon(GameEngine engine, CheckObjPosGameOver line, MoveRayCastGameOver probe)
+    {
+        var beacon = new GameObject(engine, "WarningBeacon");
+        var glow = Marker(beacon, "beaconGlow", GlowSprite, new Vector2(0.62f, 0.24f));
+        var band = Marker(beacon, "beaconBand", LineSprite, new Vector2(0.5f, 0.07f));
+        return beacon.AddComponent(new WarningBeacon { line = line, probe = probe, pictures = new[] { glow, band } });
     }
 
     private static SpriteRenderer Marker(GameObject parent, string name, Sprite sprite, Vector2 size)
@@ -59,7 +80,7 @@ public static class GameOverWatchContent
     {
         var corner = new GameObject(probe.Engine, name);
         corner.transform.SetParent(probe.transform, false);
-        corner.transform.localPosition = column;
+        corner.transform.localPosition = column with { Y = -CornerDrop * LayerHeight };
         return corner;
     }
 }

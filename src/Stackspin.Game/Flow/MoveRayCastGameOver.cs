@@ -53,23 +53,25 @@ public sealed partial class MoveRayCastGameOver : Behaviour
         position.Y = y;
         transform.position = position;
 
-        Color band;
-        if (y > 2.4f && y < 2.5f) band = yellowColor;
-        else if (y > 2.6f && y < 2.7f) band = orangeColor;
-        else if (y > 2.7f && y < 2.8f) band = redColor;
-        else if (y >= 2.85f)
-        {
-            band = redColor;
-            GameOverConstance.gameover = true;
-        }
-        else
+        var level = BandAt(y);
+        if (level == WarningLevel.None)
         {
             finishObject?.SetActive(false);
             Blink(WarningColours.White);
             return;
         }
+        if (level == WarningLevel.Over) GameOverConstance.gameover = true;
         finishObject?.SetActive(true);
-        Blink(band);
+        Blink(level switch { WarningLevel.Yellow => yellowColor, WarningLevel.Orange => orangeColor, _ => redColor });
+    }
+
+    /// <summary>The band a probe height falls in, tested in the order yellow, orange, red, over.</summary>
+    public static WarningLevel BandAt(float y)
+    {
+        if (y > 2.4f && y < 2.5f) return WarningLevel.Yellow;
+        if (y > 2.6f && y < 2.7f) return WarningLevel.Orange;
+        if (y > 2.7f && y < 2.8f) return WarningLevel.Red;
+        return y >= 2.85f ? WarningLevel.Over : WarningLevel.None;
     }
 
     /// <summary>The marker alternates between the band colour and white, one frame step each.</summary>

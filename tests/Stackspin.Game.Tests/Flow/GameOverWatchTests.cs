@@ -107,7 +107,8 @@ public class GameOverWatchTests
     public void A_landed_block_above_a_corner_lifts_the_probe_only_while_the_camera_draws_it(bool drawn)
     {
         float expected = drawn ? MoveRayCastGameOver.Floor + 0.075f : MoveRayCastGameOver.Floor;
-        Block(LeftFront, 4);
+        // From the floor the corners, three layers down, reach the first layer.
+        Block(LeftFront, 1);
         if (!drawn) rig.engine.Find("Main Camera")!.transform.localRotation = QuaternionMath.EulerY(180f);
         rig.Begin();
         rig.Step();
@@ -126,10 +127,10 @@ public class GameOverWatchTests
             rig.Step();
             heights.Add(ProbeY);
         }
-        // Top block at layer 20: from 0.255 + 16 × 0.075 the corners reach into layer 20 and the
-        // probe climbs; from one step higher they find layer 21 empty and it sinks back.
+        // Top block at layer 20: from 0.255 + 19 × 0.075 the corners (three layers down) reach into
+        // layer 20 and the probe climbs; from one step higher they find layer 21 empty and it sinks back.
         Assert.Equal(2, heights.Count);
-        Assert.All(heights, y => Assert.InRange(y, 0.255f + 16 * 0.075f - 0.001f, 0.255f + 17 * 0.075f + 0.001f));
+        Assert.All(heights, y => Assert.InRange(y, 0.255f + 19 * 0.075f - 0.001f, 0.255f + 20 * 0.075f + 0.001f));
     }
 
     private static Vector3 BackColumn(int k) => k % 2 == 0 ? RightBack : LeftBack;
@@ -180,7 +181,7 @@ public class GameOverWatchTests
     [Fact]
     public void A_probe_pushed_above_3_with_a_landed_block_just_over_it_climbs_to_0_3()
     {
-        Block(RightBack, 42);
+        Block(RightBack, 42 - GameOverWatchContent.CornerDrop);
         rig.Begin();
         var p = probe.transform.position;
         probe.transform.position = p with { Y = 3.05f };
