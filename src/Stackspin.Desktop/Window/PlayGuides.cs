@@ -24,6 +24,8 @@ internal sealed class PlayGuides
     private TowerSurvey? survey;
     private GameObject? foot;
     private readonly bool[] pieceColumns = new bool[TowerCells.Columns];
+    private Engine.Material? lastMaterial;
+    private Engine.Color lastColour = FallbackBlock;
 
     /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
     public void Draw(GameEngine engine, Camera drawnCamera)
@@ -85,6 +87,15 @@ internal sealed class PlayGuides
             }
     }
 
-    private static Engine.Color BlockColour(GameEngine engine, Engine.Material? material) =>
-        material != null && ThemeTable.Of(engine).ByBlockMaterial(material.name) is { } theme ? theme.palette.block : FallbackBlock;
+    /// <summary>The theme's block colour for a block material; looked up only when the material changes.</summary>
+    private Engine.Color BlockColour(GameEngine engine, Engine.Material? material)
+    {
+        if (material == null) return FallbackBlock;
+        if (!ReferenceEquals(material, lastMaterial))
+        {
+            lastMaterial = material;
+            lastColour = ThemeTable.Of(engine).ByBlockMaterial(material.name)?.palette.block ?? FallbackBlock;
+        }
+        return lastColour;
+    }
 }

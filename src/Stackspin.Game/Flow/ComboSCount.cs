@@ -106,7 +106,11 @@ public sealed partial class ComboSCount : Behaviour
         if (!PS.loadPlayerBool()) Progress.Change(Services, _ => true, createFrom: InitialPlayerRecord.Create());
         PM = PS.loadPlayerdata() ?? InitialPlayerRecord.Create();
         stored = Copy(PM);
+        int lastGame = PM.tempScore;
         incresePoint(0, 0);
+        // The game-over screen reads this game's points from the stored record: a game that ends
+        // before its first clear must not show the last game's.
+        if (lastGame != 0) Save(PM);
         LevelBarProgressBar.progress = 0f;
     }
 

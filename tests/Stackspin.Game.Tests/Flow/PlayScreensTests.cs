@@ -34,8 +34,8 @@ public class PlayScreensTests
         Assert.True(s.gotAnim.stateTime > 0.45f);
         Assert.True(flow.Playing(audio.overMusicv));
         Assert.True(flow.Playing(audio.backMusic));
-        // The last game's points as stored: this game has scored nothing, and its reset was not written.
-        Assert.Equal(("36", "3", "500"), (s.levelScoreTC!.text, s.levelTC!.text, s.totalScoreTC!.text));
+        // This game's points: it has scored nothing, so 0, not the 36 of the game before.
+        Assert.Equal(("0", "3", "500"), (s.levelScoreTC!.text, s.levelTC!.text, s.totalScoreTC!.text));
         // While it is over, every frame step reads the record afresh and asks for a cloud save;
         // the client runs one cloud operation at a time, so the asks made meanwhile share the next.
         Assert.InRange(flow.kits.gameServices.opens - opens, 10, 30);

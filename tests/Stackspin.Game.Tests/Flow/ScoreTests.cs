@@ -15,11 +15,13 @@ public class ScoreTests
         playerLevel = level, playerScore = score, playerCoins = coins, cloudCoin = coins, tempScore = tempScore,
     };
 
-    [Fact]
-    public void A_new_game_shows_zero_the_stored_coins_and_levels_and_writes_nothing()
+    [Theory]
+    [InlineData(40)]
+    [InlineData(0)]
+    public void A_new_game_shows_zero_the_stored_coins_and_levels_and_stores_only_its_own_zero_points(int lastGame)
     {
         using var data = new TempDataFolder();
-        PlayerSystem.SavePlayerSystem(data.services, Player(level: 7, score: 900, coins: 23, tempScore: 40));
+        PlayerSystem.SavePlayerSystem(data.services, Player(level: 7, score: 900, coins: 23, tempScore: lastGame));
         var before = File.ReadAllBytes(data.File("player06.txt"));
         using var flow = new PlayFlow(data: data);
         flow.run.Steps(10);
@@ -27,7 +29,11 @@ public class ScoreTests
         var s = flow.score;
         Assert.Equal(("0", "23", "7", "8"), (s.lScoreText!.text, s.coinText!.text, s.clevelText!.text, s.nlevelText!.text));
         Assert.Equal(0, s.PM!.tempScore);
-        Assert.Equal(before, File.ReadAllBytes(data.File("player06.txt")));
+        // The last game's points are reset in the stored record too (the game-over screen reads it);
+        // a record that already holds 0 is not written again.
+        var stored = PlayerSystem.LoadPlayerSystem(data.services)!;
+        Assert.Equal((0, 900, 23, 7), (stored.tempScore, stored.playerScore, stored.playerCoins, stored.playerLevel));
+        if (lastGame == 0) Assert.Equal(before, File.ReadAllBytes(data.File("player06.txt")));
         Assert.Equal(0f, LevelBarProgressBar.progress);
     }
 
