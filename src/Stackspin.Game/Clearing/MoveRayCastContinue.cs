@@ -10,8 +10,8 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public partial class MoveRayCastContinue : Stackspin.Engine.Behaviour
 {
-    private const float TopHeight = 3.15f;
-    private const float BottomHeight = 0.975f;
+    public const float TopHeight = 3.15f;
+    public const float BottomHeight = 0.975f;
     private const float Step = 0.075f;
 
     // Which run of the sweep is under way: 1 the first, 2 the second.

@@ -118,11 +118,26 @@ public static class ClearingContent
             emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
         });
 
-    /// <summary>The continue sweep: it only times the two runs down the tower and shows nothing.</summary>
+    public static readonly Sprite SweepGlow = new(SpriteNames.WarningGlow);
+
+    /// <summary>
+    /// The continue sweep, which times the two runs down the tower, and the bright band that
+    /// shows it to the player, rising through the tower while the sweep runs.
+    /// </summary>
     public static MoveRayCastContinue ContinueSweep(GameObject tower)
     {
         var go = new GameObject(tower.Engine, "MoveRayCastContinue");
         go.transform.SetParent(tower.transform, false);
-        return go.AddComponent(new MoveRayCastContinue());
+        var sweep = go.AddComponent(new MoveRayCastContinue());
+
+        var band = new GameObject(tower.Engine, "ContinueSweepBand");
+        var pictures = new[] { (new Vector2(0.8f, 0.34f), 0.75f), (new Vector2(0.36f, 0.09f), 1f) }.Select(p =>
+        {
+            var picture = new GameObject(tower.Engine, "sweepLight");
+            picture.transform.SetParent(band.transform, false);
+            return picture.AddComponent(new SpriteRenderer { sprite = SweepGlow, size = p.Item1, color = Color.White.WithAlpha(p.Item2) });
+        }).ToArray();
+        band.AddComponent(new ContinueSweepBand { sweep = sweep, pictures = pictures });
+        return sweep;
     }
 }

@@ -31,11 +31,29 @@ public class ContinueTests : IDisposable
         rig.Steps(10);
         Assert.Equal(3.15f, sweep.transform.position.Y);
 
+        var band = rig.engine.FindObjectOfType<ContinueSweepBand>()!;
+        bool BandShows() => band.pictures.All(p => p.gameObject.activeInHierarchy);
+        Assert.False(BandShows());
+
         GameOverConstance.gameover = true;
         MoveRayCastContinue.triggerforContinueFromGOSS = 1;
-        int frames = rig.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS == 2, 100);
+        var heights = new List<float>();
+        int frames = rig.StepUntil(() =>
+        {
+            if (MoveRayCastContinue.triggerforContinueFromGOSS == 1)
+            {
+                Assert.True(BandShows());
+                heights.Add(band.transform.position.Y);
+            }
+            return MoveRayCastContinue.triggerforContinueFromGOSS == 2;
+        }, 100);
 
         Assert.InRange(frames, 58, 60);
+        // The band rises through the tower over both runs and is gone when the sweep ends.
+        Assert.Equal(heights.OrderBy(h => h), heights);
+        Assert.InRange(heights[0], 0.975f, 1.1f);
+        Assert.InRange(heights[^1], 3f, 3.15f);
+        Assert.False(BandShows());
         Assert.False(GameOverConstance.gameover);
         Assert.Equal(1, sweep.run);
         Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Instance.backMusic!));
