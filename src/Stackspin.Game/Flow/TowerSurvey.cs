@@ -21,7 +21,7 @@ public sealed class TowerSurvey : Behaviour
     private readonly Vector3[] pieceBlocks = new Vector3[MaxPieceBlocks];
     private readonly TowerCell[] shadowCells = new TowerCell[MaxPieceBlocks];
 
-    /// <summary>How many cells the landing shadow has; 0 when no piece is under control.</summary>
+    /// <summary>How many cells the landing shadow has; 0 when no piece is under control, and while the game is paused or over.</summary>
     public int shadowCount { get; private set; }
 
     /// <summary>The landing shadow's cells, valid up to <see cref="shadowCount"/>.</summary>
@@ -62,7 +62,7 @@ public sealed class TowerSurvey : Behaviour
                     break;
             }
         }
-        if (pieceFalling && controllerInControl && !GameOverConstance.gameover)
+        if (pieceFalling && controllerInControl && !GameOverConstance.gameover && !GameOverConstance.gamePause)
             shadowCount = LandingShadow.Cells(pieceBlocks.AsSpan(0, pieceBlockCount), landed, shadowCells);
     }
 
