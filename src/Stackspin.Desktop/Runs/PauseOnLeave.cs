@@ -24,10 +24,13 @@ public static class PauseOnLeave
     }
 }
 
-/// <summary>Tells the moment the window is left: focused (and not minimised) one frame, not the next.</summary>
+/// <summary>
+/// Tells the moment the window is left: focused (and not minimised) one frame, not the next. A
+/// window that has not had the focus yet (it opens behind another) has not been left.
+/// </summary>
 public sealed class LeaveDetector
 {
-    private bool wasPresent = true;
+    private bool wasPresent;
 
     public bool Left(bool present)
     {

@@ -61,3 +61,14 @@ public class PauseOnLeaveTests
         Assert.Equal(0, bed.engine.FindObjectOfType<PauseScreenScript>()!.isPauseOpen);
     }
 }
+
+public class LeaveDetectorTests
+{
+    [Fact]
+    public void Only_the_frame_the_window_is_left_counts_not_opening_unfocused_staying_away_or_coming_back()
+    {
+        var leave = new LeaveDetector();
+        bool[] present = [false, true, true, false, false, true, false];
+        Assert.Equal([false, false, false, true, false, false, true], present.Select(leave.Left).ToArray());
+    }
+}

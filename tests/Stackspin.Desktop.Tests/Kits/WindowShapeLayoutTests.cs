@@ -59,4 +59,34 @@ public class WindowShapeLayoutTests
                 Assert.False(overlap, $"{a.name} and {b.name} overlap at {width}x{height}");
             }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(400, 700)]
+    [InlineData(2560, 1440)]
+    [InlineData(360, 640)]
+    public void The_transition_curtain_is_out_of_the_window_between_transitions_and_covers_it_during_one(int width, int height)
+    {
+        PlayStateFlags.ResetAll();
+        using var bed = new KitTestBed();
+        PlatformKits.Install(bed.engine, bed.kits.kits);
+        bed.engine.Screen.width = width;
+        bed.engine.Screen.height = height;
+        StackspinGame.Install(bed.engine);
+        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        bed.Seconds(1.5f);
+        var ui = bed.engine.Ui;
+        var wipe = bed.engine.Find("wipe")!.GetComponent<UIImage>()!;
+        (Vector2 min, Vector2 max) Rect() => (ui.ReferenceToScreen(wipe.center - wipe.scaledSize / 2), ui.ReferenceToScreen(wipe.center + wipe.scaledSize / 2));
+
+        var (min, max) = Rect();
+        Assert.True(min.X >= width || max.X <= 0, $"the curtain shows at {min.X}..{max.X} of {width}");
+
+        if (bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
+        bed.Seconds(0.5f);
+        bed.Press("playGameBtn");
+        bed.Seconds(0.45f);
+        (min, max) = Rect();
+        Assert.True(min.X <= 0 && max.X >= width && min.Y <= 0 && max.Y >= height, $"the curtain covers {min}..{max} of {width}x{height}");
+    }
 }
