@@ -32,6 +32,9 @@ public static class Program
         }
         Console.WriteLine($"load run: {shape.players} players at once, each {shape.scores} scores, {shape.saves} saved games " +
                           $"(every 4th stale), {shape.reads} leaderboard reads; {Environment.ProcessorCount} cores shared with the client");
+        // A small round first, unreported, so that the first measured engine does not pay for the JIT.
+        await Run("warm-up", 1, null, shape with { players = 20 }, quiet: true);
+        if (postgres != null) await Run("warm-up", 1, postgres, shape with { players = 20 }, quiet: true);
         bool clean = await Run("SQLite, 1 instance", 1, null, shape);
         if (postgres != null)
         {
@@ -43,7 +46,7 @@ public static class Program
         return clean ? 0 : 1;
     }
 
-    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape)
+    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape, bool quiet = false)
     {
         using var cancel = new CancellationTokenSource(RunLimit);
         var folder = Path.Combine(Path.GetTempPath(), "stackspin-load-" + Guid.NewGuid().ToString("N"));
@@ -81,7 +84,7 @@ public static class Program
             var seconds = clock.Elapsed.TotalSeconds;
             await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
             var yard = await Yardstick.Measure(api, urls, players[0].token!, cancel.Token);
-            return Print(title, latencies, signInSeconds, seconds, players, yard);
+            return quiet || Print(title, latencies, signInSeconds, seconds, players, yard);
         }
         finally
         {
@@ -123,8 +126,8 @@ public static class Program
         Console.WriteLine($"nothing lost: {players.Count(p => p.faults.Count == 0)}/{players.Count} players with best score and saved-game version " +
                           $"as accepted ({players.Sum(p => p.accepted)} writes accepted); stale writes refused {refused}/{stale}; faults {faults.Count}");
         foreach (var f in faults.Take(10)) Console.WriteLine("  fault: " + f);
-        Console.WriteLine($"yardstick: bare endpoint {yard.healthRate:F0} req/s, leaderboard top 10 {yard.boardRate:F0} req/s, " +
-                          $"ratio {yard.boardRate / yard.healthRate:F2} (target at least 0.5)");
+        Console.WriteLine($"yardstick (medians of 5 alternating rounds): bare endpoint {yard.healthRate:F0} req/s, " +
+                          $"leaderboard top 10 {yard.boardRate:F0} req/s, ratio {yard.ratio:F2} (target at least 0.5)");
         return faults.Count == 0 && refused == stale;
     }
 }

@@ -2,8 +2,17 @@ using System.Text.Json.Serialization;
 
 namespace Stackspin.Server.Api;
 
-public sealed record SignInRequest(string name, string password);
-public sealed record SignInAnswer(string name, string token, bool created);
+public sealed record SignInRequest(string name, string password)
+{
+    // Records print their members; these two never print the secret.
+    public override string ToString() => $"SignInRequest {{ name = {name} }}";
+}
+
+public sealed record SignInAnswer(string name, string token, bool created)
+{
+    public override string ToString() => $"SignInAnswer {{ name = {name}, created = {created} }}";
+}
+
 public sealed record PlayerAnswer(string name);
 public sealed record ScoreRequest(int score);
 public sealed record ScoreAnswer(long best);
