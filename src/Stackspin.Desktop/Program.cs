@@ -32,6 +32,11 @@ public static class Program
                 Console.WriteLine(ProgramVersion.line);
                 return 0;
             }
+            if (options.exportIcon is string iconFolder)
+            {
+                Art.AppIcon.Export(iconFolder);
+                return 0;
+            }
             if (options.headless && options.screenshot != null)
                 throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
             OutputPaths.Check(options);

@@ -27,6 +27,7 @@ public sealed class CommandLineOptions
           --log-level LEVEL    least level written to the log: Trace, Debug, Information, Warning,
                                Error, Critical or None (default: Logging:LogLevel:Default, Information)
           --version            print the version and exit
+          --export-icon DIR    write the program's icon as PNG and ICO into DIR and exit
           --Section:Key=VALUE  override a setting of appsettings.json
         """;
 
@@ -48,6 +49,7 @@ public sealed class CommandLineOptions
     public (int width, int height)? windowSize { get; private set; }
     public bool help { get; private set; }
     public bool version { get; private set; }
+    public string? exportIcon { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
     public List<string> settings { get; } = new();
@@ -96,6 +98,7 @@ public sealed class CommandLineOptions
                 case "--window-size": o.windowSize = Size(a, Value()); break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
+                case "--export-icon": o.exportIcon = Value(); break;
                 case "--log-level":
                 {
                     var v = Value();

@@ -23,8 +23,11 @@ public static class SettingsLoader
         }
         try
         {
-            return new ConfigurationBuilder()
-                .SetBasePath(folder)
+            var builder = new ConfigurationBuilder().SetBasePath(folder);
+            // A package carries the settings inside the program; a file beside it still wins.
+            if (!File.Exists(Path.Combine(folder, FileName)) && typeof(SettingsLoader).Assembly.GetManifestResourceStream(FileName) is { } packed)
+                builder.AddJsonStream(packed);
+            return builder
                 .AddJsonFile(FileName, optional: true)
                 .AddEnvironmentVariables("STACKSPIN_")
                 .AddInMemoryCollection(overrides)
