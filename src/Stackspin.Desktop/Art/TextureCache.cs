@@ -72,17 +72,30 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Uploads RGBA pixels as a texture; with <paramref name="mipmaps"/>, with its smaller levels made here.</summary>
     public static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps)
     {
-        int levels = 1;
-        var data = mipmaps ? MipChain.Build(rgba, width, height, out levels) : rgba.ToArray();
+        if (mipmaps) return UploadLevels(MipChain.Build(rgba, width, height, out int levels), width, height, levels);
+        var texture = Load(rgba, width, height, 1);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>Uploads a picture with its smaller levels after it (see <see cref="MipChain.Build"/>), filtered trilinear.</summary>
+    public static Texture2D UploadLevels(ReadOnlySpan<byte> levels, int width, int height, int count)
+    {
+        var texture = Load(levels, width, height, count);
+        // Trilinear, not anisotropic: software GL spends seconds on anisotropic lookups of faces
+        // seen edge-on (a small cube tumbling in a burst), which stalls whole frames.
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static Texture2D Load(ReadOnlySpan<byte> data, int width, int height, int levels)
+    {
         Texture2D texture;
         fixed (byte* p = data)
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Trilinear, not anisotropic: software GL spends seconds on anisotropic lookups of faces
-        // seen edge-on (a small cube tumbling in a burst), which stalls whole frames.
-        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

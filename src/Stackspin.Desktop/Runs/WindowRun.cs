@@ -20,12 +20,17 @@ public static class WindowRun
         var keys = Settings.KeyBindings.Table(context.settings);
         var remembered = Settings.DesktopPreferences.Load(context.dataDir);
         var (width, height) = context.options.windowSize ?? remembered.windowSize ?? (DefaultWidth, DefaultHeight);
+        var mix = new AudioMix { musicVolume = remembered.musicVolume, soundVolume = remembered.soundVolume };
+        // The sound device opens while the window does (each takes about a tenth of a second).
+        var opening = Task.Run(() => RaylibAudio.Open(mix));
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
+        {
+            (opening.Result as IDisposable)?.Dispose();
             throw new UsageException($"cannot open a window: {error}");
+        }
         window.drawOnce = !string.Equals(context.settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
         context.started?.Invoke(GlRenderer.Describe());
-        var mix = new AudioMix { musicVolume = remembered.musicVolume, soundVolume = remembered.soundVolume };
-        IAudioBackend audio = RaylibAudio.Open(mix);
+        IAudioBackend audio = opening.Result;
         if (audio is SilentAudio) context.log.LogWarning("No sound device could be opened; the game runs silent");
         try
         {

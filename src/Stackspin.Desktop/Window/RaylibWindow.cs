@@ -29,12 +29,12 @@ public sealed class RaylibWindow : IDisposable
     private Task<PixelCanvas>? icon;
     private bool closed;
 
-    private RaylibWindow()
+    private RaylibWindow(WindowArt art)
     {
-        textures = TextureCache.WithKnownArt();
+        textures = art.textures;
         scene = new SceneRenderer(textures);
-        ui = new UiRenderer(textures);
-        icon = Task.Run(() => FruitIcons.Paint(Stackspin.Game.Content.ThemeTable.Standard.first));
+        ui = new UiRenderer(art);
+        icon = art.icon;
         width = Raylib.GetRenderWidth();
         height = Raylib.GetRenderHeight();
     }
@@ -49,10 +49,13 @@ public sealed class RaylibWindow : IDisposable
         // The windowing library keeps one window per process.
         error = anyOpen ? "a window is already open" : DisplayCheck.MissingDisplay() ?? "";
         if (error.Length > 0) return false;
+        WindowArt art;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            // Painting starts now and goes on while the window opens.
+            art = WindowArt.Start();
             Raylib.InitWindow(Math.Max(width, 1), Math.Max(height, 1), title);
             if (!Raylib.IsWindowReady())
             {
@@ -71,7 +74,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
         anyOpen = true;
-        window = new RaylibWindow();
+        window = new RaylibWindow(art);
         return true;
     }
 

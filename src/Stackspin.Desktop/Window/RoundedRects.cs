@@ -14,10 +14,12 @@ internal sealed class RoundedRects : IDisposable
     private readonly Texture2D crisp;
     private readonly Texture2D soft;
 
-    public RoundedRects()
+    /// <param name="crispDisc">See <see cref="PanelDiscs.Crisp"/>.</param>
+    /// <param name="softDisc">See <see cref="PanelDiscs.Soft"/>.</param>
+    public RoundedRects(PixelCanvas crispDisc, PixelCanvas softDisc)
     {
-        crisp = TextureCache.Upload(PanelDiscs.Crisp(), mipmaps: true);
-        soft = TextureCache.Upload(PanelDiscs.Soft(), mipmaps: true);
+        crisp = TextureCache.Upload(crispDisc, mipmaps: true);
+        soft = TextureCache.Upload(softDisc, mipmaps: true);
     }
 
     /// <summary>Pixels inside a panel's edge that may still be partly see-through (its smooth rim, filtered).</summary>

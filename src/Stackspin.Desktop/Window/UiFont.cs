@@ -21,27 +21,25 @@ internal sealed unsafe class UiFont : IDisposable
     private readonly bool owned;
     private Font face;
 
-    public UiFont()
+    /// <summary>The face of a prepared atlas (see <see cref="FontAtlas.Make"/>), or the built-in face when there is none.</summary>
+    public UiFont(FontAtlas? atlas)
     {
-        path = FontLocator.Find();
-        if (path != null)
-        {
-            face = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
-            owned = face.Texture.Id != 0 && face.GlyphCount > 0 && face.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-        }
-        if (!owned)
+        if (atlas == null)
         {
             face = Raylib.GetFontDefault();
-            path = null;
             return;
         }
-        // The atlas again with its smaller levels made on the CPU (see MipChain).
-        var atlas = Raylib.LoadImageFromTexture(face.Texture);
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var texture = TextureCache.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, mipmaps: true);
-        Raylib.UnloadImage(atlas);
-        Raylib.UnloadTexture(face.Texture);
-        face.Texture = texture;
+        path = atlas.path;
+        owned = true;
+        face = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = FontAtlas.Padding,
+            Texture = TextureCache.UploadLevels(atlas.levels, atlas.width, atlas.height, atlas.levelCount),
+            Recs = atlas.recs,
+            Glyphs = atlas.glyphs,
+        };
     }
 
     public Font font => face;

@@ -17,14 +17,17 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float ShadowAlpha = 0.28f;
 
     private readonly TextureCache textures;
-    private readonly RoundedRects rounded = new();
-    private readonly UiFont font = new();
+    private readonly RoundedRects rounded;
+    private readonly UiFont font;
     private readonly TextBlocks texts;
     private readonly List<Vector2> fan = new();
 
-    public UiRenderer(TextureCache textures)
+    public UiRenderer(WindowArt art)
     {
-        this.textures = textures;
+        textures = art.textures;
+        var (crisp, soft) = art.discs.Result;
+        rounded = new RoundedRects(crisp, soft);
+        font = new UiFont(art.font.Result);
         texts = new TextBlocks(font);
     }
 
