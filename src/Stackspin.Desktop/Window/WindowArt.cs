@@ -12,9 +12,11 @@ internal sealed class WindowArt
 {
     private WindowArt()
     {
+        // The typeface and the discs are on the way to the first frame: threads of their own, so
+        // that they never wait behind the many pictures the cache starts painting.
+        font = Task.Factory.StartNew(FontAtlas.Make, TaskCreationOptions.LongRunning);
+        discs = Task.Factory.StartNew(() => (PanelDiscs.Crisp(), PanelDiscs.Soft()), TaskCreationOptions.LongRunning);
         textures = TextureCache.WithKnownArt();
-        font = Task.Run(FontAtlas.Make);
-        discs = Task.Run(() => (PanelDiscs.Crisp(), PanelDiscs.Soft()));
         icon = Task.Run(AppIcon.Paint);
     }
 
