@@ -107,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             var s = sprites[i];
             if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
             sig.Add(s.sprite.name);
+            sig.Add(s.repeatsSideways);
             sig.Add(s.color);
             sig.Add(s.size);
             sig.Add(s.transform.localToWorldMatrix);
@@ -133,9 +134,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether the sprite covers the whole render area.</summary>
-    private static bool Fills(SpriteRenderer s, Camera3D view, int width, int height)
+    private bool Fills(SpriteRenderer s, Camera3D view, int width, int height)
     {
-        var (tl, tr, bl, br) = SpriteDrawer.Corners(s, view);
+        var (tl, tr, bl, br) = sprites.Corners(s, view);
         Vector2 a = Raylib.GetWorldToScreenEx(tl, view, width, height), b = Raylib.GetWorldToScreenEx(tr, view, width, height);
         Vector2 c = Raylib.GetWorldToScreenEx(bl, view, width, height), d = Raylib.GetWorldToScreenEx(br, view, width, height);
         // A pixel of margin: the picture's rim is filtered against nothing beyond it.

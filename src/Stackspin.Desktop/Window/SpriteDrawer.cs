@@ -55,11 +55,13 @@ internal sealed class SpriteDrawer
     /// The sprite's four corners in the world as the renderer draws them: facing the camera, along
     /// the camera's right and up.
     /// </summary>
-    public static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera)
+    public (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera)
     {
         var (center, size) = Placement(s);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f);
+        // Copies beside a backdrop that goes on sideways widen what it covers.
+        float across = s.repeatsSideways ? 2 * Beside(size) + 1 : 1;
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
         return (center - right + up, center + right + up, center - right - up, center + right - up);
     }

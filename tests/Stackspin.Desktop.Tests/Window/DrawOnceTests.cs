@@ -27,24 +27,25 @@ public sealed class DrawOnceTests : IDisposable
         return b.Append(extra).ToString();
     }
 
-    public static TheoryData<string, string, string, int> Cases => new()
+    public static TheoryData<string, string, string, int, string> Cases => new()
     {
-        { "play", "play", Drops(200), 200 },
-        { "pause", "play", Drops(150, "180 press openPause\n"), 260 },
-        { "game over", "play", Drops(3000), 960 },
-        { "home", "home", "", 60 },
+        { "play", "play", Drops(200), 200, "540x960" },
+        { "play in a wide window", "play", Drops(200), 200, "960x540" },
+        { "pause", "play", Drops(150, "180 press openPause\n"), 260, "540x960" },
+        { "game over", "play", Drops(3000), 960, "540x960" },
+        { "home", "home", "", 60, "540x960" },
     };
 
     [WindowTheory]
     [MemberData(nameof(Cases))]
-    public void The_picture_is_the_same_with_and_without_the_shortcuts(string name, string scene, string script, int frames)
+    public void The_picture_is_the_same_with_and_without_the_shortcuts(string name, string scene, string script, int frames, string size)
     {
         string input = Path.Combine(folder.path, "input.txt");
         File.WriteAllText(input, "# " + name + "\n" + script);
         var shots = new[] { "true", "false" }.Select(on =>
         {
             string shot = Path.Combine(folder.path, $"{scene}-{on}.png");
-            var (code, output) = Program("--scene", scene, "--input", input, "--frames", frames.ToString(), "--seed", "3", "--fixed-dt", "0.0166667",
+            var (code, output) = Program("--window-size", size, "--scene", scene, "--input", input, "--frames", frames.ToString(), "--seed", "3", "--fixed-dt", "0.0166667",
                 "--data-dir", Path.Combine(folder.path, "data-" + on), "--screenshot", shot, $"--{WindowRun.DrawOnceSetting}={on}");
             Assert.True(code == 0, output);
             return shot;
