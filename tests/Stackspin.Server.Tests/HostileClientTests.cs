@@ -118,6 +118,25 @@ public class HostileClientTests
         _ = token;
     }
 
+    [Fact]
+    public async Task Behind_a_proxy_the_per_address_limit_counts_each_forwarded_client()
+    {
+        await using var s = await TestServer.Start(more: new() { ["Server:BehindProxy"] = "true", ["RateLimits:SignInsPerMinutePerAddress"] = "1" });
+        async Task<int> SignIn(string name, string client)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "v1/sign-in")
+            {
+                Content = new StringContent($$"""{"name":"{{name}}","password":"pass-1"}""", Encoding.UTF8, "application/json"),
+            };
+            request.Headers.Add("X-Forwarded-For", client);
+            using var r = await s.http.SendAsync(request);
+            return (int)r.StatusCode;
+        }
+        Assert.Equal(200, await SignIn("A", "203.0.113.1"));
+        Assert.Equal(200, await SignIn("B", "203.0.113.2"));
+        Assert.Equal(429, await SignIn("C", "203.0.113.1"));
+    }
+
     // The address's sign-ins are spent; a token made straight in the store stands in for a player signed in elsewhere.
     private static async Task<string> SignInAsFreshAddress(TestServer s)
     {

@@ -25,6 +25,7 @@ public class ListenRuleTests
     [InlineData("--Database:Provider=Oracle")]
     [InlineData("--Database:Provider=Postgres")]
     [InlineData("--RateLimits:WritesPerMinutePerAccount=-3")]
+    [InlineData("--Server:BehindProxy=true", "--Server:KnownProxies=10.0.0.5,proxy.example")]
     public void The_command_line_refuses_what_it_must_not_serve(params string[] args) =>
         Assert.Throws<FormatException>(() => GameServer.Build(args));
 }

@@ -4,8 +4,8 @@ namespace Stackspin.Server.Hosting;
 
 /// <summary>
 /// Where the server may listen: any loopback address over plain http; beyond loopback only over
-/// https (Kestrel's certificate settings), or over http when a reverse proxy on this machine
-/// terminates TLS in front of it (Server:BehindProxy=true).
+/// https (Kestrel's certificate settings), or over http when a reverse proxy in front of it
+/// terminates TLS (Server:BehindProxy=true).
 /// </summary>
 public static class ListenRules
 {
@@ -19,7 +19,7 @@ public static class ListenRules
             if (!TryParse(url, out var scheme, out var host)) return $"'{url}' is not an http or https address";
             if (scheme == "https" || IsLoopback(host) || behindProxy) continue;
             return $"refusing plain http on '{url}', which is not loopback: listen on https (Kestrel certificate settings), " +
-                   "or set Server:BehindProxy=true when a reverse proxy on this machine terminates TLS";
+                   "or set Server:BehindProxy=true when a reverse proxy in front of it terminates TLS";
         }
         return null;
     }

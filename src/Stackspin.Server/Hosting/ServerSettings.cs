@@ -22,6 +22,7 @@ public sealed record ServerSettings(
     string? sqliteFile,
     string? connectionString,
     bool behindProxy,
+    IReadOnlyList<System.Net.IPAddress> knownProxies,
     int hashIterations,
     int signInsPerAddress,
     int signInsPerAccount,
@@ -43,6 +44,7 @@ public sealed record ServerSettings(
         var file = Optional(c, "Database:File") ?? Path.Combine(Optional(c, "Server:DataFolder") ?? DefaultDataFolder(), DatabaseFileName);
         return new ServerSettings(provider, file, connection,
             Flag(c, "Server:BehindProxy"),
+            Addresses(c, "Server:KnownProxies"),
             Count(c, "Accounts:HashIterations", Accounts.PasswordHashing.DefaultIterations),
             Count(c, "RateLimits:SignInsPerMinutePerAddress", 30),
             Count(c, "RateLimits:SignInsPerMinutePerAccount", 10),
@@ -52,6 +54,10 @@ public sealed record ServerSettings(
     }
 
     private static string? Optional(IConfiguration c, string key) => c[key]?.Trim() is { Length: > 0 } v ? v : null;
+
+    private static List<System.Net.IPAddress> Addresses(IConfiguration c, string key) =>
+        (Optional(c, key) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(a => System.Net.IPAddress.TryParse(a, out var ip) ? ip : throw new FormatException($"{key}: '{a}' is not an address")).ToList();
 
     private static bool Flag(IConfiguration c, string key) =>
         Optional(c, key) is { } v && (bool.TryParse(v, out var b) ? b : throw new FormatException($"{key} must be true or false"));
