@@ -9,9 +9,10 @@ public class GameServicesServerTests
 {
     private const string Game = "UserCoins";
 
-    private static KitTestBed SignedIn(TestGameServer server, string name, string password = "pass-1")
+    private static KitTestBed SignedIn(TestGameServer server, string name, string password = "pass-1", string? dataFolder = null)
     {
-        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = name, ["GameServices:SignInPassword"] = password }, server.url);
+        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = name, ["GameServices:SignInPassword"] = password }, server.url,
+            dataFolder: dataFolder);
         bool ok = false;
         bed.kits.kits.gameServices.Authenticate(r => ok = r);
         bed.StepUntil(() => ok);
@@ -96,6 +97,31 @@ public class GameServicesServerTests
         Assert.Equal(kept, Read(tablet, opened!));
         Assert.Equal(kept, Read(phone, Open(phone).game!)); // settled for both devices
         Assert.Equal(kept, Read(tablet, Open(tablet).game!)); // and no conflict left
+    }
+
+    [Fact]
+    public void A_refused_write_waits_in_the_data_folder_for_the_next_run_and_is_offered_then()
+    {
+        using var server = new TestGameServer();
+        using var tabletData = new TempFolder();
+        using var phone = SignedIn(server, "SAM");
+        using (var tablet = SignedIn(server, "SAM", dataFolder: tabletData.path))
+        {
+            var onTablet = Open(tablet).game!;
+            Commit(phone, Open(phone).game!, "80");
+            Commit(tablet, onTablet, "95");
+        }
+        using var again = SignedIn(server, "SAM", dataFolder: tabletData.path);
+        string? offered = null;
+        var (status, opened) = Open(again, (resolver, original, _, unmerged, unmergedData) =>
+        {
+            offered = Encoding.ASCII.GetString(unmergedData!);
+            resolver.ChooseMetadata(unmerged);
+        });
+        Assert.Equal("95", offered);
+        Assert.Equal(SavedGameStatus.Success, status);
+        Assert.Equal("95", Read(phone, Open(phone).game!));
+        Assert.Equal(2, opened!.version);
     }
 
     [Fact]
