@@ -131,6 +131,30 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_landing_shadow_switch_is_on_until_turned_off_and_keeps_its_choice_in_the_preferences_not_the_settings_record()
+    {
+        using var w = new HomeWorld();
+        w.Arrive();
+        w.Press("clickSettingWin");
+        w.Seconds(0.4f);
+        var label = w.Control("toggleShadow").GetComponent<UIText>()!;
+        Assert.Equal("ON", label.text);
+        Assert.True(LandingShadowSwitch.IsOn(w.engine.Prefs));
+
+        w.Press("toggleShadow");
+        Assert.Equal(("OFF", 0), (label.text, w.engine.Prefs.GetInt(LandingShadowSwitch.PreferenceKey, 1)));
+        // A new home scene (or a new run on the same data folder) shows the stored choice.
+        w.Arrive();
+        Assert.Equal("OFF", w.Control("toggleShadow").GetComponent<UIText>()!.text);
+        w.Press("clickSettingWin");
+        w.Seconds(0.4f);
+        var settingsBefore = File.ReadAllBytes(w.data.File("homealon7.txt"));
+        w.Press("toggleShadow");
+        Assert.True(LandingShadowSwitch.IsOn(w.engine.Prefs));
+        Assert.Equal(settingsBefore, File.ReadAllBytes(w.data.File("homealon7.txt")));
+    }
+
+    [Fact]
     public void The_settings_window_shows_the_stored_switches_and_its_controls_are_out_of_reach_while_closed()
     {
         using var w = new HomeWorld();
