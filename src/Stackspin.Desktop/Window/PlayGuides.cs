@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stackspin.Desktop.Art;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
@@ -26,6 +27,7 @@ internal sealed class PlayGuides
     private readonly bool[] pieceColumns = new bool[TowerCells.Columns];
     private Engine.Material? lastMaterial;
     private Engine.Color lastColour = FallbackBlock;
+    private Engine.Color lastEdge = Engine.Color.Lerp(FallbackBlock, Engine.Color.White, 0.7f);
 
     /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
     public void Draw(GameEngine engine, Camera drawnCamera)
@@ -41,7 +43,7 @@ internal sealed class PlayGuides
         var block = BlockColour(engine, survey.pieceMaterial);
         MarkPieceColumns(survey);
         if (foot is { destroyed: false, activeInHierarchy: true }) DrawFootTiles(foot, block);
-        if (engine.Prefs.GetInt(LandingShadowSwitch.PreferenceKey, 1) == 1) DrawShadow(survey.shadow, block);
+        if (LandingShadowSwitch.IsOn(engine.Prefs)) DrawShadow(survey.shadow, block, lastEdge);
     }
 
     private void MarkPieceColumns(TowerSurvey s)
@@ -61,11 +63,11 @@ internal sealed class PlayGuides
         }
     }
 
-    private static void DrawShadow(ReadOnlySpan<TowerCell> cells, Engine.Color block)
+    private static void DrawShadow(ReadOnlySpan<TowerCell> cells, Engine.Color block, Engine.Color edgeColour)
     {
         if (cells.Length == 0) return;
         var face = Colors.ToRaylib(block, 0.45f);
-        var edge = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.White, 0.7f));
+        var edge = Colors.ToRaylib(edgeColour);
         // Faces first, with no depth written, so that the edges of every cell show through them.
         Rlgl.DisableDepthMask();
         foreach (var c in cells) Raylib.DrawCube(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell * 0.98f, Cell * 0.98f, Cell * 0.98f, face);
@@ -87,15 +89,18 @@ internal sealed class PlayGuides
             }
     }
 
-    /// <summary>The theme's block colour for a block material; looked up only when the material changes.</summary>
+    /// <summary>
+    /// The theme's block colour for a block material, and the shadow's edge colour: a light edge
+    /// on a deep stage, a dark one on a pale stage. Looked up only when the material changes.
+    /// </summary>
     private Engine.Color BlockColour(GameEngine engine, Engine.Material? material)
     {
-        if (material == null) return FallbackBlock;
-        if (!ReferenceEquals(material, lastMaterial))
-        {
-            lastMaterial = material;
-            lastColour = ThemeTable.Of(engine).ByBlockMaterial(material.name)?.palette.block ?? FallbackBlock;
-        }
+        if (material == null || ReferenceEquals(material, lastMaterial)) return material == null ? FallbackBlock : lastColour;
+        lastMaterial = material;
+        var palette = ThemeTable.Of(engine).ByBlockMaterial(material.name)?.palette;
+        lastColour = palette?.block ?? FallbackBlock;
+        bool paleStage = palette != null && Contrast.Luminance(Backdrops.StageColour(palette)) > 0.4f;
+        lastEdge = paleStage ? palette!.outline : Engine.Color.Lerp(lastColour, Engine.Color.White, 0.7f);
         return lastColour;
     }
 }

@@ -57,7 +57,11 @@ public static class PlayScreensContent
             goBack = gameOver.goBack,
             pauseBack = pause.pauseBack,
             levelCom = score.levelComBack,
-            onThemeApplied = id => TowerViewContent.Tint(view, themes.ById(id)),
+            onThemeApplied = id =>
+            {
+                TowerViewContent.Tint(view, themes.ById(id));
+                PreviewContent.Tint(engine.FindObjectOfType<GenerateSpawn>()?.nextObjectArray, themes.ById(id));
+            },
             // No tutorial unless the stored settings ask for one.
             stepsForIntructions = SetLevelDesgin.Finished,
         }, themes);

@@ -40,6 +40,17 @@ public static class PreviewContent
         return pictures;
     }
 
+    /// <summary>
+    /// The pictures take the theme's block colour (they are painted white with shading and dark
+    /// edges), so that the card shows the blocks the piece will be made of.
+    /// </summary>
+    public static void Tint(IReadOnlyList<GameObject>? pictures, ThemeEntry? theme)
+    {
+        if (pictures == null || theme == null) return;
+        foreach (var picture in pictures)
+            if (picture.GetComponent<UIImage>() is { } image) image.color = theme.palette.block;
+    }
+
     private static GameObject Node(GameObject parent, string name, Vector3 position)
     {
         var go = new GameObject(parent.Engine, name);

@@ -10,7 +10,8 @@ public static class TowerContent
     /// <summary>Collision layer that every probe of the falling and settling pieces ignores.</summary>
     public const int IgnoredLayer = 8;
 
-    public static readonly Material FootMaterial = new(MaterialNames.TowerFoot) { color = Color.FromHex("#F5F0E6") };
+    /// <summary>A dark warm stone, so that white flesh (Dragon Fruit) stands apart from it by three to one.</summary>
+    public static readonly Material FootMaterial = new(MaterialNames.TowerFoot) { color = Color.FromHex("#554F47") };
 
     /// <summary>
     /// The foot: a slab whose origin is at height 0, so that a one-layer piece resting on it

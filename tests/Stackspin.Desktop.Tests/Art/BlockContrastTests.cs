@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stackspin.Desktop.Art;
+using Stackspin.Desktop.Window;
+using Stackspin.Engine;
+using Stackspin.Game;
+using Stackspin.Game.Content;
+using Stackspin.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Stackspin.Desktop.Tests.Art;
+
+/// <summary>
+/// Blocks stand out in every theme: the colours a block's faces are drawn in (its texture's
+/// colour under the play scene's light, for every face the drawn view sees as the view goes round)
+/// against the backdrop's pixels behind the tower have a contrast ratio of at least 3 to 1, by
+/// the relative luminance of the web's accessibility guidelines.
+/// </summary>
+[Collection("Program")]
+public class BlockContrastTests
+{
+    private readonly ITestOutputHelper output;
+
+    public BlockContrastTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<int> Themes()
+    {
+        var data = new TheoryData<int>();
+        foreach (var t in ThemeTable.Standard.all) data.Add(t.id);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Block_faces_have_three_to_one_contrast_against_the_backdrop_behind_the_tower(int id)
+    {
+        var theme = ThemeTable.Standard.ById(id)!;
+        var face = Mean(BlockTextures.Paint(theme));
+        var shades = FaceShades();
+        var behind = BehindTheTower(Backdrops.Paint(theme));
+        float worst = float.MaxValue;
+        foreach (float shade in shades)
+        {
+            var drawn = new Color(face.r * shade, face.g * shade, face.b * shade);
+            foreach (var b in behind) worst = MathF.Min(worst, Contrast.Ratio(drawn, b));
+        }
+        output.WriteLine($"{theme.name}: faces {shades.Min():F2} to {shades.Max():F2} of the texture's colour, worst contrast {worst:F2}");
+        Assert.True(worst >= 3f, $"{theme.name}: contrast {worst:F2}");
+    }
+
+    /// <summary>
+    /// The foot stands apart from the blocks on it: a block face against the foot's face lit the
+    /// same way, at least three to one for the white flesh of Dragon Fruit.
+    /// </summary>
+    [Fact]
+    public void The_foot_stands_apart_from_white_blocks()
+    {
+        var foot = Mean(TowerFoot.Paint());
+        var tint = TowerContent.FootMaterial.color;
+        var face = Mean(BlockTextures.Paint(ThemeTable.Standard.all.Single(t => t.name == "Dragon Fruit")));
+        float worst = FaceShades().Min(a => Contrast.Ratio(
+            new Color(face.r * a, face.g * a, face.b * a), new Color(foot.r * tint.r * a, foot.g * tint.g * a, foot.b * tint.b * a)));
+        output.WriteLine($"Dragon Fruit's blocks against the foot: {worst:F2}");
+        Assert.True(worst >= 3f, $"{worst:F2}");
+    }
+
+    /// <summary>The texture's mean colour.</summary>
+    private static Color Mean(PixelCanvas c)
+    {
+        float r = 0, g = 0, b = 0;
+        int n = c.width * c.height;
+        for (int y = 0; y < c.height; y++)
+            for (int x = 0; x < c.width; x++)
+            {
+                var p = c[x, y];
+                r += p.r; g += p.g; b += p.b;
+            }
+        return new Color(r / n, g / n, b / n);
+    }
+
+    /// <summary>
+    /// How bright the light makes each face the drawn view sees, the view turned all the way round
+    /// the tower in steps of 10 degrees (the light turns with it).
+    /// </summary>
+    private static List<float> FaceShades()
+    {
+        var engine = new GameEngine(new EngineOptions { seed = 1, screenWidth = 540, screenHeight = 960 });
+        StackspinGame.Install(engine);
+        engine.Scenes.LoadNow(SceneIndex.Play);
+        engine.Step(1f / 60f);
+        var rig = engine.Find("TowerView")!.transform;
+        var normals = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY };
+        var shades = new List<float>();
+        for (int angle = 0; angle < 360; angle += 10)
+        {
+            rig.localRotation = QuaternionMath.EulerY(angle);
+            var light = SceneLight.From(engine.Lights);
+            var eye = engine.DrawnCamera!.transform.position;
+            var towerPoint = new Vector3(0, engine.DrawnCamera.transform.position.Y - 1f, 0);
+            foreach (var n in normals)
+            {
+                if (Vector3.Dot(n, Vector3.Normalize(eye - towerPoint)) < 0.15f) continue;
+                shades.Add(MathF.Min(1f, light.Shade(Handedness.Mirror(n)).X));
+            }
+        }
+        return shades;
+    }
+
+    /// <summary>
+    /// The backdrop's pixels where the tower stands in the drawn view: from the middle across as
+    /// far as the tower's corners reach (a quarter of the width, the view looking along a diagonal),
+    /// the screen's play band down.
+    /// </summary>
+    private static List<Color> BehindTheTower(PixelCanvas backdrop)
+    {
+        var list = new List<Color>();
+        for (int y = (int)(backdrop.height * 0.12f); y < backdrop.height * 0.88f; y += 2)
+            for (int x = (int)(backdrop.width * 0.375f); x < backdrop.width * 0.625f; x += 2)
+                list.Add(backdrop[x, y]);
+        return list;
+    }
+}
