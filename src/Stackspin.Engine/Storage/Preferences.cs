@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -116,7 +117,7 @@ public sealed class Preferences
         if (folder == null || unwritable) return;
         try
         {
-            folder.Commit([new(FileName, JsonSerializer.SerializeToUtf8Bytes(ToJson()))]);
+            folder.Commit([new(FileName, Encoding.UTF8.GetBytes(ToJson().ToJsonString()))]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -21,7 +21,7 @@ public static class ClearingDump
         var scanners = new JsonArray();
         foreach (var s in engine.FindObjectsOfType<LayerScanner>())
             if (!s.gameObject.destroyed)
-                scanners.Add(new JsonObject { ["name"] = s.gameObject.name, ["height"] = s.transform.position.Y });
+                scanners.Add((JsonNode)new JsonObject { ["name"] = s.gameObject.name, ["height"] = s.transform.position.Y });
         return new JsonObject
         {
             ["continue"] = new JsonObject

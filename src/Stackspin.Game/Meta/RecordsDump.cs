@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Stackspin.Engine;
 
 namespace Stackspin.Game.Meta;
@@ -7,17 +8,22 @@ namespace Stackspin.Game.Meta;
 /// <summary>The state dump's "records": the three files as they decode now, null when absent.</summary>
 public static class RecordsDump
 {
-    private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
-
     public static JsonObject Add(EngineServices services, JsonObject dump)
     {
         var r = SavedRecords.Read(services);
         dump["records"] = new JsonObject
         {
-            ["player"] = JsonSerializer.SerializeToNode(r.player, Fields),
-            ["settings"] = JsonSerializer.SerializeToNode(r.settings, Fields),
-            ["themes"] = JsonSerializer.SerializeToNode(r.themes, Fields),
+            ["player"] = JsonSerializer.SerializeToNode(r.player, RecordsJson.Default.PlayerModel),
+            ["settings"] = JsonSerializer.SerializeToNode(r.settings, RecordsJson.Default.HomeSettingModel),
+            ["themes"] = JsonSerializer.SerializeToNode(r.themes, RecordsJson.Default.SelectLevelModelArray),
         };
         return dump;
     }
 }
+
+/// <summary>The records' JSON shape, made at build time (their state is in public fields).</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(PlayerModel))]
+[JsonSerializable(typeof(HomeSettingModel))]
+[JsonSerializable(typeof(SelectLevelModel[]))]
+internal sealed partial class RecordsJson : JsonSerializerContext;

@@ -25,7 +25,7 @@ public static class PieceDump
         foreach (var go in engine.Objects)
         {
             if (go.destroyed || !go.activeInHierarchy || !PieceShapes.TryLandingOffset(go.name, out _)) continue;
-            list.Add(Piece(go));
+            list.Add((JsonNode)Piece(go));
         }
         return list;
     }
@@ -37,7 +37,7 @@ public static class PieceDump
         var blocks = new JsonArray();
         if (t.childCount > 0)
             foreach (var b in t.GetChild(0).Descendants().Skip(1))
-                blocks.Add(new JsonObject { ["name"] = b.name, ["position"] = Vec(b.position) });
+                blocks.Add((JsonNode)new JsonObject { ["name"] = b.name, ["position"] = Vec(b.position) });
         return new JsonObject
         {
             ["name"] = piece.name,
