@@ -171,7 +171,13 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void Picture(UIImage image, Texture2D texture, Rectangle rect, Raylib_cs.Color color, float scale)
     {
-        if (image.shadow)
+        if (image.shadow && image.roundsPicture)
+        {
+            float radius = Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f;
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * scale, rect.Width, rect.Height);
+            rounded.Shadow(drop, radius, ShadowBlur * scale, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)));
+        }
+        else if (image.shadow)
         {
             var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * scale * 0.6f, rect.Width, rect.Height);
             Raylib.DrawTexturePro(texture, Full(texture), drop, Vector2.Zero, 0f, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)));
@@ -190,6 +196,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
         if (image.GetComponent<UILayout>() is { fills: true } && Tiled(texture, rect, color)) return;
+        if (image.roundsPicture)
+        {
+            RoundedPicture(texture, rect, Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f, color);
+            return;
+        }
         float degrees = ScreenAngle(image.transform.rotation);
         var centred = new Rectangle(rect.X + rect.Width / 2, rect.Y + rect.Height / 2, rect.Width, rect.Height);
         Raylib.DrawTexturePro(texture, Full(texture), centred, new Vector2(rect.Width / 2, rect.Height / 2), degrees, color);
@@ -243,6 +254,41 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (int i = 1; i + 1 < fan.Count; i++)
         {
             // Clockwise on a y-up screen is counter-clockwise once y points down: the order the renderer keeps.
+            Vertex(fan[0], rect, half);
+            Vertex(fan[i + 1], rect, half);
+            Vertex(fan[i], rect, half);
+            Vertex(fan[i], rect, half);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A picture cut to a rounded rectangle: a fan from its centre round the rounded outline.</summary>
+    private void RoundedPicture(Texture2D texture, Rectangle rect, float radius, Raylib_cs.Color color)
+    {
+        var half = new Vector2(rect.Width / 2, rect.Height / 2);
+        float r = MathF.Min(radius, MathF.Min(half.X, half.Y));
+        fan.Clear();
+        fan.Add(Vector2.Zero);
+        // Clockwise with y up, from the top-right corner round to it again, as the radial fill runs.
+        (Vector2 centre, float from)[] corners =
+        [
+            (new(half.X - r, half.Y - r), 90f), (new(half.X - r, r - half.Y), 0f),
+            (new(r - half.X, r - half.Y), -90f), (new(r - half.X, half.Y - r), 180f),
+        ];
+        const int Steps = 8;
+        foreach (var (centre, from) in corners)
+            for (int i = 0; i <= Steps; i++)
+            {
+                float a = (from - 90f * i / Steps) * MathF.PI / 180f;
+                fan.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            }
+        fan.Add(fan[1]);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < fan.Count; i++)
+        {
             Vertex(fan[0], rect, half);
             Vertex(fan[i + 1], rect, half);
             Vertex(fan[i], rect, half);

@@ -14,5 +14,8 @@ public sealed class UIImage : UIElement
 
     /// <summary>Corner rounding of a panel without sprite, as a fraction of its shorter side.</summary>
     public float roundness { get; set; } = 0.25f;
+
+    /// <summary>Whether a picture (an image with a sprite) is drawn with the panel's rounded corners too.</summary>
+    public bool roundsPicture { get; set; }
     public bool shadow { get; set; }
 }

@@ -14,8 +14,8 @@ public static class LevelCompleteContent
 {
     public const string Title = "LEVEL COMPLETE!";
 
-    // Smaller and higher than a full card: play goes on below it, so it keeps clear of the tower's top.
-    public static readonly Vector3 CardPosition = new(540, 1280, 0);
+    // Smaller than a full card, below the score and next-piece cards: play goes on under it, and most of the tower stays in sight.
+    public static readonly Vector3 CardPosition = new(540, 1190, 0);
     private const float CardScale = 0.7f;
     private static readonly Vector3 TitleAt = new(0, 250, 0);
     private static readonly Vector3 ScoresAt = new(0, -20, 0);
@@ -33,7 +33,7 @@ public static class LevelCompleteContent
         var back = Ui.Node(root, "levelComBack", Vector3.Zero);
         score.levelComBack = back.AddComponent(new UIImage
         {
-            size = new Vector2(840, 720), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.96f), roundness = 0.12f, shadow = true, raycastTarget = false,
+            size = new Vector2(840, 720), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.96f), roundness = 0.12f, roundsPicture = true, shadow = true, raycastTarget = false,
             enabled = false,
         });
         var title = Ui.Label(root, "levelComTitle", TitleAt, Title, 86, Palette.PlayDeep, new Vector2(800, 130));
