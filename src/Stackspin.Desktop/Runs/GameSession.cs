@@ -37,7 +37,7 @@ public sealed class GameSession : IDisposable
             platform = RuntimePlatform.TouchDevice,
             audio = audio,
             deterministic = !window || context.script != null || o.fixedDt != null,
-            services = new EngineServices { DataFolder = context.dataDir },
+            services = new EngineServices { DataFolder = context.dataDir, Files = context.files },
         });
         if (context.script != null)
         {

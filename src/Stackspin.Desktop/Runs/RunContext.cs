@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Stackspin.Desktop.CommandLine;
+using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 
 namespace Stackspin.Desktop.Runs;
@@ -14,6 +15,9 @@ public sealed record RunContext(CommandLineOptions options, IConfiguration setti
 
     /// <summary>Where the run logs; the engine's behaviours and the kits log here too.</summary>
     public ILogger log { get; init; } = NullLogger.Instance;
+
+    /// <summary>The file operations behind the data folder: the disk, or a harness's stand-in.</summary>
+    public IFileSystem files { get; init; } = DiskFileSystem.Instance;
 
     /// <summary>Writes the run's first log line once the renderer is known.</summary>
     public Action<string>? started { get; init; }

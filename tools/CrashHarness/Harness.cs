@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stackspin.Engine;
+using Stackspin.Game.Content;
+using Stackspin.Game.Meta;
+
+namespace Stackspin.CrashHarness;
+
+/// <summary>
+/// Runs the game as a child process on a data folder, kills it with SIGKILL at a random moment,
+/// and checks what a fresh start finds: exactly the files of the commits the game reported landed,
+/// or with the one that was on its way; every record decodable; no file kept aside as damaged
+/// and nothing half-written left. Some runs have a disk that fills up. Campaigns run side by side,
+/// each on its own folder, each run starting from what the last kill left.
+/// </summary>
+public sealed class Harness
+{
+    private static readonly string[] Files = ["player06.txt", "homealon7.txt", "025.txt", Preferences.FileName];
+
+    public sealed record Options(int runs, int parallel, int seed, int maxKillMilliseconds, TextWriter? progress = null);
+
+    public sealed record Figures(int runs, int kills, int killsInsideACommit, int diskFullRuns, int slowRuns, int commitsChecked,
+        int statesChecked, IReadOnlyList<string> losses)
+    {
+        public override string ToString() =>
+            $"runs {runs}, kills {kills} (SIGKILL; {killsInsideACommit} inside a commit), disk-full runs {diskFullRuns}, " +
+            $"slow-write runs {slowRuns}, commits checked {commitsChecked}, states checked {statesChecked}, losses {losses.Count}";
+    }
+
+    private int runs, kills, diskFull, slowRuns, midCommit, commits, states;
+    private readonly List<string> losses = new();
+
+    public static Figures Run(Options o)
+    {
+        var h = new Harness();
+        var root = Directory.CreateTempSubdirectory("stackspin-crash-").FullName;
+        try
+        {
+            var campaigns = Enumerable.Range(0, o.parallel).Select(c => Task.Run(() =>
+            {
+                int count = o.runs / o.parallel + (c < o.runs % o.parallel ? 1 : 0);
+                h.Campaign(Path.Combine(root, "c" + c.ToString(CultureInfo.InvariantCulture)), count, o.seed * 1000 + c, o);
+            })).ToArray();
+            Task.WaitAll(campaigns);
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+        lock (h) return new Figures(h.runs, h.kills, h.midCommit, h.diskFull, h.slowRuns, h.commits, h.states, h.losses.ToList());
+    }
+
+    private void Campaign(string folder, int count, int seed, Options o)
+    {
+        Directory.CreateDirectory(folder);
+        var random = new Random(seed);
+        // A player with coins to spend, so that purchases, the commits of two files, come often.
+        var start = InitialPlayerRecord.Create();
+        start.playerCoins = start.cloudCoin = 3000;
+        PlayerSystem.SavePlayerSystem(new EngineServices { DataFolder = folder }, start);
+        var landed = FreshStart(folder, out _);
+        for (int run = 0; run < count; run++)
+        {
+            long? budget = random.Next(4) == 0 ? random.Next(0, 6000) : null;
+            // Half the runs write slowly, so that many kills land inside a commit.
+            int slow = random.Next(2) == 0 ? random.Next(1, 15) : 0;
+            var ledger = new Ledger(landed);
+            // Some kills wait for the game to begin its k-th commit, then strike within a few milliseconds.
+            int? atCommit = slow > 0 && random.Next(2) == 0 ? random.Next(1, 25) : null;
+            bool killed = PlayAndKill(folder, seed * 100 + run, budget, slow, "day-" + run.ToString(CultureInfo.InvariantCulture),
+                random.Next(30, o.maxKillMilliseconds), atCommit, random.Next(0, 2 * slow + 1), ledger);
+            var found = FreshStart(folder, out var problems);
+            var before = ledger.landed;
+            if (Same(found, before)) { }
+            else if (ledger.inFlight is { } last && Same(found, ledger.With(last))) ledger.Land(last);
+            else problems.Add("the folder holds neither the landed commits nor the one on its way: " + Describe(found, before));
+            landed = found;
+            lock (this)
+            {
+                runs++;
+                if (killed) kills++;
+                if (budget != null) diskFull++;
+                if (slow > 0) slowRuns++;
+                if (killed && ledger.inFlight != null) midCommit++;
+                commits += ledger.commitsChecked;
+                states++;
+                foreach (var f in ledger.faults.Concat(problems)) losses.Add($"{Path.GetFileName(folder)} run {run}: {f}");
+                o.progress?.WriteLine($"{Path.GetFileName(folder)} run {run}: {(killed ? "killed" : "ended")}, {ledger.commitsChecked} commits, " +
+                    $"{(budget is long b ? $"disk full after {b} bytes, " : "")}{ledger.faults.Count + problems.Count} problems");
+            }
+        }
+    }
+
+    /// <summary>Starts the game, kills it <paramref name="afterMs"/> after it is ready, and reads what it reported.</summary>
+    private static bool PlayAndKill(string folder, int seed, long? budget, int slow, string date, int afterMs, int? atCommit, int commitDelayMs, Ledger ledger)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { typeof(Harness).Assembly.Location, "child", folder, seed.ToString(CultureInfo.InvariantCulture),
+                     budget?.ToString(CultureInfo.InvariantCulture) ?? "-", slow.ToString(CultureInfo.InvariantCulture), date })
+            start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        var lines = new List<string>();
+        var ready = new ManualResetEventSlim();
+        var strike = new ManualResetEventSlim();
+        int commitsBegun = 0;
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines) lines.Add(e.Data);
+            if (e.Data == "ready") ready.Set();
+            // The k-th commit, or the first of several files (a purchase) if that comes sooner.
+            if (e.Data.StartsWith("begin ", StringComparison.Ordinal) && (++commitsBegun == atCommit || atCommit != null && e.Data.Count(c => c == '=') > 2))
+                strike.Set();
+        };
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        ready.Wait(TimeSpan.FromSeconds(60));
+        if (atCommit != null && strike.Wait(afterMs * 4)) Thread.Sleep(commitDelayMs);
+        else if (atCommit == null) child.WaitForExit(afterMs);
+        bool killed = !child.HasExited;
+        if (killed) child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        lock (lines) foreach (var line in lines) ledger.Read(line);
+        return killed;
+    }
+
+    /// <summary>What a new start of the game finds: the files after its folder has finished or dropped an interrupted commit.</summary>
+    private static Dictionary<string, byte[]> FreshStart(string folder, out List<string> problems)
+    {
+        problems = new List<string>();
+        var saves = new EngineServices { DataFolder = folder }.Saves!;
+        var found = new Dictionary<string, byte[]>();
+        foreach (var name in Files)
+        {
+            var read = saves.Read(name, 1 << 20);
+            if (read.status == FileReadStatus.Read) found[name] = read.bytes!;
+            else if (read.status != FileReadStatus.Missing) problems.Add($"{name} cannot be read: {read.status} {read.reason}");
+        }
+        foreach (var name in Directory.GetFiles(folder).Select(Path.GetFileName))
+        {
+            if (name!.Contains(SaveFolder.DamagedSuffix, StringComparison.Ordinal)) problems.Add($"{name}: a file was judged damaged");
+            if (name.Contains(SaveFolder.TemporaryMark, StringComparison.Ordinal) || name.EndsWith(SaveFolder.JournalSuffix, StringComparison.Ordinal))
+                problems.Add($"{name} left behind after a fresh start");
+        }
+        return found;
+    }
+
+    private static bool Same(Dictionary<string, byte[]> a, Dictionary<string, byte[]> b) =>
+        Files.All(n => a.TryGetValue(n, out var x) == b.TryGetValue(n, out var y) && (x == null || x.AsSpan().SequenceEqual(y)));
+
+    private static string Describe(Dictionary<string, byte[]> found, Dictionary<string, byte[]> expected) =>
+        string.Join(", ", Files.Where(n => !Same(new() { [n] = found.GetValueOrDefault(n) ?? [] }, new() { [n] = expected.GetValueOrDefault(n) ?? [] }))
+            .Select(n => $"{n} differs"));
+}

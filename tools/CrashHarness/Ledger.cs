@@ -1,0 +1,104 @@
+using Stackspin.Game.Meta;
+
+namespace Stackspin.CrashHarness;
+
+/// <summary>
+/// What the killed game reported of its data folder: the files as its last landed commit left
+/// them, and the commit that was on its way when it died. Every landed commit is checked on the
+/// way: each record decodes, and no coin comes or goes without the action that explains it.
+/// </summary>
+public sealed class Ledger
+{
+    private const string Player = "player06.txt", Themes = "025.txt";
+
+    private readonly Dictionary<int, Dictionary<string, byte[]>> begun = new();
+
+    public Ledger(Dictionary<string, byte[]> landed)
+    {
+        this.landed = landed;
+    }
+
+    /// <summary>Every file's bytes after the commits that landed.</summary>
+    public Dictionary<string, byte[]> landed { get; private set; }
+
+    public int commitsChecked { get; private set; }
+    public List<string> faults { get; } = new();
+
+    /// <summary>The commit begun and neither landed nor failed when the game was killed, if any.</summary>
+    public Dictionary<string, byte[]>? inFlight => begun.Count == 0 ? null : begun[begun.Keys.Max()];
+
+    public void Read(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2 || !int.TryParse(parts[1], out int id)) return;
+        switch (parts[0])
+        {
+            case "begin" when parts[^1] == "$":
+                begun[id] = parts.Skip(2).SkipLast(1).Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => Convert.FromBase64String(p[1]));
+                break;
+            case "end" when begun.Remove(id, out var files):
+                Land(files);
+                break;
+            case "failed":
+                begun.Remove(id);
+                break;
+        }
+    }
+
+    /// <summary>The state after the commit on its way, had it landed.</summary>
+    public Dictionary<string, byte[]> With(Dictionary<string, byte[]> commit)
+    {
+        var after = new Dictionary<string, byte[]>(landed);
+        foreach (var (name, bytes) in commit) after[name] = bytes;
+        return after;
+    }
+
+    /// <summary>The commit on its way is found on disk after the kill: it landed.</summary>
+    public void Land(Dictionary<string, byte[]> commit)
+    {
+        var after = With(commit);
+        Check(landed, after);
+        landed = after;
+        commitsChecked++;
+    }
+
+    private void Check(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after)
+    {
+        var p0 = Decode(before, Player, RecordDecoder.DecodePlayer);
+        var p1 = Decode(after, Player, RecordDecoder.DecodePlayer);
+        var t0 = Decode(before, Themes, RecordDecoder.DecodeThemeTable);
+        var t1 = Decode(after, Themes, RecordDecoder.DecodeThemeTable);
+        if (after.ContainsKey(Player) && p1 == null) faults.Add("a player record that does not decode");
+        if (after.ContainsKey(Themes) && t1 == null) faults.Add("a theme table that does not decode");
+        if (p0 == null || p1 == null) return;
+
+        long coins = (long)p1.playerCoins - p0.playerCoins;
+        if ((long)p1.cloudCoin - p1.playerCoins != (long)p0.cloudCoin - p0.playerCoins)
+            faults.Add($"the two balances moved apart: {p0.playerCoins}/{p0.cloudCoin} -> {p1.playerCoins}/{p1.cloudCoin}");
+        var opened = t0 == null || t1 == null ? [] : t1.Where(t => t.isOpen == 1 && t0.FirstOrDefault(o => o.levelID == t.levelID) is { isOpen: 0 }).ToList();
+        bool explained = coins switch
+        {
+            0 => opened.Count == 0,
+            15 => p1.dailyCloud - p0.dailyCloud == 15 && opened.Count == 0,
+            10 => opened.Count == 0,
+            > 0 => (p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel) && opened.Count == 0,
+            _ => opened.Count == 1 && t0!.First(o => o.levelID == opened[0].levelID).coinsRequired == -coins
+                && (long)p1.pendingCut - p0.pendingCut == -coins,
+        };
+        if (!explained)
+            faults.Add($"coins {p0.playerCoins} -> {p1.playerCoins} with {opened.Count} theme(s) opened, score {p0.playerScore} -> {p1.playerScore}, daily {p0.dailyCloud} -> {p1.dailyCloud}");
+    }
+
+    private static T? Decode<T>(Dictionary<string, byte[]> files, string name, Func<Stream, T?> decode) where T : class
+    {
+        if (!files.TryGetValue(name, out var bytes)) return null;
+        try
+        {
+            return decode(new MemoryStream(bytes, writable: false));
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}
