@@ -66,9 +66,9 @@ public sealed class Harness
             int slow = random.Next(2) == 0 ? random.Next(1, 15) : 0;
             var ledger = new Ledger(landed);
             // Some kills wait for the game to begin its k-th commit, then strike within a few milliseconds.
-            int? atCommit = slow > 0 && random.Next(2) == 0 ? random.Next(1, 25) : null;
+            int? atCommit = slow > 0 && random.Next(2) == 0 ? random.Next(1, 8) : null;
             bool killed = PlayAndKill(folder, seed * 100 + run, budget, slow, "day-" + run.ToString(CultureInfo.InvariantCulture),
-                random.Next(30, o.maxKillMilliseconds), atCommit, random.Next(0, 2 * slow + 1), ledger);
+                random.Next(30, o.maxKillMilliseconds), atCommit, random.Next(0, slow + 1), ledger);
             var found = FreshStart(folder, out var problems);
             var before = ledger.landed;
             if (Same(found, before)) { }

@@ -18,15 +18,25 @@ public sealed class DiskFileSystem : IFileSystem
 
     public byte[] Read(string path, int limit)
     {
+        if (OperatingSystem.IsLinux() && Environment.Is64BitProcess) return UnixFileKind.ReadPlainFile(path, limit);
+        // What is there is looked at before anything is opened: opening a named pipe waits for a writer.
+        long length = -1;
+        var kind = OperatingSystem.IsWindows() ? KindOf(path) : UnixFileKind.Of(path, out length);
+        if (kind == EntryKind.Missing) throw new FileNotFoundException("no such file", path);
+        if (kind != EntryKind.File) throw new NotAPlainFileException(path, kind);
         using SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[Math.Min(limit + 1, 4096)];
+        if (length < 0) length = RandomAccess.GetLength(file);
+        // One byte more than the file's length, so that the first read already meets its end; a
+        // file that grows meanwhile is read on, up to one byte past the limit.
+        var buffer = new byte[(int)Math.Min(length, limit) + 1];
         int total = 0;
         while (total <= limit)
         {
-            if (total == buffer.Length) Array.Resize(ref buffer, Math.Min(buffer.Length * 2, limit + 1));
+            if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, limit + 1L));
+            int wanted = buffer.Length - total;
             int read = RandomAccess.Read(file, buffer.AsSpan(total), total);
-            if (read == 0) break;
             total += read;
+            if (read < wanted) break;
         }
         return total == buffer.Length ? buffer : buffer[..total];
     }

@@ -11,7 +11,8 @@ public interface IFileSystem
 
     /// <summary>
     /// Reads the plain file at <paramref name="path"/>, at most <paramref name="limit"/> bytes;
-    /// a longer file gives exactly <paramref name="limit"/> + 1 bytes.
+    /// a longer file gives exactly <paramref name="limit"/> + 1 bytes. Anything else there (a
+    /// folder, a pipe, a device) is not opened: <see cref="NotAPlainFileException"/>.
     /// </summary>
     byte[] Read(string path, int limit);
 

@@ -54,14 +54,12 @@ public sealed class SaveFolder
         string path = FullPath(name);
         try
         {
-            switch (Files.KindOf(path))
-            {
-                case EntryKind.Missing: return FileRead.Missing;
-                case EntryKind.Folder: return FileRead.Unreadable("a folder is in its place");
-                case EntryKind.Special: return FileRead.Unreadable("it is not a plain file");
-            }
             byte[] bytes = Files.Read(path, limit);
             return bytes.Length > limit ? FileRead.TooLong : new FileRead(FileReadStatus.Read, bytes, null);
+        }
+        catch (NotAPlainFileException e)
+        {
+            return FileRead.Unreadable(e.kind == EntryKind.Folder ? "a folder is in its place" : "it is not a plain file");
         }
         catch (FileNotFoundException) { return FileRead.Missing; }
         catch (DirectoryNotFoundException) { return FileRead.Missing; }
