@@ -124,7 +124,8 @@ public sealed class Harness
         if (atCommit != null && strike.Wait(afterMs * 4)) Thread.Sleep(commitDelayMs);
         else if (atCommit == null) child.WaitForExit(afterMs);
         bool killed = !child.HasExited;
-        if (killed) child.Kill(entireProcessTree: true);
+        // The game starts no processes of its own; killing the one process is quickest.
+        if (killed) child.Kill();
         child.WaitForExit();
         lock (lines) foreach (var line in lines) ledger.Read(line);
         return killed;
