@@ -4,9 +4,9 @@ using Stackspin.Game.Content;
 namespace Stackspin.Desktop.Art;
 
 /// <summary>
-/// A theme's backdrop: its two palette colours from top to bottom, soft round lights and a few
-/// faint fruits drifting in the haze, and behind the tower a tall rounded stage in the theme's
-/// stage colour, so that the blocks stand out from what is right behind them.
+/// A theme's backdrop: its two palette colours from top to bottom, a glow in the middle, soft
+/// round lights and a few faint fruits drifting in the haze. In play a stage stands in front of
+/// it behind the tower (<see cref="TowerStage"/>).
 /// </summary>
 public static class Backdrops
 {
@@ -17,26 +17,10 @@ public static class Backdrops
     {
         var p = new UnitPainter(new PixelCanvas(Width, Height));
         p.canvas.VerticalGradient(theme.palette.backdropTop, theme.palette.backdropBottom);
+        p.Ellipse(0.5f, 0.55f, 0.6f, 0.9f, Color.White.Alpha(0.18f), 0f, 90f);
         Lights(p, theme);
         Fruits(p, theme);
-        Stage(p, theme.palette);
         return p.canvas;
-    }
-
-    /// <summary>Where the stage stands across the picture, as a share of its width: the tower stands in its middle.</summary>
-    public const float StageLeft = 0.34f, StageRight = 0.66f;
-
-    /// <summary>The stage's colour: the palette's, or the backdrop's bottom colour deepened.</summary>
-    public static Color StageColour(ThemePalette palette) =>
-        palette.stage.a > 0f ? palette.stage : palette.backdropBottom.Darker(0.75f).WithAlpha(1f);
-
-    private static void Stage(UnitPainter p, ThemePalette palette)
-    {
-        float tall = (float)Height / Width, w = StageRight - StageLeft;
-        var colour = StageColour(palette);
-        // A soft halo first, then the stage itself with a narrow feathered rim.
-        p.Box(StageLeft - 0.03f, tall * 0.02f, w + 0.06f, tall * 0.96f, (w + 0.06f) * 0.5f, colour.WithAlpha(0.35f), 14f);
-        p.Box(StageLeft, tall * 0.04f, w, tall * 0.92f, w * 0.5f, colour, 5f);
     }
 
     private static void Lights(UnitPainter p, ThemeEntry theme)

@@ -12,6 +12,7 @@ public static class PlayArt
 {
     public const string WarningLine = Game.Content.SpriteNames.WarningLine;
     public const string WarningGlow = Game.Content.SpriteNames.WarningGlow;
+    public const string Stage = Game.Content.SpriteNames.TowerStage;
     public const string ConfettiMaterial = MaterialNames.Confetti;
     public const string ItemPrefix = ThemeKeys.TilePrefix;
 
@@ -19,14 +20,15 @@ public static class PlayArt
     public const int TileHeight = 106;
 
     public static IEnumerable<string> SpriteNames(ThemeTable themes) =>
-        new[] { WarningLine, WarningGlow }.Concat(themes.all.Select(t => t.keys.tile));
+        new[] { WarningLine, WarningGlow, Stage }.Concat(themes.all.Select(t => t.keys.tile));
 
-    public static bool HasSprite(string name, ThemeTable themes) => name is WarningLine or WarningGlow || themes.ByTile(name) != null;
+    public static bool HasSprite(string name, ThemeTable themes) => name is WarningLine or WarningGlow or Stage || themes.ByTile(name) != null;
 
     public static PixelCanvas? TrySprite(string name, ThemeTable themes)
     {
         if (name == WarningLine) return Line();
         if (name == WarningGlow) return Glow();
+        if (name == Stage) return TowerStage.Paint();
         return themes.ByTile(name) is { } theme ? Tile(theme) : null;
     }
 

@@ -25,8 +25,7 @@ internal sealed class PlayGuides
     private TowerSurvey? survey;
     private GameObject? foot;
     private readonly bool[] pieceColumns = new bool[TowerCells.Columns];
-    private Engine.Material? lastMaterial;
-    private Engine.Color lastColour = FallbackBlock;
+    private readonly Dictionary<Engine.Material, (Engine.Color block, Engine.Color edge)> looks = new();
     private Engine.Color lastEdge = Engine.Color.Lerp(FallbackBlock, Engine.Color.White, 0.7f);
 
     /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
@@ -91,16 +90,20 @@ internal sealed class PlayGuides
 
     /// <summary>
     /// The theme's block colour for a block material, and the shadow's edge colour: a light edge
-    /// on a deep stage, a dark one on a pale stage. Looked up only when the material changes.
+    /// on a deep stage, a dark one on a pale stage. Worked out once per material.
     /// </summary>
     private Engine.Color BlockColour(GameEngine engine, Engine.Material? material)
     {
-        if (material == null || ReferenceEquals(material, lastMaterial)) return material == null ? FallbackBlock : lastColour;
-        lastMaterial = material;
-        var palette = ThemeTable.Of(engine).ByBlockMaterial(material.name)?.palette;
-        lastColour = palette?.block ?? FallbackBlock;
-        bool paleStage = palette != null && Contrast.Luminance(Backdrops.StageColour(palette)) > 0.4f;
-        lastEdge = paleStage ? palette!.outline : Engine.Color.Lerp(lastColour, Engine.Color.White, 0.7f);
-        return lastColour;
+        if (material == null) return FallbackBlock;
+        if (!looks.TryGetValue(material, out var look))
+        {
+            var palette = ThemeTable.Of(engine).ByBlockMaterial(material.name)?.palette;
+            var block = palette?.block ?? FallbackBlock;
+            bool paleStage = palette != null && Contrast.Luminance(ThemeLook.Stage(palette)) > 0.4f;
+            look = (block, paleStage ? palette!.outline : Engine.Color.Lerp(block, Engine.Color.White, 0.7f));
+            looks[material] = look;
+        }
+        lastEdge = look.edge;
+        return look.block;
     }
 }

@@ -96,4 +96,7 @@ public static class SpriteNames
 
     /// <summary>The height probe's glow.</summary>
     public const string WarningGlow = "warning_glow";
+
+    /// <summary>The stage behind the tower in the play view: a white rounded column with a soft rim, for tinting.</summary>
+    public const string TowerStage = "tower_stage";
 }

@@ -13,6 +13,10 @@ public static class ThemeLook
     public const int Named = 10;
 
     public static Sprite Backdrop(ThemeEntry theme) => new(theme.keys.backdrop);
+
+    /// <summary>The stage's colour behind the tower: the palette's, or the backdrop's bottom colour deepened.</summary>
+    public static Color Stage(ThemePalette palette) =>
+        palette.stage.a > 0f ? palette.stage : Color.Lerp(palette.backdropBottom, Color.Black, 0.75f).WithAlpha(1f);
     public static Sprite Icon(ThemeEntry theme) => new(theme.keys.icon);
     public static Sprite Tile(ThemeEntry theme) => new(theme.keys.tile);
     public static Material BlockMaterial(ThemeEntry theme) => new(theme.keys.blockMaterial);

@@ -29,7 +29,12 @@ public static class TowerViewContent
 
     /// <param name="camera">The camera the rules see.</param>
     /// <param name="drawn">The camera the picture is drawn through, framing the play closer.</param>
-    public sealed record View(SpinTower spin, Camera? camera, Camera drawn, TowerSurvey survey, GameObject background);
+    /// <param name="stage">The stage behind the tower, tinted in the theme's stage colour.</param>
+    public sealed record View(SpinTower spin, Camera? camera, Camera drawn, TowerSurvey survey, GameObject background, SpriteRenderer stage);
+
+    /// <summary>How far ahead of the drawn view the stage stands, and its share of the view's width (a 9 by 16 view).</summary>
+    public const float StageDistance = 8.5f;
+    public const float StageWidth = 0.4f;
 
     public static View Create(GameEngine engine)
     {
@@ -64,13 +69,26 @@ public static class TowerViewContent
         background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), size = new Vector2(height * 9f / 16f, height), repeatsSideways = true });
         background.transform.SetParent(drawnObject.transform, false);
         background.transform.localPosition = new Vector3(0, 0, BackdropDistance);
-        return new View(spin, camera, drawn, survey, background);
+
+        // The stage, just in front of the backdrop: the middle of the view, from near its top to near its bottom.
+        var stage = new GameObject(engine, "TowerStage");
+        stage.transform.SetParent(drawnObject.transform, false);
+        stage.transform.localPosition = new Vector3(0, 0, StageDistance);
+        float stageHeight = 2f * StageDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad);
+        var stageSprite = stage.AddComponent(new SpriteRenderer
+        {
+            sprite = new Sprite(SpriteNames.TowerStage),
+            size = new Vector2(stageHeight * 9f / 16f * StageWidth, stageHeight * 0.98f),
+            color = ThemeLook.Stage(ThemeTable.Of(engine).first.palette),
+        });
+        return new View(spin, camera, drawn, survey, background, stageSprite);
     }
 
     /// <summary>The views' own gradient takes the theme's colours, for a screen wider than the picture.</summary>
     public static void Tint(View view, ThemeEntry? theme)
     {
         if (theme == null) return;
+        view.stage.color = ThemeLook.Stage(theme.palette);
         foreach (var camera in new[] { view.camera, view.drawn })
         {
             if (camera == null) continue;

@@ -36,7 +36,7 @@ public class BlockContrastTests
         var theme = ThemeTable.Standard.ById(id)!;
         var face = Mean(BlockTextures.Paint(theme));
         var shades = FaceShades();
-        var behind = BehindTheTower(Backdrops.Paint(theme));
+        var behind = BehindTheTower(Backdrops.Paint(theme), TowerStage.Paint(), ThemeLook.Stage(theme.palette));
         float worst = float.MaxValue;
         foreach (float shade in shades)
         {
@@ -106,16 +106,24 @@ public class BlockContrastTests
     }
 
     /// <summary>
-    /// The backdrop's pixels where the tower stands in the drawn view: from the middle across as
-    /// far as the tower's corners reach (a quarter of the width, the view looking along a diagonal),
-    /// the screen's play band down.
+    /// What the drawn view shows where the tower stands: the stage, tinted in the theme's stage
+    /// colour, over the backdrop, from the middle across as far as the tower's corners reach (a
+    /// quarter of the width, the view looking along a diagonal), the screen's play band down. The
+    /// backdrop fills the view; the stage stands in the middle of it, its picture spanning
+    /// <see cref="TowerViewContent.StageWidth"/> of the view's width and 98% of its height.
     /// </summary>
-    private static List<Color> BehindTheTower(PixelCanvas backdrop)
+    private static List<Color> BehindTheTower(PixelCanvas backdrop, PixelCanvas stage, Color tint)
     {
         var list = new List<Color>();
-        for (int y = (int)(backdrop.height * 0.12f); y < backdrop.height * 0.88f; y += 2)
-            for (int x = (int)(backdrop.width * 0.375f); x < backdrop.width * 0.625f; x += 2)
-                list.Add(backdrop[x, y]);
+        float stageLeft = 0.5f - TowerViewContent.StageWidth * 0.5f;
+        for (float v = 0.12f; v < 0.88f; v += 0.005f)
+            for (float u = 0.375f; u < 0.625f; u += 0.005f)
+            {
+                var under = backdrop[(int)(u * backdrop.width), (int)(v * backdrop.height)];
+                var over = stage[(int)((u - stageLeft) / TowerViewContent.StageWidth * stage.width), (int)((v - 0.01f) / 0.98f * stage.height)];
+                float a = over.a * tint.a;
+                list.Add(new Color(tint.r * over.r * a + under.r * (1 - a), tint.g * over.g * a + under.g * (1 - a), tint.b * over.b * a + under.b * (1 - a)));
+            }
         return list;
     }
 }
