@@ -15,6 +15,8 @@ internal sealed class SpriteDrawer
     private readonly List<(float distance, SpriteRenderer sprite)> order = new();
     private static readonly Comparison<(float distance, SpriteRenderer sprite)> farthestFirst = (a, b) => b.distance.CompareTo(a.distance);
 
+    private readonly List<(float offset, float width, float uLeft, float uRight)> strips = new();
+
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
     /// <summary>Width over height of the render area, for backdrops that go on sideways.</summary>
@@ -60,7 +62,7 @@ internal sealed class SpriteDrawer
         var (center, size) = Placement(s);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         // Copies beside a backdrop that goes on sideways widen what it covers.
-        float across = s.repeatsSideways ? 2 * Beside(size) + 1 : 1;
+        float across = s.repeatsSideways ? 2 * SideStrips.Covered(aspect * size.Y / size.X * 0.5f) : 1;
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
         return (center - right + up, center + right + up, center - right - up, center + right - up);
@@ -82,18 +84,14 @@ internal sealed class SpriteDrawer
         var at = Handedness.Mirror(s.transform.position);
         var color = Colors.ToRaylib(s.color);
         Raylib.DrawBillboardPro(camera, texture, source, at, camera.Up, size, size * 0.5f, 0f, color);
-        int beside = s.repeatsSideways ? Beside(size) : 0;
-        if (beside == 0) return;
+        if (!s.repeatsSideways) return;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.Normalize(camera.Target - camera.Position), camera.Up)) * size.X;
-        for (int i = 1; i <= beside; i++)
+        foreach (var (offset, width, uLeft, uRight) in SideStrips.Cover(aspect * size.Y / size.X * 0.5f, strips))
         {
-            // Mirrored by running the picture's texture coordinates from its right edge back to its left.
-            var src = (i & 1) == 1 ? source with { X = texture.Width, Width = -texture.Width } : source;
-            Raylib.DrawBillboardPro(camera, texture, src, at + right * i, camera.Up, size, size * 0.5f, 0f, color);
-            Raylib.DrawBillboardPro(camera, texture, src, at - right * i, camera.Up, size, size * 0.5f, 0f, color);
+            // A texture rectangle that runs from uRight back to uLeft draws mirrored.
+            var src = new Rectangle(uLeft * texture.Width, 0, (uRight - uLeft) * texture.Width, texture.Height);
+            var strip = new Vector2(size.X * width, size.Y);
+            Raylib.DrawBillboardPro(camera, texture, src, at + right * offset, camera.Up, strip, strip * 0.5f, 0f, color);
         }
     }
-
-    /// <summary>How many copies each side a backdrop filling the view's height needs to fill its width too.</summary>
-    public int Beside(Vector2 size) => size.Y > 0f ? Math.Max(0, (int)MathF.Ceiling((aspect * size.Y / size.X - 1f) * 0.5f - 0.01f)) : 0;
 }

@@ -210,16 +210,19 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// A full-window picture in a window wider than the picture: side by side at its own shape,
     /// every other copy mirrored so that the edges meet, instead of one stretched copy.
     /// </summary>
-    private static bool Tiled(Texture2D texture, Rectangle rect, Raylib_cs.Color color)
+    private readonly List<(float offset, float width, float uLeft, float uRight)> strips = new();
+
+    private bool Tiled(Texture2D texture, Rectangle rect, Raylib_cs.Color color)
     {
         float tile = rect.Height * texture.Width / MathF.Max(1f, texture.Height);
         if (tile <= 0f || rect.Width <= tile * 1.01f) return false;
-        int side = (int)MathF.Ceiling((rect.Width / tile - 1f) * 0.5f);
         float centre = rect.X + rect.Width * 0.5f;
-        for (int i = -side; i <= side; i++)
+        Raylib.DrawTexturePro(texture, Full(texture), new Rectangle(centre - tile * 0.5f, rect.Y, tile, rect.Height), Vector2.Zero, 0f, color);
+        foreach (var (offset, width, uLeft, uRight) in SideStrips.Cover(rect.Width / tile * 0.5f, strips))
         {
-            var src = new Rectangle(0, 0, (i & 1) == 0 ? texture.Width : -texture.Width, texture.Height);
-            var dst = new Rectangle(centre + (i - 0.5f) * tile, rect.Y, tile, rect.Height);
+            // A negative width draws the source rectangle mirrored.
+            var src = new Rectangle(MathF.Min(uLeft, uRight) * texture.Width, 0, (uRight - uLeft) * texture.Width, texture.Height);
+            var dst = new Rectangle(centre + (offset - width * 0.5f) * tile, rect.Y, width * tile, rect.Height);
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
         }
         return true;
