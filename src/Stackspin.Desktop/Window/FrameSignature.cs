@@ -29,6 +29,30 @@ internal struct FrameSignature
         Add(v.Y);
     }
 
+    /// <summary>
+    /// A place or direction in the world to within a 4096th of a unit: far below a pixel at any
+    /// distance the camera frames the tower from (about a fifth of one at 1080 x 1920), so that a
+    /// view still gliding towards its rest in ever smaller steps counts as at rest once its steps
+    /// no longer show.
+    /// </summary>
+    public void AddNear(Vector3 v)
+    {
+        Add((int)MathF.Round(v.X * Grain));
+        Add((int)MathF.Round(v.Y * Grain));
+        Add((int)MathF.Round(v.Z * Grain));
+    }
+
+    /// <summary>A pose, its axes and place each to within <see cref="AddNear(Vector3)"/>'s grain.</summary>
+    public void AddNear(in Matrix4x4 m)
+    {
+        AddNear(new Vector3(m.M11, m.M12, m.M13));
+        AddNear(new Vector3(m.M21, m.M22, m.M23));
+        AddNear(new Vector3(m.M31, m.M32, m.M33));
+        AddNear(new Vector3(m.M41, m.M42, m.M43));
+    }
+
+    private const float Grain = 4096f;
+
     public void Add(Vector3 v)
     {
         Add(v.X);

@@ -79,16 +79,16 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var view = ViewOf(cam);
-        sig.Add(view.Position);
-        sig.Add(view.Target);
-        sig.Add(view.Up);
+        sig.AddNear(view.Position);
+        sig.AddNear(view.Target);
+        sig.AddNear(view.Up);
         sig.Add(view.FovY);
         sig.Add(cam.nearClip);
         sig.Add(cam.farClip);
         sig.Add(cam.backgroundTop);
         sig.Add(cam.backgroundBottom);
         var light = SceneLight.From(engine.Lights);
-        sig.Add(light.direction);
+        sig.AddNear(light.direction);
         sig.Add(light.color);
         sig.Add(light.ambient);
         var renderers = engine.Renderers;
@@ -99,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
             sig.Add(r.material?.name);
             if (r.material != null) sig.Add(r.material.color);
             sig.Add(r.meshSize);
-            sig.Add(r.transform.localToWorldMatrix);
+            sig.AddNear(r.transform.localToWorldMatrix);
         }
         var sprites = engine.SpriteRenderers;
         for (int i = 0; i < sprites.Count; i++)
@@ -110,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             sig.Add(s.repeatsSideways);
             sig.Add(s.color);
             sig.Add(s.size);
-            sig.Add(s.transform.localToWorldMatrix);
+            sig.AddNear(s.transform.localToWorldMatrix);
         }
         // Live particles move every frame: a scene with any is never the same twice.
         var effects = engine.Particles;
