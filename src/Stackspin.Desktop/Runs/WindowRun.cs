@@ -23,31 +23,50 @@ public static class WindowRun
         var mix = new AudioMix { musicVolume = remembered.musicVolume, soundVolume = remembered.soundVolume };
         // The sound device opens while the window does (each takes about a tenth of a second).
         var opening = Task.Run(() => RaylibAudio.Open(mix));
+        // The game is built while the window opens, too: nothing in it needs the window.
+        // Its first step runs there as well (with no input from the window yet), unless no frame is wanted.
+        int? wanted = context.options.frames;
+        var building = opening.ContinueWith(a =>
+        {
+            var built = new GameSession(context, window: true, a.Result, width, height, mix);
+            if ((wanted ?? built.implicitLimit) is not 0) built.Step(0f, null);
+            return built;
+        }, TaskScheduler.Default);
         if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
         {
+            try { building.Result.Dispose(); }
+            catch (AggregateException) { }
             (opening.Result as IDisposable)?.Dispose();
             throw new UsageException($"cannot open a window: {error}");
         }
         window.drawOnce = !string.Equals(context.settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
-        context.started?.Invoke(GlRenderer.Describe());
+        // The renderer is asked here, where the window's context is current; the log line is written aside.
+        var renderer = GlRenderer.Describe();
+        var startedLine = Task.Run(() => context.started?.Invoke(renderer));
         IAudioBackend audio = opening.Result;
         if (audio is SilentAudio) context.log.LogWarning("No sound device could be opened; the game runs silent");
         try
         {
+            // Rethrows what building the game threw (a bad setting is a usage error, as before).
+            using var session = building.GetAwaiter().GetResult();
+            session.engine.Screen.width = window.width;
+            session.engine.Screen.height = window.height;
             window.UseKeys(keys);
             // A size asked for on the command line is a run of its own: it neither restores nor keeps the window's place.
             bool remember = context.options.windowSize == null;
             if (remember) window.Restore(remembered.windowPlace, remembered.fullScreen);
-            using var session = new GameSession(context, window: true, audio, window.width, window.height, mix);
             void Live(InputFrame frame)
             {
                 window.PollInput(frame);
                 if (window.pauseAsked) PauseOnLeave.Ask(session.engine, frame);
             }
             int? limit = context.options.frames ?? session.implicitLimit;
-            while (!window.ShouldClose && !context.stop.requested && (limit is not int n || session.frame < n))
+            // The step made while the window opened is drawn first.
+            bool undrawn = session.frame > 0;
+            while (!window.ShouldClose && !context.stop.requested && (undrawn || limit is not int n || session.frame < n))
             {
-                session.Step(window.FrameTime, Live);
+                if (!undrawn) session.Step(window.FrameTime, Live);
+                undrawn = false;
                 window.Draw(session.engine);
                 if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes);
             }
@@ -57,6 +76,7 @@ public static class WindowRun
             remembered.soundVolume = mix.soundVolume;
             if (remember) Remember(window, remembered);
             remembered.Save(context.dataDir);
+            startedLine.Wait();
             return 0;
         }
         finally
