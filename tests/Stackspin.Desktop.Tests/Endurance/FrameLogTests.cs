@@ -30,7 +30,7 @@ public sealed class FrameLogTests : IDisposable
     [WindowFact]
     public void Game_and_bare_loop_log_every_frame_with_its_drawing_time_allocations_and_the_first_drawn_frame()
     {
-        foreach (var run in new[] { new[] { "--scene", "play" }, new[] { "--bare-loop", "40" }, new[] { "--bare-loop", "40", "--bare-backdrop" } })
+        foreach (var run in new[] { new[] { "--scene", "play", "--fixed-dt", "0.0166667" }, new[] { "--bare-loop", "40" }, new[] { "--bare-loop", "40", "--bare-backdrop" } })
         {
             string log = Path.Combine(folder.path, string.Join("", run) + ".log");
             var (code, output) = Program([.. run, "--frames", "30", "--frame-log", log, "--data-dir", Path.Combine(folder.path, "data")]);
@@ -43,7 +43,8 @@ public sealed class FrameLogTests : IDisposable
             Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), frames.Select(f => f[0]));
             Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), draws.Select(d => d[2]));
             Assert.All(draws, d => Assert.True(double.Parse(d[3]) > 0, string.Join(' ', d)));
-            // Drawing a steady screen allocates nothing once its pictures and texts are made.
+            // Drawing a steady screen allocates nothing once its pictures and texts are made (at a fixed
+            // frame time, so that a slow machine does not bring the first piece into these frames).
             Assert.All(draws.Skip(10), d => Assert.Equal("0", d[4]));
             Assert.Equal("1", first[2]);
             // From the start of the process: at least the runtime's own start, and not minutes.
