@@ -5,31 +5,61 @@ using Stackspin.Game.Content;
 namespace Stackspin.Desktop.Art;
 
 /// <summary>
-/// The textures of the sprites and materials by name, painted on first use and kept. Painting
-/// happens on worker threads (the known names are started as soon as the cache exists, so the
-/// first frames rarely wait); uploading happens on the drawing thread.
+/// The textures of the sprites and materials by name, painted on first use and kept. A few
+/// painter threads paint the names the cache is given, in their order, with each picture's
+/// smaller levels; a picture wanted before a painter reached it is painted by the thread that
+/// wants it, one a painter has started is waited for. Uploading happens on the drawing thread.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    private readonly ConcurrentDictionary<string, Lazy<Task<PixelCanvas>>> painting = new(StringComparer.Ordinal);
+    /// <summary>A picture ready to upload: its levels one after the other and whether it hides what is under it.</summary>
+    private sealed record Painted(byte[] levels, int width, int height, int count, bool opaque);
+
+    private readonly ConcurrentDictionary<string, Lazy<Painted>> painting = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> toPaint = new();
+    private readonly ConcurrentDictionary<string, bool> uploaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> materials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
 
-    /// <summary>Starts painting the given names at once, so that they are ready when first drawn.</summary>
+    /// <summary>
+    /// A cache that will paint the given names ahead of use, sprites and materials taken in turn,
+    /// so that the first of each list are ready first, once <see cref="StartPainting"/> is called.
+    /// </summary>
     public TextureCache(IEnumerable<string> warmMaterials, IEnumerable<string> warmSprites)
     {
-        foreach (var m in warmMaterials) _ = Paint(MaterialKey(m));
-        foreach (var s in warmSprites) _ = Paint(SpriteKey(s));
+        using (var m = warmMaterials.GetEnumerator())
+        using (var sp = warmSprites.GetEnumerator())
+        {
+            bool moreM = m.MoveNext(), moreS = sp.MoveNext();
+            while (moreM || moreS)
+            {
+                if (moreS) { toPaint.Enqueue(SpriteKey(sp.Current)); moreS = sp.MoveNext(); }
+                if (moreM) { toPaint.Enqueue(MaterialKey(m.Current)); moreM = m.MoveNext(); }
+            }
+        }
     }
 
-    /// <summary>A cache that starts painting everything the game is known to use.</summary>
+    /// <summary>Starts painter threads on the names given at creation: half the processors, at most four.</summary>
+    public void StartPainting() => StartPainting(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+
+    public void StartPainting(int painters)
+    {
+        for (int i = 0; i < painters && !toPaint.IsEmpty; i++)
+            new Thread(PaintQueued) { IsBackground = true, Name = "painter" }.Start();
+    }
+
+    /// <summary>
+    /// A cache that starts painting everything the game is known to use: the first theme's
+    /// pictures and the screens' glyphs first, as the first screen shows them.
+    /// </summary>
     public static TextureCache WithKnownArt()
     {
         var themes = ThemeTable.Standard;
         var mats = themes.all.SelectMany(t => new[] { t.keys.blockMaterial, t.keys.chipMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
-        var spr = themes.all.SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }).Concat(UiGlyphs.Names).Concat(PieceShapesArt.Names)
-            .Concat(PlayArt.SpriteNames(themes));
+        var spr = themes.all.Take(1).SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }).Concat(UiGlyphs.Names)
+            .Concat(themes.all.Skip(1).SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }))
+            .Concat(PieceShapesArt.Names).Concat(PlayArt.SpriteNames(themes));
         return new TextureCache(mats, spr);
     }
 
@@ -48,18 +78,33 @@ public sealed unsafe class TextureCache : IDisposable
 
     private Texture2D Load(Dictionary<string, Texture2D> cache, string name, string key, HashSet<string>? opaque)
     {
-        PixelCanvas canvas;
-        try { canvas = Paint(key).Result; }
-        catch (AggregateException) { canvas = FallbackArt.UnknownSprite(); }
-        var t = Upload(canvas, mipmaps: true);
-        if (opaque != null && canvas.IsOpaque()) opaque.Add(name);
+        Painted painted;
+        try { painted = Painting(key).Value; }
+        catch (Exception e) when (e is not OutOfMemoryException) { painted = Levels(FallbackArt.UnknownSprite()); }
+        var t = UploadLevels(painted.levels, painted.width, painted.height, painted.count);
+        if (opaque != null && painted.opaque) opaque.Add(name);
         cache[name] = t;
+        uploaded[key] = true;
         painting.TryRemove(key, out _);
         return t;
     }
 
-    private Task<PixelCanvas> Paint(string key) =>
-        painting.GetOrAdd(key, k => new Lazy<Task<PixelCanvas>>(() => Task.Run(() => PaintNow(k)))).Value;
+    private void PaintQueued()
+    {
+        while (toPaint.TryDequeue(out var key))
+        {
+            if (uploaded.ContainsKey(key)) continue;
+            // A failure is the drawing thread's to handle when it wants the picture.
+            try { _ = Painting(key).Value; }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }
+    }
+
+    private Lazy<Painted> Painting(string key) =>
+        painting.GetOrAdd(key, k => new Lazy<Painted>(() => Levels(PaintNow(k)), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static Painted Levels(PixelCanvas canvas) =>
+        new(MipChain.Build(canvas.pixels, canvas.width, canvas.height, out int count), canvas.width, canvas.height, count, canvas.IsOpaque());
 
     private static PixelCanvas PaintNow(string key) =>
         key[0] == 'm' ? ArtLibrary.Material(key.Substring(2)) : ArtLibrary.Sprite(key.Substring(2));

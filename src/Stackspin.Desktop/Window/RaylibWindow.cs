@@ -74,6 +74,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
         anyOpen = true;
+        art.WindowOpened();
         window = new RaylibWindow(art);
         return true;
     }

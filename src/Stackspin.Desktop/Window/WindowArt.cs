@@ -3,10 +3,11 @@ using Stackspin.Desktop.Art;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
-/// The pictures a window needs before its first frame, started on worker threads before the window
-/// opens, so that painting them overlaps opening it: the sprites and materials the game is known
-/// to use, the screens' typeface, the discs panels are cut from and the program's icon. The
-/// drawing thread only uploads them.
+/// The pictures a window needs: the screens' typeface and the discs panels are cut from, which the
+/// first frame shows, painted on threads of their own from before the window opens, so that
+/// painting them overlaps opening it; the sprites and materials the game is known to use and the
+/// program's icon, which the first frame does not show, painted from when the window is open (so
+/// that they take no processor from opening it). The drawing thread only uploads them.
 /// </summary>
 internal sealed class WindowArt
 {
@@ -17,13 +18,23 @@ internal sealed class WindowArt
         font = Task.Factory.StartNew(FontAtlas.Make, TaskCreationOptions.LongRunning);
         discs = Task.Factory.StartNew(() => (PanelDiscs.Crisp(), PanelDiscs.Soft()), TaskCreationOptions.LongRunning);
         textures = TextureCache.WithKnownArt();
-        icon = Task.Run(AppIcon.Paint);
+        iconPainting = new Lazy<Task<PixelCanvas>>(() => Task.Run(AppIcon.Paint));
     }
 
     public static WindowArt Start() => new();
 
+    /// <summary>Starts painting what the first frame does not show; called once the window is open.</summary>
+    public void WindowOpened()
+    {
+        textures.StartPainting();
+        _ = iconPainting.Value;
+    }
+
     public TextureCache textures { get; }
     public Task<FontAtlas?> font { get; }
     public Task<(PixelCanvas crisp, PixelCanvas soft)> discs { get; }
-    public Task<PixelCanvas> icon { get; }
+    private readonly Lazy<Task<PixelCanvas>> iconPainting;
+
+    /// <summary>The program's icon, painting from <see cref="WindowOpened"/> on.</summary>
+    public Task<PixelCanvas> icon => iconPainting.Value;
 }
