@@ -13,14 +13,20 @@ namespace Stackspin.Desktop.Art;
 public sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>A picture ready to upload: its levels one after the other and whether it hides what is under it.</summary>
-    private sealed record Painted(byte[] levels, int width, int height, int count, bool opaque);
+    private sealed class Painted(byte[] levels, int width, int height, int count, bool opaque)
+    {
+        /// <summary>The pixels, let go once uploaded (the entry stays, so that no painter paints it again).</summary>
+        public byte[] levels = levels;
+        public readonly int width = width, height = height, count = count;
+        public readonly bool opaque = opaque;
+    }
 
     private readonly ConcurrentDictionary<string, Lazy<Painted>> painting = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> toPaint = new();
-    private readonly ConcurrentDictionary<string, bool> uploaded = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> materials = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> sprites = new(StringComparer.Ordinal);
-    private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
+    // Room for every known picture from the start: a first use in a frame adds no memory.
+    private readonly Dictionary<string, Texture2D> materials = new(256, StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> sprites = new(256, StringComparer.Ordinal);
+    private readonly HashSet<string> opaqueSprites = new(256, StringComparer.Ordinal);
 
     /// <summary>
     /// A cache that will paint the given names ahead of use, sprites and materials taken in turn,
@@ -84,8 +90,7 @@ public sealed unsafe class TextureCache : IDisposable
         var t = UploadLevels(painted.levels, painted.width, painted.height, painted.count);
         if (opaque != null && painted.opaque) opaque.Add(name);
         cache[name] = t;
-        uploaded[key] = true;
-        painting.TryRemove(key, out _);
+        painted.levels = [];
         return t;
     }
 
@@ -93,7 +98,6 @@ public sealed unsafe class TextureCache : IDisposable
     {
         while (toPaint.TryDequeue(out var key))
         {
-            if (uploaded.ContainsKey(key)) continue;
             // A failure is the drawing thread's to handle when it wants the picture.
             try { _ = Painting(key).Value; }
             catch (Exception e) when (e is not OutOfMemoryException) { }
