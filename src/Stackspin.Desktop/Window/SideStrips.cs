@@ -1,16 +1,15 @@
-using Stackspin.Desktop.Art;
-
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
 /// How a backdrop picture goes on beside itself in a window wider than it: strips of its outer
-/// margin (left of the stage for the left side, right of it for the right), every other one
-/// mirrored, so that each strip's edge meets the one next to it and the stage is drawn once.
+/// margin (its left part for the left side, its right part for the right), every other one
+/// mirrored, so that each strip's edge meets the one next to it and what stands in the picture's
+/// middle (the glow behind the tower) is drawn once.
 /// </summary>
 public static class SideStrips
 {
-    /// <summary>The share of the picture's width at each side that lies outside the stage and its halo.</summary>
-    public const float Margin = Backdrops.StageLeft - 0.04f;
+    /// <summary>The share of the picture's width at each side that is repeated.</summary>
+    public const float Margin = 0.3f;
 
     /// <summary>
     /// The strips that cover <paramref name="halfWidth"/> (in picture widths, from the picture's
