@@ -62,6 +62,7 @@ public sealed class GameServer : IAsyncDisposable
         Listen(builder, options, settings);
         Log(builder, options);
         AddServices(builder.Services, settings, options);
+        if (!options.stopsOnSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
         if (settings.behindProxy)

@@ -17,11 +17,17 @@ public sealed record GameServerOptions
     /// <summary>Where the server's log goes; default: the console.</summary>
     public ILoggerProvider? log { get; init; }
 
+    /// <summary>
+    /// Whether the server stops on the process's Ctrl+C and termination signals, as a server on its
+    /// own does; a program that embeds it handles them itself and stops the server when it ends.
+    /// </summary>
+    public bool stopsOnSignals { get; init; } = true;
+
     /// <summary>The embedded form: loopback on a free port, the SQLite file in <paramref name="dataFolder"/>.</summary>
     public static GameServerOptions Embedded(string dataFolder, IReadOnlyDictionary<string, string?>? more = null)
     {
         var settings = new Dictionary<string, string?> { ["Database:File"] = Path.Combine(dataFolder, Hosting.ServerSettings.DatabaseFileName) };
         foreach (var (k, v) in more ?? new Dictionary<string, string?>()) settings[k] = v;
-        return new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"] };
+        return new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], stopsOnSignals = false };
     }
 }

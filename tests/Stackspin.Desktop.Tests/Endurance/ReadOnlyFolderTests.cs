@@ -18,18 +18,19 @@ public sealed class ReadOnlyFolderTests : IDisposable
 
     private string Data => Path.Combine(dir, "data");
 
-    [NotRootFact]
+    [ReadOnlyFolderFact]
     public void A_read_only_data_folder_opens_the_home_scene_and_plays()
     {
         Directory.CreateDirectory(Data);
         if (OperatingSystem.IsWindows()) return; // the attribute skips it there
-        File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         string dump = Path.Combine(dir, "dump.json");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        if (Environment.UserName == "root") RunAsNobody(start);
+        File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         foreach (var a in new[] { typeof(Program).Assembly.Location, "--headless", "--frames", "240", "--data-dir", Data, "--dump", dump })
             start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
@@ -42,14 +43,49 @@ public sealed class ReadOnlyFolderTests : IDisposable
         Assert.NotNull(state["records"]!["player"]);
         Assert.Empty(Directory.GetFileSystemEntries(Data));
     }
+
+    /// <summary>
+    /// File modes do not stop root: the game then runs as the unprivileged user "nobody", who owns
+    /// the test's folder (for the dump) but may only read the data folder in it.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private void RunAsNobody(ProcessStartInfo start)
+    {
+        const int nobody = 65534;
+        var all = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(dir, all);
+        foreach (var folder in new[] { dir, Data }) Chown(folder, nobody);
+        start.ArgumentList.Add("--reuid=" + nobody);
+        start.ArgumentList.Add("--regid=" + nobody);
+        start.ArgumentList.Add("--clear-groups");
+        start.ArgumentList.Add("--");
+        start.ArgumentList.Add(start.FileName);
+        start.FileName = ReadOnlyFolderFactAttribute.Setpriv!;
+        // The runtime's own folders: somewhere nobody may write, outside the data folder.
+        start.Environment["HOME"] = dir;
+        start.Environment["DOTNET_CLI_HOME"] = dir;
+        start.Environment["XDG_DATA_HOME"] = dir;
+    }
+
+    private static void Chown(string path, int user)
+    {
+        using var chown = Process.Start("chown", [$"{user}:{user}", path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
+    }
 }
 
-/// <summary>A test that needs file modes to stop writes: skipped for root, whom they do not stop.</summary>
-public sealed class NotRootFactAttribute : FactAttribute
+/// <summary>
+/// A test that needs file modes to stop writes. Root, whom they do not stop, runs the program as
+/// another user through setpriv; without setpriv the test is skipped.
+/// </summary>
+public sealed class ReadOnlyFolderFactAttribute : FactAttribute
 {
-    public NotRootFactAttribute()
+    public static readonly string? Setpriv = new[] { "/usr/bin/setpriv", "/bin/setpriv" }.FirstOrDefault(File.Exists);
+
+    public ReadOnlyFolderFactAttribute()
     {
         if (OperatingSystem.IsWindows()) Skip = "needs Unix file modes";
-        else if (Environment.UserName == "root") Skip = "runs as root, whom a read-only folder does not stop (ProgressCommitTests covers this through the file-system seam)";
+        else if (Environment.UserName == "root" && Setpriv == null) Skip = "runs as root, whom a read-only folder does not stop, and setpriv (util-linux) is missing to run the game as another user";
     }
 }
