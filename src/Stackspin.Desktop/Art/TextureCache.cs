@@ -21,8 +21,10 @@ public sealed unsafe class TextureCache : IDisposable
         public readonly bool opaque = opaque;
     }
 
-    private readonly ConcurrentDictionary<string, Lazy<Painted>> painting = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<string> toPaint = new();
+    // Paintings by name, materials and sprites apart, so that looking one up builds no key.
+    private readonly ConcurrentDictionary<string, Lazy<Painted>> paintingMaterials = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Painted>> paintingSprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(string name, bool material)> toPaint = new();
     // Room for every known picture from the start: a first use in a frame adds no memory.
     private readonly Dictionary<string, Texture2D> materials = new(256, StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> sprites = new(256, StringComparer.Ordinal);
@@ -40,8 +42,8 @@ public sealed unsafe class TextureCache : IDisposable
             bool moreM = m.MoveNext(), moreS = sp.MoveNext();
             while (moreM || moreS)
             {
-                if (moreS) { toPaint.Enqueue(SpriteKey(sp.Current)); moreS = sp.MoveNext(); }
-                if (moreM) { toPaint.Enqueue(MaterialKey(m.Current)); moreM = m.MoveNext(); }
+                if (moreS) { toPaint.Enqueue((sp.Current, false)); moreS = sp.MoveNext(); }
+                if (moreM) { toPaint.Enqueue((m.Current, true)); moreM = m.MoveNext(); }
             }
         }
     }
@@ -70,10 +72,10 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     public Texture2D Material(string name) =>
-        materials.TryGetValue(name, out var t) ? t : Load(materials, name, MaterialKey(name), null);
+        materials.TryGetValue(name, out var t) ? t : Load(materials, name, true, null);
 
     public Texture2D Sprite(string name) =>
-        sprites.TryGetValue(name, out var t) ? t : Load(sprites, name, SpriteKey(name), opaqueSprites);
+        sprites.TryGetValue(name, out var t) ? t : Load(sprites, name, false, opaqueSprites);
 
     /// <summary>Whether the sprite's picture has no see-through pixel (loaded on first use, like <see cref="Sprite"/>).</summary>
     public bool IsOpaqueSprite(string name)
@@ -82,10 +84,10 @@ public sealed unsafe class TextureCache : IDisposable
         return opaqueSprites.Contains(name);
     }
 
-    private Texture2D Load(Dictionary<string, Texture2D> cache, string name, string key, HashSet<string>? opaque)
+    private Texture2D Load(Dictionary<string, Texture2D> cache, string name, bool material, HashSet<string>? opaque)
     {
         Painted painted;
-        try { painted = Painting(key).Value; }
+        try { painted = Painting(name, material).Value; }
         catch (Exception e) when (e is not OutOfMemoryException) { painted = Levels(FallbackArt.UnknownSprite()); }
         var t = UploadLevels(painted.levels, painted.width, painted.height, painted.count);
         if (opaque != null && painted.opaque) opaque.Add(name);
@@ -96,25 +98,21 @@ public sealed unsafe class TextureCache : IDisposable
 
     private void PaintQueued()
     {
-        while (toPaint.TryDequeue(out var key))
+        while (toPaint.TryDequeue(out var next))
         {
             // A failure is the drawing thread's to handle when it wants the picture.
-            try { _ = Painting(key).Value; }
+            try { _ = Painting(next.name, next.material).Value; }
             catch (Exception e) when (e is not OutOfMemoryException) { }
         }
     }
 
-    private Lazy<Painted> Painting(string key) =>
-        painting.GetOrAdd(key, k => new Lazy<Painted>(() => Levels(PaintNow(k)), LazyThreadSafetyMode.ExecutionAndPublication));
+    private Lazy<Painted> Painting(string name, bool material) => material
+        ? paintingMaterials.GetOrAdd(name, k => new Lazy<Painted>(() => Levels(ArtLibrary.Material(k)), LazyThreadSafetyMode.ExecutionAndPublication))
+        : paintingSprites.GetOrAdd(name, k => new Lazy<Painted>(() => Levels(ArtLibrary.Sprite(k)), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static Painted Levels(PixelCanvas canvas) =>
         new(MipChain.Build(canvas.pixels, canvas.width, canvas.height, out int count), canvas.width, canvas.height, count, canvas.IsOpaque());
 
-    private static PixelCanvas PaintNow(string key) =>
-        key[0] == 'm' ? ArtLibrary.Material(key.Substring(2)) : ArtLibrary.Sprite(key.Substring(2));
-
-    private static string MaterialKey(string name) => "m:" + name;
-    private static string SpriteKey(string name) => "s:" + name;
 
     public static Texture2D Upload(PixelCanvas canvas, bool mipmaps) => Upload(canvas.pixels, canvas.width, canvas.height, mipmaps);
 

@@ -31,11 +31,20 @@ public class ChildProcessTests : IDisposable
     private Process StartLongRun(bool headless, params string[] extra)
     {
         var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(dotnet)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        if (OperatingSystem.IsLinux() && File.Exists("/usr/bin/env"))
+        {
+            // Tests started in the background inherit an ignored SIGINT, which a program rightly
+            // keeps ignored: the game is given the default handling of the two signals back.
+            start.FileName = "/usr/bin/env";
+            start.ArgumentList.Add("--default-signal=INT,TERM");
+            start.ArgumentList.Add(dotnet);
+        }
         foreach (var a in (string[])[program, .. (headless ? (string[])["--headless"] : []), "--data-dir", data, "--frames", "100000000", "--frame-log", FrameLog, .. extra])
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
