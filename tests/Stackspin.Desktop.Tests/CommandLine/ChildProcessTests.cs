@@ -138,4 +138,24 @@ public class ChildProcessTests : IDisposable
         Assert.True(new FileInfo(shot).Length > 1000);
         Assert.True((int)JsonNode.Parse(File.ReadAllText(dump))!["frame"]! > 0);
     }
+
+    [WindowFact]
+    public void The_close_button_ends_a_window_run_with_its_screenshot_dump_and_recording_written()
+    {
+        var dump = Path.Combine(dir, "dump.json");
+        var shot = Path.Combine(dir, "shot.png");
+        var record = Path.Combine(dir, "record.txt");
+        var game = StartLongRun(false, "--seed", "3", "--dump", dump, "--screenshot", shot, "--record", record);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!X11CloseButton.Press(game.Id))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the game's window was not found");
+            Thread.Sleep(100);
+        }
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
+        Assert.True(new FileInfo(shot).Length > 1000);
+        Assert.True((int)JsonNode.Parse(File.ReadAllText(dump))!["frame"]! > 0);
+        Assert.Contains("1 dt ", File.ReadAllText(record));
+    }
 }
