@@ -29,7 +29,7 @@ public static class ChildGame
             4 => [("clickSelectTheme", 40), ("themeItem" + (1 + random.Next(10)).ToString(CultureInfo.InvariantCulture), 20), ("selectItem", 30)],
             5 => [("openLeaderBord", 60), ("closeLeaderboard", 20), ("openLeaderBord", 60), ("closeLeaderboard", 20)],
             6 => [("playGameBtn", 1800 + random.Next(3000)), ("continueGame", 400), ("goHome", 60), ("openPause", 20), ("pauseHome", 60)],
-            7 => [("closeSelectTheme", 20), ("closeShop", 20), ("closeRatingWindwo", 20)],
+            7 => [("closeShop", 20), ("closeRatingWindwo", 20)],
             _ => [("restartGame", 600), ("goHome", 60)],
         };
     }
