@@ -391,6 +391,32 @@ public class UiTests
         Assert.Equal(1, clicks);
     }
 
+    // A card anchored left, at most 600 reference pixels out, growing up to 1.5 times about the
+    // reference screen's top-left corner; a caption on it 50 above its centre.
+    // 1080 x 1920: no room; 2160 x 1920 (scale 1): 540 beside the column, so grown by 1 + 0.5 * 540 / 800;
+    // 3840 x 1080 (scale 0.5625): 2873 beside it, so grown fully and shifted 600; 1080 x 2400: room above only, no growth.
+    [Theory]
+    [InlineData(1080, 1920, 200f, 1500f, 1f)]
+    [InlineData(2160, 1920, 200f * 1.3375f - 540f, 1920f - 420f * 1.3375f, 1.3375f)]
+    [InlineData(3840, 1080, 200f * 1.5f - 600f, 1920f - 420f * 1.5f, 1.5f)]
+    [InlineData(1080, 2400, 200f, 1500f, 1f)]
+    public void A_side_card_moves_out_and_grows_about_its_pivot_only_in_the_room_beside_the_column(int width, int height, float x, float y, float growth)
+    {
+        var e = new GameEngine(new EngineOptions { screenWidth = width, screenHeight = height });
+        var canvas = Canvas(e);
+        var card = Panel(e, canvas, "card", new Vector2(200, 1500), new Vector2(200, 100));
+        card.gameObject.AddComponent(new UILayout { anchor = new Vector2(-1, 0), maxShift = 600, grow = 1.5f, pivot = new Vector2(0, 1920) });
+        var caption = Panel(e, card.gameObject, "caption", new Vector2(0, 50), new Vector2(100, 20));
+
+        Assert.Equal(x, card.center.X, 2);
+        Assert.Equal(y, card.center.Y, 2);
+        Assert.Equal(new Vector2(200, 100) * growth, card.scaledSize);
+        Assert.Equal(y + 50 * growth, caption.center.Y, 2);
+        Assert.Equal(new Vector2(100, 20) * growth, caption.scaledSize);
+        // What is drawn there takes the clicks there.
+        Assert.Same(caption, e.Ui.HitTest(caption.center));
+    }
+
     [Fact]
     public void Image_text_and_sprite_renderer_hold_what_the_program_draws()
     {

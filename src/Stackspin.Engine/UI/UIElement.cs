@@ -22,20 +22,30 @@ public abstract class UIElement : Component
             {
                 if (t.gameObject.GetComponent<UILayout>() is not { } layout) continue;
                 spare ??= UILayout.SpareHalf(gameObject.Engine);
-                c += layout.Shift(spare.Value);
+                c = layout.GrownPoint(c, spare.Value) + layout.Shift(spare.Value);
             }
             return c;
         }
     }
 
-    /// <summary>Width and height in reference pixels, after the scale of the object and its parents (and the window, for one that fills it).</summary>
+    /// <summary>
+    /// Width and height in reference pixels, after the scale of the object and its parents, the
+    /// growth of their layouts in the window's side room (and the window, for one that fills it).
+    /// </summary>
     public Vector2 scaledSize
     {
         get
         {
             var s = transform.lossyScale;
             var size = new Vector2(this.size.X * MathF.Abs(s.X), this.size.Y * MathF.Abs(s.Y));
-            if (gameObject.GetComponent<UILayout>() is { fills: true }) size = UILayout.Grown(size, UILayout.SpareHalf(gameObject.Engine));
+            Vector2? spare = null;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                if (t.gameObject.GetComponent<UILayout>() is not { } layout) continue;
+                spare ??= UILayout.SpareHalf(gameObject.Engine);
+                size *= layout.Growth(spare.Value);
+                if (layout.fills && t == transform) size = UILayout.Grown(size, spare.Value);
+            }
             return size;
         }
     }

@@ -9,13 +9,38 @@ namespace Stackspin.Engine;
 /// into that room towards its edge (x: -1 left, 1 right; y: -1 bottom, 1 top), at most
 /// <see cref="maxShift"/> reference pixels; a node that <see cref="fills"/> the window covers the
 /// whole of it, and its distance from the centre grows with the window, so that what lies just off
-/// the reference screen stays just off the window. Everything below the node moves with it.
+/// the reference screen stays just off the window. A node may also <see cref="grow"/> in the room
+/// beside a landscape window's column, about <see cref="pivot"/> (a corner of the reference
+/// screen, so that it grows away from the window's edges). Everything below the node moves and
+/// grows with it.
 /// </summary>
 public sealed class UILayout : Component
 {
     public Vector2 anchor { get; set; }
     public float maxShift { get; set; } = float.PositiveInfinity;
     public bool fills { get; set; }
+
+    /// <summary>The factor the node grows by once the room beside the column is <see cref="GrowRoom"/> or more (1: never).</summary>
+    public float grow { get; set; } = 1f;
+
+    /// <summary>The reference point the node grows about; null: its own position.</summary>
+    public Vector2? pivot { get; set; }
+
+    /// <summary>Room beside the column (reference pixels, each side) at which a growing node has grown all it may.</summary>
+    public const float GrowRoom = 800f;
+
+    /// <summary>How much the node is grown in a window with this spare room: from 1 with none beside the column up to <see cref="grow"/>.</summary>
+    internal float Growth(Vector2 spare) => grow == 1f ? 1f : 1f + (grow - 1f) * MathF.Min(1f, spare.X / GrowRoom);
+
+    /// <summary>Where a point at or below this node lies once the node has grown.</summary>
+    internal Vector2 GrownPoint(Vector2 point, Vector2 spare)
+    {
+        float g = Growth(spare);
+        if (g == 1f) return point;
+        var p = transform.position;
+        var about = pivot ?? new Vector2(p.X, p.Y);
+        return about + (point - about) * g;
+    }
 
     /// <summary>Room beyond the reference column on each side, in reference pixels (never negative).</summary>
     public static Vector2 SpareHalf(GameEngine engine)

@@ -17,7 +17,7 @@ public static class PlayHudContent
     public static readonly Vector3 TopRow = new(0, 1830, 0);
     public static readonly Vector3 ScoreCardPosition = new(165, 1615, 0);
     public static readonly Vector3 NextCardPosition = new(915, 1615, 0);
-    public static readonly Vector3 BadgePosition = new(230, 1420, 0);
+    public static readonly Vector3 BadgePosition = new(250, 1420, 0);
 
     /// <summary>The badge texts, one per clear of a combo window; the last one counts on.</summary>
     public static readonly string[] BadgeTexts = { "NICE!", "COMBO x2", "COMBO x3", "COMBO x4", "COMBO x5", "COMBO x6" };
@@ -31,11 +31,24 @@ public static class PlayHudContent
     /// <summary>
     /// In a wider or taller window than the reference the HUD moves out of the tower's column: the
     /// pause, the score and the badges to the left, the coins and the next piece to the right, at most
-    /// this far (reference pixels), so that they stay near the play.
+    /// this far (reference pixels), so that in a landscape window they stand in the free sides and
+    /// still near the play.
     /// </summary>
-    public const float SideRoom = 420f;
+    public const float SideRoom = 600f;
+
+    /// <summary>
+    /// How much the side cards grow in the room beside a landscape window's column, about the top
+    /// corners of the reference screen: the window's full height is the column's, so at the
+    /// reference size they would be small on a desktop screen.
+    /// </summary>
+    public const float SideGrow = 1.5f;
 
     public static readonly Vector2 Left = new(-1f, 1f), Right = new(1f, 1f), Top = new(0f, 1f);
+    public static readonly Vector2 LeftCorner = new(0f, Canvas.ReferenceHeight), RightCorner = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>Lays a HUD card out for any window: beside the column in the free side of its edge, grown there.</summary>
+    public static GameObject Side(GameObject go, Vector2 edge) =>
+        Ui.Anchored(go, edge, SideRoom, SideGrow, edge.X < 0 ? LeftCorner : RightCorner);
 
     /// <summary>What the scorekeeper and the pause screen are wired to.</summary>
     public sealed record Hud(UIText score, UIText coins, Animator coinAnimator, UIText currentLevel, UIText nextLevel,
@@ -45,7 +58,7 @@ public static class PlayHudContent
     {
         var layer = Ui.Layer(engine, "HudCanvas", 5);
         var pause = Ui.Button(layer, "openPause", new Vector3(95, TopRow.Y, 0), new Vector2(130, 130), Palette.Blue, openPause, roundness: 1f);
-        Ui.Anchored(pause.gameObject, Left, SideRoom);
+        Side(pause.gameObject, Left);
         Ui.Picture(pause.gameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), SpriteNames.Pause);
 
         var (current, next, bar) = LevelBar(layer);
@@ -81,7 +94,7 @@ public static class PlayHudContent
 
     private static (UIText coins, Animator coinAnimator) Coins(GameObject layer)
     {
-        var pill = Ui.Anchored(Ui.Panel(layer, "coinPill", new Vector3(940, TopRow.Y, 0), new Vector2(250, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right, SideRoom);
+        var pill = Side(Ui.Panel(layer, "coinPill", new Vector3(940, TopRow.Y, 0), new Vector2(250, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right);
         var icon = Ui.Picture(pill, "coinIcon", new Vector3(-80, 0, 0), new Vector2(92, 92), SpriteNames.Coin);
         var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
         // Left-aligned right of the icon, so that a count of four or five digits grows away from it.
@@ -91,7 +104,7 @@ public static class PlayHudContent
 
     private static UIText ScoreCard(GameObject layer)
     {
-        var card = Ui.Anchored(Ui.Panel(layer, "scoreCard", ScoreCardPosition, new Vector2(230, 270), new Color(1f, 1f, 1f, 0.78f), roundness: 0.22f, shadow: true, takesClicks: false), Left, SideRoom);
+        var card = Side(Ui.Panel(layer, "scoreCard", ScoreCardPosition, new Vector2(230, 270), new Color(1f, 1f, 1f, 0.78f), roundness: 0.22f, shadow: true, takesClicks: false), Left);
         Ui.Label(card, "scoreCaption", new Vector3(0, 100, 0), "SCORE", 44, Palette.Ink, new Vector2(210, 60));
         Ui.Picture(card, "scoreStar", new Vector3(0, 20, 0), new Vector2(76, 76), SpriteNames.Star);
         return Ui.Label(card, "lScoreText", new Vector3(0, -70, 0), "0", 76, Palette.PlayDeep, new Vector2(220, 100));
@@ -104,17 +117,18 @@ public static class PlayHudContent
         for (int i = 0; i < BadgeTexts.Length; i++)
         {
             bool coin = i >= FirstCoinBadge;
-            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(coin ? 390 : 330, 104), BadgeColours[i],
+            // A coin badge is wider: its label, then "+1" and the coin with a gap between them.
+            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(coin ? 440 : 330, 104), BadgeColours[i],
                 roundness: 1f, shadow: true, takesClicks: false);
-            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -45 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 270 : 310, 80));
+            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -60 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 290 : 310, 80));
             if (coin)
             {
-                Ui.Label(badge, "badgePlus", new Vector3(104, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
-                Ui.Picture(badge, "badgeCoin", new Vector3(160, 0, 0), new Vector2(60, 60), SpriteNames.Coin);
+                Ui.Label(badge, "badgePlus", new Vector3(122, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
+                Ui.Picture(badge, "badgeCoin", new Vector3(180, 0, 0), new Vector2(60, 60), SpriteNames.Coin);
             }
             var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
             badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });
-            Ui.Anchored(badge, Left, SideRoom);
+            Side(badge, Left);
             badge.SetActive(false);
             badges.Add(badge);
         }

@@ -20,7 +20,7 @@ public static class PreviewContent
     public static GameObject[] Build(GameObject canvas, IReadOnlyList<PieceShape> shapes)
     {
         var card = Node(canvas, "NextPiece", CardPosition);
-        card.AddComponent(new UILayout { anchor = PlayHudContent.Right, maxShift = PlayHudContent.SideRoom });
+        PlayHudContent.Side(card, PlayHudContent.Right);
         card.AddComponent(new UIImage
         {
             size = new Vector2(230, 270), color = new Color(1f, 1f, 1f, 0.78f), roundness = 0.22f, shadow = true,

@@ -63,10 +63,13 @@ public static class Ui
         return go.AddComponent(new UIButton { onClick = onClick });
     }
 
-    /// <summary>Moves a node towards an edge of a window of another shape, into the room beside or above the reference column.</summary>
-    public static GameObject Anchored(GameObject go, Vector2 edge, float maxShift = float.PositiveInfinity)
+    /// <summary>
+    /// Moves a node towards an edge of a window of another shape, into the room beside or above the
+    /// reference column; in the room beside a landscape window's column it may also grow, about <paramref name="pivot"/>.
+    /// </summary>
+    public static GameObject Anchored(GameObject go, Vector2 edge, float maxShift = float.PositiveInfinity, float grow = 1f, Vector2? pivot = null)
     {
-        go.AddComponent(new UILayout { anchor = edge, maxShift = maxShift });
+        go.AddComponent(new UILayout { anchor = edge, maxShift = maxShift, grow = grow, pivot = pivot });
         return go;
     }
 

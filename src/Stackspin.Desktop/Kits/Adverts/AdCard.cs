@@ -52,8 +52,9 @@ internal sealed class AdCard : IKitFrame
             blocks[i] = Panel(p, "block" + i, at, new Vector2(206, 206), Color.White, roundness: 0.18f, shadow: true);
             seeds[i] = Panel(blocks[i].gameObject, "seed", Vector2.Zero, new Vector2(64, 64), Color.White, roundness: 0.5f);
         }
-        headline = Text(p, "headline", new Vector2(0, -150), new Vector2(840, 110), "", 72, Ink);
-        body = Text(p, "body", new Vector2(0, -250), new Vector2(840, 90), "", 46, Ink.WithAlpha(0.85f));
+        // Room for two lines: a theme with a long name wraps its headline ("New: the Dragon Fruit theme").
+        headline = Text(p, "headline", new Vector2(0, -165), new Vector2(840, 200), "", 72, Ink);
+        body = Text(p, "body", new Vector2(0, -305), new Vector2(840, 90), "", 46, Ink.WithAlpha(0.85f));
         countdown = Text(p, "countdown", new Vector2(0, -420), new Vector2(840, 90), "", 58, Ink);
         progressBack = Panel(p, "progress", new Vector2(0, -520), new Vector2(720, 44), Color.White, roundness: 0.5f);
         progressFill = Panel(progressBack.gameObject, "fill", Vector2.Zero, new Vector2(720, 44), Color.White, roundness: 0.5f);
