@@ -1,23 +1,36 @@
 namespace Stackspin.Desktop.Art;
 
 /// <summary>
-/// The stage behind the tower in the play view: a tall rounded column, white (the scene tints it
-/// in the theme's stage colour), opaque in its middle, with a soft rim and a faint halo.
+/// The stage behind the tower in the play view: a tall soft band, white (the scene tints it in the
+/// theme's stage colour), opaque in its middle where the tower stands and fading smoothly into the
+/// backdrop at its sides and ends, so that it reads as a shade behind the tower rather than a slab.
 /// </summary>
 public static class TowerStage
 {
     public const int Width = 96;
     public const int Height = 420;
 
-    /// <summary>The opaque column's share of the picture's width; the rest is rim and halo.</summary>
-    public const float Column = 0.8f;
+    /// <summary>The opaque middle's share of the picture's width and height; the rest fades out.</summary>
+    public const float Column = 0.66f;
+    public const float Length = 0.8f;
 
     public static PixelCanvas Paint()
     {
-        var p = new UnitPainter(new PixelCanvas(Width, Height));
-        float tall = (float)Height / Width, margin = (1f - Column) * 0.5f;
-        p.Box(margin * 0.3f, tall * 0.005f, 1f - margin * 0.6f, tall * 0.99f, 0.5f - margin * 0.3f, Engine.Color.White.Alpha(0.3f), 6f);
-        p.Box(margin, tall * 0.02f, Column, tall * 0.96f, Column * 0.5f, Engine.Color.White, 2.5f);
-        return p.canvas;
+        var canvas = new PixelCanvas(Width, Height);
+        for (int y = 0; y < Height; y++)
+        {
+            float down = Fade((y + 0.5f) / Height, Length);
+            for (int x = 0; x < Width; x++)
+                canvas.Set(x, y, Engine.Color.White.WithAlpha(down * Fade((x + 0.5f) / Width, Column)));
+        }
+        return canvas;
+    }
+
+    /// <summary>1 across the middle <paramref name="core"/> of 0..1, easing to 0 at both ends.</summary>
+    private static float Fade(float at, float core)
+    {
+        float edge = (1f - core) * 0.5f;
+        float t = Math.Clamp(MathF.Min(at, 1f - at) / edge, 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 }

@@ -13,7 +13,8 @@ namespace Stackspin.Desktop.Window;
 /// The play's drawn guides, over the blocks: the landing shadow (the cells the piece under
 /// control would fill if dropped now, translucent in the theme's block colour with a bright edge)
 /// and the foot's four column tiles, the ones under the falling piece lit in the theme's colour,
-/// so that the player can tell which columns the piece is over as the view turns.
+/// so that the player can tell which columns the piece is over as the view turns, and a faint
+/// light in those columns from the shadow up to the piece (<see cref="DropBeams"/>).
 /// </summary>
 internal sealed class PlayGuides
 {
@@ -42,7 +43,9 @@ internal sealed class PlayGuides
         var block = BlockColour(engine, survey.pieceMaterial);
         MarkPieceColumns(survey);
         if (foot is { destroyed: false, activeInHierarchy: true }) DrawFootTiles(foot, block);
-        if (LandingShadowSwitch.IsOn(engine.Prefs)) DrawShadow(survey.shadow, block, lastEdge);
+        if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
+        DrawShadow(survey.shadow, block, lastEdge);
+        DropBeams.Draw(survey, block);
     }
 
     private void MarkPieceColumns(TowerSurvey s)

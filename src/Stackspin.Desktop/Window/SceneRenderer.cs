@@ -7,7 +7,7 @@ namespace Stackspin.Desktop.Window;
 
 /// <summary>
 /// Draws the 3D part of a frame: the camera's gradient backdrop, then, seen through the drawn
-/// camera with z mirrored, the blocks, the play's guides, the sprites and the particles. The view is
+/// camera with z mirrored, the blocks, the sprites, the play's guides and the particles. The view is
 /// the engine's drawn camera, which may frame closer than the camera the rules see.
 /// A picture at the back of everything with no see-through pixel (the theme's backdrop) is drawn
 /// first, with depth and blending off, and where it fills the screen the gradient it would cover
@@ -60,8 +60,9 @@ internal sealed class SceneRenderer : IDisposable
             OpaqueLayer.End(depthTest: true);
         }
         cubes.Draw(light);
-        guides.Draw(engine, cam);
+        // The see-through guides write no depth: after the sprites, so that the stage behind the tower does not cover them.
         sprites.Draw(view, skip: backdrop);
+        guides.Draw(engine, cam);
         particles.Draw(engine.Particles, light);
         Raylib.EndMode3D();
     }

@@ -6,8 +6,8 @@ namespace Stackspin.Game.Content;
 
 /// <summary>
 /// The view of the tower that turns while play runs: a rig on the tower axis that carries the
-/// camera the rules see, the drawn view that frames the play closer and, behind the tower in the
-/// drawn view, the theme's backdrop. The pieces, the probes and everything they measure stay
+/// camera the rules see and, turning with it a quarter at a time, the light and the drawn view
+/// that frames the play closer with, behind the tower in the drawn view, the theme's backdrop. The pieces, the probes and everything they measure stay
 /// where they are; only the points of view go round.
 /// </summary>
 public static class TowerViewContent
@@ -56,8 +56,13 @@ public static class TowerViewContent
         var camera = cameraObject?.GetComponent<Camera>();
 
         var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey());
+        // The drawn view and the light turn with the rig a quarter at a time, resting in the three-quarter view.
+        var turns = new GameObject(engine, "Quarter Turns");
+        turns.transform.SetParent(rig.transform, false);
+        turns.AddComponent(new QuarterTurns());
+        engine.Find("Directional Light")?.transform.SetParent(turns.transform, false);
         var drawnObject = new GameObject(engine, "Drawn View");
-        drawnObject.transform.SetParent(rig.transform, false);
+        drawnObject.transform.SetParent(turns.transform, false);
         var drawn = drawnObject.AddComponent(new Camera { drawnOnly = true, fieldOfView = PlayFraming.FieldOfView });
         drawnObject.AddComponent(new DrawnViewFraming { survey = survey });
 
