@@ -59,7 +59,6 @@ public static class TowerViewContent
         // The drawn view and the light turn with the rig a quarter at a time, resting in the three-quarter view.
         var turns = new GameObject(engine, "Quarter Turns");
         turns.transform.SetParent(rig.transform, false);
-        turns.AddComponent(new QuarterTurns());
         engine.Find("Directional Light")?.transform.SetParent(turns.transform, false);
         var drawnObject = new GameObject(engine, "Drawn View");
         drawnObject.transform.SetParent(turns.transform, false);

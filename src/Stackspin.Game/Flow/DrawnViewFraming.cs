@@ -8,7 +8,8 @@ namespace Stackspin.Game.Flow;
 /// Moves the drawn view (a camera for drawing only, in the turning view rig) to frame the part
 /// of the tower in play, from the lowest open layer to the falling piece (<see cref="PlayFraming"/>).
 /// It glides: the height it looks at follows its aim like a damped spring, so the view never jumps
-/// when a piece comes, lands or a layer clears. It turns with the rig, as the rules' camera does.
+/// when a piece comes, lands or a layer clears. It goes round with the rig, as the rules' camera
+/// does, but a quarter at a time (<see cref="QuarterTurns"/>).
 /// </summary>
 public sealed class DrawnViewFraming : Behaviour
 {
@@ -28,7 +29,18 @@ public sealed class DrawnViewFraming : Behaviour
 
     protected override void Start() => transform.localRotation = PlayFraming.Rotation;
 
-    protected override void Update() => Follow(Time.deltaTime);
+    protected override void Update()
+    {
+        Turn();
+        Follow(Time.deltaTime);
+    }
+
+    /// <summary>Turns the object between the rig and the view (which carries the light too) a quarter at a time.</summary>
+    private void Turn()
+    {
+        if (transform.parent is { parent: { } rig } turns)
+            turns.localRotation = QuaternionMath.EulerY(QuarterTurns.Lag(QuarterTurns.Yaw(rig.localRotation)));
+    }
 
     private void Follow(float dt)
     {

@@ -3,26 +3,18 @@ using Stackspin.Engine;
 namespace Stackspin.Game.Flow;
 
 /// <summary>
-/// Turns the drawn view round the tower a quarter at a time, keeping pace with the view rig's slow,
-/// steady turn. Seen along a diagonal the tower shows three columns side by side and the fourth's
-/// top from above; seen square on, the two front columns hide the two behind them. So the view
-/// rests in its three-quarter pose for most of each quarter and glides through the square-on pose
-/// in a few seconds, ending each quarter where the rig is. Its object sits in the rig and carries
-/// the drawn view and the light, which keep their poses to each other.
+/// How the drawn view goes round the tower a quarter at a time, keeping pace with the view rig's
+/// slow, steady turn. Seen along a diagonal the tower shows three columns side by side and the
+/// fourth's top from above; seen square on, the two front columns hide the two behind them. So the
+/// view rests in its three-quarter pose for most of each quarter and glides through the square-on
+/// pose in a few seconds, ending each quarter where the rig is. The drawn view's framing turns the
+/// object between the rig and itself by this, which carries the light too, so that the two keep
+/// their poses to each other.
 /// </summary>
-public sealed class QuarterTurns : Behaviour
+public static class QuarterTurns
 {
     /// <summary>The share of each quarter turn of the rig during which the view glides; the rest it rests.</summary>
     public const float Glide = 0.35f;
-
-    /// <summary>After the rig has turned this frame, before the drawn view frames it.</summary>
-    public override int executionOrder => 1000;
-
-    protected override void Update()
-    {
-        if (transform.parent is not { } rig) return;
-        transform.localRotation = QuaternionMath.EulerY(Lag(Yaw(rig.localRotation)));
-    }
 
     /// <summary>
     /// Degrees the view stands turned back from the rig when the rig has turned <paramref name="rigYaw"/>
