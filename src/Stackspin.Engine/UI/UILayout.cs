@@ -26,11 +26,19 @@ public sealed class UILayout : Component
     /// <summary>The reference point the node grows about; null: its own position.</summary>
     public Vector2? pivot { get; set; }
 
+    /// <summary>
+    /// A further move in the room beside a landscape window's column, made in full once that room is
+    /// <see cref="GrowRoom"/> (a card going into a free side may go down there, below what stands above it).
+    /// </summary>
+    public Vector2 sideShift { get; set; }
+
     /// <summary>Room beside the column (reference pixels, each side) at which a growing node has grown all it may.</summary>
     public const float GrowRoom = 800f;
 
+    private static float SideShare(Vector2 spare) => MathF.Min(1f, spare.X / GrowRoom);
+
     /// <summary>How much the node is grown in a window with this spare room: from 1 with none beside the column up to <see cref="grow"/>.</summary>
-    internal float Growth(Vector2 spare) => grow == 1f ? 1f : 1f + (grow - 1f) * MathF.Min(1f, spare.X / GrowRoom);
+    internal float Growth(Vector2 spare) => grow == 1f ? 1f : 1f + (grow - 1f) * SideShare(spare);
 
     /// <summary>Where a point at or below this node lies once the node has grown.</summary>
     internal Vector2 GrownPoint(Vector2 point, Vector2 spare)
@@ -55,7 +63,7 @@ public sealed class UILayout : Component
     /// <summary>How far this node moves from where the reference layout puts it.</summary>
     internal Vector2 Shift(Vector2 spare)
     {
-        var shift = new Vector2(anchor.X * MathF.Min(spare.X, maxShift), anchor.Y * MathF.Min(spare.Y, maxShift));
+        var shift = new Vector2(anchor.X * MathF.Min(spare.X, maxShift), anchor.Y * MathF.Min(spare.Y, maxShift)) + sideShift * SideShare(spare);
         if (fills)
         {
             var p = transform.position;

@@ -8,15 +8,22 @@ namespace Stackspin.Game.Content;
 /// The level-complete screen: a card in the theme's backdrop that pops up over the play screen
 /// with its title dropping in, the level reached and the scores rising into place, the bonus coin
 /// popping after them, and confetti bursting over the tower. Play goes on behind it, so it leaves
-/// the bottom of the screen, where the stack stands, in view.
+/// the bottom of the screen, where the stack stands, in view; a landscape window has it beside the tower.
 /// </summary>
 public static class LevelCompleteContent
 {
     public const string Title = "LEVEL COMPLETE!";
 
-    // Smaller than a full card, below the score and next-piece cards: play goes on under it, and most of the tower stays in sight.
-    public static readonly Vector3 CardPosition = new(540, 1190, 0);
+    // Smaller than a full card, below the score and next-piece cards and the combo badge popping
+    // with it: play goes on under it, and most of the tower stays in sight.
+    public static readonly Vector3 CardPosition = new(540, 1100, 0);
     private const float CardScale = 0.7f;
+
+    // In a landscape window the card goes into the free side right of the tower, below the next-piece
+    // card, grown a little as the HUD is: there it covers none of the play. From a square window on
+    // it clears the tower's stage and stays inside the window's right edge.
+    private const float SideRoom = 750f, SideGrow = 1.1f;
+    private static readonly Vector2 SideMove = new(210f, -200f);
     private static readonly Vector3 TitleAt = new(0, 250, 0);
     private static readonly Vector3 ScoresAt = new(0, -20, 0);
     private static readonly Vector3 BonusAt = new(0, -265, 0);
@@ -29,6 +36,7 @@ public static class LevelCompleteContent
         var layer = Ui.Layer(engine, "LevelCompleteCanvas", 40);
         var root = Ui.Node(layer, "levelComplete", CardPosition);
         root.transform.localScale = new Vector3(CardScale, CardScale, 1f);
+        root.AddComponent(new UILayout { anchor = PlayHudContent.Right, maxShift = SideRoom, grow = SideGrow, sideShift = SideMove });
 
         var back = Ui.Node(root, "levelComBack", Vector3.Zero);
         score.levelComBack = back.AddComponent(new UIImage

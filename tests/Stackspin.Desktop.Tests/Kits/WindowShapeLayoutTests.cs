@@ -24,10 +24,11 @@ public class WindowShapeLayoutTests
         return data;
     }
 
+    /// <summary>The six sizes and the squarer landscape windows, where the side room is smallest.</summary>
     public static TheoryData<int, int> WindowSizes()
     {
         var data = new TheoryData<int, int>();
-        foreach (var (w, h) in Sizes) data.Add(w, h);
+        foreach (var (w, h) in Sizes.Concat(new[] { (1000, 1000), (1024, 768), (1280, 1024) })) data.Add(w, h);
         return data;
     }
 
@@ -93,7 +94,8 @@ public class WindowShapeLayoutTests
     /// <summary>
     /// The play screen's cards in every window: inside it, none over another, the side cards clear
     /// of the tower's stage; in a landscape window the score and next-piece cards stand in the free
-    /// sides (not at the stage's edges), and the combo badges pop beside the stage, not over it.
+    /// sides (not at the stage's edges), and the combo badges and the level-complete card come up
+    /// beside the stage, not over the play.
     /// </summary>
     [Theory]
     [MemberData(nameof(WindowSizes))]
@@ -113,7 +115,7 @@ public class WindowShapeLayoutTests
             return (rects.Select(r => r.min).Aggregate(Vector2.Min), rects.Select(r => r.max).Aggregate(Vector2.Max));
         }
 
-        bool landscape = width > height;
+        bool landscape = width >= height;
         // The widest badge stands for all of them: they pop one at a time at one place.
         var cards = new List<(string name, Vector2 min, Vector2 max, bool side)>();
         foreach (var name in new[] { "openPause", "scoreCard", "NextPiece", "coinPill", "comboBadge6" })
@@ -123,6 +125,9 @@ public class WindowShapeLayoutTests
         }
         var bar = Union("levelTrack", "levelCurrent", "levelNext");
         cards.Add(("levelBar", bar.min, bar.max, false));
+        // The level-complete card comes up while play goes on, with a badge popping.
+        var level = Rect("levelComBack");
+        cards.Add(("levelComplete", level.min, level.max, landscape));
 
         float stageHalf = TowerViewContent.StageWidth * Canvas.ReferenceWidth * 0.5f;
         float stageLeft = ui.ReferenceToScreen(new Vector2(Canvas.ReferenceWidth * 0.5f - stageHalf, 0)).X;
