@@ -415,6 +415,14 @@ public class UiTests
         Assert.Equal(new Vector2(100, 20) * growth, caption.scaledSize);
         // What is drawn there takes the clicks there.
         Assert.Same(caption, e.Ui.HitTest(caption.center));
+
+        // A move made in the side room comes in with the growth: in full once that room is 800.
+        var mover = Panel(e, canvas, "mover", new Vector2(540, 900), new Vector2(10, 10));
+        mover.gameObject.AddComponent(new UILayout { sideShift = new Vector2(100, -50) });
+        float share = (growth - 1f) * 2f;
+        Assert.Equal(540f + 100f * share, mover.center.X, 2);
+        Assert.Equal(900f - 50f * share, mover.center.Y, 2);
+        Assert.Equal(new Vector2(10, 10), mover.scaledSize);
     }
 
     [Fact]
