@@ -23,17 +23,21 @@ public static class ThemeShopContent
         return shop;
     }
 
+    private static readonly Vector3 ListCentre = new(540, 1140, 0);
+
     private static PopulateGrid ThemeList(GameEngine engine, HomeClickManager manager, GameObject background)
     {
         var list = Ui.Hidden(Ui.Layer(engine, "SelectTheme", 20));
         manager.scrollAnimator = list.AddComponent(new Animator { controller = PanelAnimations.List(Vector3.Zero) });
 
-        // Tall enough to hide the home logo behind it; the dock's theme control is the one close control.
-        Ui.Panel(list, "listFrame", new Vector3(540, 1140, 0), new Vector2(1030, 1240), Palette.Card, roundness: 0.08f, shadow: true);
-        var backdrop = Ui.Node(list, "backForShop", new Vector3(540, 1140, 0));
+        // Tall enough to hide the home logo behind it (the caption over its top hides the logo's top
+        // cube), and no taller: its top stays below the settings control in the corner. The dock's
+        // theme control is the one close control.
+        Ui.Panel(list, "listFrame", ListCentre, new Vector2(1030, 1216), Palette.Card, roundness: 0.08f, shadow: true);
+        var backdrop = Ui.Node(list, "backForShop", ListCentre);
         var themes = ThemeTable.Of(engine);
         Sprite B(int id) => ThemeLook.Backdrop(themes.ById(id)!);
-        var backForShop = backdrop.AddComponent(new UIImage { size = new Vector2(990, 1200), sprite = B(1), raycastTarget = false });
+        var backForShop = backdrop.AddComponent(new UIImage { size = new Vector2(990, 1176), sprite = B(1), raycastTarget = false });
 
         var grid = Ui.Node(list, "themeGrid", new Vector3(540, 1095, 0));
         grid.AddComponent(new UIGridLayout { cellSize = new Vector2(462, 192), spacing = new Vector2(22, 18), columns = 2 });
@@ -53,7 +57,7 @@ public static class ThemeShopContent
     private static void ListToggle(GameEngine engine, HomeClickManager manager)
     {
         var layer = Ui.Layer(engine, "SelectThemeToggle", 21);
-        var captionAt = new Vector3(540, 1690, 0);
+        var captionAt = new Vector3(540, 1698, 0);
         var caption = Ui.Hidden(Ui.Panel(layer, "caption", captionAt, new Vector2(600, 120), Palette.Play, roundness: 1f, shadow: true, takesClicks: false));
         Ui.Label(caption, "captionText", Vector3.Zero, "Select Theme", 64, Color.White, new Vector2(560, 100));
 

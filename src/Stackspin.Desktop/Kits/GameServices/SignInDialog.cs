@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackspin.Engine;
+using Stackspin.Game.Content;
 using static Stackspin.Desktop.Kits.KitWidgets;
 
 namespace Stackspin.Desktop.Kits.GameServices;
@@ -24,6 +25,7 @@ internal sealed class SignInDialog : IKitFrame
     private static readonly KeyCode[] Typed = Enumerable.Range((int)KeyCode.A, 26).Select(k => (KeyCode)k)
         .Concat(Enumerable.Range((int)KeyCode.Alpha0, 10).Select(k => (KeyCode)k)).Append(KeyCode.Space).ToArray();
     private static readonly Color FieldColour = Color.FromHex("#ECEFF1"), FocusColour = Color.FromHex("#FFF8E1");
+    private static readonly Color CancelColour = Color.FromHex("#607D8B"), OkColour = Palette.Green;
 
     private readonly GameObject root;
     private readonly Animator pop;
@@ -49,8 +51,9 @@ internal sealed class SignInDialog : IKitFrame
         passwordBox = Field(p, PasswordControl, new Vector2(0, -20), () => focusPassword = true);
         passwordText = Text(passwordBox.gameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
         message = Text(p, "message", new Vector2(0, -130), new Vector2(820, 60), "", 40, Color.FromHex("#C62828"));
-        Button(p, CancelControl, new Vector2(-200, -320), new Vector2(330, 130), Color.FromHex("#B0BEC5"), "Cancel", 54, Color.White, Cancel);
-        ok = Button(p, OkControl, new Vector2(200, -320), new Vector2(330, 130), Color.FromHex("#66BB6A"), "OK", 58, Color.White, Confirm);
+        // The game's own button colours: white labels read on them (they did not on light grey and pale green).
+        Button(p, CancelControl, new Vector2(-200, -320), new Vector2(330, 130), CancelColour, "Cancel", 54, Color.White, Cancel);
+        ok = Button(p, OkControl, new Vector2(200, -320), new Vector2(330, 130), OkColour, "OK", 58, Color.White, Confirm);
     }
 
     private static UIImage Field(GameObject parent, string control, Vector2 at, Action focus)
@@ -161,7 +164,7 @@ internal sealed class SignInDialog : IKitFrame
         nameBox.color = focusPassword ? FieldColour : FocusColour;
         passwordBox.color = focusPassword ? FocusColour : FieldColour;
         ok.interactable = Ready;
-        ok.GetComponent<UIImage>()!.color = Color.FromHex("#66BB6A").WithAlpha(ok.interactable ? 1f : 0.45f);
+        ok.GetComponent<UIImage>()!.color = OkColour.WithAlpha(ok.interactable ? 1f : 0.45f);
     }
 
     private static char Letter(KeyCode key) => key switch
