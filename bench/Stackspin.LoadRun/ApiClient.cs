@@ -14,7 +14,8 @@ internal sealed class ApiClient : IDisposable
 
     public ApiClient(Latencies latencies) => this.latencies = latencies;
 
-    public Latencies latencies { get; }
+    /// <summary>Where request times go; replaced once the warm-up is over.</summary>
+    public Latencies latencies { get; set; }
 
     public async Task<(int status, string body)> Send(string kind, HttpMethod method, Uri url, string? token = null, string? json = null,
         CancellationToken cancel = default)

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Npgsql;
-using Stackspin.Server;
 
 namespace Stackspin.LoadRun;
 
@@ -9,12 +8,16 @@ namespace Stackspin.LoadRun;
 /// The game-services load run, on loopback only, bounded in requests and time:
 /// <code>
 /// dotnet run -c Release --project bench/Stackspin.LoadRun -- [--postgres CONNECTION] [--players 200]
+///     [--instance-cores 0-2 --instance-cores 3-5 --instance-cores 6-8]
 /// </code>
 /// SQLite with one instance, then (given a PostgreSQL cluster, or STACKSPIN_TEST_POSTGRES) PostgreSQL
-/// with one instance and with three; each: 200 players at once (sign in, 50 scores, 20 saved
-/// games of which 5 stale, 10 leaderboard reads), then the proof that nothing was lost, then the
-/// leaderboard read against the bare constant endpoint of the same servers. Last, the start-up
-/// cost of the embedded server in the game, in fresh processes.
+/// with one instance and with three; each: 200 unreported players with a short game each to warm
+/// the servers, then 200 players at once (sign in, 50 scores, 20 saved games of which 5 stale, 10
+/// leaderboard reads), then the proof that nothing was lost, then the leaderboard read against the bare constant
+/// endpoint of the same servers. Last, the start-up cost of the embedded server in the game, in
+/// fresh processes. Without <c>--instance-cores</c> the instances run in this process; with it, the
+/// i-th instance of a round runs in its own process on the i-th core set (taskset's list syntax),
+/// and this process keeps the cores it was started on (start it under taskset on others).
 /// </summary>
 public static class Program
 {
@@ -25,28 +28,36 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup-probe") return StartupProbe.Probe(args[1]);
         string? postgres = Environment.GetEnvironmentVariable("STACKSPIN_TEST_POSTGRES");
         var shape = new LoadShape(200, 50, 20, 10);
+        var cores = new List<string>();
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--postgres") postgres = args[++i];
             else if (args[i] == "--players") shape = shape with { players = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+            else if (args[i] == "--instance-cores") cores.Add(args[++i]);
+        }
+        int instancesWanted = postgres != null ? 3 : 1;
+        if (cores.Count is > 0 && cores.Count < instancesWanted)
+        {
+            Console.Error.WriteLine($"--instance-cores: {instancesWanted} core sets needed, one for each instance");
+            return 2;
         }
         Console.WriteLine($"load run: {shape.players} players at once, each {shape.scores} scores, {shape.saves} saved games " +
-                          $"(every 4th stale), {shape.reads} leaderboard reads; {Environment.ProcessorCount} cores shared with the client");
-        // A small round first, unreported, so that the first measured engine does not pay for the JIT.
-        await Run("warm-up", 1, null, shape with { players = 20 }, quiet: true);
-        if (postgres != null) await Run("warm-up", 1, postgres, shape with { players = 20 }, quiet: true);
-        bool clean = await Run("SQLite, 1 instance", 1, null, shape);
+                          $"(every 4th stale), {shape.reads} leaderboard reads; " +
+                          (cores.Count == 0 ? $"{Environment.ProcessorCount} cores shared by the instances and the client"
+                              : $"instances on cores {string.Join(" / ", cores)}, each in its own process; the client on {Environment.ProcessorCount} cores of its own"));
+        var pinned = cores.Count > 0 ? cores : null;
+        bool clean = await Run("SQLite, 1 instance", 1, null, shape, pinned);
         if (postgres != null)
         {
-            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape);
-            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape);
+            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape, pinned);
+            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape, pinned);
         }
         else Console.WriteLine("PostgreSQL: skipped (give --postgres or STACKSPIN_TEST_POSTGRES; tools/test-postgres.sh starts a cluster)");
         StartupProbe.Report();
         return clean ? 0 : 1;
     }
 
-    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape, bool quiet = false)
+    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape, IReadOnlyList<string>? cores)
     {
         using var cancel = new CancellationTokenSource(RunLimit);
         var folder = Path.Combine(Path.GetTempPath(), "stackspin-load-" + Guid.NewGuid().ToString("N"));
@@ -65,15 +76,19 @@ public static class Program
             settings["Database:Provider"] = "Postgres";
             settings["Database:ConnectionString"] = new NpgsqlConnectionStringBuilder(postgres) { Database = database, MaxPoolSize = 100 }.ToString();
         }
-        var servers = await Task.WhenAll(Enumerable.Range(0, instances).Select(_ => GameServer.Start(new GameServerOptions
-        {
-            settings = settings, urls = ["http://127.0.0.1:0"], log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
-        })));
+        ServerInstances? servers = null;
         try
         {
-            var urls = servers.Select(s => s.url).ToList();
-            var latencies = new Latencies();
-            using var api = new ApiClient(latencies);
+            servers = await ServerInstances.Start(instances, settings, cores, cancel.Token);
+            var urls = servers.urls;
+            using var api = new ApiClient(new Latencies());
+            // As many players first, unreported, with a short game each, so that no round pays for the JIT,
+            // the first connections or the growth of the pools to the round's number of requests in flight.
+            var warmShape = shape with { scores = 5, saves = 2, reads = 1 };
+            var warm = Enumerable.Range(1000, shape.players).Select(i => new SimulatedPlayer(i, urls, api, warmShape)).ToList();
+            await Task.WhenAll(warm.Select(p => Task.Run(() => p.SignIn(cancel.Token))));
+            await Task.WhenAll(warm.Select(p => Task.Run(() => p.Play(cancel.Token))));
+            var latencies = api.latencies = new Latencies();
             var players = Enumerable.Range(0, shape.players).Select(i => new SimulatedPlayer(i, urls, api, shape)).ToList();
             // All sign in at once, then all play at once: sign-in is once a session and costs a password hash each.
             var clock = Stopwatch.StartNew();
@@ -84,11 +99,11 @@ public static class Program
             var seconds = clock.Elapsed.TotalSeconds;
             await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
             var yard = await Yardstick.Measure(api, urls, players[0].token!, cancel.Token);
-            return quiet || Print(title, latencies, signInSeconds, seconds, players, yard);
+            return Print(title, latencies, signInSeconds, seconds, players, yard);
         }
         finally
         {
-            foreach (var s in servers) await s.DisposeAsync();
+            if (servers != null) await servers.DisposeAsync();
             if (postgres != null)
             {
                 NpgsqlConnection.ClearAllPools();
