@@ -23,6 +23,9 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Waits for this process's turn to write, where the engine writes one at a time.</summary>
     protected virtual ValueTask<IDisposable?> WriteTurn(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
 
+    /// <summary>Compiles a write statement before its turn; nothing where the database compiles it.</summary>
+    protected virtual Task CompileBeforeTurn(DbCommand command, CancellationToken cancel) => Task.CompletedTask;
+
     public abstract ValueTask DisposeAsync();
 
     // ---- schema ----------------------------------------------------------------------------
@@ -58,11 +61,9 @@ public abstract class SqlGameStore : IGameStore
     {
         await using var c = await Open(cancel);
         if (await Account(c, nameKey, cancel) is { } found) return (found, false);
-        int inserted;
-        using (await WriteTurn(cancel))
-            inserted = await Execute(c, null,
-                "INSERT INTO accounts (name, name_key, password_hash, created_utc) VALUES (@name, @key, @hash, @now) ON CONFLICT (name_key) DO NOTHING",
-                cancel, ("name", name), ("key", nameKey), ("hash", passwordHash), ("now", nowMs));
+        int inserted = await Write(c,
+            "INSERT INTO accounts (name, name_key, password_hash, created_utc) VALUES (@name, @key, @hash, @now) ON CONFLICT (name_key) DO NOTHING",
+            cancel, ("name", name), ("key", nameKey), ("hash", passwordHash), ("now", nowMs));
         // Lost a race with another sign-in of the same new name: theirs is the account.
         return (await Account(c, nameKey, cancel) ?? throw new InvalidOperationException("account vanished"), inserted == 1);
     }
@@ -83,9 +84,8 @@ public abstract class SqlGameStore : IGameStore
     public async Task AddToken(string tokenHash, long accountId, long nowMs, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        using (await WriteTurn(cancel))
-            await Execute(c, null, "INSERT INTO tokens (token_hash, account_id, created_utc) VALUES (@hash, @account, @now)", cancel,
-                ("hash", tokenHash), ("account", accountId), ("now", nowMs));
+        await Write(c, "INSERT INTO tokens (token_hash, account_id, created_utc) VALUES (@hash, @account, @now)", cancel,
+            ("hash", tokenHash), ("account", accountId), ("now", nowMs));
     }
 
     public async Task<AccountRecord?> AccountOfToken(string tokenHash, CancellationToken cancel = default)
@@ -101,8 +101,7 @@ public abstract class SqlGameStore : IGameStore
     public async Task RemoveToken(string tokenHash, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        using (await WriteTurn(cancel))
-            await Execute(c, null, "DELETE FROM tokens WHERE token_hash = @hash", cancel, ("hash", tokenHash));
+        await Write(c, "DELETE FROM tokens WHERE token_hash = @hash", cancel, ("hash", tokenHash));
     }
 
     // ---- leaderboards ----------------------------------------------------------------------
@@ -110,12 +109,11 @@ public abstract class SqlGameStore : IGameStore
     public async Task<long> ReportScore(string board, long accountId, long score, long nowMs, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        using (await WriteTurn(cancel))
-            await Execute(c, null,
-                "INSERT INTO scores (board, account_id, score, updated_utc) VALUES (@board, @account, @score, @now) " +
-                "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, updated_utc = excluded.updated_utc " +
-                "WHERE excluded.score > scores.score",
-                cancel, ("board", board), ("account", accountId), ("score", score), ("now", nowMs));
+        await Write(c,
+            "INSERT INTO scores (board, account_id, score, updated_utc) VALUES (@board, @account, @score, @now) " +
+            "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, updated_utc = excluded.updated_utc " +
+            "WHERE excluded.score > scores.score",
+            cancel, ("board", board), ("account", accountId), ("score", score), ("now", nowMs));
         return await Scalar(c, null, "SELECT score FROM scores WHERE board = @board AND account_id = @account", cancel,
             ("board", board), ("account", accountId));
     }
@@ -181,17 +179,15 @@ public abstract class SqlGameStore : IGameStore
     public async Task<SaveOutcome> WriteSave(long accountId, string name, long baseVersion, byte[] data, long nowMs, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        int written;
-        using (await WriteTurn(cancel))
-            written = baseVersion == 0
-                ? await Execute(c, null,
-                    "INSERT INTO saves (account_id, name, version, data, modified_utc) VALUES (@account, @name, 1, @data, @now) " +
-                    "ON CONFLICT (account_id, name) DO NOTHING",
-                    cancel, ("account", accountId), ("name", name), ("data", data), ("now", nowMs))
-                : await Execute(c, null,
-                    "UPDATE saves SET version = version + 1, data = @data, modified_utc = @now " +
-                    "WHERE account_id = @account AND name = @name AND version = @base",
-                    cancel, ("account", accountId), ("name", name), ("data", data), ("now", nowMs), ("base", baseVersion));
+        int written = baseVersion == 0
+            ? await Write(c,
+                "INSERT INTO saves (account_id, name, version, data, modified_utc) VALUES (@account, @name, 1, @data, @now) " +
+                "ON CONFLICT (account_id, name) DO NOTHING",
+                cancel, ("account", accountId), ("name", name), ("data", data), ("now", nowMs))
+            : await Write(c,
+                "UPDATE saves SET version = version + 1, data = @data, modified_utc = @now " +
+                "WHERE account_id = @account AND name = @name AND version = @base",
+                cancel, ("account", accountId), ("name", name), ("data", data), ("now", nowMs), ("base", baseVersion));
         if (written == 1) return new SaveOutcome(true, new SavedDocument(name, baseVersion + 1, nowMs, data));
         return new SaveOutcome(false, await Save(c, accountId, name, cancel) ?? new SavedDocument(name, 0, 0, []));
     }
@@ -211,6 +207,18 @@ public abstract class SqlGameStore : IGameStore
             cmd.Parameters.Add(p);
         }
         return cmd;
+    }
+
+    /// <summary>
+    /// One write statement in this process's turn to write. Where the engine compiles statements in
+    /// this process, the statement is compiled before the turn, so that the turn holds only the writing.
+    /// </summary>
+    private async Task<int> Write(DbConnection c, string sql, CancellationToken cancel, params (string, object)[] parameters)
+    {
+        await using var cmd = Command(c, null, sql, parameters);
+        await CompileBeforeTurn(cmd, cancel);
+        using (await WriteTurn(cancel))
+            return await cmd.ExecuteNonQueryAsync(cancel);
     }
 
     protected static async Task<int> Execute(DbConnection c, DbTransaction? t, string sql, CancellationToken cancel, params (string, object)[] parameters)

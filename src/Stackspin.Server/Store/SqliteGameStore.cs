@@ -62,6 +62,9 @@ public sealed class SqliteGameStore : SqlGameStore
 
     protected override Task LockSchema(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
 
+    // Compiling takes about as long as the writing itself; done before the turn, writers wait half as long.
+    protected override Task CompileBeforeTurn(DbCommand command, CancellationToken cancel) => command.PrepareAsync(cancel);
+
     protected override async ValueTask<IDisposable?> WriteTurn(CancellationToken cancel)
     {
         await writer.WaitAsync(cancel);
