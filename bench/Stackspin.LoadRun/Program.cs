@@ -94,12 +94,15 @@ public static class Program
             var clock = Stopwatch.StartNew();
             await Task.WhenAll(players.Select(p => Task.Run(() => p.SignIn(cancel.Token))));
             var signInSeconds = clock.Elapsed.TotalSeconds;
+            using var serverTimes = new ServerTimes();
             clock.Restart();
+            serverTimes.recording = true;
             await Task.WhenAll(players.Select(p => Task.Run(() => p.Play(cancel.Token))));
+            serverTimes.recording = false;
             var seconds = clock.Elapsed.TotalSeconds;
             await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
             var yard = await Yardstick.Measure(api, urls, players[0].token!, cancel.Token);
-            return Print(title, latencies, signInSeconds, seconds, players, yard);
+            return Print(title, latencies, signInSeconds, seconds, players, yard, serverTimes);
         }
         finally
         {
@@ -122,7 +125,8 @@ public static class Program
         await cmd.ExecuteNonQueryAsync();
     }
 
-    private static bool Print(string title, Latencies l, double signInSeconds, double seconds, List<SimulatedPlayer> players, Yardstick.Result yard)
+    private static bool Print(string title, Latencies l, double signInSeconds, double seconds, List<SimulatedPlayer> players, Yardstick.Result yard,
+        ServerTimes server)
     {
         var (count, p50, p99) = l.All("sign-in", "check", "health", "leaderboard (yardstick)");
         int signIns = l.Count("sign-in");
@@ -131,6 +135,11 @@ public static class Program
         var (s50, s99) = l.Percentiles("sign-in");
         Console.WriteLine($"sign-in: {signIns} at once in {signInSeconds:F2} s, p50 {s50:F0} ms, p99 {s99:F0} ms (PBKDF2, 100,000 rounds each)");
         Console.WriteLine($"play: {count} requests in {seconds:F2} s = {count / seconds:F0} req/s; p50 {p50:F1} ms, p99 {p99:F1} ms");
+        if (server.count > 0)
+        {
+            var (in50, in99) = server.Percentiles();
+            Console.WriteLine($"  in the server   {server.count,6}  p50 {in50,7:F1} ms  p99 {in99,7:F1} ms  (ASP.NET Core's own request times)");
+        }
         foreach (var kind in l.kinds.Where(k => k is not ("check" or "health" or "leaderboard (yardstick)" or "sign-in")))
         {
             var (a, b) = l.Percentiles(kind);
