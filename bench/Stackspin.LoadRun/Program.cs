@@ -97,12 +97,14 @@ public static class Program
             using var serverTimes = new ServerTimes();
             clock.Restart();
             serverTimes.recording = true;
+            var (pausedBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
             await Task.WhenAll(players.Select(p => Task.Run(() => p.Play(cancel.Token))));
+            var pauses = (GC.GetTotalPauseDuration() - pausedBefore, GC.CollectionCount(0) - collectionsBefore);
             serverTimes.recording = false;
             var seconds = clock.Elapsed.TotalSeconds;
             await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
             var yard = await Yardstick.Measure(api, urls, players[0].token!, cancel.Token);
-            return Print(title, latencies, signInSeconds, seconds, players, yard, serverTimes);
+            return Print(title, latencies, signInSeconds, seconds, players, yard, serverTimes, pauses);
         }
         finally
         {
@@ -126,7 +128,7 @@ public static class Program
     }
 
     private static bool Print(string title, Latencies l, double signInSeconds, double seconds, List<SimulatedPlayer> players, Yardstick.Result yard,
-        ServerTimes server)
+        ServerTimes server, (TimeSpan paused, int count) collections)
     {
         var (count, p50, p99) = l.All("sign-in", "check", "health", "leaderboard (yardstick)");
         int signIns = l.Count("sign-in");
@@ -139,6 +141,7 @@ public static class Program
         {
             var (in50, in99) = server.Percentiles();
             Console.WriteLine($"  in the server   {server.count,6}  p50 {in50,7:F1} ms  p99 {in99,7:F1} ms  (ASP.NET Core's own request times)");
+            Console.WriteLine($"  garbage collections in this process while playing: {collections.count}, {collections.paused.TotalMilliseconds:F0} ms paused in all");
         }
         foreach (var kind in l.kinds.Where(k => k is not ("check" or "health" or "leaderboard (yardstick)" or "sign-in")))
         {
