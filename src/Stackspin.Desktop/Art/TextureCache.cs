@@ -71,6 +71,9 @@ public sealed unsafe class TextureCache : IDisposable
         return new TextureCache(mats, spr);
     }
 
+    /// <summary>How many pictures have been uploaded for their first use so far (a first use may allocate; later ones do not).</summary>
+    public int firstUses { get; private set; }
+
     public Texture2D Material(string name) =>
         materials.TryGetValue(name, out var t) ? t : Load(materials, name, true, null);
 
@@ -93,6 +96,7 @@ public sealed unsafe class TextureCache : IDisposable
         if (opaque != null && painted.opaque) opaque.Add(name);
         cache[name] = t;
         painted.levels = [];
+        firstUses++;
         return t;
     }
 

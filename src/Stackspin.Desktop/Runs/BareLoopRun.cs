@@ -76,7 +76,7 @@ public static class BareLoopRun
                 if (log != null)
                 {
                     log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} 0.000 0"));
-                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {ms:F3} {bytes}"));
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {ms:F3} {bytes} 0"));
                     if (frame == 1) log.WriteLine(StartupClock.FirstDrawLine(frame));
                 }
                 pacer.WaitForNextFrame();

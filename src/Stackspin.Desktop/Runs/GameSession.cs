@@ -95,12 +95,12 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Adds the time the window spent drawing, and the managed bytes the drawing allocated, to the
-    /// last frame-log line's frame (logged separately).
+    /// Adds the time the window spent drawing, the managed bytes the drawing allocated and the
+    /// pictures it drew for the first time, to the last frame-log line's frame (logged separately).
     /// </summary>
-    public void LogDraw(double milliseconds, long allocatedBytes)
+    public void LogDraw(double milliseconds, long allocatedBytes, int firstUses)
     {
-        frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {milliseconds:F3} {allocatedBytes}"));
+        frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {milliseconds:F3} {allocatedBytes} {firstUses}"));
         if (frameLog != null && !firstDrawLogged)
         {
             firstDrawLogged = true;

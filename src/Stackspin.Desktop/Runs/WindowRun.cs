@@ -68,7 +68,7 @@ public static class WindowRun
                 if (!undrawn) session.Step(window.FrameTime, Live);
                 undrawn = false;
                 window.Draw(session.engine);
-                if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes);
+                if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes, window.lastDrawFirstUses);
             }
             if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
             session.WriteDump();

@@ -150,6 +150,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Managed bytes the last frame's drawing allocated on the drawing thread.</summary>
     public long lastDrawAllocatedBytes { get; private set; }
 
+    /// <summary>How many pictures the last frame drew for the first time (uploading them, painting them if no painter had yet).</summary>
+    public int lastDrawFirstUses { get; private set; }
+
     /// <summary>
     /// Fills <paramref name="frame"/> with this frame's input: the left mouse button as the primary
     /// button at its position in engine pixels (origin bottom-left, y up), and the keys pressed,
@@ -175,6 +178,7 @@ public sealed class RaylibWindow : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int firstUses = textures.firstUses;
         last = engine;
         SyncScreen(engine);
         SetIconWhenPainted();
@@ -185,6 +189,7 @@ public sealed class RaylibWindow : IDisposable
         SyncScreen(engine);
         lastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         lastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        lastDrawFirstUses = textures.firstUses - firstUses;
         pacer.WaitForNextFrame();
     }
 

@@ -44,8 +44,12 @@ public sealed class FrameLogTests : IDisposable
             Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), draws.Select(d => d[2]));
             Assert.All(draws, d => Assert.True(double.Parse(d[3]) > 0, string.Join(' ', d)));
             // Drawing a steady screen allocates nothing once its pictures and texts are made (at a fixed
-            // frame time, so that a slow machine does not bring the first piece into these frames).
-            Assert.All(draws.Skip(10), d => Assert.Equal("0", d[4]));
+            // frame time, so that a slow machine does not bring the first piece into these frames). A
+            // picture's first use may (a busy machine's painters may not have reached it): such frames
+            // say so in their fifth field.
+            Assert.All(draws, d => Assert.Equal(6, d.Length));
+            Assert.All(draws.Skip(10).Where(d => d[5] == "0"), d => Assert.Equal("0", d[4]));
+            Assert.InRange(draws.Skip(10).Count(d => d[5] == "0"), 15, 20);
             Assert.Equal("1", first[2]);
             // From the start of the process: at least the runtime's own start, and not minutes.
             Assert.InRange(double.Parse(first[3]), 1, 120_000);
@@ -55,6 +59,10 @@ public sealed class FrameLogTests : IDisposable
     private static (int code, string output) Program(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Fully compiled from the start: a method moved up a tier while the game runs has the
+        // runtime allocate on the thread that called it, at moments a busy machine moves about,
+        // which would be counted as the drawing's.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         start.ArgumentList.Add(typeof(Stackspin.Desktop.Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
