@@ -4,7 +4,7 @@ namespace Stackspin.Desktop.Art;
 
 /// <summary>
 /// Turns sprite and material names into pictures. Materials: each theme's block and clearing-chip
-/// materials, the tower foot and the confetti. Sprites: each theme's backdrop, fruit icon and wide
+/// materials, the tower foot and the confetti. Sprites: each theme's backdrop (and its wide painting), fruit icon and wide
 /// tile, the next-piece pictures (<c>preview_</c> and a shape), the glyphs of the screens and the
 /// play scene's warning markers. The themes are those of the standard theme table unless a table
 /// is given. A name it does not know gets a neutral picture.
@@ -25,6 +25,7 @@ public static class ArtLibrary
     {
         themes ??= ThemeTable.Standard;
         if (themes.ByBackdrop(name) is { } backdrop) return Backdrops.Paint(backdrop);
+        if (Backdrops.BackdropOfWide(name) is { } narrow && themes.ByBackdrop(narrow) is { } wide) return Backdrops.PaintWide(wide);
         if (themes.ByIcon(name) is { } icon) return FruitIcons.Paint(icon);
         if (PieceShapesArt.Layout(name) is { } blocks) return PiecePreviews.Paint(blocks);
         return UiGlyphs.TryPaint(name) ?? PlayArt.TrySprite(name, themes) ?? FallbackArt.UnknownSprite();
@@ -40,7 +41,8 @@ public static class ArtLibrary
     public static bool KnowsSprite(string name, ThemeTable? themes = null)
     {
         themes ??= ThemeTable.Standard;
-        return themes.ByBackdrop(name) != null || themes.ByIcon(name) != null || PieceShapesArt.Layout(name) != null || UiGlyphs.Has(name)
+        return themes.ByBackdrop(name) != null || (Backdrops.BackdropOfWide(name) is { } narrow && themes.ByBackdrop(narrow) != null)
+            || themes.ByIcon(name) != null || PieceShapesArt.Layout(name) != null || UiGlyphs.Has(name)
             || PlayArt.HasSprite(name, themes);
     }
 }

@@ -67,7 +67,8 @@ public sealed unsafe class TextureCache : IDisposable
         var mats = themes.all.SelectMany(t => new[] { t.keys.blockMaterial, t.keys.chipMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
         var spr = themes.all.Take(1).SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }).Concat(UiGlyphs.Names)
             .Concat(themes.all.Skip(1).SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }))
-            .Concat(PieceShapesArt.Names).Concat(PlayArt.SpriteNames(themes));
+            .Concat(PieceShapesArt.Names).Concat(PlayArt.SpriteNames(themes))
+            .Append(Backdrops.WideName(themes.first.keys.backdrop));
         return new TextureCache(mats, spr);
     }
 

@@ -15,8 +15,6 @@ internal sealed class SpriteDrawer
     private readonly List<(float distance, SpriteRenderer sprite)> order = new();
     private static readonly Comparison<(float distance, SpriteRenderer sprite)> farthestFirst = (a, b) => b.distance.CompareTo(a.distance);
 
-    private readonly List<(float offset, float width, float uLeft, float uRight)> strips = new();
-
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
     /// <summary>Width over height of the render area, for backdrops that go on sideways.</summary>
@@ -61,8 +59,8 @@ internal sealed class SpriteDrawer
     {
         var (center, size) = Placement(s);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
-        // Copies beside a backdrop that goes on sideways widen what it covers.
-        float across = s.repeatsSideways ? 2 * SideStrips.Covered(aspect * size.Y / size.X * 0.5f) : 1;
+        // A backdrop that goes on sideways covers the view's width.
+        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(size)) : 1;
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
         return (center - right + up, center + right + up, center - right - up, center + right - up);
@@ -76,22 +74,26 @@ internal sealed class SpriteDrawer
 
     public void DrawOne(SpriteRenderer s, Camera3D camera)
     {
-        var texture = textures.Sprite(s.sprite!.name);
         var scale = s.transform.lossyScale;
         var size = new Vector2(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y));
         if (size.X <= 0f || size.Y <= 0f) return;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var at = Handedness.Mirror(s.transform.position);
         var color = Colors.ToRaylib(s.color);
-        Raylib.DrawBillboardPro(camera, texture, source, at, camera.Up, size, size * 0.5f, 0f, color);
-        if (!s.repeatsSideways) return;
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.Normalize(camera.Target - camera.Position), camera.Up)) * size.X;
-        foreach (var (offset, width, uLeft, uRight) in SideStrips.Cover(aspect * size.Y / size.X * 0.5f, strips))
+        float across = Across(size);
+        if (s.repeatsSideways && WideBackdrop.Part(across, out float uLeft, out float uRight) && WideBackdrop.WideOf(s.sprite!.name) is { } wideName)
         {
-            // A texture rectangle that runs from uRight back to uLeft draws mirrored.
-            var src = new Rectangle(uLeft * texture.Width, 0, (uRight - uLeft) * texture.Width, texture.Height);
-            var strip = new Vector2(size.X * width, size.Y);
-            Raylib.DrawBillboardPro(camera, texture, src, at + right * offset, camera.Up, strip, strip * 0.5f, 0f, color);
+            var wide = textures.Sprite(wideName);
+            var part = new Rectangle(uLeft * wide.Width, 0, (uRight - uLeft) * wide.Width, wide.Height);
+            var covered = new Vector2(size.X * WideBackdrop.Covered(across), size.Y);
+            Raylib.DrawBillboardPro(camera, wide, part, at, camera.Up, covered, covered * 0.5f, 0f, color);
+            return;
         }
+        var texture = textures.Sprite(s.sprite!.name);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawBillboardPro(camera, texture, source, at, camera.Up, size, size * 0.5f, 0f, color);
     }
+
+    /// <summary>How many widths of a sprite of <paramref name="size"/> as tall as the view the view is wide.</summary>
+    private float Across(Vector2 size) => aspect * size.Y / size.X;
+
 }

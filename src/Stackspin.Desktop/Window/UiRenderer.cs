@@ -144,6 +144,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var sprite = SpriteOf(image);
         if (sprite == null) Panel(image, rect, color, scale);
+        else if (image.GetComponent<UILayout>() is { fills: true } && Wide(sprite.name, rect, color)) return;
         else Picture(image, textures.Sprite(sprite.name), rect, color, scale);
     }
 
@@ -195,7 +196,6 @@ internal sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
             return;
         }
-        if (image.GetComponent<UILayout>() is { fills: true } && Tiled(texture, rect, color)) return;
         if (image.roundsPicture)
         {
             RoundedPicture(texture, rect, Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f, color);
@@ -207,24 +207,19 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// A full-window picture in a window wider than the picture: side by side at its own shape,
-    /// every other copy mirrored so that the edges meet, instead of one stretched copy.
+    /// A full-window backdrop in a window wider than the picture: the middle of its wide painting,
+    /// at the picture's own shape, instead of one stretched copy. False where the picture is not a
+    /// backdrop or the window is not wider than it.
     /// </summary>
-    private readonly List<(float offset, float width, float uLeft, float uRight)> strips = new();
-
-    private bool Tiled(Texture2D texture, Rectangle rect, Raylib_cs.Color color)
+    private bool Wide(string sprite, Rectangle rect, Raylib_cs.Color color)
     {
-        float tile = rect.Height * texture.Width / MathF.Max(1f, texture.Height);
-        if (tile <= 0f || rect.Width <= tile * 1.01f) return false;
-        float centre = rect.X + rect.Width * 0.5f;
-        Raylib.DrawTexturePro(texture, Full(texture), new Rectangle(centre - tile * 0.5f, rect.Y, tile, rect.Height), Vector2.Zero, 0f, color);
-        foreach (var (offset, width, uLeft, uRight) in SideStrips.Cover(rect.Width / tile * 0.5f, strips))
-        {
-            // A negative width draws the source rectangle mirrored.
-            var src = new Rectangle(MathF.Min(uLeft, uRight) * texture.Width, 0, (uRight - uLeft) * texture.Width, texture.Height);
-            var dst = new Rectangle(centre + (offset - width * 0.5f) * tile, rect.Y, width * tile, rect.Height);
-            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
-        }
+        if (WideBackdrop.WideOf(sprite) is not { } wideName) return false;
+        var picture = textures.Sprite(sprite);
+        float across = rect.Width / MathF.Max(1f, rect.Height * picture.Width / MathF.Max(1f, picture.Height));
+        if (!WideBackdrop.Part(across, out float uLeft, out float uRight)) return false;
+        var wide = textures.Sprite(wideName);
+        var part = new Rectangle(uLeft * wide.Width, 0, (uRight - uLeft) * wide.Width, wide.Height);
+        Raylib.DrawTexturePro(wide, part, rect, Vector2.Zero, 0f, color);
         return true;
     }
 
