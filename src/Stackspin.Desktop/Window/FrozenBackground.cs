@@ -9,6 +9,8 @@ namespace Stackspin.Desktop.Window;
 /// two frames, it is drawn once more into a texture, and while it keeps drawing a held picture the
 /// frame copies that texture instead of drawing the scene and the screens under the overlay again.
 /// Two pictures are held, so that a marker blinking from frame to frame is held in both states.
+/// A sprite whose colour is left out of the fingerprint (see <see cref="TintedSprites"/>) may
+/// change its colour: the picture is still copied, and the caller draws that sprite's part again.
 /// </summary>
 internal sealed class FrozenBackground : IDisposable
 {
@@ -17,31 +19,36 @@ internal sealed class FrozenBackground : IDisposable
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Slots];
     private readonly ulong[] held = new ulong[Slots];
     private readonly ulong[] seen = new ulong[Slots];
+    private readonly List<int>[] heldColors = [new(), new()];
     private int nextSlot, nextSeen;
 
     /// <summary>
     /// Draws the part with this fingerprint: copies its held picture when there is one and returns
-    /// true; otherwise returns false and, when <paramref name="capturing"/> comes back true, has
-    /// started drawing into a texture (end it with <see cref="EndCapture"/>). Only with
-    /// <paramref name="capture"/> may it start (drawing into one texture cannot start another).
+    /// true, with <paramref name="redraw"/> the pixels of the tinted sprites whose colour is not
+    /// the held picture's (empty when there are none), which the caller draws again. Otherwise
+    /// returns false and, when <paramref name="capturing"/> comes back true, has started drawing
+    /// into a texture (end it with <see cref="EndCapture"/>). Only with <paramref name="capture"/>
+    /// may it start (drawing into one texture cannot start another).
     /// </summary>
-    public bool TryCopy(ulong signature, int width, int height, bool capture, out bool capturing)
+    public bool TryCopy(ulong signature, TintedSprites tints, int width, int height, bool capture, out bool capturing, out TintedSprites.Box redraw)
     {
         capturing = false;
+        redraw = default;
         for (int i = 0; i < Slots; i++)
         {
             if (held[i] != signature || signature == 0 || !Fits(targets[i], width, height)) continue;
             Copy(targets[i]);
+            redraw = tints.ChangedSince(heldColors[i]);
             return true;
         }
         capturing = capture && Array.IndexOf(seen, signature) >= 0;
         seen[nextSeen] = signature;
         nextSeen = (nextSeen + 1) % Slots;
-        if (capturing) BeginCapture(signature, width, height);
+        if (capturing) BeginCapture(signature, tints, width, height);
         return false;
     }
 
-    private void BeginCapture(ulong signature, int width, int height)
+    private void BeginCapture(ulong signature, TintedSprites tints, int width, int height)
     {
         int slot = nextSlot;
         nextSlot = (nextSlot + 1) % Slots;
@@ -51,6 +58,7 @@ internal sealed class FrozenBackground : IDisposable
             targets[slot] = Raylib.LoadRenderTexture(width, height);
         }
         held[slot] = signature;
+        tints.CopyColorsTo(heldColors[slot]);
         capturingSlot = slot;
         Raylib.BeginTextureMode(targets[slot]);
     }

@@ -20,6 +20,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly FrozenBackground whole = new(), under = new();
+    private readonly TintedSprites tints = new();
     private readonly FramePacer pacer = new(TargetFps);
     private readonly GamepadReader gamepad = new();
     private readonly Runs.LeaveDetector leave = new();
@@ -258,21 +259,43 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     private void Overlaid(GameEngine engine, int cover)
     {
+        tints.Clear();
         var below = FrameSignature.Start();
-        SceneRenderer.AddTo(ref below, engine, width, height);
+        SceneRenderer.AddTo(ref below, engine, width, height, tints);
         ui.AddTo(ref below, engine, height, 0, cover);
         var all = below;
         ui.AddTo(ref all, engine, height, cover, ui.count);
-        if (whole.TryCopy(all.result, width, height, capture: true, out bool capturing)) return;
+        if (whole.TryCopy(all.result, tints, width, height, capture: true, out bool capturing, out var changed))
+        {
+            DrawAgain(engine, changed, ui.count);
+            return;
+        }
         // While the whole frame goes into a texture, the part under the overlay is only copied, not captured.
-        if (!under.TryCopy(below.result, width, height, capture: !capturing, out bool capturingBelow))
+        if (!under.TryCopy(below.result, tints, width, height, capture: !capturing, out bool capturingBelow, out changed))
         {
             scene.Draw(engine, width, height);
             ui.Draw(engine, height, 0, cover);
             if (capturingBelow) under.EndCapture();
         }
+        else DrawAgain(engine, changed, cover);
         ui.Draw(engine, height, cover, ui.count);
         if (capturing) whole.EndCapture();
+    }
+
+    /// <summary>
+    /// Draws the scene and the widgets up to <paramref name="to"/> again inside one box of a copied
+    /// picture, as a whole frame would draw them there: clearing, depth and blending only touch
+    /// pixels inside the scissor box.
+    /// </summary>
+    private void DrawAgain(GameEngine engine, TintedSprites.Box box, int to)
+    {
+        if (box.isEmpty) return;
+        Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
+        ui.clip = box;
+        scene.Draw(engine, width, height);
+        ui.Draw(engine, height, 0, to);
+        ui.clip = null;
+        Raylib.EndScissorMode();
     }
 
     private void SyncScreen(GameEngine engine)

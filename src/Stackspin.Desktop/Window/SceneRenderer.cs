@@ -67,8 +67,12 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Adds everything <see cref="Draw"/> would draw from, so that an unchanged scene is known to be unchanged.</summary>
-    public static void AddTo(ref FrameSignature sig, GameEngine engine, int width, int height)
+    /// <summary>
+    /// Adds everything <see cref="Draw"/> would draw from, so that an unchanged scene is known to be
+    /// unchanged. With <paramref name="tints"/>, the colour of each sprite whose pixels can be told
+    /// goes there with them instead of into the fingerprint.
+    /// </summary>
+    public static void AddTo(ref FrameSignature sig, GameEngine engine, int width, int height, TintedSprites? tints = null)
     {
         sig.Add(width);
         sig.Add(height);
@@ -109,7 +113,13 @@ internal sealed class SceneRenderer : IDisposable
             if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
             sig.Add(s.sprite.name);
             sig.Add(s.repeatsSideways);
-            sig.Add(s.color);
+            if (tints != null && SpriteDrawer.ScreenBounds(s, view, cam.nearClip, width, height, out var box))
+            {
+                sig.Add(box.x);
+                sig.Add(box.y);
+                tints.Add(Colors.ToRaylib(s.color), box);
+            }
+            else sig.Add(s.color);
             sig.Add(s.size);
             sig.AddNear(s.transform.localToWorldMatrix);
         }

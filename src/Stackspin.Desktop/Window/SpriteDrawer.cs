@@ -66,6 +66,34 @@ internal sealed class SpriteDrawer
         return (center - right + up, center + right + up, center - right - up, center + right - up);
     }
 
+    /// <summary>
+    /// The pixels a sprite that does not repeat sideways can touch, as a rectangle of whole pixels
+    /// with a pixel's margin, clipped to the render area; false when a corner lies behind the eye
+    /// (its picture on the screen is then not bounded by its corners).
+    /// </summary>
+    public static bool ScreenBounds(SpriteRenderer s, Camera3D camera, float nearClip, int width, int height, out TintedSprites.Box box)
+    {
+        box = default;
+        if (s.repeatsSideways) return false;
+        var (center, size) = Placement(s);
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f);
+        var up = camera.Up * (size.Y * 0.5f);
+        float left = float.MaxValue, top = float.MaxValue, rightmost = float.MinValue, bottom = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = center + ((i & 1) == 0 ? -right : right) + ((i & 2) == 0 ? up : -up);
+            if (Vector3.Dot(corner - camera.Position, forward) <= nearClip) return false;
+            var p = Raylib.GetWorldToScreenEx(corner, camera, width, height);
+            left = MathF.Min(left, p.X);
+            rightmost = MathF.Max(rightmost, p.X);
+            top = MathF.Min(top, p.Y);
+            bottom = MathF.Max(bottom, p.Y);
+        }
+        box = TintedSprites.Box.Of(left, top, rightmost, bottom, width, height);
+        return true;
+    }
+
     private static (Vector3 center, Vector2 size) Placement(SpriteRenderer s)
     {
         var scale = s.transform.lossyScale;

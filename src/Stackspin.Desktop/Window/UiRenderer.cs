@@ -38,6 +38,9 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private IReadOnlyList<UIElement> list = Array.Empty<UIElement>();
 
+    /// <summary>The scissor box the caller drew under, when it set one: a part-filled panel's own box stays inside it.</summary>
+    public TintedSprites.Box? clip { get; set; }
+
     /// <summary>Takes this frame's widgets in drawing order; the other calls of the frame work on them.</summary>
     public void Prepare(GameEngine engine) => list = engine.Ui.scale > 0f ? engine.Ui.DrawList() : Array.Empty<UIElement>();
 
@@ -164,9 +167,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         else
         {
             var part = Linear(image, rect);
-            Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+            var box = new TintedSprites.Box((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+            if (clip is { } outer) box = box.Intersect(outer);
+            Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
             rounded.Fill(rect, radius, color);
             Raylib.EndScissorMode();
+            if (clip is { } again) Raylib.BeginScissorMode(again.x, again.y, again.width, again.height);
         }
     }
 

@@ -33,6 +33,9 @@ public sealed class DrawOnceTests : IDisposable
         { "play in a wide window", "play", Drops(200), 200, "960x540" },
         { "pause", "play", Drops(150, "180 press openPause\n"), 260, "540x960" },
         { "game over", "play", Drops(3000), 960, "540x960" },
+        // The warning glow pulses on under the game-over screen: the held picture with its part drawn again.
+        { "game over, the warning pulsing", "play", Drops(3000), 999, "540x960" },
+        { "game over, the warning pulsing, tall window", "play", Drops(3000), 999, "1080x1920" },
         { "home", "home", "", 60, "540x960" },
     };
 

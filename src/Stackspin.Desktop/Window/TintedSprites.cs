@@ -1,0 +1,68 @@
+namespace Stackspin.Desktop.Window;
+
+/// <summary>
+/// The scene's sprites whose colour is kept apart from a frame's fingerprint, each with the
+/// pixels it can touch: a glow pulsing under the game-over screen changes only its own small part
+/// of the picture, so a held picture of the rest still stands and only that part is drawn again.
+/// </summary>
+internal sealed class TintedSprites
+{
+    /// <summary>A rectangle of whole pixels, y down; empty when its width or height is 0.</summary>
+    public readonly record struct Box(int x, int y, int width, int height)
+    {
+        public bool isEmpty => width <= 0 || height <= 0;
+
+        /// <summary>The whole pixels a shape with these bounds can touch, a pixel of margin round it, inside the render area.</summary>
+        public static Box Of(float left, float top, float right, float bottom, int areaWidth, int areaHeight)
+        {
+            int x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, areaWidth), y0 = Math.Clamp((int)MathF.Floor(top) - 1, 0, areaHeight);
+            int x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, 0, areaWidth), y1 = Math.Clamp((int)MathF.Ceiling(bottom) + 1, 0, areaHeight);
+            return new Box(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+
+        public Box Union(Box other)
+        {
+            if (isEmpty) return other;
+            if (other.isEmpty) return this;
+            int x0 = Math.Min(x, other.x), y0 = Math.Min(y, other.y);
+            int x1 = Math.Max(x + width, other.x + other.width), y1 = Math.Max(y + height, other.y + other.height);
+            return new Box(x0, y0, x1 - x0, y1 - y0);
+        }
+
+        public Box Intersect(Box other)
+        {
+            int x0 = Math.Max(x, other.x), y0 = Math.Max(y, other.y);
+            int x1 = Math.Min(x + width, other.x + other.width), y1 = Math.Min(y + height, other.y + other.height);
+            return new Box(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+
+    private readonly List<(int color, Box box)> items = new();
+
+    public int count => items.Count;
+
+    public void Clear() => items.Clear();
+
+    /// <summary>A sprite's colour as drawn (8 bits a channel) and the pixels it can touch.</summary>
+    public void Add(Raylib_cs.Color color, Box box) => items.Add((color.R | color.G << 8 | color.B << 16 | color.A << 24, box));
+
+    /// <summary>Keeps the colours, for a held picture to be compared with later frames.</summary>
+    public void CopyColorsTo(List<int> colors)
+    {
+        colors.Clear();
+        for (int i = 0; i < items.Count; i++) colors.Add(items[i].color);
+    }
+
+    /// <summary>
+    /// The pixels that differ from a picture drawn with <paramref name="colors"/> (the same sprites
+    /// in the same places, as the rest of the fingerprint says): the boxes of the sprites whose
+    /// colour changed. Empty when none did.
+    /// </summary>
+    public Box ChangedSince(List<int> colors)
+    {
+        var changed = default(Box);
+        for (int i = 0; i < items.Count && i < colors.Count; i++)
+            if (items[i].color != colors[i]) changed = changed.Union(items[i].box);
+        return changed;
+    }
+}
