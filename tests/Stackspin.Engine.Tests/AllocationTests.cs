@@ -81,6 +81,29 @@ public class AllocationTests
         Assert.True(prober.hits > 0);
     }
 
+    private sealed class Blinker : Behaviour
+    {
+        public GameObject? marker;
+
+        protected internal override void Update() => marker?.SetActive(!marker.activeSelf);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_an_object_every_frame_allocates_nothing()
+    {
+        // A warning marker that blinks: an object with a picture and a behaviour, and a child, shown one frame and hidden the next.
+        var e = TestEngine.New();
+        var marker = new GameObject(e, "marker");
+        marker.AddComponent<SpriteRenderer>();
+        var idle = marker.AddComponent<Idle>();
+        var child = new GameObject(e, "glow");
+        child.transform.SetParent(marker.transform, false);
+        child.AddComponent<Idle>();
+        new GameObject(e, "blinker").AddComponent<Blinker>().marker = marker;
+        Assert.Equal(0, AllocatedOver(e, 100));
+        Assert.True(idle.enabled);
+    }
+
     [Fact]
     public void A_steady_frame_of_a_whole_scene_allocates_nothing()
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Stackspin.Engine;
 
 /// <summary>
@@ -67,14 +69,38 @@ public sealed partial class GameEngine
 
     internal void OnHierarchyActiveChanged(GameObject go, bool active)
     {
+        // Snapshots of the tree and of each object's components: the callbacks below may change
+        // both, and come back here. Rented, so that showing and hiding a marker every frame
+        // allocates nothing.
         scratch.Clear();
         go.transform.CollectDescendants(scratch);
-        var subtree = scratch.ToArray();
-        foreach (var t in subtree)
+        int count = scratch.Count;
+        var subtree = ArrayPool<Transform>.Shared.Rent(count);
+        scratch.CopyTo(subtree);
+        try
         {
-            if (t.gameObject.activeInHierarchy != active) continue;
-            foreach (var c in t.gameObject.Components.ToArray())
+            for (int i = 0; i < count; i++)
             {
+                var t = subtree[i];
+                if (t.gameObject.activeInHierarchy != active) continue;
+                NotifyComponents(t.gameObject, active);
+                if (!active) Routines.StopAllOn(t.gameObject);
+            }
+        }
+        finally { ArrayPool<Transform>.Shared.Return(subtree, clearArray: true); }
+    }
+
+    private void NotifyComponents(GameObject go, bool active)
+    {
+        var all = go.Components;
+        int count = all.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) components[i] = all[i];
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var c = components[i];
                 if (c.destroyed) continue;
                 if (c is not Behaviour b)
                 {
@@ -97,8 +123,8 @@ public sealed partial class GameEngine
                 }
                 else if (b.enableNotified) Disable(b);
             }
-            if (!active) Routines.StopAllOn(t.gameObject);
         }
+        finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
