@@ -236,6 +236,8 @@ public sealed class RaylibWindow : IDisposable
         ui.Prepare(engine);
         bool opaque = false;
         int cover = drawOnce ? ui.Cover(engine, width, height, out opaque) : -1;
+        // The scene's own held picture is only drawn into the screen, never inside another capture or a scissor box.
+        scene.hold = cover < 0;
         if (cover < 0)
         {
             whole.Drop();

@@ -44,27 +44,95 @@ internal sealed class SceneRenderer : IDisposable
         sprites.aspect = height > 0 ? (float)width / height : 1f;
         cubes.Collect(engine.Renderers);
         sprites.Sort(engine.SpriteRenderers, view);
-        var backdrop = drawOnce ? Backdrop(engine, view) : null;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        float front = MathF.Max(cubes.FarthestDepth(view.Position, forward), ParticleDrawer.FarthestDepth(engine.Particles, view.Position, forward));
+        // The pictures behind every cube and particle (the backdrop, the stage behind the tower) go first.
+        int behind = sprites.BehindCount(view.Position, forward, front);
+        var backdrop = drawOnce && behind > 0 ? sprites.OpaqueFarthest() : null;
 
-        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
-        if (backdrop == null || !Fills(backdrop, view, width, height))
-            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(cam.backgroundTop), Colors.ToRaylib(cam.backgroundBottom));
+        bool fills = backdrop != null && Fills(backdrop, view, width, height);
+        Rlgl.SetClipPlanes(MathF.Max(cam.nearClip, 0.001f), MathF.Max(cam.farClip, cam.nearClip + 0.01f));
+        bool held = fills && hold && behind > 1 && HeldBackground(cam, view, behind, width, height);
+        if (!held)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
+            if (!fills)
+                Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(cam.backgroundTop), Colors.ToRaylib(cam.backgroundBottom));
+        }
 
         var light = SceneLight.From(engine.Lights);
-        Rlgl.SetClipPlanes(MathF.Max(cam.nearClip, 0.001f), MathF.Max(cam.farClip, cam.nearClip + 0.01f));
         Raylib.BeginMode3D(view);
-        if (backdrop != null)
-        {
-            OpaqueLayer.Begin();
-            sprites.DrawOne(backdrop, view);
-            OpaqueLayer.End(depthTest: true);
-        }
+        if (!held) DrawBehind(view, behind, backdrop != null);
         cubes.Draw(light);
         // The see-through guides write no depth: after the sprites, so that the stage behind the tower does not cover them.
-        sprites.Draw(view, skip: backdrop);
+        sprites.Draw(view, from: behind);
         guides.Draw(engine, cam);
         particles.Draw(engine.Particles, light);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The first <paramref name="count"/> sprites, farthest first; the first, when it is the opaque backdrop, with depth and blending off.</summary>
+    private void DrawBehind(Camera3D view, int count, bool opaqueFirst)
+    {
+        int i = 0;
+        if (opaqueFirst && count > 0)
+        {
+            OpaqueLayer.Begin();
+            sprites.DrawOne(sprites.Sorted(0), view);
+            OpaqueLayer.End(depthTest: true);
+            i = 1;
+        }
+        for (; i < count; i++) sprites.DrawOne(sprites.Sorted(i), view);
+    }
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> may copy the pictures at the back of the scene from a held
+    /// picture (not while it draws into a texture itself, or inside a scissor box).
+    /// </summary>
+    public bool hold { get; set; } = true;
+
+    private readonly FrozenBackground back = new();
+    private static readonly TintedSprites NoTints = new();
+
+    /// <summary>
+    /// The backdrop and the pictures just in front of it that move with the view (the stage behind
+    /// the tower): kept as one picture while they stand still in the view, and copied, every pixel
+    /// written once, instead of drawn and blended each frame. False when there is no held picture
+    /// yet (then nothing is drawn).
+    /// </summary>
+    private bool HeldBackground(Stackspin.Engine.Camera cam, Camera3D view, int count, int width, int height)
+    {
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var sig = FrameSignature.Start();
+        sig.Add(width);
+        sig.Add(height);
+        sig.Add(view.FovY);
+        sig.Add(cam.nearClip);
+        sig.Add(cam.farClip);
+        for (int i = 0; i < count; i++)
+        {
+            var s = sprites.Sorted(i);
+            sig.Add(s.sprite!.name);
+            sig.Add(s.repeatsSideways);
+            sig.Add(s.color);
+            sig.Add(s.size);
+            sig.AddNear(s.transform.lossyScale);
+            // Where it stands in the view: pictures face the view, so that is all that places them.
+            var offset = Handedness.Mirror(s.transform.position) - view.Position;
+            sig.AddNear(new Vector3(Vector3.Dot(offset, right), Vector3.Dot(offset, view.Up), Vector3.Dot(offset, forward)));
+        }
+        // Colour and depth cleared as every frame starts; the copy writes no depth, so the held
+        // pictures lie behind everything drawn after them.
+        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
+        if (back.TryCopy(sig.result, NoTints, width, height, capture: true, out bool capturing, out _)) return true;
+        if (!capturing) return false;
+        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
+        Raylib.BeginMode3D(view);
+        DrawBehind(view, count, opaqueFirst: true);
+        Raylib.EndMode3D();
+        back.EndCapture();
+        return true;
     }
 
     /// <summary>
@@ -132,18 +200,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The farthest sprite, when it is opaque and lies behind every cube and particle.</summary>
-    private SpriteRenderer? Backdrop(GameEngine engine, Camera3D view)
-    {
-        var s = sprites.OpaqueFarthest();
-        if (s == null) return null;
-        var forward = Vector3.Normalize(view.Target - view.Position);
-        float depth = Vector3.Dot(Handedness.Mirror(s.transform.position) - view.Position, forward);
-        bool behind = cubes.FarthestDepth(view.Position, forward) < depth
-            && ParticleDrawer.FarthestDepth(engine.Particles, view.Position, forward) < depth;
-        return behind ? s : null;
-    }
-
     /// <summary>Whether the sprite covers the whole render area.</summary>
     private bool Fills(SpriteRenderer s, Camera3D view, int width, int height)
     {
@@ -170,5 +226,9 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    public void Dispose() => cubes.Dispose();
+    public void Dispose()
+    {
+        back.Dispose();
+        cubes.Dispose();
+    }
 }

@@ -44,11 +44,31 @@ internal sealed class SpriteDrawer
         return Colors.ToRaylib(s.color).A == 255 && textures.IsOpaqueSprite(s.sprite!.name) ? s : null;
     }
 
-    /// <summary>The sorted sprites but <paramref name="skip"/>, farthest first.</summary>
-    public void Draw(Camera3D camera, SpriteRenderer? skip)
+    /// <summary>The sorted sprites from the <paramref name="from"/>th on, farthest first.</summary>
+    public void Draw(Camera3D camera, int from)
     {
-        for (int i = 0; i < order.Count; i++)
-            if (order[i].sprite != skip) DrawOne(order[i].sprite, camera);
+        for (int i = from; i < order.Count; i++) DrawOne(order[i].sprite, camera);
+    }
+
+    /// <summary>The <paramref name="index"/>th sprite of the drawing order.</summary>
+    public SpriteRenderer Sorted(int index) => order[index].sprite;
+
+    /// <summary>
+    /// How many sprites from the farthest on stand farther along <paramref name="forward"/> than
+    /// <paramref name="front"/> (behind everything else of the scene): those are drawn before
+    /// anything else.
+    /// </summary>
+    public int BehindCount(Vector3 eye, Vector3 forward, float front)
+    {
+        int n = 0;
+        while (n < order.Count)
+        {
+            var s = order[n].sprite;
+            float depth = Vector3.Dot(Handedness.Mirror(s.transform.position) - eye, forward);
+            if (depth <= front) break;
+            n++;
+        }
+        return n;
     }
 
     /// <summary>
