@@ -63,6 +63,10 @@ public sealed class FullTower
         foreach (var c in checkers) c.enabled = true;
 
         lineWatchers = engine.FindObjectsOfType<CheckObjPosGameOver>();
+        // The game over is held off every frame, but in a shuffled order a line watcher may raise
+        // it before the frame's end, and the game-over screen would then do its work (reading the
+        // player record) in frames that are meant to be play: that screen is not part of this frame.
+        engine.FindObjectOfType<GameOverScreenScript>()!.enabled = false;
         heightProbes = engine.FindObjectsOfType<MoveRayCastGameOver>().Count;
         GenerateSpawn.canGe = true;
         spawner.enabled = true;
