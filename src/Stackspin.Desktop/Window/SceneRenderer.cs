@@ -52,7 +52,7 @@ internal sealed class SceneRenderer : IDisposable
 
         bool fills = backdrop != null && Fills(backdrop, view, width, height);
         Rlgl.SetClipPlanes(MathF.Max(cam.nearClip, 0.001f), MathF.Max(cam.farClip, cam.nearClip + 0.01f));
-        bool held = fills && hold && behind > 1 && HeldBackground(cam, view, behind, width, height);
+        bool held = fills && hold && behind > 1 && HeldBackground(cam, view, forward, behind, width, height);
         if (!held)
         {
             Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
@@ -100,9 +100,8 @@ internal sealed class SceneRenderer : IDisposable
     /// written once, instead of drawn and blended each frame. False when there is no held picture
     /// yet (then nothing is drawn).
     /// </summary>
-    private bool HeldBackground(Stackspin.Engine.Camera cam, Camera3D view, int count, int width, int height)
+    private bool HeldBackground(Stackspin.Engine.Camera cam, Camera3D view, Vector3 forward, int count, int width, int height)
     {
-        var forward = Vector3.Normalize(view.Target - view.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
         var sig = FrameSignature.Start();
         sig.Add(width);

@@ -77,10 +77,16 @@ internal sealed class SpriteDrawer
     /// </summary>
     public (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera)
     {
+        // A backdrop that goes on sideways covers the view's width.
+        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(Placement(s).size)) : 1;
+        return Corners(s, camera, across);
+    }
+
+    /// <summary>The corners of a sprite drawn <paramref name="across"/> times its own width.</summary>
+    private static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera, float across)
+    {
         var (center, size) = Placement(s);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
-        // A backdrop that goes on sideways covers the view's width.
-        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(size)) : 1;
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
         return (center - right + up, center + right + up, center - right - up, center + right - up);
@@ -95,14 +101,11 @@ internal sealed class SpriteDrawer
     {
         box = default;
         if (s.repeatsSideways) return false;
-        var (center, size) = Placement(s);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f);
-        var up = camera.Up * (size.Y * 0.5f);
+        var (tl, tr, bl, br) = Corners(s, camera, 1f);
         float left = float.MaxValue, top = float.MaxValue, rightmost = float.MinValue, bottom = float.MinValue;
-        for (int i = 0; i < 4; i++)
+        foreach (var corner in (ReadOnlySpan<Vector3>)[tl, tr, bl, br])
         {
-            var corner = center + ((i & 1) == 0 ? -right : right) + ((i & 2) == 0 ? up : -up);
             if (Vector3.Dot(corner - camera.Position, forward) <= nearClip) return false;
             var p = Raylib.GetWorldToScreenEx(corner, camera, width, height);
             left = MathF.Min(left, p.X);
@@ -122,10 +125,8 @@ internal sealed class SpriteDrawer
 
     public void DrawOne(SpriteRenderer s, Camera3D camera)
     {
-        var scale = s.transform.lossyScale;
-        var size = new Vector2(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y));
+        var (at, size) = Placement(s);
         if (size.X <= 0f || size.Y <= 0f) return;
-        var at = Handedness.Mirror(s.transform.position);
         var color = Colors.ToRaylib(s.color);
         float across = Across(size);
         if (s.repeatsSideways && WideBackdrop.Part(across, out float uLeft, out float uRight) && WideBackdrop.WideOf(s.sprite!.name) is { } wideName)
@@ -143,5 +144,4 @@ internal sealed class SpriteDrawer
 
     /// <summary>How many widths of a sprite of <paramref name="size"/> as tall as the view the view is wide.</summary>
     private float Across(Vector2 size) => aspect * size.Y / size.X;
-
 }
