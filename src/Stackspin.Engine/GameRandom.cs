@@ -15,6 +15,17 @@ public sealed class GameRandom
         s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>Where the generator stands; setting it makes the next numbers those that followed there.</summary>
+    public RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if (value.IsStuck) throw new ArgumentException("the all-zero state gives only zeros", nameof(value));
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

@@ -10,18 +10,26 @@ namespace Stackspin.Engine.Scripting;
 public sealed class InputRecorder : IDisposable
 {
     private readonly TextWriter writer;
+    private readonly bool screenPixels;
     private float lastDt = float.NaN;
 
-    public InputRecorder(string path)
+    public InputRecorder(string path) : this(new StreamWriter(path, false) { AutoFlush = false, NewLine = "\n" }, screenPixels: false)
     {
-        writer = new StreamWriter(path, false) { AutoFlush = false, NewLine = "\n" };
+    }
+
+    /// <param name="screenPixels">Positions as the screen had them, unscaled, for a script replayed on that screen.</param>
+    public InputRecorder(TextWriter writer, bool screenPixels)
+    {
+        this.writer = writer;
+        this.screenPixels = screenPixels;
         writer.WriteLine("# recorded input: <frame> <event> <args>");
     }
 
     /// <summary>Records one frame: the raw input given to the engine and the frame's duration.</summary>
     public void Record(int frame, float dt, InputFrame raw, GameEngine engine)
     {
-        var inv = new Vector2(InputScript.ScriptWidth / engine.Screen.width, InputScript.ScriptHeight / engine.Screen.height);
+        var inv = screenPixels ? Vector2.One
+            : new Vector2(InputScript.ScriptWidth / engine.Screen.width, InputScript.ScriptHeight / engine.Screen.height);
         if (dt != lastDt)
         {
             writer.WriteLine($"{frame} dt {F(dt)}");

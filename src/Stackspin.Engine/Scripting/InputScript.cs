@@ -38,6 +38,13 @@ public sealed class InputScript
     public IReadOnlyList<ScriptEvent> events { get; }
     public string file { get; }
 
+    /// <summary>
+    /// The screen the script's pixel coordinates are on: 1080 x 1920 for written scripts, the
+    /// game's own screen for a recording kept in screen pixels (replayed on that screen, unscaled).
+    /// </summary>
+    public float width { get; init; } = ScriptWidth;
+    public float height { get; init; } = ScriptHeight;
+
     /// <summary>The last frame on which the script does anything.</summary>
     public int lastFrame => events.Count == 0 ? 0 : events.Max(e => e.kind switch
     {

@@ -4,7 +4,7 @@ namespace Stackspin.Engine.Scripting;
 
 /// <summary>
 /// Turns an input script into the raw input of each frame. Held keys and a held mouse button stay
-/// held between their down and up lines. Script coordinates (1080 x 1920) are scaled to the screen.
+/// held between their down and up lines. Script coordinates (1080 x 1920 unless the script says) are scaled to the screen.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -30,7 +30,7 @@ public sealed class ScriptPlayer
     {
         into.Clear();
         pressLines.Clear();
-        var scale = new Vector2(screen.width / InputScript.ScriptWidth, screen.height / InputScript.ScriptHeight);
+        var scale = new Vector2(screen.width / script.width, screen.height / script.height);
         var centre = new Vector2(screen.width * 0.5f, screen.height * 0.5f);
         float quarter = screen.height * 0.25f;
 

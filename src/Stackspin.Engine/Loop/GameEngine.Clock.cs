@@ -1,0 +1,24 @@
+namespace Stackspin.Engine;
+
+public sealed partial class GameEngine
+{
+    /// <summary>The clocks between frames.</summary>
+    public EngineClock Clock => new(clock, unscaledClock, fixedClock, Time.frameCount);
+
+    /// <summary>
+    /// Sets the clocks, between frames, to where another run's stood, and computes what the
+    /// camera draws as the end of that run's frame did: a replay's first step then runs as that
+    /// run's next one did.
+    /// </summary>
+    public void ContinueFrom(EngineClock at)
+    {
+        clock = at.Time;
+        unscaledClock = at.UnscaledTime;
+        fixedClock = at.FixedTime;
+        Time.time = (float)clock;
+        Time.unscaledTime = (float)unscaledClock;
+        Time.frameCount = at.Frame;
+        using var scope = Enter();
+        Visibility.Update(this);
+    }
+}

@@ -1,0 +1,99 @@
+using Microsoft.Extensions.Logging;
+using Stackspin.Engine;
+using Stackspin.Engine.Scripting;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Game.Replay;
+
+/// <summary>
+/// Records each game the engine plays, from the play scene's load to its game over, as a
+/// <see cref="GameRecording"/> that <see cref="RecordingReplay"/> plays again exactly. The run
+/// calls <see cref="AfterStep"/> after every frame with the frame's duration and raw input. A game
+/// that cannot be replayed from its recording is let go (and logged): one that leaves the scene
+/// before its game over, whose screen changes size, that runs the first-play tutorial (a replay
+/// starts with none), whose behaviours run in a shuffled order, or that goes past a recording's limits.
+/// </summary>
+public sealed class RecordingCapture
+{
+    private readonly GameEngine engine;
+    private Game? game;
+
+    public RecordingCapture(GameEngine engine)
+    {
+        this.engine = engine;
+        engine.Scenes.sceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>Told every finished game's recording and the score it ended with.</summary>
+    public event Action<GameRecording, int>? finished;
+
+    /// <summary>The board the next game is scored on, and the day's seed when it is a daily game.</summary>
+    public Func<(string board, int? dailySeed)> boardOfGame { get; set; } = () => ("", null);
+
+    private sealed class Game(string board, int? seed, RandomState random, EngineClock clock, int width, int height)
+    {
+        public readonly string board = board;
+        public readonly int? seed = seed;
+        public readonly RandomState random = random;
+        public readonly EngineClock clock = clock;
+        public readonly int width = width, height = height;
+        public readonly StringWriter text = new() { NewLine = "\n" };
+        public InputRecorder? recorder;
+        public int frames;
+    }
+
+    private void OnSceneLoaded(int index)
+    {
+        if (game != null) LetGo("it left the play scene before its game over");
+        if (index != SceneIndex.Play) return;
+        // A replay runs the behaviours in creation order, as a window does.
+        if (engine.Options.shuffleSeed != null)
+        {
+            engine.Services.Log.LogInformation("The game's recording is not kept: the behaviours run shuffled");
+            return;
+        }
+        var (board, seed) = boardOfGame();
+        if (board.Length == 0) board = PlatformKits.Of(engine).settings.leaderboardId;
+        game = new Game(board, seed, engine.Random.State, engine.Clock, engine.Screen.width, engine.Screen.height);
+        game.recorder = new InputRecorder(game.text, screenPixels: true);
+    }
+
+    /// <summary>Records the frame just stepped; at the game over, finishes the recording.</summary>
+    public void AfterStep(float dt, InputFrame raw)
+    {
+        // The frame that loaded the play scene is the one before the game's first.
+        if (game == null || engine.Time.frameCount == game.clock.Frame) return;
+        game.frames++;
+        game.recorder!.Record(game.frames, dt, raw, engine);
+        if (engine.Screen.width != game.width || engine.Screen.height != game.height) LetGo("the screen changed size");
+        else if (game.frames == 1 && engine.FindObjectOfType<SetLevelDesgin>() is { stepsForIntructions: < SetLevelDesgin.Finished })
+            LetGo("it plays the first-play tutorial");
+        else if (game.frames > RecordingLimits.MaxFrames) LetGo("it is longer than a recording may be");
+        else if (GameOverConstance.gameover) Finish();
+    }
+
+    private void Finish()
+    {
+        var g = game!;
+        game = null;
+        var draft = new GameRecording(RulesVersion.Current, g.board, g.seed, g.random, g.clock, g.width, g.height, g.frames,
+            g.text.ToString(), new InputScript([], "recording"));
+        GameRecording recording;
+        try { recording = RecordingText.Parse(RecordingText.Write(draft)); }
+        catch (RecordingException e)
+        {
+            engine.Services.Log.LogInformation("The game's recording is not kept: {Reason}", e.Message);
+            return;
+        }
+        finished?.Invoke(recording, PlayScore.Of(engine));
+    }
+
+    private void LetGo(string reason)
+    {
+        engine.Services.Log.LogInformation("The game's recording is not kept: {Reason}", reason);
+        game = null;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Stackspin.Engine.Scripting;
+
+namespace Stackspin.Game.Replay;
+
+/// <summary>
+/// The limits on a recording's input: every event inside the recorded frames, no more than a
+/// handful of events on one frame, and frame durations a window can give.
+/// </summary>
+public static class RecordingInputRules
+{
+    /// <summary>Throws a <see cref="RecordingException"/> naming the first event past a limit.</summary>
+    public static void Check(InputScript script, int frames)
+    {
+        int frame = 0, onFrame = 0;
+        foreach (var e in script.events)
+        {
+            if (e.frame < 1 || e.frame > frames) throw Refuse(e, $"frame {e.frame} is outside the recorded frames 1 to {frames}");
+            if (e.kind == ScriptEventKind.Dt)
+            {
+                if (e.seconds > RecordingLimits.MaxFrameSeconds)
+                    throw Refuse(e, $"a frame of {e.seconds.ToString(CultureInfo.InvariantCulture)} s is longer than a window gives ({RecordingLimits.MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} s)");
+                continue;
+            }
+            onFrame = e.frame == frame ? onFrame + 1 : 1;
+            frame = e.frame;
+            if (onFrame > RecordingLimits.MaxEventsPerFrame)
+                throw Refuse(e, $"more than {RecordingLimits.MaxEventsPerFrame} events on frame {e.frame}");
+        }
+    }
+
+    private static RecordingException Refuse(ScriptEvent e, string why) =>
+        new($"input line {e.line.ToString(CultureInfo.InvariantCulture)}: {why}");
+}

@@ -1,0 +1,64 @@
+using Stackspin.Engine;
+using Stackspin.Engine.Scripting;
+using Stackspin.Game.Core;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Game.Replay;
+
+/// <summary>
+/// A recorded game played again, a frame at a time: a fresh engine with the game, no data folder
+/// (its records live in memory and are thrown away) and inert kits, the play scene loaded, the
+/// random source and the clocks set where the recorded game's stood, then the recorded input.
+/// Nothing of the player's is read or written. The play-state flags are the process's: one
+/// replay or game runs at a time in a process.
+/// </summary>
+public sealed class RecordingReplay
+{
+    private readonly ScriptPlayer player;
+    private readonly InputFrame input = new();
+
+    public RecordingReplay(GameRecording recording)
+    {
+        this.recording = recording;
+        PlayStateFlags.ResetAll();
+        engine = new GameEngine(new EngineOptions
+        {
+            seed = 1,
+            screenWidth = recording.ScreenWidth,
+            screenHeight = recording.ScreenHeight,
+            platform = RuntimePlatform.TouchDevice,
+            deterministic = true,
+            services = new EngineServices(),
+        });
+        PlatformKits.Install(engine, Platform.Fakes.FakeKits.Create(engine).kits);
+        StackspinGame.Install(engine);
+        engine.Scenes.LoadNow(SceneIndex.Play);
+        engine.Random.State = recording.Random;
+        engine.ContinueFrom(recording.Clock);
+        player = new ScriptPlayer(recording.Input);
+    }
+
+    public GameRecording recording { get; }
+    public GameEngine engine { get; }
+
+    /// <summary>Recorded frames played so far.</summary>
+    public int frame { get; private set; }
+
+    public bool finished => frame >= recording.Frames;
+
+    /// <summary>The duration a frame has when the recording never said (it always does when captured).</summary>
+    public const float DefaultDt = 1f / 60f;
+
+    /// <summary>Plays the next recorded frame; nothing once finished.</summary>
+    public void Step()
+    {
+        if (finished) return;
+        frame++;
+        player.Fill(frame, input, engine.Screen);
+        engine.Step(player.dt ?? DefaultDt, input);
+    }
+
+    public int score => PlayScore.Of(engine);
+    public bool gameOver => GameOverConstance.gameover;
+}

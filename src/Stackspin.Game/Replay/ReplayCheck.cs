@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Stackspin.Game.Replay;
+
+/// <summary>Replays a recording headless to its end, within a budget, and reports where it ended.</summary>
+public static class ReplayCheck
+{
+    public static ReplayResult Run(GameRecording recording, ReplayBudget? budget = null, Func<TimeSpan>? clock = null)
+    {
+        budget ??= ReplayBudget.Default;
+        var watch = Stopwatch.StartNew();
+        clock ??= () => watch.Elapsed;
+        var replay = new RecordingReplay(recording);
+        string? stopped = null;
+        while (!replay.finished)
+        {
+            replay.Step();
+            if (replay.frame % ReplayBudget.CheckEveryFrames != 0) continue;
+            stopped = OverBudget(budget, clock());
+            if (stopped != null) break;
+        }
+        var dump = replay.engine.Dump();
+        return new ReplayResult(replay.score, replay.gameOver, replay.frame, dump, stopped);
+    }
+
+    private static string? OverBudget(ReplayBudget budget, TimeSpan spent)
+    {
+        if (spent > budget.Time) return $"over its time ({budget.Time.TotalSeconds:0} s)";
+        if (GC.GetTotalMemory(false) > budget.MemoryBytes) return $"over its memory ({budget.MemoryBytes / (1024 * 1024)} MB)";
+        return null;
+    }
+}

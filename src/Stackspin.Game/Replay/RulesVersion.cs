@@ -1,0 +1,11 @@
+namespace Stackspin.Game.Replay;
+
+/// <summary>
+/// The version of the game's rules a recording was played under. A change that makes the same
+/// input end elsewhere (a rule, its timing, the spawner's draw) is a new version, so that an old
+/// recording is refused instead of being proved or refused wrongly.
+/// </summary>
+public static class RulesVersion
+{
+    public const int Current = 1;
+}

@@ -1,0 +1,49 @@
+using Stackspin.Engine;
+using Stackspin.Engine.Scripting;
+using Stackspin.Game.Meta;
+using Stackspin.Game.Replay;
+using Stackspin.Game.Tests.Home;
+
+namespace Stackspin.Game.Tests.Replay;
+
+/// <summary>
+/// Games played as a player plays them: the home scene first (tutorial done), the play control,
+/// then the input of a script, every frame recorded by a <see cref="RecordingCapture"/>. Each
+/// finished game leaves its recording, its score and the state dump at its game over.
+/// </summary>
+internal sealed class RecordedGames : IDisposable
+{
+    private readonly HomeWorld world;
+    private readonly InputFrame input = new();
+
+    public RecordedGames(int seed)
+    {
+        world = new HomeWorld();
+        world.engine.Random.Reseed(seed);
+        HomeSettingSystem.SaveHomeSetting(world.data.services, new HomeSettingModel(1, 1, 1, 0, isOpenFirstTime: 1));
+        world.Arrive();
+        capture = new RecordingCapture(world.engine);
+        capture.finished += (recording, score) => games.Add(new Finished(recording, score, world.engine.Dump()));
+    }
+
+    public sealed record Finished(GameRecording recording, int score, System.Text.Json.Nodes.JsonObject dump);
+
+    public RecordingCapture capture { get; }
+    public GameEngine engine => world.engine;
+    public List<Finished> games { get; } = new();
+
+    /// <summary>Plays <paramref name="script"/> (frame 1 is the first after the home scene settled) with per-frame durations from <paramref name="dt"/>.</summary>
+    public void Play(InputScript script, Func<int, float> dt, int frames)
+    {
+        var player = new ScriptPlayer(script);
+        for (int f = 1; f <= frames; f++)
+        {
+            player.Fill(f, input, engine.Screen);
+            float d = player.dt ?? dt(f);
+            engine.Step(d, input);
+            capture.AfterStep(d, input);
+        }
+    }
+
+    public void Dispose() => world.Dispose();
+}
