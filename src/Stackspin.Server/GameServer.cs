@@ -78,6 +78,7 @@ public sealed class GameServer : IAsyncDisposable
         AccountEndpoints.Map(v1);
         LeaderboardEndpoints.Map(v1);
         SavedGameEndpoints.Map(v1);
+        RecordingEndpoints.Map(v1);
         app.MapFallback(() => Answers.NotFound());
         return app;
     }
@@ -111,6 +112,7 @@ public sealed class GameServer : IAsyncDisposable
         services.AddSingleton<IGameStore>(_ => settings.provider == ServerSettings.Postgres
             ? new PostgresGameStore(settings.connectionString!)
             : new SqliteGameStore(settings.sqliteFile!));
+        services.AddSingleton(sp => (IRecordingStore)sp.GetRequiredService<IGameStore>());
         services.AddSingleton(new PasswordHashing(settings.hashIterations));
         services.AddSingleton(_ => new AccountLimits(settings.signInsPerAccount, settings.writesPerAccount));
         services.AddSingleton(options.clock ?? TimeProvider.System);

@@ -1,3 +1,4 @@
+using Stackspin.Recordings;
 using Microsoft.Extensions.Logging;
 using Stackspin.Engine;
 using Stackspin.Engine.Scripting;

@@ -1,3 +1,4 @@
+using Stackspin.Recordings;
 using System.Diagnostics;
 
 namespace Stackspin.Game.Replay;

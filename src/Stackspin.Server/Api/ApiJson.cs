@@ -23,6 +23,10 @@ public sealed record SaveAnswer(string name, long version, long modifiedUtc, byt
 public sealed record SaveWrittenAnswer(string name, long version, long modifiedUtc);
 public sealed record SaveConflictAnswer(string error, string name, long version, long modifiedUtc, byte[] data);
 public sealed record ErrorAnswer(string error);
+public sealed record RecordingUploadAnswer(long id, string status);
+public sealed record RecordingListRow(long id, string board, long score, string status);
+public sealed record RecordingListAnswer(RecordingListRow[] recordings);
+public sealed record RecordingAnswer(long id, string name, string board, long score, string status, byte[] recording);
 
 /// <summary>
 /// The API's JSON, generated at build time. Reading is strict: an unknown or repeated field, a
@@ -47,4 +51,7 @@ public sealed record ErrorAnswer(string error);
 [JsonSerializable(typeof(SaveWrittenAnswer))]
 [JsonSerializable(typeof(SaveConflictAnswer))]
 [JsonSerializable(typeof(ErrorAnswer))]
+[JsonSerializable(typeof(RecordingUploadAnswer))]
+[JsonSerializable(typeof(RecordingListAnswer))]
+[JsonSerializable(typeof(RecordingAnswer))]
 public sealed partial class ApiJson : JsonSerializerContext;

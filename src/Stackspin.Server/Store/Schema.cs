@@ -20,6 +20,13 @@ internal static class Schema
             "CREATE INDEX scores_ranked ON scores (board, score DESC, updated_utc, account_id)",
             $"CREATE TABLE saves (account_id BIGINT NOT NULL REFERENCES accounts (id), name TEXT NOT NULL, version BIGINT NOT NULL, data {Bytes} NOT NULL, modified_utc BIGINT NOT NULL, PRIMARY KEY (account_id, name))",
         ],
+        [
+            // Recorded games: pending (0) until a verifier claims (1) and proves (2) or refuses (3) them.
+            $"CREATE TABLE recordings (id {IdentityKey}, account_id BIGINT NOT NULL REFERENCES accounts (id), board TEXT NOT NULL, score BIGINT NOT NULL, data {Bytes} NOT NULL, state INTEGER NOT NULL, uploaded_utc BIGINT NOT NULL, worker TEXT, claimed_utc BIGINT, claims INTEGER NOT NULL, settled_utc BIGINT, verdict TEXT)",
+            "CREATE INDEX recordings_queue ON recordings (state, id)",
+            "CREATE INDEX recordings_by_account ON recordings (account_id, id)",
+            "CREATE INDEX recordings_proved ON recordings (board, account_id, score, state)",
+        ],
     ];
 
     public static string For(string statement, string identityKey, string bytes) =>

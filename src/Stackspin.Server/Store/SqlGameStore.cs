@@ -7,7 +7,7 @@ namespace Stackspin.Server.Store;
 /// text a client sent ever becomes part of the SQL), and each write is a single statement, so it
 /// is atomic on its own and needs no transaction that could deadlock under many writers.
 /// </summary>
-public abstract class SqlGameStore : IGameStore
+public abstract class SqlGameStore : IGameStore, IRecordingStore
 {
     /// <summary>The engine's word for a table's own 64-bit key, given by the database.</summary>
     protected abstract string IdentityKey { get; }
@@ -27,6 +27,12 @@ public abstract class SqlGameStore : IGameStore
     protected virtual Task CompileBeforeTurn(DbCommand command, CancellationToken cancel) => Task.CompletedTask;
 
     public abstract ValueTask DisposeAsync();
+
+    /// <summary>
+    /// Appended to the query that picks the next recording to claim: where several verifiers
+    /// claim at once, each skips the rows another is claiming instead of waiting for them.
+    /// </summary>
+    protected virtual string SkipLockedRows => "";
 
     // ---- schema ----------------------------------------------------------------------------
 
@@ -190,6 +196,102 @@ public abstract class SqlGameStore : IGameStore
                 cancel, ("account", accountId), ("name", name), ("data", data), ("now", nowMs), ("base", baseVersion));
         if (written == 1) return new SaveOutcome(true, new SavedDocument(name, baseVersion + 1, nowMs, data));
         return new SaveOutcome(false, await Save(c, accountId, name, cancel) ?? new SavedDocument(name, 0, 0, []));
+    }
+
+    // ---- recordings ------------------------------------------------------------------------
+
+    /// <summary>A recording whose claims all ended without a verdict (its verifier stopped each time) is claimed no more.</summary>
+    private const int MaxClaims = 3;
+
+    public async Task<long> AddRecording(long accountId, string board, long score, byte[] data, long nowMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null,
+            "INSERT INTO recordings (account_id, board, score, data, state, uploaded_utc, claims) " +
+            "VALUES (@account, @board, @score, @data, 0, @now, 0) RETURNING id",
+            ("account", accountId), ("board", board), ("score", score), ("data", data), ("now", nowMs));
+        await CompileBeforeTurn(cmd, cancel);
+        using (await WriteTurn(cancel))
+            return Convert.ToInt64(await cmd.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public async Task<ClaimedRecording?> ClaimRecording(string worker, long nowMs, long staleBeforeMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null,
+            "UPDATE recordings SET state = 1, worker = @worker, claimed_utc = @now, claims = claims + 1 WHERE id = " +
+            "(SELECT id FROM recordings WHERE (state = 0 OR (state = 1 AND claimed_utc < @stale)) AND claims < @max ORDER BY id LIMIT 1" +
+            SkipLockedRows + ") RETURNING id, account_id, board, score, data, uploaded_utc",
+            ("worker", worker), ("now", nowMs), ("stale", staleBeforeMs), ("max", MaxClaims));
+        await CompileBeforeTurn(cmd, cancel);
+        using (await WriteTurn(cancel))
+        {
+            await using var r = await cmd.ExecuteReaderAsync(cancel);
+            return await r.ReadAsync(cancel)
+                ? new ClaimedRecording(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetInt64(3), r.GetFieldValue<byte[]>(4), r.GetInt64(5))
+                : null;
+        }
+    }
+
+    public async Task<bool> SettleRecording(ClaimedRecording claim, string worker, bool proved, string verdict, long nowMs, CancellationToken cancel = default)
+    {
+        // The score goes on the board before the recording is marked, by the claim's holder only: a
+        // verifier that stops in between leaves the claim to be taken again, and keeping the best
+        // twice changes nothing.
+        await using var c = await Open(cancel);
+        const string Holder = " WHERE id = @id AND state = 1 AND worker = @worker";
+        if (proved)
+        {
+            if (await Scalar(c, null, "SELECT COUNT(*) FROM recordings" + Holder, cancel, ("id", claim.id), ("worker", worker)) == 0) return false;
+            await ReportScore(claim.board, claim.accountId, claim.score, nowMs, cancel);
+        }
+        return await Write(c,
+            "UPDATE recordings SET state = @state, settled_utc = @now, verdict = @verdict" + Holder,
+            cancel, ("state", (int)(proved ? RecordingStatus.Proved : RecordingStatus.Refused)), ("now", nowMs), ("verdict", verdict),
+            ("id", claim.id), ("worker", worker)) == 1;
+    }
+
+    public async Task<IReadOnlyList<RecordingState>> RecordingsOf(long accountId, int count, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null,
+            "SELECT id, board, score, state, uploaded_utc FROM recordings WHERE account_id = @account ORDER BY id DESC LIMIT @count",
+            ("account", accountId), ("count", count));
+        await using var r = await cmd.ExecuteReaderAsync(cancel);
+        var rows = new List<RecordingState>();
+        while (await r.ReadAsync(cancel))
+            rows.Add(new RecordingState(r.GetInt64(0), r.GetString(1), r.GetInt64(2), (RecordingStatus)r.GetInt32(3), r.GetInt64(4)));
+        return rows;
+    }
+
+    public async Task<StoredRecording?> ReadRecording(long id, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null,
+            "SELECT r.id, r.account_id, a.name, r.board, r.score, r.state, r.data FROM recordings r JOIN accounts a ON a.id = r.account_id WHERE r.id = @id",
+            ("id", id));
+        await using var r = await cmd.ExecuteReaderAsync(cancel);
+        return await r.ReadAsync(cancel)
+            ? new StoredRecording(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt64(4), (RecordingStatus)r.GetInt32(5), r.GetFieldValue<byte[]>(6))
+            : null;
+    }
+
+    public async Task<long?> ProvedRecordingAt(string board, int rank, CancellationToken cancel = default)
+    {
+        var rows = await Top(board, rank, cancel);
+        if (rows.Count < rank) return null;
+        var row = rows[rank - 1];
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null,
+            "SELECT id FROM recordings WHERE board = @board AND account_id = @account AND score = @score AND state = 2 ORDER BY id LIMIT 1",
+            ("board", board), ("account", row.accountId), ("score", row.score));
+        return await cmd.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) : null;
+    }
+
+    public async Task<int> PruneRecordings(long beforeMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        return await Write(c, "DELETE FROM recordings WHERE state <> 2 AND uploaded_utc < @before", cancel, ("before", beforeMs));
     }
 
     // ---- commands --------------------------------------------------------------------------

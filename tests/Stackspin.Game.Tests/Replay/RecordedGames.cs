@@ -1,3 +1,4 @@
+using Stackspin.Recordings;
 using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 using Stackspin.Game.Meta;

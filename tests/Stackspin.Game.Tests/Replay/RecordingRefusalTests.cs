@@ -1,3 +1,4 @@
+using Stackspin.Recordings;
 using System.IO.Compression;
 using System.Text;
 using Stackspin.Game.Replay;

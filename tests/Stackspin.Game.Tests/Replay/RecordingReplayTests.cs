@@ -1,3 +1,4 @@
+using Stackspin.Recordings;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;

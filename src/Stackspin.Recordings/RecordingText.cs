@@ -3,7 +3,7 @@ using System.Text;
 using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 
-namespace Stackspin.Game.Replay;
+namespace Stackspin.Recordings;
 
 /// <summary>
 /// A recording as text: a header of one fact a line, then "input" and the input script.

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 
-namespace Stackspin.Game.Replay;
+namespace Stackspin.Recordings;
 
 /// <summary>
 /// A recording packed for the network and the database: its text, UTF-8, gzip-compressed.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stackspin.Engine.Scripting;
 
-namespace Stackspin.Game.Replay;
+namespace Stackspin.Recordings;
 
 /// <summary>
 /// The limits on a recording's input: every event inside the recorded frames, no more than a

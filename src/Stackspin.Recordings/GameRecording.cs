@@ -1,7 +1,7 @@
 using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 
-namespace Stackspin.Game.Replay;
+namespace Stackspin.Recordings;
 
 /// <summary>
 /// One game as it was played, from the play scene's start to its game over: the rules it was

@@ -1,4 +1,4 @@
-namespace Stackspin.Game.Replay;
+namespace Stackspin.Recordings;
 
 /// <summary>What a recording may hold: it keeps a hostile one from costing a verifier more than a long game.</summary>
 public static class RecordingLimits
