@@ -16,7 +16,9 @@ public static class ClaimVerifier
         try { recording = RecordingPack.Unpack(claim.data); }
         catch (RecordingException e) { return new Verdict(false, "unreadable: " + e.Message, 0, 0); }
         if (recording.Board != claim.board) return new Verdict(false, $"played for the board '{recording.Board}'", 0, 0);
-        var result = ReplayCheck.Run(recording, budget);
+        ReplayResult result;
+        try { result = ReplayCheck.Run(recording, budget); }
+        catch (OutOfMemoryException) { return new Verdict(false, "the replay went over the verifier's memory", 0, 0); }
         if (result.Stopped != null) return new Verdict(false, "the replay went " + result.Stopped, result.Score, result.Frames);
         if (!result.GameOver) return new Verdict(false, $"the replay's game is not over after {result.Frames} frames", result.Score, result.Frames);
         return result.Score == claim.score

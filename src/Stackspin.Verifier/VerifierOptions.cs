@@ -12,7 +12,6 @@ namespace Stackspin.Verifier;
 /// Verifier:StaleSeconds        a claim older than this is taken again (default 300)
 /// Verifier:KeepUnprovedHours   recordings never proved are removed after this (default 72)
 /// Verifier:ReplaySeconds       the longest one replay may run (default 60)
-/// Verifier:ReplayMegabytes     the managed memory a replay may have in use (default 512)
 /// </code>
 /// </summary>
 public sealed record VerifierOptions(string Worker, TimeSpan Poll, TimeSpan Stale, TimeSpan KeepUnproved, ReplayBudget Budget)
@@ -25,7 +24,7 @@ public sealed record VerifierOptions(string Worker, TimeSpan Poll, TimeSpan Stal
         TimeSpan.FromMilliseconds(Count(c, "Verifier:PollMilliseconds", 500)),
         TimeSpan.FromSeconds(Count(c, "Verifier:StaleSeconds", 300)),
         TimeSpan.FromHours(Count(c, "Verifier:KeepUnprovedHours", 72)),
-        new ReplayBudget(TimeSpan.FromSeconds(Count(c, "Verifier:ReplaySeconds", 60)), Count(c, "Verifier:ReplayMegabytes", 512) * 1024L * 1024L));
+        new ReplayBudget(TimeSpan.FromSeconds(Count(c, "Verifier:ReplaySeconds", 60))));
 
     private static int Count(IConfiguration c, string key, int fallback) =>
         c[key] is not { Length: > 0 } v ? fallback

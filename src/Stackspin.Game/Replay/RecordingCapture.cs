@@ -34,6 +34,9 @@ public sealed class RecordingCapture
     /// <summary>The board the next game is scored on, and the day's seed when it is a daily game.</summary>
     public Func<(string board, int? dailySeed)> boardOfGame { get; set; } = () => ("", null);
 
+    /// <summary>One input event of a recorded frame, kept as it came: the text is written at the game over only.</summary>
+    private readonly record struct Captured(int frame, Touch touch, KeyCode key, bool keyDown, string? press);
+
     private sealed class Game(string board, int? seed, RandomState random, EngineClock clock, int width, int height)
     {
         public readonly string board = board;
@@ -41,9 +44,10 @@ public sealed class RecordingCapture
         public readonly RandomState random = random;
         public readonly EngineClock clock = clock;
         public readonly int width = width, height = height;
-        public readonly StringWriter text = new() { NewLine = "\n" };
-        public InputRecorder? recorder;
-        public int frames;
+        // Room for a few minutes of play from the start, so that steady play adds nothing.
+        public readonly List<float> durations = new(16384);
+        public readonly List<Captured> events = new(1024);
+        public int frames => durations.Count;
     }
 
     private void OnSceneLoaded(int index)
@@ -59,7 +63,6 @@ public sealed class RecordingCapture
         var (board, seed) = boardOfGame();
         if (board.Length == 0) board = PlatformKits.Of(engine).settings.leaderboardId;
         game = new Game(board, seed, engine.Random.State, engine.Clock, engine.Screen.width, engine.Screen.height);
-        game.recorder = new InputRecorder(game.text, screenPixels: true);
     }
 
     /// <summary>Records the frame just stepped; at the game over, finishes the recording.</summary>
@@ -67,8 +70,7 @@ public sealed class RecordingCapture
     {
         // The frame that loaded the play scene is the one before the game's first.
         if (game == null || engine.Time.frameCount == game.clock.Frame) return;
-        game.frames++;
-        game.recorder!.Record(game.frames, dt, raw, engine);
+        Keep(game, dt, raw);
         if (engine.Screen.width != game.width || engine.Screen.height != game.height) LetGo("the screen changed size");
         else if (game.frames == 1 && engine.FindObjectOfType<SetLevelDesgin>() is { stepsForIntructions: < SetLevelDesgin.Finished })
             LetGo("it plays the first-play tutorial");
@@ -76,12 +78,49 @@ public sealed class RecordingCapture
         else if (GameOverConstance.gameover) Finish();
     }
 
+    /// <summary>The frame's duration and input: the touches (the one the mouse drove, when it did), keys and presses.</summary>
+    private void Keep(Game g, float dt, InputFrame raw)
+    {
+        g.durations.Add(dt);
+        int frame = g.frames;
+        if (raw.touches.Count > 0)
+            foreach (var t in raw.touches) g.events.Add(new Captured(frame, t, KeyCode.None, false, null));
+        else if (raw.mouseUsed && engine.Input.touchCount > 0)
+            g.events.Add(new Captured(frame, engine.Input.GetTouch(0), KeyCode.None, false, null));
+        foreach (var k in raw.keysDown) g.events.Add(new Captured(frame, default, k, true, null));
+        foreach (var k in raw.keysUp) g.events.Add(new Captured(frame, default, k, false, null));
+        foreach (var p in raw.presses) g.events.Add(new Captured(frame, default, KeyCode.None, false, p));
+    }
+
+    /// <summary>The input script of the kept frames, written as a recording of the window would be.</summary>
+    private string InputText(Game g)
+    {
+        var text = new StringWriter { NewLine = "\n" };
+        using var recorder = new InputRecorder(text, screenPixels: true);
+        var frame = new InputFrame();
+        int next = 0;
+        for (int f = 1; f <= g.frames; f++)
+        {
+            frame.Clear();
+            for (; next < g.events.Count && g.events[next].frame == f; next++)
+            {
+                var e = g.events[next];
+                if (e.press != null) frame.presses.Add(e.press);
+                else if (e.key == KeyCode.None) frame.touches.Add(e.touch);
+                else if (e.keyDown) frame.keysDown.Add(e.key);
+                else frame.keysUp.Add(e.key);
+            }
+            recorder.Record(f, g.durations[f - 1], frame, engine);
+        }
+        return text.ToString();
+    }
+
     private void Finish()
     {
         var g = game!;
         game = null;
         var draft = new GameRecording(RulesVersion.Current, g.board, g.seed, g.random, g.clock, g.width, g.height, g.frames,
-            g.text.ToString(), new InputScript([], "recording"));
+            InputText(g), new InputScript([], "recording"));
         GameRecording recording;
         try { recording = RecordingText.Parse(RecordingText.Write(draft)); }
         catch (RecordingException e)

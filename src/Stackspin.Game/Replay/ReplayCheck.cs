@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Stackspin.Game.Replay;
 
-/// <summary>Replays a recording headless to its end, within a budget, and reports where it ended.</summary>
+/// <summary>Replays a recording headless to its end, within its time, and reports where it ended.</summary>
 public static class ReplayCheck
 {
     public static ReplayResult Run(GameRecording recording, ReplayBudget? budget = null, Func<TimeSpan>? clock = null)
@@ -24,10 +24,6 @@ public static class ReplayCheck
         return new ReplayResult(replay.score, replay.gameOver, replay.frame, dump, stopped);
     }
 
-    private static string? OverBudget(ReplayBudget budget, TimeSpan spent)
-    {
-        if (spent > budget.Time) return $"over its time ({budget.Time.TotalSeconds:0} s)";
-        if (GC.GetTotalMemory(false) > budget.MemoryBytes) return $"over its memory ({budget.MemoryBytes / (1024 * 1024)} MB)";
-        return null;
-    }
+    private static string? OverBudget(ReplayBudget budget, TimeSpan spent) =>
+        spent > budget.Time ? $"over its time ({budget.Time.TotalSeconds:0} s)" : null;
 }
