@@ -32,6 +32,7 @@ public static class Program
                 Console.WriteLine(ProgramVersion.line);
                 return 0;
             }
+            if (options.verifyRecordings is string databaseFile) return VerifierRun.Run(databaseFile);
             if (options.exportIcon is string iconFolder)
             {
                 Art.AppIcon.Export(iconFolder);

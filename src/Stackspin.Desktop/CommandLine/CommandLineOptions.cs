@@ -50,6 +50,8 @@ public sealed class CommandLineOptions
     public bool help { get; private set; }
     public bool version { get; private set; }
     public string? exportIcon { get; private set; }
+    /// <summary>The embedded server's verifier: the game starts the program so, with its SQLite file.</summary>
+    public string? verifyRecordings { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
     public List<string> settings { get; } = new();
@@ -99,6 +101,7 @@ public sealed class CommandLineOptions
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 case "--export-icon": o.exportIcon = Value(); break;
+                case "--verify-recordings": o.verifyRecordings = Value(); break;
                 case "--log-level":
                 {
                     var v = Value();

@@ -28,6 +28,7 @@ public sealed class DesktopKits : IDisposable
 {
     private readonly HttpWebClient web;
     private readonly EmbeddedGameServer? embedded;
+    private readonly EmbeddedVerifier? verifier;
     private readonly GameServicesApi api;
 
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
@@ -38,6 +39,10 @@ public sealed class DesktopKits : IDisposable
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
         if (s.gameServicesUrl == null) embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine));
+        // The embedded server's uploads are proved here; a shared server has verifiers of its own.
+        if (embedded != null && s.embeddedVerifier)
+            verifier = EmbeddedVerifier.Start(Path.Combine(dataDir, Stackspin.Server.Hosting.ServerSettings.DatabaseFileName),
+                new KitLog(Path.Combine(kitFolder, "verifier.log"), engine));
         var server = embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!));
         api = new GameServicesApi(server, s.gameServicesTimeout);
         gameServices = new ServerGameServicesKit(engine, host, api, signIn, leaderboard,
@@ -109,6 +114,7 @@ public sealed class DesktopKits : IDisposable
     {
         web.Dispose();
         api.Dispose();
+        verifier?.Dispose();
         embedded?.Dispose();
     }
 }

@@ -15,6 +15,7 @@ namespace Stackspin.Desktop.Kits;
 ///   otherwise that server: https, or http on loopback), GameServices:TimeoutSeconds (default 10)
 /// GameServices:SignInName with GameServices:SignInPassword (set: sign in without asking; never logged)
 /// DateService:Host (empty: the game-services server's), DateService:FixedDate (the embedded server's answer)
+/// GameServices:EmbeddedVerifier (default true; false: the embedded server's uploaded games wait unproved)
 /// Store:WebHost, Store:PackageId, Store:DeveloperName, Web:Host, Web:PrivacyPolicyPath
 /// </code>
 /// </summary>
@@ -27,7 +28,8 @@ internal sealed record KitSettings(
     string? signInName,
     Secret? signInPassword,
     string? dateServiceHost,
-    string? fixedDate)
+    string? fixedDate,
+    bool embeddedVerifier = true)
 {
     public const float DefaultLoadDelay = 0.5f;
     public const float DefaultTimeoutSeconds = 10f;
@@ -60,7 +62,8 @@ internal sealed record KitSettings(
             Optional("GameServices:SignInName"),
             c["GameServices:SignInPassword"] is { Length: > 0 } password ? new Secret(password) : null,
             Optional("DateService:Host"),
-            Optional("DateService:FixedDate"));
+            Optional("DateService:FixedDate"),
+            !string.Equals(S("GameServices:EmbeddedVerifier"), "false", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>scheme://host/path?key=value&amp;...; empty when the host or a value is missing.</summary>

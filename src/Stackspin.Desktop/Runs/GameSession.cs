@@ -8,6 +8,8 @@ using Stackspin.Desktop.Kits;
 using Stackspin.Game;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Platform;
+using Stackspin.Game.Replay;
+using Stackspin.Recordings;
 
 namespace Stackspin.Desktop.Runs;
 
@@ -59,10 +61,14 @@ public sealed class GameSession : IDisposable
         catch (FormatException e) { throw new UsageException(e.Message); }
         PlatformKits.Install(engine, kits.kits);
         StackspinGame.Install(engine);
+        // Every finished game goes to be proved by replay, when a player is signed in.
+        capture = new RecordingCapture(engine);
+        capture.finished += (recording, score) => kits.gameServices.UploadRecording(RecordingPack.Pack(recording), recording.Board, score);
         engine.Scenes.LoadNow(o.scene);
     }
 
     public GameEngine engine { get; }
+    public RecordingCapture capture { get; }
     public DesktopKits kits { get; }
     public int frame => engine.Time.frameCount;
 
@@ -86,6 +92,7 @@ public sealed class GameSession : IDisposable
         engine.Step(dt, input);
         // After the step: the touch the mouse drove this frame is known only then.
         recorder?.Record(next, dt, input, engine);
+        capture.AfterStep(dt, input);
 
         if (frameLog != null)
         {

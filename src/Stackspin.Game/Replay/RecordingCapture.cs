@@ -28,6 +28,12 @@ public sealed class RecordingCapture
         engine.Scenes.sceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>
+    /// Added to the leaderboard's id for the board of single games proved by replay (the
+    /// leaderboard itself ranks the players' running totals, which no one recording proves).
+    /// </summary>
+    public const string GamesBoardSuffix = ".games";
+
     /// <summary>Told every finished game's recording and the score it ended with.</summary>
     public event Action<GameRecording, int>? finished;
 
@@ -61,7 +67,7 @@ public sealed class RecordingCapture
             return;
         }
         var (board, seed) = boardOfGame();
-        if (board.Length == 0) board = PlatformKits.Of(engine).settings.leaderboardId;
+        if (board.Length == 0) board = PlatformKits.Of(engine).settings.leaderboardId + GamesBoardSuffix;
         game = new Game(board, seed, engine.Random.State, engine.Clock, engine.Screen.width, engine.Screen.height);
     }
 

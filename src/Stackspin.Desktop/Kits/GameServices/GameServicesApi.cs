@@ -46,6 +46,14 @@ internal sealed class GameServicesApi : IDisposable
         Send(HttpMethod.Post, $"v1/leaderboards/{Uri.EscapeDataString(board)}/scores", token, JsonContent(new ScoreRequest(score), Json.ScoreRequest),
             Json.ScoreAnswer, cancel);
 
+    /// <summary>A finished game's packed recording with the score it claims, to be proved by replay.</summary>
+    public Task<ApiCall<RecordingUploadAnswer>> UploadRecording(string token, string board, int score, byte[] packed, CancellationToken cancel)
+    {
+        var body = new ByteArrayContent(packed);
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/gzip");
+        return Send(HttpMethod.Post, $"v1/recordings?board={Uri.EscapeDataString(board)}&score={score}", token, body, Json.RecordingUploadAnswer, cancel);
+    }
+
     public Task<ApiCall<LeaderboardAnswer>> Top(string token, string board, int count, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/leaderboards/{Uri.EscapeDataString(board)}?count={count}", token, null, Json.LeaderboardAnswer, cancel);
 

@@ -199,6 +199,21 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         });
     }
 
+    /// <summary>
+    /// Sends a finished game's recording to be proved; its score reaches the board once a verifier
+    /// has replayed it. Nothing is sent without a signed-in player.
+    /// </summary>
+    public void UploadRecording(byte[] packed, string board, int score)
+    {
+        if (token is not { } t || !ItemNames.IsValid(board) || score < 0) return;
+        Debug($"recording of a game of {score} to {board} ({packed.Length} bytes)");
+        Call(c => api.UploadRecording(t, board, score, packed, c), r =>
+        {
+            if (r.status == 401) Lost();
+            if (!r.ok) log.Write($"the game's recording was not taken: {r.error}");
+        });
+    }
+
     // ---- saved games ---------------------------------------------------------------------
 
     public void OpenWithManualConflictResolution(string name, SavedGameDataSource source, bool prefetchDataOnConflict,
