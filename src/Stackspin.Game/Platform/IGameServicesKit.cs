@@ -24,6 +24,9 @@ public interface IGameServicesKit
     void ShowLeaderboard(string leaderboardId);
     void ReportScore(long score, string leaderboardId, Action<bool> onDone);
 
+    /// <summary>The board's first <paramref name="top"/> rows and the player's own; null when not signed in or unanswered.</summary>
+    void LoadBoardSummary(string leaderboardId, int top, Action<BoardSummary?> onDone);
+
     /// <summary>
     /// Opens a saved game by name. When two versions committed from the same base are found, the
     /// conflict callback gets both (with their data when prefetched) and a resolver; the open

@@ -4,6 +4,7 @@ using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
+using Stackspin.Game.Meta;
 using Stackspin.Game.Platform;
 using Stackspin.Game.Scenes;
 
@@ -25,6 +26,7 @@ public sealed class RecordingCapture
     public RecordingCapture(GameEngine engine)
     {
         this.engine = engine;
+        boardOfGame = () => DailyChallenge.Playing(engine) is { } daily ? (daily.board, daily.seed) : ("", null);
         engine.Scenes.sceneLoaded += OnSceneLoaded;
     }
 
@@ -37,8 +39,11 @@ public sealed class RecordingCapture
     /// <summary>Told every finished game's recording and the score it ended with.</summary>
     public event Action<GameRecording, int>? finished;
 
-    /// <summary>The board the next game is scored on, and the day's seed when it is a daily game.</summary>
-    public Func<(string board, int? dailySeed)> boardOfGame { get; set; } = () => ("", null);
+    /// <summary>
+    /// The board the next game is scored on, and the day's seed when it is a daily game: by
+    /// default the daily challenge's, or (empty) the board of single games.
+    /// </summary>
+    public Func<(string board, int? dailySeed)> boardOfGame { get; set; }
 
     /// <summary>One input event of a recorded frame, kept as it came: the text is written at the game over only.</summary>
     private readonly record struct Captured(int frame, Touch touch, KeyCode key, bool keyDown, string? press);

@@ -13,6 +13,7 @@ public static class HomeScene
 {
     public static void Build(GameEngine engine)
     {
+        DailyChallenge.End(engine);
         var cam = new GameObject(engine, "Main Camera");
         cam.transform.localPosition = new Vector3(0, 0, -10f);
         var first = ThemeTable.Of(engine).first;
@@ -32,6 +33,7 @@ public static class HomeScene
         CoinPanelsContent.Create(engine, manager, videos.callFBADFromHome);
         SettingsWindowContent.Create(engine, manager);
         DailyRewardContent.Create(engine, data);
+        DailyChallengeContent.Create(engine, data);
         RatingPromptContent.Create(engine, manager);
         GameServicesContent.Create(engine);
         TransitionContent.Create(engine);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
+using Stackspin.Game.Meta;
 using Stackspin.Game.Piece;
 
 namespace Stackspin.Game.Scenes;
@@ -20,6 +21,7 @@ public static class PlayScene
         // Play starts as after the tutorial; the level set-up lowers the flag when the settings ask
         // for the tutorial. A settings value it does not know then leaves play running, not frozen.
         GameOverConstance.isOpenFirstTime = 1;
+        DailyChallenge.SeedPlay(engine);
 
         BuildCamera(engine);
         BuildLight(engine);

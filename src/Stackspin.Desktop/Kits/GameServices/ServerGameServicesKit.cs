@@ -199,6 +199,23 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         });
     }
 
+    public void LoadBoardSummary(string leaderboardId, int top, Action<BoardSummary?> onDone)
+    {
+        if (token is not { } t || !ItemNames.IsValid(leaderboardId))
+        {
+            engine.Post(() => onDone(null));
+            return;
+        }
+        Call(c => api.Top(t, leaderboardId, top, c), first => Call(c => api.Around(t, leaderboardId, 0, c), around =>
+        {
+            if (first.status == 401 || around.status == 401) Lost();
+            if (!first.ok) { onDone(null); return; }
+            static BoardRow Row(LeaderboardRow r) => new(r.rank, r.name, r.score);
+            var mine = around.ok ? around.value!.entries.FirstOrDefault(r => r.you) : null;
+            onDone(new BoardSummary(first.value!.entries.Select(Row).ToList(), mine == null ? null : Row(mine)));
+        }));
+    }
+
     /// <summary>
     /// Sends a finished game's recording to be proved; its score reaches the board once a verifier
     /// has replayed it. Nothing is sent without a signed-in player.

@@ -86,6 +86,15 @@ public sealed class FakeGameServicesKit : IGameServicesKit
         delivery.Send(() => onDone(ok));
     }
 
+    /// <summary>What a board summary answers while signed in.</summary>
+    public BoardSummary? boardSummary { get; set; }
+
+    public void LoadBoardSummary(string leaderboardId, int top, Action<BoardSummary?> onDone)
+    {
+        var answer = isAuthenticated ? boardSummary : null;
+        delivery.Send(() => onDone(answer));
+    }
+
     /// <summary>The next open finds two versions with these payloads.</summary>
     public void SetConflict(byte[]? originalData, byte[]? unmergedData) => conflict = (originalData, unmergedData);
 
