@@ -4,5 +4,10 @@ namespace Stackspin.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>BenchmarkDotNet's switcher; "verify-speed" runs the verification figure (see VerificationSpeed).</summary>
+    public static void Main(string[] args)
+    {
+        if (args is ["verify-speed", ..]) VerificationSpeed.Run(args[1..]);
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

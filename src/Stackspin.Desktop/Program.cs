@@ -59,6 +59,16 @@ public static class Program
                 stop = stop, log = log.logger, started = renderer => log.Started(renderer, runDir),
             };
             if (options.bareLoop is int blocks) return BareLoopRun.Run(context, blocks, options.bareBackdrop);
+            if (options.watchFile is string watchFile)
+            {
+                var (recording, title) = WatchSource.FromFile(watchFile);
+                return WatchRun.Run(context, recording, title);
+            }
+            if (options.watch is var (board, rank))
+            {
+                var (recording, title) = WatchSource.FromBoard(context, board, rank);
+                return WatchRun.Run(context, recording, title);
+            }
             return options.headless ? HeadlessRun.Run(context) : WindowRun.Run(context);
         }
         catch (UsageException e)

@@ -26,6 +26,9 @@ public sealed class CommandLineOptions
           --window-size WxH    open the window at W x H pixels (default: the size it last had)
           --log-level LEVEL    least level written to the log: Trace, Debug, Information, Warning,
                                Error, Critical or None (default: Logging:LogLevel:Default, Information)
+          --watch BOARD RANK   watch the proved game at that rank of the board (Space pauses,
+                               1 2 4 or Left and Right set the speed, Escape stops)
+          --watch-file FILE    watch a recorded game from a file (headless: to its end, for --dump)
           --version            print the version and exit
           --export-icon DIR    write the program's icon as PNG and ICO into DIR and exit
           --Section:Key=VALUE  override a setting of appsettings.json
@@ -52,6 +55,9 @@ public sealed class CommandLineOptions
     public string? exportIcon { get; private set; }
     /// <summary>The embedded server's verifier: the game starts the program so, with its SQLite file.</summary>
     public string? verifyRecordings { get; private set; }
+    /// <summary>The board and rank of the proved game to watch.</summary>
+    public (string board, int rank)? watch { get; private set; }
+    public string? watchFile { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
     public List<string> settings { get; } = new();
@@ -102,6 +108,13 @@ public sealed class CommandLineOptions
                 case "--version": o.version = true; break;
                 case "--export-icon": o.exportIcon = Value(); break;
                 case "--verify-recordings": o.verifyRecordings = Value(); break;
+                case "--watch":
+                {
+                    string board = Value();
+                    o.watch = (board, Int(a, Value(), 1) is int r and <= 100 ? r : throw new UsageException("--watch: the rank is 1 to 100"));
+                    break;
+                }
+                case "--watch-file": o.watchFile = Value(); break;
                 case "--log-level":
                 {
                     var v = Value();

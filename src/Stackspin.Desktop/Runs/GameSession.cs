@@ -122,11 +122,7 @@ public sealed class GameSession : IDisposable
         if (context.options.dump is not string path) return;
         var dump = engine.Dump();
         dump["seed"] = context.seed;
-        try { File.WriteAllText(path, dump.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--dump: cannot write {Path.GetFullPath(path)} ({e.Message})");
-        }
+        DumpFile.Write(path, dump);
     }
 
     public void Dispose()

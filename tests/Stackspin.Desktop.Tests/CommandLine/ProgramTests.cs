@@ -86,6 +86,8 @@ public class ProgramTests : IDisposable
     [InlineData("--window-size", "100x700")]
     [InlineData("--window-size", "99999x700")]
     [InlineData("--input", "/no/such/file.txt")]
+    [InlineData("--watch-file", "/no/such/recording")]
+    [InlineData("--watch", "board")]
     public void Bad_arguments_give_exit_code_2(string option, string value)
     {
         var (code, error) = Run("--headless", "--data-dir", dir, option, value);

@@ -54,6 +54,14 @@ internal sealed class GameServicesApi : IDisposable
         return Send(HttpMethod.Post, $"v1/recordings?board={Uri.EscapeDataString(board)}&score={score}", token, body, Json.RecordingUploadAnswer, cancel);
     }
 
+    /// <summary>The largest answer that carries a recording: a packed recording at its limit, as base64 in JSON.</summary>
+    public const int RecordingAnswerLimit = Stackspin.Recordings.RecordingLimits.MaxPackedBytes / 3 * 4 + 64 * 1024;
+
+    /// <summary>The proved recording behind a board's row, to watch.</summary>
+    public Task<ApiCall<RecordingAnswer>> RecordingAt(string token, string board, int rank, CancellationToken cancel) =>
+        Send(HttpMethod.Get, $"v1/recordings/at?board={Uri.EscapeDataString(board)}&rank={rank}", token, null, Json.RecordingAnswer, cancel,
+            answerLimit: RecordingAnswerLimit);
+
     public Task<ApiCall<LeaderboardAnswer>> Top(string token, string board, int count, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/leaderboards/{Uri.EscapeDataString(board)}?count={count}", token, null, Json.LeaderboardAnswer, cancel);
 
@@ -76,7 +84,7 @@ internal sealed class GameServicesApi : IDisposable
     }
 
     private async Task<ApiCall<T>> Send<T>(HttpMethod method, string path, string? token, HttpContent? body, JsonTypeInfo<T> answer,
-        CancellationToken cancel, JsonTypeInfo<SaveConflictAnswer>? conflict = null) where T : class
+        CancellationToken cancel, JsonTypeInfo<SaveConflictAnswer>? conflict = null, int answerLimit = AnswerLimit) where T : class
     {
         try
         {
@@ -85,8 +93,8 @@ internal sealed class GameServicesApi : IDisposable
             if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             int status = (int)response.StatusCode;
-            var bytes = await ReadBounded(response.Content, cancel).ConfigureAwait(false);
-            if (bytes == null) return new ApiCall<T>(status, null, "answer larger than " + AnswerLimit / 1024 + " KiB");
+            var bytes = await ReadBounded(response.Content, answerLimit, cancel).ConfigureAwait(false);
+            if (bytes == null) return new ApiCall<T>(status, null, "answer larger than " + answerLimit / 1024 + " KiB");
             if (response.IsSuccessStatusCode) return new ApiCall<T>(status, JsonSerializer.Deserialize(bytes, answer), null);
             if (status == 409 && conflict != null && JsonSerializer.Deserialize(bytes, conflict) is { } c)
                 return new ApiCall<T>(status, new SaveAnswer(c.name, c.version, c.modifiedUtc, c.data) as T, c.error);
@@ -109,15 +117,15 @@ internal sealed class GameServicesApi : IDisposable
         catch (JsonException) { return null; }
     }
 
-    private static async Task<byte[]?> ReadBounded(HttpContent content, CancellationToken cancel)
+    private static async Task<byte[]?> ReadBounded(HttpContent content, int limit, CancellationToken cancel)
     {
-        if (content.Headers.ContentLength > AnswerLimit) return null;
+        if (content.Headers.ContentLength > limit) return null;
         await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        var buffer = new byte[AnswerLimit + 1];
+        var buffer = new byte[limit + 1];
         int total = 0, n;
         while (total < buffer.Length && (n = await stream.ReadAsync(buffer.AsMemory(total), cancel).ConfigureAwait(false)) > 0)
             total += n;
-        return total > AnswerLimit ? null : buffer[..total];
+        return total > limit ? null : buffer[..total];
     }
 
     public void Dispose() => http.Dispose();

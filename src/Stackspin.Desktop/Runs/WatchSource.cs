@@ -1,0 +1,53 @@
+using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Kits;
+using Stackspin.Desktop.Kits.GameServices;
+using Stackspin.Recordings;
+
+namespace Stackspin.Desktop.Runs;
+
+/// <summary>
+/// Where a watched game comes from: a recording file (packed or as text), or the proved
+/// recording behind a board's row on the game services (the embedded server of the data folder
+/// unless GameServices:Url names another), read with the player's kept sign-in or the
+/// unattended one of the settings.
+/// </summary>
+internal static class WatchSource
+{
+    public static (GameRecording recording, string title) FromFile(string path)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new UsageException($"--watch-file: cannot read {path} ({e.Message})"); }
+        try
+        {
+            bool packed = bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b;
+            var recording = packed ? RecordingPack.Unpack(bytes) : RecordingText.Parse(System.Text.Encoding.UTF8.GetString(bytes));
+            return (recording, Path.GetFileName(path));
+        }
+        catch (RecordingException e) { throw new UsageException($"--watch-file: {path}: {e.Message}"); }
+    }
+
+    public static (GameRecording recording, string title) FromBoard(RunContext context, string board, int rank)
+    {
+        var s = KitSettings.From(context.settings);
+        var kitFolder = Path.Combine(context.dataDir, "kits");
+        using var embedded = s.gameServicesUrl == null
+            ? EmbeddedGameServer.Start(context.dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log")))
+            : null;
+        using var api = new GameServicesApi(embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!)), s.gameServicesTimeout);
+        string token = Token(api, s, kitFolder);
+        var answer = api.RecordingAt(token, board, rank, CancellationToken.None).GetAwaiter().GetResult();
+        if (!answer.ok) throw new UsageException($"--watch: no proved game at rank {rank} of {board} ({answer.error})");
+        try { return (RecordingPack.Unpack(answer.value!.recording), $"{answer.value.name}  #{rank}"); }
+        catch (RecordingException e) { throw new UsageException($"--watch: the game at rank {rank} of {board} cannot be replayed: {e.Message}"); }
+    }
+
+    private static string Token(GameServicesApi api, KitSettings s, string kitFolder)
+    {
+        if (new SessionFile(Path.Combine(kitFolder, "game-services-session.json")).Load() is { } kept) return kept.token;
+        if (s.signInName is { } name && s.signInPassword is { } password
+            && api.SignIn(name, password.value, CancellationToken.None).GetAwaiter().GetResult() is { ok: true } signedIn)
+            return signedIn.value!.token;
+        throw new UsageException("--watch: sign in first (the home screen's Ranks control, or GameServices:SignInName and its password)");
+    }
+}
