@@ -1,11 +1,5 @@
-using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
-using Stackspin.Game;
-using Stackspin.Game.Core;
-using Stackspin.Game.Platform;
-using Stackspin.Game.Platform.Fakes;
 using Stackspin.Game.Replay;
-using Stackspin.Game.Scenes;
 using Stackspin.Recordings;
 
 namespace Stackspin.Server.Tests;
@@ -17,24 +11,10 @@ public static class TestRecordings
 
     public static Played Play(string board, int seed = 1, int? dailySeed = null)
     {
-        PlayStateFlags.ResetAll();
-        var engine = new GameEngine(new EngineOptions { seed = seed, services = new EngineServices() });
-        PlatformKits.Install(engine, FakeKits.Create(engine).kits);
-        StackspinGame.Install(engine);
-        var capture = new RecordingCapture(engine) { boardOfGame = () => (board, dailySeed) };
-        Played? played = null;
-        capture.finished += (r, score) => played = new Played(r, RecordingPack.Pack(r), score);
-        if (dailySeed is int s) engine.Random.Reseed(s);
-        engine.Scenes.LoadNow(SceneIndex.Play);
-        var player = new ScriptPlayer(InputScript.Parse(string.Concat(Enumerable.Range(1, 200).Select(i => $"{i * 25} swipe down\n"))));
-        var input = new InputFrame();
-        for (int f = 1; f <= 6000 && played == null; f++)
-        {
-            player.Fill(f, input, engine.Screen);
-            engine.Step(1f / 60f, input);
-            capture.AfterStep(1f / 60f, input);
-        }
-        return played ?? throw new InvalidOperationException("the game never ended");
+        var script = InputScript.Parse(string.Concat(Enumerable.Range(1, 200).Select(i => $"{i * 25} swipe down\n")));
+        var (recording, score) = ScriptedGame.Record(seed, script, 6000, board: board, dailySeed: dailySeed)
+            ?? throw new InvalidOperationException("the game never ended");
+        return new Played(recording, RecordingPack.Pack(recording), score);
     }
 
     /// <summary>A recording's text, changed by <paramref name="edit"/>, packed again.</summary>

@@ -1,0 +1,41 @@
+using Stackspin.Engine;
+using Stackspin.Engine.Scripting;
+using Stackspin.Game.Core;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Platform.Fakes;
+using Stackspin.Game.Scenes;
+using Stackspin.Recordings;
+
+namespace Stackspin.Game.Replay;
+
+/// <summary>
+/// A game played headless from a script and recorded: the play scene on a fresh engine with no
+/// data folder and inert kits, at a fixed frame time, until its game over (null when the frames
+/// run out first). For benchmarks, load runs and tests that need real recordings.
+/// </summary>
+public static class ScriptedGame
+{
+    public static (GameRecording recording, int score)? Record(int seed, InputScript script, int maxFrames, float dt = 1f / 60f,
+        string board = "", int? dailySeed = null)
+    {
+        PlayStateFlags.ResetAll();
+        var engine = new GameEngine(new EngineOptions { seed = seed, services = new EngineServices() });
+        PlatformKits.Install(engine, FakeKits.Create(engine).kits);
+        StackspinGame.Install(engine);
+        var capture = new RecordingCapture(engine);
+        if (board.Length > 0) capture.boardOfGame = () => (board, dailySeed);
+        (GameRecording, int)? done = null;
+        capture.finished += (r, s) => done = (r, s);
+        if (dailySeed is int daySeed) engine.Random.Reseed(daySeed);
+        engine.Scenes.LoadNow(SceneIndex.Play);
+        var player = new ScriptPlayer(script);
+        var input = new InputFrame();
+        for (int f = 1; f <= maxFrames && done == null; f++)
+        {
+            player.Fill(f, input, engine.Screen);
+            engine.Step(dt, input);
+            capture.AfterStep(dt, input);
+        }
+        return done;
+    }
+}
