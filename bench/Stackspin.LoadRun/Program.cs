@@ -26,6 +26,7 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "startup-probe") return StartupProbe.Probe(args[1]);
+        if (args.Length > 0 && args[0] == "verifiers") return await VerifierRound.Run(args[1..]);
         string? postgres = Environment.GetEnvironmentVariable("STACKSPIN_TEST_POSTGRES");
         var shape = new LoadShape(200, 50, 20, 10);
         var cores = new List<string>();

@@ -10,7 +10,7 @@ namespace Stackspin.Game.Replay;
 
 /// <summary>
 /// A game played headless from a script and recorded: the play scene on a fresh engine with no
-/// data folder and inert kits, at a fixed frame time, until its game over (null when the frames
+/// data folder and inert kits, at a fixed frame time unless the script sets one, until its game over (null when the frames
 /// run out first). For benchmarks, load runs and tests that need real recordings.
 /// </summary>
 public static class ScriptedGame
@@ -33,8 +33,9 @@ public static class ScriptedGame
         for (int f = 1; f <= maxFrames && done == null; f++)
         {
             player.Fill(f, input, engine.Screen);
-            engine.Step(dt, input);
-            capture.AfterStep(dt, input);
+            float frameDt = player.dt ?? dt;
+            engine.Step(frameDt, input);
+            capture.AfterStep(frameDt, input);
         }
         return done;
     }

@@ -20,8 +20,17 @@ internal sealed class EmbeddedVerifier : IDisposable
     /// <summary>Starts one for <paramref name="databaseFile"/> when this process is the game's program (not a test host); null otherwise.</summary>
     public static EmbeddedVerifier? Start(string databaseFile, KitLog log)
     {
-        if (Environment.ProcessPath is not { } program || !IsGameProgram(program)) return null;
+        if (Environment.ProcessPath is not { } program) return null;
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true };
+        if (!IsGameProgram(program))
+        {
+            // Run by the dotnet host: the program is the host's first argument.
+            if (Environment.GetCommandLineArgs() is not [var entry, ..] || !IsGameProgram(entry) || !entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+                return null;
+            info.ArgumentList.Add(entry);
+        }
+        // The verifier's heap is bounded, as the verifier program's is: a replay that outgrows it is refused.
+        info.Environment["DOTNET_GCHeapHardLimit"] = "0x20000000";
         info.ArgumentList.Add(Option);
         info.ArgumentList.Add(databaseFile);
         try
