@@ -44,7 +44,7 @@ public static class Program
             var worker = new VerifierWorker((IRecordingStore)store, options, log);
             log.LogInformation("Verifier {Worker} started", options.Worker);
             await worker.Run(drain, stop.Token);
-            log.LogInformation("Verifier {Worker} stopped: {Proved} proved, {Refused} refused", options.Worker, worker.proved, worker.refused);
+            log.LogInformation("Verifier {Worker} stopped: {Proved} proved, {Refused} refused", options.Worker, worker.Proved, worker.Refused);
             return 0;
         }
         catch (FormatException e)

@@ -14,10 +14,10 @@ public sealed class VerifierWorker(IRecordingStore store, VerifierOptions option
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private DateTimeOffset nextPrune = DateTimeOffset.MinValue;
 
-    public int proved { get; private set; }
-    public int refused { get; private set; }
+    public int Proved { get; private set; }
+    public int Refused { get; private set; }
     /// <summary>Claims that were no longer this worker's when it came to settle them.</summary>
-    public int lostClaims { get; private set; }
+    public int LostClaims { get; private set; }
 
     /// <summary>Works until cancelled, or (<paramref name="drain"/>) until the queue is found empty.</summary>
     public async Task Run(bool drain, CancellationToken cancel)
@@ -40,11 +40,11 @@ public sealed class VerifierWorker(IRecordingStore store, VerifierOptions option
         if (claim == null) return false;
         var verdict = ClaimVerifier.Decide(claim, options.Budget);
         bool settled = await store.SettleRecording(claim, options.Worker, verdict.Proved, verdict.Reason, Now, CancellationToken.None);
-        if (!settled) lostClaims++;
-        else if (verdict.Proved) proved++;
+        if (!settled) LostClaims++;
+        else if (verdict.Proved) Proved++;
         else
         {
-            refused++;
+            Refused++;
             log.LogWarning("Refused recording {Id} of account {Account} for board {Board}: claimed {Claimed}; {Reason}",
                 claim.id, claim.accountId, claim.board, claim.score, verdict.Reason);
         }

@@ -28,7 +28,7 @@ public sealed class DesktopKits : IDisposable
 {
     private readonly HttpWebClient web;
     private readonly EmbeddedGameServer? embedded;
-    private readonly EmbeddedVerifier? verifier;
+    private Task<EmbeddedVerifier?>? verifier;
     private readonly GameServicesApi api;
 
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
@@ -39,14 +39,18 @@ public sealed class DesktopKits : IDisposable
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
         if (s.gameServicesUrl == null) embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine));
-        // The embedded server's uploads are proved here; a shared server has verifiers of its own.
-        if (embedded != null && s.embeddedVerifier)
-            verifier = EmbeddedVerifier.Start(Path.Combine(dataDir, Stackspin.Server.Hosting.ServerSettings.DatabaseFileName),
-                new KitLog(Path.Combine(kitFolder, "verifier.log"), engine));
         var server = embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!));
         api = new GameServicesApi(server, s.gameServicesTimeout);
         gameServices = new ServerGameServicesKit(engine, host, api, signIn, leaderboard,
             s.signInName is { } name ? (name, s.signInPassword) : null, kitFolder, new KitLog(Path.Combine(kitFolder, "game-services.log"), engine));
+        // The embedded server's uploads are proved here, by a verifier started with the first one (so
+        // that it takes nothing from the game's start); a shared server has verifiers of its own.
+        if (embedded != null && s.embeddedVerifier)
+        {
+            var database = Path.Combine(dataDir, Stackspin.Server.Hosting.ServerSettings.DatabaseFileName);
+            var verifierLog = new KitLog(Path.Combine(kitFolder, "verifier.log"), engine);
+            gameServices.recordingTaken = () => verifier ??= Task.Run(() => EmbeddedVerifier.Start(database, verifierLog));
+        }
         social = new LocalSocialKit(host, new KitLog(Path.Combine(kitFolder, "social.log"), engine), s.platform.socialAppId);
         // The embedded server's date waits for it to listen, off the loop.
         web = new HttpWebClient(engine, ready: s.dateServiceHost == null ? embedded?.ready : null);
@@ -114,7 +118,8 @@ public sealed class DesktopKits : IDisposable
     {
         web.Dispose();
         api.Dispose();
-        verifier?.Dispose();
+        try { verifier?.Result?.Dispose(); }
+        catch (AggregateException) { }
         embedded?.Dispose();
     }
 }

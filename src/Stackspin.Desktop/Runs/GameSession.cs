@@ -63,7 +63,7 @@ public sealed class GameSession : IDisposable
         StackspinGame.Install(engine);
         // Every finished game goes to be proved by replay, when a player is signed in.
         capture = new RecordingCapture(engine);
-        capture.finished += (recording, score) => kits.gameServices.UploadRecording(RecordingPack.Pack(recording), recording.Board, score);
+        capture.Finished += (recording, score) => kits.gameServices.UploadRecording(RecordingPack.Pack(recording), recording.Board, score);
         engine.Scenes.LoadNow(o.scene);
     }
 

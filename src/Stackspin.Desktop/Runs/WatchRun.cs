@@ -18,14 +18,14 @@ public static class WatchRun
         var watch = new WatchPlayback(recording, title);
         if (context.options.headless) PlayHeadless(context, watch);
         else PlayInWindow(context, watch, recording, title);
-        if (context.options.dump is string path) DumpFile.Write(path, watch.engine.Dump());
+        if (context.options.dump is string path) DumpFile.Write(path, watch.Engine.Dump());
         return 0;
     }
 
     private static void PlayHeadless(RunContext context, WatchPlayback watch)
     {
         var none = new InputFrame();
-        while (!watch.finished && !context.stop.requested) watch.Advance(none);
+        while (!watch.Finished && !context.stop.requested) watch.Advance(none);
     }
 
     private static void PlayInWindow(RunContext context, WatchPlayback watch, GameRecording recording, string title)
@@ -41,7 +41,7 @@ public static class WatchRun
                 window.PollInput(keys);
                 if (keys.keysDown.Contains(KeyCode.Escape)) break;
                 watch.Advance(keys);
-                window.Draw(watch.engine);
+                window.Draw(watch.Engine);
                 shown++;
             }
             if (context.options.screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));

@@ -11,9 +11,9 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 public sealed class DailyChallenge(DateOnly day)
 {
-    public DateOnly day { get; } = day;
-    public int seed => DailyBoard.SeedOf(day);
-    public string board => DailyBoard.Of(day);
+    public DateOnly Day { get; } = day;
+    public int Seed => DailyBoard.SeedOf(Day);
+    public string Board => DailyBoard.Of(Day);
 
     /// <summary>The challenge the engine is playing, or null in ordinary play.</summary>
     public static DailyChallenge? Playing(GameEngine engine) =>
@@ -28,7 +28,7 @@ public sealed class DailyChallenge(DateOnly day)
     /// <summary>Where the play scene is built: a daily game's random source starts from the day's seed.</summary>
     public static void SeedPlay(GameEngine engine)
     {
-        if (Playing(engine) is { } daily) engine.Random.Reseed(daily.seed);
+        if (Playing(engine) is { } daily) engine.Random.Reseed(daily.Seed);
     }
 
     /// <summary>Stands for "none" in the services, which cannot remove an entry.</summary>

@@ -35,7 +35,7 @@ public sealed class DailyChallengePanel
     }
 
     /// <summary>The line under the control.</summary>
-    public UIText? info { get; set; }
+    public UIText? Info { get; set; }
 
     private void Tick()
     {
@@ -79,6 +79,6 @@ public sealed class DailyChallengePanel
 
     private void SetInfo(string text)
     {
-        if (info != null) info.text = text;
+        if (Info != null) Info.text = text;
     }
 }

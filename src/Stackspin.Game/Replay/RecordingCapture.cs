@@ -26,7 +26,7 @@ public sealed class RecordingCapture
     public RecordingCapture(GameEngine engine)
     {
         this.engine = engine;
-        boardOfGame = () => DailyChallenge.Playing(engine) is { } daily ? (daily.board, daily.seed) : ("", null);
+        BoardOfGame = () => DailyChallenge.Playing(engine) is { } daily ? (daily.Board, daily.Seed) : ("", null);
         engine.Scenes.sceneLoaded += OnSceneLoaded;
     }
 
@@ -37,13 +37,13 @@ public sealed class RecordingCapture
     public const string GamesBoardSuffix = ".games";
 
     /// <summary>Told every finished game's recording and the score it ended with.</summary>
-    public event Action<GameRecording, int>? finished;
+    public event Action<GameRecording, int>? Finished;
 
     /// <summary>
     /// The board the next game is scored on, and the day's seed when it is a daily game: by
     /// default the daily challenge's, or (empty) the board of single games.
     /// </summary>
-    public Func<(string board, int? dailySeed)> boardOfGame { get; set; }
+    public Func<(string board, int? dailySeed)> BoardOfGame { get; set; }
 
     /// <summary>One input event of a recorded frame, kept as it came: the text is written at the game over only.</summary>
     private readonly record struct Captured(int frame, Touch touch, KeyCode key, bool keyDown, string? press);
@@ -71,7 +71,7 @@ public sealed class RecordingCapture
             engine.Services.Log.LogInformation("The game's recording is not kept: the behaviours run shuffled");
             return;
         }
-        var (board, seed) = boardOfGame();
+        var (board, seed) = BoardOfGame();
         if (board.Length == 0) board = PlatformKits.Of(engine).settings.leaderboardId + GamesBoardSuffix;
         game = new Game(board, seed, engine.Random.State, engine.Clock, engine.Screen.width, engine.Screen.height);
     }
@@ -139,7 +139,7 @@ public sealed class RecordingCapture
             engine.Services.Log.LogInformation("The game's recording is not kept: {Reason}", e.Message);
             return;
         }
-        finished?.Invoke(recording, PlayScore.Of(engine));
+        Finished?.Invoke(recording, PlayScore.Of(engine));
     }
 
     private void LetGo(string reason)

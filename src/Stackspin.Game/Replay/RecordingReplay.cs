@@ -21,9 +21,9 @@ public sealed class RecordingReplay
 
     public RecordingReplay(GameRecording recording)
     {
-        this.recording = recording;
+        Recording = recording;
         PlayStateFlags.ResetAll();
-        engine = new GameEngine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             seed = 1,
             screenWidth = recording.ScreenWidth,
@@ -32,21 +32,21 @@ public sealed class RecordingReplay
             deterministic = true,
             services = new EngineServices(),
         });
-        PlatformKits.Install(engine, Platform.Fakes.FakeKits.Create(engine).kits);
-        StackspinGame.Install(engine);
-        engine.Scenes.LoadNow(SceneIndex.Play);
-        engine.Random.State = recording.Random;
-        engine.ContinueFrom(recording.Clock);
+        PlatformKits.Install(Engine, Platform.Fakes.FakeKits.Create(Engine).kits);
+        StackspinGame.Install(Engine);
+        Engine.Scenes.LoadNow(SceneIndex.Play);
+        Engine.Random.State = recording.Random;
+        Engine.ContinueFrom(recording.Clock);
         player = new ScriptPlayer(recording.Input);
     }
 
-    public GameRecording recording { get; }
-    public GameEngine engine { get; }
+    public GameRecording Recording { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>Recorded frames played so far.</summary>
-    public int frame { get; private set; }
+    public int Frame { get; private set; }
 
-    public bool finished => frame >= recording.Frames;
+    public bool Finished => Frame >= Recording.Frames;
 
     /// <summary>The duration a frame has when the recording never said (it always does when captured).</summary>
     public const float DefaultDt = 1f / 60f;
@@ -54,12 +54,12 @@ public sealed class RecordingReplay
     /// <summary>Plays the next recorded frame; nothing once finished.</summary>
     public void Step()
     {
-        if (finished) return;
-        frame++;
-        player.Fill(frame, input, engine.Screen);
-        engine.Step(player.dt ?? DefaultDt, input);
+        if (Finished) return;
+        Frame++;
+        player.Fill(Frame, input, Engine.Screen);
+        Engine.Step(player.dt ?? DefaultDt, input);
     }
 
-    public int score => PlayScore.Of(engine);
-    public bool gameOver => GameOverConstance.gameover;
+    public int Score => PlayScore.Of(Engine);
+    public bool GameOver => GameOverConstance.gameover;
 }

@@ -13,15 +13,15 @@ public static class ReplayCheck
         clock ??= () => watch.Elapsed;
         var replay = new RecordingReplay(recording);
         string? stopped = null;
-        while (!replay.finished)
+        while (!replay.Finished)
         {
             replay.Step();
-            if (replay.frame % ReplayBudget.CheckEveryFrames != 0) continue;
+            if (replay.Frame % ReplayBudget.CheckEveryFrames != 0) continue;
             stopped = OverBudget(budget, clock());
             if (stopped != null) break;
         }
-        var dump = replay.engine.Dump();
-        return new ReplayResult(replay.score, replay.gameOver, replay.frame, dump, stopped);
+        var dump = replay.Engine.Dump();
+        return new ReplayResult(replay.Score, replay.GameOver, replay.Frame, dump, stopped);
     }
 
     private static string? OverBudget(ReplayBudget budget, TimeSpan spent) =>

@@ -23,9 +23,9 @@ public static class ScriptedGame
         PlatformKits.Install(engine, FakeKits.Create(engine).kits);
         StackspinGame.Install(engine);
         var capture = new RecordingCapture(engine);
-        if (board.Length > 0) capture.boardOfGame = () => (board, dailySeed);
+        if (board.Length > 0) capture.BoardOfGame = () => (board, dailySeed);
         (GameRecording, int)? done = null;
-        capture.finished += (r, s) => done = (r, s);
+        capture.Finished += (r, s) => done = (r, s);
         if (dailySeed is int daySeed) engine.Random.Reseed(daySeed);
         engine.Scenes.LoadNow(SceneIndex.Play);
         var player = new ScriptPlayer(script);

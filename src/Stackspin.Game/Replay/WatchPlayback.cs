@@ -20,46 +20,46 @@ public sealed class WatchPlayback
 
     public WatchPlayback(GameRecording recording, string title)
     {
-        replay = new RecordingReplay(recording);
+        Replay = new RecordingReplay(recording);
         this.title = title;
-        (progress, line) = WatchBarContent.Create(replay.engine);
+        (progress, line) = WatchBarContent.Create(Replay.Engine);
         Show();
     }
 
-    public RecordingReplay replay { get; }
-    public GameEngine engine => replay.engine;
-    public int speed { get; private set; } = 1;
-    public bool paused { get; private set; }
-    public bool finished => replay.finished;
+    public RecordingReplay Replay { get; }
+    public GameEngine Engine => Replay.Engine;
+    public int Speed { get; private set; } = 1;
+    public bool Paused { get; private set; }
+    public bool Finished => Replay.Finished;
 
     /// <summary>Takes the watcher's keys of this shown frame, then plays the frames it calls for.</summary>
     public void Advance(InputFrame watcher)
     {
         Control(watcher);
-        if (!paused)
-            for (int i = 0; i < speed && !replay.finished; i++) replay.Step();
+        if (!Paused)
+            for (int i = 0; i < Speed && !Replay.Finished; i++) Replay.Step();
         Show();
     }
 
     /// <summary>The keys: Space pauses and resumes, 1 2 4 choose the speed, Right and Left step it.</summary>
     public void Control(InputFrame watcher)
     {
-        if (watcher.keysDown.Contains(KeyCode.Space)) paused = !paused;
-        if (watcher.keysDown.Contains(KeyCode.Alpha1)) speed = 1;
-        if (watcher.keysDown.Contains(KeyCode.Alpha2)) speed = 2;
-        if (watcher.keysDown.Contains(KeyCode.Alpha4)) speed = 4;
-        int at = Array.IndexOf(Speeds, speed);
-        if (watcher.keysDown.Contains(KeyCode.Right)) speed = Speeds[Math.Min(at + 1, Speeds.Length - 1)];
-        if (watcher.keysDown.Contains(KeyCode.Left)) speed = Speeds[Math.Max(at - 1, 0)];
+        if (watcher.keysDown.Contains(KeyCode.Space)) Paused = !Paused;
+        if (watcher.keysDown.Contains(KeyCode.Alpha1)) Speed = 1;
+        if (watcher.keysDown.Contains(KeyCode.Alpha2)) Speed = 2;
+        if (watcher.keysDown.Contains(KeyCode.Alpha4)) Speed = 4;
+        int at = Array.IndexOf(Speeds, Speed);
+        if (watcher.keysDown.Contains(KeyCode.Right)) Speed = Speeds[Math.Min(at + 1, Speeds.Length - 1)];
+        if (watcher.keysDown.Contains(KeyCode.Left)) Speed = Speeds[Math.Max(at - 1, 0)];
     }
 
     private void Show()
     {
-        var r = replay.recording;
-        progress.fillAmount = r.Frames == 0 ? 1f : replay.frame / (float)r.Frames;
-        string state = replay.finished ? "end" : paused ? "paused" : $"{speed}x";
+        var r = Replay.Recording;
+        progress.fillAmount = r.Frames == 0 ? 1f : Replay.Frame / (float)r.Frames;
+        string state = Replay.Finished ? "end" : Paused ? "paused" : $"{Speed}x";
         line.text = string.Create(CultureInfo.InvariantCulture,
-            $"{title}   {state}   {Clock(replay.frame)} / {Clock(r.Frames)}   score {replay.score}");
+            $"{title}   {state}   {Clock(Replay.Frame)} / {Clock(r.Frames)}   score {Replay.Score}");
     }
 
     /// <summary>Minutes and seconds of a frame count, at 60 frames a second.</summary>

@@ -24,7 +24,7 @@ internal sealed class RecordedGames : IDisposable
         HomeSettingSystem.SaveHomeSetting(world.data.services, new HomeSettingModel(1, 1, 1, 0, isOpenFirstTime: 1));
         world.Arrive();
         capture = new RecordingCapture(world.engine);
-        capture.finished += (recording, score) => games.Add(new Finished(recording, score, world.engine.Dump()));
+        capture.Finished += (recording, score) => games.Add(new Finished(recording, score, world.engine.Dump()));
     }
 
     public sealed record Finished(GameRecording recording, int score, System.Text.Json.Nodes.JsonObject dump);

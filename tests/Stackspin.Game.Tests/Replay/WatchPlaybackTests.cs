@@ -41,7 +41,7 @@ public class WatchPlaybackTests
         }
         keys.Clear();
         watch.Advance(keys);
-        Assert.Equal((speed, paused, paused ? 0 : speed), (watch.speed, watch.paused, watch.replay.frame));
+        Assert.Equal((speed, paused, paused ? 0 : speed), (watch.Speed, watch.Paused, watch.Replay.Frame));
     }
 
     [Fact]
@@ -52,13 +52,13 @@ public class WatchPlaybackTests
         var watch = new WatchPlayback(recording, "test");
         var keys = new InputFrame();
         keys.keysDown.Add(KeyCode.Alpha4);
-        while (!watch.finished)
+        while (!watch.Finished)
         {
             watch.Advance(keys);
             keys.Clear();
         }
-        Assert.Equal(verified.Score, watch.replay.score);
-        Assert.True(watch.replay.gameOver);
-        Assert.Equal(verified.Dump["pieces"]!.ToJsonString(), watch.engine.Dump()["pieces"]!.ToJsonString());
+        Assert.Equal(verified.Score, watch.Replay.Score);
+        Assert.True(watch.Replay.GameOver);
+        Assert.Equal(verified.Dump["pieces"]!.ToJsonString(), watch.Engine.Dump()["pieces"]!.ToJsonString());
     }
 }

@@ -220,6 +220,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     /// Sends a finished game's recording to be proved; its score reaches the board once a verifier
     /// has replayed it. Nothing is sent without a signed-in player.
     /// </summary>
+    /// <summary>Told on the loop whenever the server has taken a recording.</summary>
+    internal Action? recordingTaken { get; set; }
+
     public void UploadRecording(byte[] packed, string board, int score)
     {
         if (token is not { } t || !ItemNames.IsValid(board) || score < 0) return;
@@ -228,6 +231,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         {
             if (r.status == 401) Lost();
             if (!r.ok) log.Write($"the game's recording was not taken: {r.error}");
+            else recordingTaken?.Invoke();
         });
     }
 
