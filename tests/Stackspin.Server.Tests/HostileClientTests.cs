@@ -47,6 +47,8 @@ public class HostileClientTests
     [InlineData("v1/leaderboards/total_score/scores", "POST", "{\"score\":10,\"player\":\"Bob\"}", "invalid JSON at $.player")]
     [InlineData("v1/leaderboards/a%27b/scores", "POST", "{\"score\":10}", "board: 1 to 64 letters, digits, _ - or .")]
     [InlineData("v1/leaderboards/..%2F..%2Fx/scores", "POST", "{\"score\":10}", "board: 1 to 64 letters, digits, _ - or .")]
+    [InlineData("v1/leaderboards/total_score.games/scores", "POST", "{\"score\":10}", "board: only games proved by replay reach it; upload the recording")]
+    [InlineData("v1/leaderboards/daily-2026-12-26/scores", "POST", "{\"score\":10}", "board: only games proved by replay reach it; upload the recording")]
     [InlineData("v1/leaderboards/total_score?count=100000", "GET", null, "count: 1 to 100")]
     [InlineData("v1/leaderboards/total_score?count=-1", "GET", null, "count: 1 to 100")]
     [InlineData("v1/leaderboards/total_score/me?radius=x", "GET", null, "radius: 0 to 10")]

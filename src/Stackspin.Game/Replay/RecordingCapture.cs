@@ -34,7 +34,7 @@ public sealed class RecordingCapture
     /// Added to the leaderboard's id for the board of single games proved by replay (the
     /// leaderboard itself ranks the players' running totals, which no one recording proves).
     /// </summary>
-    public const string GamesBoardSuffix = ".games";
+    public const string GamesBoardSuffix = ProvedBoards.GamesSuffix;
 
     /// <summary>Told every finished game's recording and the score it ended with.</summary>
     public event Action<GameRecording, int>? Finished;

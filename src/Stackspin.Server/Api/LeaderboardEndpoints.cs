@@ -24,6 +24,7 @@ internal static class LeaderboardEndpoints
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
         if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
+        if (Stackspin.Recordings.ProvedBoards.IsProvedOnly(board)) return Answers.Bad("board: only games proved by replay reach it; upload the recording");
         var (request, bad) = await RequestBody.Read(context, ApiJson.Default.ScoreRequest);
         if (bad != null) return bad;
         if (request!.score < 0) return Answers.Bad("score: a whole number from 0 to 2147483647");
