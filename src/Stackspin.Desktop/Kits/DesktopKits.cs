@@ -51,6 +51,8 @@ public sealed class DesktopKits : IDisposable
             var verifierLog = new KitLog(Path.Combine(kitFolder, "verifier.log"), engine);
             gameServices.recordingTaken = () => verifier ??= Task.Run(() => EmbeddedVerifier.Start(database, verifierLog));
         }
+        var watching = new WatchLauncher(server, kitFolder, new KitLog(Path.Combine(kitFolder, "watch.log"), engine));
+        gameServices.watchLauncher = watching.Start;
         social = new LocalSocialKit(host, new KitLog(Path.Combine(kitFolder, "social.log"), engine), s.platform.socialAppId);
         // The embedded server's date waits for it to listen, off the loop.
         web = new HttpWebClient(engine, ready: s.dateServiceHost == null ? embedded?.ready : null);

@@ -44,6 +44,8 @@ internal static class WatchSource
 
     private static string Token(GameServicesApi api, KitSettings s, string kitFolder)
     {
+        // Started by a leaderboard row's Watch control: the game's player.
+        if (Environment.GetEnvironmentVariable(WatchLauncher.TokenVariable) is { Length: > 0 } given) return given;
         if (new SessionFile(Path.Combine(kitFolder, "game-services-session.json")).Load() is { } kept) return kept.token;
         if (s.signInName is { } name && s.signInPassword is { } password
             && api.SignIn(name, password.value, CancellationToken.None).GetAwaiter().GetResult() is { ok: true } signedIn)

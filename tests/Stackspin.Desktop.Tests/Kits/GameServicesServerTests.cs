@@ -157,6 +157,37 @@ public class GameServicesServerTests
     }
 
     [Fact]
+    public async Task The_best_games_rows_each_have_a_watch_control_that_asks_for_that_rows_game()
+    {
+        using var server = new TestGameServer();
+        using var anna = SignedIn(server, "ANNA");
+        using var bob = SignedIn(server, "BOB");
+        // Proved games reach their board through the verifier; here they are put there as it would.
+        foreach (var (name, score) in new[] { ("ANNA", 40L), ("BOB", 90L) })
+        {
+            long id = (await server.server.store.FindAccount(name))!.id;
+            await server.server.store.ReportScore("total_score.games", id, score, 1);
+        }
+        var asked = new List<(string board, long rank, string token)>();
+        var kit = anna.kits.gameServices;
+        kit.watchLauncher = (board, rank, token) => asked.Add((board, rank, token));
+
+        kit.ShowLeaderboard("total_score");
+        anna.StepUntil(() => anna.kits.leaderboard.isOpen);
+        Assert.False(anna.kits.leaderboard.showsGames);
+        anna.Press(LeaderboardScreen.GamesControl);
+        anna.StepUntil(() => anna.kits.leaderboard.showsGames);
+        Assert.Equal(["1. BOB 90", "2. ANNA 40 (you)"], anna.kits.leaderboard.lines);
+        anna.Press(LeaderboardScreen.WatchControl + "1");
+
+        var (askedBoard, askedRank, askedToken) = Assert.Single(asked);
+        Assert.Equal(("total_score.games", 2L), (askedBoard, askedRank));
+        Assert.False(string.IsNullOrEmpty(askedToken));
+        anna.Press(LeaderboardScreen.GamesControl);
+        anna.StepUntil(() => !anna.kits.leaderboard.showsGames);
+    }
+
+    [Fact]
     public void The_leaderboard_ranks_every_players_best_and_marks_the_players_own_row()
     {
         using var server = new TestGameServer();

@@ -20,15 +20,9 @@ internal sealed class EmbeddedVerifier : IDisposable
     /// <summary>Starts one for <paramref name="databaseFile"/> when this process is the game's program (not a test host); null otherwise.</summary>
     public static EmbeddedVerifier? Start(string databaseFile, KitLog log)
     {
-        if (Environment.ProcessPath is not { } program) return null;
-        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true };
-        if (!IsGameProgram(program))
-        {
-            // Run by the dotnet host: the program is the host's first argument.
-            if (Environment.GetCommandLineArgs() is not [var entry, ..] || !IsGameProgram(entry) || !entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
-                return null;
-            info.ArgumentList.Add(entry);
-        }
+        if (ThisProgram.StartInfo() is not { } info) return null;
+        info.RedirectStandardInput = true;
+        info.RedirectStandardOutput = true;
         // The verifier's heap is bounded, as the verifier program's is: a replay that outgrows it is refused.
         info.Environment["DOTNET_GCHeapHardLimit"] = "0x20000000";
         info.ArgumentList.Add(Option);
@@ -47,10 +41,6 @@ internal sealed class EmbeddedVerifier : IDisposable
             return null;
         }
     }
-
-    private static bool IsGameProgram(string path) =>
-        Path.GetFileNameWithoutExtension(path) is var name
-        && (name.Equals("stackspin", StringComparison.OrdinalIgnoreCase) || name.Equals("Stackspin.Desktop", StringComparison.OrdinalIgnoreCase));
 
     public void Dispose()
     {

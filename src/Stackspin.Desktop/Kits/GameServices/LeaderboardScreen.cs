@@ -9,11 +9,15 @@ namespace Stackspin.Desktop.Kits.GameServices;
 /// <summary>
 /// The leaderboard screen: the best scores with their ranks and, when the player is not among
 /// them, the player's own row with its neighbours in the last rows; the player's row is marked.
-/// <c>closeLeaderboard</c> closes it.
+/// <c>closeLeaderboard</c> closes it. <c>leaderboardGames</c> switches between the running totals
+/// and the best single games, proved by replay, whose rows each have a Watch control
+/// (<c>watchRow0</c> to <c>watchRow9</c>).
 /// </summary>
 internal sealed class LeaderboardScreen
 {
     public const string CloseControl = "closeLeaderboard";
+    public const string GamesControl = "leaderboardGames";
+    public const string WatchControl = "watchRow";
     public const int Rows = 10;
 
     private readonly GameObject root;
@@ -21,7 +25,10 @@ internal sealed class LeaderboardScreen
     private readonly UIImage[] rowBacks = new UIImage[Rows];
     private readonly UIText[] names = new UIText[Rows];
     private readonly UIText[] scores = new UIText[Rows];
+    private readonly UIButton[] watches = new UIButton[Rows];
+    private readonly UIText title, switchLabel;
     private readonly UIText empty;
+    private IReadOnlyList<LeaderboardRow> shown = [];
     private readonly List<string> shownLines = new();
 
     public LeaderboardScreen(GameEngine engine)
@@ -31,19 +38,34 @@ internal sealed class LeaderboardScreen
         var panel = Panel(root, "panel", Centre, new Vector2(940, 1560), Paper, roundness: 0.06f, shadow: true);
         pop = PopIn(panel.gameObject);
         var p = panel.gameObject;
-        Text(p, "title", new Vector2(0, 660), new Vector2(700, 120), "Leaderboard", 88, Ink);
+        title = Text(p, "title", new Vector2(0, 660), new Vector2(700, 120), "Leaderboard", 88, Ink);
         Button(p, CloseControl, new Vector2(390, 680), new Vector2(104, 104), Color.FromHex("#ECEFF1"), "X", 52, Ink, Close);
+        var games = Button(p, GamesControl, new Vector2(0, -650), new Vector2(520, 110), Color.FromHex("#26A69A"), "Best games", 48, Color.White,
+            () => onSwitch?.Invoke());
+        switchLabel = games.gameObject.GetComponentInChildren<UIText>()!;
         for (int i = 0; i < Rows; i++)
         {
             float y = 500 - i * 110;
             rowBacks[i] = Panel(p, "row" + i, new Vector2(0, y), new Vector2(840, 96), Color.FromHex("#FFF3E0"), roundness: 0.4f);
             names[i] = Text(rowBacks[i].gameObject, "name", new Vector2(-80, 0), new Vector2(620, 80), "", 48, Ink, TextAlign.Left);
             scores[i] = Text(rowBacks[i].gameObject, "score", new Vector2(290, 0), new Vector2(220, 80), "", 48, Ink, TextAlign.Right);
+            int row = i;
+            watches[i] = Button(rowBacks[i].gameObject, WatchControl + i, new Vector2(-350, 0), new Vector2(120, 76), Color.FromHex("#FF8A3D"),
+                "Watch", 34, Color.White, () => { if (row < shown.Count) onWatch?.Invoke(shown[row].rank); });
         }
         empty = Text(p, "empty", new Vector2(0, 0), new Vector2(800, 100), "No scores yet", 56, Ink.WithAlpha(0.6f));
     }
 
     public bool isOpen => root.activeSelf;
+
+    /// <summary>Whether the rows are the best single games (each watchable) rather than the totals.</summary>
+    public bool showsGames { get; private set; }
+
+    /// <summary>The switch between the totals and the best games was pressed.</summary>
+    public Action? onSwitch { get; set; }
+
+    /// <summary>A row's Watch control was pressed: the rank of its game.</summary>
+    public Action<long>? onWatch { get; set; }
 
     /// <summary>What the screen lists, one "rank. name score" line per row, " (you)" after the player's own.</summary>
     public IReadOnlyList<string> lines => shownLines;
@@ -57,8 +79,12 @@ internal sealed class LeaderboardScreen
         return shown.Concat(around.Where(r => r.rank > lastShown)).Take(Rows).ToList();
     }
 
-    public void Show(IReadOnlyList<LeaderboardRow> entries)
+    public void Show(IReadOnlyList<LeaderboardRow> entries, bool games = false)
     {
+        shown = entries;
+        showsGames = games;
+        title.text = games ? "Best games" : "Leaderboard";
+        switchLabel.text = games ? "Totals" : "Best games";
         shownLines.Clear();
         for (int i = 0; i < Rows; i++)
         {
@@ -70,6 +96,9 @@ internal sealed class LeaderboardScreen
             names[i].text = rank + ".  " + e.name + (e.you ? "  (you)" : "");
             scores[i].text = e.score.ToString(CultureInfo.InvariantCulture);
             rowBacks[i].color = Color.FromHex(e.you ? "#FFE082" : "#FFF3E0");
+            watches[i].gameObject.SetActive(games);
+            // The Watch control takes the row's left end; the name moves over for it.
+            names[i].transform.localPosition = new Vector3(games ? 50 : -80, 0, 0);
             shownLines.Add($"{rank}. {e.name} {scores[i].text}" + (e.you ? " (you)" : ""));
         }
         empty.gameObject.SetActive(entries.Count == 0);

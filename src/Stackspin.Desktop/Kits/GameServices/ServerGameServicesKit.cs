@@ -169,20 +169,32 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
 
     // ---- leaderboards --------------------------------------------------------------------
 
-    public void ShowLeaderboard(string leaderboardId)
+    public void ShowLeaderboard(string leaderboardId) => ShowBoard(leaderboardId, games: false);
+
+    /// <summary>
+    /// The totals of <paramref name="leaderboardId"/>, or (<paramref name="games"/>) its board of
+    /// single games proved by replay, each row with a Watch control.
+    /// </summary>
+    private void ShowBoard(string leaderboardId, bool games)
     {
-        if (token is not { } t || !ItemNames.IsValid(leaderboardId)) return;
-        Call(c => api.Top(t, leaderboardId, LeaderboardScreen.Rows, c), top =>
+        string board = games ? leaderboardId + Stackspin.Recordings.ProvedBoards.GamesSuffix : leaderboardId;
+        if (token is not { } t || !ItemNames.IsValid(board)) return;
+        screen.onSwitch = () => ShowBoard(leaderboardId, !games);
+        screen.onWatch = rank => watchLauncher?.Invoke(board, rank, t);
+        Call(c => api.Top(t, board, LeaderboardScreen.Rows, c), top =>
         {
             if (!top.ok || !isAuthenticated) return;
-            Call(c => api.Around(t, leaderboardId, 1, c), around =>
+            Call(c => api.Around(t, board, 1, c), around =>
             {
                 if (!isAuthenticated) return;
                 lastRows = LeaderboardScreen.Merge(top.value!.entries, around.ok ? around.value!.entries : []);
-                screen.Show(lastRows);
+                screen.Show(lastRows, games);
             });
         });
     }
+
+    /// <summary>Starts watching the game at a rank of a board (with the player's token to fetch it).</summary>
+    internal Action<string, long, string>? watchLauncher { get; set; }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
     {
