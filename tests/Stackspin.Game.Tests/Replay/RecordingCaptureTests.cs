@@ -1,0 +1,71 @@
+using Stackspin.Engine;
+using Stackspin.Engine.Scripting;
+using Stackspin.Game.Core;
+using Stackspin.Game.Meta;
+using Stackspin.Game.Platform;
+using Stackspin.Game.Platform.Fakes;
+using Stackspin.Game.Replay;
+using Stackspin.Game.Scenes;
+using Stackspin.Recordings;
+using Stackspin.Game.Tests.Meta;
+using Stackspin.Game.Tests.Support;
+
+namespace Stackspin.Game.Tests.Replay;
+
+/// <summary>Games a replay could not follow are never handed on as recordings; the rest are, once each, at their game over.</summary>
+[Collection("Game")]
+public class RecordingCaptureTests
+{
+    public static TheoryData<string, int?, bool, bool, string?> Games => new()
+    {
+        // what, shuffle seed, the screen changes size, the first-play tutorial runs, why it is not recorded
+        { "an ordinary game", null, false, false, null },
+        { "behaviours in a shuffled order", 7, false, false, "shuffled" },
+        { "a window resized during play", null, true, false, "changed size" },
+        { "the first-play tutorial", null, false, true, "tutorial" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Only_games_a_replay_can_follow_are_recorded(string what, int? shuffle, bool resize, bool tutorial, string? refusal)
+    {
+        PlayStateFlags.ResetAll();
+        using var folder = new TempDataFolder();
+        if (tutorial) HomeSettingSystem.SaveHomeSetting(folder.services, new HomeSettingModel(1, 1, 1, 0, isOpenFirstTime: 0));
+        var engine = new GameEngine(new EngineOptions { seed = 3, shuffleSeed = shuffle, services = folder.services });
+        var log = new CapturingLog();
+        engine.Services.Log = log;
+        PlatformKits.Install(engine, FakeKits.Create(engine).kits);
+        StackspinGame.Install(engine);
+        var capture = new RecordingCapture(engine);
+        var finished = new List<GameRecording>();
+        capture.Finished += (r, _) => finished.Add(r);
+        engine.Scenes.LoadNow(SceneIndex.Play);
+        var player = new ScriptPlayer(InputScript.Parse(string.Concat(Enumerable.Range(1, 100).Select(i => $"{i * 25} swipe down\n"))));
+        var input = new InputFrame();
+        for (int f = 1; f <= 3000 && !GameOverConstance.gameover; f++)
+        {
+            if (resize && f == 100) engine.Screen.width -= 10;
+            player.Fill(f, input, engine.Screen);
+            engine.Step(1f / 60f, input);
+            capture.AfterStep(1f / 60f, input);
+        }
+        Assert.True(GameOverConstance.gameover || tutorial, what);
+        for (int f = 0; f < 30; f++)
+        {
+            engine.Step(1f / 60f, null);
+            capture.AfterStep(1f / 60f, new InputFrame());
+        }
+        var notKept = log.entries.Where(e => e.message.Contains("not kept", StringComparison.Ordinal)).ToList();
+        if (refusal == null)
+        {
+            Assert.Single(finished);
+            Assert.Empty(notKept);
+        }
+        else
+        {
+            Assert.Empty(finished);
+            Assert.Contains(notKept, e => e.message.Contains(refusal, StringComparison.Ordinal));
+        }
+    }
+}
