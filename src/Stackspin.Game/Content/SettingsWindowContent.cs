@@ -31,12 +31,11 @@ public static class SettingsWindowContent
 
         var mix = engine.Services.Get<AudioMix>() ?? new AudioMix();
         engine.Services.Set(mix);
-        manager.soundBtn = Switch(panel, "selectSound", new Vector3(0, 450, 0), "Sound", Palette.Play, manager.soundEn, manager.soundDis, manager.selectSound,
-            VolumeSlider(panel, "soundVolume", new Vector3(0, 320, 0), Palette.Play, mix.soundVolume, v => mix.soundVolume = v));
-        manager.musicBtn = Switch(panel, "selectMusic", new Vector3(0, 170, 0), "Music", Palette.Purple, manager.musicEn, manager.musicDis, manager.selectMusic,
-            VolumeSlider(panel, "musicVolume", new Vector3(0, 40, 0), Palette.Purple, mix.musicVolume, v => mix.musicVolume = v));
-        manager.vibrateBtn = Switch(panel, "selectVibrate", new Vector3(0, -110, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.vibrateDis,
-            manager.selectVibrate, level: null);
+        (manager.soundBtn, var soundLook) = Switch(panel, "selectSound", new Vector3(0, 450, 0), "Sound", Palette.Play, manager.soundEn, manager.soundDis, manager.selectSound);
+        soundLook.level = VolumeSlider(panel, "soundVolume", new Vector3(0, 320, 0), Palette.Play, mix.soundVolume, v => mix.soundVolume = v);
+        (manager.musicBtn, var musicLook) = Switch(panel, "selectMusic", new Vector3(0, 170, 0), "Music", Palette.Purple, manager.musicEn, manager.musicDis, manager.selectMusic);
+        musicLook.level = VolumeSlider(panel, "musicVolume", new Vector3(0, 40, 0), Palette.Purple, mix.musicVolume, v => mix.musicVolume = v);
+        (manager.vibrateBtn, _) = Switch(panel, "selectVibrate", new Vector3(0, -110, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.vibrateDis, manager.selectVibrate);
         ShadowSwitch(panel, FreeRow);
         Ui.Label(panel, "version", new Vector3(0, -580, 0), "Stackspin", 40, Palette.SoftInk, new Vector2(600, 60));
 
@@ -73,16 +72,16 @@ public static class SettingsWindowContent
         button.AddComponent(new UIButton { onClick = toggle.toggleShadow });
     }
 
-    /// <summary>A switch: its picture on a disc of its colour, the disc (and the slider's level) grey while it shows the off picture.</summary>
-    private static UIButton Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Sprite off, Action onClick,
-        UIImage? level)
+    /// <summary>A switch: its picture on a disc of its colour, the disc (and a slider's level given to its look) grey while it shows the off picture.</summary>
+    private static (UIButton button, SwitchLook look) Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Sprite off,
+        Action onClick)
     {
         var row = Ui.Panel(panel, name + "Row", position, new Vector2(700, 170), Palette.CardLine, roundness: 1f, takesClicks: false);
         Ui.Label(row, "label", new Vector3(-100, 0, 0), label, 58, Palette.Ink, new Vector2(380, 90), TextAlign.Left);
         var disc = Ui.Panel(row, "disc", new Vector3(240, 0, 0), new Vector2(150, 150), color, roundness: 1f, shadow: true, takesClicks: false);
         var button = Ui.Node(row, name, new Vector3(240, 0, 0));
         var picture = button.AddComponent(new UIImage { size = new Vector2(110, 110), sprite = on });
-        row.AddComponent(new SwitchLook { picture = picture, offSprite = off, disc = disc.GetComponent<UIImage>(), level = level, onColour = color });
-        return button.AddComponent(new UIButton { onClick = onClick });
+        var look = row.AddComponent(new SwitchLook { picture = picture, offSprite = off, disc = disc.GetComponent<UIImage>(), onColour = color });
+        return (button.AddComponent(new UIButton { onClick = onClick }), look);
     }
 }
