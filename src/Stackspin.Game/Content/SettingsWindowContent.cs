@@ -81,7 +81,7 @@ public static class SettingsWindowContent
         var disc = Ui.Panel(row, "disc", new Vector3(240, 0, 0), new Vector2(150, 150), color, roundness: 1f, shadow: true, takesClicks: false);
         var button = Ui.Node(row, name, new Vector3(240, 0, 0));
         var picture = button.AddComponent(new UIImage { size = new Vector2(110, 110), sprite = on });
-        var look = row.AddComponent(new SwitchLook { picture = picture, offSprite = off, disc = disc.GetComponent<UIImage>(), onColour = color });
+        var look = button.AddComponent(new SwitchLook { picture = picture, offSprite = off, disc = disc.GetComponent<UIImage>(), onColour = color });
         return (button.AddComponent(new UIButton { onClick = onClick }), look);
     }
 }

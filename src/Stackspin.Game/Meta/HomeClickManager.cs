@@ -247,6 +247,7 @@ public sealed class HomeClickManager : Behaviour
         if (button?.GetComponent<UIImage>() is not { } image) return;
         if (value == 0) image.sprite = off;
         else if (value == 1) image.sprite = on;
+        SwitchLook.Refresh(button);
     }
 
     public void selectSound()
@@ -291,6 +292,7 @@ public sealed class HomeClickManager : Behaviour
     private static void SetPicture(UIButton? button, Sprite? sprite)
     {
         if (button?.GetComponent<UIImage>() is { } image) image.sprite = sprite;
+        SwitchLook.Refresh(button);
     }
 
     // ---- shop panel, pop-up and small panels ---------------------------------------------
