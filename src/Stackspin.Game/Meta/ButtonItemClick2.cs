@@ -7,7 +7,8 @@ namespace Stackspin.Game.Meta;
 /// <summary>
 /// One item of the theme grid: draws its theme (fruit icon, name, price or selection mark) and,
 /// when tapped, leaves its data for the shop in <see cref="PopulateGrid"/>'s statics.
-/// Children by index: 0 icon, 1 name, 2 coin symbol, 3 price, 4 selection mark.
+/// Children by index: 0 icon, 1 name, 2 coin symbol, 3 price, 4 selection mark, 5 the badge of a
+/// theme that is bought and not in use.
 /// </summary>
 public sealed class ButtonItemClick2 : Behaviour
 {
@@ -69,6 +70,8 @@ public sealed class ButtonItemClick2 : Behaviour
             mark?.SetActive(true);
         }
         else mark?.SetActive(false);
+
+        ChildObject(5)?.SetActive(isOpen == 1 && isSelected != 1);
     }
 
     /// <summary>Bound to the item's button.</summary>

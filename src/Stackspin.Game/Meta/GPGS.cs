@@ -57,9 +57,35 @@ public sealed class GPGS : Singleton<GPGS>
         });
     }
 
+    /// <summary>The start of the toast that tells why a sign-in for the leaderboard failed.</summary>
+    public const string SignInFailedText = "Not signed in: ";
+
+    /// <summary>
+    /// Shows the leaderboard. Not signed in, it signs in first and then finishes what the player
+    /// asked for: once the sign-in succeeds (the cloud copy is read, as after every sign-in) the
+    /// saved total score is reported and the board shown; when it fails a toast says why. A
+    /// sign-in the player cancelled says nothing.
+    /// </summary>
     public void OnShowLeaderBoard()
     {
-        if (!Kit.isAuthenticated) LogInLeaderbord();
+        if (Kit.isAuthenticated)
+        {
+            Kit.ShowLeaderboard(leaderboard);
+            return;
+        }
+        Kit.Authenticate(success =>
+        {
+            if (success) ShowAfterSignIn();
+            else if (Kit.signInFailure is { } why) ToastScript.Instance.showToast(SignInFailedText + why);
+        });
+    }
+
+    /// <summary>The board once the score is in, so that it lists the player's own row.</summary>
+    private void ShowAfterSignIn()
+    {
+        LoadData();
+        if (new PlayerSave(Services).loadPlayerdata() is { } player)
+            Kit.ReportScore(player.playerScore, leaderboard, _ => Kit.ShowLeaderboard(leaderboard));
         else Kit.ShowLeaderboard(leaderboard);
     }
 

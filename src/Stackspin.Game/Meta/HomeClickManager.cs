@@ -70,6 +70,9 @@ public sealed class HomeClickManager : Behaviour
     public bool isRatingWidowOpen;
     public Animator? logoAnim;
 
+    /// <summary>This arrival shows the rating prompt, as soon as no window the player opened is open.</summary>
+    private bool ratingDue;
+
     // Read-only views for the state dump and tests.
     public bool themeListOpen => isOpenScroll == 1;
     public bool settingWindowOpen => isOpenSettingWin == 1;
@@ -111,7 +114,8 @@ public sealed class HomeClickManager : Behaviour
         }
         else if (hsModel.ratingApp <= 10)
         {
-            showRatingWindow();
+            // Shown once no window the player opened is in front (see Update).
+            ratingDue = true;
         }
     }
 
@@ -151,7 +155,19 @@ public sealed class HomeClickManager : Behaviour
             Audio.clickMusicP();
             Vibration.Vibrate(30);
         }
+        if (ratingDue && !anyWindowOpen)
+        {
+            ratingDue = false;
+            showRatingWindow();
+        }
     }
+
+    /// <summary>
+    /// A window of the home screen is open: the theme list (its info box opens only inside it),
+    /// settings, the shop, More, the not-enough-coins notice or the coins-received pop-up.
+    /// </summary>
+    private bool anyWindowOpen =>
+        isOpenScroll == 1 || isOpenSettingWin == 1 || ishopOpen == 1 || isCoinsReceivedOpen == 1 || wevcOpen == 1 || nicOpen == 1;
 
     private void BackKey()
     {
@@ -174,6 +190,7 @@ public sealed class HomeClickManager : Behaviour
         }
         else if (ishopOpen == 1) closeShop();
         else if (isCoinsReceivedOpen == 1) openCoinsReceived();
+        else if (wevcOpen == 1) openwevc();
 
         if (isRatingWidowOpen) closeRatingWindwo();
     }
@@ -230,6 +247,7 @@ public sealed class HomeClickManager : Behaviour
         if (button?.GetComponent<UIImage>() is not { } image) return;
         if (value == 0) image.sprite = off;
         else if (value == 1) image.sprite = on;
+        SwitchLook.Refresh(button);
     }
 
     public void selectSound()
@@ -274,6 +292,7 @@ public sealed class HomeClickManager : Behaviour
     private static void SetPicture(UIButton? button, Sprite? sprite)
     {
         if (button?.GetComponent<UIImage>() is { } image) image.sprite = sprite;
+        SwitchLook.Refresh(button);
     }
 
     // ---- shop panel, pop-up and small panels ---------------------------------------------

@@ -19,6 +19,9 @@ public interface IGameServicesKit
 
     /// <summary>Signs the local player in; true on success. Already signed in: true at once.</summary>
     void Authenticate(Action<bool> onDone);
+
+    /// <summary>Why the last sign-in ended without a player, in words for the player; null after a success or when the player cancelled it.</summary>
+    string? signInFailure { get; }
     void SignOut();
 
     void ShowLeaderboard(string leaderboardId);

@@ -1,7 +1,7 @@
-using Stackspin.Game.Flow;
 using System.Text;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 using Stackspin.Game.Platform;
 using Stackspin.Game.Platform.Fakes;
@@ -217,24 +217,34 @@ public sealed class GameServicesTests : IDisposable
         Assert.Empty(Kit.reportedScores);
     }
 
-    [Fact]
-    public void The_leaderboard_button_signs_in_first_and_shows_the_board_on_the_next_press()
+    [Theory]
+    [InlineData(true, null, "")]
+    [InlineData(false, "Cannot reach the game services", "Not signed in: Cannot reach the game services")]
+    [InlineData(false, null, "")]
+    public void The_leaderboard_button_signs_in_first_and_then_shows_the_board_or_says_why_it_could_not(bool succeeds, string? why, string toast)
     {
         using var w = new HomeWorld { serverDate = null };
         w.SavePlayer(p => p.playerScore = 321);
         w.Arrive();
+        var kit = w.kits.gameServices;
+        kit.signInFailure = why;
 
         w.Press("openLeaderBord");
-        Assert.Equal(2, w.kits.gameServices.signInRequests);
-        Assert.Empty(w.kits.gameServices.shownLeaderboards);
-        Assert.Empty(w.kits.gameServices.reportedScores);
+        Assert.Equal(2, kit.signInRequests);
+        Assert.Empty(kit.shownLeaderboards);
+        Assert.Empty(kit.reportedScores);
 
-        w.kits.gameServices.CompleteSignIn(true);
+        kit.CompleteSignIn(succeeds);
         w.Step(3);
-        Assert.True(w.kits.gameServices.opens >= 1);
+        var board = FakeKits.TestSettings.leaderboardId;
+        Assert.Equal(succeeds ? [(321L, board)] : [], kit.reportedScores);
+        Assert.Equal(succeeds ? [board] : [], kit.shownLeaderboards);
+        Assert.Equal(succeeds, kit.opens >= 1);
+        Assert.Equal(toast, ToastScript.Instance.lastToast);
 
+        if (!succeeds) return;
         w.Press("openLeaderBord");
-        Assert.Equal([(321L, FakeKits.TestSettings.leaderboardId)], w.kits.gameServices.reportedScores);
-        Assert.Equal([FakeKits.TestSettings.leaderboardId], w.kits.gameServices.shownLeaderboards);
+        Assert.Equal([board, board], kit.shownLeaderboards);
+        Assert.Equal(2, kit.reportedScores.Count);
     }
 }

@@ -46,6 +46,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
         pending = new PendingSaves(Path.Combine(kitFolder, "pending-saves"));
         host.Follow(dialog);
+        host.Follow(screen);
     }
 
     public GameServicesConfiguration? configuration { get; private set; }
@@ -53,6 +54,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     public bool activated { get; private set; }
     public bool isAuthenticated => playerName != null;
     public string? playerName { get; private set; }
+    public string? signInFailure { get; private set; }
 
     /// <summary>The rows the leaderboard screen last showed.</summary>
     public IReadOnlyList<LeaderboardRow> lastRows { get; private set; } = [];
@@ -87,7 +89,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
             if (password == null)
             {
                 log.Write("sign-in failed: GameServices:SignInName is set without GameServices:SignInPassword");
-                host.After(UnattendedSignInDelay, () => Finish(null, null));
+                host.After(UnattendedSignInDelay, () => Finish(null, null, "No password in the settings"));
             }
             else host.After(UnattendedSignInDelay, () => SignIn(name, password.value, fromDialog: false));
         }
@@ -107,7 +109,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         else
         {
             Debug("sign-in failed: " + r.error);
-            Finish(null, null);
+            Finish(null, null, Unreachable);
         }
     });
 
@@ -132,17 +134,22 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
             401 => "Wrong password for " + name,
             429 => "Too many tries; wait a minute",
             400 => r.error ?? "Not accepted",
-            _ => "Cannot reach the game services",
+            _ => Unreachable,
         };
         Debug($"sign-in failed ({r.status}): {r.error}");
-        if (fromDialog) dialog.Fail(message);
-        Finish(null, null);
+        // The dialog says why and asks again; the sign-in goes on until the player gets in or cancels.
+        if (fromDialog && dialog.isOpen) dialog.Fail(message);
+        else Finish(null, null, message);
     });
 
-    private void Finish(string? name, string? newToken)
+    private const string Unreachable = "Cannot reach the game services";
+
+    /// <summary>Ends the sign-in under way for everyone waiting: signed in as <paramref name="name"/>, or not, for the reason given (none when the player cancelled).</summary>
+    private void Finish(string? name, string? newToken, string? failure = null)
     {
         playerName = name;
         token = newToken;
+        signInFailure = name == null ? failure : null;
         Debug(name != null ? $"signed in as {name}" : "not signed in");
         var waiting = waitingSignIns.ToArray();
         waitingSignIns.Clear();

@@ -21,6 +21,9 @@ public sealed class FakeGameServicesKit : IGameServicesKit
     public bool isAuthenticated { get; set; }
     public string? playerName => isAuthenticated ? "PLAYER" : null;
 
+    /// <summary>What a failed sign-in gives as its reason (null: the player cancelled).</summary>
+    public string? signInFailure { get; set; }
+
     /// <summary>When set, every sign-in completes by itself with this outcome.</summary>
     public bool? signInResult { get; set; }
     public int signInRequests { get; private set; }
