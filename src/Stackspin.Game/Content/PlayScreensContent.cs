@@ -18,11 +18,12 @@ public static class PlayScreensContent
     public sealed record Objects(ComboSCount score, GameOverScreenScript gameOver, PauseScreenScript pause, SetLevelDesgin design,
         CheckObjPosGameOver line, MoveRayCastGameOver probe, SpinTower spin, SceanLoaderScript loader);
 
+    /// <param name="parts">The scene's camera, light and tower foot, which the turning view takes over.</param>
     /// <param name="continueGame">What the Continue control does; by default it asks the scene's video provider.</param>
     /// <param name="navigation">The navigation call the Resume control uses; by default the scene's, or one of its own.</param>
-    public static Objects Create(GameEngine engine, Action? continueGame = null, AdInterstitial? navigation = null)
+    public static Objects Create(GameEngine engine, TowerViewContent.SceneParts parts, Action? continueGame = null, AdInterstitial? navigation = null)
     {
-        var view = TowerViewContent.Create(engine);
+        var view = TowerViewContent.Create(engine, parts);
         var nav = navigation ?? engine.FindObjectOfType<AdInterstitial>() ?? new GameObject(engine, "AdInterstitial").AddComponent(new AdInterstitial());
 
         var pause = new GameObject(engine, "PauseScreenScript").AddComponent(new PauseScreenScript
