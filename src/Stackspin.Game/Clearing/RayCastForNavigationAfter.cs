@@ -19,6 +19,9 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
     private const float TopOfTower = 3f;
     private static readonly int ProbeMask = Layers.AllExcept(8);
 
+    /// <summary>The piece's shape from the shape table, handed over by the piece template; its seat rules follow it.</summary>
+    public PieceShape? shape { get; init; }
+
     private GameObject? childObject;
 
     // The block container and all below it, depth first; refilled every frame step.
@@ -109,8 +112,8 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
 
     private static int RoleOf(string name) => name switch
     {
-        "top" or "bot" => 1,
-        "mid" => 2,
+        BlockRoles.Top or BlockRoles.Bottom => 1,
+        BlockRoles.Middle => 2,
         _ => 0,
     };
 
