@@ -184,12 +184,17 @@ public class AnimatorTests
         Assert.Equal(0.25f, a.stateTime);
     }
 
-    [Fact]
-    public void Playing_an_unknown_state_is_ignored()
+    [Theory]
+    [InlineData(true, "Nope")]
+    [InlineData(true, "open")]
+    [InlineData(false, "Open")]
+    public void Playing_a_state_its_controller_does_not_have_throws_and_leaves_the_current_state(bool withController, string state)
     {
         var (_, a) = With(PanelController());
         a.Play("Open");
-        a.Play("Nope");
+        if (!withController) a.controller = null;
+        var fault = Assert.Throws<InvalidOperationException>(() => a.Play(state));
+        Assert.Contains("panel", fault.Message);
         Assert.Equal("Open", a.currentState);
     }
 

@@ -16,14 +16,23 @@ public sealed class Animator : Component
     public float stateTime { get; private set; }
     public float speed { get; set; } = 1f;
 
+    /// <summary>Enters the named state from its start; a name the controller does not know throws, as it is a fault of the caller.</summary>
     public void Play(string stateName)
     {
-        if (controller?.Find(stateName) == null) return;
+        var state = StateNamed(stateName);
         currentState = stateName;
         stateTime = 0f;
-        if (controller.Find(stateName)!.interactable is bool interactable)
+        if (state.interactable is bool interactable)
             (GetComponent<UIGroup>() ?? gameObject.AddComponent<UIGroup>()).interactable = interactable;
         Apply();
+    }
+
+    private AnimatorState StateNamed(string stateName)
+    {
+        if (controller == null)
+            throw new InvalidOperationException($"The animator on '{gameObject.name}' has no controller to play '{stateName}' from.");
+        return controller.Find(stateName)
+            ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' has no state '{stateName}'.");
     }
 
     public void SetTrigger(string name)
