@@ -126,6 +126,25 @@ public class AnimatorTests
         Assert.Equal(new Vector3(1.5f), a.transform.localScale);
     }
 
+    [Theory]
+    [InlineData("Panel/Missing")]
+    [InlineData("panel")]
+    [InlineData("Panel/Inner/Deeper")]
+    public void A_tween_whose_path_leads_to_no_object_throws_naming_the_path(string path)
+    {
+        var controller = new AnimatorController("Closed")
+            .State(new AnimatorState("Closed"))
+            .State(new AnimatorState("Open", Tween.Scale(0f, 1f, 0.5f, target: path)));
+        var e = TestEngine.New();
+        var root = e.Object("screen");
+        e.Object("Inner", e.Object("Panel", root));
+        var a = root.AddComponent<Animator>();
+        a.controller = controller;
+
+        var fault = Assert.Throws<InvalidOperationException>(() => a.Play("Open"));
+        Assert.Contains($"'{path}'", fault.Message);
+    }
+
     [Fact]
     public void Tweens_reach_children_by_path_and_wait_for_their_delay()
     {

@@ -92,8 +92,7 @@ public sealed class Animator : Component
             var tw = s.tweens[i];
             // A tween that has not begun yet leaves the property to the tweens before it.
             if (stateTime < tw.delay && HasEarlier(s, i)) continue;
-            var target = Resolve(tw.target);
-            if (target == null) continue;
+            var target = Target(tw.target);
             float local = tw.duration <= 0f ? 1f : Math.Clamp((stateTime - tw.delay) / tw.duration, 0f, 1f);
             if (stateTime < tw.delay) local = 0f;
             float k = Tween.Apply(tw.ease, local);
@@ -113,7 +112,7 @@ public sealed class Animator : Component
         {
             var key = keys[i];
             if (stateTime < key.time) break;
-            if (Resolve(key.target)?.gameObject.GetComponent<UIImage>() is { } image && image.sprite != key.sprite)
+            if (Target(key.target).gameObject.GetComponent<UIImage>() is { } image && image.sprite != key.sprite)
                 image.sprite = key.sprite;
         }
     }
@@ -125,6 +124,10 @@ public sealed class Animator : Component
             if (s.tweens[i].property == tw.property && s.tweens[i].target == tw.target) return true;
         return false;
     }
+
+    /// <summary>The object a tween or a picture key of the current state animates; a path that leads nowhere throws.</summary>
+    private Transform Target(string path) => Resolve(path)
+        ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' finds no object at '{path}' for its state '{currentState}'.");
 
     /// <summary>The object at a path of child names below this one, walked without allocating.</summary>
     private Transform? Resolve(string path)
