@@ -40,7 +40,7 @@ internal sealed class PlayGuides
         if (survey == null || survey.destroyed) return;
         var block = BlockColour(engine, survey.pieceMaterial);
         MarkPieceColumns(survey);
-        if (survey.foot is { destroyed: false, activeInHierarchy: true } foot) DrawFootTiles(foot, block);
+        if (survey.Foot is { destroyed: false, activeInHierarchy: true } foot) DrawFootTiles(foot, block);
         if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
         DrawShadow(survey.shadow, block, lastEdge);
         DropBeams.Draw(survey, block);

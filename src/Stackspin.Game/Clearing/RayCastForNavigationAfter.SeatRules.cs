@@ -59,7 +59,7 @@ public partial class RayCastForNavigationAfter
 
     private string ChildName(int i) => childObject!.transform.GetChild(i).name;
 
-    private SeatRow Row => seatRow ??= RowOf(shape ?? throw new InvalidOperationException(
+    private SeatRow Row => seatRow ??= RowOf(Shape ?? throw new InvalidOperationException(
         $"The landed piece '{gameObject.name}' was not handed its shape; pieces are made from the piece templates."));
 
     private static SeatRow RowOf(PieceShape shape) => RowOfShape.TryGetValue(shape, out var row) ? row

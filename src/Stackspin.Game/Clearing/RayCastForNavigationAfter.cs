@@ -20,7 +20,7 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
     private static readonly int ProbeMask = Layers.AllExcept(8);
 
     /// <summary>The piece's shape from the shape table, handed over by the piece template; its seat rules follow it.</summary>
-    public PieceShape? shape { get; init; }
+    public PieceShape? Shape { get; init; }
 
     private GameObject? childObject;
 

@@ -33,7 +33,7 @@ public static class TowerViewContent
     public sealed record View(SpinTower spin, Camera camera, Camera drawn, TowerSurvey survey, GameObject background, SpriteRenderer stage);
 
     /// <summary>The play scene's fixed parts the view takes over: the camera the rules see, the light and the tower's foot.</summary>
-    public sealed record SceneParts(Camera camera, Light light, GameObject foot);
+    public sealed record SceneParts(Camera Camera, Light Light, GameObject Foot);
 
     /// <summary>How far ahead of the drawn view the stage stands, and its share of the view's width (a 9 by 16 view).</summary>
     public const float StageDistance = 8.5f;
@@ -43,20 +43,20 @@ public static class TowerViewContent
     {
         var rig = new GameObject(engine, "TowerView");
         var spin = rig.AddComponent(new SpinTower());
-        var camera = parts.camera;
+        var camera = parts.Camera;
         var cameraTransform = camera.transform;
         cameraTransform.SetParent(rig.transform, true);
         cameraTransform.localPosition -= cameraTransform.forward * ViewBack;
         // The light goes round with the view, from over the viewer's shoulder, so that the faces
         // turned to the player are lit the same all the way round.
-        var light = parts.light.transform;
+        var light = parts.Light.transform;
         var forward = cameraTransform.forward;
         float yaw = MathF.Atan2(forward.X, forward.Z) * QuaternionMath.Rad2Deg;
         light.SetParent(rig.transform, false);
         light.localRotation = QuaternionMath.EulerY(yaw + LightYaw) * QuaternionMath.EulerX(LightPitch);
         rig.transform.localPosition = new Vector3(0, ViewLift, 0);
 
-        var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey { foot = parts.foot });
+        var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey { Foot = parts.Foot });
         // The drawn view and the light turn with the rig a quarter at a time, resting in the three-quarter view.
         var turns = new GameObject(engine, "Quarter Turns");
         turns.transform.SetParent(rig.transform, false);

@@ -16,7 +16,7 @@ public sealed class TowerSurvey : Behaviour
     public const int MaxPieceBlocks = 8;
 
     /// <summary>The tower's foot, on whose top the picture marks the columns under the falling piece.</summary>
-    public required GameObject foot { get; init; }
+    public required GameObject Foot { get; init; }
 
     /// <summary>Landed pieces' blocks by cell.</summary>
     public readonly TowerCells landed = new();
