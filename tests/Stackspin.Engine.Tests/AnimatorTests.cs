@@ -127,6 +127,25 @@ public class AnimatorTests
     }
 
     [Theory]
+    [InlineData(true, "OPEN")]
+    [InlineData(true, "Open")]
+    [InlineData(false, "open")]
+    [InlineData(false, "visible")]
+    public void A_trigger_or_boolean_no_transition_uses_throws_and_leaves_the_state(bool trigger, string name)
+    {
+        var (_, a) = With(PanelController());
+        a.Play("Closed");
+        var fault = Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (trigger) a.SetTrigger(name);
+            else a.SetBool(name, true);
+        });
+        Assert.Contains($"'{name}'", fault.Message);
+        Assert.Equal("Closed", a.currentState);
+        Assert.False(a.GetBool(name));
+    }
+
+    [Theory]
     [InlineData("Panel/Missing")]
     [InlineData("panel")]
     [InlineData("Panel/Inner/Deeper")]

@@ -27,6 +27,15 @@ public sealed class Animator : Component
         Apply();
     }
 
+    private void RequireParameter(string name, bool trigger)
+    {
+        if (controller != null)
+            foreach (var t in controller.TransitionList)
+                if ((trigger ? t.trigger : t.boolName) == name) return;
+        string kind = trigger ? "trigger" : "boolean";
+        throw new InvalidOperationException($"The animator on '{gameObject.name}' has no transition on the {kind} '{name}'.");
+    }
+
     private AnimatorState StateNamed(string stateName)
     {
         if (controller == null)
@@ -35,16 +44,20 @@ public sealed class Animator : Component
             ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' has no state '{stateName}'.");
     }
 
+    /// <summary>Fires a trigger; a name no transition of the controller listens for throws, as it is a fault of the caller.</summary>
     public void SetTrigger(string name)
     {
+        RequireParameter(name, trigger: true);
         triggers.Add(name);
         Evaluate();
     }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
+    /// <summary>Sets a boolean; a name no transition of the controller reads throws, as it is a fault of the caller.</summary>
     public void SetBool(string name, bool value)
     {
+        RequireParameter(name, trigger: false);
         bools[name] = value;
         Evaluate();
     }
