@@ -71,13 +71,11 @@ public sealed class GameObject
     }
 
     /// <summary>Adds a behaviour that stays disabled until something enables it.</summary>
-    public T AddDisabled<T>() where T : Behaviour, new() => AddDisabled(new T());
-
-    /// <summary>Adds a behaviour made by the caller that stays disabled until something enables it.</summary>
-    public T AddDisabled<T>(T behaviour) where T : Behaviour
+    public T AddDisabled<T>() where T : Behaviour, new()
     {
-        behaviour.SetEnabledSilently(false);
-        return AddComponent(behaviour);
+        var b = new T();
+        b.SetEnabledSilently(false);
+        return AddComponent(b);
     }
 
     public T? GetComponent<T>() where T : class

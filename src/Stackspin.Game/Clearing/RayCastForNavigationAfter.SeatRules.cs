@@ -4,7 +4,7 @@ using Stackspin.Game.Core;
 namespace Stackspin.Game.Clearing;
 
 /// <summary>
-/// The seat rules: where a resting piece object goes, by its shape, the number of blocks
+/// The seat rules: where a resting piece object goes, by the shape its name belongs to, the number of blocks
 /// it has left (k), their names and the role of the block that found support. P + 0.075 puts a
 /// block level with the origin on the support; P + 0.1125 and P + 0.15 a block 0.0375 or 0.075
 /// below it; P + 0.0375 a block 0.0375 above it (a partial shape resting on its upper layer).
@@ -52,15 +52,29 @@ public partial class RayCastForNavigationAfter
         [PieceShapes.Shape3x3x1_3] = SeatRow.ThreeThreeOne,
     }.ToFrozenDictionary();
 
-    // Worked out at the first seating: the piece's shape never changes.
-    private SeatRow? seatRow;
+    // The row of the piece object's name, looked up again only when the name changes.
+    private string? rowName;
+    private SeatRow? row;
 
     private int blocksLeft => childObject == null ? 0 : childObject.transform.childCount;
 
     private string ChildName(int i) => childObject!.transform.GetChild(i).name;
 
-    private SeatRow Row => seatRow ??= RowOf(Shape ?? throw new InvalidOperationException(
-        $"The landed piece '{gameObject.name}' was not handed its shape; pieces are made from the piece templates."));
+    /// <summary>
+    /// The row of the shape the piece object's name belongs to in the shape table; none for a name
+    /// that is no shape's (a renamed piece), which no rule seats.
+    /// </summary>
+    private SeatRow? Row
+    {
+        get
+        {
+            var name = gameObject.name;
+            if (ReferenceEquals(name, rowName)) return row;
+            rowName = name;
+            row = PieceShapes.ByObjectName(name) is { } shape ? RowOf(shape) : null;
+            return row;
+        }
+    }
 
     private static SeatRow RowOf(PieceShape shape) => RowOfShape.TryGetValue(shape, out var row) ? row
         : throw new InvalidOperationException($"The seat rules have no row for the shape {shape.name}.");

@@ -19,9 +19,6 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
     private const float TopOfTower = 3f;
     private static readonly int ProbeMask = Layers.AllExcept(8);
 
-    /// <summary>The piece's shape from the shape table, handed over by the piece template; its seat rules follow it.</summary>
-    public PieceShape? Shape { get; init; }
-
     private GameObject? childObject;
 
     // The block container and all below it, depth first; refilled every frame step.

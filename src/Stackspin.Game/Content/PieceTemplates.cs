@@ -57,7 +57,7 @@ public static class PieceTemplates
         root.AddComponent<RayCastForNavigation>();
         root.AddComponent<CastForNavigatParent>();
         root.AddComponent(layout.sideProbes());
-        root.AddDisabled(new RayCastForNavigationAfter { Shape = layout.shape });
+        root.AddDisabled<RayCastForNavigationAfter>();
         root.AddComponent<DestroyParent>();
 
         var container = new GameObject(root.Engine, ContainerName);
