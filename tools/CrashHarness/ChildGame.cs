@@ -51,6 +51,8 @@ public static class ChildGame
             files = new LedgerFileSystem(ledger, budget, slowMilliseconds),
         };
         using var session = new GameSession(context, window: false, audio: null, 1080, 1920);
+        // The player presses what its plan says in whichever scene it is in; a control not there is skipped.
+        session.engine.onUnknownControl = _ => true;
         ledger.WriteLine("ready");
         Vector2? swipeEnd = null;
         var plan = new Queue<(string press, int wait)>();

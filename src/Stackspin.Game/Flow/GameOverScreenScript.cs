@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Stackspin.Engine;
 using Stackspin.Game.Clearing;
 using Stackspin.Game.Core;
@@ -66,22 +67,22 @@ public sealed partial class GameOverScreenScript : Behaviour
         var audio = AudioManager.Instance;
         audio.backMusicP();
         audio.overMusicP();
-        if (goBack != null) goBack.enabled = true;
-        gotObject?.SetActive(true);
-        textObject?.SetActive(true);
-        buttonObject?.SetActive(true);
-        gotAnim?.Play(TitleAnimationState);
-        groupAnim?.Play(ScoreAnimationState);
-        btnGroupAnim?.Play(ScoreAnimationState);
+        goBack.Wired().enabled = true;
+        gotObject.Wired().SetActive(true);
+        textObject.Wired().SetActive(true);
+        buttonObject.Wired().SetActive(true);
+        gotAnim.Wired().Play(TitleAnimationState);
+        groupAnim.Wired().Play(ScoreAnimationState);
+        btnGroupAnim.Wired().Play(ScoreAnimationState);
     }
 
     public void closeGameOverScreen()
     {
         isOpenGO = 0;
-        if (goBack != null) goBack.enabled = false;
-        gotObject?.SetActive(false);
-        textObject?.SetActive(false);
-        buttonObject?.SetActive(false);
+        goBack.Wired().enabled = false;
+        gotObject.Wired().SetActive(false);
+        textObject.Wired().SetActive(false);
+        buttonObject.Wired().SetActive(false);
     }
 
     public void homeGamOverScreen()
@@ -119,8 +120,6 @@ public sealed partial class GameOverScreenScript : Behaviour
         SceanLoaderScript.triggerAnimation = true;
     }
 
-    private static void SetText(UIText? label, int value)
-    {
-        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    private static void SetText(UIText? label, int value, [CallerArgumentExpression(nameof(label))] string name = "") =>
+        label.Wired(name).text = value.ToString(CultureInfo.InvariantCulture);
 }

@@ -29,6 +29,7 @@ public sealed class ToastScript : Singleton<ToastScript>
     public void showToast(string totext)
     {
         lastToast = totext;
+        // An instance made on demand, where no scene built the toast, has no widgets and only keeps the text.
         if (toastText != null) toastText.text = totext;
         toastAnim?.Play(AnimationState);
     }

@@ -68,7 +68,7 @@ public sealed class HomeSetData : Behaviour
     public void openReward()
     {
         rewardOffered = true;
-        rewardAnimator?.Play(ShownState);
+        rewardAnimator.Wired().Play(ShownState);
     }
 
     /// <summary>The panel's collect control: 15 coins, once per opening of the panel.</summary>
@@ -76,7 +76,7 @@ public sealed class HomeSetData : Behaviour
     {
         if (!rewardOffered) return;
         rewardOffered = false;
-        rewardAnimator?.Play(HiddenState);
+        rewardAnimator.Wired().Play(HiddenState);
         // The coins, the daily part still to reach the cloud and the day are stored as one.
         var collected = Progress.Change(Services, player =>
         {
@@ -105,14 +105,14 @@ public sealed class HomeSetData : Behaviour
         if (PM.playerScore != shownScore)
         {
             shownScore = PM.playerScore;
-            if (totalScore != null) totalScore.text = "Total Score " + shownScore.ToString(CultureInfo.InvariantCulture);
+            totalScore.Wired().text = "Total Score " + shownScore.ToString(CultureInfo.InvariantCulture);
         }
         if (PM.playerCoins != shownCoins)
         {
             shownCoins = PM.playerCoins;
             var coins = shownCoins.ToString(CultureInfo.InvariantCulture);
-            if (totalCoin != null) totalCoin.text = coins;
-            if (itemInfoUserCoin != null) itemInfoUserCoin.text = coins;
+            totalCoin.Wired().text = coins;
+            itemInfoUserCoin.Wired().text = coins;
         }
     }
 }
