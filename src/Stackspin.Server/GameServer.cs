@@ -72,13 +72,13 @@ public sealed class GameServer : IAsyncDisposable
             app.UseForwardedHeaders(forwarded);
         }
         app.Use(StoreFailures.Answer);
+        app.Use(UnknownPaths.Answer);
         app.UseRateLimiter();
         DateEndpoint.Map(app, options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System));
         var v1 = app.MapGroup("/v1").RequireRateLimiting(RateLimitPolicies.Requests);
         AccountEndpoints.Map(v1);
         LeaderboardEndpoints.Map(v1);
         SavedGameEndpoints.Map(v1);
-        app.MapFallback(() => Answers.NotFound());
         return app;
     }
 
@@ -116,6 +116,7 @@ public sealed class GameServer : IAsyncDisposable
         services.AddSingleton(options.clock ?? TimeProvider.System);
         services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
         services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
+        services.AddSingleton(sp => new OutageLog(sp.GetRequiredService<ILoggerFactory>(), sp.GetRequiredService<TimeProvider>(), OutageLog.DefaultInterval));
         services.AddSingleton<ApiServices>();
     }
 

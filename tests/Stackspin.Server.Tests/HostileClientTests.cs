@@ -68,6 +68,44 @@ public class HostileClientTests
         Assert.Equal("""{"entries":[]}""", (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", token)).body);
     }
 
+    [Theory]
+    [InlineData("v1/sign-in", "POST", "text/plain")]
+    [InlineData("v1/sign-in", "POST", "application/x-www-form-urlencoded")]
+    [InlineData("v1/sign-in", "POST", "multipart/form-data; boundary=x")]
+    [InlineData("v1/sign-in", "POST", null)]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "text/plain")]
+    [InlineData("v1/saves/UserCoins", "PUT", "text/plain")]
+    public async Task A_body_that_does_not_say_it_is_JSON_gets_415_and_changes_nothing(string path, string method, string? type)
+    {
+        await using var s = await TestServer.Start();
+        var token = await s.SignIn("Typed");
+        var body = path.Contains("sign-in") ? """{"name":"Page","password":"pass-1"}"""
+            : path.Contains("saves") ? """{"baseVersion":0,"data":"AA=="}""" : """{"score":5}""";
+        using var request = new HttpRequestMessage(new HttpMethod(method), path) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
+        request.Headers.Authorization = new("Bearer", token);
+        if (type != null) request.Content.Headers.TryAddWithoutValidation("Content-Type", type);
+        using var r = await s.http.SendAsync(request);
+        Assert.Equal(415, (int)r.StatusCode);
+        Assert.Contains("\"created\":true", (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Page","password":"other-1"}""")).body);
+        Assert.Equal("""{"entries":[]}""", (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", token)).body);
+        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/UserCoins", token)).status);
+    }
+
+    [Theory]
+    [InlineData("GET", "v1/sign-in", "POST")]
+    [InlineData("PUT", "v1/sign-out", "POST")]
+    [InlineData("POST", "v1/me", "GET")]
+    [InlineData("DELETE", "v1/leaderboards/total_score/scores", "POST")]
+    [InlineData("DELETE", "v1/saves/UserCoins", "GET, PUT")]
+    public async Task A_known_path_asked_with_another_method_gets_405_naming_its_methods(string method, string path, string allowed)
+    {
+        await using var s = await TestServer.Start();
+        using var r = await s.http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        Assert.Equal(405, (int)r.StatusCode);
+        Assert.Equal(allowed, string.Join(", ", r.Content.Headers.Allow));
+        Assert.Equal(404, (await s.Send(new HttpMethod(method), path + "/nothing-here")).status);
+    }
+
     [Fact]
     public async Task A_body_over_64_KiB_is_refused_whether_announced_or_streamed()
     {
@@ -81,6 +119,7 @@ public class HostileClientTests
         using var request = new HttpRequestMessage(HttpMethod.Put, "v1/saves/g");
         request.Headers.Authorization = new("Bearer", token);
         request.Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes($$"""{"baseVersion":0,"data":"{{data}}"}""")));
+        request.Content.Headers.ContentType = new("application/json");
         request.Headers.TransferEncodingChunked = true;
         using var chunked = await s.http.SendAsync(request);
         Assert.Equal(413, (int)chunked.StatusCode);
@@ -164,7 +203,7 @@ public class HostileClientTests
     }
 
     [Fact]
-    public async Task A_store_that_cannot_be_reached_answers_503_at_once()
+    public async Task A_store_that_cannot_be_reached_answers_503_at_once_and_logs_once_a_while()
     {
         int closedPort;
         using (var probe = new TcpListener(System.Net.IPAddress.Loopback, 0))
@@ -172,6 +211,7 @@ public class HostileClientTests
             probe.Start();
             closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
         }
+        var log = new LogCapture();
         var app = GameServer.Build([], new GameServerOptions
         {
             settings = new Dictionary<string, string?>
@@ -180,14 +220,19 @@ public class HostileClientTests
                 ["Database:ConnectionString"] = $"Host=127.0.0.1;Port={closedPort};Username=nobody;Password=pw-not-logged;Timeout=2",
             },
             urls = ["http://127.0.0.1:0"],
-            log = new LogCapture(),
+            log = log,
         });
         await using (app)
         {
             await app.StartAsync(); // the schema step is skipped: the store is down
             using var http = new HttpClient { BaseAddress = new Uri(app.Urls.First()), Timeout = TimeSpan.FromSeconds(10) };
-            using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}"""));
-            Assert.Equal(503, (int)r.StatusCode);
+            for (int i = 0; i < 5; i++)
+            {
+                using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}""", Encoding.UTF8, "application/json"));
+                Assert.Equal(503, (int)r.StatusCode);
+            }
+            Assert.Single(log.lines, l => l.Contains("requests failed"));
+            Assert.DoesNotContain("pw-not-logged", log.all);
             await app.StopAsync();
         }
     }
