@@ -69,6 +69,9 @@ public static class Program
             ["RateLimits:SignInsPerMinutePerAddress"] = "1000000",
             ["RateLimits:RequestsPerMinutePerAddress"] = "100000000",
             ["RateLimits:WritesPerMinutePerAccount"] = "1000000",
+            ["RateLimits:AccountsPerHourPerAddress"] = "1000000",
+            // Every instance of the run signs tokens with one key, made for the run.
+            ["Accounts:TokenKey"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
         };
         if (postgres != null)
         {

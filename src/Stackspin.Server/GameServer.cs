@@ -27,6 +27,19 @@ public sealed class GameServer : IAsyncDisposable
 
     public IGameStore store => app.Services.GetRequiredService<IGameStore>();
 
+    /// <summary>A session of the account made straight in the store, as a sign-in would; answers its token.</summary>
+    internal async Task<string> NewSession(long accountId, string name)
+    {
+        var api = app.Services.GetRequiredService<ApiServices>();
+        var session = new SessionClaims(accountId, name, SignedTokens.NewSessionId(), api.NowMs, api.ExpiryFromNow);
+        await store.AddSession(session.sessionId, accountId, session.issuedMs, session.expiresMs);
+        return api.tokens.Issue(session);
+    }
+
+    /// <summary>Reads the sessions ended through other instances now, instead of at the next poll.</summary>
+    internal Task ReadEndedSessions() =>
+        app.Services.GetRequiredService<Revocations>().Refresh(store, app.Services.GetRequiredService<ApiServices>().NowMs, default);
+
     /// <summary>Starts a server in this process; its store's schema is brought up to date first.</summary>
     public static async Task<GameServer> Start(GameServerOptions options, CancellationToken cancel = default)
     {
@@ -61,7 +74,7 @@ public sealed class GameServer : IAsyncDisposable
         var settings = ServerSettings.From(builder.Configuration);
         Listen(builder, options, settings);
         Log(builder, options);
-        AddServices(builder.Services, settings, options);
+        AddServices(builder.Services, settings, TokenKeys.For(builder.Configuration, settings), options);
         if (!options.stopsOnSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
@@ -104,7 +117,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
     }
 
-    private static void AddServices(IServiceCollection services, ServerSettings settings, GameServerOptions options)
+    private static void AddServices(IServiceCollection services, ServerSettings settings, byte[] tokenKey, GameServerOptions options)
     {
         services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default));
         services.AddRateLimiter(o => RateLimitPolicies.Add(o, settings));
@@ -112,11 +125,16 @@ public sealed class GameServer : IAsyncDisposable
             ? new PostgresGameStore(settings.connectionString!)
             : new SqliteGameStore(settings.sqliteFile!));
         services.AddSingleton(new PasswordHashing(settings.hashIterations));
-        services.AddSingleton(_ => new AccountLimits(settings.signInsPerAccount, settings.writesPerAccount));
+        services.AddSingleton(_ => new AccountLimits(settings.writesPerAccount));
         services.AddSingleton(options.clock ?? TimeProvider.System);
+        services.AddSingleton(settings);
+        services.AddSingleton(settings.sessions);
+        services.AddSingleton(new SignedTokens(tokenKey));
+        services.AddSingleton(new SignInGuard(settings.signIns));
+        services.AddSingleton<Revocations>();
+        services.AddHostedService<SessionUpkeep>();
         services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
-        services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
-        services.AddSingleton(sp => new OutageLog(sp.GetRequiredService<ILoggerFactory>(), sp.GetRequiredService<TimeProvider>(), OutageLog.DefaultInterval));
+        services.AddSingleton(sp => new OutageLog(sp.GetRequiredService<ILoggerFactory>(), sp.GetRequiredService<TimeProvider>(), settings.outageLogEvery));
         services.AddSingleton<ApiServices>();
     }
 

@@ -18,6 +18,11 @@ public static class Program
             Console.Error.WriteLine($"stackspin-server: {e.Message}");
             return 2;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stackspin-server: cannot keep the token key beside the database: {e.Message}");
+            return 1;
+        }
         await using (app)
         {
             try { await app.Services.GetRequiredService<IGameStore>().Migrate(); }

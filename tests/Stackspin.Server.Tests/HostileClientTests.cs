@@ -112,49 +112,42 @@ public class HostileClientTests
         await using var s = await TestServer.Start();
         var token = await s.SignIn("Big");
         var data = Convert.ToBase64String(new byte[50 * 1024]);
-        var (status, text) = await s.Send(HttpMethod.Put, "v1/saves/g", token, $$"""{"baseVersion":0,"data":"{{data}}"}""");
+        var (status, text) = await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, $$"""{"baseVersion":0,"data":"{{data}}"}""");
         Assert.Equal(413, status);
         Assert.Contains("64 KiB", text);
 
-        using var request = new HttpRequestMessage(HttpMethod.Put, "v1/saves/g");
+        using var request = new HttpRequestMessage(HttpMethod.Put, "v1/saves/UserCoins");
         request.Headers.Authorization = new("Bearer", token);
         request.Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes($$"""{"baseVersion":0,"data":"{{data}}"}""")));
         request.Content.Headers.ContentType = new("application/json");
         request.Headers.TransferEncodingChunked = true;
         using var chunked = await s.http.SendAsync(request);
         Assert.Equal(413, (int)chunked.StatusCode);
-        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/g", token)).status);
+        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/UserCoins", token)).status);
 
         var fits = Convert.ToBase64String(new byte[40 * 1024]);
-        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/g", token, $$"""{"baseVersion":0,"data":"{{fits}}"}""")).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, $$"""{"baseVersion":0,"data":"{{fits}}"}""")).status);
     }
 
     [Fact]
-    public async Task Sign_ins_are_limited_per_name_and_per_address_and_writes_per_account()
+    public async Task Sign_ins_are_limited_per_address_and_writes_per_account()
     {
         await using var s = await TestServer.Start(more: new()
         {
-            ["RateLimits:SignInsPerMinutePerAccount"] = "3",
-            ["RateLimits:SignInsPerMinutePerAddress"] = "6",
+            ["RateLimits:SignInsPerMinutePerAddress"] = "3",
             ["RateLimits:WritesPerMinutePerAccount"] = "4",
         });
         var statuses = new List<int>();
-        for (int i = 0; i < 4; i++)
-            statuses.Add((await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Guess","password":"guess-{{i}}"}""")).status);
-        Assert.Equal([200, 401, 401, 429], statuses);
-        Assert.Equal(200, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).status);
-        Assert.Equal(200, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Third","password":"pass-1"}""")).status);
-        Assert.Equal(429, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Fourth","password":"pass-1"}""")).status);
+        foreach (var name in new[] { "One", "Two", "Three", "Four" })
+            statuses.Add((await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"{{name}}","password":"pass-1"}""")).status);
+        Assert.Equal([200, 200, 200, 429], statuses);
 
-        var token = JsonDocument.Parse((await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).body);
-        Assert.Equal(429, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).status);
         var other = await SignInAsFreshAddress(s);
         var writes = new List<int>();
         for (int i = 0; i < 5; i++)
-            writes.Add((await s.Send(HttpMethod.Post, "v1/leaderboards/b/scores", other, $$"""{"score":{{i}}}""")).status);
+            writes.Add((await s.Send(HttpMethod.Post, "v1/leaderboards/total_score/scores", other, $$"""{"score":{{i}}}""")).status);
         Assert.Equal([200, 200, 200, 200, 429], writes);
-        Assert.Equal(200, (await s.Send(HttpMethod.Get, "v1/leaderboards/b", other)).status); // reads go on
-        _ = token;
+        Assert.Equal(200, (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", other)).status); // reads go on
     }
 
     [Fact]
@@ -176,13 +169,11 @@ public class HostileClientTests
         Assert.Equal(429, await SignIn("C", "203.0.113.1"));
     }
 
-    // The address's sign-ins are spent; a token made straight in the store stands in for a player signed in elsewhere.
+    // The address's sign-ins are spent; a session made straight in the store stands in for a player signed in elsewhere.
     private static async Task<string> SignInAsFreshAddress(TestServer s)
     {
         var (account, _) = await s.server.store.FindOrCreateAccount("Writer", "WRITER", "x", 0);
-        var token = Accounts.SessionTokens.New();
-        await s.server.store.AddToken(Accounts.SessionTokens.HashOf(token), account.id, 0);
-        return token;
+        return await s.server.NewSession(account.id, account.name);
     }
 
     [Fact]
@@ -193,8 +184,8 @@ public class HostileClientTests
         var (_, body) = await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Logged","password":"{{password}}"}""");
         var token = JsonDocument.Parse(body).RootElement.GetProperty("token").GetString()!;
         await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Logged","password":"wrong-password-x"}""");
-        await s.Send(HttpMethod.Put, "v1/saves/g", token, """{"baseVersion":0,"data":"AA=="}""");
-        await s.Send(HttpMethod.Put, "v1/saves/g", token, """{"baseVersion":7,"data":"AA=="}""");
+        await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, """{"baseVersion":0,"data":"AA=="}""");
+        await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, """{"baseVersion":7,"data":"AA=="}""");
         await s.Send(HttpMethod.Get, "v1/me", token + "x");
         Assert.DoesNotContain(password, s.log.all);
         Assert.DoesNotContain("wrong-password-x", s.log.all);
@@ -218,6 +209,8 @@ public class HostileClientTests
             {
                 ["Database:Provider"] = "Postgres",
                 ["Database:ConnectionString"] = $"Host=127.0.0.1;Port={closedPort};Username=nobody;Password=pw-not-logged;Timeout=2",
+                ["Accounts:TokenKey"] = Convert.ToBase64String(new byte[32]),
+                ["Server:OutageLogSeconds"] = "3600",
             },
             urls = ["http://127.0.0.1:0"],
             log = log,
@@ -231,7 +224,7 @@ public class HostileClientTests
                 using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}""", Encoding.UTF8, "application/json"));
                 Assert.Equal(503, (int)r.StatusCode);
             }
-            Assert.Single(log.lines, l => l.Contains("requests failed"));
+            Assert.Single(log.lines, l => l.Contains("the store failed"));
             Assert.DoesNotContain("pw-not-logged", log.all);
             await app.StopAsync();
         }

@@ -12,7 +12,7 @@ public class StoreContractTests
         var stores = Enumerable.Range(0, 4).Select(_ => e.NewStore()).ToList();
         await Task.WhenAll(stores.Select(s => s.Migrate()));
         await stores[0].Migrate(); // and again, later
-        Assert.Equal(1, await stores[0].SchemaVersion());
+        Assert.Equal(Schema.Versions.Length, await stores[0].SchemaVersion());
         foreach (var s in stores) await s.DisposeAsync();
     }
 
@@ -29,11 +29,56 @@ public class StoreContractTests
         Assert.All(results, r => Assert.Equal(winner, r.account.passwordHash));
         Assert.Equal(results[0].account, await store.FindAccount("ALI"));
         Assert.Null(await store.FindAccount("BOB"));
+    }
 
-        await store.AddToken("t1", results[0].account.id, 2);
-        Assert.Equal("Ali", (await store.AccountOfToken("t1"))!.name);
-        await store.RemoveToken("t1");
-        Assert.Null(await store.AccountOfToken("t1"));
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Sessions_renew_until_ended_and_their_ends_are_read_back_until_swept(string engine)
+    {
+        await using var e = Engines.Of(engine);
+        await using var store = e.NewStore();
+        await store.Migrate();
+        var (ali, _) = await store.FindOrCreateAccount("Ali", "ALI", "h", 1);
+        await store.AddSession("s1", ali.id, 10, 100);
+        await store.AddSession("s2", ali.id, 10, 100);
+        await store.AddSession("s3", ali.id, 10, 50);
+        Assert.True(await store.RenewSession("s1", 200, 20));
+        Assert.False(await store.RenewSession("s3", 200, 60)); // expired before its renewal
+        Assert.False(await store.RenewSession("nope", 200, 20));
+
+        await store.EndSession("s1", ali.id, 30, 300);
+        Assert.False(await store.RenewSession("s1", 400, 40));
+        Assert.True(await store.RenewSession("s2", 400, 40));
+        await store.EndAllSessions(ali.id, 50, 500);
+        Assert.False(await store.RenewSession("s2", 600, 60));
+        Assert.Equal([new(ali.id, "s1", 30, 300), new(ali.id, null, 50, 500)], (await store.RevocationsSince(30)).OrderBy(r => r.revokedMs));
+        Assert.Single(await store.RevocationsSince(31));
+
+        await store.Sweep(301, 0);
+        Assert.Equal([new Revocation(ali.id, null, 50, 500)], await store.RevocationsSince(0));
+    }
+
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Sign_in_failures_count_per_name_and_address_and_restart_once_forgotten(string engine)
+    {
+        await using var e = Engines.Of(engine);
+        await using var store = e.NewStore();
+        await store.Migrate();
+        Assert.Null(await store.SignInFailures("ALI", "203.0.113.1"));
+        Assert.Equal(1, await store.AddSignInFailure("ALI", "203.0.113.1", 10, 0));
+        Assert.Equal(2, await store.AddSignInFailure("ALI", "203.0.113.1", 20, 0));
+        Assert.Equal(1, await store.AddSignInFailure("ALI", "203.0.113.2", 20, 0));
+        Assert.Equal(1, await store.AddSignInFailure("BOB", "203.0.113.1", 20, 0));
+        Assert.Equal(new SignInFailures(2, 20), await store.SignInFailures("ALI", "203.0.113.1"));
+        Assert.Equal(1, await store.AddSignInFailure("ALI", "203.0.113.1", 90, 50)); // the last was before the forgetting time
+        await store.ClearSignInFailures("ALI", "203.0.113.1");
+        Assert.Null(await store.SignInFailures("ALI", "203.0.113.1"));
+        Assert.NotNull(await store.SignInFailures("ALI", "203.0.113.2"));
+        await store.Sweep(0, 21);
+        Assert.Null(await store.SignInFailures("ALI", "203.0.113.2"));
+
+        var made = new List<int>();
+        foreach (var hour in new long[] { 7, 7, 8 }) made.Add(await store.AddAccountCreation("a", hour));
+        Assert.Equal([1, 2, 1], made);
     }
 
     [Theory, InlineData(Engines.Sqlite), PostgresData]

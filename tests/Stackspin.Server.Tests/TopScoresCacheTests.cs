@@ -14,12 +14,12 @@ public class TopScoresCacheTests
         var clock = new ManualClock();
         var store = new BoardsStore { ["b"] = 150 };
         var cache = new TopScoresCache(clock, Moment);
-        Assert.Equal(10, (await cache.Top(store, "b", 10, default)).Count);
-        Assert.Equal(100, (await cache.Top(store, "b", 100, default)).Count);
-        Assert.Equal(1, (await cache.Top(store, "b", 1, default))[0].rank);
+        Assert.Equal(10, (await cache.Top(store.Top, "b", 10, default)).Count);
+        Assert.Equal(100, (await cache.Top(store.Top, "b", 100, default)).Count);
+        Assert.Equal(1, (await cache.Top(store.Top, "b", 1, default))[0].rank);
         Assert.Equal(1, store.reads);
         clock.Advance(Moment);
-        await cache.Top(store, "b", 10, default);
+        await cache.Top(store.Top, "b", 10, default);
         Assert.Equal(2, store.reads);
     }
 
@@ -32,9 +32,9 @@ public class TopScoresCacheTests
         var byBytes = new TopScoresCache(new ManualClock(), Moment, maxBytes: 3 * 8_000);
         for (int i = 0; i < 1000; i++)
         {
-            Assert.Empty(await byBoards.Top(store, "empty" + i, 10, default));
-            await byBoards.Top(store, "full" + i % 50, 10, default);
-            await byBytes.Top(store, "full" + i % 50, 10, default);
+            Assert.Empty(await byBoards.Top(store.Top, "empty" + i, 10, default));
+            await byBoards.Top(store.Top, "full" + i % 50, 10, default);
+            await byBytes.Top(store.Top, "full" + i % 50, 10, default);
         }
         Assert.Equal(5, byBoards.boardsKept);
         Assert.InRange(byBytes.bytesKept, 1, 3 * 8_000);
@@ -45,25 +45,25 @@ public class TopScoresCacheTests
     {
         var store = new BoardsStore { ["b"] = 3 };
         var cache = new TopScoresCache(new ManualClock(), Moment);
-        await cache.Top(store, "b", 10, default);
+        await cache.Top(store.Top, "b", 10, default);
         cache.Changed("b");
-        await cache.Top(store, "b", 10, default);
+        await cache.Top(store.Top, "b", 10, default);
         Assert.Equal(2, store.reads);
 
         // A read that the store answers only after a score came in keeps nothing.
         store.duringRead = () => cache.Changed("b");
         cache.Changed("b");
-        await cache.Top(store, "b", 10, default);
+        await cache.Top(store.Top, "b", 10, default);
         store.duringRead = null;
-        await cache.Top(store, "b", 10, default);
+        await cache.Top(store.Top, "b", 10, default);
         Assert.Equal(4, store.reads);
 
         cache.Changed("never-read"); // a board no one read is only a marker, with no rows
-        Assert.Empty(await cache.Top(store, "never-read", 10, default));
+        Assert.Empty(await cache.Top(store.Top, "never-read", 10, default));
     }
 
     /// <summary>Boards of a given number of rows; only the top rows can be read.</summary>
-    private sealed class BoardsStore : Dictionary<string, int>, IGameStore
+    private sealed class BoardsStore : Dictionary<string, int>
     {
         public int reads;
         public Action? duringRead;
@@ -77,19 +77,5 @@ public class TopScoresCacheTests
                 Enumerable.Range(1, n).Select(i => new RankedScore(i, i, "Player " + i, 1000 - i)).ToList());
         }
 
-        public Task Migrate(CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task<AccountRecord?> FindAccount(string nameKey, CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task<(AccountRecord account, bool created)> FindOrCreateAccount(string name, string nameKey, string passwordHash, long nowMs,
-            CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task AddToken(string tokenHash, long accountId, long nowMs, CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task<AccountRecord?> AccountOfToken(string tokenHash, CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task RemoveToken(string tokenHash, CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task<long> ReportScore(string board, long accountId, long score, long nowMs, CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task<IReadOnlyList<RankedScore>?> Around(string board, long accountId, int radius, CancellationToken cancel = default) =>
-            throw new NotSupportedException();
-        public Task<SavedDocument?> ReadSave(long accountId, string name, CancellationToken cancel = default) => throw new NotSupportedException();
-        public Task<SaveOutcome> WriteSave(long accountId, string name, long baseVersion, byte[] data, long nowMs, CancellationToken cancel = default) =>
-            throw new NotSupportedException();
-        public ValueTask DisposeAsync() => ValueTask.CompletedTask;
     }
 }

@@ -7,8 +7,6 @@ namespace Stackspin.Server.Api;
 /// </summary>
 internal sealed class OutageLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval)
 {
-    public static readonly TimeSpan DefaultInterval = TimeSpan.FromSeconds(10);
-
     private readonly ILogger log = loggers.CreateLogger("Stackspin.Server");
     private readonly Lock gate = new();
     private long nextLineAt = long.MinValue;
@@ -26,6 +24,6 @@ internal sealed class OutageLog(ILoggerFactory loggers, TimeProvider clock, Time
             unlogged = 0;
             nextLineAt = now + (long)(interval.TotalSeconds * clock.TimestampFrequency);
         }
-        log.LogError("requests failed: {Count} since the last line: {Kind}: {Message}", count, e.GetType().Name, e.Message);
+        log.LogError("the store failed {Count} times since the last line: {Kind}: {Message}", count, e.GetType().Name, e.Message);
     }
 }

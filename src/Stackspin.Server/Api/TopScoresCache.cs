@@ -29,13 +29,15 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
 
     public int boardsKept => kept.Count;
 
-    public async Task<IReadOnlyList<RankedScore>> Top(IGameStore store, string board, int count, CancellationToken cancel)
+    /// <summary>The top <paramref name="count"/> rows of <paramref name="board"/>, kept or by <paramref name="read"/> (the store's top rows).</summary>
+    public async Task<IReadOnlyList<RankedScore>> Top(Func<string, int, CancellationToken, Task<IReadOnlyList<RankedScore>>> read, string board, int count,
+        CancellationToken cancel)
     {
-        if (keep <= TimeSpan.Zero) return await store.Top(board, count, cancel);
+        if (keep <= TimeSpan.Zero) return await read(board, count, cancel);
         long now = clock.GetTimestamp();
         kept.TryGetValue(board, out var seen);
         if (seen is { rows: { } rows } && now < seen.until) return Take(rows, count);
-        var fresh = await store.Top(board, Rows, cancel);
+        var fresh = await read(board, Rows, cancel);
         Keep(board, seen, fresh, now);
         return Take(fresh, count);
     }

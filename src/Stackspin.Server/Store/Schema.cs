@@ -20,6 +20,18 @@ internal static class Schema
             "CREATE INDEX scores_ranked ON scores (board, score DESC, updated_utc, account_id)",
             $"CREATE TABLE saves (account_id BIGINT NOT NULL REFERENCES accounts (id), name TEXT NOT NULL, version BIGINT NOT NULL, data {Bytes} NOT NULL, modified_utc BIGINT NOT NULL, PRIMARY KEY (account_id, name))",
         ],
+        [
+            // Signed tokens replace looked-up ones: a session is kept for its renewals and its end.
+            "DROP TABLE tokens",
+            "CREATE TABLE sessions (session_id TEXT PRIMARY KEY, account_id BIGINT NOT NULL REFERENCES accounts (id), created_utc BIGINT NOT NULL, expires_utc BIGINT NOT NULL)",
+            "CREATE INDEX sessions_by_account ON sessions (account_id)",
+            "CREATE INDEX sessions_by_expiry ON sessions (expires_utc)",
+            // An ended session (session_id set) or every session of an account until then (session_id null).
+            $"CREATE TABLE revocations (id {IdentityKey}, account_id BIGINT NOT NULL, session_id TEXT, revoked_utc BIGINT NOT NULL, until_utc BIGINT NOT NULL)",
+            "CREATE INDEX revocations_by_time ON revocations (revoked_utc)",
+            "CREATE TABLE sign_in_failures (name_key TEXT NOT NULL, address TEXT NOT NULL, failures INTEGER NOT NULL, last_utc BIGINT NOT NULL, PRIMARY KEY (name_key, address))",
+            "CREATE TABLE account_creations (address TEXT NOT NULL, hour BIGINT NOT NULL, made INTEGER NOT NULL, PRIMARY KEY (address, hour))",
+        ],
     ];
 
     public static string For(string statement, string identityKey, string bytes) =>

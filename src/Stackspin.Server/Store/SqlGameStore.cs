@@ -81,27 +81,100 @@ public abstract class SqlGameStore : IGameStore
         return await r.ReadAsync(cancel) ? new AccountRecord(r.GetInt64(0), r.GetString(1), r.GetString(2)) : null;
     }
 
-    public async Task AddToken(string tokenHash, long accountId, long nowMs, CancellationToken cancel = default)
+    public async Task<bool> Answers(CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        await Write(c, "INSERT INTO tokens (token_hash, account_id, created_utc) VALUES (@hash, @account, @now)", cancel,
-            ("hash", tokenHash), ("account", accountId), ("now", nowMs));
+        return await Scalar(c, null, "SELECT 1", cancel) == 1;
     }
 
-    public async Task<AccountRecord?> AccountOfToken(string tokenHash, CancellationToken cancel = default)
+    // ---- sessions --------------------------------------------------------------------------
+
+    public async Task AddSession(string sessionId, long accountId, long nowMs, long expiresMs, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        await using var cmd = Command(c, null,
-            "SELECT a.id, a.name, a.password_hash FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.token_hash = @hash",
-            ("hash", tokenHash));
+        await Write(c, "INSERT INTO sessions (session_id, account_id, created_utc, expires_utc) VALUES (@id, @account, @now, @expires)", cancel,
+            ("id", sessionId), ("account", accountId), ("now", nowMs), ("expires", expiresMs));
+    }
+
+    public async Task<bool> RenewSession(string sessionId, long expiresMs, long nowMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        return await Write(c, "UPDATE sessions SET expires_utc = @expires WHERE session_id = @id AND expires_utc > @now", cancel,
+            ("id", sessionId), ("expires", expiresMs), ("now", nowMs)) == 1;
+    }
+
+    // The end is recorded before the session goes, so that a failure between the two still ends it everywhere.
+    public async Task EndSession(string sessionId, long accountId, long nowMs, long untilMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await Write(c, "INSERT INTO revocations (account_id, session_id, revoked_utc, until_utc) VALUES (@account, @id, @now, @until)", cancel,
+            ("account", accountId), ("id", sessionId), ("now", nowMs), ("until", untilMs));
+        await Write(c, "DELETE FROM sessions WHERE session_id = @id", cancel, ("id", sessionId));
+    }
+
+    public async Task EndAllSessions(long accountId, long nowMs, long untilMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await Write(c, "INSERT INTO revocations (account_id, session_id, revoked_utc, until_utc) VALUES (@account, NULL, @now, @until)", cancel,
+            ("account", accountId), ("now", nowMs), ("until", untilMs));
+        await Write(c, "DELETE FROM sessions WHERE account_id = @account", cancel, ("account", accountId));
+    }
+
+    public async Task<IReadOnlyList<Revocation>> RevocationsSince(long sinceMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null, "SELECT account_id, session_id, revoked_utc, until_utc FROM revocations WHERE revoked_utc >= @since",
+            ("since", sinceMs));
         await using var r = await cmd.ExecuteReaderAsync(cancel);
-        return await r.ReadAsync(cancel) ? new AccountRecord(r.GetInt64(0), r.GetString(1), r.GetString(2)) : null;
+        var list = new List<Revocation>();
+        while (await r.ReadAsync(cancel))
+            list.Add(new Revocation(r.GetInt64(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt64(2), r.GetInt64(3)));
+        return list;
     }
 
-    public async Task RemoveToken(string tokenHash, CancellationToken cancel = default)
+    // ---- sign-in limits --------------------------------------------------------------------
+
+    public async Task<SignInFailures?> SignInFailures(string nameKey, string address, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
-        await Write(c, "DELETE FROM tokens WHERE token_hash = @hash", cancel, ("hash", tokenHash));
+        await using var cmd = Command(c, null, "SELECT failures, last_utc FROM sign_in_failures WHERE name_key = @key AND address = @address",
+            ("key", nameKey), ("address", address));
+        await using var r = await cmd.ExecuteReaderAsync(cancel);
+        return await r.ReadAsync(cancel) ? new SignInFailures(r.GetInt32(0), r.GetInt64(1)) : null;
+    }
+
+    public async Task<int> AddSignInFailure(string nameKey, string address, long nowMs, long forgetBeforeMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        return (int)await WriteScalar(c,
+            "INSERT INTO sign_in_failures (name_key, address, failures, last_utc) VALUES (@key, @address, 1, @now) " +
+            "ON CONFLICT (name_key, address) DO UPDATE SET last_utc = excluded.last_utc, failures = " +
+            "CASE WHEN sign_in_failures.last_utc < @forget THEN 1 ELSE sign_in_failures.failures + 1 END RETURNING failures",
+            cancel, ("key", nameKey), ("address", address), ("now", nowMs), ("forget", forgetBeforeMs));
+    }
+
+    public async Task ClearSignInFailures(string nameKey, string address, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await Write(c, "DELETE FROM sign_in_failures WHERE name_key = @key AND address = @address", cancel, ("key", nameKey), ("address", address));
+    }
+
+    public async Task<int> AddAccountCreation(string address, long hour, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        return (int)await WriteScalar(c,
+            "INSERT INTO account_creations (address, hour, made) VALUES (@address, @hour, 1) " +
+            "ON CONFLICT (address, hour) DO UPDATE SET made = account_creations.made + 1 RETURNING made",
+            cancel, ("address", address), ("hour", hour));
+    }
+
+    public async Task Sweep(long nowMs, long failuresBeforeMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await Write(c, "DELETE FROM sessions WHERE expires_utc < @now", cancel, ("now", nowMs));
+        await Write(c, "DELETE FROM revocations WHERE until_utc < @now", cancel, ("now", nowMs));
+        await Write(c, "DELETE FROM sign_in_failures WHERE last_utc < @before", cancel, ("before", failuresBeforeMs));
+        await Write(c, "DELETE FROM account_creations WHERE hour < @hour", cancel, ("hour", nowMs / 3_600_000 - 1));
     }
 
     // ---- leaderboards ----------------------------------------------------------------------
@@ -162,6 +235,17 @@ public abstract class SqlGameStore : IGameStore
 
     // ---- saved games -----------------------------------------------------------------------
 
+    public async Task<(long bytes, int count)> SaveTotals(long accountId, string exceptName, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        await using var cmd = Command(c, null, "SELECT COALESCE(SUM(LENGTH(data)), 0), COUNT(*) FROM saves WHERE account_id = @account AND name <> @name",
+            ("account", accountId), ("name", exceptName));
+        await using var r = await cmd.ExecuteReaderAsync(cancel);
+        await r.ReadAsync(cancel);
+        return (Convert.ToInt64(r.GetValue(0), System.Globalization.CultureInfo.InvariantCulture),
+            Convert.ToInt32(r.GetValue(1), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     public async Task<SavedDocument?> ReadSave(long accountId, string name, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
@@ -219,6 +303,15 @@ public abstract class SqlGameStore : IGameStore
         await CompileBeforeTurn(cmd, cancel);
         using (await WriteTurn(cancel))
             return await cmd.ExecuteNonQueryAsync(cancel);
+    }
+
+    /// <summary>A write statement that answers one value (RETURNING), in this process's turn to write.</summary>
+    private async Task<long> WriteScalar(DbConnection c, string sql, CancellationToken cancel, params (string, object)[] parameters)
+    {
+        await using var cmd = Command(c, null, sql, parameters);
+        await CompileBeforeTurn(cmd, cancel);
+        using (await WriteTurn(cancel))
+            return Convert.ToInt64(await cmd.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected static async Task<int> Execute(DbConnection c, DbTransaction? t, string sql, CancellationToken cancel, params (string, object)[] parameters)
