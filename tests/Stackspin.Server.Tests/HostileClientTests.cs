@@ -106,6 +106,38 @@ public class HostileClientTests
         Assert.Equal(404, (await s.Send(new HttpMethod(method), path + "/nothing-here")).status);
     }
 
+    [Theory]
+    [InlineData("POST", "v1/leaderboards/my_own_board/scores", """{"score":5}""")]
+    [InlineData("GET", "v1/leaderboards/my_own_board", null)]
+    [InlineData("GET", "v1/leaderboards/my_own_board/me", null)]
+    [InlineData("PUT", "v1/saves/MyOwnSave", """{"baseVersion":0,"data":"AA=="}""")]
+    [InlineData("GET", "v1/saves/MyOwnSave", null)]
+    public async Task A_board_or_saved_game_the_server_does_not_keep_is_404_and_never_made(string method, string path, string? body)
+    {
+        await using var s = await TestServer.Start();
+        var token = await s.SignIn("Maker");
+        Assert.Equal(404, (await s.Send(new HttpMethod(method), path, token, body)).status);
+        Assert.Equal(404, (await s.Send(new HttpMethod(method), path, token, body)).status);
+        Assert.Null(await s.server.store.ReadSave(1, "MyOwnSave"));
+        Assert.Empty(await s.server.store.Top("my_own_board", 10));
+    }
+
+    [Fact]
+    public async Task An_accounts_saved_games_together_stay_within_their_byte_cap()
+    {
+        await using var s = await TestServer.Start(more: new() { ["Content:Saves"] = "One,Two", ["Content:SaveBytesPerAccount"] = "4096" });
+        var token = await s.SignIn("Hoarder");
+        string Write(int bytes, int version = 0) => $$"""{"baseVersion":{{version}},"data":"{{Convert.ToBase64String(new byte[bytes])}}"}""";
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", token, Write(3000))).status);
+        var over = await s.Send(HttpMethod.Put, "v1/saves/Two", token, Write(1200));
+        Assert.Equal(413, over.status);
+        Assert.Contains("4 KiB", over.body);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/Two", token, Write(1000))).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", token, Write(3096, 1))).status); // a game's own old bytes do not count
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", token, Write(3000, 2))).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", await s.SignIn("Another"), Write(4000))).status);
+    }
+
     [Fact]
     public async Task A_body_over_64_KiB_is_refused_whether_announced_or_streamed()
     {

@@ -194,9 +194,32 @@ public abstract class SqlGameStore : IGameStore
     private const string RankedRow = "SELECT s.account_id, a.name, s.score, s.updated_utc FROM scores s JOIN accounts a ON a.id = s.account_id WHERE s.board = @board";
     private const string Downward = " ORDER BY s.score DESC, s.updated_utc ASC, s.account_id ASC";
     private const string Upward = " ORDER BY s.score ASC, s.updated_utc DESC, s.account_id DESC";
-    /// <summary>Rows ranked above the row (@score, @updated, @account).</summary>
-    private const string Above = " AND (s.score > @score OR (s.score = @score AND (s.updated_utc < @updated OR (s.updated_utc = @updated AND s.account_id < @account))))";
-    private const string Below = " AND (s.score < @score OR (s.score = @score AND (s.updated_utc > @updated OR (s.updated_utc = @updated AND s.account_id > @account))))";
+
+    // The rows ranked above a row (@score, @updated, @account) are three ranges of the index
+    // scores_ranked (board, score DESC, updated_utc, account_id): a higher score; the same score
+    // reached earlier; the same score at the same time by a lower account. Each part below is one
+    // range, so the database walks only the rows it counts or returns, never the board.
+    private const string HigherScore = " WHERE board = @board AND score > @score";
+    private const string SameScoreEarlier = " WHERE board = @board AND score = @score AND updated_utc < @updated";
+    private const string SameTimeLowerAccount = " WHERE board = @board AND score = @score AND updated_utc = @updated AND account_id < @account";
+    private const string LowerScore = " WHERE board = @board AND score < @score";
+    private const string SameScoreLater = " WHERE board = @board AND score = @score AND updated_utc > @updated";
+    private const string SameTimeHigherAccount = " WHERE board = @board AND score = @score AND updated_utc = @updated AND account_id > @account";
+
+    private const string CountAbove =
+        "SELECT (SELECT COUNT(*) FROM scores" + HigherScore + ") + (SELECT COUNT(*) FROM scores" + SameScoreEarlier + ")" +
+        " + (SELECT COUNT(*) FROM scores" + SameTimeLowerAccount + ")";
+
+    /// <summary>The nearest @count rows of three ranges, in the order <paramref name="order"/>, with their names.</summary>
+    private static string Nearest(string order, string first, string second, string third)
+    {
+        string Part(string range, string alias) => $"SELECT * FROM (SELECT account_id, score, updated_utc FROM scores{range}{order.Replace("s.", "")} LIMIT @count) {alias}";
+        return "SELECT s.account_id, a.name, s.score, s.updated_utc FROM (" + Part(first, "p1") + " UNION ALL " + Part(second, "p2") +
+               " UNION ALL " + Part(third, "p3") + ") s JOIN accounts a ON a.id = s.account_id" + order + " LIMIT @count";
+    }
+
+    private static readonly string NearestAbove = Nearest(Upward, SameTimeLowerAccount, SameScoreEarlier, HigherScore);
+    private static readonly string NearestBelow = Nearest(Downward, SameTimeHigherAccount, SameScoreLater, LowerScore);
 
     public async Task<IReadOnlyList<RankedScore>> Top(string board, int count, CancellationToken cancel = default)
     {
@@ -213,14 +236,38 @@ public abstract class SqlGameStore : IGameStore
         var me = own[0];
         (string, object)[] at = [("board", board), ("score", me.score), ("updated", me.updated), ("account", accountId)];
         (string, object)[] limited = [.. at, ("count", radius)];
-        long rank = 1 + await Scalar(c, null, "SELECT COUNT(*) FROM scores s WHERE s.board = @board" + Above, cancel, at);
-        var above = await Rows(c, RankedRow + Above + Upward + " LIMIT @count", cancel, limited);
-        var below = await Rows(c, RankedRow + Below + Downward + " LIMIT @count", cancel, limited);
+        long rank = 1 + await Scalar(c, null, CountAbove, cancel, at);
+        var above = radius == 0 ? [] : await Rows(c, NearestAbove, cancel, limited);
+        var below = radius == 0 ? [] : await Rows(c, NearestBelow, cancel, limited);
         var list = new List<RankedScore>();
         for (int i = above.Count - 1; i >= 0; i--) list.Add(new RankedScore(rank - 1 - i, above[i].account, above[i].name, above[i].score));
         list.Add(new RankedScore(rank, accountId, me.name, me.score));
         for (int i = 0; i < below.Count; i++) list.Add(new RankedScore(rank + 1 + i, below[i].account, below[i].name, below[i].score));
         return list;
+    }
+
+    /// <summary>The statements that find a player's rank and neighbours, for a look at their plans.</summary>
+    internal static IReadOnlyList<string> RankStatements => [CountAbove, NearestAbove, NearestBelow];
+
+    /// <summary>Has the database gather its statistics now, as it would on its own in time.</summary>
+    internal async Task Analyze()
+    {
+        await using var c = await Open(default);
+        await Execute(c, null, "ANALYZE", default);
+    }
+
+    /// <summary>The engine's words that ask for a statement's plan instead of its rows.</summary>
+    protected abstract string ExplainPrefix { get; }
+
+    /// <summary>The plan the database makes for <paramref name="sql"/> with these parameters, one line a row.</summary>
+    internal async Task<string> Plan(string sql, params (string, object)[] parameters)
+    {
+        await using var c = await Open(default);
+        await using var cmd = Command(c, null, ExplainPrefix + sql, parameters);
+        await using var r = await cmd.ExecuteReaderAsync();
+        var lines = new List<string>();
+        while (await r.ReadAsync()) lines.Add(r.GetValue(r.FieldCount - 1)?.ToString() ?? "");
+        return string.Join("\n", lines);
     }
 
     private static async Task<List<(long account, string name, long score, long updated)>> Rows(DbConnection c, string sql, CancellationToken cancel,

@@ -39,6 +39,7 @@ public sealed class SqliteGameStore : SqlGameStore
     public string path { get; }
 
     protected override string IdentityKey => "INTEGER PRIMARY KEY";
+    protected override string ExplainPrefix => "EXPLAIN QUERY PLAN ";
     protected override string BytesType => "BLOB";
 
     protected override async ValueTask<DbConnection> Open(CancellationToken cancel)
