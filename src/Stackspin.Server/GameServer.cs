@@ -101,6 +101,9 @@ public sealed class GameServer : IAsyncDisposable
         if (urls.Count == 0) urls.Add(ListenRules.DefaultUrl);
         if (ListenRules.Refusal(urls, settings.behindProxy) is { } why) throw new FormatException(why);
         builder.WebHost.UseUrls([.. urls]);
+        // The slim builder leaves out Kestrel's certificate settings; https addresses need them.
+        builder.WebHost.UseKestrelHttpsConfiguration();
+        CertificatePaths.FromWorkingFolder(builder.Configuration);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = RequestBody.Limit;
@@ -115,6 +118,8 @@ public sealed class GameServer : IAsyncDisposable
         else builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         // Requests are not logged one by one; nothing logged carries a header or a body.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails is the starter's to report, in one line (the program) or as an exception.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
     }
 
     private static void AddServices(IServiceCollection services, ServerSettings settings, byte[] tokenKey, GameServerOptions options)

@@ -30,6 +30,8 @@ internal sealed class SessionUpkeep(IGameStore store, Revocations revocations, O
                     nextSweep = now + (long)settings.sweepEvery.TotalMilliseconds;
                 }
             }
+            // A store closed under it means the server is going away, not an outage.
+            catch (Exception e) when (e is ObjectDisposedException || stop.IsCancellationRequested) { return; }
             catch (Exception e) when (e is not OperationCanceledException) { outages.Failed(e); }
             try { await Task.Delay(settings.revocationPoll, stop); }
             catch (OperationCanceledException) { return; }
