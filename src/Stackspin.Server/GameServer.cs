@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Stackspin.Server.Accounts;
 using Stackspin.Server.Api;
 using Stackspin.Server.Hosting;
+using Stackspin.Server.Metrics;
 using Stackspin.Server.Store;
 
 namespace Stackspin.Server;
@@ -84,10 +85,16 @@ public sealed class GameServer : IAsyncDisposable
             foreach (var proxy in settings.knownProxies) forwarded.KnownProxies.Add(proxy);
             app.UseForwardedHeaders(forwarded);
         }
+        if (settings.metrics)
+        {
+            app.Services.GetRequiredService<PrometheusText>(); // listening from the first request on
+            MetricsEndpoint.Map(app);
+        }
         app.Use(StoreFailures.Answer);
         app.Use(UnknownPaths.Answer);
         app.UseRateLimiter();
         DateEndpoint.Map(app, options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System));
+        HealthEndpoint.Map(app);
         var v1 = app.MapGroup("/v1").RequireRateLimiting(RateLimitPolicies.Requests);
         AccountEndpoints.Map(v1);
         LeaderboardEndpoints.Map(v1);
@@ -138,8 +145,12 @@ public sealed class GameServer : IAsyncDisposable
         services.AddSingleton(new SignInGuard(settings.signIns));
         services.AddSingleton<Revocations>();
         services.AddHostedService<SessionUpkeep>();
-        services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
-        services.AddSingleton(sp => new OutageLog(sp.GetRequiredService<ILoggerFactory>(), sp.GetRequiredService<TimeProvider>(), settings.outageLogEvery));
+        services.AddSingleton<ServerMetrics>();
+        if (settings.metrics) services.AddSingleton(sp => new PrometheusText(sp.GetRequiredService<ServerMetrics>().source));
+        services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache,
+            onRead: sp.GetRequiredService<ServerMetrics>().CacheRead));
+        services.AddSingleton(sp => new OutageLog(sp.GetRequiredService<ILoggerFactory>(), sp.GetRequiredService<TimeProvider>(), settings.outageLogEvery,
+            sp.GetRequiredService<ServerMetrics>()));
         services.AddSingleton<ApiServices>();
     }
 

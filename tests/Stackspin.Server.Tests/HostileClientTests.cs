@@ -256,6 +256,7 @@ public class HostileClientTests
                 using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}""", Encoding.UTF8, "application/json"));
                 Assert.Equal(503, (int)r.StatusCode);
             }
+            using (var health = await http.GetAsync("v1/health")) Assert.Equal(503, (int)health.StatusCode);
             Assert.Single(log.lines, l => l.Contains("the store failed"));
             Assert.DoesNotContain("pw-not-logged", log.all);
             await app.StopAsync();

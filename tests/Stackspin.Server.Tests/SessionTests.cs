@@ -98,6 +98,22 @@ public class SessionTests
     }
 
     [Fact]
+    public void Every_one_character_change_of_a_token_reads_as_no_token()
+    {
+        var tokens = new SignedTokens(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        for (int n = 0; n < 20; n++)
+        {
+            var token = tokens.Issue(new SessionClaims(n, "Player " + n, SignedTokens.NewSessionId(), 1000 + n, 9000 + n));
+            Assert.Equal(n, tokens.Read(token)!.accountId);
+            for (int at = 0; at < token.Length; at++)
+                foreach (var c in "AB9-_.=+/ \u00e9")
+                    if (token[at] != c) Assert.Null(tokens.Read(token[..at] + c + token[(at + 1)..]));
+            Assert.Null(tokens.Read(token + "A"));
+            Assert.Null(tokens.Read(token[..^1]));
+        }
+    }
+
+    [Fact]
     public async Task The_embedded_key_is_made_once_readable_by_its_owner_only_and_outlives_a_restart()
     {
         using var folder = new TempFolder();

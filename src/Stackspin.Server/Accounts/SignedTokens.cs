@@ -67,10 +67,12 @@ public sealed class SignedTokens
             BinaryPrimitives.ReadInt64BigEndian(payload[(17 + SessionBytes)..]));
     }
 
+    // Anything a client sends is tried: text that is not base64url, or too long, is no token.
     private static bool Decode(ReadOnlySpan<char> text, Span<byte> into, out int length)
     {
         length = 0;
-        if (Base64Url.GetMaxDecodedLength(text.Length) > into.Length) return false;
-        return Base64Url.TryDecodeFromChars(text, into, out length);
+        if (Base64Url.GetMaxDecodedLength(text.Length) > into.Length || !Base64Url.IsValid(text)) return false;
+        try { return Base64Url.TryDecodeFromChars(text, into, out length); }
+        catch (FormatException) { return false; }
     }
 }

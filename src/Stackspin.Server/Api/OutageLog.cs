@@ -5,7 +5,7 @@ namespace Stackspin.Server.Api;
 /// then one line per interval with how many requests failed since the last line, so a database
 /// outage under load is a few lines, not one per request.
 /// </summary>
-internal sealed class OutageLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval)
+internal sealed class OutageLog(ILoggerFactory loggers, TimeProvider clock, TimeSpan interval, Metrics.ServerMetrics metrics)
 {
     private readonly ILogger log = loggers.CreateLogger("Stackspin.Server");
     private readonly Lock gate = new();
@@ -14,6 +14,7 @@ internal sealed class OutageLog(ILoggerFactory loggers, TimeProvider clock, Time
 
     public void Failed(Exception e)
     {
+        metrics.StoreFailed();
         long now = clock.GetTimestamp();
         int count;
         lock (gate)

@@ -13,7 +13,7 @@ namespace Stackspin.Server.Api;
 /// never kept, so no client can grow it.
 /// </summary>
 internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxBoards = TopScoresCache.DefaultBoards,
-    long maxBytes = TopScoresCache.DefaultBytes)
+    long maxBytes = TopScoresCache.DefaultBytes, Action<bool>? onRead = null)
 {
     public const int Rows = 100;
     public const int DefaultBoards = 1024;
@@ -36,7 +36,12 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
         if (keep <= TimeSpan.Zero) return await read(board, count, cancel);
         long now = clock.GetTimestamp();
         kept.TryGetValue(board, out var seen);
-        if (seen is { rows: { } rows } && now < seen.until) return Take(rows, count);
+        if (seen is { rows: { } rows } && now < seen.until)
+        {
+            onRead?.Invoke(true);
+            return Take(rows, count);
+        }
+        onRead?.Invoke(false);
         var fresh = await read(board, Rows, cancel);
         Keep(board, seen, fresh, now);
         return Take(fresh, count);
