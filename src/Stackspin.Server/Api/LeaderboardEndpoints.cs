@@ -30,7 +30,7 @@ internal static class LeaderboardEndpoints
         if (request!.score < 0) return Answers.Bad("score: a whole number from 0 to 2147483647");
         if (!api.limits.Write(account!.id)) return Answers.TooMany();
         long best = await api.store.ReportScore(board, account.id, request.score, api.NowMs, context.RequestAborted);
-        api.top.Changed(board);
+        if (best == request.score) api.top.Changed(board); // a report below the best changed nothing
         return Results.Json(new ScoreAnswer(best), ApiJson.Default.ScoreAnswer);
     }
 

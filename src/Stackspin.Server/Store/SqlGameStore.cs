@@ -182,13 +182,23 @@ public abstract class SqlGameStore : IGameStore
     public async Task<long> ReportScore(string board, long accountId, long score, long nowMs, CancellationToken cancel = default)
     {
         await using var c = await Open(cancel);
+        // Most reports do not beat the player's best: a read answers those without a write (and
+        // without SQLite's one writer at a time); a report that may beat it is written under the
+        // same condition, so two racing reports still keep the higher.
+        (string, object)[] key = [("board", board), ("account", accountId)];
+        if (await Best(c, key, cancel) is long best && best >= score) return best;
         await Write(c,
             "INSERT INTO scores (board, account_id, score, updated_utc) VALUES (@board, @account, @score, @now) " +
             "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, updated_utc = excluded.updated_utc " +
             "WHERE excluded.score > scores.score",
             cancel, ("board", board), ("account", accountId), ("score", score), ("now", nowMs));
-        return await Scalar(c, null, "SELECT score FROM scores WHERE board = @board AND account_id = @account", cancel,
-            ("board", board), ("account", accountId));
+        return await Best(c, key, cancel) ?? throw new InvalidOperationException("score vanished");
+    }
+
+    private static async Task<long?> Best(DbConnection c, (string, object)[] key, CancellationToken cancel)
+    {
+        await using var cmd = Command(c, null, "SELECT score FROM scores WHERE board = @board AND account_id = @account", key);
+        return await cmd.ExecuteScalarAsync(cancel) is { } v and not DBNull ? Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     private const string RankedRow = "SELECT s.account_id, a.name, s.score, s.updated_utc FROM scores s JOIN accounts a ON a.id = s.account_id WHERE s.board = @board";
