@@ -16,14 +16,15 @@ public class RankPlanTests
         await using var store = e.NewStore();
         await store.Migrate();
         await Fill(store, 3000);
-        (string, object)[] at = [("board", "total_score"), ("score", 1500L), ("updated", 1500L), ("account", 1500L), ("count", 2)];
+        (string, object)[] at = [("board", "total_score"), ("score", 1500L), ("updated", 1500L), ("account", 1500L), ("count", 2), ("band", 1L), ("bandEnd", 2048L)];
         foreach (var sql in SqlGameStore.RankStatements)
         {
             var plan = await store.Plan(sql, at);
             // Each statement is three ranges, every one of them on the ranked index.
             Assert.Equal(3, plan.Split("scores_ranked").Length - 1);
-            Assert.DoesNotContain(engine == Engines.Sqlite ? "SCAN scores" : "Seq Scan", plan);
-            Assert.DoesNotContain("Filter", plan);
+            Assert.DoesNotContain(engine == Engines.Sqlite ? "SCAN scores " : "Seq Scan on scores ", plan); // the small table of bands may be read whole
+            // ...each with the range as its index condition, not a filter over rows read.
+            Assert.Equal(3, plan.Split(engine == Engines.Sqlite ? "scores_ranked (board=? AND score" : "Index Cond: ((board = 'total_score'::text) AND (score").Length - 1);
         }
     }
 

@@ -112,6 +112,39 @@ public class StoreContractTests
     }
 
     [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Ranks_stay_exact_as_scores_move_between_bands(string engine)
+    {
+        await using var e = Engines.Of(engine);
+        await using var store = e.NewStore();
+        await store.Migrate();
+        var random = new Random(23);
+        var best = new Dictionary<long, (long score, long at)>();
+        long time = 0;
+        var ids = new List<long>();
+        for (int i = 0; i < 120; i++) ids.Add((await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0)).account.id);
+        // Scores on either side of band edges, ties, and raises that cross several bands at once.
+        long[] near = [0, 1, 1023, 1024, 1025, 2047, 2048, 5000, 5000, 9999];
+        for (int round = 0; round < 4; round++)
+            await Task.WhenAll(ids.Select(async id =>
+            {
+                long score = random.Next(3) == 0 ? near[random.Next(near.Length)] : random.Next(0, 12_000);
+                long at = Interlocked.Increment(ref time);
+                long kept = await store.ReportScore("total_score", id, score, at);
+                lock (best)
+                    if (!best.TryGetValue(id, out var b) || score > b.score) best[id] = (score, at);
+                Assert.True(kept >= score);
+            }));
+        var order = best.OrderByDescending(b => b.Value.score).ThenBy(b => b.Value.at).ThenBy(b => b.Key).Select(b => b.Key).ToList();
+        foreach (var id in ids)
+        {
+            var around = (await store.Around("total_score", id, 1))!;
+            var own = around.Single(r => r.accountId == id);
+            Assert.Equal(order.IndexOf(id) + 1, own.rank);
+            Assert.Equal(order.Skip(Math.Max(0, order.IndexOf(id) - 1)).Take(own.rank == 1 ? 2 : 3), around.Select(r => r.accountId));
+        }
+    }
+
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
     public async Task A_saved_game_takes_only_writes_from_its_current_version(string engine)
     {
         await using var e = Engines.Of(engine);

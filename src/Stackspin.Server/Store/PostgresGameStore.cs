@@ -23,6 +23,35 @@ public sealed class PostgresGameStore : SqlGameStore
     protected override string ExplainPrefix => "EXPLAIN ";
     protected override string BytesType => "BYTEA";
 
+    // The two bands a moved score touches are changed lower band first, so that two reports
+    // moving players in opposite directions lock the same rows in the same order and never deadlock.
+    protected override IReadOnlyList<string> ScoreBandUpkeep =>
+    [
+        $"""
+        CREATE FUNCTION scores_band_upkeep() RETURNS trigger LANGUAGE plpgsql AS $body$
+        DECLARE
+          old_band BIGINT;
+          new_band BIGINT := NEW.score / {Schema.BandWidth};
+        BEGIN
+          IF TG_OP = 'UPDATE' THEN
+            old_band := OLD.score / {Schema.BandWidth};
+            IF old_band = new_band THEN RETURN NULL; END IF;
+            IF old_band < new_band THEN
+              UPDATE score_bands SET players = players - 1 WHERE board = OLD.board AND band = old_band;
+            END IF;
+          END IF;
+          INSERT INTO score_bands (board, band, players) VALUES (NEW.board, new_band, 1)
+            ON CONFLICT (board, band) DO UPDATE SET players = score_bands.players + 1;
+          IF TG_OP = 'UPDATE' AND old_band > new_band THEN
+            UPDATE score_bands SET players = players - 1 WHERE board = OLD.board AND band = old_band;
+          END IF;
+          RETURN NULL;
+        END
+        $body$
+        """,
+        "CREATE TRIGGER scores_band AFTER INSERT OR UPDATE OF score ON scores FOR EACH ROW EXECUTE FUNCTION scores_band_upkeep()",
+    ];
+
     protected override async ValueTask<DbConnection> Open(CancellationToken cancel) => await source.OpenConnectionAsync(cancel);
 
     protected override async ValueTask<DbTransaction> BeginSchemaTransaction(DbConnection connection, CancellationToken cancel) =>

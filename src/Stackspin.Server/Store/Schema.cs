@@ -10,6 +10,12 @@ internal static class Schema
     public const string IdentityKey = "{identity}";
     public const string Bytes = "{bytes}";
 
+    /// <summary>Stands for the engine's statements that keep score_bands in step with scores (see <see cref="SqlGameStore"/>).</summary>
+    public const string ScoreBandUpkeep = "{score_band_upkeep}";
+
+    /// <summary>How wide a band of scores is: a player's rank sums the bands above and counts only within its own.</summary>
+    public const int BandWidth = 1024;
+
     public static readonly string[][] Versions =
     [
         [
@@ -31,6 +37,12 @@ internal static class Schema
             "CREATE INDEX revocations_by_time ON revocations (revoked_utc)",
             "CREATE TABLE sign_in_failures (name_key TEXT NOT NULL, address TEXT NOT NULL, failures INTEGER NOT NULL, last_utc BIGINT NOT NULL, PRIMARY KEY (name_key, address))",
             "CREATE TABLE account_creations (address TEXT NOT NULL, hour BIGINT NOT NULL, made INTEGER NOT NULL, PRIMARY KEY (address, hour))",
+        ],
+        [
+            // How many players each band of BandWidth scores holds, kept by the database itself as scores change.
+            "CREATE TABLE score_bands (board TEXT NOT NULL, band BIGINT NOT NULL, players BIGINT NOT NULL, PRIMARY KEY (board, band))",
+            ScoreBandUpkeep,
+            $"INSERT INTO score_bands (board, band, players) SELECT board, score / {BandWidth}, COUNT(*) FROM scores GROUP BY board, score / {BandWidth}",
         ],
     ];
 

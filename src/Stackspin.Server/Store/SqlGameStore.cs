@@ -13,6 +13,13 @@ public abstract class SqlGameStore : IGameStore
     protected abstract string IdentityKey { get; }
     protected abstract string BytesType { get; }
 
+    /// <summary>
+    /// The engine's triggers that keep score_bands in step with scores: a new score adds its player
+    /// to its band, a score that moves to another band moves its player. They run inside the
+    /// statement that changes the score, so the bands are never apart from the scores.
+    /// </summary>
+    protected abstract IReadOnlyList<string> ScoreBandUpkeep { get; }
+
     protected abstract ValueTask<DbConnection> Open(CancellationToken cancel);
 
     /// <summary>Makes <paramref name="transaction"/> the only one changing the schema until it ends.</summary>
@@ -40,7 +47,8 @@ public abstract class SqlGameStore : IGameStore
         for (int v = (int)current + 1; v <= Schema.Versions.Length; v++)
         {
             foreach (var statement in Schema.Versions[v - 1])
-                await Execute(c, t, Schema.For(statement, IdentityKey, BytesType), cancel);
+                foreach (var sql in statement == Schema.ScoreBandUpkeep ? ScoreBandUpkeep : [Schema.For(statement, IdentityKey, BytesType)])
+                    await Execute(c, t, sql, cancel);
             await Execute(c, t, "INSERT INTO schema_versions (version, applied_utc) VALUES (@v, @now)", cancel,
                 ("v", v), ("now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
         }
@@ -216,8 +224,11 @@ public abstract class SqlGameStore : IGameStore
     private const string SameScoreLater = " WHERE board = @board AND score = @score AND updated_utc > @updated";
     private const string SameTimeHigherAccount = " WHERE board = @board AND score = @score AND updated_utc = @updated AND account_id > @account";
 
+    // A higher score is counted from the bands above the player's own (one row a band of 1,024
+    // scores) and, within its own band, from the index: the walk is bounded by the band's players.
     private const string CountAbove =
-        "SELECT (SELECT COUNT(*) FROM scores" + HigherScore + ") + (SELECT COUNT(*) FROM scores" + SameScoreEarlier + ")" +
+        "SELECT (SELECT COALESCE(SUM(players), 0) FROM score_bands WHERE board = @board AND band > @band)" +
+        " + (SELECT COUNT(*) FROM scores" + HigherScore + " AND score < @bandEnd) + (SELECT COUNT(*) FROM scores" + SameScoreEarlier + ")" +
         " + (SELECT COUNT(*) FROM scores" + SameTimeLowerAccount + ")";
 
     /// <summary>The nearest @count rows of three ranges, in the order <paramref name="order"/>, with their names.</summary>
@@ -246,7 +257,8 @@ public abstract class SqlGameStore : IGameStore
         var me = own[0];
         (string, object)[] at = [("board", board), ("score", me.score), ("updated", me.updated), ("account", accountId)];
         (string, object)[] limited = [.. at, ("count", radius)];
-        long rank = 1 + await Scalar(c, null, CountAbove, cancel, at);
+        long band = me.score / Schema.BandWidth;
+        long rank = 1 + await Scalar(c, null, CountAbove, cancel, [.. at, ("band", band), ("bandEnd", (band + 1) * Schema.BandWidth)]);
         var above = radius == 0 ? [] : await Rows(c, NearestAbove, cancel, limited);
         var below = radius == 0 ? [] : await Rows(c, NearestBelow, cancel, limited);
         var list = new List<RankedScore>();
