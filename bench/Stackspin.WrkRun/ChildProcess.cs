@@ -4,8 +4,8 @@ using System.Net.Sockets;
 
 namespace Stackspin.WrkRun;
 
-/// <summary>A program of the run in a process of its own (the bare app, a server instance), stopped with the run.</summary>
-internal sealed class ChildProcess : IDisposable
+/// <summary>A program of a run in a process of its own (the bare app, a server instance), stopped with the run; the load run uses it too.</summary>
+public sealed class ChildProcess : IDisposable
 {
     private readonly Process process;
 

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Npgsql;
 using Stackspin.Server.Accounts;
 
+
 namespace Stackspin.WrkRun;
 
 /// <summary>
@@ -21,7 +22,11 @@ internal static class MillionScores
         {
             await using var c = new NpgsqlConnection(postgres);
             await c.OpenAsync(cancel);
-            foreach (var sql in new[] { Accounts + $"generate_series(1, {count}) g", Scores, "VACUUM ANALYZE scores", "VACUUM ANALYZE accounts" })
+            // The bands (1,024 scores wide, as the store's) are counted once after the fill rather than by the trigger a row at a time (as SQLite's are).
+            foreach (var sql in new[] { Accounts + $"generate_series(1, {count}) g", "ALTER TABLE scores DISABLE TRIGGER scores_band", Scores,
+                         "ALTER TABLE scores ENABLE TRIGGER scores_band", "DELETE FROM score_bands",
+                         $"INSERT INTO score_bands (board, band, players) SELECT board, score / 1024, COUNT(*) FROM scores GROUP BY 1, 2",
+                         "VACUUM ANALYZE scores", "VACUUM ANALYZE accounts", "VACUUM ANALYZE score_bands" })
             {
                 await using var cmd = new NpgsqlCommand(sql, c) { CommandTimeout = 600 };
                 await cmd.ExecuteNonQueryAsync(cancel);

@@ -15,6 +15,7 @@ namespace Stackspin.WrkRun;
 /// <code>
 /// dotnet build -c Release bench/Stackspin.BareApp &amp;&amp; dotnet build -c Release bench/Stackspin.WrkRun
 /// dotnet bench/Stackspin.WrkRun/bin/Release/net10.0/Stackspin.WrkRun.dll [--postgres CONN] [--seconds 8] [--rounds 3]
+///     [--parts ratios,reads,million] [--no-sqlite]
 /// </code>
 /// </summary>
 public static class Program
@@ -31,7 +32,7 @@ public static class Program
         {
             Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}, wrk -t{options.threads} -c{options.connections} -d{options.seconds}s");
             using var bare = await ChildProcess.Start(options.bareApp, [], "/", cancel.Token);
-            await Engine("SQLite", null, options, bare, folder, cancel.Token);
+            if (options.sqlite) await Engine("SQLite", null, options, bare, folder, cancel.Token);
             if (options.postgres != null) await Engine("PostgreSQL", options.postgres, options, bare, folder, cancel.Token);
             else Console.WriteLine("PostgreSQL: skipped (give --postgres or STACKSPIN_TEST_POSTGRES)");
             return 0;
@@ -45,16 +46,13 @@ public static class Program
     private static async Task Engine(string title, string? cluster, Options o, ChildProcess bare, string folder, CancellationToken cancel)
     {
         Console.WriteLine($"\n== {title}");
-        using (var server = await Server(cluster, o, folder, "ratios", cancel))
-        {
-            var tokens = await SignIn(server.url, folder, cancel);
-            await Ratios(o, bare, server, tokens, folder, cancel);
-        }
-        using (var server = await Server(cluster, o, folder, "reads", cancel))
-        {
-            var tokens = await SignIn(server.url, folder, cancel);
-            await AfterDistinctReads(o, server, tokens, folder, cancel);
-        }
+        if (o.Wants("ratios"))
+            using (var server = await Server(cluster, o, folder, "ratios", cancel))
+                await Ratios(o, bare, server, await SignIn(server.url, folder, cancel), folder, cancel);
+        if (o.Wants("reads"))
+            using (var server = await Server(cluster, o, folder, "reads", cancel))
+                await AfterDistinctReads(o, server, await SignIn(server.url, folder, cancel), folder, cancel);
+        if (!o.Wants("million")) return;
         var key = RandomNumberGenerator.GetBytes(32);
         using (var server = await Server(cluster, o, folder, "million", cancel, key))
         {
@@ -93,9 +91,11 @@ public static class Program
         Console.WriteLine($"median ratio: top-10 {Median(topRatios):F2} (target 0.5), score post {Median(scoreRatios):F2} (target 0.25)");
     }
 
+    // The posted scores rise with the clock, so that nearly every post is a new best (a write, and a
+    // change of the board's cached rows) in the fresh round and in the round after the reads alike.
     private static async Task AfterDistinctReads(Options o, InstanceOnDisk server, string tokens, string folder, CancellationToken cancel)
     {
-        var score = Wrk.Script("POST", "/v1/leaderboards/total_score/scores", """{"score":%d}""", tokens);
+        var score = Wrk.Script("POST", "/v1/leaderboards/total_score/scores", """{"score":%r}""", tokens);
         await Wrk.Run(server.url, score, folder, o.threads, o.connections, TimeSpan.FromSeconds(2), cancel);
         var fresh = await Wrk.Run(server.url, score, folder, o.threads, o.connections, o.Duration, cancel);
         var reads = Wrk.Script("GET", "/v1/leaderboards/b%d?count=10", null, tokens, counter: true);
@@ -127,9 +127,13 @@ public static class Program
         return file;
     }
 
-    private sealed record Options(string server, string bareApp, string? postgres, int seconds, int rounds, int threads, int connections)
+    private sealed record Options(string server, string bareApp, string? postgres, int seconds, int rounds, int threads, int connections,
+        string[] parts, bool sqlite)
     {
         public TimeSpan Duration => TimeSpan.FromSeconds(seconds);
+
+        /// <summary>Whether the run measures this part (--parts ratios,reads,million; all by default).</summary>
+        public bool Wants(string part) => parts.Contains(part);
 
         public static Options From(string[] args)
         {
@@ -140,7 +144,8 @@ public static class Program
                 Path.Combine(AppContext.BaseDirectory, "Stackspin.Server.dll"),
                 Value("--bare-app") ?? Path.Combine(bench, "Stackspin.BareApp", "bin", "Release", "net10.0", "Stackspin.BareApp.dll"),
                 Value("--postgres") ?? Environment.GetEnvironmentVariable("STACKSPIN_TEST_POSTGRES"),
-                Number("--seconds", 8), Number("--rounds", 3), Number("--threads", 4), Number("--connections", 64));
+                Number("--seconds", 8), Number("--rounds", 3), Number("--threads", 4), Number("--connections", 64),
+                (Value("--parts") ?? "ratios,reads,million").Split(','), !args.Contains("--no-sqlite"));
         }
     }
 }

@@ -21,7 +21,11 @@ internal static partial class Wrk
     {
         var headers = "{[\"Content-Type\"]=\"application/json\"" + (tokenFile != null ? ", [\"Authorization\"]=\"Bearer \" .. tokens[math.random(#tokens)]" : "") + "}";
         var pathExpr = counter ? $"string.format(\"{path}\", n * 1000 + id)" : $"\"{path}\"";
-        var bodyExpr = body == null ? "nil" : body.Contains("%d") ? $"string.format('{body}', math.random(1000000))" : $"'{body}'";
+        // %d: a random score; %r: a score that rises with the clock.
+        var bodyExpr = body == null ? "nil"
+            : body.Contains("%d") ? $"string.format('{body}', math.random(1000000))"
+            : body.Contains("%r") ? $"string.format('{body.Replace("%r", "%d")}', (os.time() % 100000) * 10000 + n % 10000)"
+            : $"'{body}'";
         return $$"""
             local tokens = {}
             local n = 0
