@@ -23,14 +23,16 @@ internal sealed class TestServer : IAsyncDisposable
     public LogCapture log { get; }
     public HttpClient http { get; }
 
-    public static async Task<TestServer> Start(string engine = Engines.Sqlite, Dictionary<string, string?>? more = null, Func<string>? today = null)
+    public static async Task<TestServer> Start(string engine = Engines.Sqlite, Dictionary<string, string?>? more = null, Func<string>? today = null,
+        TimeProvider? clock = null)
     {
         var e = Engines.Of(engine);
         var settings = e.settings;
         settings["Accounts:HashIterations"] = "1000";
+        settings["RateLimits:AccountsPerHourPerAddress"] = "1000"; // every test player comes from loopback
         foreach (var (k, v) in more ?? new()) settings[k] = v;
         var log = new LogCapture();
-        var server = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = log, today = today });
+        var server = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = log, today = today, clock = clock });
         return new TestServer(e, server, log);
     }
 

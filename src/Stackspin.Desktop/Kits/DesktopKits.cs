@@ -46,13 +46,19 @@ public sealed class DesktopKits : IDisposable
         // The embedded server's date waits for it to listen, off the loop.
         web = new HttpWebClient(engine, ready: s.dateServiceHost == null ? embedded?.ready : null);
         viewShake = new ViewShake(engine);
-        var dateHost = s.dateServiceHost ?? embedded?.host ?? new Uri(s.gameServicesUrl!).Authority;
-        var platform = s.platform with { dateServiceHost = dateHost };
+        var platform = s.platform with { dateServiceHost = DateHost(s), dateServiceScheme = DateScheme(s) };
         ILinkLauncher launcher = headless ? new LoggedLinkLauncher(new KitLog(Path.Combine(kitFolder, "links.log"), engine)) : new SystemLinkLauncher();
         var links = new ConfiguredLinkOpener([platform.storePageUrl, platform.developerPageUrl, platform.privacyPolicyUrl], launcher);
         kits = new GameKits(new HouseAdvertKit(stage), new HouseVideoAdvertKit(stage), gameServices, social, web, links, viewShake, platform);
         engine.AddDumpSection(Dump);
     }
+
+    // DateService:Host names the date service itself; otherwise it is the game services' own,
+    // the embedded server's or the one GameServices:Url names, with that address's scheme and port.
+    private string DateHost(KitSettings s) => s.dateServiceHost ?? embedded?.host ?? new Uri(s.gameServicesUrl!).Authority;
+
+    private static string DateScheme(KitSettings s) =>
+        s.dateServiceHost == null && s.gameServicesUrl != null ? new Uri(s.gameServicesUrl).Scheme : Uri.UriSchemeHttp;
 
     public static DesktopKits Create(GameEngine engine, IConfiguration settings, string dataDir, bool headless) =>
         new(engine, KitSettings.From(settings), dataDir, headless);

@@ -11,7 +11,8 @@ namespace Stackspin.Game.Flow;
 /// <summary>
 /// The game-over screen: it opens when the game is over and no continue is under way, shows the
 /// totals, and offers Home, Restart, Select theme and a continue through a rewarded video. A
-/// granted continue closes it; it opens again at the next game over.
+/// granted continue closes it; it opens again at the next game over. Each opening saves the coins
+/// to the cloud once.
 /// </summary>
 public sealed partial class GameOverScreenScript : Behaviour
 {
@@ -45,14 +46,19 @@ public sealed partial class GameOverScreenScript : Behaviour
         if (GameOverConstance.gameover && MoveRayCastContinue.triggerforContinueFromGOSS == 0)
         {
             PM = new PlayerSave(Services).loadPlayerdata() ?? PM;
-            GPGS.Instance.SaveData();
             if (PM != null)
             {
                 SetText(totalScoreTC, PM.playerScore);
                 SetText(levelTC, PM.playerLevel);
                 SetText(levelScoreTC, PM.tempScore);
             }
-            if (isOpenGO == 0) openGameOverScreen();
+            if (isOpenGO == 0)
+            {
+                // One cloud save per game over, as the screen opens; a save every frame would spend
+                // the account's writes and keep the player's own uploads waiting.
+                GPGS.Instance.SaveData();
+                openGameOverScreen();
+            }
         }
         if (triggerContinueFromFBAD)
         {

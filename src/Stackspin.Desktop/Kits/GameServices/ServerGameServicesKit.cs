@@ -27,6 +27,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private readonly SessionFile session;
     private readonly string lastPlayerFile;
     private readonly KitLog log;
+    private readonly ServiceFailures failures;
     private readonly List<Action<bool>> waitingSignIns = new();
     private readonly ConditionalWeakTable<SavedGame, OpenedSave> opened = new();
     private readonly Dictionary<string, long> versions = new();
@@ -42,6 +43,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         this.screen = screen;
         this.unattended = unattended;
         this.log = log;
+        failures = new ServiceFailures(engine, log);
         session = new SessionFile(Path.Combine(kitFolder, "game-services-session.json"));
         lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
         pending = new PendingSaves(Path.Combine(kitFolder, "pending-saves"));
@@ -100,7 +102,11 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     /// <summary>A token from an earlier run: still good, or the dialog asks again.</summary>
     private void Resume(Session kept) => Call(c => api.Me(kept.token, c), r =>
     {
-        if (r.ok) Finish(r.value!.name, kept.token);
+        if (r.ok)
+        {
+            Finish(r.value!.name, kept.token);
+            if (r.renewedToken is { } renewed) Renewed(renewed);
+        }
         else if (r.status == 401)
         {
             session.Delete();
@@ -166,12 +172,28 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         screen.Close();
     }
 
-    /// <summary>The server no longer knows the token: signed out, the next sign-in asks again.</summary>
+    /// <summary>
+    /// The server no longer takes the token (it expired unused, or the player signed out
+    /// everywhere): signed out, and the player is asked to sign in again.
+    /// </summary>
     private void Lost()
     {
+        if (token == null) return;
         session.Delete();
         playerName = null;
         token = null;
+        screen.Close();
+        failures.SessionEnded();
+        Authenticate(_ => { });
+    }
+
+    /// <summary>The server renewed the session: its new token stands for the old one from now on.</summary>
+    private void Renewed(string newToken)
+    {
+        if (token == null || playerName == null || newToken == token) return;
+        token = newToken;
+        session.Save(new Session(playerName, newToken));
+        Debug("session renewed");
     }
 
     // ---- leaderboards --------------------------------------------------------------------
@@ -181,9 +203,12 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         if (token is not { } t || !ItemNames.IsValid(leaderboardId)) return;
         Call(c => api.Top(t, leaderboardId, LeaderboardScreen.Rows, c), top =>
         {
+            if (top.status == 401) Lost();
+            else if (!top.ok) failures.Failed("leaderboard", ServiceFailures.Leaderboard, top, t);
             if (!top.ok || !isAuthenticated) return;
             Call(c => api.Around(t, leaderboardId, 1, c), around =>
             {
+                if (!around.ok && around.status != 401) failures.Logged("leaderboard rank", around, t);
                 if (!isAuthenticated) return;
                 lastRows = LeaderboardScreen.Merge(top.value!.entries, around.ok ? around.value!.entries : []);
                 screen.Show(lastRows);
@@ -202,6 +227,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Call(c => api.ReportScore(t, leaderboardId, (int)score, c), r =>
         {
             if (r.status == 401) Lost();
+            else if (!r.ok) failures.Failed("score", ServiceFailures.Score, r, t);
             onDone(r.ok);
         });
     }
@@ -260,6 +286,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Call(c => api.WriteSave(t, name, baseVersion, data, c), r =>
         {
             if (r.status == 401) Lost();
+            else if (!r.ok && r.status != 409) failures.Failed("saved game write", ServiceFailures.CloudSave, r, t);
             done(r, r.ok ? Handle(name, r.value! with { data = data }) : null);
         });
     }
@@ -274,6 +301,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Call(c => api.ReadSave(t, name, c), r =>
         {
             if (r.status == 401) Lost();
+            else if (!r.ok && r.status != 404) failures.Failed("saved game read", ServiceFailures.CloudSave, r, t);
             done(r);
         });
     }
@@ -329,6 +357,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         {
             var r = t.IsCompletedSuccessfully ? task.Result : ApiCall<T>.TimedOut(api.limit);
             cancel.Dispose();
+            if (r.renewedToken is { } renewed) Renewed(renewed);
             done(r);
         }, api.limit + LoopMargin, cancel);
     }
