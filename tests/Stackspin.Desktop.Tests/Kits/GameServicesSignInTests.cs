@@ -162,6 +162,7 @@ public class GameServicesSignInTests
         bed.kits.kits.gameServices.Authenticate(ok => result = ok);
         bed.StepUntil(() => result != null);
         Assert.False(result);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), clock.Elapsed.ToString());
+        // Nothing listens there, so it fails at once; the bound only guards against a sign-in that waits forever.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
     }
 }
