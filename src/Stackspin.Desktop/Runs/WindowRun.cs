@@ -68,6 +68,7 @@ public static class WindowRun
                 if (!undrawn) session.Step(window.FrameTime, Live);
                 undrawn = false;
                 window.Draw(session.engine);
+                SaveScreenshotsOf(session.frame, window, context.options);
                 if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes, window.lastDrawFirstUses);
             }
             if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
@@ -95,6 +96,13 @@ public static class WindowRun
             prefs.windowPlace = place;
         }
         prefs.fullScreen = window.isFullScreen;
+    }
+
+    /// <summary>Saves the pictures asked for at this frame, once it has been drawn.</summary>
+    private static void SaveScreenshotsOf(int frame, RaylibWindow window, CommandLineOptions options)
+    {
+        foreach (var shot in options.ScreenshotsAt)
+            if (shot.Frame == frame) SaveScreenshot(window, Path.GetFullPath(shot.Path));
     }
 
     private static void SaveScreenshot(RaylibWindow window, string path)
