@@ -15,6 +15,9 @@ public static class WindowRun
     /// <summary>"false" draws every layer in full, covered or not: the picture to compare the shortcuts with.</summary>
     public const string DrawOnceSetting = "Drawing:DrawOnce";
 
+    /// <summary>"false" with --fixed-dt draws each frame as soon as the last is shown, not 60 a second.</summary>
+    public const string PacedSetting = "Drawing:PaceFrames";
+
     public static int Run(RunContext context)
     {
         var keys = Settings.KeyBindings.Table(context.settings);
@@ -40,6 +43,7 @@ public static class WindowRun
             throw new UsageException($"cannot open a window: {error}");
         }
         window.drawOnce = !string.Equals(context.settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
+        window.Paced = Paces(context.options, context.settings);
         // The renderer is asked here, where the window's context is current; the log line is written aside.
         var renderer = GlRenderer.Describe();
         var startedLine = Task.Run(() => context.started?.Invoke(renderer));
@@ -86,6 +90,13 @@ public static class WindowRun
             window.Close();
         }
     }
+
+    /// <summary>
+    /// Whether the window waits for each frame's due time: always, unless the setting says "false"
+    /// and the frame time is fixed (the real frame time of a run that does not wait is no play).
+    /// </summary>
+    public static bool Paces(CommandLineOptions options, Microsoft.Extensions.Configuration.IConfiguration settings) =>
+        options.fixedDt == null || !string.Equals(settings[PacedSetting], "false", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Notes the window's size, place and full-screen state in the preferences.</summary>
     private static void Remember(RaylibWindow window, Settings.DesktopPreferences prefs)

@@ -17,9 +17,10 @@ public sealed record DrawOnceRun(int code, string output);
 
 /// <summary>
 /// The program runs of the draw-once comparison. Cases of one game share its two runs (each saves
-/// the pictures of all its cases' frames), and every run starts when the test class is first used:
-/// a run spends its time drawing, so side by side they take about as long as the slowest, not as
-/// long as all of them in turn. Each case's test waits for its own game's runs.
+/// the pictures of all its cases' frames), and every run starts when the test class is first used,
+/// half the cores' worth at a time: side by side they take about as long as the slowest, not as
+/// long as all of them in turn. At a fixed frame time a run draws each frame as soon as it can
+/// (not 60 a second). Each case's test waits for its own game's runs.
 /// </summary>
 public sealed class DrawOnceRuns : IDisposable
 {
@@ -84,6 +85,7 @@ public sealed class DrawOnceRuns : IDisposable
         {
             "--window-size", game.size, "--scene", game.scene, "--input", input, "--frames", frames.Max().ToString(), "--seed", "3",
             "--fixed-dt", "0.0166667", "--data-dir", Path.Combine(dir, $"data-{drawOnce}"), $"--{WindowRun.DrawOnceSetting}={drawOnce}",
+            $"--{WindowRun.PacedSetting}=false",
         };
         foreach (int frame in frames) args.AddRange(["--screenshot-at", frame.ToString(), Path.Combine(dir, $"{frame}-{drawOnce}.png")]);
         return await Program(args);

@@ -7,8 +7,9 @@ namespace Stackspin.Desktop.Tests.Window;
 /// opaque panels, the stopped game under the game-over and pause screens, copied from a picture
 /// while it stays the same). The same scripted game drawn with and without those shortcuts must
 /// give the same screenshots at the same frames, to within rounding (see <see cref="DrawOnceRuns"/>).
+/// Its runs are child processes with data folders of their own, so the class runs beside the
+/// others from the start rather than in the one-at-a-time program collection.
 /// </summary>
-[Collection("Program")]
 public sealed class DrawOnceTests : IClassFixture<DrawOnceRuns>
 {
     private readonly DrawOnceRuns runs;
