@@ -9,8 +9,8 @@ namespace Stackspin.Desktop.Tests.Endurance;
 /// start-up line, from the game and from the bare loop it is compared with. The program runs in
 /// a process of its own (the windowing library keeps one window per process). The allocation
 /// check runs the Release build: the Debug build's unoptimised code allocates by itself now and then.
+/// Only child processes run, so the class runs beside the others, not in the program collection.
 /// </summary>
-[Collection("Program")]
 public sealed class FrameLogTests : IDisposable
 {
     private readonly TempFolder folder = new();
