@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text;
 using Stackspin.Desktop.Runs;
 using Stackspin.Desktop.Tests.Kits;
-using Stackspin.Desktop.Window;
 
 namespace Stackspin.Desktop.Tests.Window;
 
@@ -53,10 +52,13 @@ public sealed class DrawOnceRuns : IDisposable
     private readonly SemaphoreSlim slots = new(Math.Clamp(Environment.ProcessorCount / 2, 2, 2 * Cases.Count));
     private readonly Dictionary<DrawOnceGame, Task<DrawOnceRun[]>> runs = new();
     private readonly Dictionary<DrawOnceGame, string> folders = new();
+    private readonly string program = "";
 
     public DrawOnceRuns()
     {
-        if (DisplayCheck.MissingDisplay() != null) return;
+        if (ReleaseProgram.MissingForWindowRuns() != null) return;
+        // The Release program, as players get it; it also draws faster than the Debug one.
+        program = ReleaseProgram.Build();
         // The longest games first, so that the slowest run is not left to the end.
         var games = Cases.GroupBy(c => c.game).OrderByDescending(g => g.Max(c => c.frame) * Pixels(g.Key.size));
         foreach (var game in games)
@@ -97,7 +99,7 @@ public sealed class DrawOnceRuns : IDisposable
         try
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(typeof(Stackspin.Desktop.Program).Assembly.Location);
+            start.ArgumentList.Add(program);
             foreach (var a in args) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
             var stdout = p.StandardOutput.ReadToEndAsync();

@@ -18,7 +18,7 @@ public sealed class DrawOnceTests : IClassFixture<DrawOnceRuns>
 
     public static TheoryData<string> Cases => new(DrawOnceRuns.Cases.Select(c => c.name));
 
-    [WindowTheory]
+    [ReleaseWindowTheory]
     [MemberData(nameof(Cases))]
     public void The_picture_is_the_same_with_and_without_the_shortcuts(string name)
     {

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 
-namespace Stackspin.Desktop.Tests.Endurance;
+namespace Stackspin.Desktop.Tests;
 
 /// <summary>
 /// The program as players get it: built from this checkout in the Release configuration (up to
-/// date, so quick when CI has built it already). What the Debug build allocates by itself (its
-/// unoptimised code) must not be counted as the drawing's.
+/// date, so quick when CI has built it already). The frame-log test runs it, since what the
+/// Debug build allocates by itself (its unoptimised code) must not be counted as the drawing's,
+/// and so do the draw-once comparison's long runs, which it draws faster.
 /// </summary>
 internal static class ReleaseProgram
 {
@@ -20,10 +21,17 @@ internal static class ReleaseProgram
         return null;
     }
 
+    /// <summary>Why window runs of the Release program cannot be made here, or null when they can.</summary>
+    public static string? MissingForWindowRuns() =>
+        Stackspin.Desktop.Window.DisplayCheck.MissingDisplay()
+        ?? (SourceTree() == null ? "the Release program is built from the source tree, which is not here" : null);
+
     /// <summary>Builds the Release program and gives the path of its assembly.</summary>
     public static string Build()
     {
         var tree = SourceTree() ?? throw new InvalidOperationException("the tests run apart from the source tree");
+        // Test classes that run side by side build one after the other: two builds of one project at once collide.
+        using var turn = Turn(Path.Combine(tree, "src", "Stackspin.Desktop", "obj", "release-build.lock"));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = tree };
         foreach (var a in (string[])["build", Project, "-c", "Release", "-nologo", "-v", "quiet"]) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
@@ -37,6 +45,19 @@ internal static class ReleaseProgram
         return program;
     }
 
+    /// <summary>Holds the lock file open alone until it is disposed, waiting while another holds it.</summary>
+    private static FileStream Turn(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Only guards against a hang: the longest wait is another class's build.
+        var giveUp = DateTime.UtcNow + TimeSpan.FromMinutes(10);
+        while (true)
+        {
+            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+            catch (IOException) when (DateTime.UtcNow < giveUp) { Thread.Sleep(200); }
+        }
+    }
+
     /// <summary>The framework folder the tests were built into, which the program's build uses too.</summary>
     private static string TargetFramework() => new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Name;
 }
@@ -44,9 +65,11 @@ internal static class ReleaseProgram
 /// <summary>A window test of the Release program: skipped without a display or apart from the source tree.</summary>
 public sealed class ReleaseWindowFactAttribute : FactAttribute
 {
-    public ReleaseWindowFactAttribute()
-    {
-        if (Stackspin.Desktop.Window.DisplayCheck.MissingDisplay() is { } reason) Skip = reason;
-        else if (ReleaseProgram.SourceTree() == null) Skip = "the Release program is built from the source tree, which is not here";
-    }
+    public ReleaseWindowFactAttribute() => Skip = ReleaseProgram.MissingForWindowRuns();
+}
+
+/// <summary>A window theory of the Release program: skipped without a display or apart from the source tree.</summary>
+public sealed class ReleaseWindowTheoryAttribute : TheoryAttribute
+{
+    public ReleaseWindowTheoryAttribute() => Skip = ReleaseProgram.MissingForWindowRuns();
 }
