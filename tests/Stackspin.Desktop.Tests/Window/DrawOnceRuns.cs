@@ -18,8 +18,8 @@ public sealed record DrawOnceRun(int code, string output);
 /// The program runs of the draw-once comparison. Cases of one game share its two runs (each saves
 /// the pictures of all its cases' frames), and every run starts when the test class is first used,
 /// half the cores' worth at a time: side by side they take about as long as the slowest, not as
-/// long as all of them in turn. At a fixed frame time a run draws each frame as soon as it can
-/// (not 60 a second). Each case's test waits for its own game's runs.
+/// long as all of them in turn. The runs are of the Release program, at a fixed frame time, each
+/// frame drawn as soon as it can be (not 60 a second). Each case's test waits for its own game's runs.
 /// </summary>
 public sealed class DrawOnceRuns : IDisposable
 {
@@ -76,7 +76,9 @@ public sealed class DrawOnceRuns : IDisposable
     public DrawOnceRun[] Runs(DrawOnceCase c) => runs[c.game].GetAwaiter().GetResult();
 
     /// <summary>The case's picture from the run with the shortcuts or without them.</summary>
-    public string Shot(DrawOnceCase c, bool drawOnce) => Path.Combine(folders[c.game], $"{c.frame}-{drawOnce}.png");
+    public string Shot(DrawOnceCase c, bool drawOnce) => ShotIn(folders[c.game], c.frame, drawOnce);
+
+    private static string ShotIn(string dir, int frame, bool drawOnce) => Path.Combine(dir, $"{frame}-{drawOnce}.png");
 
     private static int Pixels(string size) => size.Split('x').Select(int.Parse).Aggregate(1, (a, b) => a * b);
 
@@ -89,7 +91,7 @@ public sealed class DrawOnceRuns : IDisposable
             "--fixed-dt", "0.0166667", "--data-dir", Path.Combine(dir, $"data-{drawOnce}"), $"--{WindowRun.DrawOnceSetting}={drawOnce}",
             $"--{WindowRun.PacedSetting}=false",
         };
-        foreach (int frame in frames) args.AddRange(["--screenshot-at", frame.ToString(), Path.Combine(dir, $"{frame}-{drawOnce}.png")]);
+        foreach (int frame in frames) args.AddRange(["--screenshot-at", frame.ToString(), ShotIn(dir, frame, drawOnce)]);
         return await Program(args);
     }
 
