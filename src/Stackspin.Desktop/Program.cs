@@ -39,6 +39,8 @@ public static class Program
             }
             if (options.headless && options.screenshot != null)
                 throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+            if (options.headless && options.ScreenshotsAt.Count > 0)
+                throw new UsageException("--screenshot-at needs a window; it cannot be used with --headless");
             OutputPaths.Check(options);
             var script = options.input != null ? LoadScript(options.input) : null;
             dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.Default());

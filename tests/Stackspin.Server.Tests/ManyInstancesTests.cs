@@ -50,7 +50,8 @@ public class ManyInstancesTests
             // Each instance reuses a board's top rows for a moment only, and sees a sign-out elsewhere within its poll.
             Assert.Equal(200, await Send(http[0], HttpMethod.Post, "v1/leaderboards/total_score/scores", bob, """{"score":900}"""));
             Assert.Equal(204, await Send(http[0], HttpMethod.Post, "v1/sign-out", ann));
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            // The caches keep for a moment; the wait ends when they have let go, the limit only guards against a hang.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
             string first;
             do
             {

@@ -18,6 +18,8 @@ public sealed class CommandLineOptions
           --record FILE        write this run's input in the same format, so that --input replays it
           --dump FILE          when the run ends, write a JSON snapshot of the game state
           --screenshot FILE    window runs: save the last frame as PNG
+          --screenshot-at N FILE
+                               window runs: also save frame N as PNG (may be given again)
           --frame-log FILE     write one line per frame: its duration and the managed bytes allocated;
                                window runs add a '# draw' line per frame: drawing time and bytes
           --shuffle N          run behaviours in an order shuffled with seed N
@@ -42,6 +44,8 @@ public sealed class CommandLineOptions
     public string? dump { get; private set; }
     public string? screenshot { get; private set; }
     public string? frameLog { get; private set; }
+    /// <summary>The frames saved as pictures while the run goes on, in the order given.</summary>
+    public List<FrameScreenshot> ScreenshotsAt { get; } = new();
     public int? shuffle { get; private set; }
     public int? bareLoop { get; private set; }
     public bool bareBackdrop { get; private set; }
@@ -92,6 +96,12 @@ public sealed class CommandLineOptions
                 case "--dump": o.dump = Value(); break;
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frame-log": o.frameLog = Value(); break;
+                case "--screenshot-at":
+                {
+                    int frame = Int(a, Value(), 1);
+                    o.ScreenshotsAt.Add(new FrameScreenshot(frame, Value()));
+                    break;
+                }
                 case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
                 case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
                 case "--bare-backdrop": o.bareBackdrop = true; break;

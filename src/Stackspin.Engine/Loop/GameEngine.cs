@@ -194,6 +194,12 @@ public sealed partial class GameEngine
     public void Await(Task task, Action<Task> onDone, TimeSpan limit, CancellationTokenSource? cancel = null) =>
         outside.Await(task, onDone, limit, cancel, Time.frameCount);
 
+    /// <summary>
+    /// Whether work handed to <see cref="Await"/> is still running outside the loop; its completion
+    /// runs on the loop later, so a test can wait for the outside world without stepping the game.
+    /// </summary>
+    public bool OutsideWorkRunning => outside.AnyRunning;
+
     // ---- the state dump -----------------------------------------------------------------
 
     /// <summary>Adds a part of the state dump; the game adds its flags, pieces, scores and screens.</summary>

@@ -50,7 +50,9 @@ public class ChildProcessTests : IDisposable
         var process = Process.Start(start)!;
         started.Add(process);
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!File.Exists(FrameLog) || new FileInfo(FrameLog).Length == 0)
+        // One look at the file: the program checks its output paths by making and removing them
+        // before it starts, so the log may vanish between two looks.
+        while (new FileInfo(FrameLog) is not { Exists: true, Length: > 0 })
         {
             if (process.HasExited) Assert.Fail($"the game ended early: {process.StandardError.ReadToEnd()}");
             if (DateTime.UtcNow > deadline) { process.Kill(); Assert.Fail("the game did not start within a minute"); }

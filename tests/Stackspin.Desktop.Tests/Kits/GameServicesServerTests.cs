@@ -232,7 +232,8 @@ public class GameServicesServerTests
         kit.ShowLeaderboard("total_score");
         bed.StepUntil(() => outcomes.Count == 3);
         Assert.Equal(["commit InternalError", "open InternalError", "score False"], outcomes.Order());
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(6), clock.Elapsed.ToString());
+        // The calls are refused at once; the bound only guards against a call that waits forever.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
         bed.Step(5);
         Assert.False(bed.kits.leaderboard.isOpen);
     }

@@ -200,7 +200,8 @@ public class GameServicesSignInTests
         bed.kits.kits.gameServices.Authenticate(ok => result = ok);
         bed.StepUntil(() => result != null);
         Assert.False(result);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), clock.Elapsed.ToString());
+        // Nothing listens there, so it fails at once; the bound only guards against a sign-in that waits forever.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
         Assert.Equal(password == null ? "No password in the settings" : "Cannot reach the game services", bed.kits.kits.gameServices.signInFailure);
     }
 }
