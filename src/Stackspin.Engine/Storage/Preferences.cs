@@ -27,6 +27,15 @@ public sealed class Preferences
         this.services = services;
     }
 
+    /// <summary>The preferences of the data folder these services reach, one store however many ask.</summary>
+    public static Preferences Of(EngineServices services)
+    {
+        if (services.Get<Preferences>() is { } prefs) return prefs;
+        prefs = new Preferences(services);
+        services.Set(prefs);
+        return prefs;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         Load();
@@ -59,6 +68,34 @@ public sealed class Preferences
         Load();
         values[key] = value;
         Save();
+    }
+
+    /// <summary>
+    /// The file as it would be with <paramref name="key"/> set to <paramref name="value"/> (removed
+    /// when null), for a commit that stores it together with other files; nothing changes here
+    /// until <see cref="Adopt"/>. Null when the file would not change or cannot be written.
+    /// </summary>
+    public KeyValuePair<string, byte[]>? EntryWith(string key, string? value)
+    {
+        Load();
+        if (services.Saves == null || unwritable) return null;
+        var before = values.GetValueOrDefault(key);
+        bool same = before == null ? value == null : before is JsonValue jv && jv.TryGetValue(out string? current) && current == value;
+        if (same) return null;
+        if (value == null) values.Remove(key);
+        else values[key] = JsonValue.Create(value);
+        var bytes = Encoding.UTF8.GetBytes(ToJson().ToJsonString());
+        if (before == null) values.Remove(key);
+        else values[key] = before;
+        return new(FileName, bytes);
+    }
+
+    /// <summary>Takes in a value that a commit of <see cref="EntryWith"/>'s file has stored.</summary>
+    public void Adopt(string key, string? value)
+    {
+        Load();
+        if (value == null) values.Remove(key);
+        else values[key] = JsonValue.Create(value);
     }
 
     /// <summary>Everything stored, for the state dump.</summary>

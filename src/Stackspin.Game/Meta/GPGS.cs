@@ -18,9 +18,6 @@ public sealed class GPGS : Singleton<GPGS>
     public const string SAVE_NAME = "UserCoins";
     public const string PrefsKey = "UserCoins";
 
-    /// <summary>The cloud text merged or uploaded last: reading it again changes nothing.</summary>
-    public const string MergedKey = "UserCoinsMerged";
-
     public string leaderboard = "";
     private bool isSaving;
     private const float LostAfterSeconds = 30f;
@@ -157,8 +154,7 @@ public sealed class GPGS : Singleton<GPGS>
     /// </summary>
     private void Uploaded(string text)
     {
-        Engine.Prefs.SetString(MergedKey, text);
-        Progress.Change(Services, player =>
+        Progress.ChangeWithCloud(Services, text, markUnchanged: true, player =>
         {
             if (player.cloudCoin.ToString(CultureInfo.InvariantCulture) != text) return false;
             if (player is { pendingCut: 0, pendingCutFor: 0, dailyCloud: 0 }) return false;
@@ -231,10 +227,10 @@ public sealed class GPGS : Singleton<GPGS>
         if (status != SavedGameStatus.Success) return;
         if (ReadCoins(savedData) is not int cloud) return;
         string text = cloud.ToString(CultureInfo.InvariantCulture);
-        if (Engine.Prefs.GetString(MergedKey, "") == text) return;
+        if (MergedCloudCopy.Of(Services) == text) return;
 
         bool upload = false;
-        var merged = Progress.Change(Services, player =>
+        var merged = Progress.ChangeWithCloud(Services, text, markUnchanged: false, player =>
         {
             // The local balance is the newer one; it reaches the cloud with the next save.
             if (player.cloudCoin >= cloud) return false;
@@ -246,7 +242,6 @@ public sealed class GPGS : Singleton<GPGS>
             return true;
         });
         if (merged == null) return;
-        Engine.Prefs.SetString(MergedKey, text);
         // One upload for the whole merge, so the cloud gets one new version.
         if (upload) SaveData();
     }

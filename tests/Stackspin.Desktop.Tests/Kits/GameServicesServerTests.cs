@@ -28,12 +28,12 @@ public class GameServicesServerTests
         return result!.Value;
     }
 
-    private static SavedGame Commit(KitTestBed bed, SavedGame game, string text)
+    private static SavedGame Commit(KitTestBed bed, SavedGame game, string text, SavedGameStatus expected = SavedGameStatus.Success)
     {
         SavedGame? written = null;
         bed.kits.kits.gameServices.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (s, g) =>
         {
-            Assert.Equal(SavedGameStatus.Success, s);
+            Assert.Equal(expected, s);
             written = g;
         });
         bed.StepUntil(() => written != null);
@@ -83,7 +83,7 @@ public class GameServicesServerTests
         var onPhone = Open(phone).game!;
         var onTablet = Open(tablet).game!;
         Commit(phone, onPhone, "80");
-        Commit(tablet, onTablet, "95"); // refused by the server as stale: kept for the next open
+        Commit(tablet, onTablet, "95", SavedGameStatus.KeptAside); // refused by the server as stale: kept for the next open
 
         var offered = new List<string?>();
         var (status, opened) = Open(tablet, (resolver, original, originalData, unmerged, unmergedData) =>
@@ -109,7 +109,7 @@ public class GameServicesServerTests
         {
             var onTablet = Open(tablet).game!;
             Commit(phone, Open(phone).game!, "80");
-            Commit(tablet, onTablet, "95");
+            Commit(tablet, onTablet, "95", SavedGameStatus.KeptAside);
         }
         using var again = SignedIn(server, "SAM", dataFolder: tabletData.path);
         string? offered = null;

@@ -275,7 +275,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private SavedGameStatus KeepAside(string name, long baseVersion, byte[] data)
     {
         Debug($"{name}: another device wrote first; kept for the next open");
-        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.Success : SavedGameStatus.InternalError;
+        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.KeptAside : SavedGameStatus.InternalError;
     }
 
     /// <summary>Why a saved-game call cannot go ahead, or null when it can.</summary>
