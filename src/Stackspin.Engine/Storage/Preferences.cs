@@ -136,7 +136,7 @@ public sealed class Preferences
     {
         try
         {
-            if (JsonNode.Parse(bytes) is not JsonObject o) return false;
+            if (JsonNode.Parse(ByteOrderMark.Skip(bytes)) is not JsonObject o) return false;
             foreach (var (k, v) in o)
                 if (v is JsonValue) values[k] = v.DeepClone();
             return true;

@@ -16,6 +16,8 @@ namespace Stackspin.Desktop.Kits.GameServices;
 internal sealed class ServerGameServicesKit : IGameServicesKit
 {
     public const float UnattendedSignInDelay = 0.3f;
+    /// <summary>A player's name is short; a longer last-player file is not ours.</summary>
+    private const int LastPlayerMaxBytes = 1024;
     private static readonly TimeSpan LoopMargin = TimeSpan.FromSeconds(1);
 
     private readonly GameEngine engine;
@@ -26,6 +28,8 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private readonly (string name, Secret? password)? unattended;
     private readonly SessionFile session;
     private readonly string lastPlayerFile;
+    /// <summary>The data folder that holds the kit folder: no kit file is read or written outside it.</summary>
+    private readonly string dataDir;
     private readonly KitLog log;
     private readonly List<Action<bool>> waitingSignIns = new();
     private readonly ConditionalWeakTable<SavedGame, OpenedSave> opened = new();
@@ -42,9 +46,10 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         this.screen = screen;
         this.unattended = unattended;
         this.log = log;
-        session = new SessionFile(Path.Combine(kitFolder, "game-services-session.json"));
+        dataDir = Path.GetDirectoryName(Path.GetFullPath(kitFolder))!;
+        session = new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json"));
         lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
-        pending = new PendingSaves(Path.Combine(kitFolder, "pending-saves"));
+        pending = new PendingSaves(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host.Follow(dialog);
     }
 
@@ -328,21 +333,10 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
 
     // ---- the local memory ------------------------------------------------------------------
 
-    private string LastPlayer()
-    {
-        try { return File.Exists(lastPlayerFile) ? File.ReadAllText(lastPlayerFile) : ""; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
-    }
+    private string LastPlayer() =>
+        GuardedReader.Read(dataDir, lastPlayerFile, LastPlayerMaxBytes) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : "";
 
-    private void Remember(string name)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(lastPlayerFile)!);
-            File.WriteAllText(lastPlayerFile, name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    private void Remember(string name) => GuardedWriter.Write(dataDir, lastPlayerFile, System.Text.Encoding.UTF8.GetBytes(name));
 
     internal void Debug(string line)
     {
