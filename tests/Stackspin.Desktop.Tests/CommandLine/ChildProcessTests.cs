@@ -28,7 +28,9 @@ public class ChildProcessTests : IDisposable
     /// <summary>A headless game that would run for hours; it is ready once its frame log shows frames.</summary>
     private Process StartLongRun(params string[] extra) => StartLongRun(true, extra);
 
-    private Process StartLongRun(bool headless, params string[] extra)
+    private Process StartLongRun(bool headless, params string[] extra) => StartLongRun(headless, new Dictionary<string, string>(), extra);
+
+    private Process StartLongRun(bool headless, IReadOnlyDictionary<string, string> environment, params string[] extra)
     {
         var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -37,6 +39,7 @@ public class ChildProcessTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (OperatingSystem.IsLinux() && File.Exists("/usr/bin/env"))
         {
             // Tests started in the background inherit an ignored SIGINT, which a program rightly
@@ -74,6 +77,15 @@ public class ChildProcessTests : IDisposable
     {
         using var kill = Process.Start("kill", ["-" + signal, p.Id.ToString()]);
         kill.WaitForExit();
+    }
+
+    [Storage.LinuxFact]
+    public void A_copy_with_the_runtime_s_file_locking_switched_off_still_holds_the_lock()
+    {
+        StartLongRun(true, new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" });
+        var (code, error) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("already running", error);
     }
 
     [Fact]
