@@ -34,6 +34,7 @@ public static class Program
             }
             if (options.exportIcon is string iconFolder)
             {
+                if (File.Exists(iconFolder)) throw new UsageException($"--export-icon: {iconFolder} is a file; it takes a folder to write the icons into");
                 Art.AppIcon.Export(iconFolder);
                 return 0;
             }
