@@ -29,6 +29,8 @@ public sealed class DesktopKits : IDisposable
     private readonly HttpWebClient web;
     private readonly EmbeddedGameServer? embedded;
     private readonly GameServicesApi api;
+    /// <summary>A notice about the services' database waits this long, so the first scene's toast is there to show it.</summary>
+    private const float NoticeDelay = 1f;
 
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
     {
@@ -37,7 +39,13 @@ public sealed class DesktopKits : IDisposable
         stage = new AdvertStage(engine, host, new AdFill(s.fillRate, engine.Options.seed), s.loadDelay);
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
-        if (s.gameServicesUrl == null) embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine));
+        if (s.gameServicesUrl == null)
+        {
+            var serverLog = new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine);
+            if (EmbeddedDatabaseCheck.Prepare(dataDir, serverLog, engine.Services.Clock) is { } notice)
+                host.After(NoticeDelay, () => engine.Services.Notify(notice));
+            embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, serverLog);
+        }
         var server = embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!));
         api = new GameServicesApi(server, s.gameServicesTimeout);
         gameServices = new ServerGameServicesKit(engine, host, api, signIn, leaderboard,

@@ -26,6 +26,9 @@ public sealed class EngineServices
     /// <summary>A line for the player about the data folder: saving failed, or a file cannot be read.</summary>
     public event Action<string>? StorageNotice;
 
+    /// <summary>Gives the player a line about the data folder (a kit's file that had to be set aside, for one).</summary>
+    public void Notify(string text) => StorageNotice?.Invoke(text);
+
     /// <summary>
     /// The data folder's reads and commits, or null when this engine stores nothing. Made anew
     /// when <see cref="DataFolder"/> or <see cref="Files"/> changes.
