@@ -19,6 +19,7 @@ public static class Program
             if (e.ExceptionObject is Exception fault) Console.Error.WriteLine(CrashReport.Line(fault, CrashReport.Write(fault, dataDir, log?.logger)));
         };
         AppDomain.CurrentDomain.UnhandledException += onFault;
+        using var fileSizeSignal = FileSizeSignal.Ignore();
         try
         {
             var options = CommandLineOptions.Parse(args);

@@ -83,8 +83,9 @@ public sealed class SaveFolder
             foreach (var (name, bytes) in files)
             {
                 string temporary = FullPath(name + TemporaryMark + RandomPart());
-                Files.WriteNew(temporary, bytes);
+                // Listed before the write, so that one cut short (a full disk) is removed at once too.
                 temporaries.Add(temporary);
+                Files.WriteNew(temporary, bytes);
             }
             if (files.Count > 1)
             {

@@ -88,6 +88,27 @@ public class ChildProcessTests : IDisposable
         Assert.Contains("already running", error);
     }
 
+    [Storage.LinuxFact]
+    public void A_file_size_limit_makes_writes_fail_like_a_full_disk_instead_of_ending_the_game()
+    {
+        // Today's log is already at the limit, so the first line the game logs passes it.
+        var logs = Directory.CreateDirectory(Path.Combine(data, "logs")).FullName;
+        File.WriteAllBytes(Path.Combine(logs, $"stackspin-{DateTime.Now:yyyyMMdd}.log"), new byte[64 * 1024]);
+        var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // The runtime's double-mapped code memory is a file of its own, which the limit would stop at start-up.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("ulimit -f 64; exec \"$0\" \"$1\" --headless --data-dir \"$2\" --frames 300");
+        foreach (var a in new[] { dotnet, program, data }) start.ArgumentList.Add(a);
+        using var run = Process.Start(start)!;
+        run.StandardOutput.ReadToEnd();
+        string error = run.StandardError.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the run did not end");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {error}");
+    }
+
     [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_exits_2_and_a_killed_copy_leaves_no_lock()
     {
