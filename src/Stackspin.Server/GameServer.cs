@@ -65,6 +65,7 @@ public sealed class GameServer : IAsyncDisposable
         if (!options.stopsOnSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
+        if (options.allowedHosts is { } hosts) app.Use(HostNameFilter.Only(hosts));
         if (settings.behindProxy)
         {
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
