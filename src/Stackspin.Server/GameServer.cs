@@ -74,8 +74,10 @@ public sealed class GameServer : IAsyncDisposable
         }
         app.Use(StoreFailures.Answer);
         app.UseRateLimiter();
-        DateEndpoint.Map(app, options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System));
+        var today = options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System);
+        DateEndpoint.Map(app, today);
         var v1 = app.MapGroup("/v1").RequireRateLimiting(RateLimitPolicies.Requests);
+        DailyRewardEndpoint.Map(v1, today);
         AccountEndpoints.Map(v1);
         LeaderboardEndpoints.Map(v1);
         SavedGameEndpoints.Map(v1);

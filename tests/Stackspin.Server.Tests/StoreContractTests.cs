@@ -12,7 +12,7 @@ public class StoreContractTests
         var stores = Enumerable.Range(0, 4).Select(_ => e.NewStore()).ToList();
         await Task.WhenAll(stores.Select(s => s.Migrate()));
         await stores[0].Migrate(); // and again, later
-        Assert.Equal(1, await stores[0].SchemaVersion());
+        Assert.Equal(Schema.Versions.Length, await stores[0].SchemaVersion());
         foreach (var s in stores) await s.DisposeAsync();
     }
 

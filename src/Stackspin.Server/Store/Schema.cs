@@ -20,6 +20,10 @@ internal static class Schema
             "CREATE INDEX scores_ranked ON scores (board, score DESC, updated_utc, account_id)",
             $"CREATE TABLE saves (account_id BIGINT NOT NULL REFERENCES accounts (id), name TEXT NOT NULL, version BIGINT NOT NULL, data {Bytes} NOT NULL, modified_utc BIGINT NOT NULL, PRIMARY KEY (account_id, name))",
         ],
+        [
+            // One row per account and server day on which the daily reward was collected.
+            "CREATE TABLE daily_rewards (account_id BIGINT NOT NULL REFERENCES accounts (id), day TEXT NOT NULL, collected_utc BIGINT NOT NULL, PRIMARY KEY (account_id, day))",
+        ],
     ];
 
     public static string For(string statement, string identityKey, string bytes) =>
