@@ -53,6 +53,21 @@ public class GameServicesServerTests
     }
 
     [Fact]
+    public void Two_installs_of_one_account_collect_one_daily_reward_a_day()
+    {
+        using var server = new TestGameServer();
+        using var phone = SignedIn(server, "SAM");
+        using var tablet = SignedIn(server, "SAM");
+        var claims = new List<DailyRewardClaim>();
+        foreach (var bed in new[] { phone, tablet })
+        {
+            bed.kits.kits.gameServices.CollectDailyReward(claims.Add);
+            bed.StepUntil(() => claims.Count == (bed == phone ? 1 : 2));
+        }
+        Assert.Equal([DailyRewardClaim.Granted, DailyRewardClaim.AlreadyCollected], claims);
+    }
+
+    [Fact]
     public void A_saved_game_opens_empty_then_keeps_each_commit_as_a_new_version()
     {
         using var server = new TestGameServer();

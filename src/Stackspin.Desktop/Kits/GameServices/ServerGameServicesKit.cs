@@ -204,6 +204,23 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         });
     }
 
+    // ---- daily reward --------------------------------------------------------------------
+
+    public void CollectDailyReward(Action<DailyRewardClaim> onDone)
+    {
+        if (token is not { } t)
+        {
+            engine.Post(() => onDone(DailyRewardClaim.Unavailable));
+            return;
+        }
+        Call(c => api.CollectDailyReward(t, c), r =>
+        {
+            if (r.status == 401) Lost();
+            if (!r.ok) Debug($"daily reward: no answer ({r.status}): {r.error}");
+            onDone(!r.ok ? DailyRewardClaim.Unavailable : r.value!.granted ? DailyRewardClaim.Granted : DailyRewardClaim.AlreadyCollected);
+        });
+    }
+
     // ---- saved games ---------------------------------------------------------------------
 
     public void OpenWithManualConflictResolution(string name, SavedGameDataSource source, bool prefetchDataOnConflict,
