@@ -34,14 +34,14 @@ public static class ChildGame
         };
     }
 
-    public static int Run(string dataDir, int seed, long? budget, int slowMilliseconds, string date)
+    public static int Run(string dataDir, int seed, long? budget, int slowMilliseconds, string date, string password)
     {
         var ledger = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true, NewLine = "\n" };
         var random = new Random(seed);
         string[] args =
         [
             "--headless", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
-            "--GameServices:SignInName=harness", "--GameServices:SignInPassword=harness-" + seed.ToString(CultureInfo.InvariantCulture),
+            "--GameServices:SignInName=" + CloudCheck.Player, "--GameServices:SignInPassword=" + password,
             "--DateService:FixedDate=" + date, "--Adverts:LoadDelaySeconds=0.1",
         ];
         var options = CommandLineOptions.Parse(args);
@@ -55,8 +55,14 @@ public static class ChildGame
         Vector2? swipeEnd = null;
         var plan = new Queue<(string press, int wait)>();
         int wait = 20, swipeWait = 0;
+        bool toldSignedIn = false;
         for (int frame = 0; frame < 400_000; frame++)
         {
+            if (!toldSignedIn && session.kits.kits.gameServices.isAuthenticated)
+            {
+                toldSignedIn = true;
+                ledger.WriteLine("signed-in");
+            }
             session.Step(Dt, input =>
             {
                 input.Clear();

@@ -9,7 +9,7 @@ namespace Stackspin.CrashHarness;
 /// </summary>
 public sealed class Ledger
 {
-    private const string Player = "player06.txt", Themes = "025.txt";
+    private const string Player = "player06.txt", Themes = "025.txt", Prefs = "preferences.json";
 
     private readonly Dictionary<int, Dictionary<string, byte[]>> begun = new();
 
@@ -27,8 +27,12 @@ public sealed class Ledger
     /// <summary>The commit begun and neither landed nor failed when the game was killed, if any.</summary>
     public Dictionary<string, byte[]>? inFlight => begun.Count == 0 ? null : begun[begun.Keys.Max()];
 
+    /// <summary>Whether the game signed in to its game services during the run.</summary>
+    public bool signedIn { get; private set; }
+
     public void Read(string line)
     {
+        if (line == "signed-in") signedIn = true;
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2 || !int.TryParse(parts[1], out int id)) return;
         switch (parts[0])
@@ -58,9 +62,36 @@ public sealed class Ledger
     {
         var after = With(commit);
         Check(landed, after);
+        FollowUploadEnd(commit, after);
         landed = after;
         commitsChecked++;
     }
+
+    private string? halfUploadEnd;
+
+    /// <summary>
+    /// The end of a cloud upload: the preferences mark the uploaded text, and the purchase price and
+    /// daily coins that upload carried stop being pending. A commit that marks the text the player
+    /// record holds while leaving those pending, without the record, is half of that end; it is a
+    /// fault when the other half (a commit of the record) never lands, as the next merge with a
+    /// larger copy from another install then takes them into account a second time.
+    /// </summary>
+    private void FollowUploadEnd(Dictionary<string, byte[]> commit, Dictionary<string, byte[]> after)
+    {
+        if (commit.ContainsKey(Player))
+        {
+            halfUploadEnd = null;
+            return;
+        }
+        if (!commit.TryGetValue(Prefs, out var prefs) || CloudCheck.Marker(prefs) is not { } marker) return;
+        if (landed.TryGetValue(Prefs, out var old) && CloudCheck.Marker(old) == marker) return;
+        var p = Decode(after, Player, RecordDecoder.DecodePlayer);
+        if (p != null && p.cloudCoin.ToString(System.Globalization.CultureInfo.InvariantCulture) == marker && (p.pendingCutFor == 1 || p.dailyCloud > 0))
+            halfUploadEnd = $"the upload of {marker} is marked done while the record still holds pending {p.pendingCut} (for {p.pendingCutFor}) and daily {p.dailyCloud}, and no commit of the record followed: the next merge counts them again";
+    }
+
+    /// <summary>After the run: an upload's end that landed only half.</summary>
+    public IEnumerable<string> UploadEndProblems() => halfUploadEnd == null ? [] : [halfUploadEnd];
 
     private void Check(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after)
     {

@@ -35,6 +35,9 @@ public sealed class DesktopKits : IDisposable
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
     {
         var kitFolder = Path.Combine(dataDir, "kits");
+        // What a killed run's writes left in the kit folders; only the guarded writer's own temporaries.
+        GuardedWriter.RemoveStrayTemporaries(dataDir, kitFolder);
+        GuardedWriter.RemoveStrayTemporaries(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host = KitHost.Create(engine);
         stage = new AdvertStage(engine, host, new AdFill(s.fillRate, engine.Options.seed), s.loadDelay);
         signIn = new SignInDialog(engine);

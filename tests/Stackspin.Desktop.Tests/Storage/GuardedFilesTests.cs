@@ -115,6 +115,25 @@ public sealed class GuardedFilesTests : IDisposable
         Assert.True(new FileInfo(Kits("social.log.1")).Length <= KitLog.RotateAtBytes);
     }
 
+    [LinuxTheory]
+    [InlineData("game-services-session.json.saving-0123456789abcdef", "plain file", false)]
+    [InlineData("game-services-session.json.saving-0123456789abcdef", "link", true)]
+    [InlineData("notes.saving-mine", "plain file", true)]
+    [InlineData("game-services-session.json.saving", "plain file", true)]
+    public void A_start_removes_only_the_guarded_writer_s_own_stray_temporaries(string name, string kind, bool kept)
+    {
+        var outsideFile = Path.Combine(outside.path, "keep.txt");
+        File.WriteAllText(outsideFile, "keep me");
+        Directory.CreateDirectory(Kits(""));
+        if (kind == "link") File.CreateSymbolicLink(Kits(name), outsideFile);
+        else File.WriteAllText(Kits(name), "someone's");
+
+        GuardedWriter.RemoveStrayTemporaries(data.path, Kits("").TrimEnd('/'));
+
+        Assert.Equal(kept, File.Exists(Kits(name)) || new FileInfo(Kits(name)).LinkTarget != null);
+        Assert.Equal("keep me", File.ReadAllText(outsideFile));
+    }
+
     [Fact]
     public void Window_settings_starting_with_a_byte_order_mark_are_read()
     {
