@@ -109,8 +109,9 @@ public sealed class Ledger
         var opened = t0 == null || t1 == null ? [] : t1.Where(t => t.isOpen == 1 && t0.FirstOrDefault(o => o.levelID == t.levelID) is { isOpen: 0 }).ToList();
         bool explained = coins switch
         {
+            _ when MergedFrom(before, after, p0, p1) => opened.Count == 0,
             0 => opened.Count == 0,
-            15 => p1.dailyCloud - p0.dailyCloud == 15 && opened.Count == 0,
+            15 => p1.dailyCloud - p0.dailyCloud == 15 && p1.Dtime != p0.Dtime && opened.Count == 0,
             10 => opened.Count == 0,
             > 0 => (p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel) && opened.Count == 0,
             _ => opened.Count == 1 && t0!.First(o => o.levelID == opened[0].levelID).coinsRequired == -coins
@@ -118,6 +119,20 @@ public sealed class Ledger
         };
         if (!explained)
             faults.Add($"coins {p0.playerCoins} -> {p1.playerCoins} with {opened.Count} theme(s) opened, score {p0.playerScore} -> {p1.playerScore}, daily {p0.dailyCloud} -> {p1.dailyCloud}");
+    }
+
+    /// <summary>
+    /// A cloud merge: the commit marks a new cloud text C and the balance becomes C less the
+    /// pending purchase plus the daily coins, as the merge's rule gives, the daily part still pending.
+    /// </summary>
+    private static bool MergedFrom(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, PlayerModel p0, PlayerModel p1)
+    {
+        string? m0 = before.TryGetValue(Prefs, out var b) ? CloudCheck.Marker(b) : null;
+        string? m1 = after.TryGetValue(Prefs, out var a) ? CloudCheck.Marker(a) : null;
+        if (m1 == null || m1 == m0 || !int.TryParse(m1, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int cloud))
+            return false;
+        int expected = CoinSum.Add(CoinSum.Subtract(cloud, Math.Max(0, p0.pendingCut)), Math.Max(0, p0.dailyCloud));
+        return p0.cloudCoin < cloud && p1.cloudCoin == expected && p1.playerCoins == expected && p1.dailyCloud == p0.dailyCloud;
     }
 
     private static T? Decode<T>(Dictionary<string, byte[]> files, string name, Func<Stream, T?> decode) where T : class

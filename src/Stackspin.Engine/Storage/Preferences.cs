@@ -71,31 +71,40 @@ public sealed class Preferences
     }
 
     /// <summary>
-    /// The file as it would be with <paramref name="key"/> set to <paramref name="value"/> (removed
-    /// when null), for a commit that stores it together with other files; nothing changes here
-    /// until <see cref="Adopt"/>. Null when the file would not change or cannot be written.
+    /// The file as it would be with each key set to its value (removed when null), for a commit
+    /// that stores it together with other files; nothing changes here until <see cref="Adopt"/>.
+    /// Null when the file would not change or cannot be written.
     /// </summary>
-    public KeyValuePair<string, byte[]>? EntryWith(string key, string? value)
+    public KeyValuePair<string, byte[]>? EntryWith(params (string key, string? value)[] changes)
     {
         Load();
-        if (services.Saves == null || unwritable) return null;
-        var before = values.GetValueOrDefault(key);
-        bool same = before == null ? value == null : before is JsonValue jv && jv.TryGetValue(out string? current) && current == value;
-        if (same) return null;
-        if (value == null) values.Remove(key);
-        else values[key] = JsonValue.Create(value);
+        if (services.Saves == null || unwritable || changes.All(c => Holds(c.key, c.value))) return null;
+        var before = changes.Select(c => (c.key, node: values.GetValueOrDefault(c.key))).ToList();
+        Adopt(changes);
         var bytes = Encoding.UTF8.GetBytes(ToJson().ToJsonString());
-        if (before == null) values.Remove(key);
-        else values[key] = before;
+        foreach (var (key, node) in before)
+        {
+            if (node == null) values.Remove(key);
+            else values[key] = node;
+        }
         return new(FileName, bytes);
     }
 
-    /// <summary>Takes in a value that a commit of <see cref="EntryWith"/>'s file has stored.</summary>
-    public void Adopt(string key, string? value)
+    /// <summary>Takes in values that a commit of <see cref="EntryWith"/>'s file has stored.</summary>
+    public void Adopt(params (string key, string? value)[] changes)
     {
         Load();
-        if (value == null) values.Remove(key);
-        else values[key] = JsonValue.Create(value);
+        foreach (var (key, value) in changes)
+        {
+            if (value == null) values.Remove(key);
+            else values[key] = JsonValue.Create(value);
+        }
+    }
+
+    private bool Holds(string key, string? value)
+    {
+        var node = values.GetValueOrDefault(key);
+        return node == null ? value == null : node is JsonValue jv && jv.TryGetValue(out string? current) && current == value;
     }
 
     /// <summary>Everything stored, for the state dump.</summary>

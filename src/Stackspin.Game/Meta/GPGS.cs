@@ -118,18 +118,27 @@ public sealed class GPGS : Singleton<GPGS>
     private void Write(SavedGame game)
     {
         // Taken from the file now, when the open has completed, not when the save was asked for.
-        if (GameDataToString() is not { } text)
+        if (Send() is not { } sent)
         {
             Finished();
             return;
         }
-        Engine.Prefs.SetString(PrefsKey, text);
-        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (status, written) =>
+        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(sent.text), (status, written) =>
         {
-            if (status == SavedGameStatus.Success) Uploaded(text);
+            if (status == SavedGameStatus.Success) Uploaded(sent);
             isSaving = false;
             Finished();
         });
+    }
+
+    /// <summary>What an upload sends now, remembered before it goes out; null without a record.</summary>
+    private SentUpload? Send()
+    {
+        if (new PlayerSave(Services).loadPlayerdata() is not { } player) return null;
+        var sent = SentUpload.Of(player);
+        sent.Remember(Engine.Prefs);
+        Engine.Prefs.SetString(PrefsKey, sent.text);
+        return sent;
     }
 
     private void Finished()
@@ -149,21 +158,11 @@ public sealed class GPGS : Singleton<GPGS>
     }
 
     /// <summary>
-    /// The cloud now holds <paramref name="text"/>. When that is the balance on file, the purchases
-    /// and daily coins it carries are no longer pending.
+    /// The cloud now holds what <paramref name="sent"/> carried: the purchase and daily coins it
+    /// carried are no longer pending, stored in one commit with the marker of the text.
     /// </summary>
-    private void Uploaded(string text)
-    {
-        Progress.ChangeWithCloud(Services, text, markUnchanged: true, player =>
-        {
-            if (player.cloudCoin.ToString(CultureInfo.InvariantCulture) != text) return false;
-            if (player is { pendingCut: 0, pendingCutFor: 0, dailyCloud: 0 }) return false;
-            player.pendingCut = 0;
-            player.pendingCutFor = 0;
-            player.dailyCloud = 0;
-            return true;
-        });
-    }
+    private void Uploaded(SentUpload sent) =>
+        Progress.ChangeWithCloud(Services, sent.text, markUnchanged: true, sent.EndOn);
 
     /// <summary>The cloud text: the player record's <c>cloudCoin</c> in decimal, or null without a record.</summary>
     public string? GameDataToString() =>
@@ -199,11 +198,10 @@ public sealed class GPGS : Singleton<GPGS>
 
     public void SaveGame(SavedGame game)
     {
-        if (GameDataToString() is not { } text) return;
-        Engine.Prefs.SetString(PrefsKey, text);
-        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (status, written) =>
+        if (Send() is not { } sent) return;
+        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(sent.text), (status, written) =>
         {
-            if (status == SavedGameStatus.Success) Uploaded(text);
+            if (status == SavedGameStatus.Success) Uploaded(sent);
             OnSavedGameDataWritten(status, written);
         });
     }
@@ -228,6 +226,12 @@ public sealed class GPGS : Singleton<GPGS>
         if (ReadCoins(savedData) is not int cloud) return;
         string text = cloud.ToString(CultureInfo.InvariantCulture);
         if (MergedCloudCopy.Of(Services) == text) return;
+        // The text this install sent last: its upload landed though its answer was lost (a kill).
+        if (SentUpload.Last(Engine.Prefs) is { } sent && sent.text == text)
+        {
+            Uploaded(sent);
+            return;
+        }
 
         bool upload = false;
         var merged = Progress.ChangeWithCloud(Services, text, markUnchanged: false, player =>

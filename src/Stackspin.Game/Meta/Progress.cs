@@ -23,7 +23,7 @@ public static class Progress
         if (player == null || !change(player)) return null;
         // A record made anew has never met the cloud copy: it drops the marker of the copy merged
         // into the old one, so that the cloud copy is merged into it again.
-        if (loaded == null) MergedCloudCopy.Store(services, player, null);
+        if (loaded == null) MergedCloudCopy.Forget(services, player);
         else RecordFiles.Of(services).Save(PlayerSystem.Entry(player));
         return player;
     }

@@ -190,6 +190,24 @@ public sealed class GameServicesTests : IDisposable
         Assert.True(sawUploaded);
     }
 
+    [Theory]
+    // This install sent 100 with 15 daily coins in it, its answer lost in a kill; then it bought a theme for 40.
+    [InlineData("100", 60, 40, "100")]
+    // Another install's 100 is merged by the rule (less the purchase, plus the daily coins not in it) and uploaded.
+    [InlineData("90", 75, 0, "75")]
+    public void A_cloud_copy_holding_the_upload_this_install_sent_last_ends_that_upload_instead_of_merging(string sentText, int coins, int cutAfter, string marker)
+    {
+        Local(60, pendingCut: 40, pendingCutFor: 1, dailyCloud: 15);
+        new SentUpload(sentText, 0, 15).Remember(engine.Prefs);
+        SignedInWithCloud("100");
+        client.LoadData();
+        Step(16);
+
+        Assert.Equal((coins, coins), (Player.playerCoins, Player.cloudCoin));
+        Assert.Equal((cutAfter, 0), (Player.pendingCut, Player.dailyCloud));
+        Assert.Equal(marker, MergedCloudCopy.Of(data.services));
+    }
+
     [Fact]
     public void A_write_kept_aside_for_a_conflict_keeps_the_daily_coins_pending_until_the_merge()
     {
