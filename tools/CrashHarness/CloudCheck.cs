@@ -35,6 +35,10 @@ public static class CloudCheck
             using var check = c.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             if (check.ExecuteScalar() as string is var answer && answer != "ok") problems.Add($"game-services.db fails its check: {answer}");
+            // A kill between the file's creation and the server's first schema leaves no tables yet: the next start makes them.
+            using var tables = c.CreateCommand();
+            tables.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name IN ('saves', 'accounts')";
+            if (Convert.ToInt64(tables.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) < 2) return null;
             using var read = c.CreateCommand();
             read.CommandText = "SELECT s.data FROM saves s JOIN accounts a ON a.id = s.account_id WHERE a.name = @name AND s.name = 'UserCoins'";
             read.Parameters.AddWithValue("@name", Player);
