@@ -33,7 +33,7 @@ public sealed class GameServer : IAsyncDisposable
         var app = Build([], options);
         try
         {
-            await app.Services.GetRequiredService<IGameStore>().Migrate(cancel);
+            await Prepare(app, options, cancel);
             await app.StartAsync(cancel);
         }
         catch
@@ -43,6 +43,21 @@ public sealed class GameServer : IAsyncDisposable
         }
         var address = app.Urls.First();
         return new GameServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    /// <summary>
+    /// Brings the store's schema up to date. With <see cref="GameServerOptions.dateWithoutStore"/>
+    /// a store that cannot be opened is logged and the server starts all the same: the date needs
+    /// no database, and every call that does answers 503.
+    /// </summary>
+    private static async Task Prepare(WebApplication app, GameServerOptions options, CancellationToken cancel)
+    {
+        try { await app.Services.GetRequiredService<IGameStore>().Migrate(cancel); }
+        catch (Exception e) when (options.dateWithoutStore && e is not OperationCanceledException)
+        {
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Stackspin.Server")
+                .LogError("the database cannot be opened ({Kind}: {Message}); only the date is served", e.GetType().Name, e.Message);
+        }
     }
 
     /// <summary>
