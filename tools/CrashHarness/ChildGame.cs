@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Logging;
 using Stackspin.Desktop.Runs;
 using Stackspin.Desktop.Settings;
 using Stackspin.Engine;
@@ -10,8 +11,9 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.CrashHarness;
 
 /// <summary>
-/// The game the harness kills: the program's own headless session on the given data folder, with
-/// a player who earns, spends, buys, selects, signs in and collects rewards, as fast as it runs.
+/// The game the harness kills: the program's own headless session on the given data folder, started
+/// as the program starts it (the folder's lock, the log, the stop signals), with a player who
+/// earns, spends, buys, selects, signs in and collects rewards, as fast as it runs.
 /// </summary>
 public static class ChildGame
 {
@@ -46,9 +48,16 @@ public static class ChildGame
         ];
         var options = CommandLineOptions.Parse(args);
         PlayStateFlags.ResetAll();
-        var context = new RunContext(options, SettingsLoader.Load(options.settings), null, seed, dataDir)
+        // As the program starts: the data folder's lock, the log, the stop signals.
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        var settings = SettingsLoader.Load(options.settings);
+        using var log = GameLog.Open(settings, dataDir);
+        using var stop = StopRequest.FromSignals();
+        var context = new RunContext(options, settings, null, seed, dataDir)
         {
             files = new LedgerFileSystem(ledger, budget, slowMilliseconds),
+            stop = stop,
+            log = log.logger,
         };
         using var session = new GameSession(context, window: false, audio: null, 1080, 1920);
         ledger.WriteLine("ready");
@@ -56,7 +65,7 @@ public static class ChildGame
         var plan = new Queue<(string press, int wait)>();
         int wait = 20, swipeWait = 0;
         bool toldSignedIn = false;
-        for (int frame = 0; frame < 400_000; frame++)
+        for (int frame = 0; frame < 400_000 && !stop.requested; frame++)
         {
             if (!toldSignedIn && session.kits.kits.gameServices.isAuthenticated)
             {
@@ -89,6 +98,7 @@ public static class ChildGame
                 wait = after;
             });
         }
+        ledger.WriteLine("stopped");
         return 0;
     }
 

@@ -27,6 +27,9 @@ public sealed class Ledger
     /// <summary>The commit begun and neither landed nor failed when the game was killed, if any.</summary>
     public Dictionary<string, byte[]>? inFlight => begun.Count == 0 ? null : begun[begun.Keys.Max()];
 
+    /// <summary>Whether the run was ended by SIGTERM (and ended by itself).</summary>
+    public bool terminated { get; set; }
+
     /// <summary>Whether the game signed in to its game services during the run.</summary>
     public bool signedIn { get; private set; }
 
