@@ -3,7 +3,7 @@
 # a player who earns, spends, buys, selects, signs in and collects rewards) and is killed with
 # SIGKILL at random moments, a quarter of the runs on a disk that fills up, half with slowed writes
 # so that many kills land inside a commit, one in eight while it starts (during the recovery of the
-# last kill). Every run of a campaign signs in with the campaign's one password, so cloud merges
+# last kill); some runs are stopped by SIGTERM instead and must end by themselves. Every run of a campaign signs in with the campaign's one password, so cloud merges
 # and uploads are killed too. After each kill a fresh start must find exactly the commits the game
 # reported (or with the one on its way), every record decodable, no coin lost or made, no upload's
 # end landed by half, the embedded database sound and the session file readable. Half the
