@@ -94,6 +94,8 @@ public static class ChildGame
                 if (--wait > 0) return;
                 if (plan.Count == 0) foreach (var step in Plan(random)) plan.Enqueue(step);
                 var (press, after) = plan.Dequeue();
+                // Told before the press takes effect, so the ledger knows what caused the coin steps after it.
+                ledger.WriteLine("press " + press);
                 input.presses.Add(press);
                 wait = after;
             });

@@ -36,6 +36,12 @@ public sealed class Ledger
     public void Read(string line)
     {
         if (line == "signed-in") signedIn = true;
+        if (line.StartsWith("press ", StringComparison.Ordinal))
+        {
+            string control = line[6..];
+            pressed[control] = pressed.GetValueOrDefault(control) + 1;
+            return;
+        }
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2 || !int.TryParse(parts[1], out int id)) return;
         switch (parts[0])
@@ -71,6 +77,17 @@ public sealed class Ledger
     }
 
     private string? halfUploadEnd;
+
+    /// <summary>Controls pressed in the run and not yet taken as the cause of a coin step.</summary>
+    private readonly Dictionary<string, int> pressed = new(StringComparer.Ordinal);
+
+    /// <summary>Takes one press of <paramref name="control"/> as the cause of a step; false when there is none left.</summary>
+    private bool CausedBy(string control)
+    {
+        if (pressed.GetValueOrDefault(control) == 0) return false;
+        pressed[control]--;
+        return true;
+    }
 
     /// <summary>
     /// The end of a cloud upload: the preferences mark the uploaded text, and the purchase price and
@@ -112,13 +129,16 @@ public sealed class Ledger
         var opened = t0 == null || t1 == null ? [] : t1.Where(t => t.isOpen == 1 && t0.FirstOrDefault(o => o.levelID == t.levelID) is { isOpen: 0 }).ToList();
         bool explained = coins switch
         {
+            // Each step by the event that made it: a cloud merge, the collect control of the daily
+            // reward, the free-coins video, points in play, or the buy control with its theme.
             _ when MergedFrom(before, after, p0, p1) => opened.Count == 0,
             0 => opened.Count == 0,
-            15 => p1.dailyCloud - p0.dailyCloud == 15 && p1.Dtime != p0.Dtime && opened.Count == 0,
-            10 => opened.Count == 0,
-            > 0 => (p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel) && opened.Count == 0,
+            15 when p1.dailyCloud - p0.dailyCloud == 15 => p1.Dtime != p0.Dtime && opened.Count == 0 && CausedBy("closeReward"),
+            > 0 when p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel => opened.Count == 0,
+            10 => opened.Count == 0 && CausedBy("videoForCoins"),
+            > 0 => false,
             _ => opened.Count == 1 && t0!.First(o => o.levelID == opened[0].levelID).coinsRequired == -coins
-                && (long)p1.pendingCut - p0.pendingCut == -coins,
+                && (long)p1.pendingCut - p0.pendingCut == -coins && CausedBy("buyItem"),
         };
         if (!explained)
             faults.Add($"coins {p0.playerCoins} -> {p1.playerCoins} with {opened.Count} theme(s) opened, score {p0.playerScore} -> {p1.playerScore}, daily {p0.dailyCloud} -> {p1.dailyCloud}");
