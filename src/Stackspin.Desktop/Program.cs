@@ -19,6 +19,7 @@ public static class Program
             if (e.ExceptionObject is Exception fault) Console.Error.WriteLine(CrashReport.Line(fault, CrashReport.Write(fault, dataDir, log?.logger)));
         };
         AppDomain.CurrentDomain.UnhandledException += onFault;
+        using var fileSizeSignal = FileSizeSignal.Ignore();
         try
         {
             var options = CommandLineOptions.Parse(args);
@@ -34,6 +35,7 @@ public static class Program
             }
             if (options.exportIcon is string iconFolder)
             {
+                if (File.Exists(iconFolder)) throw new UsageException($"--export-icon: {iconFolder} is a file; it takes a folder to write the icons into");
                 Art.AppIcon.Export(iconFolder);
                 return 0;
             }

@@ -47,7 +47,7 @@ public sealed class GameServer : IAsyncDisposable
         var app = Build([], options);
         try
         {
-            await app.Services.GetRequiredService<IGameStore>().Migrate(cancel);
+            await Prepare(app, options, cancel);
             await app.StartAsync(cancel);
         }
         catch
@@ -57,6 +57,21 @@ public sealed class GameServer : IAsyncDisposable
         }
         var address = app.Urls.First();
         return new GameServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    /// <summary>
+    /// Brings the store's schema up to date. With <see cref="GameServerOptions.dateWithoutStore"/>
+    /// a store that cannot be opened is logged and the server starts all the same: the date needs
+    /// no database, and every call that does answers 503.
+    /// </summary>
+    private static async Task Prepare(WebApplication app, GameServerOptions options, CancellationToken cancel)
+    {
+        try { await app.Services.GetRequiredService<IGameStore>().Migrate(cancel); }
+        catch (Exception e) when (options.dateWithoutStore && e is not OperationCanceledException)
+        {
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Stackspin.Server")
+                .LogError("the database cannot be opened ({Kind}: {Message}); only the date is served", e.GetType().Name, e.Message);
+        }
     }
 
     /// <summary>
@@ -79,6 +94,7 @@ public sealed class GameServer : IAsyncDisposable
         if (!options.stopsOnSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
+        if (options.allowedHosts is { } hosts) app.Use(HostNameFilter.Only(hosts));
         if (settings.behindProxy)
         {
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
@@ -93,9 +109,11 @@ public sealed class GameServer : IAsyncDisposable
         app.Use(StoreFailures.Answer);
         app.Use(UnknownPaths.Answer);
         app.UseRateLimiter();
-        DateEndpoint.Map(app, options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System));
+        var today = options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System);
+        DateEndpoint.Map(app, today);
         HealthEndpoint.Map(app);
         var v1 = app.MapGroup("/v1").RequireRateLimiting(RateLimitPolicies.Requests);
+        DailyRewardEndpoint.Map(v1, today);
         AccountEndpoints.Map(v1);
         LeaderboardEndpoints.Map(v1);
         SavedGameEndpoints.Map(v1);

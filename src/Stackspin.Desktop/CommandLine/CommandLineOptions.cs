@@ -117,7 +117,7 @@ public sealed class CommandLineOptions
                     break;
                 }
                 default:
-                    if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains('=') && a.Contains(':'))
+                    if (IsSettingOverride(a))
                         o.settings.Add(a);
                     else
                         throw new UsageException($"unknown option '{a}' (see --help)");
@@ -126,6 +126,15 @@ public sealed class CommandLineOptions
         }
         if (o.bareBackdrop && o.bareLoop == null) throw new UsageException("--bare-backdrop goes with --bare-loop N");
         return o;
+    }
+
+    /// <summary>"--Section:Key=value": a key of named parts (no empty one) with at least one section.</summary>
+    private static bool IsSettingOverride(string a)
+    {
+        int equals = a.IndexOf('=');
+        if (!a.StartsWith("--", StringComparison.Ordinal) || equals < 0) return false;
+        var parts = a[2..equals].Split(':');
+        return parts.Length >= 2 && parts.All(p => p.Trim().Length > 0);
     }
 
     /// <summary>Smallest and largest window side the game lays out for.</summary>

@@ -29,15 +29,26 @@ public sealed class DesktopKits : IDisposable
     private readonly HttpWebClient web;
     private readonly EmbeddedGameServer? embedded;
     private readonly GameServicesApi api;
+    /// <summary>A notice about the services' database waits this long, so the first scene's toast is there to show it.</summary>
+    private const float NoticeDelay = 1f;
 
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
     {
         var kitFolder = Path.Combine(dataDir, "kits");
+        // What a killed run's writes left in the kit folders; only the guarded writer's own temporaries.
+        GuardedWriter.RemoveStrayTemporaries(dataDir, kitFolder);
+        GuardedWriter.RemoveStrayTemporaries(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host = KitHost.Create(engine);
         stage = new AdvertStage(engine, host, new AdFill(s.fillRate, engine.Options.seed), s.loadDelay);
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
-        if (s.gameServicesUrl == null) embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine));
+        if (s.gameServicesUrl == null)
+        {
+            var serverLog = new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine);
+            if (EmbeddedDatabaseCheck.Prepare(dataDir, serverLog, engine.Services.Clock) is { } notice)
+                host.After(NoticeDelay, () => engine.Services.TellPlayer(notice));
+            embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, serverLog);
+        }
         var server = embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!));
         api = new GameServicesApi(server, s.gameServicesTimeout);
         gameServices = new ServerGameServicesKit(engine, host, api, signIn, leaderboard,

@@ -26,7 +26,7 @@ public sealed class EngineServices
     /// <summary>A line for the player about the data folder: saving failed, or a file cannot be read.</summary>
     public event Action<string>? StorageNotice;
 
-    /// <summary>A line for the player from a service outside the game: a call that failed, a session that ended.</summary>
+    /// <summary>A line for the player from a service outside the game: a call that failed, a session that ended, a kit's file that had to be set aside.</summary>
     public event Action<string>? ServiceNotice;
 
     /// <summary>Tells the player <paramref name="text"/> through <see cref="ServiceNotice"/>.</summary>

@@ -33,7 +33,7 @@ public sealed partial class GameEngine
         Random = new GameRandom(options.seed);
         EffectsRandom = new GameRandom(options.seed ^ 0x5EED);
         Services = options.services ?? new EngineServices();
-        Prefs = new Preferences(Services);
+        Prefs = Preferences.Of(Services);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(this);
         Ui = new UiSystem(this);

@@ -39,4 +39,7 @@ public interface IGameServicesKit
 
     /// <summary>Writes new data as the next version of an opened game; the completion gets that version.</summary>
     void CommitUpdate(SavedGame game, SavedGameUpdate update, byte[] data, Action<SavedGameStatus, SavedGame?> onWritten);
+
+    /// <summary>Collects today's daily reward for the signed-in account, once per account and server day.</summary>
+    void CollectDailyReward(Action<DailyRewardClaim> onDone);
 }

@@ -71,4 +71,7 @@ public interface IGameStore : IAsyncDisposable
     /// current document (version 0 and no data when there is none).
     /// </summary>
     Task<SaveOutcome> WriteSave(long accountId, string name, long baseVersion, byte[] data, long nowMs, CancellationToken cancel = default);
+
+    /// <summary>Records the account's daily reward for <paramref name="day"/>; false when it was collected that day already.</summary>
+    Task<bool> CollectDailyReward(long accountId, string day, long nowMs, CancellationToken cancel = default);
 }

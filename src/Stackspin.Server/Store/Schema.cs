@@ -44,6 +44,10 @@ internal static class Schema
             ScoreBandUpkeep,
             $"INSERT INTO score_bands (board, band, players) SELECT board, score / {BandWidth}, COUNT(*) FROM scores GROUP BY board, score / {BandWidth}",
         ],
+        [
+            // One row per account and server day on which the daily reward was collected.
+            "CREATE TABLE daily_rewards (account_id BIGINT NOT NULL REFERENCES accounts (id), day TEXT NOT NULL, collected_utc BIGINT NOT NULL, PRIMARY KEY (account_id, day))",
+        ],
     ];
 
     public static string For(string statement, string identityKey, string bytes) =>

@@ -345,6 +345,17 @@ public abstract class SqlGameStore : IGameStore
         return new SaveOutcome(false, await Save(c, accountId, name, cancel) ?? new SavedDocument(name, 0, 0, []));
     }
 
+    // ---- daily reward ----------------------------------------------------------------------
+
+    public async Task<bool> CollectDailyReward(long accountId, string day, long nowMs, CancellationToken cancel = default)
+    {
+        await using var c = await Open(cancel);
+        return await Write(c,
+            "INSERT INTO daily_rewards (account_id, day, collected_utc) VALUES (@account, @day, @now) " +
+            "ON CONFLICT (account_id, day) DO NOTHING",
+            cancel, ("account", accountId), ("day", day), ("now", nowMs)) == 1;
+    }
+
     // ---- commands --------------------------------------------------------------------------
 
     protected static DbCommand Command(DbConnection c, DbTransaction? t, string sql, params (string name, object value)[] parameters)

@@ -96,6 +96,22 @@ public class ProgramTests : IDisposable
         Assert.StartsWith("stackspin: ", error);
     }
 
+    [Theory]
+    [InlineData("--:=x")]
+    [InlineData("--a:=x")]
+    [InlineData("--GameServices:TimeoutSeconds=soon")]
+    [InlineData("--GameServices:TimeoutSeconds=-1")]
+    [InlineData("--GameServices:TimeoutSeconds=NaN")]
+    [InlineData("--export-icon {file}")]
+    public void Usage_errors_in_settings_and_the_icon_export_give_exit_code_2(string arguments)
+    {
+        var file = File("not-a-folder.png", "x");
+        var args = arguments.Replace("{file}", file).Split(' ');
+        var (code, error) = Run(["--headless", "--data-dir", dir, "--frames", "1", .. args]);
+        Assert.Equal(2, code);
+        Assert.StartsWith("stackspin: ", error);
+    }
+
     [Fact]
     public void The_highest_frame_is_accepted_and_sets_the_implicit_limit_without_overflow()
     {

@@ -53,6 +53,12 @@ internal sealed class GameServicesApi : IDisposable
     public Task<ApiCall<LeaderboardAnswer>> Around(string token, string board, int radius, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/leaderboards/{Uri.EscapeDataString(board)}/me?radius={radius}", token, null, Json.LeaderboardAnswer, cancel);
 
+    public Task<ApiCall<DailyRewardAnswer>> CollectDailyReward(string token, CancellationToken cancel) =>
+        Send(HttpMethod.Post, "v1" + DailyRewardEndpointPath, token, null, DailyJson.DailyRewardAnswer, cancel);
+
+    private const string DailyRewardEndpointPath = "/daily-reward";
+    private static readonly DailyRewardJson DailyJson = new(new JsonSerializerOptions());
+
     public Task<ApiCall<SaveAnswer>> ReadSave(string token, string name, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/saves/{Uri.EscapeDataString(name)}", token, null, Json.SaveAnswer, cancel);
 

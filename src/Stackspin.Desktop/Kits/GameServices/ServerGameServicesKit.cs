@@ -16,6 +16,8 @@ namespace Stackspin.Desktop.Kits.GameServices;
 internal sealed class ServerGameServicesKit : IGameServicesKit
 {
     public const float UnattendedSignInDelay = 0.3f;
+    /// <summary>A player's name is short; a longer last-player file is not ours.</summary>
+    private const int LastPlayerMaxBytes = 1024;
     private static readonly TimeSpan LoopMargin = TimeSpan.FromSeconds(1);
 
     private readonly GameEngine engine;
@@ -26,6 +28,8 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private readonly (string name, Secret? password)? unattended;
     private readonly SessionFile session;
     private readonly string lastPlayerFile;
+    /// <summary>The data folder that holds the kit folder: no kit file is read or written outside it.</summary>
+    private readonly string dataDir;
     private readonly KitLog log;
     private readonly ServiceFailures failures;
     private readonly List<Action<bool>> waitingSignIns = new();
@@ -44,9 +48,10 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         this.unattended = unattended;
         this.log = log;
         failures = new ServiceFailures(engine, log);
-        session = new SessionFile(Path.Combine(kitFolder, "game-services-session.json"));
+        dataDir = Path.GetDirectoryName(Path.GetFullPath(kitFolder))!;
+        session = new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json"));
         lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
-        pending = new PendingSaves(Path.Combine(kitFolder, "pending-saves"));
+        pending = new PendingSaves(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host.Follow(dialog);
         host.Follow(screen);
     }
@@ -232,6 +237,23 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         });
     }
 
+    // ---- daily reward --------------------------------------------------------------------
+
+    public void CollectDailyReward(Action<DailyRewardClaim> onDone)
+    {
+        if (token is not { } t)
+        {
+            engine.Post(() => onDone(DailyRewardClaim.Unavailable));
+            return;
+        }
+        Call(c => api.CollectDailyReward(t, c), r =>
+        {
+            if (r.status == 401) Lost();
+            if (!r.ok) Debug($"daily reward: no answer ({r.status}): {r.error}");
+            onDone(!r.ok ? DailyRewardClaim.Unavailable : r.value!.granted ? DailyRewardClaim.Granted : DailyRewardClaim.AlreadyCollected);
+        });
+    }
+
     // ---- saved games ---------------------------------------------------------------------
 
     public void OpenWithManualConflictResolution(string name, SavedGameDataSource source, bool prefetchDataOnConflict,
@@ -310,7 +332,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private SavedGameStatus KeepAside(string name, long baseVersion, byte[] data)
     {
         Debug($"{name}: another device wrote first; kept for the next open");
-        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.Success : SavedGameStatus.InternalError;
+        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.KeptAside : SavedGameStatus.InternalError;
     }
 
     /// <summary>Why a saved-game call cannot go ahead, or null when it can.</summary>
@@ -364,21 +386,10 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
 
     // ---- the local memory ------------------------------------------------------------------
 
-    private string LastPlayer()
-    {
-        try { return File.Exists(lastPlayerFile) ? File.ReadAllText(lastPlayerFile) : ""; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
-    }
+    private string LastPlayer() =>
+        GuardedReader.Read(dataDir, lastPlayerFile, LastPlayerMaxBytes) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : "";
 
-    private void Remember(string name)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(lastPlayerFile)!);
-            File.WriteAllText(lastPlayerFile, name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    private void Remember(string name) => GuardedWriter.Write(dataDir, lastPlayerFile, System.Text.Encoding.UTF8.GetBytes(name));
 
     internal void Debug(string line)
     {

@@ -32,6 +32,9 @@ public sealed class FakeGameServicesKit : IGameServicesKit
     public SavedGameStatus openStatus { get; set; } = SavedGameStatus.Success;
     public SavedGameStatus readStatus { get; set; } = SavedGameStatus.Success;
     public SavedGameStatus writeStatus { get; set; } = SavedGameStatus.Success;
+    /// <summary>What a signed-in daily-reward claim answers.</summary>
+    public DailyRewardClaim dailyRewardAnswer { get; set; } = DailyRewardClaim.Granted;
+    public int dailyRewardClaims { get; private set; }
     public bool reportSucceeds { get; set; } = true;
 
     /// <summary>The cloud copy of each saved game by name.</summary>
@@ -156,5 +159,12 @@ public sealed class FakeGameServicesKit : IGameServicesKit
             choose = null;
             c?.Invoke(chosen);
         }
+    }
+
+    public void CollectDailyReward(Action<DailyRewardClaim> onDone)
+    {
+        dailyRewardClaims++;
+        var answer = isAuthenticated ? dailyRewardAnswer : DailyRewardClaim.Unavailable;
+        delivery.Send(() => onDone(answer));
     }
 }
