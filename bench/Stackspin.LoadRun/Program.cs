@@ -13,8 +13,8 @@ namespace Stackspin.LoadRun;
 /// SQLite with one instance, then (given a PostgreSQL cluster, or STACKSPIN_TEST_POSTGRES) PostgreSQL
 /// with one instance and with three; each: 200 unreported players with a short game each to warm
 /// the servers, then 200 players at once (sign in, 50 scores, 20 saved games of which 5 stale, 10
-/// leaderboard reads), then the proof that nothing was lost, then the leaderboard read against the bare constant
-/// endpoint of the same servers. Last, the start-up cost of the embedded server in the game, in
+/// leaderboard reads), then the proof that nothing was lost, then the leaderboard read against the
+/// independent bare app (build bench/Stackspin.BareApp in Release first). Last, the start-up cost of the embedded server in the game, in
 /// fresh processes. Without <c>--instance-cores</c> the instances run in this process; with it, the
 /// i-th instance of a round runs in its own process on the i-th core set (taskset's list syntax),
 /// and this process keeps the cores it was started on (start it under taskset on others).
@@ -47,18 +47,21 @@ public static class Program
                           (cores.Count == 0 ? $"{Environment.ProcessorCount} cores shared by the instances and the client"
                               : $"instances on cores {string.Join(" / ", cores)}, each in its own process; the client on {Environment.ProcessorCount} cores of its own"));
         var pinned = cores.Count > 0 ? cores : null;
-        bool clean = await Run("SQLite, 1 instance", 1, null, shape, pinned);
+        var bareDll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "Stackspin.BareApp", "bin", "Release", "net10.0",
+            "Stackspin.BareApp.dll"));
+        using var bare = await WrkRun.ChildProcess.Start(bareDll, [], "/", CancellationToken.None);
+        bool clean = await Run("SQLite, 1 instance", 1, null, shape, pinned, bare.url);
         if (postgres != null)
         {
-            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape, pinned);
-            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape, pinned);
+            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape, pinned, bare.url);
+            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape, pinned, bare.url);
         }
         else Console.WriteLine("PostgreSQL: skipped (give --postgres or STACKSPIN_TEST_POSTGRES; tools/test-postgres.sh starts a cluster)");
         StartupProbe.Report();
         return clean ? 0 : 1;
     }
 
-    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape, IReadOnlyList<string>? cores)
+    private static async Task<bool> Run(string title, int instances, string? postgres, LoadShape shape, IReadOnlyList<string>? cores, Uri bare)
     {
         using var cancel = new CancellationTokenSource(RunLimit);
         var folder = Path.Combine(Path.GetTempPath(), "stackspin-load-" + Guid.NewGuid().ToString("N"));
@@ -70,6 +73,9 @@ public static class Program
             ["RateLimits:SignInsPerMinutePerAddress"] = "1000000",
             ["RateLimits:RequestsPerMinutePerAddress"] = "100000000",
             ["RateLimits:WritesPerMinutePerAccount"] = "1000000",
+            ["RateLimits:AccountsPerHourPerAddress"] = "1000000",
+            // Every instance of the run signs tokens with one key, made for the run.
+            ["Accounts:TokenKey"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
         };
         if (postgres != null)
         {
@@ -104,7 +110,7 @@ public static class Program
             serverTimes.recording = false;
             var seconds = clock.Elapsed.TotalSeconds;
             await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
-            var yard = await Yardstick.Measure(api, urls, players[0].token!, cancel.Token);
+            var yard = await Yardstick.Measure(api, urls, bare, players[0].token!, cancel.Token);
             return Print(title, latencies, signInSeconds, seconds, players, yard, serverTimes, pauses);
         }
         finally
@@ -131,7 +137,7 @@ public static class Program
     private static bool Print(string title, Latencies l, double signInSeconds, double seconds, List<SimulatedPlayer> players, Yardstick.Result yard,
         ServerTimes server, (TimeSpan paused, int count) collections)
     {
-        var (count, p50, p99) = l.All("sign-in", "check", "health", "leaderboard (yardstick)");
+        var (count, p50, p99) = l.All("sign-in", "check", "bare app", "leaderboard (yardstick)");
         int signIns = l.Count("sign-in");
         Console.WriteLine();
         Console.WriteLine($"## {title}");
@@ -144,7 +150,7 @@ public static class Program
             Console.WriteLine($"  in the server   {server.count,6}  p50 {in50,7:F1} ms  p99 {in99,7:F1} ms  (ASP.NET Core's own request times)");
             Console.WriteLine($"  garbage collections in this process while playing: {collections.count}, {collections.paused.TotalMilliseconds:F0} ms paused in all");
         }
-        foreach (var kind in l.kinds.Where(k => k is not ("check" or "health" or "leaderboard (yardstick)" or "sign-in")))
+        foreach (var kind in l.kinds.Where(k => k is not ("check" or "bare app" or "leaderboard (yardstick)" or "sign-in")))
         {
             var (a, b) = l.Percentiles(kind);
             Console.WriteLine($"  {kind,-14} {l.Count(kind),6}  p50 {a,7:F1} ms  p99 {b,7:F1} ms");
@@ -154,7 +160,7 @@ public static class Program
         Console.WriteLine($"nothing lost: {players.Count(p => p.faults.Count == 0)}/{players.Count} players with best score and saved-game version " +
                           $"as accepted ({players.Sum(p => p.accepted)} writes accepted); stale writes refused {refused}/{stale}; faults {faults.Count}");
         foreach (var f in faults.Take(10)) Console.WriteLine("  fault: " + f);
-        Console.WriteLine($"yardstick (medians of 5 alternating rounds): bare endpoint {yard.healthRate:F0} req/s, " +
+        Console.WriteLine($"yardstick (medians of 5 alternating rounds): the bare app {yard.healthRate:F0} req/s, " +
                           $"leaderboard top 10 {yard.boardRate:F0} req/s, ratio {yard.ratio:F2} (target at least 0.5)");
         return faults.Count == 0 && refused == stale;
     }

@@ -11,7 +11,7 @@ namespace Stackspin.LoadRun;
 internal sealed class SimulatedPlayer(int number, IReadOnlyList<Uri> servers, ApiClient api, LoadShape shape)
 {
     private readonly int id = number;
-    public const string Board = "total_score", Save = "slot";
+    public const string Board = "total_score", Save = "UserCoins";
 
     private readonly Random random = new(number);
     private int next = number;

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Stackspin.LoadRun;
 
-/// <summary>The leaderboard read against a bare endpoint answering a constant, on the same servers, with the same clients, in the same run.</summary>
+/// <summary>
+/// The leaderboard read against the independent bare app (bench/Stackspin.BareApp, a constant
+/// answer in a process of its own), with the same clients, in the same run.
+/// </summary>
 internal static class Yardstick
 {
     private const int Clients = 64, RequestsEach = 300, Rounds = 5;
@@ -10,13 +13,13 @@ internal static class Yardstick
     /// <summary>The median of each over alternating rounds, and the median of the rounds' ratios.</summary>
     public sealed record Result(double healthRate, double boardRate, double ratio);
 
-    public static async Task<Result> Measure(ApiClient api, IReadOnlyList<Uri> servers, string token, CancellationToken cancel)
+    public static async Task<Result> Measure(ApiClient api, IReadOnlyList<Uri> servers, Uri bare, string token, CancellationToken cancel)
     {
-        await Rate(api, servers, "health", "v1/health", null, cancel); // warm both paths first
+        await Rate(api, [bare], "bare app", "", null, cancel); // warm both paths first
         await Rate(api, servers, "leaderboard (yardstick)", "v1/leaderboards/total_score?count=10", token, cancel);
         var rounds = new List<(double health, double board)>();
         for (int i = 0; i < Rounds; i++)
-            rounds.Add((await Rate(api, servers, "health", "v1/health", null, cancel),
+            rounds.Add((await Rate(api, [bare], "bare app", "", null, cancel),
                 await Rate(api, servers, "leaderboard (yardstick)", "v1/leaderboards/total_score?count=10", token, cancel)));
         static double Median(IEnumerable<double> v) => v.Order().ElementAt(Rounds / 2);
         return new Result(Median(rounds.Select(r => r.health)), Median(rounds.Select(r => r.board)), Median(rounds.Select(r => r.board / r.health)));

@@ -19,6 +19,7 @@ public static class Program
             if (e.ExceptionObject is Exception fault) Console.Error.WriteLine(CrashReport.Line(fault, CrashReport.Write(fault, dataDir, log?.logger)));
         };
         AppDomain.CurrentDomain.UnhandledException += onFault;
+        using var fileSizeSignal = FileSizeSignal.Ignore();
         try
         {
             var options = CommandLineOptions.Parse(args);
@@ -35,11 +36,14 @@ public static class Program
             if (options.verifyRecordings is string databaseFile) return VerifierRun.Run(databaseFile);
             if (options.exportIcon is string iconFolder)
             {
+                if (File.Exists(iconFolder)) throw new UsageException($"--export-icon: {iconFolder} is a file; it takes a folder to write the icons into");
                 Art.AppIcon.Export(iconFolder);
                 return 0;
             }
             if (options.headless && options.screenshot != null)
                 throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+            if (options.headless && options.ScreenshotsAt.Count > 0)
+                throw new UsageException("--screenshot-at needs a window; it cannot be used with --headless");
             OutputPaths.Check(options);
             var script = options.input != null ? LoadScript(options.input) : null;
             dataDir = Path.GetFullPath(options.dataDir ?? DataFolders.Default());

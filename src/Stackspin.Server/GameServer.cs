@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Stackspin.Server.Accounts;
 using Stackspin.Server.Api;
 using Stackspin.Server.Hosting;
+using Stackspin.Server.Metrics;
 using Stackspin.Server.Store;
 
 namespace Stackspin.Server;
@@ -27,13 +28,26 @@ public sealed class GameServer : IAsyncDisposable
 
     public IGameStore store => app.Services.GetRequiredService<IGameStore>();
 
+    /// <summary>A session of the account made straight in the store, as a sign-in would; answers its token.</summary>
+    internal async Task<string> NewSession(long accountId, string name)
+    {
+        var api = app.Services.GetRequiredService<ApiServices>();
+        var session = new SessionClaims(accountId, name, SignedTokens.NewSessionId(), api.NowMs, api.ExpiryFromNow);
+        await store.AddSession(session.sessionId, accountId, session.issuedMs, session.expiresMs);
+        return api.tokens.Issue(session);
+    }
+
+    /// <summary>Reads the sessions ended through other instances now, instead of at the next poll.</summary>
+    internal Task ReadEndedSessions() =>
+        app.Services.GetRequiredService<Revocations>().Refresh(store, app.Services.GetRequiredService<ApiServices>().NowMs, default);
+
     /// <summary>Starts a server in this process; its store's schema is brought up to date first.</summary>
     public static async Task<GameServer> Start(GameServerOptions options, CancellationToken cancel = default)
     {
         var app = Build([], options);
         try
         {
-            await app.Services.GetRequiredService<IGameStore>().Migrate(cancel);
+            await Prepare(app, options, cancel);
             await app.StartAsync(cancel);
         }
         catch
@@ -43,6 +57,21 @@ public sealed class GameServer : IAsyncDisposable
         }
         var address = app.Urls.First();
         return new GameServer(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    /// <summary>
+    /// Brings the store's schema up to date. With <see cref="GameServerOptions.dateWithoutStore"/>
+    /// a store that cannot be opened is logged and the server starts all the same: the date needs
+    /// no database, and every call that does answers 503.
+    /// </summary>
+    private static async Task Prepare(WebApplication app, GameServerOptions options, CancellationToken cancel)
+    {
+        try { await app.Services.GetRequiredService<IGameStore>().Migrate(cancel); }
+        catch (Exception e) when (options.dateWithoutStore && e is not OperationCanceledException)
+        {
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Stackspin.Server")
+                .LogError("the database cannot be opened ({Kind}: {Message}); only the date is served", e.GetType().Name, e.Message);
+        }
     }
 
     /// <summary>
@@ -61,25 +90,34 @@ public sealed class GameServer : IAsyncDisposable
         var settings = ServerSettings.From(builder.Configuration);
         Listen(builder, options, settings);
         Log(builder, options);
-        AddServices(builder.Services, settings, options);
+        AddServices(builder.Services, settings, TokenKeys.For(builder.Configuration, settings), options);
         if (!options.stopsOnSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
+        if (options.allowedHosts is { } hosts) app.Use(HostNameFilter.Only(hosts));
         if (settings.behindProxy)
         {
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
             foreach (var proxy in settings.knownProxies) forwarded.KnownProxies.Add(proxy);
             app.UseForwardedHeaders(forwarded);
         }
+        if (settings.metrics)
+        {
+            app.Services.GetRequiredService<PrometheusText>(); // listening from the first request on
+            MetricsEndpoint.Map(app);
+        }
         app.Use(StoreFailures.Answer);
+        app.Use(UnknownPaths.Answer);
         app.UseRateLimiter();
-        DateEndpoint.Map(app, options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System));
+        var today = options.today ?? DateEndpoint.UtcToday(options.clock ?? TimeProvider.System);
+        DateEndpoint.Map(app, today);
+        HealthEndpoint.Map(app);
         var v1 = app.MapGroup("/v1").RequireRateLimiting(RateLimitPolicies.Requests);
+        DailyRewardEndpoint.Map(v1, today);
         AccountEndpoints.Map(v1);
         LeaderboardEndpoints.Map(v1);
         SavedGameEndpoints.Map(v1);
         RecordingEndpoints.Map(v1);
-        app.MapFallback(() => Answers.NotFound());
         return app;
     }
 
@@ -89,6 +127,9 @@ public sealed class GameServer : IAsyncDisposable
         if (urls.Count == 0) urls.Add(ListenRules.DefaultUrl);
         if (ListenRules.Refusal(urls, settings.behindProxy) is { } why) throw new FormatException(why);
         builder.WebHost.UseUrls([.. urls]);
+        // The slim builder leaves out Kestrel's certificate settings; https addresses need them.
+        builder.WebHost.UseKestrelHttpsConfiguration();
+        CertificatePaths.FromWorkingFolder(builder.Configuration);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = RequestBody.Limit;
@@ -103,9 +144,11 @@ public sealed class GameServer : IAsyncDisposable
         else builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         // Requests are not logged one by one; nothing logged carries a header or a body.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails is the starter's to report, in one line (the program) or as an exception.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
     }
 
-    private static void AddServices(IServiceCollection services, ServerSettings settings, GameServerOptions options)
+    private static void AddServices(IServiceCollection services, ServerSettings settings, byte[] tokenKey, GameServerOptions options)
     {
         services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default));
         services.AddRateLimiter(o => RateLimitPolicies.Add(o, settings));
@@ -114,10 +157,20 @@ public sealed class GameServer : IAsyncDisposable
             : new SqliteGameStore(settings.sqliteFile!));
         services.AddSingleton(sp => (IRecordingStore)sp.GetRequiredService<IGameStore>());
         services.AddSingleton(new PasswordHashing(settings.hashIterations));
-        services.AddSingleton(_ => new AccountLimits(settings.signInsPerAccount, settings.writesPerAccount));
+        services.AddSingleton(_ => new AccountLimits(settings.writesPerAccount));
         services.AddSingleton(options.clock ?? TimeProvider.System);
-        services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
-        services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), settings.topCache));
+        services.AddSingleton(settings);
+        services.AddSingleton(settings.sessions);
+        services.AddSingleton(new SignedTokens(tokenKey));
+        services.AddSingleton(new SignInGuard(settings.signIns));
+        services.AddSingleton<Revocations>();
+        services.AddHostedService<SessionUpkeep>();
+        services.AddSingleton<ServerMetrics>();
+        if (settings.metrics) services.AddSingleton(sp => new PrometheusText(sp.GetRequiredService<ServerMetrics>().source));
+        services.AddSingleton(sp => new TopScoresCache(sp.GetRequiredService<TimeProvider>(), settings.topCache,
+            onRead: sp.GetRequiredService<ServerMetrics>().CacheRead));
+        services.AddSingleton(sp => new OutageLog(sp.GetRequiredService<ILoggerFactory>(), sp.GetRequiredService<TimeProvider>(), settings.outageLogEvery,
+            sp.GetRequiredService<ServerMetrics>()));
         services.AddSingleton<ApiServices>();
     }
 

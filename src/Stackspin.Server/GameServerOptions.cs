@@ -14,6 +14,12 @@ public sealed record GameServerOptions
 
     public TimeProvider? clock { get; init; }
 
+    /// <summary>Whether the server starts (serving the date) when its database cannot be opened.</summary>
+    public bool dateWithoutStore { get; init; }
+
+    /// <summary>The Host header names answered; null: any.</summary>
+    public IReadOnlyList<string>? allowedHosts { get; init; }
+
     /// <summary>Where the server's log goes; default: the console.</summary>
     public ILoggerProvider? log { get; init; }
 
@@ -28,6 +34,7 @@ public sealed record GameServerOptions
     {
         var settings = new Dictionary<string, string?> { ["Database:File"] = Path.Combine(dataFolder, Hosting.ServerSettings.DatabaseFileName) };
         foreach (var (k, v) in more ?? new Dictionary<string, string?>()) settings[k] = v;
-        return new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], stopsOnSignals = false };
+        return new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], stopsOnSignals = false, allowedHosts = Hosting.HostNameFilter.Loopback,
+            dateWithoutStore = true };
     }
 }

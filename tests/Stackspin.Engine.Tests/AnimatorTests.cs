@@ -126,6 +126,44 @@ public class AnimatorTests
         Assert.Equal(new Vector3(1.5f), a.transform.localScale);
     }
 
+    [Theory]
+    [InlineData(true, "OPEN")]
+    [InlineData(true, "Open")]
+    [InlineData(false, "open")]
+    [InlineData(false, "visible")]
+    public void A_trigger_or_boolean_no_transition_uses_throws_and_leaves_the_state(bool trigger, string name)
+    {
+        var (_, a) = With(PanelController());
+        a.Play("Closed");
+        var fault = Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (trigger) a.SetTrigger(name);
+            else a.SetBool(name, true);
+        });
+        Assert.Contains($"'{name}'", fault.Message);
+        Assert.Equal("Closed", a.currentState);
+        Assert.False(a.GetBool(name));
+    }
+
+    [Theory]
+    [InlineData("Panel/Missing")]
+    [InlineData("panel")]
+    [InlineData("Panel/Inner/Deeper")]
+    public void A_tween_whose_path_leads_to_no_object_throws_naming_the_path(string path)
+    {
+        var controller = new AnimatorController("Closed")
+            .State(new AnimatorState("Closed"))
+            .State(new AnimatorState("Open", Tween.Scale(0f, 1f, 0.5f, target: path)));
+        var e = TestEngine.New();
+        var root = e.Object("screen");
+        e.Object("Inner", e.Object("Panel", root));
+        var a = root.AddComponent<Animator>();
+        a.controller = controller;
+
+        var fault = Assert.Throws<InvalidOperationException>(() => a.Play("Open"));
+        Assert.Contains($"'{path}'", fault.Message);
+    }
+
     [Fact]
     public void Tweens_reach_children_by_path_and_wait_for_their_delay()
     {
@@ -184,12 +222,17 @@ public class AnimatorTests
         Assert.Equal(0.25f, a.stateTime);
     }
 
-    [Fact]
-    public void Playing_an_unknown_state_is_ignored()
+    [Theory]
+    [InlineData(true, "Nope")]
+    [InlineData(true, "open")]
+    [InlineData(false, "Open")]
+    public void Playing_a_state_its_controller_does_not_have_throws_and_leaves_the_current_state(bool withController, string state)
     {
         var (_, a) = With(PanelController());
         a.Play("Open");
-        a.Play("Nope");
+        if (!withController) a.controller = null;
+        var fault = Assert.Throws<InvalidOperationException>(() => a.Play(state));
+        Assert.Contains("panel", fault.Message);
         Assert.Equal("Open", a.currentState);
     }
 

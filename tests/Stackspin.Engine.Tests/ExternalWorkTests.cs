@@ -129,4 +129,21 @@ public class ExternalWorkTests
         e.Step(0.01f);
         Assert.Equal(4, doneIn);
     }
+
+    [Fact]
+    public void Work_that_has_finished_is_no_longer_running_though_its_completion_waits_for_the_loop()
+    {
+        var e = TestEngine.New();
+        var gate = new TaskCompletionSource();
+        int doneIn = -1;
+        Assert.False(e.OutsideWorkRunning);
+        e.Await(gate.Task, _ => doneIn = e.Time.frameCount, TimeSpan.FromSeconds(30));
+        Assert.True(e.OutsideWorkRunning);
+        gate.SetResult();
+        Assert.False(e.OutsideWorkRunning);
+        Assert.Equal(-1, doneIn);
+        e.Step(0.01f);
+        Assert.Equal(1, doneIn);
+        Assert.False(e.OutsideWorkRunning);
+    }
 }

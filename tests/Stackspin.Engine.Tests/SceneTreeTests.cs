@@ -101,6 +101,20 @@ public class SceneTreeTests
         Assert.Null(e.Find("Nothing"));
     }
 
+    [Theory]
+    [InlineData("Nothing", false)]
+    [InlineData("Hidden", false)]
+    [InlineData("Shown", true)]
+    public void A_required_object_is_found_when_active_and_otherwise_named_in_the_fault(string name, bool found)
+    {
+        var e = TestEngine.New();
+        var shown = e.Object("Shown");
+        e.Object("Hidden").SetActive(false);
+
+        if (found) Assert.Same(shown, e.FindRequired(name));
+        else Assert.Contains($"'{name}'", Assert.Throws<InvalidOperationException>(() => e.FindRequired(name)).Message);
+    }
+
     [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {

@@ -287,6 +287,26 @@ public class UiTests
     }
 
     [Fact]
+    public void With_no_handler_a_scripted_press_of_an_unknown_control_throws_naming_it()
+    {
+        var e = TestEngine.New();
+        var canvas = Canvas(e);
+        var (play, _) = Button(e, canvas, "playGameBtn", new Vector2(540, 960));
+        int clicks = 0;
+        play.onClick = () => clicks++;
+
+        var known = new InputFrame();
+        known.presses.Add("playGameBtn");
+        e.Step(0.01f, known);
+        var unknown = new InputFrame();
+        unknown.presses.Add("playGameButton");
+        var fault = Assert.Throws<InvalidOperationException>(() => e.Step(0.01f, unknown));
+
+        Assert.Equal(1, clicks);
+        Assert.Contains("'playGameButton'", fault.Message);
+    }
+
+    [Fact]
     public void A_scripted_press_prefers_the_active_control_of_a_name()
     {
         var e = TestEngine.New();

@@ -64,7 +64,7 @@ public class ApiTests
         Assert.Equal(["1 Bob 90 False", "2 Cy 60 True", "3 Ann 30 False"], Rows(top));
         var me = Json((await s.Send(HttpMethod.Get, "v1/leaderboards/total_score/me?radius=1", tokens["Ann"])).body).GetProperty("entries");
         Assert.Equal(["2 Cy 60 False", "3 Ann 30 True", "4 Di 10 False"], Rows(me));
-        var none = Json((await s.Send(HttpMethod.Get, "v1/leaderboards/other/me", tokens["Ann"])).body).GetProperty("entries");
+        var none = Json((await s.Send(HttpMethod.Get, "v1/leaderboards/total_score/me", await s.SignIn("Eve"))).body).GetProperty("entries");
         Assert.Empty(Rows(none));
     }
 

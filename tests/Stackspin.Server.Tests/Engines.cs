@@ -22,7 +22,10 @@ internal sealed class Engines : IAsyncDisposable
     /// <summary>The server settings that name this store.</summary>
     public Dictionary<string, string?> settings => engine == Sqlite
         ? new() { ["Database:File"] = Path.Combine(folder!.path, "game-services.db") }
-        : new() { ["Database:Provider"] = "Postgres", ["Database:ConnectionString"] = database!.connectionString };
+        : new() { ["Database:Provider"] = "Postgres", ["Database:ConnectionString"] = database!.connectionString, ["Accounts:TokenKey"] = TokenKey };
+
+    /// <summary>A key for the instances of one test database to share; made for the test run, never a setting of any server.</summary>
+    private static readonly string TokenKey = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
 
     public SqlGameStore NewStore() => engine == Sqlite
         ? new SqliteGameStore(Path.Combine(folder!.path, "game-services.db"))

@@ -70,54 +70,118 @@ public class HostileClientTests
         Assert.Equal("""{"entries":[]}""", (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", token)).body);
     }
 
+    [Theory]
+    [InlineData("v1/sign-in", "POST", "text/plain")]
+    [InlineData("v1/sign-in", "POST", "application/x-www-form-urlencoded")]
+    [InlineData("v1/sign-in", "POST", "multipart/form-data; boundary=x")]
+    [InlineData("v1/sign-in", "POST", null)]
+    [InlineData("v1/leaderboards/total_score/scores", "POST", "text/plain")]
+    [InlineData("v1/saves/UserCoins", "PUT", "text/plain")]
+    public async Task A_body_that_does_not_say_it_is_JSON_gets_415_and_changes_nothing(string path, string method, string? type)
+    {
+        await using var s = await TestServer.Start();
+        var token = await s.SignIn("Typed");
+        var body = path.Contains("sign-in") ? """{"name":"Page","password":"pass-1"}"""
+            : path.Contains("saves") ? """{"baseVersion":0,"data":"AA=="}""" : """{"score":5}""";
+        using var request = new HttpRequestMessage(new HttpMethod(method), path) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
+        request.Headers.Authorization = new("Bearer", token);
+        if (type != null) request.Content.Headers.TryAddWithoutValidation("Content-Type", type);
+        using var r = await s.http.SendAsync(request);
+        Assert.Equal(415, (int)r.StatusCode);
+        Assert.Contains("\"created\":true", (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Page","password":"other-1"}""")).body);
+        Assert.Equal("""{"entries":[]}""", (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", token)).body);
+        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/UserCoins", token)).status);
+    }
+
+    [Theory]
+    [InlineData("GET", "v1/sign-in", "POST")]
+    [InlineData("PUT", "v1/sign-out", "POST")]
+    [InlineData("POST", "v1/me", "GET")]
+    [InlineData("DELETE", "v1/leaderboards/total_score/scores", "POST")]
+    [InlineData("DELETE", "v1/saves/UserCoins", "GET, PUT")]
+    public async Task A_known_path_asked_with_another_method_gets_405_naming_its_methods(string method, string path, string allowed)
+    {
+        await using var s = await TestServer.Start();
+        using var r = await s.http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        Assert.Equal(405, (int)r.StatusCode);
+        Assert.Equal(allowed, string.Join(", ", r.Content.Headers.Allow));
+        Assert.Equal(404, (await s.Send(new HttpMethod(method), path + "/nothing-here")).status);
+    }
+
+    [Theory]
+    [InlineData("POST", "v1/leaderboards/my_own_board/scores", """{"score":5}""")]
+    [InlineData("GET", "v1/leaderboards/my_own_board", null)]
+    [InlineData("GET", "v1/leaderboards/my_own_board/me", null)]
+    [InlineData("PUT", "v1/saves/MyOwnSave", """{"baseVersion":0,"data":"AA=="}""")]
+    [InlineData("GET", "v1/saves/MyOwnSave", null)]
+    public async Task A_board_or_saved_game_the_server_does_not_keep_is_404_and_never_made(string method, string path, string? body)
+    {
+        await using var s = await TestServer.Start();
+        var token = await s.SignIn("Maker");
+        Assert.Equal(404, (await s.Send(new HttpMethod(method), path, token, body)).status);
+        Assert.Equal(404, (await s.Send(new HttpMethod(method), path, token, body)).status);
+        Assert.Null(await s.server.store.ReadSave(1, "MyOwnSave"));
+        Assert.Empty(await s.server.store.Top("my_own_board", 10));
+    }
+
+    [Fact]
+    public async Task An_accounts_saved_games_together_stay_within_their_byte_cap()
+    {
+        await using var s = await TestServer.Start(more: new() { ["Content:Saves"] = "One,Two", ["Content:SaveBytesPerAccount"] = "4096" });
+        var token = await s.SignIn("Hoarder");
+        string Write(int bytes, int version = 0) => $$"""{"baseVersion":{{version}},"data":"{{Convert.ToBase64String(new byte[bytes])}}"}""";
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", token, Write(3000))).status);
+        var over = await s.Send(HttpMethod.Put, "v1/saves/Two", token, Write(1200));
+        Assert.Equal(413, over.status);
+        Assert.Contains("4 KiB", over.body);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/Two", token, Write(1000))).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", token, Write(3096, 1))).status); // a game's own old bytes do not count
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", token, Write(3000, 2))).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/One", await s.SignIn("Another"), Write(4000))).status);
+    }
+
     [Fact]
     public async Task A_body_over_64_KiB_is_refused_whether_announced_or_streamed()
     {
         await using var s = await TestServer.Start();
         var token = await s.SignIn("Big");
         var data = Convert.ToBase64String(new byte[50 * 1024]);
-        var (status, text) = await s.Send(HttpMethod.Put, "v1/saves/g", token, $$"""{"baseVersion":0,"data":"{{data}}"}""");
+        var (status, text) = await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, $$"""{"baseVersion":0,"data":"{{data}}"}""");
         Assert.Equal(413, status);
         Assert.Contains("64 KiB", text);
 
-        using var request = new HttpRequestMessage(HttpMethod.Put, "v1/saves/g");
+        using var request = new HttpRequestMessage(HttpMethod.Put, "v1/saves/UserCoins");
         request.Headers.Authorization = new("Bearer", token);
         request.Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes($$"""{"baseVersion":0,"data":"{{data}}"}""")));
+        request.Content.Headers.ContentType = new("application/json");
         request.Headers.TransferEncodingChunked = true;
         using var chunked = await s.http.SendAsync(request);
         Assert.Equal(413, (int)chunked.StatusCode);
-        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/g", token)).status);
+        Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/UserCoins", token)).status);
 
         var fits = Convert.ToBase64String(new byte[40 * 1024]);
-        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/g", token, $$"""{"baseVersion":0,"data":"{{fits}}"}""")).status);
+        Assert.Equal(200, (await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, $$"""{"baseVersion":0,"data":"{{fits}}"}""")).status);
     }
 
     [Fact]
-    public async Task Sign_ins_are_limited_per_name_and_per_address_and_writes_per_account()
+    public async Task Sign_ins_are_limited_per_address_and_writes_per_account()
     {
         await using var s = await TestServer.Start(more: new()
         {
-            ["RateLimits:SignInsPerMinutePerAccount"] = "3",
-            ["RateLimits:SignInsPerMinutePerAddress"] = "6",
+            ["RateLimits:SignInsPerMinutePerAddress"] = "3",
             ["RateLimits:WritesPerMinutePerAccount"] = "4",
         });
         var statuses = new List<int>();
-        for (int i = 0; i < 4; i++)
-            statuses.Add((await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Guess","password":"guess-{{i}}"}""")).status);
-        Assert.Equal([200, 401, 401, 429], statuses);
-        Assert.Equal(200, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).status);
-        Assert.Equal(200, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Third","password":"pass-1"}""")).status);
-        Assert.Equal(429, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Fourth","password":"pass-1"}""")).status);
+        foreach (var name in new[] { "One", "Two", "Three", "Four" })
+            statuses.Add((await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"{{name}}","password":"pass-1"}""")).status);
+        Assert.Equal([200, 200, 200, 429], statuses);
 
-        var token = JsonDocument.Parse((await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).body);
-        Assert.Equal(429, (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Other","password":"pass-1"}""")).status);
         var other = await SignInAsFreshAddress(s);
         var writes = new List<int>();
         for (int i = 0; i < 5; i++)
-            writes.Add((await s.Send(HttpMethod.Post, "v1/leaderboards/b/scores", other, $$"""{"score":{{i}}}""")).status);
+            writes.Add((await s.Send(HttpMethod.Post, "v1/leaderboards/total_score/scores", other, $$"""{"score":{{i}}}""")).status);
         Assert.Equal([200, 200, 200, 200, 429], writes);
-        Assert.Equal(200, (await s.Send(HttpMethod.Get, "v1/leaderboards/b", other)).status); // reads go on
-        _ = token;
+        Assert.Equal(200, (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", other)).status); // reads go on
     }
 
     [Fact]
@@ -139,13 +203,11 @@ public class HostileClientTests
         Assert.Equal(429, await SignIn("C", "203.0.113.1"));
     }
 
-    // The address's sign-ins are spent; a token made straight in the store stands in for a player signed in elsewhere.
+    // The address's sign-ins are spent; a session made straight in the store stands in for a player signed in elsewhere.
     private static async Task<string> SignInAsFreshAddress(TestServer s)
     {
         var (account, _) = await s.server.store.FindOrCreateAccount("Writer", "WRITER", "x", 0);
-        var token = Accounts.SessionTokens.New();
-        await s.server.store.AddToken(Accounts.SessionTokens.HashOf(token), account.id, 0);
-        return token;
+        return await s.server.NewSession(account.id, account.name);
     }
 
     [Fact]
@@ -156,8 +218,8 @@ public class HostileClientTests
         var (_, body) = await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Logged","password":"{{password}}"}""");
         var token = JsonDocument.Parse(body).RootElement.GetProperty("token").GetString()!;
         await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Logged","password":"wrong-password-x"}""");
-        await s.Send(HttpMethod.Put, "v1/saves/g", token, """{"baseVersion":0,"data":"AA=="}""");
-        await s.Send(HttpMethod.Put, "v1/saves/g", token, """{"baseVersion":7,"data":"AA=="}""");
+        await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, """{"baseVersion":0,"data":"AA=="}""");
+        await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, """{"baseVersion":7,"data":"AA=="}""");
         await s.Send(HttpMethod.Get, "v1/me", token + "x");
         Assert.DoesNotContain(password, s.log.all);
         Assert.DoesNotContain("wrong-password-x", s.log.all);
@@ -166,7 +228,7 @@ public class HostileClientTests
     }
 
     [Fact]
-    public async Task A_store_that_cannot_be_reached_answers_503_at_once()
+    public async Task A_store_that_cannot_be_reached_answers_503_at_once_and_logs_once_a_while()
     {
         int closedPort;
         using (var probe = new TcpListener(System.Net.IPAddress.Loopback, 0))
@@ -174,22 +236,31 @@ public class HostileClientTests
             probe.Start();
             closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
         }
+        var log = new LogCapture();
         var app = GameServer.Build([], new GameServerOptions
         {
             settings = new Dictionary<string, string?>
             {
                 ["Database:Provider"] = "Postgres",
                 ["Database:ConnectionString"] = $"Host=127.0.0.1;Port={closedPort};Username=nobody;Password=pw-not-logged;Timeout=2",
+                ["Accounts:TokenKey"] = Convert.ToBase64String(new byte[32]),
+                ["Server:OutageLogSeconds"] = "3600",
             },
             urls = ["http://127.0.0.1:0"],
-            log = new LogCapture(),
+            log = log,
         });
         await using (app)
         {
             await app.StartAsync(); // the schema step is skipped: the store is down
             using var http = new HttpClient { BaseAddress = new Uri(app.Urls.First()), Timeout = TimeSpan.FromSeconds(10) };
-            using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}"""));
-            Assert.Equal(503, (int)r.StatusCode);
+            for (int i = 0; i < 5; i++)
+            {
+                using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ali","password":"pass-1"}""", Encoding.UTF8, "application/json"));
+                Assert.Equal(503, (int)r.StatusCode);
+            }
+            using (var health = await http.GetAsync("v1/health")) Assert.Equal(503, (int)health.StatusCode);
+            Assert.Single(log.lines, l => l.Contains("the store failed"));
+            Assert.DoesNotContain("pw-not-logged", log.all);
             await app.StopAsync();
         }
     }

@@ -47,10 +47,11 @@ public class ManyInstancesTests
             Assert.Equal(200, await Send(http[0], HttpMethod.Put, "v1/saves/UserCoins", ann, """{"baseVersion":0,"data":"MQ=="}"""));
             Assert.Equal(409, await Send(http[2], HttpMethod.Put, "v1/saves/UserCoins", ann, """{"baseVersion":0,"data":"Mg=="}"""));
 
-            // Each instance reuses a board's top rows and a looked-up token for a moment only.
+            // Each instance reuses a board's top rows for a moment only, and sees a sign-out elsewhere within its poll.
             Assert.Equal(200, await Send(http[0], HttpMethod.Post, "v1/leaderboards/total_score/scores", bob, """{"score":900}"""));
             Assert.Equal(204, await Send(http[0], HttpMethod.Post, "v1/sign-out", ann));
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            // The caches keep for a moment; the wait ends when they have let go, the limit only guards against a hang.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
             string first;
             do
             {
@@ -59,8 +60,9 @@ public class ManyInstancesTests
             } while (first != "Bob" && DateTime.UtcNow < until);
             Assert.Equal("Bob", first);
             int status;
-            do status = await Send(http[1], HttpMethod.Get, "v1/me", ann);
-            while (status != 401 && DateTime.UtcNow < until);
+            until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while ((status = await Send(http[1], HttpMethod.Get, "v1/me", ann)) == 200 && DateTime.UtcNow < until)
+                await Task.Delay(100);
             Assert.Equal(401, status);
             foreach (var c in http) c.Dispose();
         }

@@ -29,11 +29,56 @@ public class StoreContractTests
         Assert.All(results, r => Assert.Equal(winner, r.account.passwordHash));
         Assert.Equal(results[0].account, await store.FindAccount("ALI"));
         Assert.Null(await store.FindAccount("BOB"));
+    }
 
-        await store.AddToken("t1", results[0].account.id, 2);
-        Assert.Equal("Ali", (await store.AccountOfToken("t1"))!.name);
-        await store.RemoveToken("t1");
-        Assert.Null(await store.AccountOfToken("t1"));
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Sessions_renew_until_ended_and_their_ends_are_read_back_until_swept(string engine)
+    {
+        await using var e = Engines.Of(engine);
+        await using var store = e.NewStore();
+        await store.Migrate();
+        var (ali, _) = await store.FindOrCreateAccount("Ali", "ALI", "h", 1);
+        await store.AddSession("s1", ali.id, 10, 100);
+        await store.AddSession("s2", ali.id, 10, 100);
+        await store.AddSession("s3", ali.id, 10, 50);
+        Assert.True(await store.RenewSession("s1", 200, 20));
+        Assert.False(await store.RenewSession("s3", 200, 60)); // expired before its renewal
+        Assert.False(await store.RenewSession("nope", 200, 20));
+
+        await store.EndSession("s1", ali.id, 30, 300);
+        Assert.False(await store.RenewSession("s1", 400, 40));
+        Assert.True(await store.RenewSession("s2", 400, 40));
+        await store.EndAllSessions(ali.id, 50, 500);
+        Assert.False(await store.RenewSession("s2", 600, 60));
+        Assert.Equal([new(ali.id, "s1", 30, 300), new(ali.id, null, 50, 500)], (await store.RevocationsSince(30)).OrderBy(r => r.revokedMs));
+        Assert.Single(await store.RevocationsSince(31));
+
+        await store.Sweep(301, 0);
+        Assert.Equal([new Revocation(ali.id, null, 50, 500)], await store.RevocationsSince(0));
+    }
+
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Sign_in_failures_count_per_name_and_address_and_restart_once_forgotten(string engine)
+    {
+        await using var e = Engines.Of(engine);
+        await using var store = e.NewStore();
+        await store.Migrate();
+        Assert.Null(await store.SignInFailures("ALI", "203.0.113.1"));
+        Assert.Equal(1, await store.AddSignInFailure("ALI", "203.0.113.1", 10, 0));
+        Assert.Equal(2, await store.AddSignInFailure("ALI", "203.0.113.1", 20, 0));
+        Assert.Equal(1, await store.AddSignInFailure("ALI", "203.0.113.2", 20, 0));
+        Assert.Equal(1, await store.AddSignInFailure("BOB", "203.0.113.1", 20, 0));
+        Assert.Equal(new SignInFailures(2, 20), await store.SignInFailures("ALI", "203.0.113.1"));
+        Assert.Equal(1, await store.AddSignInFailure("ALI", "203.0.113.1", 90, 50)); // the last was before the forgetting time
+        await store.ClearSignInFailures("ALI", "203.0.113.1");
+        Assert.Null(await store.SignInFailures("ALI", "203.0.113.1"));
+        Assert.NotNull(await store.SignInFailures("ALI", "203.0.113.2"));
+        await store.Sweep(0, 21);
+        Assert.Null(await store.SignInFailures("ALI", "203.0.113.2"));
+
+        var made = new List<int>();
+        foreach (var hour in new long[] { 7, 7, 8 }) made.Add(await store.AddAccountCreation("a", hour));
+        Assert.Equal([1, 2, 1], made);
     }
 
     [Theory, InlineData(Engines.Sqlite), PostgresData]
@@ -64,6 +109,39 @@ public class StoreContractTests
 
         Assert.Equal(2_147_483_647, await store.ReportScore("b", ids["D"], int.MaxValue, 16));
         Assert.Equal("D", (await store.Top("b", 1))[0].name);
+    }
+
+    [Theory, InlineData(Engines.Sqlite), PostgresData]
+    public async Task Ranks_stay_exact_as_scores_move_between_bands(string engine)
+    {
+        await using var e = Engines.Of(engine);
+        await using var store = e.NewStore();
+        await store.Migrate();
+        var random = new Random(23);
+        var best = new Dictionary<long, (long score, long at)>();
+        long time = 0;
+        var ids = new List<long>();
+        for (int i = 0; i < 120; i++) ids.Add((await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0)).account.id);
+        // Scores on either side of band edges, ties, and raises that cross several bands at once.
+        long[] near = [0, 1, 1023, 1024, 1025, 2047, 2048, 5000, 5000, 9999];
+        for (int round = 0; round < 4; round++)
+            await Task.WhenAll(ids.Select(async id =>
+            {
+                long score = random.Next(3) == 0 ? near[random.Next(near.Length)] : random.Next(0, 12_000);
+                long at = Interlocked.Increment(ref time);
+                long kept = await store.ReportScore("total_score", id, score, at);
+                lock (best)
+                    if (!best.TryGetValue(id, out var b) || score > b.score) best[id] = (score, at);
+                Assert.True(kept >= score);
+            }));
+        var order = best.OrderByDescending(b => b.Value.score).ThenBy(b => b.Value.at).ThenBy(b => b.Key).Select(b => b.Key).ToList();
+        foreach (var id in ids)
+        {
+            var around = (await store.Around("total_score", id, 1))!;
+            var own = around.Single(r => r.accountId == id);
+            Assert.Equal(order.IndexOf(id) + 1, own.rank);
+            Assert.Equal(order.Skip(Math.Max(0, order.IndexOf(id) - 1)).Take(own.rank == 1 ? 2 : 3), around.Select(r => r.accountId));
+        }
     }
 
     [Theory, InlineData(Engines.Sqlite), PostgresData]

@@ -29,6 +29,7 @@ internal sealed class TestServer : IAsyncDisposable
         var e = Engines.Of(engine);
         var settings = e.settings;
         settings["Accounts:HashIterations"] = "1000";
+        settings["RateLimits:AccountsPerHourPerAddress"] = "1000"; // every test player comes from loopback
         foreach (var (k, v) in more ?? new()) settings[k] = v;
         var log = new LogCapture();
         var server = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = log, today = today, clock = clock });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Logging;
 using Stackspin.Desktop.Runs;
 using Stackspin.Desktop.Settings;
 using Stackspin.Engine;
@@ -10,8 +11,9 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.CrashHarness;
 
 /// <summary>
-/// The game the harness kills: the program's own headless session on the given data folder, with
-/// a player who earns, spends, buys, selects, signs in and collects rewards, as fast as it runs.
+/// The game the harness kills: the program's own headless session on the given data folder, started
+/// as the program starts it (the folder's lock, the log, the stop signals), with a player who
+/// earns, spends, buys, selects, signs in and collects rewards, as fast as it runs.
 /// </summary>
 public static class ChildGame
 {
@@ -34,29 +36,44 @@ public static class ChildGame
         };
     }
 
-    public static int Run(string dataDir, int seed, long? budget, int slowMilliseconds, string date)
+    public static int Run(string dataDir, int seed, long? budget, int slowMilliseconds, string date, string password)
     {
         var ledger = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true, NewLine = "\n" };
         var random = new Random(seed);
         string[] args =
         [
             "--headless", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
-            "--GameServices:SignInName=harness", "--GameServices:SignInPassword=harness-" + seed.ToString(CultureInfo.InvariantCulture),
+            "--GameServices:SignInName=" + CloudCheck.Player, "--GameServices:SignInPassword=" + password,
             "--DateService:FixedDate=" + date, "--Adverts:LoadDelaySeconds=0.1",
         ];
         var options = CommandLineOptions.Parse(args);
         PlayStateFlags.ResetAll();
-        var context = new RunContext(options, SettingsLoader.Load(options.settings), null, seed, dataDir)
+        // As the program starts: the data folder's lock, the log, the stop signals.
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        var settings = SettingsLoader.Load(options.settings);
+        using var log = GameLog.Open(settings, dataDir);
+        using var stop = StopRequest.FromSignals();
+        var context = new RunContext(options, settings, null, seed, dataDir)
         {
             files = new LedgerFileSystem(ledger, budget, slowMilliseconds),
+            stop = stop,
+            log = log.logger,
         };
         using var session = new GameSession(context, window: false, audio: null, 1080, 1920);
+        // The player presses what its plan says in whichever scene it is in; a control not there is skipped.
+        session.engine.onUnknownControl = _ => true;
         ledger.WriteLine("ready");
         Vector2? swipeEnd = null;
         var plan = new Queue<(string press, int wait)>();
         int wait = 20, swipeWait = 0;
-        for (int frame = 0; frame < 400_000; frame++)
+        bool toldSignedIn = false;
+        for (int frame = 0; frame < 400_000 && !stop.requested; frame++)
         {
+            if (!toldSignedIn && session.kits.kits.gameServices.isAuthenticated)
+            {
+                toldSignedIn = true;
+                ledger.WriteLine("signed-in");
+            }
             session.Step(Dt, input =>
             {
                 input.Clear();
@@ -79,10 +96,13 @@ public static class ChildGame
                 if (--wait > 0) return;
                 if (plan.Count == 0) foreach (var step in Plan(random)) plan.Enqueue(step);
                 var (press, after) = plan.Dequeue();
+                // Told before the press takes effect, so the ledger knows what caused the coin steps after it.
+                ledger.WriteLine("press " + press);
                 input.presses.Add(press);
                 wait = after;
             });
         }
+        ledger.WriteLine("stopped");
         return 0;
     }
 

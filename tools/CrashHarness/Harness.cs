@@ -17,17 +17,22 @@ public sealed class Harness
 {
     private static readonly string[] Files = ["player06.txt", "homealon7.txt", "025.txt", Preferences.FileName];
 
-    public sealed record Options(int runs, int parallel, int seed, int maxKillMilliseconds, TextWriter? progress = null);
+    /// <param name="smallFilesystem">Every other campaign runs on a real file system of a few hundred kilobytes instead of a simulated full disk.</param>
+    public sealed record Options(int runs, int parallel, int seed, int maxKillMilliseconds, TextWriter? progress = null, bool smallFilesystem = false);
 
-    public sealed record Figures(int runs, int kills, int killsInsideACommit, int diskFullRuns, int slowRuns, int commitsChecked,
-        int statesChecked, IReadOnlyList<string> losses)
+    public sealed record Figures(int runs, int kills, int killsInsideACommit, int killsAtStart, int signedInRuns, int diskFullRuns, int slowRuns,
+        int commitsChecked, int statesChecked, IReadOnlyList<string> losses, int smallFilesystemCampaigns = 0, IReadOnlyList<string>? notes = null,
+        int terminatedRuns = 0)
     {
         public override string ToString() =>
-            $"runs {runs}, kills {kills} (SIGKILL; {killsInsideACommit} inside a commit), disk-full runs {diskFullRuns}, " +
-            $"slow-write runs {slowRuns}, commits checked {commitsChecked}, states checked {statesChecked}, losses {losses.Count}";
+            $"runs {runs}, kills {kills} (SIGKILL; {killsInsideACommit} inside a commit, {killsAtStart} while starting), stopped by SIGTERM {terminatedRuns}, " +
+            $"signed-in runs {signedInRuns}, disk-full runs {diskFullRuns}, " +
+            $"slow-write runs {slowRuns}, campaigns on a small real file system {smallFilesystemCampaigns}, commits checked {commitsChecked}, " +
+            $"states checked {statesChecked}, losses {losses.Count}";
     }
 
-    private int runs, kills, diskFull, slowRuns, midCommit, commits, states;
+    private int runs, kills, diskFull, slowRuns, midCommit, atStartKills, signedIn, terminated, commits, states, smallCampaigns;
+    private readonly List<string> notes = new();
     private readonly List<string> losses = new();
 
     public static Figures Run(Options o)
@@ -47,13 +52,19 @@ public sealed class Harness
         {
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
-        lock (h) return new Figures(h.runs, h.kills, h.midCommit, h.diskFull, h.slowRuns, h.commits, h.states, h.losses.ToList());
+        lock (h) return new Figures(h.runs, h.kills, h.midCommit, h.atStartKills, h.signedIn, h.diskFull, h.slowRuns, h.commits, h.states, h.losses.ToList(), h.smallCampaigns, h.notes.ToList(), h.terminated);
     }
 
     private void Campaign(string folder, int count, int seed, Options o)
     {
         Directory.CreateDirectory(folder);
         var random = new Random(seed);
+        string? why = null;
+        using var small = o.smallFilesystem && seed % 2 == 1 ? SmallFilesystem.Mount(folder, random.Next(160, 640), out why) : null;
+        if (why != null) lock (this) notes.Add($"{Path.GetFileName(folder)}: no small file system ({why}); the disk-full runs are simulated");
+        if (small != null) lock (this) smallCampaigns++;
+        // One password for the whole campaign, so that every run's sign-in succeeds and the cloud merges and uploads are killed too.
+        string password = "harness-" + seed.ToString(CultureInfo.InvariantCulture);
         // A player with coins to spend, so that purchases, the commits of two files, come often.
         var start = InitialPlayerRecord.Create();
         start.playerCoins = start.cloudCoin = 3000;
@@ -61,15 +72,21 @@ public sealed class Harness
         var landed = FreshStart(folder, out _);
         for (int run = 0; run < count; run++)
         {
-            long? budget = random.Next(4) == 0 ? random.Next(0, 6000) : null;
+            long? budget = small == null && random.Next(4) == 0 ? random.Next(0, 6000) : null;
             // Half the runs write slowly, so that many kills land inside a commit.
             int slow = random.Next(2) == 0 ? random.Next(1, 15) : 0;
             var ledger = new Ledger(landed);
             // Some kills wait for the game to begin its k-th commit, then strike within a few milliseconds.
             int? atCommit = slow > 0 && random.Next(2) == 0 ? random.Next(1, 8) : null;
-            bool killed = PlayAndKill(folder, seed * 100 + run, budget, slow, "day-" + run.ToString(CultureInfo.InvariantCulture),
-                random.Next(30, o.maxKillMilliseconds), atCommit, random.Next(0, slow + 1), ledger);
+            // One run in eight is killed while it starts: during the recovery of what the last kill left.
+            bool atStart = atCommit == null && random.Next(8) == 0;
+            // One run in eight of the rest is stopped by SIGTERM, as a logout does: it must end by itself with every save landed.
+            bool terminate = atCommit == null && !atStart && random.Next(8) == 0;
+            bool killed = PlayAndKill(folder, seed * 100 + run, password, budget, slow, "day-" + run.ToString(CultureInfo.InvariantCulture),
+                atStart ? random.Next(0, 400) : random.Next(30, o.maxKillMilliseconds), atCommit, random.Next(0, slow + 1), atStart, terminate, ledger);
             var found = FreshStart(folder, out var problems);
+            problems.AddRange(CloudCheck.Problems(folder));
+            problems.AddRange(ledger.UploadEndProblems());
             var before = ledger.landed;
             if (Same(found, before)) { }
             else if (ledger.inFlight is { } last && Same(found, ledger.With(last))) ledger.Land(last);
@@ -82,6 +99,9 @@ public sealed class Harness
                 if (budget != null) diskFull++;
                 if (slow > 0) slowRuns++;
                 if (killed && ledger.inFlight != null) midCommit++;
+                if (killed && atStart) atStartKills++;
+                if (ledger.signedIn) signedIn++;
+                if (ledger.terminated) terminated++;
                 commits += ledger.commitsChecked;
                 states++;
                 foreach (var f in ledger.faults.Concat(problems)) losses.Add($"{Path.GetFileName(folder)} run {run}: {f}");
@@ -92,16 +112,25 @@ public sealed class Harness
     }
 
     /// <summary>Starts the game, kills it <paramref name="afterMs"/> after it is ready, and reads what it reported.</summary>
-    private static bool PlayAndKill(string folder, int seed, long? budget, int slow, string date, int afterMs, int? atCommit, int commitDelayMs, Ledger ledger)
+    private static bool PlayAndKill(string folder, int seed, string password, long? budget, int slow, string date, int afterMs, int? atCommit, int commitDelayMs,
+        bool atStart, bool terminate, Ledger ledger)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux() && File.Exists("/usr/bin/env"))
+        {
+            // A harness started in the background hands its children an ignored SIGTERM otherwise.
+            start.FileName = "/usr/bin/env";
+            start.ArgumentList.Add("--default-signal=TERM");
+            start.ArgumentList.Add(dotnet);
+        }
         foreach (var a in new[] { typeof(Harness).Assembly.Location, "child", folder, seed.ToString(CultureInfo.InvariantCulture),
-                     budget?.ToString(CultureInfo.InvariantCulture) ?? "-", slow.ToString(CultureInfo.InvariantCulture), date })
+                     budget?.ToString(CultureInfo.InvariantCulture) ?? "-", slow.ToString(CultureInfo.InvariantCulture), date, password })
             start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         var lines = new List<string>();
@@ -120,14 +149,28 @@ public sealed class Harness
         child.ErrorDataReceived += (_, _) => { };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        ready.Wait(TimeSpan.FromSeconds(60));
-        if (atCommit != null && strike.Wait(afterMs * 4)) Thread.Sleep(commitDelayMs);
+        if (atStart) Thread.Sleep(afterMs);
+        else ready.Wait(TimeSpan.FromSeconds(60));
+        if (atStart) { }
+        else if (atCommit != null && strike.Wait(afterMs * 4)) Thread.Sleep(commitDelayMs);
         else if (atCommit == null) child.WaitForExit(afterMs);
+        if (terminate && !child.HasExited)
+        {
+            using (var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            if (!child.WaitForExit(TimeSpan.FromSeconds(30))) ledger.faults.Add("SIGTERM did not stop the game within 30 s");
+        }
         bool killed = !child.HasExited;
         // The game starts no processes of its own; killing the one process is quickest.
         if (killed) child.Kill();
         child.WaitForExit();
         lock (lines) foreach (var line in lines) ledger.Read(line);
+        if (terminate && !killed)
+        {
+            ledger.terminated = true;
+            if (ledger.inFlight != null) ledger.faults.Add("stopped by SIGTERM with a commit still on its way");
+            bool stopped; lock (lines) stopped = lines.Contains("stopped");
+            if (!stopped) ledger.faults.Add("stopped by SIGTERM without finishing its run");
+        }
         return killed;
     }
 

@@ -9,7 +9,7 @@ namespace Stackspin.CrashHarness;
 /// </summary>
 public sealed class Ledger
 {
-    private const string Player = "player06.txt", Themes = "025.txt";
+    private const string Player = "player06.txt", Themes = "025.txt", Prefs = "preferences.json";
 
     private readonly Dictionary<int, Dictionary<string, byte[]>> begun = new();
 
@@ -27,8 +27,21 @@ public sealed class Ledger
     /// <summary>The commit begun and neither landed nor failed when the game was killed, if any.</summary>
     public Dictionary<string, byte[]>? inFlight => begun.Count == 0 ? null : begun[begun.Keys.Max()];
 
+    /// <summary>Whether the run was ended by SIGTERM (and ended by itself).</summary>
+    public bool terminated { get; set; }
+
+    /// <summary>Whether the game signed in to its game services during the run.</summary>
+    public bool signedIn { get; private set; }
+
     public void Read(string line)
     {
+        if (line == "signed-in") signedIn = true;
+        if (line.StartsWith("press ", StringComparison.Ordinal))
+        {
+            string control = line[6..];
+            pressed[control] = pressed.GetValueOrDefault(control) + 1;
+            return;
+        }
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2 || !int.TryParse(parts[1], out int id)) return;
         switch (parts[0])
@@ -58,9 +71,47 @@ public sealed class Ledger
     {
         var after = With(commit);
         Check(landed, after);
+        FollowUploadEnd(commit, after);
         landed = after;
         commitsChecked++;
     }
+
+    private string? halfUploadEnd;
+
+    /// <summary>Controls pressed in the run and not yet taken as the cause of a coin step.</summary>
+    private readonly Dictionary<string, int> pressed = new(StringComparer.Ordinal);
+
+    /// <summary>Takes one press of <paramref name="control"/> as the cause of a step; false when there is none left.</summary>
+    private bool CausedBy(string control)
+    {
+        if (pressed.GetValueOrDefault(control) == 0) return false;
+        pressed[control]--;
+        return true;
+    }
+
+    /// <summary>
+    /// The end of a cloud upload: the preferences mark the uploaded text, and the purchase price and
+    /// daily coins that upload carried stop being pending. A commit that marks the text the player
+    /// record holds while leaving those pending, without the record, is half of that end; it is a
+    /// fault when the other half (a commit of the record) never lands, as the next merge with a
+    /// larger copy from another install then takes them into account a second time.
+    /// </summary>
+    private void FollowUploadEnd(Dictionary<string, byte[]> commit, Dictionary<string, byte[]> after)
+    {
+        if (commit.ContainsKey(Player))
+        {
+            halfUploadEnd = null;
+            return;
+        }
+        if (!commit.TryGetValue(Prefs, out var prefs) || CloudCheck.Marker(prefs) is not { } marker) return;
+        if (landed.TryGetValue(Prefs, out var old) && CloudCheck.Marker(old) == marker) return;
+        var p = Decode(after, Player, RecordDecoder.DecodePlayer);
+        if (p != null && p.cloudCoin.ToString(System.Globalization.CultureInfo.InvariantCulture) == marker && (p.pendingCutFor == 1 || p.dailyCloud > 0))
+            halfUploadEnd = $"the upload of {marker} is marked done while the record still holds pending {p.pendingCut} (for {p.pendingCutFor}) and daily {p.dailyCloud}, and no commit of the record followed: the next merge counts them again";
+    }
+
+    /// <summary>After the run: an upload's end that landed only half.</summary>
+    public IEnumerable<string> UploadEndProblems() => halfUploadEnd == null ? [] : [halfUploadEnd];
 
     private void Check(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after)
     {
@@ -78,15 +129,33 @@ public sealed class Ledger
         var opened = t0 == null || t1 == null ? [] : t1.Where(t => t.isOpen == 1 && t0.FirstOrDefault(o => o.levelID == t.levelID) is { isOpen: 0 }).ToList();
         bool explained = coins switch
         {
+            // Each step by the event that made it: a cloud merge, the collect control of the daily
+            // reward, the free-coins video, points in play, or the buy control with its theme.
+            _ when MergedFrom(before, after, p0, p1) => opened.Count == 0,
             0 => opened.Count == 0,
-            15 => p1.dailyCloud - p0.dailyCloud == 15 && opened.Count == 0,
-            10 => opened.Count == 0,
-            > 0 => (p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel) && opened.Count == 0,
+            15 when p1.dailyCloud - p0.dailyCloud == 15 => p1.Dtime != p0.Dtime && opened.Count == 0 && CausedBy("closeReward"),
+            > 0 when p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel => opened.Count == 0,
+            10 => opened.Count == 0 && CausedBy("videoForCoins"),
+            > 0 => false,
             _ => opened.Count == 1 && t0!.First(o => o.levelID == opened[0].levelID).coinsRequired == -coins
-                && (long)p1.pendingCut - p0.pendingCut == -coins,
+                && (long)p1.pendingCut - p0.pendingCut == -coins && CausedBy("buyItem"),
         };
         if (!explained)
             faults.Add($"coins {p0.playerCoins} -> {p1.playerCoins} with {opened.Count} theme(s) opened, score {p0.playerScore} -> {p1.playerScore}, daily {p0.dailyCloud} -> {p1.dailyCloud}");
+    }
+
+    /// <summary>
+    /// A cloud merge: the commit marks a new cloud text C and the balance becomes C less the
+    /// pending purchase plus the daily coins, as the merge's rule gives, the daily part still pending.
+    /// </summary>
+    private static bool MergedFrom(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, PlayerModel p0, PlayerModel p1)
+    {
+        string? m0 = before.TryGetValue(Prefs, out var b) ? CloudCheck.Marker(b) : null;
+        string? m1 = after.TryGetValue(Prefs, out var a) ? CloudCheck.Marker(a) : null;
+        if (m1 == null || m1 == m0 || !int.TryParse(m1, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int cloud))
+            return false;
+        int expected = CoinSum.Add(CoinSum.Subtract(cloud, Math.Max(0, p0.pendingCut)), Math.Max(0, p0.dailyCloud));
+        return p0.cloudCoin < cloud && p1.cloudCoin == expected && p1.playerCoins == expected && p1.dailyCloud == p0.dailyCloud;
     }
 
     private static T? Decode<T>(Dictionary<string, byte[]> files, string name, Func<Stream, T?> decode) where T : class

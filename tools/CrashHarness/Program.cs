@@ -1,18 +1,20 @@
 using System.Globalization;
 using Stackspin.CrashHarness;
 
-// crash harness: `run [runs] [parallel] [seed] [max-kill-ms]` kills the game again and again and
-// checks every fresh start; `child FOLDER SEED BUDGET SLOW-MS DATE` is the game it kills.
-if (args.Length >= 6 && args[0] == "child")
+// crash harness: `run [runs] [parallel] [seed] [max-kill-ms] [--small-fs]` kills the game again and again and
+// checks every fresh start; `child FOLDER SEED BUDGET SLOW-MS DATE PASSWORD` is the game it kills.
+if (args.Length >= 7 && args[0] == "child")
 {
     long? budget = args[3] == "-" ? null : long.Parse(args[3], CultureInfo.InvariantCulture);
-    return ChildGame.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), budget, int.Parse(args[4], CultureInfo.InvariantCulture), args[5]);
+    return ChildGame.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), budget, int.Parse(args[4], CultureInfo.InvariantCulture), args[5], args[6]);
 }
 
-int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
-var options = new Harness.Options(runs: Arg(1, 200), parallel: Arg(2, 4), seed: Arg(3, 1), maxKillMilliseconds: Arg(4, 3000), progress: Console.Out);
+int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], CultureInfo.InvariantCulture, out int v) ? v : fallback;
+var options = new Harness.Options(runs: Arg(1, 200), parallel: Arg(2, 4), seed: Arg(3, 1), maxKillMilliseconds: Arg(4, 3000), progress: Console.Out,
+    smallFilesystem: args.Contains("--small-fs"));
 var clock = System.Diagnostics.Stopwatch.StartNew();
 var figures = Harness.Run(options);
 Console.WriteLine(figures + $", {clock.Elapsed.TotalSeconds:F0} s");
+foreach (var note in figures.notes ?? []) Console.WriteLine("  note: " + note);
 foreach (var loss in figures.losses) Console.WriteLine("  " + loss);
 return figures.losses.Count == 0 ? 0 : 1;

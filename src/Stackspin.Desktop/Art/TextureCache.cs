@@ -90,6 +90,11 @@ public sealed unsafe class TextureCache : IDisposable
 
     private Texture2D Load(Dictionary<string, Texture2D> cache, string name, bool material, HashSet<string>? opaque)
     {
+#if DEBUG
+        // A debug build stops where a sprite the art has no picture for is first drawn (a misspelt
+        // name); a release build shows the neutral tile instead.
+        if (!material && !ArtLibrary.KnowsSprite(name)) throw new InvalidOperationException($"The art has no picture for the sprite '{name}'.");
+#endif
         Painted painted;
         try { painted = Painting(name, material).Value; }
         catch (Exception e) when (e is not OutOfMemoryException) { painted = Levels(FallbackArt.UnknownSprite()); }

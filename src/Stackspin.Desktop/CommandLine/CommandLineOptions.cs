@@ -18,6 +18,8 @@ public sealed class CommandLineOptions
           --record FILE        write this run's input in the same format, so that --input replays it
           --dump FILE          when the run ends, write a JSON snapshot of the game state
           --screenshot FILE    window runs: save the last frame as PNG
+          --screenshot-at N FILE
+                               window runs: also save frame N as PNG (may be given again)
           --frame-log FILE     write one line per frame: its duration and the managed bytes allocated;
                                window runs add a '# draw' line per frame: drawing time and bytes
           --shuffle N          run behaviours in an order shuffled with seed N
@@ -45,6 +47,8 @@ public sealed class CommandLineOptions
     public string? dump { get; private set; }
     public string? screenshot { get; private set; }
     public string? frameLog { get; private set; }
+    /// <summary>The frames saved as pictures while the run goes on, in the order given.</summary>
+    public List<FrameScreenshot> ScreenshotsAt { get; } = new();
     public int? shuffle { get; private set; }
     public int? bareLoop { get; private set; }
     public bool bareBackdrop { get; private set; }
@@ -100,6 +104,12 @@ public sealed class CommandLineOptions
                 case "--dump": o.dump = Value(); break;
                 case "--screenshot": o.screenshot = Value(); break;
                 case "--frame-log": o.frameLog = Value(); break;
+                case "--screenshot-at":
+                {
+                    int frame = Int(a, Value(), 1);
+                    o.ScreenshotsAt.Add(new FrameScreenshot(frame, Value()));
+                    break;
+                }
                 case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
                 case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
                 case "--bare-backdrop": o.bareBackdrop = true; break;
@@ -123,7 +133,7 @@ public sealed class CommandLineOptions
                     break;
                 }
                 default:
-                    if (a.StartsWith("--", StringComparison.Ordinal) && a.Contains('=') && a.Contains(':'))
+                    if (IsSettingOverride(a))
                         o.settings.Add(a);
                     else
                         throw new UsageException($"unknown option '{a}' (see --help)");
@@ -132,6 +142,15 @@ public sealed class CommandLineOptions
         }
         if (o.bareBackdrop && o.bareLoop == null) throw new UsageException("--bare-backdrop goes with --bare-loop N");
         return o;
+    }
+
+    /// <summary>"--Section:Key=value": a key of named parts (no empty one) with at least one section.</summary>
+    private static bool IsSettingOverride(string a)
+    {
+        int equals = a.IndexOf('=');
+        if (!a.StartsWith("--", StringComparison.Ordinal) || equals < 0) return false;
+        var parts = a[2..equals].Split(':');
+        return parts.Length >= 2 && parts.All(p => p.Trim().Length > 0);
     }
 
     /// <summary>Smallest and largest window side the game lays out for.</summary>

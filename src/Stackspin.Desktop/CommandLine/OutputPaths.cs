@@ -9,7 +9,9 @@ public static class OutputPaths
     public static void Check(CommandLineOptions o)
     {
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (option, path) in new[] { ("--dump", o.dump), ("--record", o.record), ("--frame-log", o.frameLog), ("--screenshot", o.screenshot) })
+        var outputs = new List<(string option, string? path)> { ("--dump", o.dump), ("--record", o.record), ("--frame-log", o.frameLog), ("--screenshot", o.screenshot) };
+        outputs.AddRange(o.ScreenshotsAt.Select(s => ("--screenshot-at", (string?)s.Path)));
+        foreach (var (option, path) in outputs)
         {
             if (path == null) continue;
             var full = Check(option, path);
@@ -18,8 +20,11 @@ public static class OutputPaths
                 throw new UsageException($"{option} and {other} name the same file {full}");
             seen[full] = option;
         }
-        if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new UsageException($"--screenshot: '{o.screenshot}' must name a .png file");
+        foreach (var (option, path) in outputs)
+        {
+            if (option.StartsWith("--screenshot", StringComparison.Ordinal) && path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new UsageException($"{option}: '{path}' must name a .png file");
+        }
     }
 
     private static string? Check(string option, string path)

@@ -30,15 +30,26 @@ public sealed class DesktopKits : IDisposable
     private readonly EmbeddedGameServer? embedded;
     private Task<EmbeddedVerifier?>? verifier;
     private readonly GameServicesApi api;
+    /// <summary>A notice about the services' database waits this long, so the first scene's toast is there to show it.</summary>
+    private const float NoticeDelay = 1f;
 
     private DesktopKits(GameEngine engine, KitSettings s, string dataDir, bool headless)
     {
         var kitFolder = Path.Combine(dataDir, "kits");
+        // What a killed run's writes left in the kit folders; only the guarded writer's own temporaries.
+        GuardedWriter.RemoveStrayTemporaries(dataDir, kitFolder);
+        GuardedWriter.RemoveStrayTemporaries(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host = KitHost.Create(engine);
         stage = new AdvertStage(engine, host, new AdFill(s.fillRate, engine.Options.seed), s.loadDelay);
         signIn = new SignInDialog(engine);
         leaderboard = new LeaderboardScreen(engine);
-        if (s.gameServicesUrl == null) embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine));
+        if (s.gameServicesUrl == null)
+        {
+            var serverLog = new KitLog(Path.Combine(kitFolder, "game-services-server.log"), engine);
+            if (EmbeddedDatabaseCheck.Prepare(dataDir, serverLog, engine.Services.Clock) is { } notice)
+                host.After(NoticeDelay, () => engine.Services.TellPlayer(notice));
+            embedded = EmbeddedGameServer.Start(dataDir, s.fixedDate, serverLog);
+        }
         var server = embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!));
         api = new GameServicesApi(server, s.gameServicesTimeout);
         gameServices = new ServerGameServicesKit(engine, host, api, signIn, leaderboard,
@@ -57,13 +68,19 @@ public sealed class DesktopKits : IDisposable
         // The embedded server's date waits for it to listen, off the loop.
         web = new HttpWebClient(engine, ready: s.dateServiceHost == null ? embedded?.ready : null);
         viewShake = new ViewShake(engine);
-        var dateHost = s.dateServiceHost ?? embedded?.host ?? new Uri(s.gameServicesUrl!).Authority;
-        var platform = s.platform with { dateServiceHost = dateHost };
+        var platform = s.platform with { dateServiceHost = DateHost(s), dateServiceScheme = DateScheme(s) };
         ILinkLauncher launcher = headless ? new LoggedLinkLauncher(new KitLog(Path.Combine(kitFolder, "links.log"), engine)) : new SystemLinkLauncher();
         var links = new ConfiguredLinkOpener([platform.storePageUrl, platform.developerPageUrl, platform.privacyPolicyUrl], launcher);
         kits = new GameKits(new HouseAdvertKit(stage), new HouseVideoAdvertKit(stage), gameServices, social, web, links, viewShake, platform);
         engine.AddDumpSection(Dump);
     }
+
+    // DateService:Host names the date service itself; otherwise it is the game services' own,
+    // the embedded server's or the one GameServices:Url names, with that address's scheme and port.
+    private string DateHost(KitSettings s) => s.dateServiceHost ?? embedded?.host ?? new Uri(s.gameServicesUrl!).Authority;
+
+    private static string DateScheme(KitSettings s) =>
+        s.dateServiceHost == null && s.gameServicesUrl != null ? new Uri(s.gameServicesUrl).Scheme : Uri.UriSchemeHttp;
 
     public static DesktopKits Create(GameEngine engine, IConfiguration settings, string dataDir, bool headless) =>
         new(engine, KitSettings.From(settings), dataDir, headless);

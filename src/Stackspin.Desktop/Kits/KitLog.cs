@@ -5,7 +5,8 @@ namespace Stackspin.Desktop.Kits;
 
 /// <summary>
 /// A kit's own log: lines with a UTC time stamp appended to a file in the data folder's "kits"
-/// folder, each also written to the engine's log under the kit's name.
+/// folder, each also written to the engine's log under the kit's name. The file is appended to
+/// through the guarded writer (never through a link) and rotated at <see cref="RotateAtBytes"/>.
 /// </summary>
 internal sealed class KitLog
 {
@@ -17,7 +18,14 @@ internal sealed class KitLog
         this.path = path;
         this.engine = engine;
         kit = Path.GetFileNameWithoutExtension(path);
+        // Kit logs sit in the kit folder, whose parent is the data folder.
+        dataDir = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(path)))!;
     }
+
+    /// <summary>A kit log passing this is renamed to "&lt;name&gt;.1" and started afresh.</summary>
+    public const long RotateAtBytes = 1024 * 1024;
+
+    private readonly string dataDir;
 
     public string path { get; }
     private readonly string kit;
@@ -28,12 +36,7 @@ internal sealed class KitLog
         var stamped = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ") + " " + line + "\n";
         lock (gate)
         {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.AppendAllText(path, stamped);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            GuardedWriter.Append(dataDir, path, System.Text.Encoding.UTF8.GetBytes(stamped), RotateAtBytes);
         }
     }
 }

@@ -58,7 +58,7 @@ internal sealed record KitSettings(
             Number(S("Adverts:FillRate"), 1f),
             Number(S("Adverts:LoadDelaySeconds"), DefaultLoadDelay),
             ServerUrl(Optional("GameServices:Url")),
-            TimeSpan.FromSeconds(Math.Clamp(Number(S("GameServices:TimeoutSeconds"), DefaultTimeoutSeconds), 0.1f, 60f)),
+            TimeSpan.FromSeconds(Math.Clamp(Timeout(S("GameServices:TimeoutSeconds")), 0.1f, 60f)),
             Optional("GameServices:SignInName"),
             c["GameServices:SignInPassword"] is { Length: > 0 } password ? new Secret(password) : null,
             Optional("DateService:Host"),
@@ -77,6 +77,14 @@ internal sealed record KitSettings(
 
     private static float Number(string text, float fallback) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= 0f ? v : fallback;
+
+    /// <summary>The services' time limit in seconds: unset means the default; anything but a positive number is refused at start.</summary>
+    private static float Timeout(string text)
+    {
+        if (text.Length == 0) return DefaultTimeoutSeconds;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0f) return v;
+        throw new FormatException($"GameServices:TimeoutSeconds must be a number of seconds above 0: '{text}'");
+    }
 
     /// <summary>
     /// The game-services server's address: https anywhere, plain http only on loopback, since the

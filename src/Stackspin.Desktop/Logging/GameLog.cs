@@ -43,6 +43,7 @@ public sealed class GameLog : IDisposable
     public static GameLog Open(IConfiguration settings, string dataDir)
     {
         var folder = Path.Combine(dataDir, FolderName);
+        LogFolderGuard.Prepare(dataDir, folder, FilePrefix + "*", TimeProvider.System);
         var files = new LoggerConfiguration()
             .MinimumLevel.Verbose()
             .WriteTo.File(Path.Combine(folder, FilePrefix + ".log"),

@@ -35,18 +35,18 @@ internal static class WatchSource
             ? EmbeddedGameServer.Start(context.dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log")))
             : null;
         using var api = new GameServicesApi(embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!)), s.gameServicesTimeout);
-        string token = Token(api, s, kitFolder);
+        string token = Token(api, s, context.dataDir, kitFolder);
         var answer = api.RecordingAt(token, board, rank, CancellationToken.None).GetAwaiter().GetResult();
         if (!answer.ok) throw new UsageException($"--watch: no proved game at rank {rank} of {board} ({answer.error})");
         try { return (RecordingPack.Unpack(answer.value!.recording), $"{answer.value.name}  #{rank}"); }
         catch (RecordingException e) { throw new UsageException($"--watch: the game at rank {rank} of {board} cannot be replayed: {e.Message}"); }
     }
 
-    private static string Token(GameServicesApi api, KitSettings s, string kitFolder)
+    private static string Token(GameServicesApi api, KitSettings s, string dataDir, string kitFolder)
     {
         // Started by a leaderboard row's Watch control: the game's player.
         if (Environment.GetEnvironmentVariable(WatchLauncher.TokenVariable) is { Length: > 0 } given) return given;
-        if (new SessionFile(Path.Combine(kitFolder, "game-services-session.json")).Load() is { } kept) return kept.token;
+        if (new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json")).Load() is { } kept) return kept.token;
         if (s.signInName is { } name && s.signInPassword is { } password
             && api.SignIn(name, password.value, CancellationToken.None).GetAwaiter().GetResult() is { ok: true } signedIn)
             return signedIn.value!.token;

@@ -15,6 +15,9 @@ public static class WindowRun
     /// <summary>"false" draws every layer in full, covered or not: the picture to compare the shortcuts with.</summary>
     public const string DrawOnceSetting = "Drawing:DrawOnce";
 
+    /// <summary>"false" with --fixed-dt draws each frame as soon as the last is shown, not 60 a second.</summary>
+    public const string PacedSetting = "Drawing:PaceFrames";
+
     public static int Run(RunContext context)
     {
         var keys = Settings.KeyBindings.Table(context.settings);
@@ -40,6 +43,7 @@ public static class WindowRun
             throw new UsageException($"cannot open a window: {error}");
         }
         window.drawOnce = !string.Equals(context.settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
+        window.Paced = Paces(context.options, context.settings);
         // The renderer is asked here, where the window's context is current; the log line is written aside.
         var renderer = GlRenderer.Describe();
         var startedLine = Task.Run(() => context.started?.Invoke(renderer));
@@ -68,6 +72,7 @@ public static class WindowRun
                 if (!undrawn) session.Step(window.FrameTime, Live);
                 undrawn = false;
                 window.Draw(session.engine);
+                SaveScreenshotsOf(session.frame, window, context.options);
                 if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes, window.lastDrawFirstUses);
             }
             if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
@@ -86,6 +91,13 @@ public static class WindowRun
         }
     }
 
+    /// <summary>
+    /// Whether the window waits for each frame's due time: always, unless the setting says "false"
+    /// and the frame time is fixed (the real frame time of a run that does not wait is no play).
+    /// </summary>
+    public static bool Paces(CommandLineOptions options, Microsoft.Extensions.Configuration.IConfiguration settings) =>
+        options.fixedDt == null || !string.Equals(settings[PacedSetting], "false", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Notes the window's size, place and full-screen state in the preferences.</summary>
     private static void Remember(RaylibWindow window, Settings.DesktopPreferences prefs)
     {
@@ -95,6 +107,13 @@ public static class WindowRun
             prefs.windowPlace = place;
         }
         prefs.fullScreen = window.isFullScreen;
+    }
+
+    /// <summary>Saves the pictures asked for at this frame, once it has been drawn.</summary>
+    private static void SaveScreenshotsOf(int frame, RaylibWindow window, CommandLineOptions options)
+    {
+        foreach (var shot in options.ScreenshotsAt)
+            if (shot.Frame == frame) SaveScreenshot(window, Path.GetFullPath(shot.Path));
     }
 
     private static void SaveScreenshot(RaylibWindow window, string path)

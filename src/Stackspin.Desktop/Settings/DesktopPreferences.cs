@@ -1,15 +1,17 @@
 using System.Text.Json.Nodes;
+using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Settings;
 
 /// <summary>
 /// What the desktop program remembers between runs, beside the game's own records: the window's
 /// size, place and full-screen state, and the music and sound volumes. A JSON file in the data
-/// folder, written through a temporary file; a missing or damaged file means the defaults.
+/// folder, read and written through the guarded reader and writer; a missing or damaged file means the defaults.
 /// </summary>
 public sealed class DesktopPreferences
 {
     public const string FileName = "desktop.json";
+    public const int MaxBytes = 64 * 1024;
 
     /// <summary>The window's last size in window points, or null for the default.</summary>
     public (int width, int height)? windowSize { get; set; }
@@ -24,9 +26,8 @@ public sealed class DesktopPreferences
         var p = new DesktopPreferences();
         try
         {
-            var path = Path.Combine(dataDir, FileName);
-            if (!File.Exists(path) || new FileInfo(path).Length > 64 * 1024) return p;
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) return p;
+            if (GuardedReader.Read(dataDir, Path.Combine(dataDir, FileName), MaxBytes) is not { } bytes) return p;
+            if (JsonNode.Parse(ByteOrderMark.Skip(bytes)) is not JsonObject o) return p;
             if (Int(o, "width") is int w && Int(o, "height") is int h && w > 0 && h > 0) p.windowSize = (w, h);
             if (Int(o, "x") is int x && Int(o, "y") is int y) p.windowPlace = (x, y);
             p.fullScreen = o["fullScreen"] is JsonValue f && f.TryGetValue(out bool full) && full;
@@ -48,19 +49,7 @@ public sealed class DesktopPreferences
         };
         if (windowSize is var (w, h)) { o["width"] = w; o["height"] = h; }
         if (windowPlace is var (x, y)) { o["x"] = x; o["y"] = y; }
-        var path = Path.Combine(dataDir, FileName);
-        var temp = path + ".saving";
-        try
-        {
-            File.WriteAllText(temp, o.ToJsonString() + "\n");
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (Exception) { }
-            return false;
-        }
+        return GuardedWriter.Write(dataDir, Path.Combine(dataDir, FileName), System.Text.Encoding.UTF8.GetBytes(o.ToJsonString() + "\n"));
     }
 
     private static int? Int(JsonObject o, string key) =>

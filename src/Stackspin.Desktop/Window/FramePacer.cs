@@ -24,6 +24,12 @@ internal sealed class FramePacer
         long now = Stopwatch.GetTimestamp();
         deadline = NextDeadline(deadline, now, period);
         WaitUntil(deadline);
+        EndFrameUnpaced();
+    }
+
+    /// <summary>Ends a frame without waiting for its due time: the next one starts at once.</summary>
+    public void EndFrameUnpaced()
+    {
         long boundary = Stopwatch.GetTimestamp();
         if (lastBoundary != 0) lastFrameSeconds = (boundary - lastBoundary) / (float)Stopwatch.Frequency;
         lastBoundary = boundary;

@@ -34,5 +34,8 @@ internal sealed class InputReader
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             if (byKey.TryGetValue(key, out var game))
                 foreach (var g in game) KeyPresses.AddQueued(frame, g, Raylib.IsKeyDown(key));
+        // The characters the keys made, in the keyboard's layout, with Shift and Caps Lock.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) frame.typed.Add((char)c);
     }
 }

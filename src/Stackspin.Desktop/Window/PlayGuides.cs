@@ -24,7 +24,6 @@ internal sealed class PlayGuides
 
     private Camera? sceneCamera;
     private TowerSurvey? survey;
-    private GameObject? foot;
     private readonly bool[] pieceColumns = new bool[TowerCells.Columns];
     private readonly Dictionary<Engine.Material, (Engine.Color block, Engine.Color edge)> looks = new();
     private Engine.Color lastEdge = Engine.Color.Lerp(FallbackBlock, Engine.Color.White, 0.7f);
@@ -32,17 +31,16 @@ internal sealed class PlayGuides
     /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
     public void Draw(GameEngine engine, Camera drawnCamera)
     {
-        // The survey and the foot belong to the play scene: look for them once per scene's camera.
+        // The survey belongs to the play scene, and hands over the tower's foot: look for it once per scene's camera.
         if (!ReferenceEquals(drawnCamera, sceneCamera))
         {
             sceneCamera = drawnCamera;
             survey = engine.FindObjectOfType<TowerSurvey>();
-            foot = engine.Find("TowerFoot");
         }
         if (survey == null || survey.destroyed) return;
         var block = BlockColour(engine, survey.pieceMaterial);
         MarkPieceColumns(survey);
-        if (foot is { destroyed: false, activeInHierarchy: true }) DrawFootTiles(foot, block);
+        if (survey.Foot is { destroyed: false, activeInHierarchy: true } foot) DrawFootTiles(foot, block);
         if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
         DrawShadow(survey.shadow, block, lastEdge);
         DropBeams.Draw(survey, block);

@@ -142,6 +142,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Set by <see cref="PollInput"/> when the player left the window this frame or pressed Start on a pad.</summary>
     public bool pauseAsked { get; private set; }
 
+    /// <summary>
+    /// Whether a drawn frame waits until the next is due (<see cref="TargetFps"/> a second). Runs
+    /// at a fixed frame time that only want their pictures (the tests' screenshots) go as fast as
+    /// they draw.
+    /// </summary>
+    public bool Paced { get; set; } = true;
+
     /// <summary>Seconds the last frame took, at most <see cref="MaxFrameTime"/>.</summary>
     public float FrameTime => Math.Clamp(pacer.lastFrameSeconds, 0f, MaxFrameTime);
 
@@ -173,7 +180,7 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Draws one frame of the engine (the scene, then the screens, then the overlay), shows it,
-    /// and waits until the next frame is due, at <see cref="TargetFps"/> frames a second.
+    /// and, when <see cref="Paced"/>, waits until the next frame is due, at <see cref="TargetFps"/> frames a second.
     /// </summary>
     public void Draw(GameEngine engine)
     {
@@ -191,7 +198,8 @@ public sealed class RaylibWindow : IDisposable
         lastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         lastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         lastDrawFirstUses = textures.firstUses - firstUses;
-        pacer.WaitForNextFrame();
+        if (Paced) pacer.WaitForNextFrame();
+        else pacer.EndFrameUnpaced();
     }
 
     /// <summary>

@@ -16,26 +16,48 @@ public sealed class Animator : Component
     public float stateTime { get; private set; }
     public float speed { get; set; } = 1f;
 
+    /// <summary>Enters the named state from its start; a name the controller does not know throws, as it is a fault of the caller.</summary>
     public void Play(string stateName)
     {
-        if (controller?.Find(stateName) == null) return;
+        var state = StateNamed(stateName);
         currentState = stateName;
         stateTime = 0f;
-        if (controller.Find(stateName)!.interactable is bool interactable)
+        if (state.interactable is bool interactable)
             (GetComponent<UIGroup>() ?? gameObject.AddComponent<UIGroup>()).interactable = interactable;
         Apply();
     }
 
+    private void RequireParameter(string name, bool trigger)
+    {
+        if (controller != null)
+            foreach (var t in controller.TransitionList)
+                if ((trigger ? t.trigger : t.boolName) == name) return;
+        string kind = trigger ? "trigger" : "boolean";
+        throw new InvalidOperationException($"The animator on '{gameObject.name}' has no transition on the {kind} '{name}'.");
+    }
+
+    private AnimatorState StateNamed(string stateName)
+    {
+        if (controller == null)
+            throw new InvalidOperationException($"The animator on '{gameObject.name}' has no controller to play '{stateName}' from.");
+        return controller.Find(stateName)
+            ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' has no state '{stateName}'.");
+    }
+
+    /// <summary>Fires a trigger; a name no transition of the controller listens for throws, as it is a fault of the caller.</summary>
     public void SetTrigger(string name)
     {
+        RequireParameter(name, trigger: true);
         triggers.Add(name);
         Evaluate();
     }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
 
+    /// <summary>Sets a boolean; a name no transition of the controller reads throws, as it is a fault of the caller.</summary>
     public void SetBool(string name, bool value)
     {
+        RequireParameter(name, trigger: false);
         bools[name] = value;
         Evaluate();
     }
@@ -83,8 +105,7 @@ public sealed class Animator : Component
             var tw = s.tweens[i];
             // A tween that has not begun yet leaves the property to the tweens before it.
             if (stateTime < tw.delay && HasEarlier(s, i)) continue;
-            var target = Resolve(tw.target);
-            if (target == null) continue;
+            var target = Target(tw.target);
             float local = tw.duration <= 0f ? 1f : Math.Clamp((stateTime - tw.delay) / tw.duration, 0f, 1f);
             if (stateTime < tw.delay) local = 0f;
             float k = Tween.Apply(tw.ease, local);
@@ -104,7 +125,7 @@ public sealed class Animator : Component
         {
             var key = keys[i];
             if (stateTime < key.time) break;
-            if (Resolve(key.target)?.gameObject.GetComponent<UIImage>() is { } image && image.sprite != key.sprite)
+            if (Target(key.target).gameObject.GetComponent<UIImage>() is { } image && image.sprite != key.sprite)
                 image.sprite = key.sprite;
         }
     }
@@ -116,6 +137,10 @@ public sealed class Animator : Component
             if (s.tweens[i].property == tw.property && s.tweens[i].target == tw.target) return true;
         return false;
     }
+
+    /// <summary>The object a tween or a picture key of the current state animates; a path that leads nowhere throws.</summary>
+    private Transform Target(string path) => Resolve(path)
+        ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' finds no object at '{path}' for its state '{currentState}'.");
 
     /// <summary>The object at a path of child names below this one, walked without allocating.</summary>
     private Transform? Resolve(string path)

@@ -29,6 +29,9 @@ public sealed class GameInput
     public bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);
     public bool GetKey(KeyCode key) => frame.keysHeld.Contains(key) || frame.keysDown.Contains(key);
 
+    /// <summary>The characters typed this frame, as typed (letter case included); empty when the input types none.</summary>
+    public IReadOnlyList<char> typedText => frame.typed;
+
     public bool GetMouseButtonDown(int button) => button == 0 && mouseDown;
     public bool GetMouseButton(int button) => button == 0 && mouseHeld;
     public bool GetMouseButtonUp(int button) => button == 0 && mouseUp;

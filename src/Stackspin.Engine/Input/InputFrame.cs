@@ -22,6 +22,9 @@ public sealed class InputFrame
     /// <summary>On-screen controls clicked by name this frame (scripted input).</summary>
     public readonly List<string> presses = new();
 
+    /// <summary>The characters typed this frame, in order, as the keyboard's layout and its Shift and Caps Lock made them.</summary>
+    public readonly List<char> typed = new();
+
     public void Clear()
     {
         touches.Clear();
@@ -30,6 +33,7 @@ public sealed class InputFrame
         keysHeld.Clear();
         mouseDown = mouseHeld = mouseUp = false;
         presses.Clear();
+        typed.Clear();
     }
 
     public void CopyFrom(InputFrame other)
@@ -45,5 +49,6 @@ public sealed class InputFrame
         mouseUp = other.mouseUp;
         mousePosition = other.mousePosition;
         presses.AddRange(other.presses);
+        typed.AddRange(other.typed);
     }
 }

@@ -26,6 +26,12 @@ public sealed class EngineServices
     /// <summary>A line for the player about the data folder: saving failed, or a file cannot be read.</summary>
     public event Action<string>? StorageNotice;
 
+    /// <summary>A line for the player from a service outside the game: a call that failed, a session that ended, a kit's file that had to be set aside.</summary>
+    public event Action<string>? ServiceNotice;
+
+    /// <summary>Tells the player <paramref name="text"/> through <see cref="ServiceNotice"/>.</summary>
+    public void TellPlayer(string text) => ServiceNotice?.Invoke(text);
+
     /// <summary>
     /// The data folder's reads and commits, or null when this engine stores nothing. Made anew
     /// when <see cref="DataFolder"/> or <see cref="Files"/> changes.

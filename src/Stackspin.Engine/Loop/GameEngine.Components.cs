@@ -111,6 +111,13 @@ public sealed partial class GameEngine
         return null;
     }
 
+    /// <summary>
+    /// The active object named <paramref name="name"/>, for a part the caller cannot do without:
+    /// throws when the scene has none, so that a missing or renamed object shows where it is needed.
+    /// </summary>
+    public GameObject FindRequired(string name) =>
+        Find(name) ?? throw new InvalidOperationException($"The scene has no active object named '{name}'.");
+
     public T? FindObjectOfType<T>() where T : Component
     {
         foreach (var go in objects)

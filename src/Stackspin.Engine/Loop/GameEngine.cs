@@ -33,7 +33,7 @@ public sealed partial class GameEngine
         Random = new GameRandom(options.seed);
         EffectsRandom = new GameRandom(options.seed ^ 0x5EED);
         Services = options.services ?? new EngineServices();
-        Prefs = new Preferences(Services);
+        Prefs = Preferences.Of(Services);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(this);
         Ui = new UiSystem(this);
@@ -60,7 +60,10 @@ public sealed partial class GameEngine
     /// <summary>Stops the game's time while a full-screen card covers the game.</summary>
     public TimeHold Hold { get; }
 
-    /// <summary>Raised when a scripted press names a control that no widget carries.</summary>
+    /// <summary>
+    /// Raised when a scripted press names a control that no widget carries. With no handler such a
+    /// press throws, so that a misspelt or vanished control never passes for a press.
+    /// </summary>
     public Func<string, bool>? onUnknownControl { get; set; }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input.</summary>
@@ -111,7 +114,13 @@ public sealed partial class GameEngine
         Ui.ProcessPointer(Input);
         var presses = Input.presses;
         for (int i = 0; i < presses.Count; i++)
-            if (!Ui.Press(presses[i])) onUnknownControl?.Invoke(presses[i]);
+            if (!Ui.Press(presses[i])) UnknownControl(presses[i]);
+    }
+
+    private void UnknownControl(string name)
+    {
+        if (onUnknownControl == null) throw new InvalidOperationException($"A scripted press names the control '{name}', which no widget carries.");
+        onUnknownControl(name);
     }
 
     /// <summary>
@@ -184,6 +193,12 @@ public sealed partial class GameEngine
     /// </summary>
     public void Await(Task task, Action<Task> onDone, TimeSpan limit, CancellationTokenSource? cancel = null) =>
         outside.Await(task, onDone, limit, cancel, Time.frameCount);
+
+    /// <summary>
+    /// Whether work handed to <see cref="Await"/> is still running outside the loop; its completion
+    /// runs on the loop later, so a test can wait for the outside world without stepping the game.
+    /// </summary>
+    public bool OutsideWorkRunning => outside.AnyRunning;
 
     // ---- the state dump -----------------------------------------------------------------
 

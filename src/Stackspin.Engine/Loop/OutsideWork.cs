@@ -53,6 +53,9 @@ internal sealed class OutsideWork
         });
     }
 
+    /// <summary>Whether a task handed over is still running (a finished one may still wait for its frame).</summary>
+    public bool AnyRunning => external.Exists(w => !w.task.IsCompleted);
+
     /// <summary>
     /// Completes the work started before frame <paramref name="frame"/>: in deterministic runs
     /// waiting for it up to its limit, otherwise only once it is done or its limit has passed.

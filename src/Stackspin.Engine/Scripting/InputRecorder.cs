@@ -42,6 +42,7 @@ public sealed class InputRecorder : IDisposable
         foreach (var k in raw.keysDown) writer.WriteLine($"{frame} key {k} down");
         foreach (var k in raw.keysUp) writer.WriteLine($"{frame} key {k} up");
         foreach (var p in raw.presses) writer.WriteLine($"{frame} press {p}");
+        if (raw.typed.Count > 0) writer.WriteLine($"{frame} text {TypedText.Encode(raw.typed)}");
     }
 
     private void WriteTouch(int frame, Touch t, Vector2 inv)

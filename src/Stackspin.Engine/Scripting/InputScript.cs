@@ -13,6 +13,8 @@ namespace Stackspin.Engine.Scripting;
 /// 10 key NAME [down|up]            without down|up: down at 10, up at 11
 /// 10 mouse down|up X Y
 /// 10 press CONTROL                 the on-screen control of that name is clicked
+/// 10 text TEXT                     characters typed at 10; a character that is not a letter or
+///                                  a digit may be written %XX in UTF-8 (%20 a space)
 /// 10 dt SECONDS                    frame duration from this frame on
 /// </code>
 /// Pixel coordinates have their origin bottom-left, y up, on a 1080 x 1920 screen.
@@ -146,6 +148,12 @@ public sealed class InputScript
             case "press":
                 Arity(1, 1);
                 return new ScriptEvent(frame, ScriptEventKind.Press, line) { control = p[2] };
+            case "text":
+            {
+                Arity(1, 1);
+                var typed = TypedText.Decode(p[2]) ?? throw Fail($"'{p[2]}' is not text (a % must start %XX)");
+                return new ScriptEvent(frame, ScriptEventKind.Text, line) { text = typed };
+            }
             case "dt":
             {
                 Arity(1, 1);

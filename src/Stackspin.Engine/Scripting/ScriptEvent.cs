@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stackspin.Engine.Scripting;
 
-public enum ScriptEventKind { Swipe, Tap, Touch, Key, Mouse, Press, Dt }
+public enum ScriptEventKind { Swipe, Tap, Touch, Key, Mouse, Press, Dt, Text }
 
 public enum SwipeDirection { Left, Right, Up, Down }
 
@@ -17,5 +17,7 @@ public sealed record ScriptEvent(int frame, ScriptEventKind kind, int line)
     /// <summary>For keys and the mouse: null means down at the frame and up at the next; true down; false up.</summary>
     public bool? down { get; init; }
     public string control { get; init; } = "";
+    /// <summary>For typed text: the characters typed.</summary>
+    public string text { get; init; } = "";
     public float seconds { get; init; }
 }

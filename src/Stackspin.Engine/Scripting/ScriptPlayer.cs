@@ -91,6 +91,9 @@ public sealed class ScriptPlayer
             case ScriptEventKind.Dt:
                 dt = ev.seconds;
                 break;
+            case ScriptEventKind.Text:
+                into.typed.AddRange(ev.text);
+                break;
         }
     }
 

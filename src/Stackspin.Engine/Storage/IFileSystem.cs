@@ -34,4 +34,7 @@ public interface IFileSystem
     IReadOnlyList<string> List(string folder, string pattern);
 
     void CreateFolder(string folder);
+
+    /// <summary>Whether the entry itself is a symbolic link (to anything, or to nothing).</summary>
+    bool IsLink(string path) => FolderChain.IsLink(path);
 }

@@ -27,6 +27,15 @@ public sealed class Preferences
         this.services = services;
     }
 
+    /// <summary>The preferences of the data folder these services reach, one store however many ask.</summary>
+    public static Preferences Of(EngineServices services)
+    {
+        if (services.Get<Preferences>() is { } prefs) return prefs;
+        prefs = new Preferences(services);
+        services.Set(prefs);
+        return prefs;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         Load();
@@ -59,6 +68,43 @@ public sealed class Preferences
         Load();
         values[key] = value;
         Save();
+    }
+
+    /// <summary>
+    /// The file as it would be with each key set to its value (removed when null), for a commit
+    /// that stores it together with other files; nothing changes here until <see cref="Adopt"/>.
+    /// Null when the file would not change or cannot be written.
+    /// </summary>
+    public KeyValuePair<string, byte[]>? EntryWith(params (string key, string? value)[] changes)
+    {
+        Load();
+        if (services.Saves == null || unwritable || changes.All(c => Holds(c.key, c.value))) return null;
+        var before = changes.Select(c => (c.key, node: values.GetValueOrDefault(c.key))).ToList();
+        Adopt(changes);
+        var bytes = Encoding.UTF8.GetBytes(ToJson().ToJsonString());
+        foreach (var (key, node) in before)
+        {
+            if (node == null) values.Remove(key);
+            else values[key] = node;
+        }
+        return new(FileName, bytes);
+    }
+
+    /// <summary>Takes in values that a commit of <see cref="EntryWith"/>'s file has stored.</summary>
+    public void Adopt(params (string key, string? value)[] changes)
+    {
+        Load();
+        foreach (var (key, value) in changes)
+        {
+            if (value == null) values.Remove(key);
+            else values[key] = JsonValue.Create(value);
+        }
+    }
+
+    private bool Holds(string key, string? value)
+    {
+        var node = values.GetValueOrDefault(key);
+        return node == null ? value == null : node is JsonValue jv && jv.TryGetValue(out string? current) && current == value;
     }
 
     /// <summary>Everything stored, for the state dump.</summary>
@@ -99,7 +145,7 @@ public sealed class Preferences
     {
         try
         {
-            if (JsonNode.Parse(bytes) is not JsonObject o) return false;
+            if (JsonNode.Parse(ByteOrderMark.Skip(bytes)) is not JsonObject o) return false;
             foreach (var (k, v) in o)
                 if (v is JsonValue) values[k] = v.DeepClone();
             return true;

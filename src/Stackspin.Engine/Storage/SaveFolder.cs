@@ -83,8 +83,9 @@ public sealed class SaveFolder
             foreach (var (name, bytes) in files)
             {
                 string temporary = FullPath(name + TemporaryMark + RandomPart());
-                Files.WriteNew(temporary, bytes);
+                // Listed before the write, so that one cut short (a full disk) is removed at once too.
                 temporaries.Add(temporary);
+                Files.WriteNew(temporary, bytes);
             }
             if (files.Count > 1)
             {
@@ -171,7 +172,9 @@ public sealed class SaveFolder
         try
         {
             foreach (var journal in Files.List(Path, "*" + JournalSuffix)) Recover(journal);
-            foreach (var stray in Files.List(Path, "*" + TemporaryMark + "*")) TryDelete(FullPath(stray));
+            // Only what this writer made: its own pattern of name, a plain file, not a link.
+            foreach (var stray in Files.List(Path, "*" + TemporaryMark + "*"))
+                if (IsOwnTemporary(stray)) TryDelete(FullPath(stray));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -195,7 +198,7 @@ public sealed class SaveFolder
         foreach (var (temporary, target) in entries)
         {
             string from = FullPath(temporary);
-            if (Files.KindOf(from) != EntryKind.File) continue;
+            if (!IsOwnTemporary(temporary)) continue;
             if (complete) Files.Replace(from, FullPath(target));
             else TryDelete(from);
         }
@@ -211,6 +214,13 @@ public sealed class SaveFolder
         for (int i = 0; i < files.Count; i++)
             text.Append(System.IO.Path.GetFileName(temporaries[i])).Append('\t').Append(files[i].Key).Append('\n');
         return Encoding.UTF8.GetBytes(text.Append(JournalEnd).Append('\n').ToString());
+    }
+
+    /// <summary>A temporary file this writer made: its name pattern, a plain file in this folder, not a link out of it.</summary>
+    private bool IsOwnTemporary(string name)
+    {
+        string path = FullPath(name);
+        return GuardedWriter.TemporaryName().IsMatch(name) && !Files.IsLink(path) && Files.KindOf(path) == EntryKind.File;
     }
 
     private static bool IsPlainName(string name) =>

@@ -4,7 +4,7 @@ namespace Stackspin.Engine;
 public static class WriteFailure
 {
     // errno values on Linux and macOS, and the Windows error codes, as the class library reports them.
-    private const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaLinux = 122, QuotaMac = 69;
+    private const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaLinux = 122, QuotaMac = 69, FileTooLarge = 27;
     private const int WindowsDiskFull = 112, WindowsHandleDiskFull = 39, WindowsWriteProtect = 19;
 
     public static string Reason(Exception e)
@@ -21,6 +21,7 @@ public static class WriteFailure
         {
             if (e.HResult is NoSpace or QuotaLinux || (OperatingSystem.IsMacOS() && e.HResult == QuotaMac)) return "the disk is full";
             if (e.HResult == ReadOnlyFileSystem) return "the data folder is read-only";
+            if (e.HResult == FileTooLarge) return "a file-size limit stops the write";
         }
         return e.Message;
     }

@@ -1,3 +1,5 @@
+using Stackspin.Game.Core;
+
 namespace Stackspin.Game.Clearing;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public partial class ChangeTransformFor3x3x1 : ShapeChildReseating
 {
-    private const string Mid = "mid";
-    private const string TopBlock = "top";
-    private const string Bot = "bot";
+    private const string Mid = BlockRoles.Middle;
+    private const string TopBlock = BlockRoles.Top;
+    private const string Bot = BlockRoles.Bottom;
 
     protected override void Update()
     {

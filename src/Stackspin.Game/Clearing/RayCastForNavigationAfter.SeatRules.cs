@@ -1,7 +1,10 @@
+using System.Collections.Frozen;
+using Stackspin.Game.Core;
+
 namespace Stackspin.Game.Clearing;
 
 /// <summary>
-/// The seat rules: where a resting piece object goes, by its shape's name, the number of blocks
+/// The seat rules: where a resting piece object goes, by the shape its name belongs to, the number of blocks
 /// it has left (k), their names and the role of the block that found support. P + 0.075 puts a
 /// block level with the origin on the support; P + 0.1125 and P + 0.15 a block 0.0375 or 0.075
 /// below it; P + 0.0375 a block 0.0375 above it (a partial shape resting on its upper layer).
@@ -22,51 +25,91 @@ public partial class RayCastForNavigationAfter
     private const float ThreeLayers = 0.15f;
     private const float UpperLayer = 0.0375f;
 
-    private const string Mid = "mid";
-    private const string Top = "top";
-    private const string Bot = "bot";
-    private const string Even = "even";
+    private const string Mid = BlockRoles.Middle;
+    private const string Top = BlockRoles.Top;
+    private const string Bot = BlockRoles.Bottom;
+    private const string Even = BlockRoles.Even;
+
+    /// <summary>The rows of the seat rules; every shape of the shape table follows one of them.</summary>
+    private enum SeatRow { OneLayer, TwoByOne, TwoByTwo, OneTwoOne, OneThreeOne, OneThreeTwo, ThreeByOne, ThreeThreeOne }
+
+    private static readonly FrozenDictionary<PieceShape, SeatRow> RowOfShape = new Dictionary<PieceShape, SeatRow>
+    {
+        [PieceShapes.Shape1x1] = SeatRow.OneLayer,
+        [PieceShapes.Shape1x2] = SeatRow.OneLayer,
+        [PieceShapes.Shape1x3] = SeatRow.OneLayer,
+        [PieceShapes.Shape2x1] = SeatRow.TwoByOne,
+        [PieceShapes.Shape2x2] = SeatRow.TwoByTwo,
+        [PieceShapes.Shape1x2x1] = SeatRow.OneTwoOne,
+        [PieceShapes.Shape1x2x1_2] = SeatRow.OneTwoOne,
+        [PieceShapes.Shape1x3x1] = SeatRow.OneThreeOne,
+        [PieceShapes.Shape1x3x1_2] = SeatRow.OneThreeOne,
+        [PieceShapes.Shape1x3x1_3] = SeatRow.OneThreeOne,
+        [PieceShapes.Shape1x3x2] = SeatRow.OneThreeTwo,
+        [PieceShapes.Shape3x1] = SeatRow.ThreeByOne,
+        [PieceShapes.Shape3x3x1] = SeatRow.ThreeThreeOne,
+        [PieceShapes.Shape3x3x1_2] = SeatRow.ThreeThreeOne,
+        [PieceShapes.Shape3x3x1_3] = SeatRow.ThreeThreeOne,
+    }.ToFrozenDictionary();
+
+    // The row of the piece object's name, looked up again only when the name changes.
+    private string? rowName;
+    private SeatRow? row;
 
     private int blocksLeft => childObject == null ? 0 : childObject.transform.childCount;
 
     private string ChildName(int i) => childObject!.transform.GetChild(i).name;
 
+    /// <summary>
+    /// The row of the shape the piece object's name belongs to in the shape table; none for a name
+    /// that is no shape's (a renamed piece), which no rule seats.
+    /// </summary>
+    private SeatRow? Row
+    {
+        get
+        {
+            var name = gameObject.name;
+            if (ReferenceEquals(name, rowName)) return row;
+            rowName = name;
+            row = PieceShapes.ByObjectName(name) is { } shape ? RowOf(shape) : null;
+            return row;
+        }
+    }
+
+    private static SeatRow RowOf(PieceShape shape) => RowOfShape.TryGetValue(shape, out var row) ? row
+        : throw new InvalidOperationException($"The seat rules have no row for the shape {shape.name}.");
+
     private void ApplySeatRules(float y)
     {
         float p = pickPoint;
         int k = blocksLeft;
-        switch (gameObject.name)
+        switch (Row)
         {
-            case "1x1Parent(Clone)":
-            case "1x2Parent(Clone)":
-            case "1x3Parent(Clone)":
+            case SeatRow.OneLayer:
                 if (y != p + OneLayer) Seat(p + OneLayer);
                 break;
-            case "2x1Parent(Clone)":
+            case SeatRow.TwoByOne:
                 if (SeatTwoLayers(y, p, k, 2, 2)) break;
                 if (y != p + OneLayer && k == 1) Seat(p + OneLayer);
                 break;
-            case "2x2Parent(Clone)":
+            case SeatRow.TwoByTwo:
                 if (SeatTwoLayers(y, p, k, 2, 4)) break;
                 if (y != p + OneLayer && k == 2) Seat(p + OneLayer);
                 break;
-            case "1x2x1Parent(Clone)":
-            case "1x2x1_2Parent(Clone)":
+            case SeatRow.OneTwoOne:
                 if (SeatTwoLayers(y, p, k, 3, 3)) break;
                 if (y != p + OneLayer && k <= 2) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
                 break;
-            case "1x3x1Parent(Clone)":
-            case "1x3x1_2Parent(Clone)":
-            case "1x3x1_3Parent(Clone)":
+            case SeatRow.OneThreeOne:
                 if (SeatTwoLayers(y, p, k, 4, 4)) break;
                 if (y != p + OneLayer && k <= 3) Seat(k == 2 && FirstChildrenEven(2) ? p + TwoLayers : p + OneLayer);
                 break;
-            case "1x3x2Parent(Clone)":
+            case SeatRow.OneThreeTwo:
                 // With exactly four blocks left neither row matches and the piece stays where it is.
                 if (SeatTwoLayers(y, p, k, 5, 5)) break;
                 if (y != p + OneLayer && k <= 3) Seat(k == 3 && FirstChildrenEven(3) ? p + TwoLayers : p + OneLayer);
                 break;
-            case "3x1Parent(Clone)":
+            case SeatRow.ThreeByOne:
                 if (y != p + ThreeLayers && k == 3) Seat(p + ThreeLayers);
                 else if (y != p + TwoLayers && k <= 2)
                 {
@@ -74,9 +117,7 @@ public partial class RayCastForNavigationAfter
                     else if (k == 1) Seat(p + OneLayer);
                 }
                 break;
-            case "3x3x1Parent(Clone)":
-            case "3x3x1_2Parent(Clone)":
-            case "3x3x1_3Parent(Clone)":
+            case SeatRow.ThreeThreeOne:
                 if (y != p + ThreeLayers && k == 5) check3x3x1();
                 else if (y != p + TwoLayers && k <= 4) checkElse3x3x1();
                 break;

@@ -109,8 +109,8 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
 
     private static int RoleOf(string name) => name switch
     {
-        "top" or "bot" => 1,
-        "mid" => 2,
+        BlockRoles.Top or BlockRoles.Bottom => 1,
+        BlockRoles.Middle => 2,
         _ => 0,
     };
 

@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Clearing;
 
@@ -16,8 +17,8 @@ public abstract class ShapeChildReseating : Behaviour
     protected const float Bottom = -0.075f;
     protected const float Top = 0.075f;
 
-    protected const string Even = "even";
-    protected const string Odd = "odd";
+    protected const string Even = BlockRoles.Even;
+    protected const string Odd = BlockRoles.Odd;
 
     protected int k => transform.childCount;
 

@@ -22,7 +22,7 @@ namespace Stackspin.Game.Content;
 /// </summary>
 public static class PieceLayouts
 {
-    private const string Block = "block";
+    private const string Block = BlockRoles.Plain;
     private const float Low = -HalfBlock;
     private const float Up = HalfBlock;
     private const float Bottom = -LayerHeight;
@@ -51,30 +51,30 @@ public static class PieceLayouts
         () => new LeftRigth2x2(), () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout1x2x1 = new(PieceShapes.Shape1x2x1,
-        new[] { B("even", RightFront, Low), B("odd", RightBack, Low), B("even", RightFront, Up) },
+        new[] { B(BlockRoles.Even, RightFront, Low), B(BlockRoles.Odd, RightBack, Low), B(BlockRoles.Even, RightFront, Up) },
         () => new LeftRigth1x2x1(), () => new ChangeTransformFor1x2x1());
 
     public static readonly PieceLayout Layout1x2x1_2 = new(PieceShapes.Shape1x2x1_2,
-        new[] { B("even", RightBack, Low), B("odd", RightFront, Low), B("even", RightBack, Up) },
+        new[] { B(BlockRoles.Even, RightBack, Low), B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, RightBack, Up) },
         () => new LeftRigth1x2x1_2(), () => new ChangeTransformFor1x2x1());
 
     public static readonly PieceLayout Layout1x3x1 = new(PieceShapes.Shape1x3x1,
-        new[] { B("odd", RightFront, Low), B("even", LeftBack, Low), B("odd", RightBack, Low), B("even", LeftBack, Up) },
+        new[] { B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, RightBack, Low), B(BlockRoles.Even, LeftBack, Up) },
         () => new LeftRigth1x3x1(), () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_2 = new(PieceShapes.Shape1x3x1_2,
-        new[] { B("odd", RightFront, Low), B("even", LeftBack, Up), B("even", LeftBack, Low), B("odd", LeftFront, Low) },
+        new[] { B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, LeftBack, Up), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, LeftFront, Low) },
         () => new LeftRigth1x3x1_2(), () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_3 = new(PieceShapes.Shape1x3x1_3,
-        new[] { B("odd", RightFront, Up), B("even", LeftBack, Up), B("even", LeftBack, Low), B("odd", RightBack, Up) },
+        new[] { B(BlockRoles.Odd, RightFront, Up), B(BlockRoles.Even, LeftBack, Up), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, RightBack, Up) },
         () => new LeftRigth1x3x1_3(), () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x2 = new(PieceShapes.Shape1x3x2,
         new[]
         {
-            B("even", RightFront, Low), B("even", RightBack, Low), B("odd", LeftBack, Low),
-            B("even", RightFront, Up), B("even", RightBack, Up),
+            B(BlockRoles.Even, RightFront, Low), B(BlockRoles.Even, RightBack, Low), B(BlockRoles.Odd, LeftBack, Low),
+            B(BlockRoles.Even, RightFront, Up), B(BlockRoles.Even, RightBack, Up),
         },
         () => new LeftRigth1x3x2(), () => new ChangeTransformFor1x3x2());
 
@@ -85,24 +85,24 @@ public static class PieceLayouts
     public static readonly PieceLayout Layout3x3x1 = new(PieceShapes.Shape3x3x1,
         new[]
         {
-            B("mid", RightFront, 0), B("mid", RightBack, 0), B("mid", LeftBack, 0),
-            B("top", RightBack, Top), B("bot", RightBack, Bottom),
+            B(BlockRoles.Middle, RightFront, 0), B(BlockRoles.Middle, RightBack, 0), B(BlockRoles.Middle, LeftBack, 0),
+            B(BlockRoles.Top, RightBack, Top), B(BlockRoles.Bottom, RightBack, Bottom),
         },
         () => new LeftRigth3x3x1(), () => new ChangeTransformFor3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_2 = new(PieceShapes.Shape3x3x1_2,
         new[]
         {
-            B("mid", LeftBack, 0), B("mid", LeftFront, 0), B("mid", RightBack, 0),
-            B("top", LeftFront, Top), B("bot", LeftFront, Bottom),
+            B(BlockRoles.Middle, LeftBack, 0), B(BlockRoles.Middle, LeftFront, 0), B(BlockRoles.Middle, RightBack, 0),
+            B(BlockRoles.Top, LeftFront, Top), B(BlockRoles.Bottom, LeftFront, Bottom),
         },
         () => new LeftRigth3x3x1_2(), () => new ChangeTransformFor3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_3 = new(PieceShapes.Shape3x3x1_3,
         new[]
         {
-            B("mid", LeftFront, 0), B("mid", LeftBack, 0), B("mid", RightFront, 0),
-            B("top", RightFront, Top), B("bot", RightFront, Bottom),
+            B(BlockRoles.Middle, LeftFront, 0), B(BlockRoles.Middle, LeftBack, 0), B(BlockRoles.Middle, RightFront, 0),
+            B(BlockRoles.Top, RightFront, Top), B(BlockRoles.Bottom, RightFront, Bottom),
         },
         () => new LeftRigth3x3x1_3(), () => new ChangeTransformFor3x3x1());
 

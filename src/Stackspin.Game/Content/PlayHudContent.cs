@@ -71,7 +71,7 @@ public static class PlayHudContent
     /// <summary>Moves the next-piece card beside the score card, across the tower's column from it.</summary>
     public static void PlaceNextCard(GameEngine engine)
     {
-        if (engine.Find("NextPiece") is { } card) card.transform.localPosition = NextCardPosition;
+        engine.FindRequired(PreviewContent.CardName).transform.localPosition = NextCardPosition;
     }
 
     private static (UIText current, UIText next, LevelBarProgressBar bar) LevelBar(GameObject layer)

@@ -18,11 +18,13 @@ public static class PlayScreensContent
     public sealed record Objects(ComboSCount score, GameOverScreenScript gameOver, PauseScreenScript pause, SetLevelDesgin design,
         CheckObjPosGameOver line, MoveRayCastGameOver probe, SpinTower spin, SceanLoaderScript loader);
 
+    /// <param name="parts">The scene's camera, light and tower foot, which the turning view takes over.</param>
     /// <param name="continueGame">What the Continue control does; by default it asks the scene's video provider.</param>
     /// <param name="navigation">The navigation call the Resume control uses; by default the scene's, or one of its own.</param>
-    public static Objects Create(GameEngine engine, Action? continueGame = null, AdInterstitial? navigation = null)
+    public static Objects Create(GameEngine engine, TowerViewContent.SceneParts parts, Action? continueGame = null, AdInterstitial? navigation = null)
     {
-        var view = TowerViewContent.Create(engine);
+        var view = TowerViewContent.Create(engine, parts);
+        var spawner = engine.FindObjectOfType<GenerateSpawn>().Wired();
         var nav = navigation ?? engine.FindObjectOfType<AdInterstitial>() ?? new GameObject(engine, "AdInterstitial").AddComponent(new AdInterstitial());
 
         var pause = new GameObject(engine, "PauseScreenScript").AddComponent(new PauseScreenScript
@@ -60,7 +62,7 @@ public static class PlayScreensContent
             onThemeApplied = id =>
             {
                 TowerViewContent.Tint(view, themes.ById(id));
-                PreviewContent.Tint(engine.FindObjectOfType<GenerateSpawn>()?.nextObjectArray, themes.ById(id));
+                PreviewContent.Tint(spawner.nextObjectArray, themes.ById(id));
             },
             // No tutorial unless the stored settings ask for one.
             stepsForIntructions = SetLevelDesgin.Finished,
@@ -72,8 +74,7 @@ public static class PlayScreensContent
         TutorialContent.Create(engine, design);
         new GameObject(engine, "SetLevelDesgin").AddComponent(design);
 
-        if (engine.FindObjectOfType<GenerateSpawn>() is { } spawner)
-            spawner.generateObjectArray = spawner.generateObjectArray.Select(t => ThemeLook.Dressed(t, themes)).ToArray();
+        spawner.generateObjectArray = spawner.generateObjectArray.Select(t => ThemeLook.Dressed(t, themes)).ToArray();
 
         var loader = TransitionContent.Create(engine);
         return new Objects(score, gameOver, pause, design, line, probe, view.spin, loader);

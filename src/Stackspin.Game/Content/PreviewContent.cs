@@ -12,6 +12,9 @@ namespace Stackspin.Game.Content;
 public static class PreviewContent
 {
     public const string SpritePrefix = "preview_";
+
+    /// <summary>The card's object, which the HUD moves beside the score card.</summary>
+    public const string CardName = "NextPiece";
     public static readonly Vector3 CardPosition = new(930, 1740, 0);
 
     public static string SpriteName(PieceShape shape) => SpritePrefix + shape.name;
@@ -19,7 +22,7 @@ public static class PreviewContent
     /// <summary>Builds the card on <paramref name="canvas"/>; returns the pictures, parallel to <paramref name="shapes"/>.</summary>
     public static GameObject[] Build(GameObject canvas, IReadOnlyList<PieceShape> shapes)
     {
-        var card = Node(canvas, "NextPiece", CardPosition);
+        var card = Node(canvas, CardName, CardPosition);
         PlayHudContent.Side(card, PlayHudContent.Right);
         card.AddComponent(new UIImage
         {

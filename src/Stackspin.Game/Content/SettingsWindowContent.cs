@@ -31,11 +31,11 @@ public static class SettingsWindowContent
 
         var mix = engine.Services.Get<AudioMix>() ?? new AudioMix();
         engine.Services.Set(mix);
-        manager.soundBtn = Switch(panel, "selectSound", new Vector3(0, 450, 0), "Sound", Palette.Play, manager.soundEn, manager.selectSound);
-        VolumeSlider(panel, "soundVolume", new Vector3(0, 320, 0), Palette.Play, mix.soundVolume, v => mix.soundVolume = v);
-        manager.musicBtn = Switch(panel, "selectMusic", new Vector3(0, 170, 0), "Music", Palette.Purple, manager.musicEn, manager.selectMusic);
-        VolumeSlider(panel, "musicVolume", new Vector3(0, 40, 0), Palette.Purple, mix.musicVolume, v => mix.musicVolume = v);
-        manager.vibrateBtn = Switch(panel, "selectVibrate", new Vector3(0, -110, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.selectVibrate);
+        (manager.soundBtn, var soundLook) = Switch(panel, "selectSound", new Vector3(0, 450, 0), "Sound", Palette.Play, manager.soundEn, manager.soundDis, manager.selectSound);
+        soundLook.level = VolumeSlider(panel, "soundVolume", new Vector3(0, 320, 0), Palette.Play, mix.soundVolume, v => mix.soundVolume = v);
+        (manager.musicBtn, var musicLook) = Switch(panel, "selectMusic", new Vector3(0, 170, 0), "Music", Palette.Purple, manager.musicEn, manager.musicDis, manager.selectMusic);
+        musicLook.level = VolumeSlider(panel, "musicVolume", new Vector3(0, 40, 0), Palette.Purple, mix.musicVolume, v => mix.musicVolume = v);
+        (manager.vibrateBtn, _) = Switch(panel, "selectVibrate", new Vector3(0, -110, 0), "Vibration", Palette.Teal, manager.vibrateEn, manager.vibrateDis, manager.selectVibrate);
         ShadowSwitch(panel, FreeRow);
         Ui.Label(panel, "version", new Vector3(0, -580, 0), "Stackspin", 40, Palette.SoftInk, new Vector2(600, 60));
 
@@ -47,7 +47,8 @@ public static class SettingsWindowContent
 
     private const float SliderWidth = 600f;
 
-    private static UISlider VolumeSlider(GameObject panel, string name, Vector3 position, Color color, float value, Action<float> onChange)
+    /// <summary>A volume slider; it returns the slider's coloured level, which greys with its switch.</summary>
+    private static UIImage VolumeSlider(GameObject panel, string name, Vector3 position, Color color, float value, Action<float> onChange)
     {
         var track = Ui.Panel(panel, name, position, new Vector2(SliderWidth, 90), Color.Clear, roundness: 1f);
         Ui.Panel(track, "groove", Vector3.Zero, new Vector2(SliderWidth, 26), Palette.CardLine, roundness: 1f, takesClicks: false);
@@ -56,7 +57,7 @@ public static class SettingsWindowContent
         var slider = track.AddComponent(new UISlider { fill = fill.GetComponent<UIImage>(), knob = knob.transform });
         slider.SetWithoutNotify(value);
         slider.onValueChanged = onChange;
-        return slider;
+        return slider.fill!;
     }
 
     /// <summary>The landing-shadow switch: its state in words on its disc, kept in the stored preferences.</summary>
@@ -65,19 +66,22 @@ public static class SettingsWindowContent
         var row = Ui.Panel(panel, "toggleShadowRow", position, new Vector2(700, 170), Palette.CardLine, roundness: 1f, takesClicks: false);
         Ui.Label(row, "label", new Vector3(-100, 0, 0), "Shadow", 58, Palette.Ink, new Vector2(380, 90), TextAlign.Left);
         var button = Ui.Node(row, "toggleShadow", new Vector3(240, 0, 0));
-        button.AddComponent(new UIImage { size = new Vector2(150, 150), color = Palette.Blue, roundness = 1f, shadow = true });
+        var disc = button.AddComponent(new UIImage { size = new Vector2(150, 150), color = Palette.Blue, roundness = 1f, shadow = true });
         var state = button.AddComponent(new UIText { text = "ON", fontSize = 46, color = Color.White, size = new Vector2(140, 80) });
-        var toggle = button.AddComponent(new LandingShadowSwitch { stateText = state });
+        var toggle = button.AddComponent(new LandingShadowSwitch { stateText = state, disc = disc, onColour = Palette.Blue });
         button.AddComponent(new UIButton { onClick = toggle.toggleShadow });
     }
 
-    private static UIButton Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Action onClick)
+    /// <summary>A switch: its picture on a disc of its colour, the disc (and a slider's level given to its look) grey while it shows the off picture.</summary>
+    private static (UIButton button, SwitchLook look) Switch(GameObject panel, string name, Vector3 position, string label, Color color, Sprite on, Sprite off,
+        Action onClick)
     {
         var row = Ui.Panel(panel, name + "Row", position, new Vector2(700, 170), Palette.CardLine, roundness: 1f, takesClicks: false);
         Ui.Label(row, "label", new Vector3(-100, 0, 0), label, 58, Palette.Ink, new Vector2(380, 90), TextAlign.Left);
-        Ui.Panel(row, "disc", new Vector3(240, 0, 0), new Vector2(150, 150), color, roundness: 1f, shadow: true, takesClicks: false);
+        var disc = Ui.Panel(row, "disc", new Vector3(240, 0, 0), new Vector2(150, 150), color, roundness: 1f, shadow: true, takesClicks: false);
         var button = Ui.Node(row, name, new Vector3(240, 0, 0));
-        button.AddComponent(new UIImage { size = new Vector2(110, 110), sprite = on });
-        return button.AddComponent(new UIButton { onClick = onClick });
+        var picture = button.AddComponent(new UIImage { size = new Vector2(110, 110), sprite = on });
+        var look = button.AddComponent(new SwitchLook { picture = picture, offSprite = off, disc = disc.GetComponent<UIImage>(), onColour = color });
+        return (button.AddComponent(new UIButton { onClick = onClick }), look);
     }
 }

@@ -5,13 +5,17 @@ using Stackspin.Game.Meta;
 namespace Stackspin.Game.Content;
 
 /// <summary>
-/// One tile of the theme grid: the theme's backdrop with its fruit icon, name, price and selection
-/// mark. Children in this order: icon, name, coin symbol, price, selection mark.
+/// One tile of the theme grid: the theme's backdrop with its fruit icon, name, price, selection
+/// mark and owned badge. Children in this order: icon, name, coin symbol, price, selection mark,
+/// owned badge.
 /// </summary>
 public static class ThemeItemTemplate
 {
     public const string Name = "gridItem";
     public static readonly Vector2 Size = new(462, 192);
+
+    /// <summary>The badge of a theme bought and not in use.</summary>
+    public const string OwnedText = "Owned";
 
     public static Template Create(ThemeTable themes) => new(Name, root =>
     {
@@ -32,5 +36,8 @@ public static class ThemeItemTemplate
         Ui.Picture(root, "coin", new Vector3(30, -42, 0), new Vector2(66, 66), SpriteNames.Coin);
         Ui.Label(root, "price", new Vector3(155, -42, 0), "", 48, Palette.Ink, new Vector2(150, 64), TextAlign.Left);
         Ui.Picture(root, "mark", new Vector3(180, -42, 0), new Vector2(76, 76), SpriteNames.Check, Palette.Green);
+        var owned = Ui.Panel(root, "owned", new Vector3(80, -42, 0), new Vector2(190, 64), Palette.Green, roundness: 1f, shadow: true, takesClicks: false);
+        Ui.Label(owned, "ownedLabel", Vector3.Zero, OwnedText, 38, Color.White, new Vector2(180, 56));
+        owned.SetActive(false);
     });
 }

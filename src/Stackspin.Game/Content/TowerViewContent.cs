@@ -30,36 +30,37 @@ public static class TowerViewContent
     /// <param name="camera">The camera the rules see.</param>
     /// <param name="drawn">The camera the picture is drawn through, framing the play closer.</param>
     /// <param name="stage">The stage behind the tower, tinted in the theme's stage colour.</param>
-    public sealed record View(SpinTower spin, Camera? camera, Camera drawn, TowerSurvey survey, GameObject background, SpriteRenderer stage);
+    public sealed record View(SpinTower spin, Camera camera, Camera drawn, TowerSurvey survey, GameObject background, SpriteRenderer stage);
+
+    /// <summary>The play scene's fixed parts the view takes over: the camera the rules see, the light and the tower's foot.</summary>
+    public sealed record SceneParts(Camera Camera, Light Light, GameObject Foot);
 
     /// <summary>How far ahead of the drawn view the stage stands, and its share of the view's width (a 9 by 16 view).</summary>
     public const float StageDistance = 8.5f;
     public const float StageWidth = 0.4f;
 
-    public static View Create(GameEngine engine)
+    public static View Create(GameEngine engine, SceneParts parts)
     {
         var rig = new GameObject(engine, "TowerView");
         var spin = rig.AddComponent(new SpinTower());
-        var cameraObject = engine.Find("Main Camera");
-        cameraObject?.transform.SetParent(rig.transform, true);
-        if (cameraObject != null) cameraObject.transform.localPosition -= cameraObject.transform.forward * ViewBack;
-        if (engine.Find("Directional Light") is { } light && cameraObject != null)
-        {
-            // The light goes round with the view, from over the viewer's shoulder, so that the faces
-            // turned to the player are lit the same all the way round.
-            var forward = cameraObject.transform.forward;
-            float yaw = MathF.Atan2(forward.X, forward.Z) * QuaternionMath.Rad2Deg;
-            light.transform.SetParent(rig.transform, false);
-            light.transform.localRotation = QuaternionMath.EulerY(yaw + LightYaw) * QuaternionMath.EulerX(LightPitch);
-        }
+        var camera = parts.Camera;
+        var cameraTransform = camera.transform;
+        cameraTransform.SetParent(rig.transform, true);
+        cameraTransform.localPosition -= cameraTransform.forward * ViewBack;
+        // The light goes round with the view, from over the viewer's shoulder, so that the faces
+        // turned to the player are lit the same all the way round.
+        var light = parts.Light.transform;
+        var forward = cameraTransform.forward;
+        float yaw = MathF.Atan2(forward.X, forward.Z) * QuaternionMath.Rad2Deg;
+        light.SetParent(rig.transform, false);
+        light.localRotation = QuaternionMath.EulerY(yaw + LightYaw) * QuaternionMath.EulerX(LightPitch);
         rig.transform.localPosition = new Vector3(0, ViewLift, 0);
-        var camera = cameraObject?.GetComponent<Camera>();
 
-        var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey());
+        var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey { Foot = parts.Foot });
         // The drawn view and the light turn with the rig a quarter at a time, resting in the three-quarter view.
         var turns = new GameObject(engine, "Quarter Turns");
         turns.transform.SetParent(rig.transform, false);
-        engine.Find("Directional Light")?.transform.SetParent(turns.transform, false);
+        light.SetParent(turns.transform, false);
         var drawnObject = new GameObject(engine, "Drawn View");
         drawnObject.transform.SetParent(turns.transform, false);
         var drawn = drawnObject.AddComponent(new Camera { drawnOnly = true, fieldOfView = PlayFraming.FieldOfView });
@@ -95,7 +96,6 @@ public static class TowerViewContent
         view.stage.color = ThemeLook.Stage(theme.palette);
         foreach (var camera in new[] { view.camera, view.drawn })
         {
-            if (camera == null) continue;
             camera.backgroundTop = theme.palette.backdropTop;
             camera.backgroundBottom = theme.palette.backdropBottom;
         }

@@ -19,6 +19,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     public int sound = 1;
     public int vibrate = 1;
 
+    // An instance made on demand, where no scene built the sounds, has no sources and stays silent.
     public void backMusicP() { if (music == 1) backMusic?.Play(); }
     public void backMusicPA() { if (music == 1) backMusic?.Pause(); }
     public void backMusicUP() { if (music == 1) backMusic?.UnPause(); }

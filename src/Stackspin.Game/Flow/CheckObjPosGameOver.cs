@@ -37,7 +37,7 @@ public sealed partial class CheckObjPosGameOver : Behaviour
     /// <summary>Consecutive frame steps with the line blocked.</summary>
     public int countYellow;
 
-    protected override void Awake() => finishObject?.SetActive(false);
+    protected override void Awake() => finishObject.Wired().SetActive(false);
 
     protected override void Start()
     {
@@ -56,13 +56,13 @@ public sealed partial class CheckObjPosGameOver : Behaviour
         {
             tackChange = 0;
             countYellow = 0;
-            finishObject?.SetActive(false);
+            finishObject.Wired().SetActive(false);
             return;
         }
 
         tackChange = 1;
         countYellow += 1;
-        finishObject?.SetActive(countYellow >= WarnFrom);
+        finishObject.Wired().SetActive(countYellow >= WarnFrom);
 
         if (identiColor == 1 && countYellow >= WarnFrom)
         {

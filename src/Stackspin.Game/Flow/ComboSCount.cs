@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
@@ -126,7 +127,7 @@ public sealed partial class ComboSCount : Behaviour
                 comboCount += 1;
                 if (comboCount >= FirstCoinClear)
                 {
-                    coinAnimator?.Play(CoinAnimationState);
+                    coinAnimator.Wired().Play(CoinAnimationState);
                     incresePoint(1, 1);
                 }
                 else
@@ -174,8 +175,8 @@ public sealed partial class ComboSCount : Behaviour
             if (comboCount > 0 && index > 0) comboObjImages[index - 1].SetActive(false);
             comboObjImages[index].SetActive(true);
         }
-        if (index == last && comboCountText != null)
-            comboCountText.text = "COMBO x" + (comboCount + 1).ToString(CultureInfo.InvariantCulture);
+        if (index == last)
+            comboCountText.Wired().text = "COMBO x" + (comboCount + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -245,7 +246,7 @@ public sealed partial class ComboSCount : Behaviour
     private void OpenLevelComplete()
     {
         trrigerForSaveData = false;
-        levelComParticles?.Play();
+        levelComParticles.Wired().Play();
         if (PM != null)
         {
             SetText(totalScoreTC, PM.playerScore);
@@ -265,13 +266,13 @@ public sealed partial class ComboSCount : Behaviour
             Prefs.SetInt(InterstitialCountKey, shownSince + 1);
         }
 
-        if (levelComBack != null) levelComBack.enabled = true;
-        if (levelComTitleText != null) levelComTitleText.enabled = true;
-        levelComTSObject?.SetActive(true);
-        levelComTextObject?.SetActive(true);
-        levelComTitelAnim?.Play(TitleAnimationState);
-        levelComTSAnim?.Play(ScoreAnimationState);
-        levelComGroupAnim?.Play(GroupAnimationState);
+        levelComBack.Wired().enabled = true;
+        levelComTitleText.Wired().enabled = true;
+        levelComTSObject.Wired().SetActive(true);
+        levelComTextObject.Wired().SetActive(true);
+        levelComTitelAnim.Wired().Play(TitleAnimationState);
+        levelComTSAnim.Wired().Play(ScoreAnimationState);
+        levelComGroupAnim.Wired().Play(GroupAnimationState);
 
         StopCoroutine(autoClose);
         autoClose = StartCoroutine(numeratorForClose());
@@ -280,14 +281,14 @@ public sealed partial class ComboSCount : Behaviour
 
     public void closeLvlComScreen()
     {
-        if (levelComBack != null) levelComBack.enabled = false;
-        if (levelComTitleText != null) levelComTitleText.enabled = false;
-        levelComTSObject?.SetActive(false);
-        levelComTextObject?.SetActive(false);
+        levelComBack.Wired().enabled = false;
+        levelComTitleText.Wired().enabled = false;
+        levelComTSObject.Wired().SetActive(false);
+        levelComTextObject.Wired().SetActive(false);
         StopCoroutine(autoClose);
         autoClose = null;
         // Closing this screen must not unfreeze a game the player has paused under it.
-        if (pauseScreen is not { isPauseOpen: 1 }) GameOverConstance.gamePause = false;
+        if (pauseScreen.Wired().isPauseOpen != 1) GameOverConstance.gamePause = false;
         islevelcomOpen = 0;
     }
 
@@ -349,8 +350,6 @@ public sealed partial class ComboSCount : Behaviour
         Dtime = p.Dtime, pendingCut = p.pendingCut, pendingCutFor = p.pendingCutFor, cloudCoin = p.cloudCoin, dailyCloud = p.dailyCloud,
     };
 
-    private static void SetText(UIText? label, int value)
-    {
-        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    private static void SetText(UIText? label, int value, [CallerArgumentExpression(nameof(label))] string name = "") =>
+        label.Wired(name).text = value.ToString(CultureInfo.InvariantCulture);
 }

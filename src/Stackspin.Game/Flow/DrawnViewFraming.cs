@@ -76,6 +76,7 @@ public sealed class DrawnViewFraming : Behaviour
     /// <summary>Stands back from the looked-at point along the view's direction, in the rig's space.</summary>
     private void Place()
     {
+        // A view standing on its own (no turning rig above it) is placed in world space.
         float rigHeight = transform.parent?.position.Y ?? 0f;
         var forward = Vector3.Transform(Vector3.UnitZ, PlayFraming.Rotation);
         transform.localPosition = new Vector3(0, lookHeight - rigHeight, 0) - forward * PlayFraming.Distance;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Stackspin.Engine;
 using Stackspin.Game.Clearing;
 using Stackspin.Game.Core;
@@ -10,7 +11,8 @@ namespace Stackspin.Game.Flow;
 /// <summary>
 /// The game-over screen: it opens when the game is over and no continue is under way, shows the
 /// totals, and offers Home, Restart, Select theme and a continue through a rewarded video. A
-/// granted continue closes it; it opens again at the next game over.
+/// granted continue closes it; it opens again at the next game over. Each opening saves the coins
+/// to the cloud once.
 /// </summary>
 public sealed partial class GameOverScreenScript : Behaviour
 {
@@ -44,14 +46,19 @@ public sealed partial class GameOverScreenScript : Behaviour
         if (GameOverConstance.gameover && MoveRayCastContinue.triggerforContinueFromGOSS == 0)
         {
             PM = new PlayerSave(Services).loadPlayerdata() ?? PM;
-            GPGS.Instance.SaveData();
             if (PM != null)
             {
                 SetText(totalScoreTC, PM.playerScore);
                 SetText(levelTC, PM.playerLevel);
                 SetText(levelScoreTC, PM.tempScore);
             }
-            if (isOpenGO == 0) openGameOverScreen();
+            if (isOpenGO == 0)
+            {
+                // One cloud save per game over, as the screen opens; a save every frame would spend
+                // the account's writes and keep the player's own uploads waiting.
+                GPGS.Instance.SaveData();
+                openGameOverScreen();
+            }
         }
         if (triggerContinueFromFBAD)
         {
@@ -66,22 +73,22 @@ public sealed partial class GameOverScreenScript : Behaviour
         var audio = AudioManager.Instance;
         audio.backMusicP();
         audio.overMusicP();
-        if (goBack != null) goBack.enabled = true;
-        gotObject?.SetActive(true);
-        textObject?.SetActive(true);
-        buttonObject?.SetActive(true);
-        gotAnim?.Play(TitleAnimationState);
-        groupAnim?.Play(ScoreAnimationState);
-        btnGroupAnim?.Play(ScoreAnimationState);
+        goBack.Wired().enabled = true;
+        gotObject.Wired().SetActive(true);
+        textObject.Wired().SetActive(true);
+        buttonObject.Wired().SetActive(true);
+        gotAnim.Wired().Play(TitleAnimationState);
+        groupAnim.Wired().Play(ScoreAnimationState);
+        btnGroupAnim.Wired().Play(ScoreAnimationState);
     }
 
     public void closeGameOverScreen()
     {
         isOpenGO = 0;
-        if (goBack != null) goBack.enabled = false;
-        gotObject?.SetActive(false);
-        textObject?.SetActive(false);
-        buttonObject?.SetActive(false);
+        goBack.Wired().enabled = false;
+        gotObject.Wired().SetActive(false);
+        textObject.Wired().SetActive(false);
+        buttonObject.Wired().SetActive(false);
     }
 
     public void homeGamOverScreen()
@@ -119,8 +126,6 @@ public sealed partial class GameOverScreenScript : Behaviour
         SceanLoaderScript.triggerAnimation = true;
     }
 
-    private static void SetText(UIText? label, int value)
-    {
-        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    private static void SetText(UIText? label, int value, [CallerArgumentExpression(nameof(label))] string name = "") =>
+        label.Wired(name).text = value.ToString(CultureInfo.InvariantCulture);
 }

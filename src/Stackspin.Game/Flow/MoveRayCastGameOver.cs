@@ -33,7 +33,7 @@ public sealed partial class MoveRayCastGameOver : Behaviour
 
     protected override void Start()
     {
-        finishObject?.SetActive(false);
+        finishObject.Wired().SetActive(false);
         GameOverConstance.gameover = false;
         yellowColor = WarningColours.Yellow;
         orangeColor = WarningColours.Orange;
@@ -56,12 +56,12 @@ public sealed partial class MoveRayCastGameOver : Behaviour
         var level = BandAt(y);
         if (level == WarningLevel.None)
         {
-            finishObject?.SetActive(false);
+            finishObject.Wired().SetActive(false);
             Blink(WarningColours.White);
             return;
         }
         if (level == WarningLevel.Over) GameOverConstance.gameover = true;
-        finishObject?.SetActive(true);
+        finishObject.Wired().SetActive(true);
         Blink(level switch { WarningLevel.Yellow => yellowColor, WarningLevel.Orange => orangeColor, _ => redColor });
     }
 

@@ -40,25 +40,25 @@ public sealed partial class PauseScreenScript : Behaviour
         audio.backMusicPA();
         isPauseOpen = 1;
         GameOverConstance.gamePause = true;
-        if (pauseBack != null) pauseBack.enabled = true;
-        pauseGroup?.SetActive(true);
-        pauseTitleAnim?.Play(TitleAnimationState);
-        pausePbtnAnim?.Play(ButtonAnimationState);
-        pauseHbtnAnim?.Play(ButtonAnimationState);
+        pauseBack.Wired().enabled = true;
+        pauseGroup.Wired().SetActive(true);
+        pauseTitleAnim.Wired().Play(TitleAnimationState);
+        pausePbtnAnim.Wired().Play(ButtonAnimationState);
+        pauseHbtnAnim.Wired().Play(ButtonAnimationState);
     }
 
     public void closePause()
     {
         isPauseOpen = 0;
-        if (pauseBack != null) pauseBack.enabled = false;
-        pauseGroup?.SetActive(false);
+        pauseBack.Wired().enabled = false;
+        pauseGroup.Wired().SetActive(false);
     }
 
     /// <summary>The Resume control: hides the screen and lets play go on.</summary>
     public void resumeGame()
     {
         closePause();
-        resumePlay?.Invoke();
+        resumePlay.Wired().Invoke();
     }
 
     public void pauseHome()

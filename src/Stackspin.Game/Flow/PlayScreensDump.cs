@@ -13,6 +13,8 @@ public static class PlayScreensDump
     /// <summary>Adds the sections to an engine's dump; they appear while the play scene's scorekeeper is there.</summary>
     public static void Register(GameEngine engine) => engine.AddDumpSection(dump => Add(engine, dump));
 
+    // A dump describes whatever is there and never throws: a part the scene has not built, or a
+    // record not read yet, dumps as null.
     public static JsonObject Add(GameEngine engine, JsonObject dump)
     {
         var score = engine.FindObjectOfType<ComboSCount>();

@@ -36,7 +36,7 @@ public sealed class SceanLoaderScript : Behaviour
     private IEnumerator loadLevel()
     {
         isTransitioning = true;
-        transition?.SetTrigger(StartTrigger);
+        transition.Wired().SetTrigger(StartTrigger);
         yield return new WaitForSeconds(trantionTime);
         // The target is read now, so a request made during the wait changes it.
         Scenes.LoadScene(indexNo);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
@@ -110,11 +111,12 @@ public sealed partial class SetLevelDesgin : Behaviour
     }
 
     /// <summary>Shows the step's hint; when its gesture came, hides it and moves on. True when it moved on.</summary>
-    private bool Hint(GameObject? hint, bool done)
+    private bool Hint(GameObject? hint, bool done, [CallerArgumentExpression(nameof(hint))] string name = "")
     {
-        hint?.SetActive(true);
+        var shown = hint.Wired(name);
+        shown.SetActive(true);
         if (!done) return false;
-        hint?.SetActive(false);
+        shown.SetActive(false);
         stepsForIntructions += 1;
         return true;
     }
@@ -135,11 +137,11 @@ public sealed partial class SetLevelDesgin : Behaviour
             _ => LaterTheme.Pick(laterBackdrops, id),
         };
         if (sprite == null) return;
-        if (background?.GetComponent<SpriteRenderer>() is { } renderer) renderer.sprite = sprite;
-        if (goBack != null) goBack.sprite = sprite;
-        if (pauseBack != null) pauseBack.sprite = sprite;
-        if (levelCom != null) levelCom.sprite = sprite;
-        onThemeApplied?.Invoke(id);
+        background.Wired().GetComponent<SpriteRenderer>().Wired().sprite = sprite;
+        goBack.Wired().sprite = sprite;
+        pauseBack.Wired().sprite = sprite;
+        levelCom.Wired().sprite = sprite;
+        onThemeApplied.Wired().Invoke(id);
     }
 
     public void setMaterialParticle(int id)

@@ -15,6 +15,9 @@ public sealed class TowerSurvey : Behaviour
     /// <summary>The most blocks a piece has.</summary>
     public const int MaxPieceBlocks = 8;
 
+    /// <summary>The tower's foot, on whose top the picture marks the columns under the falling piece.</summary>
+    public required GameObject Foot { get; init; }
+
     /// <summary>Landed pieces' blocks by cell.</summary>
     public readonly TowerCells landed = new();
 

@@ -50,15 +50,17 @@ public sealed class WarningBeacon : Behaviour
     {
         seen = WarningLevel.None;
         height = 0f;
-        if (probe?.finishObject is { activeSelf: true } glow)
+        var heightProbe = probe.Wired();
+        var lineWatcher = line.Wired();
+        if (heightProbe.finishObject is { activeSelf: true } glow)
         {
-            seen = MoveRayCastGameOver.BandAt(probe.transform.position.Y);
+            seen = MoveRayCastGameOver.BandAt(heightProbe.transform.position.Y);
             if (seen == WarningLevel.Over) seen = WarningLevel.Red;
             height = glow.transform.position.Y;
         }
-        if (line?.finishObject is { activeSelf: true } dashes)
+        if (lineWatcher.finishObject is { activeSelf: true } dashes)
         {
-            var lineLevel = line.countYellow >= 40 ? WarningLevel.Red : WarningLevel.Yellow;
+            var lineLevel = lineWatcher.countYellow >= 40 ? WarningLevel.Red : WarningLevel.Yellow;
             if (lineLevel >= seen)
             {
                 seen = lineLevel;

@@ -36,6 +36,7 @@ public sealed class AdManagerScript : Behaviour
         bannerView.Load(AdRequest.Default);
     }
 
+    // Before Start has requested the banner (a kit event can come first) there is none to show.
     public void dis_banner() => bannerView?.Show();
 
     public void HandleOnAdLoaded() => bannerView?.Show();

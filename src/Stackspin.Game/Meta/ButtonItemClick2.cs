@@ -7,7 +7,8 @@ namespace Stackspin.Game.Meta;
 /// <summary>
 /// One item of the theme grid: draws its theme (fruit icon, name, price or selection mark) and,
 /// when tapped, leaves its data for the shop in <see cref="PopulateGrid"/>'s statics.
-/// Children by index: 0 icon, 1 name, 2 coin symbol, 3 price, 4 selection mark.
+/// Children by index: 0 icon, 1 name, 2 coin symbol, 3 price, 4 selection mark, 5 the badge of a
+/// theme that is bought and not in use.
 /// </summary>
 public sealed class ButtonItemClick2 : Behaviour
 {
@@ -41,34 +42,36 @@ public sealed class ButtonItemClick2 : Behaviour
         if (LaterTheme.Known(levelId, laterIcons))
         {
             currentSprite = IconFor(levelId);
-            if (iconImage != null) iconImage.sprite = currentSprite;
+            iconImage.sprite = currentSprite;
             if (GetComponent<UIImage>() is { } own && levelId - 1 < itemBackground.Length) own.sprite = itemBackground[levelId - 1];
         }
-        if (iconImage != null) iconImage.color = Color.White;
-        if (Child<UIText>(1) is { } nameLabel) nameLabel.text = levelName ?? "";
+        iconImage.color = Color.White;
+        Child<UIText>(1).text = levelName ?? "";
 
         var coin = ChildObject(2);
         var price = Child<UIText>(3);
         if (isOpen == 0)
         {
-            if (price != null) price.text = iCoins.ToString(CultureInfo.InvariantCulture);
-            coin?.SetActive(true);
-            price?.gameObject.SetActive(true);
+            price.text = iCoins.ToString(CultureInfo.InvariantCulture);
+            coin.SetActive(true);
+            price.gameObject.SetActive(true);
         }
         else if (isOpen == 1)
         {
-            coin?.SetActive(false);
-            price?.gameObject.SetActive(false);
-            if (price != null) price.text = "";
+            coin.SetActive(false);
+            price.gameObject.SetActive(false);
+            price.text = "";
         }
 
         var mark = ChildObject(4);
         if (isSelected == 1)
         {
-            if (mark?.GetComponent<UIImage>() is { } markImage) markImage.sprite = greenImage;
-            mark?.SetActive(true);
+            Child<UIImage>(4).sprite = greenImage;
+            mark.SetActive(true);
         }
-        else mark?.SetActive(false);
+        else mark.SetActive(false);
+
+        ChildObject(5).SetActive(isOpen == 1 && isSelected != 1);
     }
 
     /// <summary>Bound to the item's button.</summary>
@@ -83,7 +86,10 @@ public sealed class ButtonItemClick2 : Behaviour
         PopulateGrid.triggerfromBlick = true;
     }
 
-    private GameObject? ChildObject(int index) => index < transform.childCount ? transform.GetChild(index).gameObject : null;
+    /// <summary>A child the item template builds; a missing one is a fault of the template and throws.</summary>
+    private GameObject ChildObject(int index) => index < transform.childCount ? transform.GetChild(index).gameObject
+        : throw new InvalidOperationException($"The theme item '{gameObject.name}' has no child {index}.");
 
-    private T? Child<T>(int index) where T : class => ChildObject(index)?.GetComponent<T>();
+    private T Child<T>(int index) where T : class => ChildObject(index).GetComponent<T>()
+        ?? throw new InvalidOperationException($"Child {index} of the theme item '{gameObject.name}' has no {typeof(T).Name}.");
 }

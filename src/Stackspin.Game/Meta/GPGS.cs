@@ -18,9 +18,6 @@ public sealed class GPGS : Singleton<GPGS>
     public const string SAVE_NAME = "UserCoins";
     public const string PrefsKey = "UserCoins";
 
-    /// <summary>The cloud text merged or uploaded last: reading it again changes nothing.</summary>
-    public const string MergedKey = "UserCoinsMerged";
-
     public string leaderboard = "";
     private bool isSaving;
     private const float LostAfterSeconds = 30f;
@@ -57,9 +54,35 @@ public sealed class GPGS : Singleton<GPGS>
         });
     }
 
+    /// <summary>The start of the toast that tells why a sign-in for the leaderboard failed.</summary>
+    public const string SignInFailedText = "Not signed in: ";
+
+    /// <summary>
+    /// Shows the leaderboard. Not signed in, it signs in first and then finishes what the player
+    /// asked for: once the sign-in succeeds (the cloud copy is read, as after every sign-in) the
+    /// saved total score is reported and the board shown; when it fails a toast says why. A
+    /// sign-in the player cancelled says nothing.
+    /// </summary>
     public void OnShowLeaderBoard()
     {
-        if (!Kit.isAuthenticated) LogInLeaderbord();
+        if (Kit.isAuthenticated)
+        {
+            Kit.ShowLeaderboard(leaderboard);
+            return;
+        }
+        Kit.Authenticate(success =>
+        {
+            if (success) ShowAfterSignIn();
+            else if (Kit.signInFailure is { } why) ToastScript.Instance.showToast(SignInFailedText + why);
+        });
+    }
+
+    /// <summary>The board once the score is in, so that it lists the player's own row.</summary>
+    private void ShowAfterSignIn()
+    {
+        LoadData();
+        if (new PlayerSave(Services).loadPlayerdata() is { } player)
+            Kit.ReportScore(player.playerScore, leaderboard, _ => Kit.ShowLeaderboard(leaderboard));
         else Kit.ShowLeaderboard(leaderboard);
     }
 
@@ -121,18 +144,27 @@ public sealed class GPGS : Singleton<GPGS>
     private void Write(SavedGame game)
     {
         // Taken from the file now, when the open has completed, not when the save was asked for.
-        if (GameDataToString() is not { } text)
+        if (Send() is not { } sent)
         {
             Finished();
             return;
         }
-        Engine.Prefs.SetString(PrefsKey, text);
-        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (status, written) =>
+        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(sent.text), (status, written) =>
         {
-            if (status == SavedGameStatus.Success) Uploaded(text);
+            if (status == SavedGameStatus.Success) Uploaded(sent);
             isSaving = false;
             Finished();
         });
+    }
+
+    /// <summary>What an upload sends now, remembered before it goes out; null without a record.</summary>
+    private SentUpload? Send()
+    {
+        if (new PlayerSave(Services).loadPlayerdata() is not { } player) return null;
+        var sent = SentUpload.Of(player);
+        sent.Remember(Engine.Prefs);
+        Engine.Prefs.SetString(PrefsKey, sent.text);
+        return sent;
     }
 
     private void Finished()
@@ -152,22 +184,11 @@ public sealed class GPGS : Singleton<GPGS>
     }
 
     /// <summary>
-    /// The cloud now holds <paramref name="text"/>. When that is the balance on file, the purchases
-    /// and daily coins it carries are no longer pending.
+    /// The cloud now holds what <paramref name="sent"/> carried: the purchase and daily coins it
+    /// carried are no longer pending, stored in one commit with the marker of the text.
     /// </summary>
-    private void Uploaded(string text)
-    {
-        Engine.Prefs.SetString(MergedKey, text);
-        Progress.Change(Services, player =>
-        {
-            if (player.cloudCoin.ToString(CultureInfo.InvariantCulture) != text) return false;
-            if (player is { pendingCut: 0, pendingCutFor: 0, dailyCloud: 0 }) return false;
-            player.pendingCut = 0;
-            player.pendingCutFor = 0;
-            player.dailyCloud = 0;
-            return true;
-        });
-    }
+    private void Uploaded(SentUpload sent) =>
+        Progress.ChangeWithCloud(Services, sent.text, markUnchanged: true, sent.EndOn);
 
     /// <summary>The cloud text: the player record's <c>cloudCoin</c> in decimal, or null without a record.</summary>
     public string? GameDataToString() =>
@@ -203,11 +224,10 @@ public sealed class GPGS : Singleton<GPGS>
 
     public void SaveGame(SavedGame game)
     {
-        if (GameDataToString() is not { } text) return;
-        Engine.Prefs.SetString(PrefsKey, text);
-        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (status, written) =>
+        if (Send() is not { } sent) return;
+        Kit.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(sent.text), (status, written) =>
         {
-            if (status == SavedGameStatus.Success) Uploaded(text);
+            if (status == SavedGameStatus.Success) Uploaded(sent);
             OnSavedGameDataWritten(status, written);
         });
     }
@@ -231,10 +251,16 @@ public sealed class GPGS : Singleton<GPGS>
         if (status != SavedGameStatus.Success) return;
         if (ReadCoins(savedData) is not int cloud) return;
         string text = cloud.ToString(CultureInfo.InvariantCulture);
-        if (Engine.Prefs.GetString(MergedKey, "") == text) return;
+        if (MergedCloudCopy.Of(Services) == text) return;
+        // The text this install sent last: its upload landed though its answer was lost (a kill).
+        if (SentUpload.Last(Engine.Prefs) is { } sent && sent.text == text)
+        {
+            Uploaded(sent);
+            return;
+        }
 
         bool upload = false;
-        var merged = Progress.Change(Services, player =>
+        var merged = Progress.ChangeWithCloud(Services, text, markUnchanged: false, player =>
         {
             // The local balance is the newer one; it reaches the cloud with the next save.
             if (player.cloudCoin >= cloud) return false;
@@ -246,7 +272,6 @@ public sealed class GPGS : Singleton<GPGS>
             return true;
         });
         if (merged == null) return;
-        Engine.Prefs.SetString(MergedKey, text);
         // One upload for the whole merge, so the cloud gets one new version.
         if (upload) SaveData();
     }

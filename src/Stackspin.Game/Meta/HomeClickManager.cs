@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
 using Stackspin.Game.Core;
@@ -70,6 +71,9 @@ public sealed class HomeClickManager : Behaviour
     public bool isRatingWidowOpen;
     public Animator? logoAnim;
 
+    /// <summary>This arrival shows the rating prompt, as soon as no window the player opened is open.</summary>
+    private bool ratingDue;
+
     // Read-only views for the state dump and tests.
     public bool themeListOpen => isOpenScroll == 1;
     public bool settingWindowOpen => isOpenSettingWin == 1;
@@ -111,7 +115,8 @@ public sealed class HomeClickManager : Behaviour
         }
         else if (hsModel.ratingApp <= 10)
         {
-            showRatingWindow();
+            // Shown once no window the player opened is in front (see Update).
+            ratingDue = true;
         }
     }
 
@@ -124,7 +129,7 @@ public sealed class HomeClickManager : Behaviour
     private IEnumerator showLogo()
     {
         yield return new WaitForSeconds(1.5f);
-        logoAnim?.Play(LogoState);
+        logoAnim.Wired().Play(LogoState);
     }
 
     protected override void Update()
@@ -151,7 +156,19 @@ public sealed class HomeClickManager : Behaviour
             Audio.clickMusicP();
             Vibration.Vibrate(30);
         }
+        if (ratingDue && !anyWindowOpen)
+        {
+            ratingDue = false;
+            showRatingWindow();
+        }
     }
+
+    /// <summary>
+    /// A window of the home screen is open: the theme list (its info box opens only inside it),
+    /// settings, the shop, More, the not-enough-coins notice or the coins-received pop-up.
+    /// </summary>
+    private bool anyWindowOpen =>
+        isOpenScroll == 1 || isOpenSettingWin == 1 || ishopOpen == 1 || isCoinsReceivedOpen == 1 || wevcOpen == 1 || nicOpen == 1;
 
     private void BackKey()
     {
@@ -169,11 +186,12 @@ public sealed class HomeClickManager : Behaviour
         else if (isOpenScroll == 1) closeSelectTheme();
         else if (isOpenSettingWin == 1)
         {
-            settingWinAnimator?.Play(WindowClosedState);
+            settingWinAnimator.Wired().Play(WindowClosedState);
             isOpenSettingWin = 0;
         }
         else if (ishopOpen == 1) closeShop();
         else if (isCoinsReceivedOpen == 1) openCoinsReceived();
+        else if (wevcOpen == 1) openwevc();
 
         if (isRatingWidowOpen) closeRatingWindwo();
     }
@@ -184,25 +202,25 @@ public sealed class HomeClickManager : Behaviour
     {
         if (isOpenScroll == 0)
         {
-            scrollAnimator?.SetBool(OpenParameter, true);
-            selectThemeTextAni?.SetBool(OpenParameter, true);
+            scrollAnimator.Wired().SetBool(OpenParameter, true);
+            selectThemeTextAni.Wired().SetBool(OpenParameter, true);
             isOpenScroll = 1;
         }
         else if (isOpenScroll == 1)
         {
             // The list may be closed from its button only once it shows the closing picture.
-            if (selectThemeBtn?.GetComponent<UIImage>()?.sprite != selectThemeSelectSprite) return;
-            scrollAnimator?.SetBool(OpenParameter, false);
-            selectThemeTextAni?.SetBool(OpenParameter, false);
+            if (selectThemeBtn.Wired().GetComponent<UIImage>().Wired().sprite != selectThemeSelectSprite) return;
+            scrollAnimator.Wired().SetBool(OpenParameter, false);
+            selectThemeTextAni.Wired().SetBool(OpenParameter, false);
             isOpenScroll = 0;
         }
     }
 
     public void closeSelectTheme()
     {
-        scrollAnimator?.SetBool(OpenParameter, false);
+        scrollAnimator.Wired().SetBool(OpenParameter, false);
         isOpenScroll = 0;
-        selectThemeTextAni?.SetBool(OpenParameter, false);
+        selectThemeTextAni.Wired().SetBool(OpenParameter, false);
     }
 
     // ---- settings window ----------------------------------------------------------------
@@ -214,22 +232,23 @@ public sealed class HomeClickManager : Behaviour
         ShowSwitch(soundBtn, hsModel.sound, soundEn, soundDis);
         ShowSwitch(musicBtn, hsModel.music, musicEn, musicDis);
         ShowSwitch(vibrateBtn, hsModel.vibrate, vibrateEn, vibrateDis);
-        settingWinAnimator?.Play(WindowOpenState);
+        settingWinAnimator.Wired().Play(WindowOpenState);
         isOpenSettingWin = 1;
     }
 
     public void closeSettingWin()
     {
         if (isOpenSettingWin != 1) return;
-        settingWinAnimator?.Play(WindowClosedState);
+        settingWinAnimator.Wired().Play(WindowClosedState);
         isOpenSettingWin = 0;
     }
 
-    private static void ShowSwitch(UIButton? button, int value, Sprite? on, Sprite? off)
+    private static void ShowSwitch(UIButton? button, int value, Sprite? on, Sprite? off, [CallerArgumentExpression(nameof(button))] string name = "")
     {
-        if (button?.GetComponent<UIImage>() is not { } image) return;
+        var image = button.Wired(name).GetComponent<UIImage>().Wired(name);
         if (value == 0) image.sprite = off;
         else if (value == 1) image.sprite = on;
+        SwitchLook.Refresh(button);
     }
 
     public void selectSound()
@@ -271,9 +290,10 @@ public sealed class HomeClickManager : Behaviour
         settingSave.saveHomeSetting(hsModel);
     }
 
-    private static void SetPicture(UIButton? button, Sprite? sprite)
+    private static void SetPicture(UIButton? button, Sprite? sprite, [CallerArgumentExpression(nameof(button))] string name = "")
     {
-        if (button?.GetComponent<UIImage>() is { } image) image.sprite = sprite;
+        button.Wired(name).GetComponent<UIImage>().Wired(name).sprite = sprite;
+        SwitchLook.Refresh(button);
     }
 
     // ---- shop panel, pop-up and small panels ---------------------------------------------
@@ -281,15 +301,15 @@ public sealed class HomeClickManager : Behaviour
     public void openShop()
     {
         ishopOpen = 1;
-        if (shopBackImage != null) shopBackImage.enabled = true;
-        shopAnimator?.Play(ShopOpenState);
+        shopBackImage.Wired().enabled = true;
+        shopAnimator.Wired().Play(ShopOpenState);
     }
 
     public void closeShop()
     {
         ishopOpen = 0;
-        shopAnimator?.Play(ShopClosedState);
-        if (shopBackImage != null) shopBackImage.enabled = false;
+        shopAnimator.Wired().Play(ShopClosedState);
+        shopBackImage.Wired().enabled = false;
     }
 
     /// <summary>Shows or hides the coins-received pop-up.</summary>
@@ -298,18 +318,17 @@ public sealed class HomeClickManager : Behaviour
         if (isCoinsReceivedOpen == 1)
         {
             isCoinsReceivedOpen = 0;
-            coinsReceivedObject?.SetActive(false);
-            if (coinsReceivedText != null) coinsReceivedText.text = "";
-            if (coinsReceivedBack != null) coinsReceivedBack.enabled = false;
+            coinsReceivedObject.Wired().SetActive(false);
+            coinsReceivedText.Wired().text = "";
+            coinsReceivedBack.Wired().enabled = false;
         }
         else if (isCoinsReceivedOpen == 0)
         {
             isCoinsReceivedOpen = 1;
-            coinsReceivedObject?.SetActive(true);
-            if (coinsReceivedText != null)
-                coinsReceivedText.text = "You've Got " + videoCoinsCount.ToString(CultureInfo.InvariantCulture) + " Coins";
-            if (coinsReceivedBack != null) coinsReceivedBack.enabled = true;
-            coinsReceivedAnim?.Play(CoinsReceivedState);
+            coinsReceivedObject.Wired().SetActive(true);
+            coinsReceivedText.Wired().text = "You've Got " + videoCoinsCount.ToString(CultureInfo.InvariantCulture) + " Coins";
+            coinsReceivedBack.Wired().enabled = true;
+            coinsReceivedAnim.Wired().Play(CoinsReceivedState);
         }
     }
 
@@ -318,12 +337,12 @@ public sealed class HomeClickManager : Behaviour
         if (nicOpen == 1)
         {
             nicOpen = 0;
-            nicObject?.SetActive(false);
+            nicObject.Wired().SetActive(false);
         }
         else if (nicOpen == 0)
         {
             nicOpen = 1;
-            nicObject?.SetActive(true);
+            nicObject.Wired().SetActive(true);
         }
     }
 
@@ -332,14 +351,14 @@ public sealed class HomeClickManager : Behaviour
         if (wevcOpen == 1)
         {
             wevcOpen = 0;
-            wevcObject?.SetActive(false);
-            if (wevcBack != null) wevcBack.enabled = false;
+            wevcObject.Wired().SetActive(false);
+            wevcBack.Wired().enabled = false;
         }
         else if (wevcOpen == 0)
         {
             wevcOpen = 1;
-            wevcObject?.SetActive(true);
-            if (wevcBack != null) wevcBack.enabled = true;
+            wevcObject.Wired().SetActive(true);
+            wevcBack.Wired().enabled = true;
         }
     }
 
@@ -363,15 +382,15 @@ public sealed class HomeClickManager : Behaviour
 
     public void showRatingWindow()
     {
-        ratingWindow?.SetActive(true);
-        ratingWAnim?.Play(WindowOpenState);
+        ratingWindow.Wired().SetActive(true);
+        ratingWAnim.Wired().Play(WindowOpenState);
         isRatingWidowOpen = true;
     }
 
     public void closeRatingWindwo()
     {
-        ratingWindow?.SetActive(false);
-        ratingWAnim?.Play(WindowClosedState);
+        ratingWindow.Wired().SetActive(false);
+        ratingWAnim.Wired().Play(WindowClosedState);
         isRatingWidowOpen = false;
         hsModel.ratingApp = 0;
         settingSave.saveHomeSetting(hsModel);
@@ -383,8 +402,8 @@ public sealed class HomeClickManager : Behaviour
         settingSave.saveHomeSetting(hsModel);
         isRatingWidowOpen = false;
         Kits.links.OpenURL(Kits.settings.storePageUrl);
-        ratingWAnim?.Play(WindowClosedState);
-        ratingWindow?.SetActive(false);
+        ratingWAnim.Wired().Play(WindowClosedState);
+        ratingWindow.Wired().SetActive(false);
     }
 
     public void rLaterButton()
@@ -405,8 +424,8 @@ public sealed class HomeClickManager : Behaviour
     private void HideRatingWindow()
     {
         isRatingWidowOpen = false;
-        ratingWAnim?.Play(WindowClosedState);
-        ratingWindow?.SetActive(false);
+        ratingWAnim.Wired().Play(WindowClosedState);
+        ratingWindow.Wired().SetActive(false);
     }
 
     // ---- links --------------------------------------------------------------------------

@@ -20,6 +20,7 @@ public static class HomeScreensDump
         engine.AddDumpSection(dump => visited ? Add(engine, dump) : dump);
     }
 
+    // A dump describes whatever is there and never throws: a part the scene has not built dumps as null.
     public static JsonObject Add(GameEngine engine, JsonObject dump)
     {
         if (dump["screens"] is not JsonObject screens)

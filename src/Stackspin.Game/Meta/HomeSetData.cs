@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
 using Stackspin.Game.Platform;
 
 namespace Stackspin.Game.Meta;
@@ -51,7 +52,8 @@ public sealed class HomeSetData : Behaviour
             if (string.IsNullOrEmpty(request.error))
             {
                 urlDate = request.text;
-                if (dayCheck(PM.Dtime)) openReward();
+                // A date before the one collected last is a clock set back, never a new day.
+                if (dayCheck(PM.Dtime) && !RewardDay.IsEarlier(urlDate, PM.Dtime)) openReward();
             }
         }
         else
@@ -68,22 +70,48 @@ public sealed class HomeSetData : Behaviour
     public void openReward()
     {
         rewardOffered = true;
-        rewardAnimator?.Play(ShownState);
+        rewardAnimator.Wired().Play(ShownState);
     }
 
-    /// <summary>The panel's collect control: 15 coins, once per opening of the panel.</summary>
+    /// <summary>
+    /// The panel's collect control: 15 coins, once per opening of the panel. Signed in, the game
+    /// services first make sure the account has not collected today's reward on another install.
+    /// </summary>
     public void closeReward()
     {
         if (!rewardOffered) return;
         rewardOffered = false;
-        rewardAnimator?.Play(HiddenState);
+        rewardAnimator.Wired().Play(HiddenState);
+        string? day = urlDate;
+        var services = PlatformKits.Of(Engine).gameServices;
+        if (!services.isAuthenticated)
+        {
+            Collect(day, RewardCoins);
+            return;
+        }
+        services.CollectDailyReward(claim =>
+        {
+            if (claim != DailyRewardClaim.AlreadyCollected) Collect(day, RewardCoins);
+            else
+            {
+                // The day counts as collected here too, so the panel does not open again today.
+                Collect(day, 0);
+                ToastScript.Instance.showToast(AlreadyCollectedToast);
+            }
+        });
+    }
+
+    public const string AlreadyCollectedToast = "Today's coins were already collected on this account";
+
+    private void Collect(string? day, int coins)
+    {
         // The coins, the daily part still to reach the cloud and the day are stored as one.
         var collected = Progress.Change(Services, player =>
         {
-            player.playerCoins = CoinSum.Add(player.playerCoins, RewardCoins);
-            player.cloudCoin = CoinSum.Add(player.cloudCoin, RewardCoins);
-            player.dailyCloud = CoinSum.Add(player.dailyCloud, RewardCoins);
-            player.Dtime = urlDate;
+            player.playerCoins = CoinSum.Add(player.playerCoins, coins);
+            player.cloudCoin = CoinSum.Add(player.cloudCoin, coins);
+            player.dailyCloud = CoinSum.Add(player.dailyCloud, coins);
+            player.Dtime = day;
             return true;
         });
         if (collected == null) return;
@@ -105,14 +133,14 @@ public sealed class HomeSetData : Behaviour
         if (PM.playerScore != shownScore)
         {
             shownScore = PM.playerScore;
-            if (totalScore != null) totalScore.text = "Total Score " + shownScore.ToString(CultureInfo.InvariantCulture);
+            totalScore.Wired().text = "Total Score " + shownScore.ToString(CultureInfo.InvariantCulture);
         }
         if (PM.playerCoins != shownCoins)
         {
             shownCoins = PM.playerCoins;
             var coins = shownCoins.ToString(CultureInfo.InvariantCulture);
-            if (totalCoin != null) totalCoin.text = coins;
-            if (itemInfoUserCoin != null) itemInfoUserCoin.text = coins;
+            totalCoin.Wired().text = coins;
+            itemInfoUserCoin.Wired().text = coins;
         }
     }
 }

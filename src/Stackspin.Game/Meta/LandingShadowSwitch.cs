@@ -14,6 +14,10 @@ public sealed class LandingShadowSwitch : Behaviour
     /// <summary>The switch's state label.</summary>
     public UIText? stateText;
 
+    /// <summary>The switch's disc: its colour while on, grey while off.</summary>
+    public UIImage? disc;
+    public Color onColour;
+
     public static bool IsOn(Preferences prefs) => prefs.GetInt(PreferenceKey, 1) == 1;
 
     protected override void Start() => Show();
@@ -28,6 +32,8 @@ public sealed class LandingShadowSwitch : Behaviour
 
     private void Show()
     {
-        if (stateText != null) stateText.text = IsOn(Prefs) ? "ON" : "OFF";
+        bool on = IsOn(Prefs);
+        if (stateText != null) stateText.text = on ? "ON" : "OFF";
+        if (disc != null) disc.color = SwitchLook.DiscColour(on, onColour);
     }
 }

@@ -109,8 +109,8 @@ public sealed class PopulateGrid : Behaviour
     {
         if (!LaterTheme.Known(id, laterBackdrops)) return;
         var picture = BackdropFor(id);
-        if (background?.GetComponent<SpriteRenderer>() is { } renderer) renderer.sprite = picture;
-        if (backForShop != null) backForShop.sprite = picture;
+        background.Wired().GetComponent<SpriteRenderer>().Wired().sprite = picture;
+        backForShop.Wired().sprite = picture;
     }
 
     protected override void Update()
@@ -126,25 +126,25 @@ public sealed class PopulateGrid : Behaviour
     public void triggerFromItemClick(int levelId, string nameF, int coins, int isOpen, int isSelect, Sprite? cS)
     {
         SLM = new SelectLevelModel(nameF, levelId, isOpen, isSelect, coins);
-        if (fruitImage != null) fruitImage.sprite = cS;
-        if (roundFruitImage != null) roundFruitImage.sprite = cS;
+        fruitImage.Wired().sprite = cS;
+        roundFruitImage.Wired().sprite = cS;
         cR = cS;
-        if (fruitTitle != null) fruitTitle.text = nameF;
+        fruitTitle.Wired().text = nameF;
         if (isOpen == 1)
         {
-            if (fruitText != null) fruitText.text = "Select a " + nameF + " Theme";
-            if (btnCoinText != null) btnCoinText.text = "";
-            buyObject?.SetActive(false);
-            selectObject?.SetActive(true);
+            fruitText.Wired().text = "Select a " + nameF + " Theme";
+            btnCoinText.Wired().text = "";
+            buyObject.Wired().SetActive(false);
+            selectObject.Wired().SetActive(true);
         }
         else if (isOpen == 0)
         {
-            if (fruitText != null) fruitText.text = "Use Your Coins For Purchase a " + nameF + " Theme";
-            if (btnCoinText != null) btnCoinText.text = coins.ToString(CultureInfo.InvariantCulture);
-            selectObject?.SetActive(false);
-            buyObject?.SetActive(true);
-            coinforObject?.SetActive(true);
-            coinforBuyAnim?.Play(CoinForBuyState);
+            fruitText.Wired().text = "Use Your Coins For Purchase a " + nameF + " Theme";
+            btnCoinText.Wired().text = coins.ToString(CultureInfo.InvariantCulture);
+            selectObject.Wired().SetActive(false);
+            buyObject.Wired().SetActive(true);
+            coinforObject.Wired().SetActive(true);
+            coinforBuyAnim.Wired().Play(CoinForBuyState);
         }
         openInfoBox();
     }
@@ -154,18 +154,18 @@ public sealed class PopulateGrid : Behaviour
         if (checkStatusofBox == 1)
         {
             checkStatusofBox = 0;
-            if (itemInfoBack != null) itemInfoBack.enabled = false;
-            infoBox?.SetActive(false);
-            coinforObject?.SetActive(false);
-            roundGameObject?.SetActive(false);
-            roundTextGameObject?.SetActive(false);
+            itemInfoBack.Wired().enabled = false;
+            infoBox.Wired().SetActive(false);
+            coinforObject.Wired().SetActive(false);
+            roundGameObject.Wired().SetActive(false);
+            roundTextGameObject.Wired().SetActive(false);
         }
         else if (checkStatusofBox == 0)
         {
             checkStatusofBox = 1;
-            if (itemInfoBack != null) itemInfoBack.enabled = true;
-            infoBox?.SetActive(true);
-            infoBoxAnimation?.Play(InfoBoxState);
+            itemInfoBack.Wired().enabled = true;
+            infoBox.Wired().SetActive(true);
+            infoBoxAnimation.Wired().Play(InfoBoxState);
             HomeClickManager.isItemInfoOpen = true;
         }
     }
@@ -198,14 +198,14 @@ public sealed class PopulateGrid : Behaviour
             AudioManager.Instance.themeMusicP();
             Vibration.Vibrate(50);
 
-            buyObject?.SetActive(false);
-            selectObject?.SetActive(true);
-            if (fruitText != null) fruitText.text = "Congratulation Unlocked New Theme";
-            coinforObject?.SetActive(false);
-            roundGameObject?.SetActive(true);
-            roundTextGameObject?.SetActive(true);
-            roundTextAnim?.Play(RoundTextState);
-            roundImageAnim?.Play(RoundImageState);
+            buyObject.Wired().SetActive(false);
+            selectObject.Wired().SetActive(true);
+            fruitText.Wired().text = "Congratulation Unlocked New Theme";
+            coinforObject.Wired().SetActive(false);
+            roundGameObject.Wired().SetActive(true);
+            roundTextGameObject.Wired().SetActive(true);
+            roundTextAnim.Wired().Play(RoundTextState);
+            roundImageAnim.Wired().Play(RoundImageState);
             GPGS.Instance.SaveData();
         }
         else

@@ -18,10 +18,28 @@ public static class Progress
     /// </summary>
     public static PlayerModel? Change(EngineServices services, Func<PlayerModel, bool> change, PlayerModel? createFrom = null)
     {
-        var player = PlayerSystem.LoadPlayerSystem(services) ?? createFrom;
+        var loaded = PlayerSystem.LoadPlayerSystem(services);
+        var player = loaded ?? createFrom;
         if (player == null || !change(player)) return null;
-        RecordFiles.Of(services).Save(PlayerSystem.Entry(player));
+        // A record made anew has never met the cloud copy: it drops the marker of the copy merged
+        // into the old one, so that the cloud copy is merged into it again.
+        if (loaded == null) MergedCloudCopy.Forget(services, player);
+        else RecordFiles.Of(services).Save(PlayerSystem.Entry(player));
         return player;
+    }
+
+    /// <summary>
+    /// As <see cref="Change(EngineServices, Func{PlayerModel, bool}, PlayerModel?)"/> for the cloud
+    /// copy: the record (when the change returns true) and the marker <paramref name="cloudText"/>
+    /// are stored as one commit; an unchanged record still stores the marker when
+    /// <paramref name="markUnchanged"/>. Returns the record as stored, or null when it was not changed.
+    /// </summary>
+    public static PlayerModel? ChangeWithCloud(EngineServices services, string cloudText, bool markUnchanged, Func<PlayerModel, bool> change)
+    {
+        var player = PlayerSystem.LoadPlayerSystem(services);
+        bool changed = player != null && change(player);
+        if (changed || markUnchanged) MergedCloudCopy.Store(services, changed ? player : null, cloudText);
+        return changed ? player : null;
     }
 
     /// <summary>

@@ -62,21 +62,31 @@ public sealed class RecordFiles
     /// Stores the files as one change, together with any earlier save that has not reached the
     /// disk yet. Never throws: a failure is told and the bytes wait here for the next save.
     /// </summary>
-    public void Save(params (string name, byte[] bytes)[] files)
+    public void Save(params (string name, byte[] bytes)[] files) => SaveWith(null, files);
+
+    /// <summary>
+    /// As <see cref="Save"/>, with <paramref name="companion"/> (a file the records do not own, such
+    /// as the preferences) in the same commit. The companion is not kept when the commit fails:
+    /// the result says whether it was stored, and its owner adopts it only then.
+    /// </summary>
+    public bool SaveWith(KeyValuePair<string, byte[]>? companion, params (string name, byte[] bytes)[] files)
     {
         var folder = Folder();
         foreach (var (name, bytes) in files) unsaved[name] = bytes;
-        if (folder == null) return;
+        if (folder == null) return false;
         var batch = unsaved.Where(f => !unreadable.Contains(f.Key)).ToList();
-        if (batch.Count == 0) return;
+        if (companion is { } c) batch.Add(c);
+        if (batch.Count == 0) return false;
         try
         {
             folder.Commit(batch);
             foreach (var (name, _) in batch) unsaved.Remove(name);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             folder.ReportWriteFailure(e, batch.Select(f => f.Key));
+            return false;
         }
     }
 

@@ -19,6 +19,9 @@ public interface IGameServicesKit
 
     /// <summary>Signs the local player in; true on success. Already signed in: true at once.</summary>
     void Authenticate(Action<bool> onDone);
+
+    /// <summary>Why the last sign-in ended without a player, in words for the player; null after a success or when the player cancelled it.</summary>
+    string? signInFailure { get; }
     void SignOut();
 
     void ShowLeaderboard(string leaderboardId);
@@ -39,4 +42,7 @@ public interface IGameServicesKit
 
     /// <summary>Writes new data as the next version of an opened game; the completion gets that version.</summary>
     void CommitUpdate(SavedGame game, SavedGameUpdate update, byte[] data, Action<SavedGameStatus, SavedGame?> onWritten);
+
+    /// <summary>Collects today's daily reward for the signed-in account, once per account and server day.</summary>
+    void CollectDailyReward(Action<DailyRewardClaim> onDone);
 }

@@ -25,6 +25,9 @@ public sealed record PlatformSettings
     public string developerPageUrl { get; init; } = "";
     public string privacyPolicyUrl { get; init; } = "";
 
-    /// <summary>Plain HTTP, the date service's host, its fixed path.</summary>
-    public string dateServiceUrl => "http://" + dateServiceHost + DatePath;
+    /// <summary>How the date service is spoken to: "http", or "https" when the game services it belongs to are.</summary>
+    public string dateServiceScheme { get; init; } = "http";
+
+    /// <summary>The date service's scheme and host, its fixed path.</summary>
+    public string dateServiceUrl => dateServiceScheme + "://" + dateServiceHost + DatePath;
 }

@@ -1,3 +1,8 @@
 namespace Stackspin.Game.Platform;
 
-public enum SavedGameStatus { Success, AuthenticationError, BadInputError, InternalError, TimeoutError }
+/// <summary>
+/// How a saved-game call ended. <see cref="KeptAside"/>: the write did not reach the cloud
+/// (another device wrote first); the kit keeps it for the next open's conflict, so nothing it
+/// carries is in the cloud yet.
+/// </summary>
+public enum SavedGameStatus { Success, AuthenticationError, BadInputError, InternalError, TimeoutError, KeptAside }

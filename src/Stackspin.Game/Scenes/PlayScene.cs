@@ -23,9 +23,9 @@ public static class PlayScene
         GameOverConstance.isOpenFirstTime = 1;
         DailyChallenge.SeedPlay(engine);
 
-        BuildCamera(engine);
-        BuildLight(engine);
-        var tower = BuildTower(engine);
+        var camera = BuildCamera(engine);
+        var light = BuildLight(engine);
+        var (tower, foot) = BuildTower(engine);
         ClearingContent.Build(tower);
         new GameObject(engine, "SwipeInput").AddComponent(new SwipDetection { debugWithArrowKeys = true });
 
@@ -42,20 +42,20 @@ public static class PlayScene
         });
 
         AdvertsContent.Play(engine);
-        PlayScreensContent.Create(engine);
+        PlayScreensContent.Create(engine, new TowerViewContent.SceneParts(camera, light, foot));
     }
 
     /// <summary>
     /// A fixed camera that keeps the whole tower in view, from the foot to above the spawn
     /// height, a little from the side and above so that the columns behind show.
     /// </summary>
-    private static void BuildCamera(GameEngine engine)
+    private static Camera BuildCamera(GameEngine engine)
     {
         var cam = new GameObject(engine, "Main Camera");
         var rotation = QuaternionMath.EulerY(CameraYaw) * QuaternionMath.EulerX(CameraPitch);
         cam.transform.localRotation = rotation;
         cam.transform.localPosition = LookAt - Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance;
-        cam.AddComponent(new Camera
+        return cam.AddComponent(new Camera
         {
             fieldOfView = 50,
             backgroundTop = ThemeTable.Of(engine).first.palette.backdropTop,
@@ -63,18 +63,18 @@ public static class PlayScene
         });
     }
 
-    private static void BuildLight(GameEngine engine)
+    private static Light BuildLight(GameEngine engine)
     {
         var light = new GameObject(engine, "Directional Light");
         light.transform.localRotation = QuaternionMath.EulerY(-35f) * QuaternionMath.EulerX(48f);
-        light.AddComponent(new Light { intensity = 1f, ambient = 0.5f });
+        return light.AddComponent(new Light { intensity = 1f, ambient = 0.5f });
     }
 
     /// <summary>The tower: its foot, the column of layer objects along its axis, and the pieces.</summary>
-    private static GameObject BuildTower(GameEngine engine)
+    private static (GameObject tower, GameObject foot) BuildTower(GameEngine engine)
     {
         var tower = new GameObject(engine, "Tower");
-        TowerContent.Foot(tower);
+        var foot = TowerContent.Foot(tower);
 
         var column = new GameObject(engine, "LayerColumn");
         column.transform.SetParent(tower.transform, false);
@@ -83,6 +83,6 @@ public static class PlayScene
             ParentObject = column,
             objectOfGenerate = TowerContent.ColumnObject,
         });
-        return tower;
+        return (tower, foot);
     }
 }

@@ -1,20 +1,12 @@
-using System.Security.Cryptography;
-using System.Text;
-
 namespace Stackspin.Server.Accounts;
 
-/// <summary>
-/// A sign-in answers a random token of 256 bits; the store keeps only its SHA-256, so a copy of
-/// the database opens no account. Requests carry it as "Authorization: Bearer &lt;token&gt;".
-/// </summary>
+/// <summary>Requests carry their session token as "Authorization: Bearer &lt;token&gt;".</summary>
 public static class SessionTokens
 {
-    public const int MaxLength = 128;
+    public const int MaxLength = 256;
 
-    public static string New() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
-        .TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    public static string HashOf(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    /// <summary>The answer header that carries a renewed token, which the client keeps in place of the one it sent.</summary>
+    public const string RenewedHeader = "X-Session-Token";
 
     /// <summary>The token of an "Authorization: Bearer ..." header, or null.</summary>
     public static string? FromHeader(string? header)

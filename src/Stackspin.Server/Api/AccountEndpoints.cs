@@ -1,11 +1,13 @@
+using System.Globalization;
 using Stackspin.Server.Accounts;
 
 namespace Stackspin.Server.Api;
 
 /// <summary>
 /// POST /v1/sign-in {name, password}: the first sign-in of a name creates its account with that
-/// password, later ones must give it; the answer's token opens the account. POST /v1/sign-out
-/// forgets the token; GET /v1/me names its player.
+/// password, later ones must give it; the answer's token opens the account until it goes unused
+/// for the idle time. POST /v1/sign-out ends the token's session; POST /v1/sign-out-everywhere
+/// ends every session of the account; GET /v1/me names its player.
 /// </summary>
 internal static class AccountEndpoints
 {
@@ -13,38 +15,65 @@ internal static class AccountEndpoints
     {
         v1.MapPost("/sign-in", SignIn).RequireRateLimiting(RateLimitPolicies.SignIn);
         v1.MapPost("/sign-out", SignOut);
+        v1.MapPost("/sign-out-everywhere", SignOutEverywhere);
         v1.MapGet("/me", Me);
     }
 
-    private static async Task<IResult> SignIn(HttpContext context, ApiServices api)
+    private static async Task<IResult> SignIn(HttpContext context, ApiServices api, SignInGuard guard)
     {
         var (request, refusal) = await RequestBody.Read(context, ApiJson.Default.SignInRequest);
         if (refusal != null) return refusal;
         if (!PlayerNames.IsValid(request!.name)) return Answers.Bad("name: 1 to 20 letters, digits, spaces, _ or -");
         if (!Passwords.IsValid(request.password)) return Answers.Bad("password: 4 to 64 characters");
         var key = PlayerNames.KeyOf(request.name);
-        if (!api.limits.SignIn(key)) return Answers.TooMany();
-
+        var address = ClientAddress.Of(context);
         var cancel = context.RequestAborted;
+        var failures = await api.store.SignInFailures(key, address, cancel);
+        if (guard.Wait(failures, api.NowMs) is { Ticks: > 0 } wait) return WaitFirst(context, wait);
+
         var account = await api.store.FindAccount(key, cancel);
         bool created = false;
         if (account == null)
+        {
+            if (await api.store.AddAccountCreation(address, api.NowMs / 3_600_000, cancel) > api.settings.signIns.accountsPerHourPerAddress)
+                return Answers.Error(StatusCodes.Status429TooManyRequests, "too many new accounts from this address; try again later");
             (account, created) = await api.store.FindOrCreateAccount(request.name, key, api.hashing.Hash(request.password), api.NowMs, cancel);
+        }
         if (!created && !PasswordHashing.Verify(request.password, account.passwordHash))
+        {
+            await api.store.AddSignInFailure(key, address, api.NowMs, api.NowMs - (long)SessionUpkeep.FailuresKept.TotalMilliseconds, cancel);
             return Answers.Error(StatusCodes.Status401Unauthorized, "wrong password");
+        }
+        if (failures != null) await api.store.ClearSignInFailures(key, address, cancel);
 
-        var token = SessionTokens.New();
-        await api.store.AddToken(SessionTokens.HashOf(token), account.id, api.NowMs, cancel);
-        return Results.Json(new SignInAnswer(account.name, token, created), ApiJson.Default.SignInAnswer);
+        var session = new SessionClaims(account.id, account.name, SignedTokens.NewSessionId(), api.NowMs, api.ExpiryFromNow);
+        await api.store.AddSession(session.sessionId, account.id, session.issuedMs, session.expiresMs, cancel);
+        return Results.Json(new SignInAnswer(account.name, api.tokens.Issue(session), created), ApiJson.Default.SignInAnswer);
+    }
+
+    private static IResult WaitFirst(HttpContext context, TimeSpan wait)
+    {
+        context.Response.Headers.RetryAfter = Math.Ceiling(wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+        return Answers.Error(StatusCodes.Status429TooManyRequests, "too many wrong passwords; try again later");
     }
 
     private static async Task<IResult> SignOut(HttpContext context, ApiServices api)
     {
-        var (account, refusal) = await api.SignedIn(context);
+        var (session, refusal) = await api.Session(context);
         if (refusal != null) return refusal;
-        var hash = SessionTokens.HashOf(SessionTokens.FromHeader(context.Request.Headers.Authorization)!);
-        api.tokens.Forget(hash);
-        await api.store.RemoveToken(hash, context.RequestAborted);
+        var end = new Store.Revocation(session!.accountId, session.sessionId, api.NowMs, api.ExpiryFromNow);
+        await api.store.EndSession(session.sessionId, session.accountId, end.revokedMs, end.untilMs, context.RequestAborted);
+        api.revocations.Add(end);
+        return Results.NoContent();
+    }
+
+    private static async Task<IResult> SignOutEverywhere(HttpContext context, ApiServices api)
+    {
+        var (session, refusal) = await api.Session(context);
+        if (refusal != null) return refusal;
+        var end = new Store.Revocation(session!.accountId, null, api.NowMs, api.ExpiryFromNow);
+        await api.store.EndAllSessions(session.accountId, end.revokedMs, end.untilMs, context.RequestAborted);
+        api.revocations.Add(end);
         return Results.NoContent();
     }
 

@@ -22,7 +22,5 @@ internal static class DateEndpoint
             context.Response.Headers.Allow = "GET, HEAD";
             return Results.Text("Method not allowed", "text/plain; charset=utf-8", statusCode: StatusCodes.Status405MethodNotAllowed);
         });
-        // A constant answer with no store behind it: the yardstick of the load run, and a liveness probe.
-        app.MapGet("/v1/health", () => Results.Text("ok", "text/plain; charset=utf-8"));
     }
 }

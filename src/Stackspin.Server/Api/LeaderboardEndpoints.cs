@@ -9,6 +9,8 @@ namespace Stackspin.Server.Api;
 /// /v1/leaderboards/{board}?count=N: the top N (1 to 100, default 10). GET
 /// /v1/leaderboards/{board}/me?radius=R: the player's own row and R rows either side (0 to 10,
 /// default 2), empty without a score. Rows carry their rank; the caller's own row is marked.
+/// Only the boards the server keeps exist (Content:Boards, their proved games' boards, the daily
+/// boards); any other is 404. Proved boards take no score posted straight to them.
 /// </summary>
 internal static class LeaderboardEndpoints
 {
@@ -23,14 +25,14 @@ internal static class LeaderboardEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
+        if (Unknown(api, board) is { } unknown) return unknown;
         if (Stackspin.Recordings.ProvedBoards.IsProvedOnly(board)) return Answers.Bad("board: only games proved by replay reach it; upload the recording");
         var (request, bad) = await RequestBody.Read(context, ApiJson.Default.ScoreRequest);
         if (bad != null) return bad;
         if (request!.score < 0) return Answers.Bad("score: a whole number from 0 to 2147483647");
         if (!api.limits.Write(account!.id)) return Answers.TooMany();
         long best = await api.store.ReportScore(board, account.id, request.score, api.NowMs, context.RequestAborted);
-        api.top.Changed(board);
+        if (best == request.score) api.top.Changed(board); // a report below the best changed nothing
         return Results.Json(new ScoreAnswer(best), ApiJson.Default.ScoreAnswer);
     }
 
@@ -38,9 +40,9 @@ internal static class LeaderboardEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
+        if (Unknown(api, board) is { } unknown) return unknown;
         if (Number(context, "count", 10, 1, 100) is not int count) return Answers.Bad("count: 1 to 100");
-        var rows = await api.top.Top(api.store, board, count, context.RequestAborted);
+        var rows = await api.top.Top(api.store.Top, board, count, context.RequestAborted);
         return Rows(rows, account!.id);
     }
 
@@ -48,11 +50,17 @@ internal static class LeaderboardEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
+        if (Unknown(api, board) is { } unknown) return unknown;
         if (Number(context, "radius", 2, 0, 10) is not int radius) return Answers.Bad("radius: 0 to 10");
         var rows = await api.store.Around(board, account!.id, radius, context.RequestAborted);
         return Rows(rows ?? [], account.id);
     }
+
+    /// <summary>The 400 for a board id that cannot be one, the 404 for one this server does not keep, or null.</summary>
+    private static IResult? Unknown(ApiServices api, string board) =>
+        !ItemNames.IsValid(board) ? Answers.Bad("board: 1 to 64 letters, digits, _ - or .")
+        : !api.settings.content.Keeps(board) ? Answers.NotFound()
+        : null;
 
     private static IResult Rows(IReadOnlyList<RankedScore> rows, long me) =>
         Results.Json(new LeaderboardAnswer(rows.Select(r => new LeaderboardRow(r.rank, r.name, r.score, r.accountId == me)).ToArray()),

@@ -34,6 +34,7 @@ internal static class RecordingEndpoints
         if (refusal != null) return refusal;
         string board = context.Request.Query["board"].ToString();
         if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
+        if (!api.settings.content.Keeps(board) || !ProvedBoards.IsProvedOnly(board)) return Answers.NotFound();
         if (!int.TryParse(context.Request.Query["score"], NumberStyles.None, CultureInfo.InvariantCulture, out int score))
             return Answers.Bad("score: a whole number from 0 to 2147483647");
         if (!api.limits.Write(account!.id)) return Answers.TooMany();

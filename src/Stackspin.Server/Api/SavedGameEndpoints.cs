@@ -5,7 +5,9 @@ namespace Stackspin.Server.Api;
 /// <summary>
 /// GET /v1/saves/{name}: the player's saved game (version, time, data as base64), 404 when never
 /// written. PUT /v1/saves/{name} {baseVersion, data}: the next version when baseVersion is the
-/// current one (0 for a new game); otherwise 409 with the current version and its data.
+/// current one (0 for a new game); otherwise 409 with the current version and its data. Only the
+/// names of Content:Saves exist (any other is 404), and one account's games together stay within
+/// Content:SaveBytesPerAccount (413 beyond).
 /// </summary>
 internal static class SavedGameEndpoints
 {
@@ -19,7 +21,7 @@ internal static class SavedGameEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        if (!ItemNames.IsValid(name)) return Answers.Bad("name: 1 to 64 letters, digits, _ - or .");
+        if (Unknown(api, name) is { } unknown) return unknown;
         var doc = await api.store.ReadSave(account!.id, name, context.RequestAborted);
         return doc == null ? Answers.NotFound()
             : Results.Json(new SaveAnswer(doc.name, doc.version, doc.modifiedMs, doc.data), ApiJson.Default.SaveAnswer);
@@ -29,16 +31,30 @@ internal static class SavedGameEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        if (!ItemNames.IsValid(name)) return Answers.Bad("name: 1 to 64 letters, digits, _ - or .");
+        if (Unknown(api, name) is { } unknown) return unknown;
         var (request, bad) = await RequestBody.Read(context, ApiJson.Default.SaveWriteRequest);
         if (bad != null) return bad;
         if (request!.baseVersion < 0) return Answers.Bad("baseVersion: 0 or more");
         if (!api.limits.Write(account!.id)) return Answers.TooMany();
+        if (await OverAccountBytes(api, account.id, name, request.data.Length, context.RequestAborted) is { } over) return over;
         var outcome = await api.store.WriteSave(account.id, name, request.baseVersion, request.data, api.NowMs, context.RequestAborted);
         var d = outcome.document;
         return outcome.accepted
             ? Results.Json(new SaveWrittenAnswer(d.name, d.version, d.modifiedMs), ApiJson.Default.SaveWrittenAnswer)
             : Results.Json(new SaveConflictAnswer("stale base version", d.name, d.version, d.modifiedMs, d.data), ApiJson.Default.SaveConflictAnswer,
                 statusCode: StatusCodes.Status409Conflict);
+    }
+
+    private static IResult? Unknown(ApiServices api, string name) =>
+        !ItemNames.IsValid(name) ? Answers.Bad("name: 1 to 64 letters, digits, _ - or .")
+        : !api.settings.content.saves.Contains(name) ? Answers.NotFound()
+        : null;
+
+    private static async Task<IResult?> OverAccountBytes(ApiServices api, long accountId, string name, int bytes, CancellationToken cancel)
+    {
+        int cap = api.settings.content.saveBytesPerAccount;
+        var (others, _) = await api.store.SaveTotals(accountId, name, cancel);
+        return others + bytes <= cap ? null
+            : Answers.Error(StatusCodes.Status413PayloadTooLarge, $"this account's saved games are limited to {cap / 1024} KiB together");
     }
 }

@@ -12,9 +12,20 @@ namespace Stackspin.Server.Hosting;
 /// Server:DataFolder          default: the per-user data folder "StackspinServer"
 /// Server:BehindProxy         true: plain http beyond loopback is allowed, a reverse proxy on this machine terminates TLS
 /// Accounts:HashIterations    PBKDF2 rounds for new password hashes (default 100000)
-/// Server:CacheMilliseconds  how long an instance keeps a board's top rows and a looked-up token (default 250; 0: never)
-/// RateLimits:SignInsPerMinutePerAddress (30), RateLimits:SignInsPerMinutePerAccount (10),
-/// RateLimits:RequestsPerMinutePerAddress (3000), RateLimits:WritesPerMinutePerAccount (240)
+/// Server:CacheMilliseconds  how long an instance keeps a board's top rows (default 250; 0: never)
+/// Server:OutageLogSeconds    at most one line per this many seconds while the store fails (10)
+/// Server:Metrics             true: request, latency, store-error and cache counts at /metrics (default false)
+/// Accounts:TokenKey          base64 of 32+ random bytes that signs session tokens (see TokenKeys)
+/// Accounts:SessionIdleMinutes  a token unused this long expires (43200, 30 days); use renews it
+/// Accounts:RevocationPollSeconds  how soon a sign-out elsewhere is seen by this instance (2)
+/// Accounts:SweepMinutes      how often expired sessions and old counts are deleted (10)
+/// Content:Boards             the leaderboards it keeps, comma separated (total_score)
+/// Content:Saves              the saved-game names it keeps, comma separated (UserCoins)
+/// Content:SaveBytesPerAccount  all of one account's saved games together (262144)
+/// RateLimits:SignInsPerMinutePerAddress (30), RateLimits:RequestsPerMinutePerAddress (3000),
+/// RateLimits:WritesPerMinutePerAccount (240), RateLimits:AccountsPerHourPerAddress (20),
+/// RateLimits:FreeSignInFailures (5): wrong passwords for one name from one address before each
+/// next try waits 1, 2, 4... seconds, up to RateLimits:SignInMaxDelaySeconds (900)
 /// </code>
 /// </summary>
 public sealed record ServerSettings(
@@ -25,10 +36,14 @@ public sealed record ServerSettings(
     IReadOnlyList<System.Net.IPAddress> knownProxies,
     int hashIterations,
     int signInsPerAddress,
-    int signInsPerAccount,
     int requestsPerAddress,
     int writesPerAccount,
-    TimeSpan topCache)
+    TimeSpan topCache,
+    SessionSettings sessions,
+    SignInSettings signIns,
+    ContentSettings content,
+    bool metrics,
+    TimeSpan outageLogEvery)
 {
     public const string Sqlite = "Sqlite", Postgres = "Postgres";
     public const string DatabaseFileName = "game-services.db";
@@ -47,10 +62,31 @@ public sealed record ServerSettings(
             Addresses(c, "Server:KnownProxies"),
             Count(c, "Accounts:HashIterations", Accounts.PasswordHashing.DefaultIterations),
             Count(c, "RateLimits:SignInsPerMinutePerAddress", 30),
-            Count(c, "RateLimits:SignInsPerMinutePerAccount", 10),
             Count(c, "RateLimits:RequestsPerMinutePerAddress", 3000),
             Count(c, "RateLimits:WritesPerMinutePerAccount", 240),
-            TimeSpan.FromMilliseconds(Optional(c, "Server:CacheMilliseconds") == "0" ? 0 : Count(c, "Server:CacheMilliseconds", 250)));
+            TimeSpan.FromMilliseconds(Optional(c, "Server:CacheMilliseconds") == "0" ? 0 : Count(c, "Server:CacheMilliseconds", 250)),
+            new SessionSettings(
+                TimeSpan.FromMinutes(Count(c, "Accounts:SessionIdleMinutes", 43_200)),
+                TimeSpan.FromSeconds(Count(c, "Accounts:RevocationPollSeconds", 2)),
+                TimeSpan.FromMinutes(Count(c, "Accounts:SweepMinutes", 10))),
+            new SignInSettings(
+                Count(c, "RateLimits:FreeSignInFailures", 5),
+                TimeSpan.FromSeconds(Count(c, "RateLimits:SignInMaxDelaySeconds", 900)),
+                Count(c, "RateLimits:AccountsPerHourPerAddress", 20)),
+            new ContentSettings(
+                Names(c, "Content:Boards", ContentSettings.GameBoard),
+                Names(c, "Content:Saves", ContentSettings.GameSave),
+                Count(c, "Content:SaveBytesPerAccount", 256 * 1024)),
+            Flag(c, "Server:Metrics"),
+            TimeSpan.FromSeconds(Count(c, "Server:OutageLogSeconds", 10)));
+    }
+
+    private static HashSet<string> Names(IConfiguration c, string key, string fallback)
+    {
+        var names = (Optional(c, key) ?? fallback).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var name in names)
+            if (!Accounts.ItemNames.IsValid(name)) throw new FormatException($"{key}: '{name}' is not 1 to 64 letters, digits, _ - or .");
+        return new HashSet<string>(names, StringComparer.Ordinal);
     }
 
     private static string? Optional(IConfiguration c, string key) => c[key]?.Trim() is { Length: > 0 } v ? v : null;

@@ -39,7 +39,25 @@ public sealed class SqliteGameStore : SqlGameStore
     public string path { get; }
 
     protected override string IdentityKey => "INTEGER PRIMARY KEY";
+    protected override string ExplainPrefix => "EXPLAIN QUERY PLAN ";
     protected override string BytesType => "BLOB";
+
+    protected override IReadOnlyList<string> ScoreBandUpkeep =>
+    [
+        $"""
+        CREATE TRIGGER scores_band_insert AFTER INSERT ON scores BEGIN
+          INSERT INTO score_bands (board, band, players) VALUES (NEW.board, NEW.score / {Schema.BandWidth}, 1)
+          ON CONFLICT (board, band) DO UPDATE SET players = players + 1;
+        END
+        """,
+        $"""
+        CREATE TRIGGER scores_band_update AFTER UPDATE OF score ON scores WHEN NEW.score / {Schema.BandWidth} <> OLD.score / {Schema.BandWidth} BEGIN
+          UPDATE score_bands SET players = players - 1 WHERE board = OLD.board AND band = OLD.score / {Schema.BandWidth};
+          INSERT INTO score_bands (board, band, players) VALUES (NEW.board, NEW.score / {Schema.BandWidth}, 1)
+          ON CONFLICT (board, band) DO UPDATE SET players = players + 1;
+        END
+        """,
+    ];
 
     protected override async ValueTask<DbConnection> Open(CancellationToken cancel)
     {

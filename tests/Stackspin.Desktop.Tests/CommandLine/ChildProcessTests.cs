@@ -28,7 +28,9 @@ public class ChildProcessTests : IDisposable
     /// <summary>A headless game that would run for hours; it is ready once its frame log shows frames.</summary>
     private Process StartLongRun(params string[] extra) => StartLongRun(true, extra);
 
-    private Process StartLongRun(bool headless, params string[] extra)
+    private Process StartLongRun(bool headless, params string[] extra) => StartLongRun(headless, new Dictionary<string, string>(), extra);
+
+    private Process StartLongRun(bool headless, IReadOnlyDictionary<string, string> environment, params string[] extra)
     {
         var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -37,6 +39,7 @@ public class ChildProcessTests : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (OperatingSystem.IsLinux() && File.Exists("/usr/bin/env"))
         {
             // Tests started in the background inherit an ignored SIGINT, which a program rightly
@@ -50,7 +53,9 @@ public class ChildProcessTests : IDisposable
         var process = Process.Start(start)!;
         started.Add(process);
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!File.Exists(FrameLog) || new FileInfo(FrameLog).Length == 0)
+        // One look at the file: the program checks its output paths by making and removing them
+        // before it starts, so the log may vanish between two looks.
+        while (new FileInfo(FrameLog) is not { Exists: true, Length: > 0 })
         {
             if (process.HasExited) Assert.Fail($"the game ended early: {process.StandardError.ReadToEnd()}");
             if (DateTime.UtcNow > deadline) { process.Kill(); Assert.Fail("the game did not start within a minute"); }
@@ -74,6 +79,36 @@ public class ChildProcessTests : IDisposable
     {
         using var kill = Process.Start("kill", ["-" + signal, p.Id.ToString()]);
         kill.WaitForExit();
+    }
+
+    [Storage.LinuxFact]
+    public void A_copy_with_the_runtime_s_file_locking_switched_off_still_holds_the_lock()
+    {
+        StartLongRun(true, new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" });
+        var (code, error) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("already running", error);
+    }
+
+    [Storage.LinuxFact]
+    public void A_file_size_limit_makes_writes_fail_like_a_full_disk_instead_of_ending_the_game()
+    {
+        // Today's log is already at the limit, so the first line the game logs passes it.
+        var logs = Directory.CreateDirectory(Path.Combine(data, "logs")).FullName;
+        File.WriteAllBytes(Path.Combine(logs, $"stackspin-{DateTime.Now:yyyyMMdd}.log"), new byte[64 * 1024]);
+        var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // The runtime's double-mapped code memory is a file of its own, which the limit would stop at start-up.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("ulimit -f 64; exec \"$0\" \"$1\" --headless --data-dir \"$2\" --frames 300");
+        foreach (var a in new[] { dotnet, program, data }) start.ArgumentList.Add(a);
+        using var run = Process.Start(start)!;
+        run.StandardOutput.ReadToEnd();
+        string error = run.StandardError.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the run did not end");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {error}");
     }
 
     [Fact]

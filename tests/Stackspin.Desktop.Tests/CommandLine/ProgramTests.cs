@@ -88,9 +88,28 @@ public class ProgramTests : IDisposable
     [InlineData("--input", "/no/such/file.txt")]
     [InlineData("--watch-file", "/no/such/recording")]
     [InlineData("--watch", "board")]
+    [InlineData("--screenshot-at", "ten")]
+    [InlineData("--screenshot-at", "0")]
+    [InlineData("--screenshot-at", "5")]
     public void Bad_arguments_give_exit_code_2(string option, string value)
     {
         var (code, error) = Run("--headless", "--data-dir", dir, option, value);
+        Assert.Equal(2, code);
+        Assert.StartsWith("stackspin: ", error);
+    }
+
+    [Theory]
+    [InlineData("--:=x")]
+    [InlineData("--a:=x")]
+    [InlineData("--GameServices:TimeoutSeconds=soon")]
+    [InlineData("--GameServices:TimeoutSeconds=-1")]
+    [InlineData("--GameServices:TimeoutSeconds=NaN")]
+    [InlineData("--export-icon {file}")]
+    public void Usage_errors_in_settings_and_the_icon_export_give_exit_code_2(string arguments)
+    {
+        var file = File("not-a-folder.png", "x");
+        var args = arguments.Replace("{file}", file).Split(' ');
+        var (code, error) = Run(["--headless", "--data-dir", dir, "--frames", "1", .. args]);
         Assert.Equal(2, code);
         Assert.StartsWith("stackspin: ", error);
     }
@@ -111,6 +130,9 @@ public class ProgramTests : IDisposable
         { "--frame-log", ".", " is a folder, not a file" },
         { "--screenshot", "shot.jpg", "shot.jpg' must name a .png file" },
         { "--screenshot", "no-such-folder/shot.png", "--screenshot: the folder " },
+        { "--screenshot-at 5", "shot.jpg", "shot.jpg' must name a .png file" },
+        { "--screenshot-at 5", "no-such-folder/shot.png", "--screenshot-at: the folder " },
+        { "--headless --screenshot-at 5", "shot.png", "--screenshot-at needs a window" },
     };
 
     /// <summary>Every case fails before the run: the data folder is never even created.</summary>
@@ -120,7 +142,9 @@ public class ProgramTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         var path = Path.Combine(dir, relative);
-        string[] args = option == "--screenshot" ? ["--data-dir", data, option, path] : ["--headless", "--data-dir", data, option, path];
+        // The screenshots are of window runs; any other output is tried on a headless one.
+        string[] window = option.Contains("--screenshot", StringComparison.Ordinal) ? [] : ["--headless"];
+        string[] args = [.. window, "--data-dir", data, .. option.Split(' '), path];
         var (code, error) = Run(args);
         Assert.Equal(2, code);
         Assert.Contains(expected, error);

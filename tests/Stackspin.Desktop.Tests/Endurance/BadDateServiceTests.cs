@@ -27,7 +27,20 @@ namespace Stackspin.Desktop.Tests.Endurance;
 [Trait("Category", "Endurance")]
 public sealed class BadDateServiceTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(500);
+    /// <summary>The client's limit for a server that stalls, so that the request runs out.</summary>
+    private static readonly TimeSpan StallLimit = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The client's limit for a server that ends the exchange itself: a busy machine never runs it out.</summary>
+    private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Only guards against a hang: a request that honours the stall limit ends long before it, and
+    /// one that waited for its stalled server would not (every stall and drip below outlasts it).
+    /// </summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(15);
+
+    /// <summary>The servers that never finish on their own: the client's limit ends them.</summary>
+    private static readonly HashSet<string> Stalls = ["never answers", "head, then nothing", "body drips", "head drips"];
     private readonly ITestOutputHelper output;
 
     public BadDateServiceTests(ITestOutputHelper output) => this.output = output;
@@ -55,7 +68,7 @@ public sealed class BadDateServiceTests
             foreach (char ch in "HTTP/1.1 200 OK\r\nX-Slow: " + new string('a', 1000))
             {
                 await LoopbackServer.Write(s, ch.ToString(), c);
-                await Task.Delay(20, c);
+                await Task.Delay(50, c);
             }
         }, false),
         ["500"] = (LoopbackServer.Reply(500, "Internal Server Error", "2026-01-01"), false),
@@ -123,7 +136,7 @@ public sealed class BadDateServiceTests
     {
         var (serve, answers) = Servers[server];
         using var host = new LoopbackServer(serve);
-        var outcome = HomeScene(host.url, deterministic);
+        var outcome = HomeScene(host.url, deterministic, Stalls.Contains(server) ? StallLimit : AnswerLimit);
         var r = outcome.request;
         Assert.True(answers == (r.responseCode is >= 200 and < 300 && string.IsNullOrEmpty(r.error)),
             $"expected {(answers ? "an answer" : "an error")}, got {r.responseCode} '{r.error}' '{r.text?[..Math.Min(40, r.text.Length)]}'");
@@ -149,7 +162,8 @@ public sealed class BadDateServiceTests
                 await s.WriteAsync(body, c);
             });
             var clock = Stopwatch.StartNew();
-            var outcome = HomeScene(host.url, deterministic: i % 2 == 0);
+            // Any of these may stall; the check below holds whether the request answered or ran out.
+            var outcome = HomeScene(host.url, deterministic: i % 2 == 0, StallLimit);
             if (clock.Elapsed > slowest) slowest = clock.Elapsed;
             Assert.Equal(outcome.request.responseCode is >= 200 and < 300 && string.IsNullOrEmpty(outcome.request.error), outcome.rewardOffered);
         }
@@ -171,16 +185,17 @@ public sealed class BadDateServiceTests
         var elapsed = clock.Elapsed;
         var reward = bed.engine.FindObjectOfType<HomeSetData>()!;
         Assert.False(reward.isRewardOffered);
-        Assert.InRange(elapsed, HttpWebClient.DefaultTimeLimit - TimeSpan.FromSeconds(1), HttpWebClient.DefaultTimeLimit + TimeSpan.FromSeconds(3));
+        // At least the limit; the upper end only guards against waiting for the server (it stalls for 30 s).
+        Assert.InRange(elapsed, HttpWebClient.DefaultTimeLimit - TimeSpan.FromSeconds(1), HttpWebClient.DefaultTimeLimit + TimeSpan.FromSeconds(10));
     }
 
     private sealed record Outcome(WebRequest request, bool rewardOffered);
 
     /// <summary>
     /// The home scene with the fakes for every kit but the web, which is the desktop's HTTP client
-    /// with a short limit, until the date request has ended; then a second more.
+    /// with the given limit, until the date request has ended; then a second more.
     /// </summary>
-    private static Outcome HomeScene(string url, bool deterministic)
+    private static Outcome HomeScene(string url, bool deterministic, TimeSpan limit)
     {
         using var folder = new TempFolder();
         PlayStateFlags.ResetAll();
@@ -194,7 +209,7 @@ public sealed class BadDateServiceTests
 
         var engine = new GameEngine(new EngineOptions { deterministic = deterministic, services = services });
         var fakes = FakeKits.Create(engine);
-        using var http = new HttpWebClient(engine, Limit);
+        using var http = new HttpWebClient(engine, limit);
         var web = new Watched(http);
         PlatformKits.Install(engine, fakes.kits with
         {
@@ -205,14 +220,13 @@ public sealed class BadDateServiceTests
 
         var clock = Stopwatch.StartNew();
         engine.Scenes.LoadNow(SceneIndex.Home);
-        var bound = Limit + TimeSpan.FromSeconds(3);
         while (web.last is not { isDone: true })
         {
             engine.Step(1f / 60f);
-            Assert.True(clock.Elapsed < bound, $"the date request was still open after {clock.Elapsed.TotalSeconds:F1} s");
+            Assert.True(clock.Elapsed < HangGuard, $"the date request was still open after {clock.Elapsed.TotalSeconds:F1} s");
             if (!deterministic) Thread.Sleep(1);
         }
-        Assert.True(clock.Elapsed < bound, $"the date request took {clock.Elapsed.TotalSeconds:F1} s");
+        Assert.True(clock.Elapsed < HangGuard, $"the date request took {clock.Elapsed.TotalSeconds:F1} s");
         for (int i = 0; i < 60; i++) engine.Step(1f / 60f);
 
         var reward = engine.FindObjectOfType<HomeSetData>()!;

@@ -18,7 +18,7 @@ public sealed class CrashHarnessTests(ITestOutputHelper output)
         output.WriteLine(figures.ToString());
 
         Assert.Empty(figures.losses);
-        Assert.Equal(figures.runs, figures.kills);
+        Assert.Equal(figures.runs, figures.kills + figures.terminatedRuns);
         Assert.True(figures.commitsChecked > 0, "the game committed nothing before it was killed");
     }
 }

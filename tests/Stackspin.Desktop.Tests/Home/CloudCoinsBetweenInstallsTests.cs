@@ -59,7 +59,9 @@ public class CloudCoinsBetweenInstallsTests
         // Both devices open the cloud copy at once, before either writes; the phone writes first.
         onTablet.SaveData();
         onPhone.SaveData();
-        Thread.Sleep(300); // both opens have read the server's (absent) copy
+        // Both opens have read the server's (absent) copy before the phone's write goes out.
+        Assert.True(SpinWait.SpinUntil(() => !phone.engine.OutsideWorkRunning && !tablet.engine.OutsideWorkRunning, TimeSpan.FromSeconds(30)),
+            "the opens did not end");
         phone.StepUntil(() => Cloud(server) is { version: 1 });
         tablet.Step(5); // the tablet's write, made from no copy, is refused and kept for the next open
         Assert.Equal(1, Cloud(server)!.version);

@@ -36,4 +36,14 @@ public class DateServiceTests
         bed.StepUntil(() => request.isDone);
         Assert.Equal("2031-01-02", request.text);
     }
+
+    [Theory]
+    [InlineData("https://games.test:8443/", "https://games.test:8443/app_game_server_date.php")]
+    [InlineData("https://games.test", "https://games.test/app_game_server_date.php")]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/app_game_server_date.php")]
+    public void Without_a_date_host_the_date_request_keeps_the_game_services_scheme_host_and_port(string services, string date)
+    {
+        using var bed = new KitTestBed(new() { ["DateService:Host"] = "" }, services);
+        Assert.Equal(date, bed.kits.kits.settings.dateServiceUrl);
+    }
 }

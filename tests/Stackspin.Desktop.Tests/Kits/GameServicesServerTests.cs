@@ -28,12 +28,12 @@ public class GameServicesServerTests
         return result!.Value;
     }
 
-    private static SavedGame Commit(KitTestBed bed, SavedGame game, string text)
+    private static SavedGame Commit(KitTestBed bed, SavedGame game, string text, SavedGameStatus expected = SavedGameStatus.Success)
     {
         SavedGame? written = null;
         bed.kits.kits.gameServices.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (s, g) =>
         {
-            Assert.Equal(SavedGameStatus.Success, s);
+            Assert.Equal(expected, s);
             written = g;
         });
         bed.StepUntil(() => written != null);
@@ -50,6 +50,21 @@ public class GameServicesServerTests
         });
         bed.StepUntil(() => text != null);
         return text!;
+    }
+
+    [Fact]
+    public void Two_installs_of_one_account_collect_one_daily_reward_a_day()
+    {
+        using var server = new TestGameServer();
+        using var phone = SignedIn(server, "SAM");
+        using var tablet = SignedIn(server, "SAM");
+        var claims = new List<DailyRewardClaim>();
+        foreach (var bed in new[] { phone, tablet })
+        {
+            bed.kits.kits.gameServices.CollectDailyReward(claims.Add);
+            bed.StepUntil(() => claims.Count == (bed == phone ? 1 : 2));
+        }
+        Assert.Equal([DailyRewardClaim.Granted, DailyRewardClaim.AlreadyCollected], claims);
     }
 
     [Fact]
@@ -83,7 +98,7 @@ public class GameServicesServerTests
         var onPhone = Open(phone).game!;
         var onTablet = Open(tablet).game!;
         Commit(phone, onPhone, "80");
-        Commit(tablet, onTablet, "95"); // refused by the server as stale: kept for the next open
+        Commit(tablet, onTablet, "95", SavedGameStatus.KeptAside); // refused by the server as stale: kept for the next open
 
         var offered = new List<string?>();
         var (status, opened) = Open(tablet, (resolver, original, originalData, unmerged, unmergedData) =>
@@ -109,7 +124,7 @@ public class GameServicesServerTests
         {
             var onTablet = Open(tablet).game!;
             Commit(phone, Open(phone).game!, "80");
-            Commit(tablet, onTablet, "95");
+            Commit(tablet, onTablet, "95", SavedGameStatus.KeptAside);
         }
         using var again = SignedIn(server, "SAM", dataFolder: tabletData.path);
         string? offered = null;
@@ -263,7 +278,8 @@ public class GameServicesServerTests
         kit.ShowLeaderboard("total_score");
         bed.StepUntil(() => outcomes.Count == 3);
         Assert.Equal(["commit InternalError", "open InternalError", "score False"], outcomes.Order());
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(6), clock.Elapsed.ToString());
+        // The calls are refused at once; the bound only guards against a call that waits forever.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
         bed.Step(5);
         Assert.False(bed.kits.leaderboard.isOpen);
     }

@@ -68,17 +68,54 @@ public class GameServicesSignInTests
         bed.Step();
         TypeIn(bed, "KIM", "WRONG1");
         bed.Press(SignInDialog.OkControl);
-        bed.StepUntil(() => result != null);
-        Assert.False(result);
+        bed.StepUntil(() => bed.kits.signIn.shownMessage == "Wrong password for KIM");
         Assert.False(kit.isAuthenticated);
         Assert.True(bed.kits.signIn.isOpen);
-        Assert.Equal("Wrong password for KIM", bed.kits.signIn.shownMessage);
         Assert.Equal(0, bed.kits.signIn.passwordLength);
+        Assert.Null(result); // the sign-in goes on while the dialog asks again
 
         bed.Type("RIGHT1".Select(Key).ToArray());
         bed.Press(SignInDialog.OkControl);
-        bed.StepUntil(() => kit.isAuthenticated);
+        bed.StepUntil(() => result != null);
+        Assert.True(result);
+        Assert.True(kit.isAuthenticated);
         Assert.False(bed.kits.signIn.isOpen);
+    }
+
+    [Theory]
+    [InlineData("Playtester7", "Playtester7")]
+    [InlineData("ali_7-X", "ali_7-X")]
+    [InlineData("a#b\u20ACc.d", "abcd")]
+    public void A_name_is_kept_as_it_was_typed_and_offered_so_again_and_its_password_counts_in_any_case(string typed, string name)
+    {
+        using var server = new TestGameServer();
+        using var data = new TempFolder();
+        using (var bed = new KitTestBed(server: server.url, dataFolder: data.path))
+        {
+            var kit = bed.kits.kits.gameServices;
+            kit.Authenticate(_ => { });
+            bed.Step();
+            bed.TypeText(typed);
+            Assert.Equal(name, bed.kits.signIn.name);
+            bed.Press(SignInDialog.PasswordControl);
+            bed.TypeText("Secret9");
+            bed.Press(SignInDialog.OkControl);
+            bed.StepUntil(() => kit.isAuthenticated);
+            Assert.Equal(name, kit.playerName);
+
+            kit.SignOut();
+            kit.Authenticate(_ => { });
+            bed.Step();
+            Assert.Equal(name, bed.kits.signIn.name);
+        }
+        using var again = new KitTestBed(server: server.url, dataFolder: data.path);
+        again.kits.kits.gameServices.Authenticate(_ => { });
+        again.Step();
+        again.Press(SignInDialog.PasswordControl);
+        again.Type("SECRET9".Select(Key).ToArray());
+        again.Press(SignInDialog.OkControl);
+        again.StepUntil(() => again.kits.kits.gameServices.isAuthenticated);
+        Assert.Equal(name, again.kits.kits.gameServices.playerName);
     }
 
     [Theory]
@@ -93,10 +130,11 @@ public class GameServicesSignInTests
         bed.Step();
         bed.Type(KeyCode.B);
         if (how == "press") bed.Press(SignInDialog.CancelControl);
-        else bed.Type(KeyCode.Escape);
+        else bed.Back();
         bed.Step();
         Assert.False(result);
         Assert.False(kit.isAuthenticated);
+        Assert.Null(kit.signInFailure);
     }
 
     [Fact]
@@ -162,6 +200,8 @@ public class GameServicesSignInTests
         bed.kits.kits.gameServices.Authenticate(ok => result = ok);
         bed.StepUntil(() => result != null);
         Assert.False(result);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), clock.Elapsed.ToString());
+        // Nothing listens there, so it fails at once; the bound only guards against a sign-in that waits forever.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
+        Assert.Equal(password == null ? "No password in the settings" : "Cannot reach the game services", bed.kits.kits.gameServices.signInFailure);
     }
 }

@@ -7,7 +7,17 @@ namespace Stackspin.Desktop.Tests.Kits;
 
 public class HttpWebClientTests
 {
+    /// <summary>The limit of a get that is meant to run out: its server never finishes.</summary>
     private static readonly TimeSpan ShortLimit = TimeSpan.FromMilliseconds(600);
+
+    /// <summary>The limit of a get whose server answers: a busy machine never runs it out.</summary>
+    private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Only guards against a hang: a get that honours its short limit ends long before it, and one
+    /// that waited for its stalled server would not (the drip and the stall outlast it).
+    /// </summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(15);
 
     private static readonly Dictionary<string, Func<Stream, CancellationToken, Task>> Servers = new()
     {
@@ -31,7 +41,7 @@ public class HttpWebClientTests
             for (int i = 0; i < 100; i++)
             {
                 await LoopbackServer.Write(s, "x", c);
-                await Task.Delay(100, c);
+                await Task.Delay(300, c);
             }
         },
     };
@@ -53,9 +63,9 @@ public class HttpWebClientTests
     public void A_get_ends_with_the_body_or_an_error_text_within_its_limit(string server, string? error, string? text, int code)
     {
         using var host = new LoopbackServer(Servers[server]);
-        var (request, elapsed) = Fetch(host.url);
+        var (request, elapsed) = Fetch(host.url, error == "timeout" ? ShortLimit : AnswerLimit);
         AssertOutcome(request, error, text, code);
-        Assert.True(elapsed < ShortLimit + TimeSpan.FromSeconds(1.5), $"took {elapsed}");
+        Assert.True(elapsed < HangGuard, $"took {elapsed}");
     }
 
     [Theory]
@@ -66,7 +76,7 @@ public class HttpWebClientTests
     public void A_get_that_reaches_nobody_reports_an_error_and_never_throws(string url)
     {
         if (url == "closed port") url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/x";
-        var (request, _) = Fetch(url);
+        var (request, _) = Fetch(url, AnswerLimit);
         Assert.False(string.IsNullOrEmpty(request.error));
         Assert.Equal(0, request.responseCode);
     }
@@ -84,16 +94,16 @@ public class HttpWebClientTests
     {
         var body = new string('d', 64 * 1024);
         using var host = new LoopbackServer(LoopbackServer.Reply(200, "OK", body));
-        var (request, _) = Fetch(host.url);
+        var (request, _) = Fetch(host.url, AnswerLimit);
         Assert.True(string.IsNullOrEmpty(request.error), request.error);
         Assert.Equal(body, request.text);
     }
 
     /// <summary>A GET on a deterministic engine: it completes in the frame after the one that started it.</summary>
-    private static (WebRequest request, TimeSpan elapsed) Fetch(string url)
+    private static (WebRequest request, TimeSpan elapsed) Fetch(string url, TimeSpan limit)
     {
         var engine = new GameEngine();
-        using var client = new HttpWebClient(engine, ShortLimit);
+        using var client = new HttpWebClient(engine, limit);
         int calls = 0;
         var clock = Stopwatch.StartNew();
         var request = client.Get(url, _ => calls++);

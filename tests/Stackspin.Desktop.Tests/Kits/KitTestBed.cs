@@ -78,6 +78,25 @@ internal sealed class KitTestBed : IDisposable
         }
     }
 
+    /// <summary>One frame in which the keyboard types <paramref name="text"/>.</summary>
+    public void TypeText(string text)
+    {
+        var input = new InputFrame();
+        input.typed.AddRange(text);
+        Step(1, input);
+    }
+
+    /// <summary>The Back key pressed in one frame and released in the next.</summary>
+    public void Back()
+    {
+        var down = new InputFrame();
+        down.keysDown.Add(KeyCode.Escape);
+        Step(1, down);
+        var up = new InputFrame();
+        up.keysUp.Add(KeyCode.Escape);
+        Step(1, up);
+    }
+
     public void Dispose()
     {
         kits.Dispose();

@@ -13,17 +13,22 @@ internal sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new(TimeSpan.FromSeconds(30));
-    private readonly Func<Stream, CancellationToken, Task> answer;
+    private readonly Func<string, Stream, CancellationToken, Task> answer;
     private readonly Task accepting;
 
-    public LoopbackServer(Func<Stream, CancellationToken, Task> answer)
+    public LoopbackServer(Func<Stream, CancellationToken, Task> answer) : this((_, s, c) => answer(s, c)) { }
+
+    /// <summary>A server whose handler also sees each request's head (request line and headers).</summary>
+    public LoopbackServer(Func<string, Stream, CancellationToken, Task> answer)
     {
         this.answer = answer;
         listener.Start();
         accepting = Task.Run(AcceptAsync);
     }
 
-    public string url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/app_game_server_date.php";
+    public string url => root + "app_game_server_date.php";
+
+    public string root => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
 
     /// <summary>A port nothing listens on.</summary>
     public static int ClosedPort()
@@ -61,22 +66,23 @@ internal sealed class LoopbackServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                await ReadHead(stream);
-                await answer(stream, stop.Token);
+                var head = await ReadHead(stream);
+                await answer(head, stream, stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException) { }
         }
     }
 
-    private async Task ReadHead(Stream s)
+    private async Task<string> ReadHead(Stream s)
     {
         var seen = new List<byte>();
         var one = new byte[1];
         while (seen.Count < 16384 && await s.ReadAsync(one, stop.Token) == 1)
         {
             seen.Add(one[0]);
-            if (seen.Count >= 4 && seen[^1] == '\n' && seen[^2] == '\r' && seen[^3] == '\n' && seen[^4] == '\r') return;
+            if (seen.Count >= 4 && seen[^1] == '\n' && seen[^2] == '\r' && seen[^3] == '\n' && seen[^4] == '\r') break;
         }
+        return Encoding.ASCII.GetString(seen.ToArray());
     }
 
     public void Dispose()

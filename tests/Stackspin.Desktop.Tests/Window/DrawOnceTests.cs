@@ -1,8 +1,4 @@
-using System.Diagnostics;
-using System.Text;
 using Raylib_cs;
-using Stackspin.Desktop.Runs;
-using Stackspin.Desktop.Tests.Kits;
 
 namespace Stackspin.Desktop.Tests.Window;
 
@@ -10,52 +6,27 @@ namespace Stackspin.Desktop.Tests.Window;
 /// The window leaves out what a frame paints over (the gradient under the backdrop, shadows under
 /// opaque panels, the stopped game under the game-over and pause screens, copied from a picture
 /// while it stays the same). The same scripted game drawn with and without those shortcuts must
-/// give the same screenshots at the same frames, to within rounding.
+/// give the same screenshots at the same frames, to within rounding (see <see cref="DrawOnceRuns"/>).
+/// Its runs are child processes with data folders of their own, so the class runs beside the
+/// others from the start rather than in the one-at-a-time program collection.
 /// </summary>
-[Collection("Program")]
-public sealed class DrawOnceTests : IDisposable
+public sealed class DrawOnceTests : IClassFixture<DrawOnceRuns>
 {
-    private readonly TempFolder folder = new();
+    private readonly DrawOnceRuns runs;
 
-    public void Dispose() => folder.Dispose();
+    public DrawOnceTests(DrawOnceRuns runs) => this.runs = runs;
 
-    // A fast drop every 25 frames stacks the tower to the top in about 800 frames.
-    private static string Drops(int until, string extra = "")
-    {
-        var b = new StringBuilder();
-        for (int f = 30; f < until; f += 25) b.Append(f).Append(" swipe down\n");
-        return b.Append(extra).ToString();
-    }
+    public static TheoryData<string> Cases => new(DrawOnceRuns.Cases.Select(c => c.name));
 
-    public static TheoryData<string, string, string, int, string> Cases => new()
-    {
-        { "play", "play", Drops(200), 200, "540x960" },
-        { "play in a wide window", "play", Drops(200), 200, "960x540" },
-        { "pause", "play", Drops(150, "180 press openPause\n"), 260, "540x960" },
-        { "game over", "play", Drops(3000), 960, "540x960" },
-        // The warning glow pulses on under the game-over screen: the held picture with its part drawn again.
-        { "game over, the warning pulsing", "play", Drops(3000), 999, "540x960" },
-        { "game over, the warning pulsing, tall window", "play", Drops(3000), 999, "1080x1920" },
-        { "home", "home", "", 60, "540x960" },
-    };
-
-    [WindowTheory]
+    [ReleaseWindowTheory]
     [MemberData(nameof(Cases))]
-    public void The_picture_is_the_same_with_and_without_the_shortcuts(string name, string scene, string script, int frames, string size)
+    public void The_picture_is_the_same_with_and_without_the_shortcuts(string name)
     {
-        string input = Path.Combine(folder.path, "input.txt");
-        File.WriteAllText(input, "# " + name + "\n" + script);
-        var shots = new[] { "true", "false" }.Select(on =>
-        {
-            string shot = Path.Combine(folder.path, $"{scene}-{on}.png");
-            var (code, output) = Program("--window-size", size, "--scene", scene, "--input", input, "--frames", frames.ToString(), "--seed", "3", "--fixed-dt", "0.0166667",
-                "--data-dir", Path.Combine(folder.path, "data-" + on), "--screenshot", shot, $"--{WindowRun.DrawOnceSetting}={on}");
-            Assert.True(code == 0, output);
-            return shot;
-        }).ToArray();
+        var picture = DrawOnceRuns.Cases.Single(c => c.name == name);
+        foreach (var run in runs.Runs(picture)) Assert.True(run.code == 0, run.output);
 
-        var (width, height, a) = Pixels(shots[0]);
-        var (w2, h2, b) = Pixels(shots[1]);
+        var (width, height, a) = Pixels(runs.Shot(picture, drawOnce: true));
+        var (w2, h2, b) = Pixels(runs.Shot(picture, drawOnce: false));
         Assert.Equal((width, height), (w2, h2));
         int off = 0, worst = 0;
         for (int i = 0; i < a.Length; i++)
@@ -80,17 +51,5 @@ public sealed class DrawOnceTests : IDisposable
             return (image.Width, image.Height, pixels);
         }
         finally { Raylib.UnloadImage(image); }
-    }
-
-    private static (int code, string output) Program(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(Stackspin.Desktop.Program).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the program did not finish within two minutes");
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

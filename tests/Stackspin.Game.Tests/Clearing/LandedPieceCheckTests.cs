@@ -88,6 +88,23 @@ public class LandedPieceCheckTests
         Assert.Equal(new Vector3(0, float.IsNaN(offset) ? start : P + offset, 0), piece.transform.position);
     }
 
+    [Theory]
+    [InlineData("1x2Parent(Clone)", 0.075f)]
+    [InlineData("Stranger(Clone)", float.NaN)]
+    [InlineData("1x2Parent", float.NaN)]
+    public void The_seat_rule_follows_the_piece_objects_name_and_a_name_of_no_shape_is_not_seated(string name, float offset)
+    {
+        var rig = new ClearingRig();
+        rig.StackBlock(RightFront, SupportLayer);
+        float start = P + 0.075f + 0.01f;
+        var piece = rig.Piece(PieceShapes.Shape1x2, start);
+        piece.name = name;
+        rig.Begin();
+        rig.Steps(3);
+        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.Equal(float.IsNaN(offset) ? start : P + offset, ClearingRig.Y(piece));
+    }
+
     [Fact]
     public void A_whole_two_layer_piece_already_at_its_seat_is_not_moved()
     {

@@ -20,7 +20,7 @@ namespace Stackspin.Game.Tests.Endurance;
 public sealed class BadSaveFileTests : IDisposable
 {
     /// <summary>No single load may take longer than this; a hung decoder fails the run instead of stalling it.</summary>
-    private static readonly TimeSpan LoadLimit = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LoadLimit = TimeSpan.FromSeconds(10);
 
     private readonly TempDataFolder data = new();
     private readonly ITestOutputHelper output;

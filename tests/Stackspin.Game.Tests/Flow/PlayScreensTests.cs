@@ -36,9 +36,8 @@ public class PlayScreensTests
         Assert.True(flow.Playing(audio.backMusic));
         // This game's points: it has scored nothing, so 0, not the 36 of the game before.
         Assert.Equal(("0", "3", "500"), (s.levelScoreTC!.text, s.levelTC!.text, s.totalScoreTC!.text));
-        // While it is over, every frame step reads the record afresh and asks for a cloud save;
-        // the client runs one cloud operation at a time, so the asks made meanwhile share the next.
-        Assert.InRange(flow.kits.gameServices.opens - opens, 10, 30);
+        // One cloud save for the game over, however many frames the screen shows.
+        Assert.Equal(1, flow.kits.gameServices.opens - opens);
         Assert.Equal(PlayerSystem.LoadPlayerSystem(flow.data.services)!.cloudCoin.ToString(),
             System.Text.Encoding.ASCII.GetString(flow.kits.gameServices.cloud[GPGS.SAVE_NAME]));
     }
@@ -60,10 +59,12 @@ public class PlayScreensTests
     [Fact]
     public void A_granted_continue_closes_the_screen_which_stays_closed_during_the_sweep_and_opens_at_the_next_game_over()
     {
-        using var flow = new PlayFlow(spawn: true);
+        using var flow = new PlayFlow(spawn: true, kitSetup: k => k.gameServices.isAuthenticated = true);
+        int opens = flow.kits.gameServices.opens;
         GameOverConstance.gameover = true;
         flow.run.Steps(3);
         Assert.Equal(1, flow.gameOver.isOpenGO);
+        Assert.Equal(1, flow.kits.gameServices.opens - opens);
 
         GameOverScreenScript.triggerContinueFromFBAD = true;
         MoveRayCastContinue.triggerforContinueFromGOSS = 1;
@@ -79,8 +80,9 @@ public class PlayScreensTests
         Assert.Equal(0, flow.gameOver.isOpenGO);
 
         GameOverConstance.gameover = true;
-        flow.run.Step();
+        flow.run.Steps(3);
         Assert.Equal(1, flow.gameOver.isOpenGO);
+        Assert.Equal(2, flow.kits.gameServices.opens - opens); // the next game over saves once more
     }
 
     [Fact]

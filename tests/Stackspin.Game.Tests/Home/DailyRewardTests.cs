@@ -1,3 +1,5 @@
+using Stackspin.Game.Flow;
+using Stackspin.Game.Platform;
 using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Tests.Home;
@@ -44,6 +46,43 @@ public class DailyRewardTests
 
         Assert.Equal(offered, w.counters.isRewardOffered);
         Assert.Equal(offered, w.counters.dayCheck(stored));
+    }
+
+    [Theory]
+    [InlineData("2025-03-05", "2025-03-01", false)]
+    [InlineData("2025-03-05", "2024-12-31", false)]
+    [InlineData("2025-03-05", "2025-03-06", true)]
+    [InlineData("2025-03-05", "Monday", true)]
+    [InlineData("Monday", "2025-03-01", true)]
+    public void A_date_before_the_one_collected_last_offers_nothing(string stored, string answer, bool offered)
+    {
+        using var w = new HomeWorld { serverDate = answer };
+        w.SavePlayer(p => p.Dtime = stored);
+        w.Arrive();
+
+        Assert.Equal(offered, w.counters.isRewardOffered);
+    }
+
+    [Theory]
+    [InlineData(DailyRewardClaim.Granted, 15, null)]
+    [InlineData(DailyRewardClaim.AlreadyCollected, 0, HomeSetData.AlreadyCollectedToast)]
+    [InlineData(DailyRewardClaim.Unavailable, 15, null)]
+    public void Signed_in_the_account_collects_once_a_day_across_installs(DailyRewardClaim answer, int coins, string? toast)
+    {
+        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        w.kits.gameServices.isAuthenticated = true;
+        w.kits.gameServices.dailyRewardAnswer = answer;
+        w.Arrive();
+        w.Seconds(0.4f);
+
+        w.Press("closeReward");
+        w.Step(3);
+
+        Assert.Equal(1, w.kits.gameServices.dailyRewardClaims);
+        Assert.Equal((coins, coins, "2025-03-01"), (w.Player.playerCoins, w.Player.dailyCloud, w.Player.Dtime));
+        if (toast != null) Assert.Equal(toast, ToastScript.Instance.lastToast);
+        w.Arrive();
+        Assert.False(w.counters.isRewardOffered);
     }
 
     [Fact]

@@ -1,11 +1,12 @@
-using Stackspin.Game.Flow;
 using System.Text;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 using Stackspin.Game.Platform;
 using Stackspin.Game.Platform.Fakes;
 using Stackspin.Game.Tests.Meta;
+using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Home;
 
@@ -156,6 +157,95 @@ public sealed class GameServicesTests : IDisposable
         Assert.Equal((0, 0), (Player.pendingCut, Player.pendingCutFor));
     }
 
+    [Fact]
+    public void An_upload_killed_at_any_step_never_leaves_its_purchase_pending_beside_a_marker_that_claims_it()
+    {
+        bool sawUploaded = false;
+        for (int stop = 0; ; stop++)
+        {
+            using var folder = new TempDataFolder();
+            var engine = new GameEngine(new EngineOptions { services = folder.services });
+            var kit = FakeKits.Install(engine).gameServices;
+            var gpgs = GameServicesContent.Create(engine);
+            engine.Step(1f / 60f);
+            var p = InitialPlayerRecord.Create();
+            p.playerCoins = p.cloudCoin = 70;
+            (p.pendingCut, p.pendingCutFor) = (30, 1);
+            PlayerSystem.SavePlayerSystem(folder.services, p);
+            kit.isAuthenticated = true;
+            var disk = new FaultyFileSystem { stopAfter = stop };
+            folder.services.Files = disk;
+
+            gpgs.SaveData();
+            for (int i = 0; i < 8; i++) engine.Step(1f / 60f);
+
+            folder.Restart();
+            var player = PlayerSystem.LoadPlayerSystem(folder.services)!;
+            bool marked = MergedCloudCopy.Of(folder.services) == "70";
+            Assert.Equal(marked ? (0, 0) : (30, 1), (player.pendingCut, player.pendingCutFor));
+            sawUploaded |= marked;
+            if (!disk.stopped) break;
+            Assert.True(stop < 50, "the upload never completed");
+        }
+        Assert.True(sawUploaded);
+    }
+
+    [Theory]
+    // This install sent 100 with 15 daily coins in it, its answer lost in a kill; then it bought a theme for 40.
+    [InlineData("100", 60, 40, "100")]
+    // Another install's 100 is merged by the rule (less the purchase, plus the daily coins not in it) and uploaded.
+    [InlineData("90", 75, 0, "75")]
+    public void A_cloud_copy_holding_the_upload_this_install_sent_last_ends_that_upload_instead_of_merging(string sentText, int coins, int cutAfter, string marker)
+    {
+        Local(60, pendingCut: 40, pendingCutFor: 1, dailyCloud: 15);
+        new SentUpload(sentText, 0, 15).Remember(engine.Prefs);
+        SignedInWithCloud("100");
+        client.LoadData();
+        Step(16);
+
+        Assert.Equal((coins, coins), (Player.playerCoins, Player.cloudCoin));
+        Assert.Equal((cutAfter, 0), (Player.pendingCut, Player.dailyCloud));
+        Assert.Equal(marker, MergedCloudCopy.Of(data.services));
+    }
+
+    [Fact]
+    public void A_write_kept_aside_for_a_conflict_keeps_the_daily_coins_pending_until_the_merge()
+    {
+        Local(15, dailyCloud: 15);
+        Kit.isAuthenticated = true;
+        Kit.writeStatus = SavedGameStatus.KeptAside;
+        client.SaveData();
+        Step();
+        Assert.Equal((15, 15), (Player.playerCoins, Player.dailyCloud));
+
+        // The next open meets the other device's 999 and keeps it; reading it adds this device's 15.
+        Kit.writeStatus = SavedGameStatus.Success;
+        Kit.SetConflict(Encoding.ASCII.GetBytes("999"), Encoding.ASCII.GetBytes("15"));
+        client.LoadData();
+        Step(16);
+        Assert.Equal((1014, 1014, 0), (Player.playerCoins, Player.cloudCoin, Player.dailyCloud));
+        Assert.Equal("1014", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
+    }
+
+    [Fact]
+    public void A_damaged_player_record_made_anew_takes_the_cloud_copy_merged_before()
+    {
+        Local(25);
+        SignedInWithCloud("25");
+        client.SaveData();
+        Step();
+        Assert.Equal("25", MergedCloudCopy.Of(data.services));
+
+        File.WriteAllBytes(data.File(PlayerSystem.FileName), [1, 2, 3]);
+        Progress.Change(data.services, _ => true, createFrom: InitialPlayerRecord.Create());
+        Assert.Equal(0, Player.playerCoins);
+        client.LoadData();
+        Step();
+
+        Assert.Equal((25, 25), (Player.playerCoins, Player.cloudCoin));
+        Assert.Equal("25", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
+    }
+
     [Theory]
     [InlineData("2147483647", 0, 5, 2147483647)]
     [InlineData("2147483647", 10, 0, 2147483637)]
@@ -217,24 +307,34 @@ public sealed class GameServicesTests : IDisposable
         Assert.Empty(Kit.reportedScores);
     }
 
-    [Fact]
-    public void The_leaderboard_button_signs_in_first_and_shows_the_board_on_the_next_press()
+    [Theory]
+    [InlineData(true, null, "")]
+    [InlineData(false, "Cannot reach the game services", "Not signed in: Cannot reach the game services")]
+    [InlineData(false, null, "")]
+    public void The_leaderboard_button_signs_in_first_and_then_shows_the_board_or_says_why_it_could_not(bool succeeds, string? why, string toast)
     {
         using var w = new HomeWorld { serverDate = null };
         w.SavePlayer(p => p.playerScore = 321);
         w.Arrive();
+        var kit = w.kits.gameServices;
+        kit.signInFailure = why;
 
         w.Press("openLeaderBord");
-        Assert.Equal(2, w.kits.gameServices.signInRequests);
-        Assert.Empty(w.kits.gameServices.shownLeaderboards);
-        Assert.Empty(w.kits.gameServices.reportedScores);
+        Assert.Equal(2, kit.signInRequests);
+        Assert.Empty(kit.shownLeaderboards);
+        Assert.Empty(kit.reportedScores);
 
-        w.kits.gameServices.CompleteSignIn(true);
+        kit.CompleteSignIn(succeeds);
         w.Step(3);
-        Assert.True(w.kits.gameServices.opens >= 1);
+        var board = FakeKits.TestSettings.leaderboardId;
+        Assert.Equal(succeeds ? [(321L, board)] : [], kit.reportedScores);
+        Assert.Equal(succeeds ? [board] : [], kit.shownLeaderboards);
+        Assert.Equal(succeeds, kit.opens >= 1);
+        Assert.Equal(toast, ToastScript.Instance.lastToast);
 
+        if (!succeeds) return;
         w.Press("openLeaderBord");
-        Assert.Equal([(321L, FakeKits.TestSettings.leaderboardId)], w.kits.gameServices.reportedScores);
-        Assert.Equal([FakeKits.TestSettings.leaderboardId], w.kits.gameServices.shownLeaderboards);
+        Assert.Equal([board, board], kit.shownLeaderboards);
+        Assert.Equal(2, kit.reportedScores.Count);
     }
 }

@@ -130,6 +130,36 @@ public class HomeScreenTests
         Assert.EndsWith("_on", picture.sprite!.name);
     }
 
+    private static UIImage Child(Transform parent, string name) =>
+        Enumerable.Range(0, parent.childCount).Select(parent.GetChild).First(c => c.gameObject.name == name).gameObject.GetComponent<UIImage>()!;
+
+    [Theory]
+    [InlineData("selectSound", "soundVolume")]
+    [InlineData("selectMusic", "musicVolume")]
+    [InlineData("selectVibrate", null)]
+    [InlineData("toggleShadow", null)]
+    public void A_switch_turned_off_greys_its_disc_and_its_volume_level_and_turned_on_again_takes_its_colour_back(string control, string? slider)
+    {
+        using var w = new HomeWorld();
+        w.Arrive();
+        w.Press("clickSettingWin");
+        w.Seconds(0.4f);
+        var button = w.Control(control);
+        var disc = control == "toggleShadow" ? button.GetComponent<UIImage>()! : Child(button.transform.parent!, "disc");
+        var level = slider == null ? null : Child(w.Widget<UISlider>(slider).transform, "level");
+        var own = disc.color;
+        Assert.NotEqual(SwitchLook.OffColour, own);
+        Assert.Equal(own, level?.color ?? own);
+
+        w.Press(control);
+        Assert.Equal(SwitchLook.OffColour, disc.color);
+        Assert.Equal(SwitchLook.OffLevelColour, level?.color ?? SwitchLook.OffLevelColour);
+
+        w.Press(control);
+        Assert.Equal(own, disc.color);
+        Assert.Equal(own, level?.color ?? own);
+    }
+
     [Fact]
     public void The_landing_shadow_switch_is_on_until_turned_off_and_keeps_its_choice_in_the_preferences_not_the_settings_record()
     {
@@ -168,6 +198,9 @@ public class HomeScreenTests
         Assert.True(w.manager.settingWindowOpen);
         Assert.Equal("music_off", w.manager.musicBtn!.GetComponent<UIImage>()!.sprite!.name);
         Assert.Equal("sound_on", w.manager.soundBtn!.GetComponent<UIImage>()!.sprite!.name);
+        w.Step();
+        Assert.Equal(SwitchLook.OffColour, Child(w.manager.musicBtn.transform.parent!, "disc").color);
+        Assert.Equal(SwitchLook.OffLevelColour, Child(w.Widget<UISlider>("musicVolume").transform, "level").color);
     }
 
     [Fact]
@@ -185,6 +218,49 @@ public class HomeScreenTests
         w.Back();
         Assert.False(w.manager.shopOpen);
         Assert.False(w.manager.shopBackImage!.enabled);
+    }
+
+    [Theory]
+    [InlineData("clickSelectTheme")]
+    [InlineData("clickSettingWin")]
+    [InlineData("openShop")]
+    [InlineData("openwevc")]
+    public void Back_closes_the_one_window_that_is_open(string opener)
+    {
+        using var w = new HomeWorld();
+        w.Arrive();
+        var m = w.manager;
+        bool Open() => opener switch
+        {
+            "clickSelectTheme" => m.themeListOpen,
+            "clickSettingWin" => m.settingWindowOpen,
+            "openShop" => m.shopOpen,
+            _ => m.secondPanelOpen && m.wevcObject!.activeSelf,
+        };
+        w.Press(opener);
+        Assert.True(Open());
+
+        w.Back();
+        Assert.False(Open());
+        Assert.False(m.themeListOpen || m.settingWindowOpen || m.shopOpen || m.secondPanelOpen);
+    }
+
+    [Fact]
+    public void The_rating_prompt_waits_behind_the_theme_list_the_game_over_screen_asked_for_and_shows_once_the_list_closes()
+    {
+        using var w = new HomeWorld();
+        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 1, music: 1, vibrate: 1, ratingApp: 2, isOpenFirstTime: 0));
+        GameOverConstance.checkOpenSelectTheme = true;
+        w.Arrive();
+        Assert.True(w.manager.themeListOpen);
+        Assert.False(w.manager.isRatingWidowOpen);
+
+        w.Seconds(3f);
+        Assert.False(w.manager.isRatingWidowOpen);
+        w.Back();
+        Assert.False(w.manager.themeListOpen);
+        Assert.True(w.manager.isRatingWidowOpen);
+        Assert.Equal(2, w.Settings.ratingApp);
     }
 
     [Fact]

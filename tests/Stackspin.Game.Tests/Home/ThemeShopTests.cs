@@ -105,6 +105,28 @@ public class ThemeShopTests
         Assert.Equal("ki", w.shop.backForShop!.sprite!.name);
     }
 
+    private static bool Badged(HomeWorld w, int id) => Item(w, id).transform.GetChild(5).gameObject.activeSelf;
+
+    [Fact]
+    public void A_bought_theme_not_in_use_wears_the_owned_badge_and_the_theme_in_use_the_check_mark_alone()
+    {
+        using var w = AtTheList(100);
+        Assert.Equal(Enumerable.Repeat(false, 10), Enumerable.Range(1, 10).Select(id => Badged(w, id)));
+
+        w.Press("themeItem2");
+        w.Press("buyItem");
+        Assert.True(Badged(w, 2));
+        Assert.False(Badged(w, 1));
+
+        w.Press("selectItem");
+        Assert.False(Badged(w, 2));
+        Assert.True(Badged(w, 1));
+        Assert.False(Badged(w, 3));
+
+        w.Arrive();
+        Assert.Equal([1], Enumerable.Range(1, 10).Where(id => Badged(w, id)));
+    }
+
     [Fact]
     public void The_next_home_start_dresses_the_backdrop_in_the_stored_theme()
     {

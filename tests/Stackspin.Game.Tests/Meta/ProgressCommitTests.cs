@@ -70,6 +70,28 @@ public sealed class ProgressCommitTests
     }
 
     [Fact]
+    public void A_save_cut_short_by_a_full_disk_leaves_no_temporary_file_behind()
+    {
+        using var w = new HomeWorld { serverDate = null };
+        w.SavePlayer(p => p.playerCoins = p.cloudCoin = 100);
+        // The disk fills up halfway through the new file.
+        w.data.services.Files = new FaultyFileSystem
+        {
+            fault = (op, path) =>
+            {
+                if (op != "write") return;
+                File.WriteAllBytes(path, [0, 1, 2]);
+                throw FaultyFileSystem.DiskFull();
+            },
+        };
+
+        VideoReward.GiveCoins(w.engine.Services);
+
+        Assert.DoesNotContain(w.data.FileNames(), n => n.Contains(SaveFolder.TemporaryMark));
+        Assert.Equal(100, PlayerSystem.LoadPlayerSystem(NextStart(w))!.playerCoins);
+    }
+
+    [Fact]
     public void Two_engines_with_different_data_folders_never_see_each_others_files()
     {
         using var a = new TempDataFolder();

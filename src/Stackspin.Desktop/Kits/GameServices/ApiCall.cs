@@ -7,6 +7,12 @@ internal sealed record ApiCall<T>(int status, T? value, string? error) where T :
 {
     public bool ok => status is >= 200 and < 300 && value != null;
 
+    /// <summary>The token the server renewed the session with, to use from now on; null when it did not.</summary>
+    public string? renewedToken { get; init; }
+
+    // A record prints its members; this one must not print a token.
+    public override string ToString() => $"ApiCall {{ status = {status}, error = {error} }}";
+
     public static ApiCall<T> NoAnswer(string why) => new(0, null, why);
 
     public static ApiCall<T> TimedOut(TimeSpan limit) =>

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Stackspin.Server.Accounts;
 using Stackspin.Server.Api;
 
 namespace Stackspin.Desktop.Kits.GameServices;
@@ -68,6 +69,12 @@ internal sealed class GameServicesApi : IDisposable
     public Task<ApiCall<LeaderboardAnswer>> Around(string token, string board, int radius, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/leaderboards/{Uri.EscapeDataString(board)}/me?radius={radius}", token, null, Json.LeaderboardAnswer, cancel);
 
+    public Task<ApiCall<DailyRewardAnswer>> CollectDailyReward(string token, CancellationToken cancel) =>
+        Send(HttpMethod.Post, "v1" + DailyRewardEndpointPath, token, null, DailyJson.DailyRewardAnswer, cancel);
+
+    private const string DailyRewardEndpointPath = "/daily-reward";
+    private static readonly DailyRewardJson DailyJson = new(new JsonSerializerOptions());
+
     public Task<ApiCall<SaveAnswer>> ReadSave(string token, string name, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/saves/{Uri.EscapeDataString(name)}", token, null, Json.SaveAnswer, cancel);
 
@@ -95,7 +102,8 @@ internal sealed class GameServicesApi : IDisposable
             int status = (int)response.StatusCode;
             var bytes = await ReadBounded(response.Content, answerLimit, cancel).ConfigureAwait(false);
             if (bytes == null) return new ApiCall<T>(status, null, "answer larger than " + answerLimit / 1024 + " KiB");
-            if (response.IsSuccessStatusCode) return new ApiCall<T>(status, JsonSerializer.Deserialize(bytes, answer), null);
+            if (response.IsSuccessStatusCode)
+                return new ApiCall<T>(status, JsonSerializer.Deserialize(bytes, answer), null) { renewedToken = Renewed(response) };
             if (status == 409 && conflict != null && JsonSerializer.Deserialize(bytes, conflict) is { } c)
                 return new ApiCall<T>(status, new SaveAnswer(c.name, c.version, c.modifiedUtc, c.data) as T, c.error);
             return new ApiCall<T>(status, null, Reason(bytes) ?? "HTTP " + status);
@@ -110,6 +118,12 @@ internal sealed class GameServicesApi : IDisposable
             return ApiCall<T>.NoAnswer("the game services did not start: " + e.Message);
         }
     }
+
+    /// <summary>The renewed session token the answer carries, when it is one a request can carry.</summary>
+    private static string? Renewed(HttpResponseMessage response) =>
+        response.Headers.TryGetValues(SessionTokens.RenewedHeader, out var values) && values.ToArray() is [var t]
+        && t.Length is > 0 and <= SessionTokens.MaxLength && t.All(c => c is > ' ' and < '\x7f')
+            ? t : null;
 
     private static string? Reason(byte[] body)
     {

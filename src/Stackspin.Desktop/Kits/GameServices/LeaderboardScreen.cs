@@ -9,11 +9,13 @@ namespace Stackspin.Desktop.Kits.GameServices;
 /// <summary>
 /// The leaderboard screen: the best scores with their ranks and, when the player is not among
 /// them, the player's own row with its neighbours in the last rows; the player's row is marked.
-/// <c>closeLeaderboard</c> closes it. <c>leaderboardGames</c> switches between the running totals
+/// <c>leaderboardGames</c> switches between the running totals
 /// and the best single games, proved by replay, whose rows each have a Watch control
-/// (<c>watchRow0</c> to <c>watchRow9</c>).
+/// (<c>watchRow0</c> to <c>watchRow9</c>). <c>closeLeaderboard</c> or the Back key closes it.
+/// While it is open the game's time stands still, so that the Back key that closes it reaches no
+/// window behind it.
 /// </summary>
-internal sealed class LeaderboardScreen
+internal sealed class LeaderboardScreen : IKitFrame
 {
     public const string CloseControl = "closeLeaderboard";
     public const string GamesControl = "leaderboardGames";
@@ -103,8 +105,18 @@ internal sealed class LeaderboardScreen
         }
         empty.gameObject.SetActive(entries.Count == 0);
         root.SetActive(true);
+        root.Engine.Hold.Hold(this);
         pop.Play("Open");
     }
 
-    public void Close() => root.SetActive(false);
+    public void Close()
+    {
+        root.SetActive(false);
+        root.Engine.Hold.Release(this);
+    }
+
+    public void Tick(float now, GameInput input)
+    {
+        if (isOpen && input.GetKeyUp(KeyCode.Escape)) Close();
+    }
 }

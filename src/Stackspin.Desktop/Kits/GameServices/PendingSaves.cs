@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Stackspin.Engine;
 
 namespace Stackspin.Desktop.Kits.GameServices;
 
@@ -10,42 +11,23 @@ namespace Stackspin.Desktop.Kits.GameServices;
 /// saved game offers them to the game's conflict resolver beside the server's version. One file
 /// per player and game, named by a hash: neither name ever becomes part of a path.
 /// </summary>
-internal sealed class PendingSaves(string folder)
+internal sealed class PendingSaves(string dataDir, string folder)
 {
+    /// <summary>A saved game is at most 48 KiB; kept as JSON (base64) it stays below this.</summary>
+    public const int MaxBytes = 128 * 1024;
+
     public PendingSave? Load(string player, string game)
     {
-        try
-        {
-            var path = PathOf(player, game);
-            return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllBytes(path), PendingJson.Default.PendingSave) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { return null; }
+        if (GuardedReader.Read(dataDir, PathOf(player, game), MaxBytes) is not { } bytes) return null;
+        try { return JsonSerializer.Deserialize(bytes, PendingJson.Default.PendingSave); }
+        catch (JsonException) { return null; }
     }
 
     /// <summary>Keeps the write; false when it could not be stored.</summary>
-    public bool Save(string player, string game, PendingSave pending)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var path = PathOf(player, game);
-            var tmp = path + ".saving";
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-            {
-                f.Write(JsonSerializer.SerializeToUtf8Bytes(pending, PendingJson.Default.PendingSave));
-                f.Flush(true);
-            }
-            File.Move(tmp, path, true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
+    public bool Save(string player, string game, PendingSave pending) =>
+        GuardedWriter.Write(dataDir, PathOf(player, game), JsonSerializer.SerializeToUtf8Bytes(pending, PendingJson.Default.PendingSave));
 
-    public void Delete(string player, string game)
-    {
-        try { File.Delete(PathOf(player, game)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    public void Delete(string player, string game) => GuardedWriter.Delete(dataDir, PathOf(player, game));
 
     private string PathOf(string player, string game) =>
         Path.Combine(folder, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(player.ToUpperInvariant() + "\n" + game)))[..32] + ".json");

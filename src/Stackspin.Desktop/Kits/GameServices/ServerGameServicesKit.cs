@@ -16,6 +16,8 @@ namespace Stackspin.Desktop.Kits.GameServices;
 internal sealed class ServerGameServicesKit : IGameServicesKit
 {
     public const float UnattendedSignInDelay = 0.3f;
+    /// <summary>A player's name is short; a longer last-player file is not ours.</summary>
+    private const int LastPlayerMaxBytes = 1024;
     private static readonly TimeSpan LoopMargin = TimeSpan.FromSeconds(1);
 
     private readonly GameEngine engine;
@@ -26,7 +28,10 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private readonly (string name, Secret? password)? unattended;
     private readonly SessionFile session;
     private readonly string lastPlayerFile;
+    /// <summary>The data folder that holds the kit folder: no kit file is read or written outside it.</summary>
+    private readonly string dataDir;
     private readonly KitLog log;
+    private readonly ServiceFailures failures;
     private readonly List<Action<bool>> waitingSignIns = new();
     private readonly ConditionalWeakTable<SavedGame, OpenedSave> opened = new();
     private readonly Dictionary<string, long> versions = new();
@@ -42,10 +47,13 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         this.screen = screen;
         this.unattended = unattended;
         this.log = log;
-        session = new SessionFile(Path.Combine(kitFolder, "game-services-session.json"));
+        failures = new ServiceFailures(engine, log);
+        dataDir = Path.GetDirectoryName(Path.GetFullPath(kitFolder))!;
+        session = new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json"));
         lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
-        pending = new PendingSaves(Path.Combine(kitFolder, "pending-saves"));
+        pending = new PendingSaves(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host.Follow(dialog);
+        host.Follow(screen);
     }
 
     public GameServicesConfiguration? configuration { get; private set; }
@@ -53,6 +61,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     public bool activated { get; private set; }
     public bool isAuthenticated => playerName != null;
     public string? playerName { get; private set; }
+    public string? signInFailure { get; private set; }
 
     /// <summary>The rows the leaderboard screen last showed.</summary>
     public IReadOnlyList<LeaderboardRow> lastRows { get; private set; } = [];
@@ -87,7 +96,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
             if (password == null)
             {
                 log.Write("sign-in failed: GameServices:SignInName is set without GameServices:SignInPassword");
-                host.After(UnattendedSignInDelay, () => Finish(null, null));
+                host.After(UnattendedSignInDelay, () => Finish(null, null, "No password in the settings"));
             }
             else host.After(UnattendedSignInDelay, () => SignIn(name, password.value, fromDialog: false));
         }
@@ -98,7 +107,11 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     /// <summary>A token from an earlier run: still good, or the dialog asks again.</summary>
     private void Resume(Session kept) => Call(c => api.Me(kept.token, c), r =>
     {
-        if (r.ok) Finish(r.value!.name, kept.token);
+        if (r.ok)
+        {
+            Finish(r.value!.name, kept.token);
+            if (r.renewedToken is { } renewed) Renewed(renewed);
+        }
         else if (r.status == 401)
         {
             session.Delete();
@@ -107,7 +120,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         else
         {
             Debug("sign-in failed: " + r.error);
-            Finish(null, null);
+            Finish(null, null, Unreachable);
         }
     });
 
@@ -132,17 +145,22 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
             401 => "Wrong password for " + name,
             429 => "Too many tries; wait a minute",
             400 => r.error ?? "Not accepted",
-            _ => "Cannot reach the game services",
+            _ => Unreachable,
         };
         Debug($"sign-in failed ({r.status}): {r.error}");
-        if (fromDialog) dialog.Fail(message);
-        Finish(null, null);
+        // The dialog says why and asks again; the sign-in goes on until the player gets in or cancels.
+        if (fromDialog && dialog.isOpen) dialog.Fail(message);
+        else Finish(null, null, message);
     });
 
-    private void Finish(string? name, string? newToken)
+    private const string Unreachable = "Cannot reach the game services";
+
+    /// <summary>Ends the sign-in under way for everyone waiting: signed in as <paramref name="name"/>, or not, for the reason given (none when the player cancelled).</summary>
+    private void Finish(string? name, string? newToken, string? failure = null)
     {
         playerName = name;
         token = newToken;
+        signInFailure = name == null ? failure : null;
         Debug(name != null ? $"signed in as {name}" : "not signed in");
         var waiting = waitingSignIns.ToArray();
         waitingSignIns.Clear();
@@ -159,12 +177,28 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         screen.Close();
     }
 
-    /// <summary>The server no longer knows the token: signed out, the next sign-in asks again.</summary>
+    /// <summary>
+    /// The server no longer takes the token (it expired unused, or the player signed out
+    /// everywhere): signed out, and the player is asked to sign in again.
+    /// </summary>
     private void Lost()
     {
+        if (token == null) return;
         session.Delete();
         playerName = null;
         token = null;
+        screen.Close();
+        failures.SessionEnded();
+        Authenticate(_ => { });
+    }
+
+    /// <summary>The server renewed the session: its new token stands for the old one from now on.</summary>
+    private void Renewed(string newToken)
+    {
+        if (token == null || playerName == null || newToken == token) return;
+        token = newToken;
+        session.Save(new Session(playerName, newToken));
+        Debug("session renewed");
     }
 
     // ---- leaderboards --------------------------------------------------------------------
@@ -183,9 +217,12 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         screen.onWatch = rank => watchLauncher?.Invoke(board, rank, t);
         Call(c => api.Top(t, board, LeaderboardScreen.Rows, c), top =>
         {
+            if (top.status == 401) Lost();
+            else if (!top.ok) failures.Failed("leaderboard", ServiceFailures.Leaderboard, top, t);
             if (!top.ok || !isAuthenticated) return;
             Call(c => api.Around(t, board, 1, c), around =>
             {
+                if (!around.ok && around.status != 401) failures.Logged("leaderboard rank", around, t);
                 if (!isAuthenticated) return;
                 lastRows = LeaderboardScreen.Merge(top.value!.entries, around.ok ? around.value!.entries : []);
                 screen.Show(lastRows, games);
@@ -207,6 +244,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Call(c => api.ReportScore(t, leaderboardId, (int)score, c), r =>
         {
             if (r.status == 401) Lost();
+            else if (!r.ok) failures.Failed("score", ServiceFailures.Score, r, t);
             onDone(r.ok);
         });
     }
@@ -228,12 +266,13 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         }));
     }
 
+    /// <summary>Told on the loop whenever the server has taken a recording.</summary>
+    internal Action? recordingTaken { get; set; }
+
     /// <summary>
     /// Sends a finished game's recording to be proved; its score reaches the board once a verifier
     /// has replayed it. Nothing is sent without a signed-in player.
     /// </summary>
-    /// <summary>Told on the loop whenever the server has taken a recording.</summary>
-    internal Action? recordingTaken { get; set; }
 
     public void UploadRecording(byte[] packed, string board, int score)
     {
@@ -244,6 +283,23 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
             if (r.status == 401) Lost();
             if (!r.ok) log.Write($"the game's recording was not taken: {r.error}");
             else recordingTaken?.Invoke();
+        });
+    }
+
+    // ---- daily reward --------------------------------------------------------------------
+
+    public void CollectDailyReward(Action<DailyRewardClaim> onDone)
+    {
+        if (token is not { } t)
+        {
+            engine.Post(() => onDone(DailyRewardClaim.Unavailable));
+            return;
+        }
+        Call(c => api.CollectDailyReward(t, c), r =>
+        {
+            if (r.status == 401) Lost();
+            if (!r.ok) Debug($"daily reward: no answer ({r.status}): {r.error}");
+            onDone(!r.ok ? DailyRewardClaim.Unavailable : r.value!.granted ? DailyRewardClaim.Granted : DailyRewardClaim.AlreadyCollected);
         });
     }
 
@@ -301,6 +357,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Call(c => api.WriteSave(t, name, baseVersion, data, c), r =>
         {
             if (r.status == 401) Lost();
+            else if (!r.ok && r.status != 409) failures.Failed("saved game write", ServiceFailures.CloudSave, r, t);
             done(r, r.ok ? Handle(name, r.value! with { data = data }) : null);
         });
     }
@@ -315,6 +372,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Call(c => api.ReadSave(t, name, c), r =>
         {
             if (r.status == 401) Lost();
+            else if (!r.ok && r.status != 404) failures.Failed("saved game read", ServiceFailures.CloudSave, r, t);
             done(r);
         });
     }
@@ -323,7 +381,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private SavedGameStatus KeepAside(string name, long baseVersion, byte[] data)
     {
         Debug($"{name}: another device wrote first; kept for the next open");
-        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.Success : SavedGameStatus.InternalError;
+        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.KeptAside : SavedGameStatus.InternalError;
     }
 
     /// <summary>Why a saved-game call cannot go ahead, or null when it can.</summary>
@@ -370,27 +428,17 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         {
             var r = t.IsCompletedSuccessfully ? task.Result : ApiCall<T>.TimedOut(api.limit);
             cancel.Dispose();
+            if (r.renewedToken is { } renewed) Renewed(renewed);
             done(r);
         }, api.limit + LoopMargin, cancel);
     }
 
     // ---- the local memory ------------------------------------------------------------------
 
-    private string LastPlayer()
-    {
-        try { return File.Exists(lastPlayerFile) ? File.ReadAllText(lastPlayerFile) : ""; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
-    }
+    private string LastPlayer() =>
+        GuardedReader.Read(dataDir, lastPlayerFile, LastPlayerMaxBytes) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : "";
 
-    private void Remember(string name)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(lastPlayerFile)!);
-            File.WriteAllText(lastPlayerFile, name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    private void Remember(string name) => GuardedWriter.Write(dataDir, lastPlayerFile, System.Text.Encoding.UTF8.GetBytes(name));
 
     internal void Debug(string line)
     {

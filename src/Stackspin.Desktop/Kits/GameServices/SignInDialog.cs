@@ -6,11 +6,13 @@ using static Stackspin.Desktop.Kits.KitWidgets;
 namespace Stackspin.Desktop.Kits.GameServices;
 
 /// <summary>
-/// Asks the player's name and password: typed letters, digits and spaces (Backspace deletes) go
-/// to the field in focus; Tab, a click on a field or Enter in the name moves the focus; Enter in
-/// the password or the <c>signInOk</c> control confirms, Escape or <c>signInCancel</c> cancels.
-/// The password shows as dots. After a confirm the dialog waits for the kit: it closes on
-/// success, or shows why and asks again.
+/// Asks the player's name and password: typed letters, digits, spaces, '_' and '-' (Backspace
+/// deletes) go to the field in focus, the name as typed; Tab, a click on a field or Enter in the
+/// name moves the focus; Enter in the password or the <c>signInOk</c> control confirms, Escape or
+/// <c>signInCancel</c> cancels. The password shows as dots; its letters count whatever their case,
+/// as they always have. After a confirm the dialog waits for the kit: it closes on success, or
+/// shows why and asks again. While it is open the game's time stands still, so that its keys
+/// reach no window behind it.
 /// </summary>
 internal sealed class SignInDialog : IKitFrame
 {
@@ -86,6 +88,7 @@ internal sealed class SignInDialog : IKitFrame
         isBusy = false;
         message.text = "";
         root.SetActive(true);
+        root.Engine.Hold.Hold(this);
         pop.Play("Open");
         Refresh(now);
     }
@@ -93,8 +96,16 @@ internal sealed class SignInDialog : IKitFrame
     public void Tick(float now, GameInput input)
     {
         if (!isOpen || now == openedAt || isBusy) return;
-        foreach (var key in Typed)
-            if (input.GetKeyDown(key)) TypeChar(Letter(key));
+        // Typed characters when the input has them (a keyboard), else the letter keys (a script of keys).
+        if (input.typedText.Count > 0)
+        {
+            foreach (var c in input.typedText) TypeChar(c);
+        }
+        else
+        {
+            foreach (var key in Typed)
+                if (input.GetKeyDown(key)) TypeChar(Letter(key));
+        }
         if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
         if (input.GetKeyDown(KeyCode.Tab)) focusPassword = !focusPassword;
         Refresh(now);
@@ -103,12 +114,16 @@ internal sealed class SignInDialog : IKitFrame
             if (focusPassword) Confirm();
             else focusPassword = true;
         }
-        else if (input.GetKeyDown(KeyCode.Escape)) Cancel();
+        else if (input.GetKeyUp(KeyCode.Escape)) Cancel();
     }
+
+    /// <summary>The characters a name may hold; the password takes the same.</summary>
+    public static bool Typeable(char c) => char.IsAsciiLetterOrDigit(c) || c is ' ' or '_' or '-';
 
     private void TypeChar(char c)
     {
-        if (focusPassword) { if (password.Length < MaxPassword) password += c; }
+        if (!Typeable(c)) return;
+        if (focusPassword) { if (password.Length < MaxPassword) password += char.ToUpperInvariant(c); }
         else if (name.Length < MaxLength) name += c;
     }
 
@@ -140,6 +155,7 @@ internal sealed class SignInDialog : IKitFrame
     public void Close()
     {
         root.SetActive(false);
+        root.Engine.Hold.Release(this);
         onDone = null;
         isBusy = false;
         password = "";
@@ -174,10 +190,10 @@ internal sealed class SignInDialog : IKitFrame
         _ => (char)('A' + (key - KeyCode.A)),
     };
 
-    /// <summary>A remembered name, kept to what the field can type.</summary>
+    /// <summary>A remembered name as it was typed, kept to what the field can type.</summary>
     private static string Clean(string s)
     {
-        var kept = new string(s.ToUpperInvariant().Where(c => c is (>= 'A' and <= 'Z') or (>= '0' and <= '9') or ' ').ToArray());
+        var kept = new string(s.Where(Typeable).ToArray());
         return kept.Length > MaxLength ? kept[..MaxLength] : kept;
     }
 }

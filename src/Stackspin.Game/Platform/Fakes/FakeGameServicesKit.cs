@@ -21,6 +21,9 @@ public sealed class FakeGameServicesKit : IGameServicesKit
     public bool isAuthenticated { get; set; }
     public string? playerName => isAuthenticated ? "PLAYER" : null;
 
+    /// <summary>What a failed sign-in gives as its reason (null: the player cancelled).</summary>
+    public string? signInFailure { get; set; }
+
     /// <summary>When set, every sign-in completes by itself with this outcome.</summary>
     public bool? signInResult { get; set; }
     public int signInRequests { get; private set; }
@@ -29,6 +32,9 @@ public sealed class FakeGameServicesKit : IGameServicesKit
     public SavedGameStatus openStatus { get; set; } = SavedGameStatus.Success;
     public SavedGameStatus readStatus { get; set; } = SavedGameStatus.Success;
     public SavedGameStatus writeStatus { get; set; } = SavedGameStatus.Success;
+    /// <summary>What a signed-in daily-reward claim answers.</summary>
+    public DailyRewardClaim dailyRewardAnswer { get; set; } = DailyRewardClaim.Granted;
+    public int dailyRewardClaims { get; private set; }
     public bool reportSucceeds { get; set; } = true;
 
     /// <summary>The cloud copy of each saved game by name.</summary>
@@ -162,5 +168,12 @@ public sealed class FakeGameServicesKit : IGameServicesKit
             choose = null;
             c?.Invoke(chosen);
         }
+    }
+
+    public void CollectDailyReward(Action<DailyRewardClaim> onDone)
+    {
+        dailyRewardClaims++;
+        var answer = isAuthenticated ? dailyRewardAnswer : DailyRewardClaim.Unavailable;
+        delivery.Send(() => onDone(answer));
     }
 }

@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using Stackspin.Server.Accounts;
+using Stackspin.Server.Store;
+
+namespace Stackspin.Server.Api;
+
+/// <summary>
+/// The sessions this instance knows to have ended before their tokens expire: one ended here is
+/// known at once, one ended through another instance once <see cref="Refresh"/> has read it from
+/// the store (every Accounts:RevocationPollSeconds). An end is kept until the tokens it ends would
+/// have expired anyway, so the list holds no more than the sessions ended within one idle time.
+/// </summary>
+internal sealed class Revocations
+{
+    /// <summary>How far back each read looks again, for instances whose clocks differ and ends committed late.</summary>
+    private const long OverlapMs = 30_000;
+
+    private readonly ConcurrentDictionary<string, long> sessions = new();
+    private readonly ConcurrentDictionary<long, Revocation> accounts = new();
+    private long readUpTo;
+
+    public bool Ended(SessionClaims claims) =>
+        sessions.ContainsKey(claims.sessionId)
+        || (accounts.TryGetValue(claims.accountId, out var all) && claims.issuedMs <= all.revokedMs);
+
+    public void Add(Revocation r)
+    {
+        if (r.sessionId != null) sessions[r.sessionId] = r.untilMs;
+        else accounts.AddOrUpdate(r.accountId, r, (_, old) => old.revokedMs >= r.revokedMs ? old : r);
+    }
+
+    /// <summary>Reads the ends recorded since the last read and forgets those whose tokens have all expired.</summary>
+    public async Task Refresh(IGameStore store, long nowMs, CancellationToken cancel)
+    {
+        long since = Math.Max(0, readUpTo - OverlapMs);
+        foreach (var r in await store.RevocationsSince(since, cancel))
+            if (r.untilMs > nowMs) Add(r);
+        readUpTo = nowMs;
+        foreach (var (id, until) in sessions)
+            if (until <= nowMs) sessions.TryRemove(id, out _);
+        foreach (var (id, all) in accounts)
+            if (all.untilMs <= nowMs) accounts.TryRemove(id, out _);
+    }
+}

@@ -1,0 +1,63 @@
+using Stackspin.Engine;
+using Stackspin.Game;
+using Stackspin.Game.Core;
+using Stackspin.Game.Flow;
+using Stackspin.Game.Meta;
+using Stackspin.Game.Scenes;
+
+namespace Stackspin.Desktop.Tests.Kits;
+
+/// <summary>
+/// The game-services screens over the home screen, against a real game-services server: what the
+/// leaderboard control opens, and the Back key on a screen in front of a window of the home screen.
+/// </summary>
+[Collection("Program")]
+public class GameServicesScreensTests
+{
+    private static readonly Dictionary<string, string?> Unattended = new() { ["GameServices:SignInName"] = "Rosa B", ["GameServices:SignInPassword"] = "rosa-pass" };
+
+    private static KitTestBed AtHome(TestGameServer server, Dictionary<string, string?>? settings)
+    {
+        PlayStateFlags.ResetAll();
+        var bed = new KitTestBed(settings, server.url);
+        StackspinGame.Install(bed.engine);
+        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        bed.Step(3);
+        return bed;
+    }
+
+    private static HomeClickManager Manager(KitTestBed bed) => bed.engine.FindObjectOfType<HomeClickManager>()!;
+
+    [Fact]
+    public void A_sign_in_started_from_the_leaderboard_control_opens_the_leaderboard_once_it_succeeds()
+    {
+        using var server = new TestGameServer();
+        using var bed = AtHome(server, Unattended);
+        bed.Press("openLeaderBord");
+        bed.StepUntil(() => bed.kits.leaderboard.isOpen);
+        Assert.Equal(["1. Rosa B 0 (you)"], bed.kits.leaderboard.lines);
+    }
+
+    [Theory]
+    [InlineData("leaderboard")]
+    [InlineData("sign-in")]
+    public void Back_closes_the_game_services_screen_in_front_and_leaves_the_theme_list_behind_it_open(string screen)
+    {
+        using var server = new TestGameServer();
+        using var bed = AtHome(server, screen == "leaderboard" ? Unattended : null);
+        bool Shown() => screen == "leaderboard" ? bed.kits.leaderboard.isOpen : bed.kits.signIn.isOpen;
+        bed.Press("clickSelectTheme");
+        bed.Press("openLeaderBord");
+        bed.StepUntil(Shown);
+        Assert.True(bed.engine.Hold.isHeld);
+
+        bed.Back();
+        Assert.False(Shown());
+        bed.Step(2);
+        Assert.False(bed.engine.Hold.isHeld);
+        Assert.True(Manager(bed).themeListOpen);
+
+        bed.Back();
+        Assert.False(Manager(bed).themeListOpen);
+    }
+}
