@@ -90,7 +90,7 @@ public sealed class GameServer : IAsyncDisposable
         var settings = ServerSettings.From(builder.Configuration);
         Listen(builder, options, settings);
         Log(builder, options);
-        AddServices(builder.Services, settings, TokenKeys.For(builder.Configuration, settings), options);
+        AddServices(builder.Services, settings, TokenKeys.For(builder.Configuration, settings, options.dateWithoutStore), options);
         if (!options.stopsOnSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();

@@ -7,9 +7,11 @@ namespace Stackspin.Server.Api;
 /// <summary>
 /// While the server runs: reads the sessions ended through other instances every poll, and every
 /// sweep deletes expired sessions, ends no token can need, and old sign-in counts. A store that
-/// fails is logged (once a while) and tried again at the next poll.
+/// fails is logged (once a while) and tried again at the next poll; it is asked for at each poll,
+/// so a database that cannot even be opened (the embedded server then serves only the date) is
+/// an outage like any other, not a failed start.
 /// </summary>
-internal sealed class SessionUpkeep(IGameStore store, Revocations revocations, OutageLog outages, TimeProvider clock, SessionSettings settings)
+internal sealed class SessionUpkeep(IServiceProvider services, Revocations revocations, OutageLog outages, TimeProvider clock, SessionSettings settings)
     : BackgroundService
 {
     /// <summary>How long failed sign-ins of a name from an address are remembered after the last one.</summary>
@@ -23,6 +25,7 @@ internal sealed class SessionUpkeep(IGameStore store, Revocations revocations, O
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             try
             {
+                var store = services.GetRequiredService<IGameStore>();
                 await revocations.Refresh(store, now, stop);
                 if (now >= nextSweep)
                 {

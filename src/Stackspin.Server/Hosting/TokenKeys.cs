@@ -13,12 +13,21 @@ public static class TokenKeys
 {
     public const string Setting = "Accounts:TokenKey";
 
-    public static byte[] For(IConfiguration c, ServerSettings settings)
+    /// <param name="withoutStore">
+    /// True for a server that starts without its database when that cannot be opened (it serves
+    /// only the date then): a key file that cannot be kept beside the database is then replaced by
+    /// a key of this process alone, as no sign-in can succeed without the database anyway.
+    /// </param>
+    public static byte[] For(IConfiguration c, ServerSettings settings, bool withoutStore = false)
     {
         if (c[Setting]?.Trim() is { Length: > 0 } text) return Parse(text);
         if (settings.provider == ServerSettings.Postgres)
             throw new FormatException($"{Setting} is needed with Database:Provider=Postgres: base64 of 32 random bytes, the same on every instance");
-        return KeptBeside(settings.sqliteFile!);
+        try { return KeptBeside(settings.sqliteFile!); }
+        catch (Exception e) when (withoutStore && e is IOException or UnauthorizedAccessException)
+        {
+            return RandomNumberGenerator.GetBytes(Accounts.SignedTokens.MinKeyBytes);
+        }
     }
 
     private static byte[] Parse(string text)
