@@ -25,7 +25,7 @@ namespace Stackspin.LoadRun;
 public static class VerifierRound
 {
     private static readonly TimeSpan RoundLimit = TimeSpan.FromMinutes(4);
-    private const string Board = "load.games";
+    private const string Board = "total_score.games";
 
     public static async Task<int> Run(string[] args)
     {

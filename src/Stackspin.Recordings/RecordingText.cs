@@ -10,7 +10,7 @@ namespace Stackspin.Recordings;
 /// <code>
 /// stackspin-recording
 /// rules 1
-/// board stackspin.best
+/// board total_score.games
 /// seed 20261226                 (a daily game only)
 /// random 9e3779b9 0b1d2a3c 7f4a7c15 00c0ffee
 /// clock 12.5 12.5 12.5 750      (game time, time counting held frames, physics clock, frame)

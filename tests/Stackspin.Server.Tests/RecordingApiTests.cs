@@ -15,7 +15,7 @@ namespace Stackspin.Server.Tests;
 [Collection("Replays")]
 public class RecordingApiTests
 {
-    private const string Board = "stackspin.best";
+    private const string Board = "total_score.games";
     private static readonly DateOnly Today = new(2026, 12, 26);
 
     private static readonly Lazy<TestRecordings.Played> Game = new(() => TestRecordings.Play(Board, seed: 3));
@@ -33,7 +33,7 @@ public class RecordingApiTests
         { "too many frames", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t.Replace($"frames {p.recording.Frames}\n", "frames 9999999\n")) },
         { "too many events on a frame", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t + string.Concat(Enumerable.Repeat("3 key Left down\n", 40))) },
         { "a frame longer than a window gives", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t.Replace("1 dt 0.016666668\n", "1 dt 0.5\n")) },
-        { "played for another board", "board=other&score=4", p => p.packed },
+        { "played for another board", "board=daily-2026-12-26&score=4", p => p.packed },
         { "a daily board of another day", "board=daily-2026-12-20&score=4", p => TestRecordings.Edited(p, t => t.Replace($"board {Board}", "board daily-2026-12-20")) },
         { "a daily board without the day's seed", "board=daily-2026-12-26&score=4", p => TestRecordings.Edited(p, t => t.Replace($"board {Board}", "board daily-2026-12-26")) },
         { "no score", $"board={Board}", p => p.packed },
@@ -50,6 +50,17 @@ public class RecordingApiTests
         Assert.True(status == 400, $"{why}: {status} {answer}");
         Assert.Contains("\"error\"", answer);
         Assert.Empty(await Recordings(s).RecordingsOf((await s.server.store.FindAccount("MAL"))!.id, 10));
+    }
+
+    [Theory]
+    [InlineData("total_score")]
+    [InlineData("other.games")]
+    [InlineData("anything")]
+    public async Task An_upload_to_a_board_the_server_does_not_keep_as_proved_is_a_404(string board)
+    {
+        await using var s = await Start();
+        var token = await s.SignIn("Mal");
+        Assert.Equal(404, (await Upload(s, token, $"board={board}&score=4", Game.Value.packed)).status);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Stackspin.Server.Tests;
 [Collection("Replays")]
 public class SharedQueueTests
 {
-    private const string Board = "stackspin.best";
+    private const string Board = "total_score.games";
 
     [Theory, PostgresData]
     public async Task Two_verifier_processes_share_the_queue_and_verify_each_game_once(string engine)
