@@ -65,13 +65,24 @@ public static class PlayHudContent
         var (coins, coinAnimator) = Coins(layer);
         var score = ScoreCard(layer);
         var (badges, lastText) = Badges(layer);
+        KeepPlayClear(engine, layer, "openPause", "levelTrack", "levelCurrent", "levelNext", "coinPill", "scoreCard");
         return new Hud(score, coins, coinAnimator, current, next, badges, lastText, pause, bar);
     }
 
     /// <summary>Moves the next-piece card beside the score card, across the tower's column from it.</summary>
     public static void PlaceNextCard(GameEngine engine)
     {
-        if (engine.Find("NextPiece") is { } card) card.transform.localPosition = NextCardPosition;
+        if (engine.Find("NextPiece") is not { } card) return;
+        card.transform.localPosition = NextCardPosition;
+        if (card.GetComponent<UIImage>() is { } image) PlayObstacles.Of(engine).Add(image);
+    }
+
+    /// <summary>The drawn view frames the tower and the falling piece clear of the named widgets of <paramref name="layer"/>.</summary>
+    private static void KeepPlayClear(GameEngine engine, GameObject layer, params string[] names)
+    {
+        var obstacles = PlayObstacles.Of(engine);
+        foreach (var t in layer.transform.Descendants())
+            if (names.Contains(t.gameObject.name) && t.gameObject.GetComponent<UIImage>() is { } image) obstacles.Add(image);
     }
 
     private static (UIText current, UIText next, LevelBarProgressBar bar) LevelBar(GameObject layer)
