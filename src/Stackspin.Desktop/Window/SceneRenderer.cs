@@ -67,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         // The see-through guides write no depth: after the sprites, so that the stage behind the tower does not cover them.
         sprites.Draw(view, from: behind);
         guides.Draw(engine, cam);
-        particles.Draw(engine.Particles, light);
+        particles.Draw(engine.Particles, light, ChipGuard.Of(guides.Survey, view, width, height));
         Raylib.EndMode3D();
     }
 

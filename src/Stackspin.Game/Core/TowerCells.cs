@@ -40,6 +40,9 @@ public sealed class TowerCells
         }
     }
 
+    /// <summary>The layers whose four cells all hold a block, one bit a layer (bit k for layer k).</summary>
+    public ulong FullLayers => columns[0] & columns[1] & columns[2] & columns[3] & ~1UL;
+
     /// <summary>The lowest layer that is not full: 1 for an empty tower.</summary>
     public int LowestOpen
     {

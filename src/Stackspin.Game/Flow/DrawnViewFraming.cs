@@ -6,7 +6,7 @@ namespace Stackspin.Game.Flow;
 
 /// <summary>
 /// Moves the drawn view (a camera for drawing only, in the turning view rig) to frame the part
-/// of the tower in play, from the lowest open layer to the falling piece (<see cref="PlayFraming"/>),
+/// of the tower in play, from its foot to the stack's top and the falling piece (<see cref="PlayFraming"/>),
 /// in the band of the window that the top bar, the cards and the banner leave free (<see cref="PlayBand"/>).
 /// It glides: the height it looks at and how far back it stands follow their aim like damped
 /// springs, so the view never jumps when a piece comes, lands or a layer clears. It goes round with the rig, as the rules' camera
@@ -18,6 +18,9 @@ public sealed class DrawnViewFraming : Behaviour
     public float response = 6f;
 
     public TowerSurvey? survey;
+
+    /// <summary>The clears' flash and points, stepped once the frame is framed.</summary>
+    public ClearFlourish? flourish;
 
     /// <summary>The tower-axis height the view looks at now, and how fast that height is changing.</summary>
     public float lookHeight { get; private set; }
@@ -41,6 +44,7 @@ public sealed class DrawnViewFraming : Behaviour
     {
         Turn();
         Follow(Time.deltaTime);
+        flourish?.Step(Time.deltaTime);
     }
 
     /// <summary>Turns the object between the rig and the view (which carries the light too) a quarter at a time.</summary>
@@ -84,9 +88,9 @@ public sealed class DrawnViewFraming : Behaviour
 
     private PlayFraming.Aim Aim()
     {
-        if (survey == null) return PlayFraming.Frame(band, 1, 0, null);
+        if (survey == null) return PlayFraming.Frame(band, 0, null);
         float? piece = survey.pieceFalling ? survey.pieceTop : null;
-        return PlayFraming.Frame(band, survey.landed.LowestOpen, survey.landed.Top, piece);
+        return PlayFraming.Frame(band, survey.landed.Top, piece);
     }
 
     /// <summary>Stands back from the looked-at point along the view's direction, in the rig's space.</summary>

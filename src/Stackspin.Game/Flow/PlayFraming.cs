@@ -7,9 +7,9 @@ namespace Stackspin.Game.Flow;
 /// <summary>
 /// The drawn view of the play: a three-quarter view from a little above, close enough that a
 /// block is well over twice the size the whole-tower camera gives it, looking at a point of the
-/// tower axis chosen so that the part of the tower in play fills the free band of the window
-/// (<see cref="PlayBand"/>). A piece above that band widens the view: it stands further back
-/// until the piece shows too. Only the picture uses it; the rules keep their camera.
+/// tower axis chosen so that the tower, from its foot, fills the free band of the window
+/// (<see cref="PlayBand"/>). A taller stack, or a piece above that band, widens the view: it
+/// stands further back until they show too. Only the picture uses it; the rules keep their camera.
 /// </summary>
 public static class PlayFraming
 {
@@ -21,8 +21,8 @@ public static class PlayFraming
     public const float FieldOfView = 36f;
     public const float Distance = 2.5f;
 
-    /// <summary>The furthest the view stands back to take in a piece: the whole spawn height over an empty tower.</summary>
-    public const float FarthestDistance = 6.5f;
+    /// <summary>The furthest the view stands back: past the whole spawn height over the foot, in any band.</summary>
+    public const float FarthestDistance = 7f;
 
     private const float L = TowerGeometry.LayerHeight;
 
@@ -33,30 +33,21 @@ public static class PlayFraming
     public readonly record struct Aim(float lookHeight, float distance);
 
     /// <summary>
-    /// The lowest layer still open sits at the band's bottom; the view rises when the stack's top
-    /// (with room for the next piece above it) would leave the band, and rises further to show a
-    /// falling piece, but never so far that the stack's top layers, or the lowest open layer of a
-    /// low stack, leave the band's bottom: past that it stands back instead, far enough that the
-    /// piece shows below the band's piece top.
+    /// The tower's foot sits at the band's bottom, so that the whole tower is always in view; the
+    /// view stands further back than <see cref="Distance"/> when the stack's top (with room for the
+    /// next piece above it) would leave the band's top, or a falling piece its piece top.
     /// </summary>
-    /// <param name="lowestOpen">The lowest layer that is not full (1 for an empty tower).</param>
     /// <param name="top">The highest layer holding a landed block (0 for none).</param>
     /// <param name="pieceTop">The top of the falling piece, or null when none falls.</param>
-    public static Aim Frame(PlayBand band, int lowestOpen, int top, float? pieceTop)
+    public static Aim Frame(PlayBand band, int top, float? pieceTop)
     {
         float below = HeightAt(band.bottom), above = HeightAt(band.top), piece = HeightAt(band.pieceTop);
-        float floor = TowerGeometry.LayerCentre(lowestOpen) - 1.5f * L;
-        float topY = TowerGeometry.LayerCentre(top);
-        float look = MathF.Max(floor - below * Distance, topY + 3.5f * L - above * Distance);
-        if (pieceTop is not float p) return new Aim(look, Distance);
-        float wanted = p + 0.5f * L;
-        // The point that stays in view at the band's bottom while the view rises for the piece.
-        float anchor = MathF.Max(floor, topY - 6f * L);
-        float highest = MathF.Max(look, anchor - below * Distance);
-        float pieceLook = wanted - piece * Distance;
-        if (pieceLook <= highest) return new Aim(MathF.Max(look, pieceLook), Distance);
-        float distance = MathF.Min(FarthestDistance, (wanted - anchor) / (piece - below));
-        return new Aim(wanted - piece * distance, distance);
+        float foot = TowerGeometry.LayerCentre(1) - 1.5f * L;
+        // Each height on the axis needs the view this far back to show at its fraction while the foot shows at the bottom.
+        float distance = MathF.Max(Distance, (TowerGeometry.LayerCentre(top) + 3.5f * L - foot) / (above - below));
+        if (pieceTop is float p) distance = MathF.Max(distance, (p + 0.5f * L - foot) / (piece - below));
+        distance = MathF.Min(distance, FarthestDistance);
+        return new Aim(foot - below * distance, distance);
     }
 
     /// <summary>
