@@ -9,7 +9,9 @@ namespace Stackspin.Desktop.Window;
 
 /// <summary>
 /// Draws the visible cube renderers, grouped by material so that each material is one instanced
-/// draw. The lists are kept from frame to frame, so drawing allocates nothing once warm.
+/// draw. The lists are kept from frame to frame, so drawing allocates nothing once warm. Blocks
+/// that hide the falling piece or its landing cells (<see cref="SeeThrough"/>) are kept apart and
+/// drawn see-through after everything they may hide (<see cref="DrawSeeThrough"/>).
 /// </summary>
 internal sealed unsafe class CubeBatch : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed unsafe class CubeBatch : IDisposable
     private static readonly Material Plain = new("");
 
     private readonly Dictionary<Material, Group> groups = new();
+    private readonly Dictionary<Material, Group> veiled = new();
     private readonly TextureCache textures;
     private readonly LitShader lit;
     private readonly Mesh cube;
@@ -37,15 +40,38 @@ internal sealed unsafe class CubeBatch : IDisposable
         if (lit.valid) material.Shader = lit.shader;
     }
 
-    /// <summary>Draws the renderers <see cref="Collect"/> gathered this frame.</summary>
+    /// <summary>Draws the renderers <see cref="Collect"/> gathered this frame, but for the see-through ones.</summary>
     public void Draw(SceneLight light)
     {
         lit.SetLight(light);
-        foreach (var g in groups.Values)
+        DrawGroups(groups, 1f);
+    }
+
+    /// <summary>Draws the blocks that hide the piece or its shadow, see-through and writing no depth.</summary>
+    public void DrawSeeThrough(SceneLight light)
+    {
+        if (!Any(veiled)) return;
+        lit.SetLight(light);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawGroups(veiled, SeeThrough.Kept);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static bool Any(Dictionary<Material, Group> set)
+    {
+        foreach (var g in set.Values) if (g.count > 0) return true;
+        return false;
+    }
+
+    private void DrawGroups(Dictionary<Material, Group> set, float alpha)
+    {
+        foreach (var g in set.Values)
         {
             if (g.count == 0) continue;
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(g.material.name);
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(g.material.color);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(g.material.color, alpha);
             if (lit.valid) Raylib.DrawMeshInstanced(cube, material, g.transforms, g.count);
             else
                 for (int i = 0; i < g.count; i++) Raylib.DrawMesh(cube, material, g.transforms[i]);
@@ -58,8 +84,13 @@ internal sealed unsafe class CubeBatch : IDisposable
     /// </summary>
     public float FarthestDepth(Vector3 eye, Vector3 forward)
     {
+        return MathF.Max(Farthest(groups, eye, forward), Farthest(veiled, eye, forward));
+    }
+
+    private static float Farthest(Dictionary<Material, Group> set, Vector3 eye, Vector3 forward)
+    {
         float far = float.NegativeInfinity;
-        foreach (var g in groups.Values)
+        foreach (var g in set.Values)
             for (int i = 0; i < g.count; i++)
             {
                 // The renderer's layout is transposed: the axes and the translation are its columns.
@@ -74,29 +105,33 @@ internal sealed unsafe class CubeBatch : IDisposable
         return far;
     }
 
-    /// <summary>Gathers this frame's visible cubes by material.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Gathers this frame's visible cubes by material; those <paramref name="seeThrough"/> says hide the play apart.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, SeeThrough? seeThrough = null)
     {
         foreach (var g in groups.Values) g.count = 0;
+        foreach (var g in veiled.Values) g.count = 0;
         // Indexed loops: enumerating through the read-only interface would allocate every frame.
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.isVisible || !r.isActiveAndEnabled) continue;
             var key = r.material ?? Plain;
-            if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { material = key };
-            if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
             var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
-            g.transforms[g.count++] = Handedness.ToRenderer(Handedness.Mirror(world));
+            var drawn = Handedness.Mirror(world);
+            var set = seeThrough != null && seeThrough.Hides(drawn.Translation) ? veiled : groups;
+            if (!set.TryGetValue(key, out var g)) set[key] = g = new Group { material = key };
+            if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
+            g.transforms[g.count++] = Handedness.ToRenderer(drawn);
         }
         // Materials come and go with themes and scenes; forget the ones no longer drawn.
-        if (groups.Count > 64) Prune();
+        if (groups.Count > 64) Prune(groups);
+        if (veiled.Count > 64) Prune(veiled);
     }
 
-    private void Prune()
+    private static void Prune(Dictionary<Material, Group> set)
     {
-        foreach (var (k, g) in groups.ToArray())
-            if (g.count == 0) groups.Remove(k);
+        foreach (var (k, g) in set.ToArray())
+            if (g.count == 0) set.Remove(k);
     }
 
     public void Dispose()

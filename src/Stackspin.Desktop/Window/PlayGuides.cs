@@ -34,6 +34,9 @@ internal sealed class PlayGuides
     /// <summary>The play scene's survey, once <see cref="Draw"/> has looked for it.</summary>
     public TowerSurvey? Survey => survey;
 
+    /// <summary>The theme's block colour <see cref="Draw"/> used last.</summary>
+    public Engine.Color Block { get; private set; } = FallbackBlock;
+
     /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
     public void Draw(GameEngine engine, Camera drawnCamera)
     {
@@ -46,13 +49,23 @@ internal sealed class PlayGuides
             foot = engine.Find("TowerFoot");
         }
         if (survey == null || survey.destroyed) return;
-        var block = BlockColour(engine, survey.pieceMaterial);
+        var block = BlockColour(engine, survey.pieceMaterial ?? LandedMaterial(engine));
+        Block = block;
         MarkPieceColumns(survey);
         if (foot is { destroyed: false, activeInHierarchy: true }) DrawFootTiles(foot, block);
         if (flourish != null) ClearFlashes.Draw(flourish, block);
         if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
         DrawShadow(survey.shadow, block, lastEdge);
         DropBeams.Draw(survey, block);
+    }
+
+    /// <summary>A landed block's material, for the theme's colour while no piece falls.</summary>
+    private static Engine.Material? LandedMaterial(GameEngine engine)
+    {
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].material is { } m && m.name != MaterialNames.TowerFoot) return m;
+        return null;
     }
 
     private void MarkPieceColumns(TowerSurvey s)
