@@ -20,7 +20,9 @@ public static class ClearPointsContent
             node.SetActive(false);
             tags[i] = new ClearFlourish.PointsTag(group, text);
         }
-        var flourish = new ClearFlourish(engine, view.survey, score, tags);
+        var bursts = engine.FindObjectsOfType<Stackspin.Game.Clearing.LayerScanner>()
+            .Select(s => s.destroyObjectParticles).OfType<ParticleEffect>().Distinct().ToArray();
+        var flourish = new ClearFlourish(engine, view.survey, score, tags, bursts);
         if (view.drawn.GetComponent<DrawnViewFraming>() is { } framing) framing.flourish = flourish;
         return flourish;
     }

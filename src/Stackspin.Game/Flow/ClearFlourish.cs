@@ -34,10 +34,21 @@ public sealed class ClearFlourish
     private readonly TowerSurvey survey;
     private readonly ComboSCount score;
     private readonly PointsTag[] tags;
+    private readonly ParticleEffect[] bursts;
 
     /// <param name="tags">The tags, one per clear shown at once.</param>
-    public ClearFlourish(GameEngine engine, TowerSurvey survey, ComboSCount score, PointsTag[] tags) =>
-        (this.engine, this.survey, this.score, this.tags) = (engine, survey, score, tags);
+    /// <param name="bursts">The clearing scanners' bursts, which a clear starts at its layer.</param>
+    public ClearFlourish(GameEngine engine, TowerSurvey survey, ComboSCount score, PointsTag[] tags, ParticleEffect[] bursts)
+    {
+        (this.engine, this.survey, this.score, this.tags, this.bursts) = (engine, survey, score, tags, bursts);
+        burstHeights = new float?[bursts.Length];
+    }
+
+    /// <summary>How young a burst's chips are in the frame it starts (seconds).</summary>
+    private const float FreshBurst = 0.02f;
+
+    private readonly float?[] burstHeights;
+    private int burstLayer;
 
     private readonly Flash[] flashes = new Flash[MaxShown];
     private int count;
@@ -51,6 +62,7 @@ public sealed class ClearFlourish
     public void Step(float dt)
     {
         Age(dt);
+        WatchBursts();
         Watch();
         Place();
     }
@@ -66,18 +78,22 @@ public sealed class ClearFlourish
         count = kept;
     }
 
-    /// <summary>A rise of the score shown is a clear; its layers are those full a frame or two ago and no longer.</summary>
+    /// <summary>
+    /// A rise of the score shown is a clear; its layers are those full a frame or two ago and no
+    /// longer, counting the falling piece's blocks; a layer the survey never saw full (filled and
+    /// cleared within a frame) is found where a clearing burst has just started.
+    /// </summary>
     private void Watch()
     {
         if (survey.destroyed || score.destroyed) return;
-        ulong full = survey.landed.FullLayers;
+        ulong full = survey.landed.FullLayersWith(survey.PieceBlocks);
         int shown = score.displayScore;
         if (scoreBefore >= 0 && shown > scoreBefore)
         {
             ulong gone = (fullBefore | fullBeforeThat) & ~full;
             int layers = System.Numerics.BitOperations.PopCount(gone);
             int points = (shown - scoreBefore) / Math.Max(1, layers);
-            if (layers == 0) Add(survey.landed.LowestOpen, shown - scoreBefore);
+            if (layers == 0) Add(BurstLayer(), shown - scoreBefore);
             for (int layer = 1; layer <= TowerCells.MaxLayer && gone != 0; layer++)
             {
                 if ((gone & (1UL << layer)) == 0) continue;
@@ -89,6 +105,30 @@ public sealed class ClearFlourish
         fullBeforeThat = fullBefore;
         fullBefore = full;
     }
+
+    /// <summary>
+    /// Follows the bursts: a clear moves its scanner's burst to its layer and starts it, unless it
+    /// is still playing from a clear before. The layer of the latest such clear is kept (a layer
+    /// refilled and cleared again leaves its burst where it was).
+    /// </summary>
+    private void WatchBursts()
+    {
+        for (int i = 0; i < bursts.Length; i++)
+        {
+            var burst = bursts[i];
+            if (burst.destroyed) continue;
+            float y = burst.transform.position.Y;
+            bool moved = burstHeights[i] is float was && was != y;
+            burstHeights[i] = y;
+            bool started = false;
+            if (burst.isPlaying)
+                foreach (var chip in burst.Alive) started |= chip.age <= FreshBurst;
+            if (!moved && !started) continue;
+            burstLayer = Math.Max(1, TowerCells.LayerOf(y));
+        }
+    }
+
+    private int BurstLayer() => burstLayer > 0 ? burstLayer : survey.landed.LowestOpen;
 
     private void Add(int layer, int points)
     {
