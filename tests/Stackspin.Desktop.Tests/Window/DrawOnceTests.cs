@@ -48,14 +48,14 @@ public sealed class DrawOnceTests : IDisposable
         var shots = new[] { "true", "false" }.Select(on =>
         {
             string shot = Path.Combine(folder.path, $"{scene}-{on}.png");
-            var (code, output) = Program("--window-size", size, "--scene", scene, "--input", input, "--frames", frames.ToString(), "--seed", "3", "--fixed-dt", "0.0166667",
+            var (code, output) = WindowShots.Program("--window-size", size, "--scene", scene, "--input", input, "--frames", frames.ToString(), "--seed", "3", "--fixed-dt", "0.0166667",
                 "--data-dir", Path.Combine(folder.path, "data-" + on), "--screenshot", shot, $"--{WindowRun.DrawOnceSetting}={on}");
             Assert.True(code == 0, output);
             return shot;
         }).ToArray();
 
-        var (width, height, a) = Pixels(shots[0]);
-        var (w2, h2, b) = Pixels(shots[1]);
+        var (width, height, a) = WindowShots.Pixels(shots[0]);
+        var (w2, h2, b) = WindowShots.Pixels(shots[1]);
         Assert.Equal((width, height), (w2, h2));
         int off = 0, worst = 0;
         for (int i = 0; i < a.Length; i++)
@@ -66,31 +66,5 @@ public sealed class DrawOnceTests : IDisposable
         }
         // Rounding in a held picture may move a channel by a step or two; nothing more.
         Assert.True(worst <= 4 && off <= a.Length / 1000, $"{name}: {off} pixels differ by more than 1, the largest difference is {worst}");
-    }
-
-    private static (int width, int height, Color[] pixels) Pixels(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.True(image.Width > 0, $"{png} could not be read");
-            var pixels = new Color[image.Width * image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++) pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
-            return (image.Width, image.Height, pixels);
-        }
-        finally { Raylib.UnloadImage(image); }
-    }
-
-    private static (int code, string output) Program(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(Stackspin.Desktop.Program).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the program did not finish within two minutes");
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }
