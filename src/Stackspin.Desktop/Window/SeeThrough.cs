@@ -30,14 +30,21 @@ internal sealed class SeeThrough
     /// <summary>Takes this frame's piece and shadow cells (drawn coordinates) as seen through <paramref name="camera"/>.</summary>
     public void Prepare(TowerSurvey? survey, Camera3D camera, int screenWidth, int screenHeight)
     {
+        if (survey is not { destroyed: false, pieceFalling: true }) pieceCount = count = 0;
+        else Prepare(survey.PieceBlocks, survey.shadow, camera, screenWidth, screenHeight);
+    }
+
+    /// <summary>Takes a piece's block centres and its landing cells (the game's coordinates) as seen through <paramref name="camera"/>.</summary>
+    public void Prepare(ReadOnlySpan<Vector3> piece, ReadOnlySpan<TowerCell> shadow, Camera3D camera, int screenWidth, int screenHeight)
+    {
         pieceCount = count = 0;
-        if (survey is not { destroyed: false, pieceFalling: true } || screenHeight <= 0) return;
+        if (screenHeight <= 0) return;
         (view, width, height) = (camera, screenWidth, screenHeight);
         forward = Vector3.Normalize(view.Target - view.Position);
         focal = height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
-        foreach (var p in survey.PieceBlocks) Add(Handedness.Mirror(p));
+        foreach (var p in piece) Add(Handedness.Mirror(p));
         pieceCount = count;
-        foreach (var c in survey.shadow) Add(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)));
+        foreach (var c in shadow) Add(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)));
     }
 
     private void Add(Vector3 centre)
