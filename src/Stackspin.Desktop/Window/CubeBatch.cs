@@ -118,20 +118,32 @@ internal sealed unsafe class CubeBatch : IDisposable
             var key = r.material ?? Plain;
             var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
             var drawn = Handedness.Mirror(world);
-            var set = seeThrough != null && seeThrough.Hides(drawn.Translation) ? veiled : groups;
-            if (!set.TryGetValue(key, out var g)) set[key] = g = new Group { material = key };
+            if (!groups.TryGetValue(key, out var g))
+            {
+                // Its see-through group comes with it, so that a block turning see-through later allocates nothing.
+                groups[key] = g = new Group { material = key };
+                veiled[key] = new Group { material = key };
+            }
+            if (seeThrough != null && IsBlock(world) && seeThrough.Hides(drawn.Translation)) g = veiled[key];
             if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
             g.transforms[g.count++] = Handedness.ToRenderer(drawn);
         }
         // Materials come and go with themes and scenes; forget the ones no longer drawn.
-        if (groups.Count > 64) Prune(groups);
-        if (veiled.Count > 64) Prune(veiled);
+        if (groups.Count > 64) Prune();
     }
 
-    private static void Prune(Dictionary<Material, Group> set)
+    /// <summary>A block of the tower or a piece (not the foot, nor anything else of another size).</summary>
+    private static bool IsBlock(in Matrix4x4 world) =>
+        MathF.Abs(new Vector3(world.M11, world.M12, world.M13).Length() - Stackspin.Game.Core.TowerGeometry.BlockEdge) < 0.001f;
+
+    private void Prune()
     {
-        foreach (var (k, g) in set.ToArray())
-            if (g.count == 0) set.Remove(k);
+        foreach (var (k, g) in groups.ToArray())
+            if (g.count == 0 && veiled[k].count == 0)
+            {
+                groups.Remove(k);
+                veiled.Remove(k);
+            }
     }
 
     public void Dispose()

@@ -6,8 +6,9 @@ namespace Stackspin.Desktop.Window;
 
 /// <summary>
 /// Draws the layer gauge (<see cref="LayerGauge"/>) over the scene, beside the tower: filled
-/// squares in the theme's block colour, empty ones faint, and a gold glow behind a layer that
-/// lacks one cell, with its empty square lit.
+/// squares in the theme's block colour, empty ones pale, and a gold glow behind a layer that
+/// lacks one cell, with its empty square lit. All opaque, so that it comes out the same drawn
+/// straight or into a held picture.
 /// </summary>
 internal sealed class LayerGaugeDrawer
 {
@@ -16,31 +17,39 @@ internal sealed class LayerGaugeDrawer
 
     public LayerGauge Gauge => gauge;
 
+    /// <summary>A plain rectangle, drawn as the screens draw theirs (a stretched white picture), in the same batch.</summary>
+    private static void Fill(float x, float y, float w, float h, Raylib_cs.Color colour)
+    {
+        var white = WhiteTexture.Get();
+        Raylib.DrawTexturePro(white, new Rectangle(0, 0, white.Width, white.Height), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, colour);
+    }
+
     /// <summary>Draws in screen space, after the 3D part of the frame.</summary>
     public void Draw(TowerSurvey? survey, Engine.Camera drawn, int width, int height, Engine.Color block)
     {
         if (survey is not { destroyed: false }) return;
         gauge.Measure(survey.landed, drawn, width, height);
-        float s = gauge.square;
+        // Whole pixels: a view still creeping by a fraction of a pixel leaves the gauge as it was.
+        float s = MathF.Round(gauge.square);
         if (gauge.count == 0 || s < 2f) return;
-        var filled = Colors.ToRaylib(block);
-        var empty = Colors.ToRaylib(Engine.Color.White, 0.28f);
-        var rim = Colors.ToRaylib(Engine.Color.Black, 0.35f);
+        var filled = Colors.ToRaylib(block.WithAlpha(1f));
+        var empty = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.White, 0.72f).WithAlpha(1f));
+        var rim = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.Black, 0.55f).WithAlpha(1f));
         foreach (var row in gauge.Rows)
         {
-            float top = height - row.y - s * 0.5f;
+            float top = MathF.Round(height - row.y - s * 0.5f);
             if (row.lacksOne)
             {
-                float pad = s * 0.35f;
-                Raylib.DrawRectangleRounded(new Rectangle(gauge.left - pad, top - pad, gauge.Width + 2 * pad, s + 2 * pad), 0.5f, 4, Colors.ToRaylib(Glow, 0.85f));
+                float pad = MathF.Round(s * 0.35f), left = MathF.Round(gauge.left), right = MathF.Round(gauge.SquareLeft(Game.Core.TowerCells.Columns - 1)) + s;
+                Fill(left - pad, top - pad, right - left + 2 * pad, s + 2 * pad, Colors.ToRaylib(Glow));
             }
+            float edge = MathF.Max(1f, MathF.Round(s * 0.12f));
             for (int i = 0; i < Game.Core.TowerCells.Columns; i++)
             {
-                var box = new Rectangle(gauge.SquareLeft(i), top, s, s);
+                float x = MathF.Round(gauge.SquareLeft(i));
                 bool full = (row.squares & (1 << i)) != 0;
-                var colour = full ? filled : row.lacksOne ? Colors.ToRaylib(Engine.Color.White) : empty;
-                Raylib.DrawRectangleRec(box, colour);
-                Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, s * 0.12f), rim);
+                Fill(x, top, s, s, rim);
+                Fill(x + edge, top + edge, s - 2 * edge, s - 2 * edge, full ? filled : row.lacksOne ? Colors.ToRaylib(Engine.Color.White) : empty);
             }
         }
     }
