@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 
@@ -8,7 +7,8 @@ namespace Stackspin.Desktop.Window;
 /// <summary>
 /// Where the falling piece and its landing shadow show on the screen this frame: the box of the
 /// tower's columns from the shadow's foot to the piece's top. A clearing chip drawn in front of it
-/// is faded (<see cref="Fade"/>), so that a burst never hides what the player steers.
+/// is faded (<see cref="Fade"/>), so that a burst never hides what the player steers. All in the
+/// game's coordinates through the drawn camera, with plain arithmetic.
 /// </summary>
 internal readonly struct ChipGuard
 {
@@ -19,44 +19,44 @@ internal readonly struct ChipGuard
 
     private readonly bool active;
     private readonly Vector2 min, max;
-    private readonly float far;
-    private readonly Camera3D view;
-    private readonly int width, height;
+    private readonly float far, width, height;
+    private readonly Vector3 eye, forward;
+    private readonly Engine.Camera? camera;
 
-    private ChipGuard(Vector2 min, Vector2 max, float far, Camera3D view, int width, int height)
+    private ChipGuard(Engine.Camera camera, Vector2 min, Vector2 max, float far, float width, float height)
     {
         active = true;
-        (this.min, this.max, this.far, this.view, this.width, this.height) = (min, max, far, view, width, height);
+        (this.camera, this.min, this.max, this.far, this.width, this.height) = (camera, min, max, far, width, height);
+        eye = camera.transform.position;
+        forward = camera.transform.forward;
     }
 
     /// <summary>The guard of this frame, or one that fades nothing when no piece falls.</summary>
-    public static ChipGuard Of(TowerSurvey? survey, Camera3D view, int width, int height)
+    public static ChipGuard Of(TowerSurvey? survey, Engine.Camera camera, int width, int height)
     {
         if (survey is not { destroyed: false, pieceFalling: true }) return default;
         float bottom = survey.pieceBottom;
         foreach (var c in survey.shadow) bottom = MathF.Min(bottom, TowerGeometry.LayerCentre(c.layer) - TowerGeometry.HalfBlock);
-        var forward = Vector3.Normalize(view.Target - view.Position);
+        var eye = camera.transform.position;
+        var forward = camera.transform.forward;
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         float far = float.MinValue;
         for (int k = 0; k < 8; k++)
         {
             var corner = new Vector3((k & 1) == 0 ? -Reach : Reach, (k & 2) == 0 ? bottom : survey.pieceTop, (k & 4) == 0 ? -Reach : Reach);
-            var p = Handedness.Mirror(corner);
-            var s = Raylib.GetWorldToScreenEx(p, view, width, height);
+            if (!DrawnPoint.TryProject(camera, corner, width, height, out var s)) return default;
             lo = Vector2.Min(lo, s);
             hi = Vector2.Max(hi, s);
-            far = MathF.Max(far, Vector3.Dot(p - view.Position, forward));
+            far = MathF.Max(far, Vector3.Dot(corner - eye, forward));
         }
-        return new ChipGuard(lo, hi, far, view, width, height);
+        return new ChipGuard(camera, lo, hi, far, width, height);
     }
 
-    /// <summary>The opacity factor of a chip at <paramref name="position"/> (drawn coordinates).</summary>
+    /// <summary>The opacity factor of a chip at <paramref name="position"/> (the game's coordinates).</summary>
     public float Fade(Vector3 position)
     {
-        if (!active) return 1f;
-        var forward = Vector3.Normalize(view.Target - view.Position);
-        if (Vector3.Dot(position - view.Position, forward) > far) return 1f;
-        var s = Raylib.GetWorldToScreenEx(position, view, width, height);
+        if (!active || Vector3.Dot(position - eye, forward) > far) return 1f;
+        if (!DrawnPoint.TryProject(camera!, position, width, height, out var s)) return 1f;
         return s.X >= min.X && s.X <= max.X && s.Y >= min.Y && s.Y <= max.Y ? Kept : 1f;
     }
 }

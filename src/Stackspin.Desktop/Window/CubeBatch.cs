@@ -25,7 +25,13 @@ internal sealed unsafe class CubeBatch : IDisposable
     private static readonly Material Plain = new("");
 
     private readonly Dictionary<Material, Group> groups = new();
-    private readonly Dictionary<Material, Group> veiled = new();
+
+    /// <summary>The see-through cubes of this frame, with their materials; a fixed number, so that they never allocate.</summary>
+    private const int MostSeeThrough = 64;
+    private readonly Material[] veiledMaterials = new Material[MostSeeThrough];
+    private readonly Matrix4x4[] veiledTransforms = new Matrix4x4[MostSeeThrough];
+    private readonly Matrix4x4[] batch = new Matrix4x4[MostSeeThrough];
+    private int veiledCount;
     private readonly TextureCache textures;
     private readonly LitShader lit;
     private readonly Mesh cube;
@@ -47,35 +53,47 @@ internal sealed unsafe class CubeBatch : IDisposable
         DrawGroups(groups, 1f);
     }
 
-    /// <summary>Draws the blocks that hide the piece or its shadow, see-through and writing no depth.</summary>
+    /// <summary>Draws the blocks that hide the piece or its shadow, see-through and writing no depth, one draw per material.</summary>
     public void DrawSeeThrough(SceneLight light)
     {
-        if (!Any(veiled)) return;
+        if (veiledCount == 0) return;
         lit.SetLight(light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawGroups(veiled, SeeThrough.Kept);
+        for (int i = 0; i < veiledCount; i++)
+        {
+            var m = veiledMaterials[i];
+            if (IndexOf(m) < i) continue;
+            int n = 0;
+            for (int j = i; j < veiledCount; j++)
+                if (ReferenceEquals(veiledMaterials[j], m)) batch[n++] = veiledTransforms[j];
+            DrawCubes(m, batch, n, SeeThrough.Kept);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private static bool Any(Dictionary<Material, Group> set)
+    /// <summary>The first see-through cube of material <paramref name="m"/>.</summary>
+    private int IndexOf(Material m)
     {
-        foreach (var g in set.Values) if (g.count > 0) return true;
-        return false;
+        for (int i = 0; i < veiledCount; i++)
+            if (ReferenceEquals(veiledMaterials[i], m)) return i;
+        return -1;
     }
 
     private void DrawGroups(Dictionary<Material, Group> set, float alpha)
     {
         foreach (var g in set.Values)
-        {
-            if (g.count == 0) continue;
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(g.material.name);
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(g.material.color, alpha);
-            if (lit.valid) Raylib.DrawMeshInstanced(cube, material, g.transforms, g.count);
-            else
-                for (int i = 0; i < g.count; i++) Raylib.DrawMesh(cube, material, g.transforms[i]);
-        }
+            if (g.count > 0) DrawCubes(g.material, g.transforms, g.count, alpha);
+    }
+
+    private void DrawCubes(Material m, Matrix4x4[] transforms, int count, float alpha)
+    {
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(m.name);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(m.color, alpha);
+        if (lit.valid) Raylib.DrawMeshInstanced(cube, material, transforms, count);
+        else
+            for (int i = 0; i < count; i++) Raylib.DrawMesh(cube, material, transforms[i]);
     }
 
     /// <summary>
@@ -84,17 +102,18 @@ internal sealed unsafe class CubeBatch : IDisposable
     /// </summary>
     public float FarthestDepth(Vector3 eye, Vector3 forward)
     {
-        return MathF.Max(Farthest(groups, eye, forward), Farthest(veiled, eye, forward));
+        float far = Farthest(veiledTransforms, veiledCount, eye, forward);
+        foreach (var g in groups.Values) far = MathF.Max(far, Farthest(g.transforms, g.count, eye, forward));
+        return far;
     }
 
-    private static float Farthest(Dictionary<Material, Group> set, Vector3 eye, Vector3 forward)
+    private static float Farthest(Matrix4x4[] transforms, int count, Vector3 eye, Vector3 forward)
     {
         float far = float.NegativeInfinity;
-        foreach (var g in set.Values)
-            for (int i = 0; i < g.count; i++)
+        for (int i = 0; i < count; i++)
             {
                 // The renderer's layout is transposed: the axes and the translation are its columns.
-                ref var m = ref g.transforms[i];
+                ref var m = ref transforms[i];
                 var center = new Vector3(m.M14, m.M24, m.M34);
                 var x = new Vector3(m.M11, m.M21, m.M31);
                 var y = new Vector3(m.M12, m.M22, m.M32);
@@ -109,7 +128,7 @@ internal sealed unsafe class CubeBatch : IDisposable
     public void Collect(IReadOnlyList<MeshRenderer> renderers, SeeThrough? seeThrough = null)
     {
         foreach (var g in groups.Values) g.count = 0;
-        foreach (var g in veiled.Values) g.count = 0;
+        veiledCount = 0;
         // Indexed loops: enumerating through the read-only interface would allocate every frame.
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -118,13 +137,13 @@ internal sealed unsafe class CubeBatch : IDisposable
             var key = r.material ?? Plain;
             var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
             var drawn = Handedness.Mirror(world);
-            if (!groups.TryGetValue(key, out var g))
+            if (veiledCount < MostSeeThrough && seeThrough != null && IsBlock(world) && seeThrough.Hides(drawn.Translation))
             {
-                // Its see-through group comes with it, so that a block turning see-through later allocates nothing.
-                groups[key] = g = new Group { material = key };
-                veiled[key] = new Group { material = key };
+                veiledMaterials[veiledCount] = key;
+                veiledTransforms[veiledCount++] = Handedness.ToRenderer(drawn);
+                continue;
             }
-            if (seeThrough != null && IsBlock(world) && seeThrough.Hides(drawn.Translation)) g = veiled[key];
+            if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { material = key };
             if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
             g.transforms[g.count++] = Handedness.ToRenderer(drawn);
         }
@@ -139,11 +158,7 @@ internal sealed unsafe class CubeBatch : IDisposable
     private void Prune()
     {
         foreach (var (k, g) in groups.ToArray())
-            if (g.count == 0 && veiled[k].count == 0)
-            {
-                groups.Remove(k);
-                veiled.Remove(k);
-            }
+            if (g.count == 0) groups.Remove(k);
     }
 
     public void Dispose()

@@ -15,14 +15,14 @@ internal sealed class LayerGaugeDrawer
     private static readonly Engine.Color Glow = Engine.Color.FromHex("#FFC107");
     private readonly LayerGauge gauge = new();
 
+    /// <summary>Taken when the window's renderer is made, so that the first row drawn calls nothing new.</summary>
+    private readonly Texture2D white = WhiteTexture.Get();
+
     public LayerGauge Gauge => gauge;
 
     /// <summary>A plain rectangle, drawn as the screens draw theirs (a stretched white picture), in the same batch.</summary>
-    private static void Fill(float x, float y, float w, float h, Raylib_cs.Color colour)
-    {
-        var white = WhiteTexture.Get();
+    private void Fill(float x, float y, float w, float h, Raylib_cs.Color colour) =>
         Raylib.DrawTexturePro(white, new Rectangle(0, 0, white.Width, white.Height), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, colour);
-    }
 
     /// <summary>Draws in screen space, after the 3D part of the frame.</summary>
     public void Draw(TowerSurvey? survey, Engine.Camera drawn, int width, int height, Engine.Color block)

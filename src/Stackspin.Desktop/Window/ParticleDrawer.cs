@@ -49,7 +49,7 @@ internal sealed class ParticleDrawer
             var texture = e.material != null ? textures.Material(e.material.name) : WhiteTexture.Get();
             Rlgl.SetTexture(texture.Id);
             var alive = e.Alive;
-            for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.startColor, light, guard.Fade(Handedness.Mirror(alive[i].position)));
+            for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.startColor, light, guard.Fade(alive[i].position));
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();

@@ -49,7 +49,8 @@ internal sealed class PlayGuides
             foot = engine.Find("TowerFoot");
         }
         if (survey == null || survey.destroyed) return;
-        var block = BlockColour(engine, survey.pieceMaterial ?? LandedMaterial(engine));
+        // While no piece falls, the colour of the last one.
+        var block = survey.pieceMaterial != null ? BlockColour(engine, survey.pieceMaterial) : Block;
         Block = block;
         MarkPieceColumns(survey);
         if (foot is { destroyed: false, activeInHierarchy: true }) DrawFootTiles(foot, block);
@@ -57,15 +58,6 @@ internal sealed class PlayGuides
         if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
         DrawShadow(survey.shadow, block, lastEdge);
         DropBeams.Draw(survey, block);
-    }
-
-    /// <summary>A landed block's material, for the theme's colour while no piece falls.</summary>
-    private static Engine.Material? LandedMaterial(GameEngine engine)
-    {
-        var renderers = engine.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i].material is { } m && m.name != MaterialNames.TowerFoot) return m;
-        return null;
     }
 
     private void MarkPieceColumns(TowerSurvey s)

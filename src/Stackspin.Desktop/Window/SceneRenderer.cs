@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         sprites.Draw(view, from: behind);
         guides.Draw(engine, cam);
         cubes.DrawSeeThrough(light);
-        particles.Draw(engine.Particles, light, ChipGuard.Of(guides.Survey, view, width, height));
+        particles.Draw(engine.Particles, light, ChipGuard.Of(guides.Survey, cam, width, height));
         Raylib.EndMode3D();
         gauge.Draw(guides.Survey, cam, width, height, guides.Block);
     }
