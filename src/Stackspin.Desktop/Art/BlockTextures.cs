@@ -16,7 +16,50 @@ public static class BlockTextures
         var p = new UnitPainter(new PixelCanvas(Size, Size));
         p.canvas.Fill(theme.palette.block);
         FruitPictures.For(theme.fruit).face(p, theme.palette);
+        Seam(p, theme.palette);
         return p.canvas;
+    }
+
+    /// <summary>The seam's width, as a share of the texture's side.</summary>
+    public const float SeamWidth = 0.03f;
+
+    /// <summary>The least contrast of the seam against the face beside it.</summary>
+    public const float SeamContrast = 2.2f;
+
+    /// <summary>
+    /// A seam round the face's edge, lighter than the face next to it on a deep stage and darker on
+    /// a pale one (so that the block as a whole stands further from the stage), or the other way
+    /// where that cannot stand apart enough: two neighbouring blocks of one colour stand apart.
+    /// </summary>
+    private static void Seam(UnitPainter p, ThemePalette palette)
+    {
+        var face = InnerBand(p.canvas);
+        bool deepStage = Contrast.Luminance(ThemeLook.Stage(palette)) < 0.2f;
+        var seam = Contrast.Apart(face, face, SeamContrast, lighter: deepStage);
+        float w = SeamPixels / (float)Size;
+        p.Box(0f, 0f, 1f, w, 0f, seam, 0.5f);
+        p.Box(0f, 1f - w, 1f, w, 0f, seam, 0.5f);
+        p.Box(0f, 0f, w, 1f, 0f, seam, 0.5f);
+        p.Box(1f - w, 0f, w, 1f, 0f, seam, 0.5f);
+    }
+
+    public static int SeamPixels => Math.Max(2, (int)MathF.Round(Size * SeamWidth));
+
+    /// <summary>The mean colour of the band just inside the seam.</summary>
+    public static Color InnerBand(PixelCanvas c)
+    {
+        int w = SeamPixels, inner = w + 6;
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = w; y < c.height - w; y++)
+            for (int x = w; x < c.width - w; x++)
+            {
+                if (x >= inner && y >= inner && x < c.width - inner && y < c.height - inner) continue;
+                var p = c[x, y];
+                r += p.r; g += p.g; b += p.b;
+                n++;
+            }
+        return new Color(r / n, g / n, b / n);
     }
 
     internal static void Kiwi(UnitPainter p, ThemePalette t)

@@ -9,7 +9,9 @@ namespace Stackspin.Desktop.Window;
 
 /// <summary>
 /// Draws the visible cube renderers, grouped by material so that each material is one instanced
-/// draw. The lists are kept from frame to frame, so drawing allocates nothing once warm.
+/// draw. The lists are kept from frame to frame, so drawing allocates nothing once warm. Blocks
+/// that hide the falling piece or its landing cells (<see cref="SeeThrough"/>) are kept apart and
+/// drawn see-through after everything they may hide (<see cref="DrawSeeThrough"/>).
 /// </summary>
 internal sealed unsafe class CubeBatch : IDisposable
 {
@@ -23,6 +25,13 @@ internal sealed unsafe class CubeBatch : IDisposable
     private static readonly Material Plain = new("");
 
     private readonly Dictionary<Material, Group> groups = new();
+
+    /// <summary>The see-through cubes of this frame, with their materials; a fixed number, so that they never allocate.</summary>
+    private const int MostSeeThrough = 64;
+    private readonly Material[] veiledMaterials = new Material[MostSeeThrough];
+    private readonly Matrix4x4[] veiledTransforms = new Matrix4x4[MostSeeThrough];
+    private readonly Matrix4x4[] batch = new Matrix4x4[MostSeeThrough];
+    private int veiledCount;
     private readonly TextureCache textures;
     private readonly LitShader lit;
     private readonly Mesh cube;
@@ -37,19 +46,54 @@ internal sealed unsafe class CubeBatch : IDisposable
         if (lit.valid) material.Shader = lit.shader;
     }
 
-    /// <summary>Draws the renderers <see cref="Collect"/> gathered this frame.</summary>
+    /// <summary>Draws the renderers <see cref="Collect"/> gathered this frame, but for the see-through ones.</summary>
     public void Draw(SceneLight light)
     {
         lit.SetLight(light);
-        foreach (var g in groups.Values)
+        DrawGroups(groups, 1f);
+    }
+
+    /// <summary>Draws the blocks that hide the piece or its shadow, see-through and writing no depth, one draw per material.</summary>
+    public void DrawSeeThrough(SceneLight light)
+    {
+        if (veiledCount == 0) return;
+        lit.SetLight(light);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < veiledCount; i++)
         {
-            if (g.count == 0) continue;
-            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(g.material.name);
-            material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(g.material.color);
-            if (lit.valid) Raylib.DrawMeshInstanced(cube, material, g.transforms, g.count);
-            else
-                for (int i = 0; i < g.count; i++) Raylib.DrawMesh(cube, material, g.transforms[i]);
+            var m = veiledMaterials[i];
+            if (IndexOf(m) < i) continue;
+            int n = 0;
+            for (int j = i; j < veiledCount; j++)
+                if (ReferenceEquals(veiledMaterials[j], m)) batch[n++] = veiledTransforms[j];
+            DrawCubes(m, batch, n, SeeThrough.Kept);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The first see-through cube of material <paramref name="m"/>.</summary>
+    private int IndexOf(Material m)
+    {
+        for (int i = 0; i < veiledCount; i++)
+            if (ReferenceEquals(veiledMaterials[i], m)) return i;
+        return -1;
+    }
+
+    private void DrawGroups(Dictionary<Material, Group> set, float alpha)
+    {
+        foreach (var g in set.Values)
+            if (g.count > 0) DrawCubes(g.material, g.transforms, g.count, alpha);
+    }
+
+    private void DrawCubes(Material m, Matrix4x4[] transforms, int count, float alpha)
+    {
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(m.name);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(m.color, alpha);
+        if (lit.valid) Raylib.DrawMeshInstanced(cube, material, transforms, count);
+        else
+            for (int i = 0; i < count; i++) Raylib.DrawMesh(cube, material, transforms[i]);
     }
 
     /// <summary>
@@ -58,12 +102,18 @@ internal sealed unsafe class CubeBatch : IDisposable
     /// </summary>
     public float FarthestDepth(Vector3 eye, Vector3 forward)
     {
+        float far = Farthest(veiledTransforms, veiledCount, eye, forward);
+        foreach (var g in groups.Values) far = MathF.Max(far, Farthest(g.transforms, g.count, eye, forward));
+        return far;
+    }
+
+    private static float Farthest(Matrix4x4[] transforms, int count, Vector3 eye, Vector3 forward)
+    {
         float far = float.NegativeInfinity;
-        foreach (var g in groups.Values)
-            for (int i = 0; i < g.count; i++)
+        for (int i = 0; i < count; i++)
             {
                 // The renderer's layout is transposed: the axes and the translation are its columns.
-                ref var m = ref g.transforms[i];
+                ref var m = ref transforms[i];
                 var center = new Vector3(m.M14, m.M24, m.M34);
                 var x = new Vector3(m.M11, m.M21, m.M31);
                 var y = new Vector3(m.M12, m.M22, m.M32);
@@ -74,24 +124,36 @@ internal sealed unsafe class CubeBatch : IDisposable
         return far;
     }
 
-    /// <summary>Gathers this frame's visible cubes by material.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Gathers this frame's visible cubes by material; those <paramref name="seeThrough"/> says hide the play apart.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, SeeThrough? seeThrough = null)
     {
         foreach (var g in groups.Values) g.count = 0;
+        veiledCount = 0;
         // Indexed loops: enumerating through the read-only interface would allocate every frame.
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.isVisible || !r.isActiveAndEnabled) continue;
             var key = r.material ?? Plain;
+            var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
+            var drawn = Handedness.Mirror(world);
+            if (veiledCount < MostSeeThrough && seeThrough != null && IsBlock(world) && seeThrough.Hides(drawn.Translation))
+            {
+                veiledMaterials[veiledCount] = key;
+                veiledTransforms[veiledCount++] = Handedness.ToRenderer(drawn);
+                continue;
+            }
             if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { material = key };
             if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
-            var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
-            g.transforms[g.count++] = Handedness.ToRenderer(Handedness.Mirror(world));
+            g.transforms[g.count++] = Handedness.ToRenderer(drawn);
         }
         // Materials come and go with themes and scenes; forget the ones no longer drawn.
         if (groups.Count > 64) Prune();
     }
+
+    /// <summary>A block of the tower or a piece (not the foot, nor anything else of another size).</summary>
+    private static bool IsBlock(in Matrix4x4 world) =>
+        MathF.Abs(new Vector3(world.M11, world.M12, world.M13).Length() - Stackspin.Game.Core.TowerGeometry.BlockEdge) < 0.001f;
 
     private void Prune()
     {

@@ -36,7 +36,8 @@ internal sealed class ParticleDrawer
         return far;
     }
 
-    public void Draw(IReadOnlyList<ParticleEffect> effects, SceneLight light)
+    /// <summary>Draws the chips; those in front of the falling piece or its shadow faded by <paramref name="guard"/>.</summary>
+    public void Draw(IReadOnlyList<ParticleEffect> effects, SceneLight light, in ChipGuard guard)
     {
         Rlgl.DrawRenderBatchActive();
         // Fading pieces must not hide each other: test depth against the blocks but do not write it.
@@ -48,17 +49,17 @@ internal sealed class ParticleDrawer
             var texture = e.material != null ? textures.Material(e.material.name) : WhiteTexture.Get();
             Rlgl.SetTexture(texture.Id);
             var alive = e.Alive;
-            for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.startColor, light);
+            for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.startColor, light, guard.Fade(alive[i].position));
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private static void Cube(in ParticleEffect.Particle p, int index, Stackspin.Engine.Color color, SceneLight light)
+    private static void Cube(in ParticleEffect.Particle p, int index, Stackspin.Engine.Color color, SceneLight light, float kept)
     {
         float life = p.life <= 0f ? 1f : Math.Clamp(p.age / p.life, 0f, 1f);
-        float fade = 1f - life * life;
+        float fade = (1f - life * life) * kept;
         float half = p.size * 0.5f * (1f - 0.4f * life);
         if (fade <= 0f || half <= 0f) return;
         var axis = Vector3.Normalize(new Vector3(1f, (index % 3) - 1f, 0.5f + (index % 2)));

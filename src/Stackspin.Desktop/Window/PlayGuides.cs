@@ -14,7 +14,8 @@ namespace Stackspin.Desktop.Window;
 /// control would fill if dropped now, translucent in the theme's block colour with a bright edge)
 /// and the foot's four column tiles, the ones under the falling piece lit in the theme's colour,
 /// so that the player can tell which columns the piece is over as the view turns, and a faint
-/// light in those columns from the shadow up to the piece (<see cref="DropBeams"/>).
+/// light in those columns from the shadow up to the piece (<see cref="DropBeams"/>), and the
+/// flash of a layer just cleared (<see cref="ClearFlashes"/>).
 /// </summary>
 internal sealed class PlayGuides
 {
@@ -24,9 +25,16 @@ internal sealed class PlayGuides
 
     private Camera? sceneCamera;
     private TowerSurvey? survey;
+    private ClearFlourish? flourish;
     private readonly bool[] pieceColumns = new bool[TowerCells.Columns];
     private readonly Dictionary<Engine.Material, (Engine.Color block, Engine.Color edge)> looks = new();
     private Engine.Color lastEdge = Engine.Color.Lerp(FallbackBlock, Engine.Color.White, 0.7f);
+
+    /// <summary>The play scene's survey, once <see cref="Draw"/> has looked for it.</summary>
+    public TowerSurvey? Survey => survey;
+
+    /// <summary>The theme's block colour <see cref="Draw"/> used last.</summary>
+    public Engine.Color Block { get; private set; } = FallbackBlock;
 
     /// <summary>Draws inside the 3D mode of the scene, after the blocks.</summary>
     public void Draw(GameEngine engine, Camera drawnCamera)
@@ -36,11 +44,15 @@ internal sealed class PlayGuides
         {
             sceneCamera = drawnCamera;
             survey = engine.FindObjectOfType<TowerSurvey>();
+            flourish = drawnCamera.GetComponent<DrawnViewFraming>()?.flourish;
         }
         if (survey == null || survey.destroyed) return;
-        var block = BlockColour(engine, survey.pieceMaterial);
+        // While no piece falls, the colour of the last one.
+        var block = survey.pieceMaterial != null ? BlockColour(engine, survey.pieceMaterial) : Block;
+        Block = block;
         MarkPieceColumns(survey);
         if (survey.Foot is { destroyed: false, activeInHierarchy: true } foot) DrawFootTiles(foot, block);
+        if (flourish != null) ClearFlashes.Draw(flourish, block);
         if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
         DrawShadow(survey.shadow, block, lastEdge);
         DropBeams.Draw(survey, block);

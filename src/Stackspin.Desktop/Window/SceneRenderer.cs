@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
     private readonly PlayGuides guides = new();
+    private readonly LayerGaugeDrawer gauge = new();
+    private readonly SeeThrough seeThrough = new();
 
     public SceneRenderer(TextureCache textures)
     {
@@ -42,7 +44,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var view = ViewOf(cam);
         sprites.aspect = height > 0 ? (float)width / height : 1f;
-        cubes.Collect(engine.Renderers);
+        seeThrough.Prepare(guides.Survey, view, width, height);
+        cubes.Collect(engine.Renderers, seeThrough);
         sprites.Sort(engine.SpriteRenderers, view);
         var forward = Vector3.Normalize(view.Target - view.Position);
         float front = MathF.Max(cubes.FarthestDepth(view.Position, forward), ParticleDrawer.FarthestDepth(engine.Particles, view.Position, forward));
@@ -67,8 +70,10 @@ internal sealed class SceneRenderer : IDisposable
         // The see-through guides write no depth: after the sprites, so that the stage behind the tower does not cover them.
         sprites.Draw(view, from: behind);
         guides.Draw(engine, cam);
-        particles.Draw(engine.Particles, light);
+        cubes.DrawSeeThrough(light);
+        particles.Draw(engine.Particles, light, ChipGuard.Of(guides.Survey, cam, width, height));
         Raylib.EndMode3D();
+        gauge.Draw(guides.Survey, cam, width, height, guides.Block);
     }
 
     /// <summary>The first <paramref name="count"/> sprites, farthest first; the first, when it is the opaque backdrop, with depth and blending off.</summary>

@@ -32,13 +32,29 @@ public sealed class UILayout : Component
     /// </summary>
     public Vector2 sideShift { get; set; }
 
+    /// <summary>
+    /// A node that goes aside (its width in reference pixels; 0: it never does): once the room beside
+    /// a landscape window's column holds at least <see cref="AsideLeast"/> of that width, the node
+    /// leaves the column for the window's edge on its anchor's side, shrunk to fit the room, about
+    /// its <see cref="pivot"/>; until then it stays in the column.
+    /// </summary>
+    public float asideWidth { get; set; }
+
+    public const float AsideLeast = 0.5f;
+
+    private bool Aside(Vector2 spare) => asideWidth > 0f && spare.X >= asideWidth * AsideLeast;
+
     /// <summary>Room beside the column (reference pixels, each side) at which a growing node has grown all it may.</summary>
     public const float GrowRoom = 800f;
 
     private static float SideShare(Vector2 spare) => MathF.Min(1f, spare.X / GrowRoom);
 
     /// <summary>How much the node is grown in a window with this spare room: from 1 with none beside the column up to <see cref="grow"/>.</summary>
-    internal float Growth(Vector2 spare) => grow == 1f ? 1f : 1f + (grow - 1f) * SideShare(spare);
+    internal float Growth(Vector2 spare)
+    {
+        if (Aside(spare)) return MathF.Min(1f, spare.X / asideWidth);
+        return grow == 1f ? 1f : 1f + (grow - 1f) * SideShare(spare);
+    }
 
     /// <summary>Where a point at or below this node lies once the node has grown.</summary>
     internal Vector2 GrownPoint(Vector2 point, Vector2 spare)
@@ -63,7 +79,8 @@ public sealed class UILayout : Component
     /// <summary>How far this node moves from where the reference layout puts it.</summary>
     internal Vector2 Shift(Vector2 spare)
     {
-        var shift = new Vector2(anchor.X * MathF.Min(spare.X, maxShift), anchor.Y * MathF.Min(spare.Y, maxShift)) + sideShift * SideShare(spare);
+        float sideways = asideWidth > 0f ? (Aside(spare) ? anchor.X * spare.X : 0f) : anchor.X * MathF.Min(spare.X, maxShift);
+        var shift = new Vector2(sideways, anchor.Y * MathF.Min(spare.Y, maxShift)) + sideShift * SideShare(spare);
         if (fills)
         {
             var p = transform.position;

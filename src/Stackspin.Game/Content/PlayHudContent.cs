@@ -8,7 +8,8 @@ namespace Stackspin.Game.Content;
 /// The play screen's heads-up display, laid out as on a phone: along the top the pause control,
 /// the level bar between the current and the next level, and the coins; below it the score card
 /// on the left and the next-piece card on the right, so that the tower's column stays clear; the
-/// combo badges pop under the score.
+/// combo badges pop beside the tower low down, where most clears happen and the eye is, below
+/// the level-complete card that may come up with them.
 /// </summary>
 public static class PlayHudContent
 {
@@ -17,7 +18,7 @@ public static class PlayHudContent
     public static readonly Vector3 TopRow = new(0, 1830, 0);
     public static readonly Vector3 ScoreCardPosition = new(165, 1615, 0);
     public static readonly Vector3 NextCardPosition = new(915, 1615, 0);
-    public static readonly Vector3 BadgePosition = new(250, 1420, 0);
+    public static readonly Vector3 BadgePosition = new(215, 520, 0);
 
     /// <summary>The badge texts, one per clear of a combo window; the last one counts on.</summary>
     public static readonly string[] BadgeTexts = { "NICE!", "COMBO x2", "COMBO x3", "COMBO x4", "COMBO x5", "COMBO x6" };
@@ -65,13 +66,24 @@ public static class PlayHudContent
         var (coins, coinAnimator) = Coins(layer);
         var score = ScoreCard(layer);
         var (badges, lastText) = Badges(layer);
+        KeepPlayClear(engine, layer, "openPause", "levelTrack", "levelCurrent", "levelNext", "coinPill", "scoreCard");
         return new Hud(score, coins, coinAnimator, current, next, badges, lastText, pause, bar);
     }
 
     /// <summary>Moves the next-piece card beside the score card, across the tower's column from it.</summary>
     public static void PlaceNextCard(GameEngine engine)
     {
-        engine.FindRequired(PreviewContent.CardName).transform.localPosition = NextCardPosition;
+        var card = engine.FindRequired(PreviewContent.CardName);
+        card.transform.localPosition = NextCardPosition;
+        if (card.GetComponent<UIImage>() is { } image) PlayObstacles.Of(engine).Add(image);
+    }
+
+    /// <summary>The drawn view frames the tower and the falling piece clear of the named widgets of <paramref name="layer"/>.</summary>
+    private static void KeepPlayClear(GameEngine engine, GameObject layer, params string[] names)
+    {
+        var obstacles = PlayObstacles.Of(engine);
+        foreach (var t in layer.transform.Descendants())
+            if (names.Contains(t.gameObject.name) && t.gameObject.GetComponent<UIImage>() is { } image) obstacles.Add(image);
     }
 
     private static (UIText current, UIText next, LevelBarProgressBar bar) LevelBar(GameObject layer)
@@ -118,17 +130,19 @@ public static class PlayHudContent
         {
             bool coin = i >= FirstCoinBadge;
             // A coin badge is wider: its label, then "+1" and the coin with a gap between them.
-            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(coin ? 440 : 330, 104), BadgeColours[i],
+            // Narrow enough to stand left of the tower in a phone-shaped window.
+            var badge = Ui.Panel(layer, "comboBadge" + (i + 1), BadgePosition, new Vector2(coin ? 370 : 290, 96), BadgeColours[i],
                 roundness: 1f, shadow: true, takesClicks: false);
-            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -60 : 0, 2, 0), BadgeTexts[i], 50, Color.White, new Vector2(coin ? 290 : 310, 80));
+            lastText = Ui.Label(badge, "badgeText", new Vector3(coin ? -50 : 0, 2, 0), BadgeTexts[i], 44, Color.White, new Vector2(coin ? 250 : 270, 76));
             if (coin)
             {
-                Ui.Label(badge, "badgePlus", new Vector3(122, 2, 0), "+1", 40, Color.White, new Vector2(60, 60));
-                Ui.Picture(badge, "badgeCoin", new Vector3(180, 0, 0), new Vector2(60, 60), SpriteNames.Coin);
+                Ui.Label(badge, "badgePlus", new Vector3(100, 2, 0), "+1", 36, Color.White, new Vector2(54, 54));
+                Ui.Picture(badge, "badgeCoin", new Vector3(150, 0, 0), new Vector2(54, 54), SpriteNames.Coin);
             }
             var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
             badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });
-            Side(badge, Left);
+            // Beside the column in a landscape window, grown about the left edge at its own height so that it stays low.
+            Ui.Anchored(badge, new Vector2(-1f, 0f), SideRoom, SideGrow, new Vector2(0f, BadgePosition.Y));
             badge.SetActive(false);
             badges.Add(badge);
         }

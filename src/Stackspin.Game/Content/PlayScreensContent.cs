@@ -46,6 +46,7 @@ public static class PlayScreensContent
             pauseScreen = pause,
         });
         LevelCompleteContent.Create(engine, score);
+        ClearPointsContent.Create(engine, view, score);
 
         var gameOver = new GameObject(engine, "GameOverScreenScript").AddComponent(new GameOverScreenScript());
         GameOverScreenContent.Create(engine, gameOver, continueGame ?? (() => ContinueWithVideo(engine)));

@@ -26,7 +26,7 @@ public static class PreviewContent
         PlayHudContent.Side(card, PlayHudContent.Right);
         card.AddComponent(new UIImage
         {
-            size = new Vector2(230, 270), color = new Color(1f, 1f, 1f, 0.78f), roundness = 0.22f, shadow = true,
+            size = new Vector2(230, 270), color = new Color(1f, 1f, 1f, ThemeLook.CardOpacity), roundness = 0.22f, shadow = true,
             raycastTarget = false,
         });
         var caption = Node(card, "nextCaption", new Vector3(0, 100, 0));
@@ -45,13 +45,14 @@ public static class PreviewContent
 
     /// <summary>
     /// The pictures take the theme's block colour (they are painted white with shading and dark
-    /// edges), so that the card shows the blocks the piece will be made of.
+    /// edges), so that the card shows the blocks the piece will be made of; a block colour too
+    /// pale for the card is deepened until it stands out from it (<see cref="ThemeLook.PreviewTint"/>).
     /// </summary>
     public static void Tint(IReadOnlyList<GameObject>? pictures, ThemeEntry? theme)
     {
         if (pictures == null || theme == null) return;
         foreach (var picture in pictures)
-            if (picture.GetComponent<UIImage>() is { } image) image.color = theme.palette.block;
+            if (picture.GetComponent<UIImage>() is { } image) image.color = ThemeLook.PreviewTint(theme.palette);
     }
 
     private static GameObject Node(GameObject parent, string name, Vector3 position)

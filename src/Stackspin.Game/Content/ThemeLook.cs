@@ -17,6 +17,18 @@ public static class ThemeLook
     /// <summary>The stage's colour behind the tower: the palette's, or the backdrop's bottom colour deepened.</summary>
     public static Color Stage(ThemePalette palette) =>
         palette.stage.a > 0f ? palette.stage : Color.Lerp(palette.backdropBottom, Color.Black, 0.75f).WithAlpha(1f);
+
+    /// <summary>The next-piece card's colour as drawn: its white at <see cref="CardOpacity"/> over the backdrop's top.</summary>
+    public static Color Card(ThemePalette palette) => Color.Lerp(palette.backdropTop, Color.White, CardOpacity).WithAlpha(1f);
+
+    public const float CardOpacity = 0.78f;
+
+    /// <summary>The least contrast of the next piece's picture against its card.</summary>
+    public const float PreviewContrast = 3f;
+
+    /// <summary>The tint of the next piece's picture: the block colour, deepened where it would fade into the card.</summary>
+    public static Color PreviewTint(ThemePalette palette) => Contrast.Apart(palette.block, Card(palette), PreviewContrast);
+
     public static Sprite Icon(ThemeEntry theme) => new(theme.keys.icon);
     public static Sprite Tile(ThemeEntry theme) => new(theme.keys.tile);
     public static Material BlockMaterial(ThemeEntry theme) => new(theme.keys.blockMaterial);

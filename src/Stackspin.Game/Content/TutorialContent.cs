@@ -24,6 +24,8 @@ public static class TutorialContent
         design.rigthObject = Swipe(layer, "rightHint", RightText, new Vector3(-170, 0, 0), new Vector3(170, 0, 0), SpriteNames.ArrowRight);
         design.upDownObject = Swipe(layer, "upDownHint", UpDownText, new Vector3(0, -170, 0), new Vector3(0, 170, 0), SpriteNames.ArrowUp);
         design.clickObject = TapHint(layer);
+        var hints = new[] { design.leftObject, design.rigthObject, design.upDownObject, design.clickObject };
+        for (int i = 0; i < hints.Length; i++) TutorialKeyCaps.Add(hints[i], TutorialKeyCaps.StepKeys[i]);
     }
 
     private static GameObject Swipe(GameObject layer, string name, string caption, Vector3 from, Vector3 to, string arrow)

@@ -40,6 +40,22 @@ public sealed class TowerCells
         }
     }
 
+    /// <summary>The layers whose four cells all hold a block, one bit a layer (bit k for layer k).</summary>
+    public ulong FullLayers => columns[0] & columns[1] & columns[2] & columns[3] & ~1UL;
+
+    /// <summary>The full layers once blocks at <paramref name="more"/> are added too (a piece about to land).</summary>
+    public ulong FullLayersWith(ReadOnlySpan<Vector3> more)
+    {
+        Span<ulong> c = stackalloc ulong[Columns];
+        columns.CopyTo(c);
+        foreach (var p in more)
+        {
+            int layer = LayerOf(p.Y);
+            if (layer is >= 1 and <= MaxLayer) c[ColumnOf(p)] |= 1UL << layer;
+        }
+        return c[0] & c[1] & c[2] & c[3] & ~1UL;
+    }
+
     /// <summary>The lowest layer that is not full: 1 for an empty tower.</summary>
     public int LowestOpen
     {

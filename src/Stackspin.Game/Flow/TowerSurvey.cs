@@ -35,6 +35,9 @@ public sealed class TowerSurvey : Behaviour
     public float pieceBottom { get; private set; }
     public float pieceTop { get; private set; }
 
+    /// <summary>The falling piece's block centres, while <see cref="pieceFalling"/>.</summary>
+    public ReadOnlySpan<Vector3> PieceBlocks => pieceFalling ? pieceBlocks.AsSpan(0, pieceBlockCount) : ReadOnlySpan<Vector3>.Empty;
+
     /// <summary>The falling piece's block material (the theme's), or null.</summary>
     public Material? pieceMaterial { get; private set; }
 

@@ -48,6 +48,56 @@ public class BlockContrastTests
     }
 
     /// <summary>
+    /// Two neighbouring blocks of one colour stand apart: the seam round a face, as its texture
+    /// draws it, has at least two to one contrast against the face beside it (the light shades a
+    /// face's pixels alike, so the ratio holds as drawn).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void The_seam_round_a_block_face_stands_two_to_one_apart_from_the_face(int id)
+    {
+        var theme = ThemeTable.Standard.ById(id)!;
+        var texture = BlockTextures.Paint(theme);
+        int w = BlockTextures.SeamPixels;
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        // The middle of each side's seam, clear of the corners and of the filtered rim.
+        for (int i = w; i < texture.width - w; i++)
+            foreach (var (x, y) in new[] { (i, w / 2), (i, texture.height - 1 - w / 2), (w / 2, i), (texture.width - 1 - w / 2, i) })
+            {
+                var p = texture[x, y];
+                r += p.r; g += p.g; b += p.b;
+                n++;
+            }
+        var seam = new Color(r / n, g / n, b / n);
+        float ratio = Contrast.Ratio(seam, BlockTextures.InnerBand(texture));
+        output.WriteLine($"{theme.name}: seam against the face {ratio:F2}");
+        Assert.True(ratio >= 2f, $"{theme.name}: {ratio:F2}");
+    }
+
+    /// <summary>The next piece's picture, tinted as the card shows it, stands three to one apart from the card.</summary>
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void The_next_piece_stands_three_to_one_apart_from_its_card(int id)
+    {
+        var theme = ThemeTable.Standard.ById(id)!;
+        var tint = ThemeLook.PreviewTint(theme.palette);
+        var picture = PiecePreviews.Paint(new[] { Vector3.Zero, new Vector3(0, 1, 0) });
+        float r = 0, g = 0, b = 0, n = 0;
+        for (int y = 0; y < picture.height; y++)
+            for (int x = 0; x < picture.width; x++)
+            {
+                var p = picture[x, y];
+                if (p.a < 0.9f) continue;
+                r += p.r * tint.r; g += p.g * tint.g; b += p.b * tint.b;
+                n++;
+            }
+        float ratio = Contrast.Ratio(new Color(r / n, g / n, b / n), ThemeLook.Card(theme.palette));
+        output.WriteLine($"{theme.name}: next piece against its card {ratio:F2}");
+        Assert.True(ratio >= 3f, $"{theme.name}: {ratio:F2}");
+    }
+
+    /// <summary>
     /// The foot stands apart from the blocks on it: a block face against the foot's face lit the
     /// same way, at least three to one for the white flesh of Dragon Fruit.
     /// </summary>

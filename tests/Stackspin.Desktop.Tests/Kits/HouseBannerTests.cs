@@ -61,4 +61,36 @@ public class HouseBannerTests
         Assert.True(bed.kits.stage.strip.isShowing);
         Assert.NotNull(bed.engine.Ui.FindControl(AdCard.CloseControl));
     }
+
+    /// <summary>
+    /// Where the strip stands in windows of every shape: along the bottom under the play column while
+    /// the room beside it is too small to hold half of it, else in the lower left corner, shrunk to
+    /// fit, clear of the column; always inside the window and on its bottom edge.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(400, 700, false)]
+    [InlineData(1080, 2400, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, true)]
+    [InlineData(2600, 1600, true)]
+    public void The_strip_stands_beside_the_play_column_when_the_window_has_room(int width, int height, bool aside)
+    {
+        using var bed = new KitTestBed();
+        bed.engine.Screen.width = width;
+        bed.engine.Screen.height = height;
+        var banner = bed.kits.kits.adverts.CreateBanner("house-banner", AdSize.SmartBanner, AdPosition.Bottom);
+        banner.Load(AdRequest.Default);
+        banner.Show();
+        bed.StepUntil(() => bed.kits.stage.strip.isShowing);
+        var ui = bed.engine.Ui;
+        var image = bed.engine.Find("HouseBannerStrip")!.GetComponentInChildren<Stackspin.Engine.UIImage>()!;
+        var min = ui.ReferenceToScreen(image.center - image.scaledSize / 2);
+        var max = ui.ReferenceToScreen(image.center + image.scaledSize / 2);
+        float columnLeft = ui.ReferenceToScreen(System.Numerics.Vector2.Zero).X, columnRight = ui.ReferenceToScreen(new System.Numerics.Vector2(KitWidgets.Width, 0)).X;
+        Assert.InRange(min.Y, -0.5f, 0.5f);
+        Assert.True(min.X >= -0.5f && max.X <= width + 0.5f, $"the strip at {min.X}..{max.X} leaves the {width} wide window");
+        if (aside) Assert.True(max.X <= columnLeft + 0.5f, $"the strip at {min.X}..{max.X} reaches into the column from {columnLeft}");
+        else Assert.True(min.X <= columnLeft + 0.5f && max.X >= columnRight - 0.5f, $"the strip at {min.X}..{max.X} does not span the column {columnLeft}..{columnRight}");
+    }
 }

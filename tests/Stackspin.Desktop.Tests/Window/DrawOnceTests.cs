@@ -25,8 +25,8 @@ public sealed class DrawOnceTests : IClassFixture<DrawOnceRuns>
         var picture = DrawOnceRuns.Cases.Single(c => c.name == name);
         foreach (var run in runs.Runs(picture)) Assert.True(run.code == 0, run.output);
 
-        var (width, height, a) = Pixels(runs.Shot(picture, drawOnce: true));
-        var (w2, h2, b) = Pixels(runs.Shot(picture, drawOnce: false));
+        var (width, height, a) = WindowShots.Pixels(runs.Shot(picture, drawOnce: true));
+        var (w2, h2, b) = WindowShots.Pixels(runs.Shot(picture, drawOnce: false));
         Assert.Equal((width, height), (w2, h2));
         int off = 0, worst = 0;
         for (int i = 0; i < a.Length; i++)
@@ -37,19 +37,5 @@ public sealed class DrawOnceTests : IClassFixture<DrawOnceRuns>
         }
         // Rounding in a held picture may move a channel by a step or two; nothing more.
         Assert.True(worst <= 4 && off <= a.Length / 1000, $"{name}: {off} pixels differ by more than 1, the largest difference is {worst}");
-    }
-
-    private static (int width, int height, Color[] pixels) Pixels(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.True(image.Width > 0, $"{png} could not be read");
-            var pixels = new Color[image.Width * image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++) pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
-            return (image.Width, image.Height, pixels);
-        }
-        finally { Raylib.UnloadImage(image); }
     }
 }

@@ -42,6 +42,21 @@ public class KeyInputTests
         Assert.Equal([KeyCode.Right, KeyCode.D], GameKeys(table, KeyboardKey.D));
     }
 
+    /// <summary>The key caps beside the tutorial's swipe steps name keys that do what the step asks.</summary>
+    [Theory]
+    [InlineData(0, new[] { KeyCode.Left })]
+    [InlineData(1, new[] { KeyCode.Right })]
+    [InlineData(2, new[] { KeyCode.Up, KeyCode.Down })]
+    public void The_tutorial_key_caps_name_the_default_keys_of_their_step(int step, KeyCode[] gameKeys)
+    {
+        var table = KeyBindings.Table(null);
+        foreach (var cap in Stackspin.Game.Content.TutorialKeyCaps.StepKeys[step])
+        {
+            var key = Enum.Parse<KeyboardKey>(cap, ignoreCase: true);
+            Assert.Contains(GameKeys(table, key), k => gameKeys.Contains(k));
+        }
+    }
+
     [Theory]
     [InlineData("Nope")]
     [InlineData("65")]

@@ -84,7 +84,8 @@ public class DrawnViewTests
                 {
                     var s = Project(drawn, point);
                     Assert.InRange(s.X, 0f, Width);
-                    Assert.InRange(s.Y, Height * (1 - PlayFraming.BandTop) - 1, Height * (1 - PlayFraming.BandBottom) + 40);
+                    var band = drawn.GetComponent<DrawnViewFraming>()!.band;
+                    Assert.InRange(s.Y, Height * (1 - band.top) - 1, Height * (1 - band.bottom) + 40);
                     Assert.True(drawn.transform.position.Y > point.Y, "the view looks down on the top faces");
                 }
             }
@@ -102,21 +103,26 @@ public class DrawnViewTests
         var framing = drawn.GetComponent<DrawnViewFraming>()!;
         var rulesLocal = rules.transform.localPosition;
         run.Steps(2);
-        float last = framing.lookHeight, fastest = 0f, lowest = float.MaxValue, highest = float.MinValue;
+        float last = framing.lookHeight, lastDistance = framing.distance, fastest = 0f, fastestZoom = 0f, lowest = float.MaxValue, highest = float.MinValue;
         var keys = new[] { KeyCode.Left, KeyCode.Space, KeyCode.Right, KeyCode.Up };
         for (int f = 0; f < 3000 && !GameOverConstance.gameover; f++)
         {
             if (f % 37 == 0) run.Press(keys[(f / 37) % 4]);
             else run.Step();
-            fastest = MathF.Max(fastest, MathF.Abs(framing.lookHeight - last));
+            // How far the picture slides and zooms in one frame, as shares of the view's distance.
+            fastest = MathF.Max(fastest, MathF.Abs(framing.lookHeight - last) / framing.distance);
+            fastestZoom = MathF.Max(fastestZoom, MathF.Abs(framing.distance - lastDistance) / framing.distance);
+            lastDistance = framing.distance;
             lowest = MathF.Min(lowest, framing.lookHeight);
             highest = MathF.Max(highest, framing.lookHeight);
             last = framing.lookHeight;
         }
-        output.WriteLine($"look height {lowest:F3} to {highest:F3}, fastest {fastest * 60:F2} per second");
+        output.WriteLine($"look height {lowest:F3} to {highest:F3}, fastest {fastest * 60:F3} view distances per second");
         Assert.True(highest - lowest > 0.2f, "the view followed the play");
-        // A jump would be a tenth of the screen band in one frame; the glide moves a few hundredths at most.
-        Assert.True(fastest < 0.03f, $"the view moved {fastest:F3} in one frame");
+        // A jump would be a tenth of the screen band in one frame; the glide moves a hundredth or two at most.
+        Assert.True(fastest < 0.02f, $"the view moved {fastest:F4} of its distance in one frame");
+        // Standing back for a new piece and closing in after it landed: a few hundredths a frame, never a cut.
+        Assert.True(fastestZoom < 0.04f, $"the view's distance changed by {fastestZoom:F4} of itself in one frame");
         Assert.Equal(rulesLocal, rules.transform.localPosition);
         Assert.Equal(50f, rules.fieldOfView);
     }

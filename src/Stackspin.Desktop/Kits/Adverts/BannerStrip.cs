@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Flow;
 using Stackspin.Game.Platform;
 using static Stackspin.Desktop.Kits.KitWidgets;
 
@@ -17,6 +18,7 @@ internal sealed class BannerStrip
     private readonly GameObject root;
     private readonly UIImage strip;
     private readonly UIText caption;
+    private readonly UILayout aside;
     private readonly UIImage[] blocks = new UIImage[2];
     private readonly PromotionCycle promotions;
     private readonly List<IBannerAd> banners = new();
@@ -29,6 +31,9 @@ internal sealed class BannerStrip
         var s = strip.gameObject;
         for (int i = 0; i < 2; i++)
             blocks[i] = Panel(s, "block" + i, new Vector2(-450 + i * 100, 0), new Vector2(90, 90), Color.White, roundness: 0.2f);
+        // In a landscape window the strip stands in the free side, clear of the play.
+        aside = s.AddComponent(new UILayout { anchor = new Vector2(-1f, -1f), asideWidth = Width, pivot = Vector2.Zero });
+        PlayObstacles.Of(engine).Add(strip);
         caption = Text(s, "caption", new Vector2(90, 0), new Vector2(760, 100), "", 46, Ink, TextAlign.Left);
         var badge = Panel(s, "badge", new Vector2(480, 40), new Vector2(70, 40), Ink.WithAlpha(0.8f), roundness: 0.5f);
         Text(badge.gameObject, "label", Vector2.Zero, badge.size, "Ad", 26, Color.White);
@@ -54,6 +59,9 @@ internal sealed class BannerStrip
         position = shown.position;
         float y = position == AdPosition.Top ? Height - StripHeight / 2 : StripHeight / 2;
         strip.transform.localPosition = new Vector3(Width / 2, y, 0);
+        bool top = position == AdPosition.Top;
+        aside.anchor = new Vector2(-1f, top ? 1f : -1f);
+        aside.pivot = new Vector2(0f, top ? Height : 0f);
         Dress(promotions.Next());
         root.SetActive(true);
     }
