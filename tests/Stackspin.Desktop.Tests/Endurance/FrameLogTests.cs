@@ -34,7 +34,7 @@ public sealed class FrameLogTests : IDisposable
     {
         string program = ReleaseProgram.Build();
         const int Frames = 90;
-        foreach (var run in new[] { new[] { "--scene", "play", "--fixed-dt", "0.0166667" }, new[] { "--bare-loop", "40" }, new[] { "--bare-loop", "40", "--bare-backdrop" } })
+        foreach (var run in new[] { new[] { "--scene", "play", "--seed", "1", "--fixed-dt", "0.0166667" }, new[] { "--bare-loop", "40" }, new[] { "--bare-loop", "40", "--bare-backdrop" } })
         {
             string log = Path.Combine(folder.path, string.Join("", run) + ".log");
             var (code, output) = Program(program, [.. run, "--frames", Frames.ToString(), "--frame-log", log, "--data-dir", Path.Combine(folder.path, "data")]);
@@ -52,6 +52,7 @@ public sealed class FrameLogTests : IDisposable
             // picture's first use may (a busy machine's painters may not have reached it): such frames
             // say so in their fifth field. Which frames first use a picture follows from the game, not
             // from the machine's speed; they are a few, so most of the frames are steady.
+            // The seed is fixed, so that the pieces and with them the pictures in play are the same every run.
             Assert.All(draws, d => Assert.Equal(6, d.Length));
             var steady = draws.Skip(10).Where(d => d[5] == "0").ToList();
             Assert.All(steady, d => Assert.Equal("0", d[4]));
