@@ -2,34 +2,23 @@ using Stackspin.Engine;
 
 namespace Stackspin.Game.Meta;
 
-/// <summary>
-/// Owns the settings record's file "homealon7.txt" in an engine's data folder. Nothing is kept in memory: every
-/// load reads and decodes the file anew and returns an independent object, and every save
-/// replaces the whole file (see <see cref="RecordFiles"/> for what happens when it cannot).
-/// </summary>
+/// <summary>Owns the settings record's file "homealon7.txt" in an engine's data folder (see <see cref="RecordStore{T}"/>).</summary>
 public static class HomeSettingSystem
 {
     public const string FileName = "homealon7.txt";
 
+    private static readonly RecordStore<HomeSettingModel> Store =
+        new(FileName, record => RecordEncoder.Encode(record), RecordDecoder.DecodeHomeSetting);
+
     /// <summary>Writes the record as the file's whole content. Never throws; a failure is told to the player.</summary>
-    public static void SaveHomeSetting(EngineServices services, HomeSettingModel settingSave)
-    {
-        RecordFiles.Of(services).Save(Entry(settingSave));
-    }
+    public static void SaveHomeSetting(EngineServices services, HomeSettingModel settingSave) => Store.Save(services, settingSave);
 
     /// <summary>The file's name and content for a commit that stores several records as one.</summary>
-    public static (string name, byte[] bytes) Entry(HomeSettingModel settingSave) => (FileName, RecordEncoder.Encode(settingSave));
+    public static (string name, byte[] bytes) Entry(HomeSettingModel settingSave) => Store.Entry(settingSave);
 
-    /// <summary>
-    /// The record in the file, or null when there is none: the file is missing, unreadable, or does
-    /// not decode as this record (a file of the last kind is first moved aside). Never throws for
-    /// what it finds on disk.
-    /// </summary>
-    public static HomeSettingModel? LoadHomeSetting(EngineServices services)
-    {
-        return RecordFiles.Of(services).Load(FileName, RecordDecoder.DecodeHomeSetting);
-    }
+    /// <summary>The record in the file, or null when there is none or it does not decode (that file is moved aside first).</summary>
+    public static HomeSettingModel? LoadHomeSetting(EngineServices services) => Store.Load(services);
 
-    /// <summary>The record in the file, or null, without moving a damaged file: for reports that must not change the data folder.</summary>
-    internal static HomeSettingModel? Peek(EngineServices services) => RecordFiles.Of(services).Load(FileName, RecordDecoder.DecodeHomeSetting, keepDamagedInPlace: true);
+    /// <summary>The record in the file, or null, without moving a damaged file.</summary>
+    internal static HomeSettingModel? Peek(EngineServices services) => Store.Peek(services);
 }

@@ -2,34 +2,23 @@ using Stackspin.Engine;
 
 namespace Stackspin.Game.Meta;
 
-/// <summary>
-/// Owns the player record's file "player06.txt" in an engine's data folder. Nothing is kept in memory: every
-/// load reads and decodes the file anew and returns an independent object, and every save
-/// replaces the whole file (see <see cref="RecordFiles"/> for what happens when it cannot).
-/// </summary>
+/// <summary>Owns the player record's file "player06.txt" in an engine's data folder (see <see cref="RecordStore{T}"/>).</summary>
 public static class PlayerSystem
 {
     public const string FileName = "player06.txt";
 
+    private static readonly RecordStore<PlayerModel> Store =
+        new(FileName, record => RecordEncoder.Encode(record), RecordDecoder.DecodePlayer);
+
     /// <summary>Writes the record as the file's whole content. Never throws; a failure is told to the player.</summary>
-    public static void SavePlayerSystem(EngineServices services, PlayerModel playerModel)
-    {
-        RecordFiles.Of(services).Save(Entry(playerModel));
-    }
+    public static void SavePlayerSystem(EngineServices services, PlayerModel playerModel) => Store.Save(services, playerModel);
 
     /// <summary>The file's name and content for a commit that stores several records as one.</summary>
-    public static (string name, byte[] bytes) Entry(PlayerModel playerModel) => (FileName, RecordEncoder.Encode(playerModel));
+    public static (string name, byte[] bytes) Entry(PlayerModel playerModel) => Store.Entry(playerModel);
 
-    /// <summary>
-    /// The record in the file, or null when there is none: the file is missing, unreadable, or does
-    /// not decode as this record (a file of the last kind is first moved aside). Never throws for
-    /// what it finds on disk.
-    /// </summary>
-    public static PlayerModel? LoadPlayerSystem(EngineServices services)
-    {
-        return RecordFiles.Of(services).Load(FileName, RecordDecoder.DecodePlayer);
-    }
+    /// <summary>The record in the file, or null when there is none or it does not decode (that file is moved aside first).</summary>
+    public static PlayerModel? LoadPlayerSystem(EngineServices services) => Store.Load(services);
 
-    /// <summary>The record in the file, or null, without moving a damaged file: for reports that must not change the data folder.</summary>
-    internal static PlayerModel? Peek(EngineServices services) => RecordFiles.Of(services).Load(FileName, RecordDecoder.DecodePlayer, keepDamagedInPlace: true);
+    /// <summary>The record in the file, or null, without moving a damaged file.</summary>
+    internal static PlayerModel? Peek(EngineServices services) => Store.Peek(services);
 }

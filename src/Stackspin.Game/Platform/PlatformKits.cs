@@ -1,5 +1,5 @@
+using Microsoft.Extensions.Logging;
 using Stackspin.Engine;
-using Stackspin.Game.Platform.Fakes;
 
 namespace Stackspin.Game.Platform;
 
@@ -7,7 +7,7 @@ namespace Stackspin.Game.Platform;
 /// Where behaviours find the kits of the engine they run in:
 /// <c>PlatformKits.Of(Engine).adverts.CreateRewarded(...)</c>. The program installs its kits into
 /// the engine after creating it and before loading the first scene. An engine with none installed
-/// gets inert fakes on first use: nothing loads, signs in or answers, and nothing throws, so
+/// gets the inert kits (<see cref="NullKits"/>) on first use, and says so in the log once: nothing loads, signs in or answers, and nothing throws, so
 /// scenes also run where no kit was installed.
 /// </summary>
 public static class PlatformKits
@@ -16,8 +16,9 @@ public static class PlatformKits
     public static GameKits Of(GameEngine engine)
     {
         if (engine.Services.Get<GameKits>() is { } kits) return kits;
-        kits = FakeKits.Create(null).kits;
+        kits = NullKits.Create(null);
         engine.Services.Set(kits);
+        engine.Services.Log.LogWarning("No kits were installed in this engine; using the inert ones");
         return kits;
     }
 

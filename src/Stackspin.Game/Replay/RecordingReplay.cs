@@ -32,7 +32,7 @@ public sealed class RecordingReplay
             deterministic = true,
             services = new EngineServices(),
         });
-        PlatformKits.Install(Engine, Platform.Fakes.FakeKits.Create(Engine).kits);
+        PlatformKits.Install(Engine, NullKits.Create(Engine));
         StackspinGame.Install(Engine);
         Engine.Scenes.LoadNow(SceneIndex.Play);
         Engine.Random.State = recording.Random;

@@ -2,7 +2,6 @@ using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 using Stackspin.Game.Core;
 using Stackspin.Game.Platform;
-using Stackspin.Game.Platform.Fakes;
 using Stackspin.Game.Scenes;
 using Stackspin.Recordings;
 
@@ -20,7 +19,7 @@ public static class ScriptedGame
     {
         PlayStateFlags.ResetAll();
         var engine = new GameEngine(new EngineOptions { seed = seed, services = new EngineServices() });
-        PlatformKits.Install(engine, FakeKits.Create(engine).kits);
+        PlatformKits.Install(engine, NullKits.Create(engine));
         StackspinGame.Install(engine);
         var capture = new RecordingCapture(engine);
         if (board.Length > 0) capture.BoardOfGame = () => (board, dailySeed);

@@ -6,27 +6,14 @@ namespace Stackspin.Desktop.Kits.Adverts;
 /// What every house advert handle shares: a load completes after the stage's delay, found or not
 /// by the fill rate; a new load replaces a pending one; a destroyed handle stays silent.
 /// </summary>
-internal abstract class HouseAdvert : IAdvert
+internal abstract class HouseAdvert : AdvertEvents, IAdvert
 {
     public const string NoFill = "No fill";
 
     protected readonly AdvertStage stage;
     private int loadGeneration;
 
-    protected HouseAdvert(AdvertStage stage, string adUnitId)
-    {
-        this.stage = stage;
-        this.adUnitId = adUnitId;
-    }
-
-    public string adUnitId { get; }
-    public bool isLoaded { get; protected set; }
-    public bool destroyed { get; private set; }
-
-    public event Action? onAdLoaded;
-    public event Action<string>? onAdFailedToLoad;
-    public event Action? onAdOpening;
-    public event Action? onAdClosed;
+    protected HouseAdvert(AdvertStage stage, string adUnitId) : base(adUnitId) => this.stage = stage;
 
     public void Load(AdRequest request)
     {
@@ -38,8 +25,8 @@ internal abstract class HouseAdvert : IAdvert
             if (destroyed || generation != loadGeneration) return;
             isLoaded = found;
             Loaded(found);
-            if (found) onAdLoaded?.Invoke();
-            else onAdFailedToLoad?.Invoke(NoFill);
+            if (found) RaiseLoaded();
+            else RaiseFailedToLoad(NoFill);
         });
     }
 
@@ -58,8 +45,8 @@ internal abstract class HouseAdvert : IAdvert
 
     protected virtual void Destroyed() { }
 
-    protected void Opening() => Post(() => onAdOpening?.Invoke());
-    protected void Closed() => Post(() => onAdClosed?.Invoke());
+    protected void Opening() => Post(RaiseOpening);
+    protected void Closed() => Post(RaiseClosed);
 
     /// <summary>Delivers an event on the loop in the next frame, unless the handle is destroyed by then.</summary>
     protected void Post(Action action) => stage.engine.Post(() =>

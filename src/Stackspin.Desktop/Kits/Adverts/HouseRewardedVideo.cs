@@ -8,7 +8,7 @@ namespace Stackspin.Desktop.Kits.Adverts;
 /// closed early), closed and then the video's screen destroyed. Released, or with its registered
 /// object gone, it reports nothing.
 /// </summary>
-internal sealed class HouseRewardedVideo : IRewardedVideoAd
+internal sealed class HouseRewardedVideo : RewardedVideoCallbacks, IRewardedVideoAd
 {
     private readonly AdvertStage stage;
     private GameObject? owner;
@@ -23,15 +23,6 @@ internal sealed class HouseRewardedVideo : IRewardedVideoAd
     public string placementId { get; }
     public bool isLoaded { get; private set; }
     public bool isReleased { get; private set; }
-
-    public Action? onLoaded { get; set; }
-    public Action<string>? onError { get; set; }
-    public Action? onImpression { get; set; }
-    public Action? onClicked { get; set; }
-    public Action? onServerValidationSucceeded { get; set; }
-    public Action? onServerValidationFailed { get; set; }
-    public Action? onClosed { get; set; }
-    public Action? onActivityDestroyed { get; set; }
 
     public void Register(GameObject owner) => this.owner = owner;
 

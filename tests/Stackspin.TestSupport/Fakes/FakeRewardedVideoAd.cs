@@ -6,7 +6,7 @@ namespace Stackspin.Game.Platform.Fakes;
 /// A fake video of the second kit. Showing a loaded one logs the impression by itself; the test
 /// fires the rest. Released, or with its registered object gone, it delivers nothing.
 /// </summary>
-public sealed class FakeRewardedVideoAd : IRewardedVideoAd
+public sealed class FakeRewardedVideoAd : RewardedVideoCallbacks, IRewardedVideoAd
 {
     private readonly FakeDelivery delivery;
 
@@ -23,15 +23,6 @@ public sealed class FakeRewardedVideoAd : IRewardedVideoAd
     public int loadCount { get; private set; }
     public int showCount { get; private set; }
     public bool? fill { get; set; }
-
-    public Action? onLoaded { get; set; }
-    public Action<string>? onError { get; set; }
-    public Action? onImpression { get; set; }
-    public Action? onClicked { get; set; }
-    public Action? onServerValidationSucceeded { get; set; }
-    public Action? onServerValidationFailed { get; set; }
-    public Action? onClosed { get; set; }
-    public Action? onActivityDestroyed { get; set; }
 
     public void Register(GameObject owner) => this.owner = owner;
 

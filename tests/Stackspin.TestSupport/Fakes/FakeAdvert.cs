@@ -1,30 +1,21 @@
 namespace Stackspin.Game.Platform.Fakes;
 
 /// <summary>The part every fake advert shares: loads the test completes, shows it counts.</summary>
-public abstract class FakeAdvert : IAdvert
+public abstract class FakeAdvert : AdvertEvents, IAdvert
 {
     private readonly FakeDelivery delivery;
 
-    protected FakeAdvert(FakeDelivery delivery, string adUnitId, bool? fill)
+    protected FakeAdvert(FakeDelivery delivery, string adUnitId, bool? fill) : base(adUnitId)
     {
         this.delivery = delivery;
-        this.adUnitId = adUnitId;
         this.fill = fill;
     }
 
-    public string adUnitId { get; }
-    public bool isLoaded { get; private set; }
-    public bool destroyed { get; private set; }
     public int loadCount { get; private set; }
     public int showCount { get; private set; }
 
     /// <summary>When set, every load completes by itself: loaded (true) or failed (false).</summary>
     public bool? fill { get; set; }
-
-    public event Action? onAdLoaded;
-    public event Action<string>? onAdFailedToLoad;
-    public event Action? onAdOpening;
-    public event Action? onAdClosed;
 
     public void Load(AdRequest request)
     {
@@ -54,17 +45,17 @@ public abstract class FakeAdvert : IAdvert
     public void SucceedLoad() => Send(() =>
     {
         isLoaded = true;
-        onAdLoaded?.Invoke();
+        RaiseLoaded();
     });
 
     public void FailLoad(string message = "No fill") => Send(() =>
     {
         isLoaded = false;
-        onAdFailedToLoad?.Invoke(message);
+        RaiseFailedToLoad(message);
     });
 
-    public void FireOpening() => Send(() => onAdOpening?.Invoke());
-    public void FireClosed() => Send(() => onAdClosed?.Invoke());
+    public void FireOpening() => Send(RaiseOpening);
+    public void FireClosed() => Send(RaiseClosed);
 
     /// <summary>Delivers an event unless the advert has been destroyed by then.</summary>
     protected void Send(Action action) => delivery.Send(() =>

@@ -28,21 +28,7 @@ public sealed class FakeKits
         kits = new GameKits(adverts, videoAdverts, gameServices, social, web, links, vibrator, TestSettings);
     }
 
-    public static readonly PlatformSettings TestSettings = new()
-    {
-        advertAppId = "test-app",
-        interstitialAdUnitId = "test-interstitial",
-        rewardedAdUnitId = "test-rewarded",
-        bannerAdUnitId = "test-banner",
-        videoAppId = "test-video-app",
-        videoPlacementId = "test-video",
-        socialAppId = "test-social",
-        leaderboardId = "test_leaderboard",
-        dateServiceHost = "127.0.0.1:9",
-        storePageUrl = "https://store.test/store/apps/details?id=test.stackspin",
-        developerPageUrl = "https://store.test/store/apps/developer?id=Test&hl=en_IN",
-        privacyPolicyUrl = "http://web.test/privacy_policy.html",
-    };
+    public static readonly PlatformSettings TestSettings = NullKits.Settings;
 
     public FakeAdvertKit adverts { get; }
     public FakeVideoAdvertKit videoAdverts { get; }

@@ -1,0 +1,21 @@
+using Stackspin.Engine;
+
+namespace Stackspin.Game.Platform;
+
+/// <summary>A video that never loads: showing it is refused, and none of its callbacks is called.</summary>
+public sealed class NullRewardedVideo : RewardedVideoCallbacks, IRewardedVideoAd
+{
+    public NullRewardedVideo(string placementId) => this.placementId = placementId;
+
+    public string placementId { get; }
+    public bool isLoaded => false;
+    public bool isReleased { get; private set; }
+
+    public void Register(GameObject owner) { }
+
+    public void Load() { }
+
+    public bool Show() => false;
+
+    public void Dispose() => isReleased = true;
+}

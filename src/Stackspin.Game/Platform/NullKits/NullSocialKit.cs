@@ -1,0 +1,11 @@
+namespace Stackspin.Game.Platform;
+
+/// <summary>A social kit that never finishes initialising.</summary>
+public sealed class NullSocialKit : ISocialKit
+{
+    public bool isInitialized => false;
+
+    public void Init(Action onInitComplete) { }
+
+    public void ActivateApp() { }
+}
