@@ -165,15 +165,71 @@ public class BlockContrastTests
     private static List<Color> BehindTheTower(PixelCanvas backdrop, PixelCanvas stage, Color tint)
     {
         var list = new List<Color>();
-        float stageLeft = 0.5f - TowerViewContent.StageWidth * 0.5f;
         for (float v = 0.12f; v < 0.88f; v += 0.005f)
             for (float u = 0.375f; u < 0.625f; u += 0.005f)
-            {
-                var under = backdrop[(int)(u * backdrop.width), (int)(v * backdrop.height)];
-                var over = stage[(int)((u - stageLeft) / TowerViewContent.StageWidth * stage.width), (int)((v - 0.01f) / 0.98f * stage.height)];
-                float a = over.a * tint.a;
-                list.Add(new Color(tint.r * over.r * a + under.r * (1 - a), tint.g * over.g * a + under.g * (1 - a), tint.b * over.b * a + under.b * (1 - a)));
-            }
+                list.Add(Drawn(backdrop, stage, tint, u, v));
         return list;
+    }
+
+    /// <summary>The view's colour at (u, v), both 0..1 across and down: the tinted stage blended over the backdrop.</summary>
+    private static Color Drawn(PixelCanvas backdrop, PixelCanvas stage, Color tint, float u, float v)
+    {
+        var under = backdrop[(int)(u * backdrop.width), (int)(v * backdrop.height)];
+        int x = (int)((u - StageLeft) / TowerViewContent.StageWidth * stage.width);
+        if (x < 0 || x >= stage.width) return under;
+        var over = stage[x, (int)((v - 0.01f) / 0.98f * stage.height)];
+        float a = over.a * tint.a;
+        return new Color(tint.r * over.r * a + under.r * (1 - a), tint.g * over.g * a + under.g * (1 - a), tint.b * over.b * a + under.b * (1 - a));
+    }
+
+    private const float StageLeft = 0.5f - TowerViewContent.StageWidth * 0.5f;
+
+    /// <summary>
+    /// How clearly the stage stands out of the backdrop: row by row down the play band, the
+    /// strongest contrast between a colour drawn across the stage's left half (its rim and its
+    /// middle) and the backdrop just beside the stage; the weakest row counts.
+    /// </summary>
+    private static float StageClarity(ThemeEntry theme)
+    {
+        var backdrop = Backdrops.Paint(theme);
+        var stage = TowerStage.Paint();
+        var tint = ThemeLook.Stage(theme.palette);
+        float worst = float.MaxValue;
+        for (float v = 0.12f; v < 0.88f; v += 0.01f)
+        {
+            var beside = Drawn(backdrop, stage, tint, StageLeft - 0.01f, v);
+            float best = 0f;
+            for (float u = StageLeft; u <= 0.5f; u += 0.0025f)
+                best = MathF.Max(best, Contrast.Ratio(Drawn(backdrop, stage, tint, u, v), beside));
+            worst = MathF.Min(worst, best);
+        }
+        return worst;
+    }
+
+    /// <summary>A stage lighter than a mid grey: the themes whose blocks are darker than their stage.</summary>
+    private static bool IsPale(ThemeEntry theme) => Contrast.Luminance(ThemeLook.Stage(theme.palette)) > 0.5f;
+
+    public static TheoryData<int> PaleThemes()
+    {
+        var data = new TheoryData<int>();
+        foreach (var t in ThemeTable.Standard.all.Where(IsPale)) data.Add(t.id);
+        return data;
+    }
+
+    /// <summary>
+    /// A pale stage stands out of its backdrop as clearly as the deep stages do: its clarity is at
+    /// least the least clarity among the themes with a deep stage.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PaleThemes))]
+    public void A_pale_stage_stands_out_of_the_backdrop_as_clearly_as_the_deep_ones(int id)
+    {
+        var deep = ThemeTable.Standard.all.Where(t => !IsPale(t)).Select(t => (t.name, clarity: StageClarity(t))).ToList();
+        foreach (var (name, clarity) in deep) output.WriteLine($"{name} (deep): {clarity:F2}");
+        float floor = deep.Min(d => d.clarity);
+        var theme = ThemeTable.Standard.ById(id)!;
+        float pale = StageClarity(theme);
+        output.WriteLine($"{theme.name} (pale): {pale:F2}, the deep stages' least {floor:F2}");
+        Assert.True(pale >= floor, $"{theme.name}: {pale:F2} against {floor:F2}");
     }
 }
