@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stackspin.Desktop.Tests.Kits;
 using Stackspin.Desktop.Tests.Window;
 
@@ -63,19 +62,9 @@ public sealed class FrameLogTests : IDisposable
         }
     }
 
-    private static (int code, string output) Program(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Fully compiled from the start: a method moved up a tier while the game runs has the
-        // runtime allocate on the thread that called it, at moments a busy machine moves about,
-        // which would be counted as the drawing's.
-        start.Environment["DOTNET_TieredCompilation"] = "0";
-        start.ArgumentList.Add(program);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the program did not finish within two minutes");
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    // Fully compiled from the start: a method moved up a tier while the game runs has the
+    // runtime allocate on the thread that called it, at moments a busy machine moves about,
+    // which would be counted as the drawing's.
+    private static (int code, string output) Program(string program, params string[] args) =>
+        WindowShots.Run(program, args, new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" });
 }

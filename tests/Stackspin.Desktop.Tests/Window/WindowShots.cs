@@ -20,10 +20,15 @@ internal static class WindowShots
         finally { Raylib.UnloadImage(image); }
     }
 
-    internal static (int code, string output) Program(params string[] args)
+    internal static (int code, string output) Program(params string[] args) =>
+        Run(typeof(Stackspin.Desktop.Program).Assembly.Location, args);
+
+    /// <summary>Runs <paramref name="program"/> (a .dll) with <paramref name="args"/>; its exit code and all it printed.</summary>
+    internal static (int code, string output) Run(string program, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(Stackspin.Desktop.Program).Assembly.Location);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
