@@ -58,6 +58,25 @@ def export(root, commit, folder):
     return folder
 
 
+def read_renames(path):
+    with open(path, encoding="utf-8") as f:
+        pairs = (line.rstrip("\n").split("\t") for line in f if line.strip() and not line.startswith("#"))
+        return {old: new for old, new in pairs}
+
+
+def renamed_in(value, renamed):
+    """The baseline's dump with every renamed key, and every string value that is a renamed name, under its new name."""
+    if not renamed:
+        return value
+    if isinstance(value, dict):
+        return {renamed.get(k, k): renamed_in(v, renamed) for k, v in value.items()}
+    if isinstance(value, list):
+        return [renamed_in(v, renamed) for v in value]
+    if isinstance(value, str):
+        return renamed.get(value, value)
+    return value
+
+
 def play(program, game, scripts, work, label):
     name, script, scene, seed, shuffle = game
     data = os.path.join(work, f"{label}-{name}-data")
@@ -96,11 +115,13 @@ def main():
     parser.add_argument("--base", default=DEFAULT_BASE, help="baseline commit (default %(default)s)")
     parser.add_argument("--against", help="compare with this commit instead of the working tree")
     parser.add_argument("--keep", action="store_true", help="keep the temporary folder")
+    parser.add_argument("--renamed", help="a file of 'old<TAB>new' lines: keys and names the baseline "
+                        "wrote under an old name, compared under the new one")
     opts = parser.parse_args()
 
     root = subprocess.run(["git", "rev-parse", "--show-toplevel"], check=True,
                           capture_output=True, text=True).stdout.strip()
-    scripts = os.path.join(root, "tools", "dump_games")
+    renamed = read_renames(opts.renamed) if opts.renamed else {}
     work = tempfile.mkdtemp(prefix="stackspin-dumps-")
     try:
         base_src = export(root, opts.base, os.path.join(work, "base-src"))
@@ -111,8 +132,9 @@ def main():
 
         differing = 0
         for game in GAMES:
-            before = play(base, game, scripts, work, "base")
-            after = play(current, game, scripts, work, "current")
+            # Each side plays its own scripts, so a renamed control is pressed by its name there.
+            before = renamed_in(play(base, game, os.path.join(base_src, "tools", "dump_games"), work, "base"), renamed)
+            after = play(current, game, os.path.join(current_src, "tools", "dump_games"), work, "current")
             found = list(differences(before, after, other=opts.against or "the working tree"))
             name, script, scene, seed, shuffle = game
             shuffled = f", shuffle {shuffle}" if shuffle is not None else ""

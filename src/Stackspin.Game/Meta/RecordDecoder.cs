@@ -20,15 +20,15 @@ internal static class RecordDecoder
             }
             return new PlayerModel
             {
-                playerLevel = root.GetInt32(nameof(PlayerModel.playerLevel)),
-                playerScore = root.GetInt32(nameof(PlayerModel.playerScore)),
-                tempScore = root.GetInt32(nameof(PlayerModel.tempScore)),
-                playerCoins = root.GetInt32(nameof(PlayerModel.playerCoins)),
-                Dtime = root.GetString(nameof(PlayerModel.Dtime)),
-                pendingCut = root.GetInt32(nameof(PlayerModel.pendingCut)),
-                pendingCutFor = root.GetInt32(nameof(PlayerModel.pendingCutFor)),
-                cloudCoin = root.GetInt32(nameof(PlayerModel.cloudCoin)),
-                dailyCloud = root.GetInt32(nameof(PlayerModel.dailyCloud)),
+                playerLevel = root.GetInt32(SaveFormat.PlayerFields.PlayerLevel),
+                playerScore = root.GetInt32(SaveFormat.PlayerFields.PlayerScore),
+                tempScore = root.GetInt32(SaveFormat.PlayerFields.TempScore),
+                playerCoins = root.GetInt32(SaveFormat.PlayerFields.PlayerCoins),
+                Dtime = root.GetString(SaveFormat.PlayerFields.Dtime),
+                pendingCut = root.GetInt32(SaveFormat.PlayerFields.PendingCut),
+                pendingCutFor = root.GetInt32(SaveFormat.PlayerFields.PendingCutFor),
+                cloudCoin = root.GetInt32(SaveFormat.PlayerFields.CloudCoin),
+                dailyCloud = root.GetInt32(SaveFormat.PlayerFields.DailyCloud),
             };
         }
         catch (Exception)
@@ -48,11 +48,11 @@ internal static class RecordDecoder
                 return null;
             }
             return new HomeSettingModel(
-                root.GetInt32(nameof(HomeSettingModel.sound)),
-                root.GetInt32(nameof(HomeSettingModel.music)),
-                root.GetInt32(nameof(HomeSettingModel.vibrate)),
-                root.GetInt32(nameof(HomeSettingModel.ratingApp)),
-                root.GetInt32(nameof(HomeSettingModel.isOpenFirstTime)));
+                root.GetInt32(SaveFormat.SettingFields.Sound),
+                root.GetInt32(SaveFormat.SettingFields.Music),
+                root.GetInt32(SaveFormat.SettingFields.Vibrate),
+                root.GetInt32(SaveFormat.SettingFields.RatingApp),
+                root.GetInt32(SaveFormat.SettingFields.IsOpenFirstTime));
         }
         catch (Exception)
         {
@@ -99,11 +99,11 @@ internal static class RecordDecoder
                     return null;
                 }
                 table[i] = new SelectLevelModel(
-                    element.GetString(nameof(SelectLevelModel.levelName)),
-                    element.GetInt32(nameof(SelectLevelModel.levelID)),
-                    element.GetInt32(nameof(SelectLevelModel.isOpen)),
-                    element.GetInt32(nameof(SelectLevelModel.isSelected)),
-                    element.GetInt32(nameof(SelectLevelModel.coinsRequired)));
+                    element.GetString(SaveFormat.ThemeFields.LevelName),
+                    element.GetInt32(SaveFormat.ThemeFields.LevelID),
+                    element.GetInt32(SaveFormat.ThemeFields.IsOpen),
+                    element.GetInt32(SaveFormat.ThemeFields.IsSelected),
+                    element.GetInt32(SaveFormat.ThemeFields.CoinsRequired));
             }
             return table;
         }

@@ -22,7 +22,7 @@ public static class RecordsDump
 }
 
 /// <summary>The records' JSON shape, made at build time (their state is in public fields).</summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(PlayerModel))]
 [JsonSerializable(typeof(HomeSettingModel))]
 [JsonSerializable(typeof(SelectLevelModel[]))]

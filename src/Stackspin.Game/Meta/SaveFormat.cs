@@ -2,7 +2,8 @@ namespace Stackspin.Game.Meta;
 
 /// <summary>
 /// The fixed shape of the three save files: the library name we write and, for each record class,
-/// the class name and members exactly as the phone edition's files carry them.
+/// the class name and members exactly as the phone edition's files carry them. These names are
+/// the files' own: the classes and fields that hold the records in memory may be named otherwise.
 /// </summary>
 internal static class SaveFormat
 {
@@ -19,30 +20,67 @@ internal static class SaveFormat
     public const int MaxThemes = 1024;
 
     public static readonly NrbfClassLayout Player = new(
-        nameof(PlayerModel),
-        (nameof(PlayerModel.playerLevel), false),
-        (nameof(PlayerModel.playerScore), false),
-        (nameof(PlayerModel.tempScore), false),
-        (nameof(PlayerModel.playerCoins), false),
-        (nameof(PlayerModel.Dtime), true),
-        (nameof(PlayerModel.pendingCut), false),
-        (nameof(PlayerModel.pendingCutFor), false),
-        (nameof(PlayerModel.cloudCoin), false),
-        (nameof(PlayerModel.dailyCloud), false));
+        PlayerFields.Class,
+        (PlayerFields.PlayerLevel, false),
+        (PlayerFields.PlayerScore, false),
+        (PlayerFields.TempScore, false),
+        (PlayerFields.PlayerCoins, false),
+        (PlayerFields.Dtime, true),
+        (PlayerFields.PendingCut, false),
+        (PlayerFields.PendingCutFor, false),
+        (PlayerFields.CloudCoin, false),
+        (PlayerFields.DailyCloud, false));
 
     public static readonly NrbfClassLayout HomeSetting = new(
-        nameof(HomeSettingModel),
-        (nameof(HomeSettingModel.sound), false),
-        (nameof(HomeSettingModel.music), false),
-        (nameof(HomeSettingModel.vibrate), false),
-        (nameof(HomeSettingModel.ratingApp), false),
-        (nameof(HomeSettingModel.isOpenFirstTime), false));
+        SettingFields.Class,
+        (SettingFields.Sound, false),
+        (SettingFields.Music, false),
+        (SettingFields.Vibrate, false),
+        (SettingFields.RatingApp, false),
+        (SettingFields.IsOpenFirstTime, false));
 
     public static readonly NrbfClassLayout SelectLevel = new(
-        nameof(SelectLevelModel),
-        (nameof(SelectLevelModel.levelName), true),
-        (nameof(SelectLevelModel.levelID), false),
-        (nameof(SelectLevelModel.isOpen), false),
-        (nameof(SelectLevelModel.isSelected), false),
-        (nameof(SelectLevelModel.coinsRequired), false));
+        ThemeFields.Class,
+        (ThemeFields.LevelName, true),
+        (ThemeFields.LevelID, false),
+        (ThemeFields.IsOpen, false),
+        (ThemeFields.IsSelected, false),
+        (ThemeFields.CoinsRequired, false));
+
+    /// <summary>The names the player records carry in the files.</summary>
+    public static class PlayerFields
+    {
+        public const string Class = "PlayerModel";
+        public const string PlayerLevel = "playerLevel";
+        public const string PlayerScore = "playerScore";
+        public const string TempScore = "tempScore";
+        public const string PlayerCoins = "playerCoins";
+        public const string Dtime = "Dtime";
+        public const string PendingCut = "pendingCut";
+        public const string PendingCutFor = "pendingCutFor";
+        public const string CloudCoin = "cloudCoin";
+        public const string DailyCloud = "dailyCloud";
+    }
+
+    /// <summary>The names the settings records carry in the files.</summary>
+    public static class SettingFields
+    {
+        public const string Class = "HomeSettingModel";
+        public const string Sound = "sound";
+        public const string Music = "music";
+        public const string Vibrate = "vibrate";
+        public const string RatingApp = "ratingApp";
+        public const string IsOpenFirstTime = "isOpenFirstTime";
+    }
+
+    /// <summary>The names the theme records carry in the files.</summary>
+    public static class ThemeFields
+    {
+        public const string Class = "SelectLevelModel";
+        public const string LevelName = "levelName";
+        public const string LevelID = "levelID";
+        public const string IsOpen = "isOpen";
+        public const string IsSelected = "isSelected";
+        public const string CoinsRequired = "coinsRequired";
+    }
 }

@@ -30,9 +30,11 @@ public sealed record RecordingAnswer(long id, string name, string board, long sc
 
 /// <summary>
 /// The API's JSON, generated at build time. Reading is strict: an unknown or repeated field, a
-/// missing or null one, a number written as text or out of its type's range is refused.
+/// missing or null one, a number written as text or out of its type's range is refused. Field
+/// names on the wire are camelCase, whatever the records' members are called.
 /// </summary>
 [JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     NumberHandling = JsonNumberHandling.Strict,
     RespectRequiredConstructorParameters = true,

@@ -27,6 +27,7 @@ internal static class DailyRewardEndpoint
 /// <summary>The server's day, and whether this request collected its reward.</summary>
 public sealed record DailyRewardAnswer(string day, bool granted);
 
-[JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, RespectRequiredConstructorParameters = true)]
+[JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, RespectRequiredConstructorParameters = true,
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(DailyRewardAnswer))]
 public sealed partial class DailyRewardJson : JsonSerializerContext;

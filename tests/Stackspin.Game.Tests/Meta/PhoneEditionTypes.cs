@@ -14,11 +14,11 @@ public static class PhoneEditionTypes
 {
     private static readonly Lazy<Dictionary<string, Type>> Types = new(Build);
 
-    public static Type Player => Types.Value[nameof(PlayerModel)];
+    public static Type Player => Types.Value[SaveFormat.PlayerFields.Class];
 
-    public static Type HomeSetting => Types.Value[nameof(HomeSettingModel)];
+    public static Type HomeSetting => Types.Value[SaveFormat.SettingFields.Class];
 
-    public static Type SelectLevel => Types.Value[nameof(SelectLevelModel)];
+    public static Type SelectLevel => Types.Value[SaveFormat.ThemeFields.Class];
 
     /// <summary>A stand-in copy of one of our records (or theme tables), keeping shared objects shared.</summary>
     public static object ToPhone(object record) => Copy(record, t => t == typeof(PlayerModel) ? Player : t == typeof(HomeSettingModel) ? HomeSetting : SelectLevel);
@@ -30,10 +30,10 @@ public static class PhoneEditionTypes
     /// <summary>The stand-in type the old serialiser should bind a name from our files to.</summary>
     public static Type? Resolve(string typeName) => typeName switch
     {
-        nameof(PlayerModel) => Player,
-        nameof(HomeSettingModel) => HomeSetting,
-        nameof(SelectLevelModel) => SelectLevel,
-        nameof(SelectLevelModel) + "[]" => SelectLevel.MakeArrayType(),
+        SaveFormat.PlayerFields.Class => Player,
+        SaveFormat.SettingFields.Class => HomeSetting,
+        SaveFormat.ThemeFields.Class => SelectLevel,
+        SaveFormat.ThemeFields.Class + "[]" => SelectLevel.MakeArrayType(),
         _ => null,
     };
 

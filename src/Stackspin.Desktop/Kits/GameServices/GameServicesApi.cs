@@ -16,7 +16,7 @@ internal sealed class GameServicesApi : IDisposable
     public const int AnswerLimit = 256 * 1024;
 
     /// <summary>Answers are read leniently: a newer server may add fields.</summary>
-    private static readonly ApiJson Json = new(new JsonSerializerOptions());
+    private static readonly ApiJson Json = new(new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
 
     private readonly HttpClient http;
     private readonly Task<Uri> server;
@@ -73,7 +73,7 @@ internal sealed class GameServicesApi : IDisposable
         Send(HttpMethod.Post, "v1" + DailyRewardEndpointPath, token, null, DailyJson.DailyRewardAnswer, cancel);
 
     private const string DailyRewardEndpointPath = "/daily-reward";
-    private static readonly DailyRewardJson DailyJson = new(new JsonSerializerOptions());
+    private static readonly DailyRewardJson DailyJson = new(new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
 
     public Task<ApiCall<SaveAnswer>> ReadSave(string token, string name, CancellationToken cancel) =>
         Send(HttpMethod.Get, $"v1/saves/{Uri.EscapeDataString(name)}", token, null, Json.SaveAnswer, cancel);

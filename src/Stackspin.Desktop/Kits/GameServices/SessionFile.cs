@@ -38,5 +38,7 @@ internal sealed record Session(string name, string token)
     public override string ToString() => $"Session {{ name = {name} }}";
 }
 
+// The file keeps camelCase names whatever the record's members are called.
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(Session))]
 internal sealed partial class SessionJson : JsonSerializerContext;
