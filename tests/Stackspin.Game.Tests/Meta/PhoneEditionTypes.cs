@@ -5,8 +5,9 @@ using Stackspin.Game.Meta;
 namespace Stackspin.Game.Tests.Meta;
 
 /// <summary>
-/// Stand-ins for the record classes as the phone edition declares them: the same class and field
-/// names, in the global namespace, inside a module carrying the name our files are written with.
+/// Stand-ins for the record classes as the phone edition declares them: the class and field names
+/// of the save format, in the global namespace, inside a module carrying the name our files are
+/// written with. Our records' fields map to theirs by position, whatever ours are called.
 /// Serialising these with the old serialiser gives exactly the bytes a phone file holds. The
 /// classes are built at run time because a compiled assembly cannot take that name here.
 /// </summary>
@@ -48,9 +49,11 @@ public static class PhoneEditionTypes
             }
             Type target = counterpart(item.GetType());
             object copy = Activator.CreateInstance(target)!;
-            foreach (FieldInfo field in item.GetType().GetFields())
+            FieldInfo[] from = item.GetType().GetFields(), to = target.GetFields();
+            Assert.Equal(from.Length, to.Length);
+            for (int i = 0; i < from.Length; i++)
             {
-                target.GetField(field.Name)!.SetValue(copy, field.GetValue(item));
+                to[i].SetValue(copy, from[i].GetValue(item));
             }
             copies.Add(item, copy);
             return copy;
@@ -76,17 +79,17 @@ public static class PhoneEditionTypes
         var name = new AssemblyName(SaveFormat.LibraryName);
         AssemblyBuilder assembly = AssemblyBuilder.DefineDynamicAssembly(name, AssemblyBuilderAccess.Run);
         ModuleBuilder module = assembly.DefineDynamicModule(name.Name!);
-        foreach (Type record in new[] { typeof(PlayerModel), typeof(HomeSettingModel), typeof(SelectLevelModel) })
+        foreach (NrbfClassLayout record in new[] { SaveFormat.Player, SaveFormat.HomeSetting, SaveFormat.SelectLevel })
         {
 #pragma warning disable SYSLIB0050 // the stand-ins exist to be serialised the old way
-            TypeBuilder type = module.DefineType(record.Name, TypeAttributes.Public | TypeAttributes.Serializable | TypeAttributes.Class);
+            TypeBuilder type = module.DefineType(record.ClassName, TypeAttributes.Public | TypeAttributes.Serializable | TypeAttributes.Class);
 #pragma warning restore SYSLIB0050
-            foreach (FieldInfo field in record.GetFields())
+            foreach (var (field, isString) in record.Members)
             {
-                type.DefineField(field.Name, field.FieldType, FieldAttributes.Public);
+                type.DefineField(field, isString ? typeof(string) : typeof(int), FieldAttributes.Public);
             }
             type.DefineDefaultConstructor(MethodAttributes.Public);
-            types.Add(record.Name, type.CreateType());
+            types.Add(record.ClassName, type.CreateType());
         }
         return types;
     }
