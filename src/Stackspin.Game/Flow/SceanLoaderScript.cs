@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Collections;
 using Stackspin.Engine;
 
@@ -10,13 +11,9 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed class SceanLoaderScript : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const string StartTrigger = "Start";
-
-    /// <summary>Transition request, kept across scene loads until a loader consumes it.</summary>
-    public static bool triggerAnimation;
-
-    /// <summary>The scene to load when the transition ends: 0 home, 1 play.</summary>
-    public static int indexNo;
 
     public Animator? transition;
     public float trantionTime = 0.5f;
@@ -26,8 +23,8 @@ public sealed class SceanLoaderScript : Behaviour
 
     protected override void Update()
     {
-        if (!triggerAnimation) return;
-        triggerAnimation = false;
+        if (!Play.SceneChangeRequested) return;
+        Play.SceneChangeRequested = false;
         loadNextLevel();
     }
 
@@ -39,6 +36,6 @@ public sealed class SceanLoaderScript : Behaviour
         transition.Wired().SetTrigger(StartTrigger);
         yield return new WaitForSeconds(trantionTime);
         // The target is read now, so a request made during the wait changes it.
-        Scenes.LoadScene(indexNo);
+        Scenes.LoadScene(Play.NextScene);
     }
 }
