@@ -5,9 +5,9 @@ using Stackspin.Engine;
 namespace Stackspin.Game.Flow;
 
 /// <summary>
-/// Changes scene with the transition: any behaviour sets <see cref="indexNo"/> and raises
-/// <see cref="triggerAnimation"/>; the loader of the current scene consumes the request, plays
-/// the overlay's "Start" and loads the scene once <see cref="trantionTime"/> has passed.
+/// Changes scene with the transition: any behaviour asks for it with the play state's
+/// <see cref="PlayState.RequestScene"/>; the loader of the current scene consumes the request,
+/// plays the overlay's "Start" and loads the scene once <see cref="trantionTime"/> has passed.
 /// </summary>
 public sealed class SceanLoaderScript : Behaviour
 {

@@ -7,8 +7,8 @@ using Stackspin.Game.Core;
 namespace Stackspin.Game.Piece;
 
 /// <summary>
-/// Creates the pieces one at a time at the top of the tower whenever <see cref="canGe"/> allows,
-/// shows which piece comes next, and resumes two seconds after a continue.
+/// Creates the pieces one at a time at the top of the tower whenever the play state's
+/// <see cref="PlayState.SpawnAllowed"/> allows, shows which piece comes next, and resumes two seconds after a continue.
 /// </summary>
 public sealed class GenerateSpawn : Behaviour
 {
@@ -39,7 +39,7 @@ public sealed class GenerateSpawn : Behaviour
 
     protected override void Update()
     {
-        // A finished continue goes first: a piece that landed as the game ended left Play.SpawnAllowed raised,
+        // A finished continue goes first: a piece that landed as the game ended left SpawnAllowed raised,
         // and spawning on it now would bring a second piece when the wait ends.
         if (Play.ContinueStage == 2)
         {

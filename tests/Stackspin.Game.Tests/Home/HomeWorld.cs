@@ -14,7 +14,7 @@ namespace Stackspin.Game.Tests.Home;
 /// The home scene headless at 60 frames a second, with an empty data folder of its own, fake
 /// kits (the date service answers <see cref="serverDate"/>) and silent audio that can be asked
 /// what plays. The game is installed as the program installs it (both scenes, every dump section),
-/// and every play-state flag starts from its initial value.
+/// and the engine's play state is its own, fresh.
 /// </summary>
 internal sealed class HomeWorld : IDisposable
 {
