@@ -26,6 +26,7 @@ public sealed class FullTower
 
     private readonly InputFrame input = new();
     private readonly List<CheckObjPosGameOver> lineWatchers;
+    private readonly PlayState play;
     private Transform? piece;
     private int frame;
 
@@ -33,12 +34,12 @@ public sealed class FullTower
     {
         // The play scene reads the theme table when it starts.
         var services = new EngineServices { DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "stackspin-bench") };
-        ResetFlags();
         engine = new GameEngine(new EngineOptions { seed = 1, shuffleSeed = shuffleSeed, services = services });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(SceneIndex.Play);
         // Play as after the first game's tutorial.
-        GameOverConstance.isOpenFirstTime = 1;
+        play = PlayState.Of(engine);
+        play.TutorialDone = 1;
         var spawner = engine.FindObjectOfType<GenerateSpawn>() ?? throw new InvalidOperationException("The play scene has no spawner.");
         spawner.enabled = false;
         // The column of layer objects is complete after 3.6 s.
@@ -68,7 +69,7 @@ public sealed class FullTower
         // player record) in frames that are meant to be play: that screen is not part of this frame.
         engine.FindObjectOfType<GameOverScreenScript>()!.enabled = false;
         heightProbes = engine.FindObjectsOfType<MoveRayCastGameOver>().Count;
-        GenerateSpawn.canGe = true;
+        play.SpawnAllowed = true;
         spawner.enabled = true;
         Frame();
         piece = Falling() ?? throw new InvalidOperationException("No piece falls above the tower.");
@@ -93,7 +94,7 @@ public sealed class FullTower
     /// <summary>One frame of play; allocates nothing of its own.</summary>
     public void Frame()
     {
-        GameOverConstance.gameover = false;
+        play.GameOver = false;
         for (int i = 0; i < lineWatchers.Count; i++) lineWatchers[i].countYellow = 0;
         input.keysDown.Clear();
         frame++;
@@ -111,11 +112,5 @@ public sealed class FullTower
         foreach (var b in engine.Behaviours)
             if (b is RayCastForNavigation { destroyed: false } c) return c.transform;
         return null;
-    }
-
-    /// <summary>The play-state flags as a fresh process has them: the benchmark host runs many set-ups in one process.</summary>
-    private static void ResetFlags()
-    {
-        PlayStateFlags.ResetAll();
     }
 }

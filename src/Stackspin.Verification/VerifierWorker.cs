@@ -6,8 +6,8 @@ namespace Stackspin.Verifier;
 /// <summary>
 /// Takes recordings from the queue one at a time, replays each, and settles it: a proved score
 /// goes on its board; a refused one is logged with its account. Any number of workers, in any
-/// number of processes, share one queue. The play-state of the game is the process's, so a
-/// process runs one worker.
+/// number of processes, share one queue. Each replay plays on an engine of its own, with its
+/// own play state.
 /// </summary>
 public sealed class VerifierWorker(IRecordingStore store, VerifierOptions options, ILogger log, TimeProvider? clock = null)
 {

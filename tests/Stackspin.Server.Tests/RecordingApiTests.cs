@@ -12,7 +12,6 @@ namespace Stackspin.Server.Tests;
 /// reading them back: hostile uploads are refused with a 400 and leave nothing behind; a pending
 /// game shows to its owner alone; only a proved score reaches the board.
 /// </summary>
-[Collection("Replays")]
 public class RecordingApiTests
 {
     private const string Board = "total_score.games";

@@ -5,7 +5,6 @@ using Stackspin.Server.Store;
 namespace Stackspin.Server.Tests;
 
 /// <summary>Two verifier processes drain one PostgreSQL queue: every game is proved, and none is claimed twice.</summary>
-[Collection("Replays")]
 public class SharedQueueTests
 {
     private const string Board = "total_score.games";

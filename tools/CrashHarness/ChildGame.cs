@@ -47,7 +47,6 @@ public static class ChildGame
             "--DateService:FixedDate=" + date, "--Adverts:LoadDelaySeconds=0.1",
         ];
         var options = CommandLineOptions.Parse(args);
-        PlayStateFlags.ResetAll();
         // As the program starts: the data folder's lock, the log, the stop signals.
         using var folderLock = DataFolderLock.Acquire(dataDir);
         var settings = SettingsLoader.Load(options.settings);
@@ -84,7 +83,7 @@ public static class ChildGame
                     return;
                 }
                 bool playing = session.engine.Scenes.activeSceneIndex == SceneIndex.Play
-                    && !GameOverConstance.gameover && !GameOverConstance.gamePause;
+                    && !PlayState.Of(session.engine).GameOver && !PlayState.Of(session.engine).Paused;
                 if (playing && --swipeWait <= 0)
                 {
                     swipeWait = 4 + random.Next(16);

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Stackspin.Desktop.CommandLine;
+using Stackspin.Desktop.Window;
 using Stackspin.Engine;
 using Stackspin.Engine.Scripting;
 
@@ -10,6 +11,9 @@ namespace Stackspin.Desktop.Runs;
 /// <summary>Everything a run needs that the command line and the settings decided.</summary>
 public sealed record RunContext(CommandLineOptions options, IConfiguration settings, InputScript? script, int seed, string dataDir)
 {
+    /// <summary>The run's one window: the windowing library holds a single window per process.</summary>
+    public WindowSlot window { get; init; } = new();
+
     /// <summary>Raised to end the run after the current frame (a signal, for example).</summary>
     public StopRequest stop { get; init; } = new();
 

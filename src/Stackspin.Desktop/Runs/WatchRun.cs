@@ -30,7 +30,7 @@ public static class WatchRun
 
     private static void PlayInWindow(RunContext context, WatchPlayback watch, GameRecording recording, string title)
     {
-        if (!RaylibWindow.TryOpen(recording.ScreenWidth, recording.ScreenHeight, "Stackspin - watching " + title, out var window, out var error) || window == null)
+        if (!RaylibWindow.TryOpen(context.window, recording.ScreenWidth, recording.ScreenHeight, "Stackspin - watching " + title, out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
         try
         {

@@ -35,7 +35,7 @@ public static class WindowRun
             if ((wanted ?? built.implicitLimit) is not 0) built.Step(0f, null);
             return built;
         }, TaskScheduler.Default);
-        if (!RaylibWindow.TryOpen(width, height, "Stackspin", out var window, out var error) || window == null)
+        if (!RaylibWindow.TryOpen(context.window, width, height, "Stackspin", out var window, out var error) || window == null)
         {
             try { building.Result.Dispose(); }
             catch (AggregateException) { }

@@ -25,13 +25,14 @@ public sealed class RaylibWindow : IDisposable
     private readonly GamepadReader gamepad = new();
     private readonly Runs.LeaveDetector leave = new();
     private InputReader keys = new(Settings.KeyBindings.Table(null));
-    private static bool anyOpen;
+    private readonly WindowSlot slot;
     private GameEngine? last;
     private Task<PixelCanvas>? icon;
     private bool closed;
 
-    private RaylibWindow(WindowArt art)
+    private RaylibWindow(WindowSlot slot, WindowArt art)
     {
+        this.slot = slot;
         textures = art.textures;
         scene = new SceneRenderer(textures);
         ui = new UiRenderer(art);
@@ -44,11 +45,11 @@ public sealed class RaylibWindow : IDisposable
     /// Opens the window, or explains why none can open (no display, no OpenGL 3.3, no native
     /// library), so that the program can say so and exit.
     /// </summary>
-    public static bool TryOpen(int width, int height, string title, out RaylibWindow? window, out string error)
+    public static bool TryOpen(WindowSlot slot, int width, int height, string title, out RaylibWindow? window, out string error)
     {
         window = null;
         // The windowing library keeps one window per process.
-        error = anyOpen ? "a window is already open" : DisplayCheck.MissingDisplay() ?? "";
+        error = slot.Taken ? "a window is already open" : DisplayCheck.MissingDisplay() ?? "";
         if (error.Length > 0) return false;
         WindowArt art;
         try
@@ -74,9 +75,9 @@ public sealed class RaylibWindow : IDisposable
         // The window paces itself (see Draw), so that the time spent drawing can be told apart from the wait.
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(180, 320);
-        anyOpen = true;
+        slot.Taken = true;
         art.WindowOpened();
-        window = new RaylibWindow(art);
+        window = new RaylibWindow(slot, art);
         return true;
     }
 
@@ -234,7 +235,7 @@ public sealed class RaylibWindow : IDisposable
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        anyOpen = false;
+        slot.Taken = false;
     }
 
     public void Dispose() => Close();

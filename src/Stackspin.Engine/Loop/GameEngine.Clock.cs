@@ -18,7 +18,6 @@ public sealed partial class GameEngine
         Time.time = (float)clock;
         Time.unscaledTime = (float)unscaledClock;
         Time.frameCount = at.Frame;
-        using var scope = Enter();
         Visibility.Update(this);
     }
 }

@@ -23,19 +23,6 @@ public sealed partial class GameEngine
 
     private void Call(Behaviour b, Action<Behaviour> callback, string kind)
     {
-        if (running != this)
-        {
-            // A callback outside a frame (an object built or switched between frames).
-            CallEntering(b, callback, kind);
-            return;
-        }
-        try { callback(b); }
-        catch (Exception e) { ReportFault(e, kind, b); }
-    }
-
-    private void CallEntering(Behaviour b, Action<Behaviour> callback, string kind)
-    {
-        using var scope = Enter();
         try { callback(b); }
         catch (Exception e) { ReportFault(e, kind, b); }
     }

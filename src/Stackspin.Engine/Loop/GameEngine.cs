@@ -41,6 +41,7 @@ public sealed partial class GameEngine
         Hold = new TimeHold();
         pass = new BehaviourPass(options.shuffleSeed);
         outside = new OutsideWork(this);
+        Singles = new SingleInstances(this);
     }
 
     public EngineOptions Options { get; }
@@ -59,6 +60,8 @@ public sealed partial class GameEngine
     public EngineServices Services { get; }
     /// <summary>Stops the game's time while a full-screen card covers the game.</summary>
     public TimeHold Hold { get; }
+    /// <summary>What this engine keeps one of each: the game's one-per-game behaviours and state objects.</summary>
+    public SingleInstances Singles { get; }
 
     /// <summary>
     /// Raised when a scripted press names a control that no widget carries. With no handler such a
@@ -69,7 +72,6 @@ public sealed partial class GameEngine
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input.</summary>
     public void Step(float dt, InputFrame? input = null)
     {
-        using var scope = Enter();
         Time.frameCount++;
         Time.frameDelta = dt;
         unscaledClock += dt;

@@ -87,7 +87,6 @@ public sealed class RoutineRunner
     private void Advance(Routine r)
     {
         bool more;
-        using var scope = engine.Enter();
         try { more = r.body.MoveNext(); }
         catch (Exception e)
         {

@@ -45,7 +45,6 @@ public sealed class SceneLoader
     {
         if (pending is not int index) return;
         pending = null;
-        using var scope = engine.Enter();
         engine.DestroySceneObjects();
         activeSceneIndex = index;
         engine.BeginBatch();

@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 
@@ -26,7 +27,7 @@ public static class ClearingDump
         {
             ["continue"] = new JsonObject
             {
-                ["triggerforContinueFromGOSS"] = MoveRayCastContinue.triggerforContinueFromGOSS,
+                ["triggerforContinueFromGOSS"] = PlayState.Of(engine).ContinueStage,
                 ["run"] = sweep?.run,
                 ["sweepHeight"] = sweep?.transform.position.Y,
             },

@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Clearing;
 
@@ -9,6 +10,8 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public sealed class ContinueSweepBand : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public MoveRayCastContinue? sweep;
     public SpriteRenderer[] pictures = Array.Empty<SpriteRenderer>();
 
@@ -19,7 +22,7 @@ public sealed class ContinueSweepBand : Behaviour
 
     protected override void Update()
     {
-        bool running = sweep != null && !sweep.destroyed && MoveRayCastContinue.triggerforContinueFromGOSS == 1;
+        bool running = sweep != null && !sweep.destroyed && Play.ContinueStage == 1;
         Show(running);
         if (!running) return;
         var p = transform.position;

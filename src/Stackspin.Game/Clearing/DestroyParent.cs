@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Clearing;
 
@@ -8,11 +9,13 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public partial class DestroyParent : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     private const float ContinueClearHeight = 1f;
 
     protected override void FixedUpdate()
     {
-        if (MoveRayCastContinue.triggerforContinueFromGOSS == 1 && transform.position.Y > ContinueClearHeight) Destroy(gameObject);
+        if (Play.ContinueStage == 1 && transform.position.Y > ContinueClearHeight) Destroy(gameObject);
         if (transform.childCount <= 0) Destroy(gameObject);
     }
 }

@@ -1,16 +1,19 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Clearing;
 
 /// <summary>Removes its object once it has fallen below the tower (under −1.0), and, during a continue, whenever it stands above 1.0.</summary>
 public partial class DestroyParentParticle : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     private const float ContinueClearHeight = 1f;
     private const float BelowTower = -1f;
 
     protected override void FixedUpdate()
     {
-        if (MoveRayCastContinue.triggerforContinueFromGOSS == 1 && transform.position.Y > ContinueClearHeight) Destroy(gameObject);
+        if (Play.ContinueStage == 1 && transform.position.Y > ContinueClearHeight) Destroy(gameObject);
         if (transform.position.Y < BelowTower) Destroy(gameObject);
     }
 }

@@ -1,5 +1,6 @@
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 
@@ -15,6 +16,8 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public abstract class LayerScanner : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     /// <summary>Blocks with this tag are never destroyed by a clear.</summary>
     public const string KeptTag = "Fruits";
 
@@ -133,8 +136,8 @@ public abstract class LayerScanner : Behaviour
     {
         Clear(hitFR);
         Clear(hitFL);
-        AudioManager.Instance.breckMusicP();
-        Vibration.Vibrate(VibrationMilliseconds);
+        AudioManager.Of(Engine).breckMusicP();
+        Vibration.Vibrate(Engine, VibrationMilliseconds);
         Clear(hitBR);
         Clear(hitBL);
     }
@@ -159,7 +162,7 @@ public abstract class LayerScanner : Behaviour
             if (Resting(hitVerFR) && Resting(hitVerFL) && Resting(hitVerBR) && Resting(hitVerBL))
             {
                 destroyObject(hitVerFR, hitVerFL, hitVerBR, hitVerBL);
-                ComboSCount.triggerFromDestroy = true;
+                Play.LayerCleared = true;
             }
         }
         else if (!fr && !fl && !br && !bl)

@@ -10,6 +10,8 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public partial class MoveRayCastContinue : Stackspin.Engine.Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const float TopHeight = 3.15f;
     public const float BottomHeight = 0.975f;
     private const float Step = 0.075f;
@@ -22,22 +24,22 @@ public partial class MoveRayCastContinue : Stackspin.Engine.Behaviour
 
     protected override void Start()
     {
-        triggerforContinueFromGOSS = 0;
+        Play.ContinueStage = 0;
         SetHeight(TopHeight);
     }
 
     protected override void Update()
     {
-        if (triggerforContinueFromGOSS != 1) return;
+        if (Play.ContinueStage != 1) return;
         if (transform.position.Y < BottomHeight)
         {
             SetHeight(TopHeight);
             if (cheking2ndTimeForDestroyBlock == 2)
             {
-                triggerforContinueFromGOSS = 2;
+                Play.ContinueStage = 2;
                 cheking2ndTimeForDestroyBlock = 1;
-                GameOverConstance.gameover = false;
-                AudioManager.Instance.backMusicP();
+                Play.GameOver = false;
+                AudioManager.Of(Engine).backMusicP();
             }
             else if (cheking2ndTimeForDestroyBlock == 1)
             {

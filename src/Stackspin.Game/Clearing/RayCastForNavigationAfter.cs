@@ -13,6 +13,8 @@ namespace Stackspin.Game.Clearing;
 /// </summary>
 public partial class RayCastForNavigationAfter : LandedPieceChecker
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     private const float ProbeLength = 0.05f;
     private const float FallStep = 0.025f;
     private const float FallRate = 250f;
@@ -52,7 +54,7 @@ public partial class RayCastForNavigationAfter : LandedPieceChecker
     {
         float y = transform.position.Y;
         if (y <= 0f || y == TopOfTower) Destroy(gameObject);
-        if (GameOverConstance.gameover || GameOverConstance.gamePause) return;
+        if (Play.GameOver || Play.Paused) return;
         if (!Refresh()) return;
 
         ProbePass();

@@ -89,6 +89,6 @@ public static class PlayScreensContent
     {
         if (engine.FindObjectOfType<AdManagerVideo>() is { } adverts) adverts.callFBADFromGame();
         else if (engine.FindObjectOfType<FacebookVideoAdScene>() is { } videos) videos.callFBADFromGame();
-        else ToastScript.Instance.showToast(VideoNotAvailable);
+        else ToastScript.Of(engine).showToast(VideoNotAvailable);
     }
 }

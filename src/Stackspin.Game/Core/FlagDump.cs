@@ -1,32 +1,23 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Stackspin.Engine;
 
 namespace Stackspin.Game.Core;
 
-/// <summary>The state dump's "flags": every play-state flag by name with its current value.</summary>
+/// <summary>The state dump's "flags": every property of the engine's play state by name with its current value.</summary>
 public static class FlagDump
 {
     public static void Add(GameEngine engine) => engine.AddDumpSection(o =>
     {
-        o["flags"] = Flags();
+        o["flags"] = Flags(engine);
         return o;
     });
 
-    public static JsonObject Flags()
-    {
-        var flags = new JsonObject();
-        foreach (var flag in PlayStateFlags.All)
-            flags[flag.name] = Value(flag.value);
-        return flags;
-    }
-
-    private static JsonNode? Value(object? value) => value switch
-    {
-        bool b => JsonValue.Create(b),
-        int i => JsonValue.Create(i),
-        float f => JsonValue.Create(f),
-        string s => JsonValue.Create(s),
-        Sprite sprite => JsonValue.Create(sprite.name),
-        _ => null,
-    };
+    public static JsonObject Flags(GameEngine engine) =>
+        JsonSerializer.SerializeToNode(PlayState.Of(engine), PlayStateJson.Default.PlayState)!.AsObject();
 }
+
+/// <summary>The play state's JSON shape, made at build time.</summary>
+[JsonSerializable(typeof(PlayState))]
+internal sealed partial class PlayStateJson : JsonSerializerContext;

@@ -10,6 +10,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed class AdInterstitial : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const int Home = 0;
     public const int Restart = 1;
     public const int Resume = 2;
@@ -20,37 +22,25 @@ public sealed class AdInterstitial : Behaviour
     public void dis_inter(int isRes)
     {
         isFromRes = isRes;
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(Engine);
         switch (isRes)
         {
             case Resume:
                 audio.clickMusicP();
                 audio.backMusicUP();
-                Lift();
+                Play.LeavePlay();
                 break;
             case Restart:
                 audio.clickMusicP();
-                Lift();
-                GoTo(SceneIndex.Play);
+                Play.LeavePlay();
+                Play.RequestScene(SceneIndex.Play);
                 break;
             case Home:
                 audio.clickMusicP();
                 audio.backMusicUP();
-                Lift();
-                GoTo(SceneIndex.Home);
+                Play.LeavePlay();
+                Play.RequestScene(SceneIndex.Home);
                 break;
         }
-    }
-
-    private static void Lift()
-    {
-        GameOverConstance.gameover = false;
-        GameOverConstance.gamePause = false;
-    }
-
-    private static void GoTo(int scene)
-    {
-        SceanLoaderScript.indexNo = scene;
-        SceanLoaderScript.triggerAnimation = true;
     }
 }

@@ -67,16 +67,16 @@ public sealed class AdManagerVideo : Behaviour
         }
         else if (toastWhenNone)
         {
-            ToastScript.Instance.showToast(NotAvailable);
+            ToastScript.Of(Engine).showToast(NotAvailable);
         }
     }
 
     /// <summary>The home reward: 10 coins.</summary>
-    public void giveReward() => VideoReward.GiveCoins(Services);
+    public void giveReward() => VideoReward.GiveCoins(Engine);
 
     public void HandleRewardedAdLoaded() { }
 
-    public void HandleRewardedAdFailedToLoad(string message) => ToastScript.Instance.showToast(NotAvailable);
+    public void HandleRewardedAdFailedToLoad(string message) => ToastScript.Of(Engine).showToast(NotAvailable);
 
     public void HandleRewardedAdOpening() { }
 
@@ -86,7 +86,7 @@ public sealed class AdManagerVideo : Behaviour
     public void HandleUserEarnedReward(AdReward reward)
     {
         if (comesFromIdenti == VideoReward.FromHome) giveReward();
-        else if (comesFromIdenti == VideoReward.FromGame) VideoReward.GiveContinue();
+        else if (comesFromIdenti == VideoReward.FromGame) VideoReward.GiveContinue(Engine);
     }
 
     public void HandleRewardedAdClosed() => CreateAndLoadRewardedAd();

@@ -12,6 +12,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class CheckObjPosGameOver : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     /// <summary>Where the line starts: beside the tower, on the plane between its front and back columns.</summary>
     public static readonly Vector3 LineStart = new(1f, 2.5f, 0f);
 
@@ -41,7 +43,7 @@ public sealed partial class CheckObjPosGameOver : Behaviour
 
     protected override void Start()
     {
-        GameOverConstance.gameover = false;
+        Play.GameOver = false;
         yellowColor = WarningColours.Yellow;
         orangeColor = WarningColours.Orange;
         redColor = WarningColours.Red;
@@ -75,7 +77,7 @@ public sealed partial class CheckObjPosGameOver : Behaviour
             {
                 Tint(redColor);
                 identiColor = 1;
-                GameOverConstance.gameover = true;
+                Play.GameOver = true;
             }
             else if (countYellow >= WarnFrom)
             {

@@ -19,6 +19,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class ComboSCount : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const string CoinAnimationState = "CoinAnimation";
     public const string TitleAnimationState = "ScreenTitleAnimation";
     public const string ScoreAnimationState = "ScreenScoreAnimation";
@@ -112,14 +114,14 @@ public sealed partial class ComboSCount : Behaviour
         // The game-over screen reads this game's points from the stored record: a game that ends
         // before its first clear must not show the last game's.
         if (lastGame != 0) Save(PM);
-        LevelBarProgressBar.progress = 0f;
+        Play.LevelProgress = 0f;
     }
 
     protected override void Update()
     {
-        if (triggerFromDestroy)
+        if (Play.LayerCleared)
         {
-            triggerFromDestroy = false;
+            Play.LayerCleared = false;
             ShowBadge();
             if (triggerTime)
             {
@@ -155,7 +157,7 @@ public sealed partial class ComboSCount : Behaviour
 
         if (trrigerForSaveData) OpenLevelComplete();
 
-        if ((Input.GetMouseButtonDown(0) || SwipDetection.clickDown) && GameOverConstance.gamePause && islevelcomOpen == 1)
+        if ((Input.GetMouseButtonDown(0) || Play.FastDrop) && Play.Paused && islevelcomOpen == 1)
             closeLvlComScreen();
 
         if (Input.GetKeyUp(KeyCode.Escape) && islevelcomOpen == 1) closeLvlComScreen();
@@ -201,7 +203,7 @@ public sealed partial class ComboSCount : Behaviour
             PM.playerScore += PlainPoints;
             displayScore += PlainPoints;
             SetText(lScoreText, displayScore);
-            LevelBarProgressBar.progress += PlainPoints;
+            Play.LevelProgress += PlainPoints;
             if (tScore >= LevelPoints) CompleteLevel();
             Save(PM);
         }
@@ -214,13 +216,13 @@ public sealed partial class ComboSCount : Behaviour
             PM.cloudCoin += 1;
             if (tScore < LevelPoints)
             {
-                AudioManager.Instance.coinMusicP();
-                Vibration.Vibrate(CoinVibration);
+                AudioManager.Of(Engine).coinMusicP();
+                Vibration.Vibrate(Engine, CoinVibration);
             }
             displayScore += CoinPoints;
             SetText(lScoreText, displayScore);
             SetText(coinText, PM.playerCoins);
-            LevelBarProgressBar.progress += CoinPoints;
+            Play.LevelProgress += CoinPoints;
             if (tScore >= LevelPoints) CompleteLevel();
             Save(PM);
         }
@@ -236,11 +238,11 @@ public sealed partial class ComboSCount : Behaviour
         PM.playerCoins += 1;
         PM.cloudCoin += 1;
         SetText(coinText, PM.playerCoins);
-        LevelBarProgressBar.progress = 0f;
-        AudioManager.Instance.levelMusicP();
-        Vibration.Vibrate(LevelVibration);
+        Play.LevelProgress = 0f;
+        AudioManager.Of(Engine).levelMusicP();
+        Vibration.Vibrate(Engine, LevelVibration);
         trrigerForSaveData = true;
-        GPGS.Instance.SaveData();
+        GPGS.Of(Engine).SaveData();
     }
 
     private void OpenLevelComplete()
@@ -288,7 +290,7 @@ public sealed partial class ComboSCount : Behaviour
         StopCoroutine(autoClose);
         autoClose = null;
         // Closing this screen must not unfreeze a game the player has paused under it.
-        if (pauseScreen.Wired().isPauseOpen != 1) GameOverConstance.gamePause = false;
+        if (pauseScreen.Wired().isPauseOpen != 1) Play.Paused = false;
         islevelcomOpen = 0;
     }
 

@@ -78,7 +78,7 @@ public sealed class FacebookVideoAdScene : Behaviour
         }
         else
         {
-            ToastScript.Instance.showToast(NotAvailable);
+            ToastScript.Of(Engine).showToast(NotAvailable);
         }
     }
 
@@ -106,7 +106,7 @@ public sealed class FacebookVideoAdScene : Behaviour
     /// <summary>The home reward: 10 coins, then a fresh video.</summary>
     public void giveReward()
     {
-        VideoReward.GiveCoins(Services);
+        VideoReward.GiveCoins(Engine);
         LoadRewardedVideo();
     }
 
@@ -123,7 +123,7 @@ public sealed class FacebookVideoAdScene : Behaviour
         if (ad != shownVideo || shownVideoPaid) return;
         shownVideoPaid = true;
         if (comesFromIdenti == VideoReward.FromHome) giveReward();
-        else if (comesFromIdenti == VideoReward.FromGame) VideoReward.GiveContinue();
+        else if (comesFromIdenti == VideoReward.FromGame) VideoReward.GiveContinue(Engine);
         LoadRewardedVideo();
     }
 

@@ -16,11 +16,10 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class GameOverScreenScript : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const string TitleAnimationState = "ScreenTitleAnimation";
     public const string ScoreAnimationState = "ScreenScoreAnimation";
-
-    /// <summary>The continue video has been watched; the screen is to close.</summary>
-    public static bool triggerContinueFromFBAD;
 
     public UIImage? goBack;
     public Animator? gotAnim;
@@ -39,11 +38,11 @@ public sealed partial class GameOverScreenScript : Behaviour
     /// <summary>1 while the screen shows.</summary>
     public int isOpenGO;
 
-    protected override void Start() => GameOverConstance.gameover = false;
+    protected override void Start() => Play.GameOver = false;
 
     protected override void Update()
     {
-        if (GameOverConstance.gameover && MoveRayCastContinue.triggerforContinueFromGOSS == 0)
+        if (Play.GameOver && Play.ContinueStage == 0)
         {
             PM = new PlayerSave(Services).loadPlayerdata() ?? PM;
             if (PM != null)
@@ -56,13 +55,13 @@ public sealed partial class GameOverScreenScript : Behaviour
             {
                 // One cloud save per game over, as the screen opens; a save every frame would spend
                 // the account's writes and keep the player's own uploads waiting.
-                GPGS.Instance.SaveData();
+                GPGS.Of(Engine).SaveData();
                 openGameOverScreen();
             }
         }
-        if (triggerContinueFromFBAD)
+        if (Play.ContinueVideoWatched)
         {
-            triggerContinueFromFBAD = false;
+            Play.ContinueVideoWatched = false;
             closeGameOverScreen();
         }
     }
@@ -70,7 +69,7 @@ public sealed partial class GameOverScreenScript : Behaviour
     public void openGameOverScreen()
     {
         isOpenGO = 1;
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(Engine);
         audio.backMusicP();
         audio.overMusicP();
         goBack.Wired().enabled = true;
@@ -93,37 +92,25 @@ public sealed partial class GameOverScreenScript : Behaviour
 
     public void homeGamOverScreen()
     {
-        AudioManager.Instance.clickMusicP();
-        Lift();
-        GoTo(SceneIndex.Home);
+        AudioManager.Of(Engine).clickMusicP();
+        Play.LeavePlay();
+        Play.RequestScene(SceneIndex.Home);
     }
 
     public void restartGameOverScreen()
     {
-        AudioManager.Instance.clickMusicP();
-        Lift();
-        GoTo(SceneIndex.Play);
+        AudioManager.Of(Engine).clickMusicP();
+        Play.LeavePlay();
+        Play.RequestScene(SceneIndex.Play);
     }
 
     /// <summary>Home, where the theme list opens as soon as the home screen shows.</summary>
     public void selectThhemeGameOverScreen()
     {
-        AudioManager.Instance.clickMusicP();
-        Lift();
-        GameOverConstance.checkOpenSelectTheme = true;
-        GoTo(SceneIndex.Home);
-    }
-
-    private static void Lift()
-    {
-        GameOverConstance.gameover = false;
-        GameOverConstance.gamePause = false;
-    }
-
-    private static void GoTo(int scene)
-    {
-        SceanLoaderScript.indexNo = scene;
-        SceanLoaderScript.triggerAnimation = true;
+        AudioManager.Of(Engine).clickMusicP();
+        Play.LeavePlay();
+        Play.OpenThemeListOnHome = true;
+        Play.RequestScene(SceneIndex.Home);
     }
 
     private static void SetText(UIText? label, int value, [CallerArgumentExpression(nameof(label))] string name = "") =>

@@ -1,12 +1,12 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Flow;
 
 /// <summary>Fills the level bar, the image on its own object, with the points gained toward the level.</summary>
 public sealed partial class LevelBarProgressBar : Behaviour
 {
-    /// <summary>Points gained toward the current level; the scorekeeper feeds it.</summary>
-    public static float progress;
+    private PlayState Play => PlayState.Of(Engine);
 
     public UIImage? levelBar;
 
@@ -17,6 +17,6 @@ public sealed partial class LevelBarProgressBar : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (levelBar != null) levelBar.fillAmount = progress / maxProgress;
+        if (levelBar != null) levelBar.fillAmount = Play.LevelProgress / maxProgress;
     }
 }

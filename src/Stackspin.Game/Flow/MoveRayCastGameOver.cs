@@ -12,6 +12,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class MoveRayCastGameOver : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const float Floor = 0.255f;
     private const float Restart = 0.225f;
     private const float Top = 3f;
@@ -34,7 +36,7 @@ public sealed partial class MoveRayCastGameOver : Behaviour
     protected override void Start()
     {
         finishObject.Wired().SetActive(false);
-        GameOverConstance.gameover = false;
+        Play.GameOver = false;
         yellowColor = WarningColours.Yellow;
         orangeColor = WarningColours.Orange;
         redColor = WarningColours.Red;
@@ -60,7 +62,7 @@ public sealed partial class MoveRayCastGameOver : Behaviour
             Blink(WarningColours.White);
             return;
         }
-        if (level == WarningLevel.Over) GameOverConstance.gameover = true;
+        if (level == WarningLevel.Over) Play.GameOver = true;
         finishObject.Wired().SetActive(true);
         Blink(level switch { WarningLevel.Yellow => yellowColor, WarningLevel.Orange => orangeColor, _ => redColor });
     }

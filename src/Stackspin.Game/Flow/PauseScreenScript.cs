@@ -11,6 +11,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class PauseScreenScript : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const string TitleAnimationState = "ScreenTitleAnimation";
     public const string ButtonAnimationState = "ScreenScoreAnimation";
 
@@ -30,16 +32,16 @@ public sealed partial class PauseScreenScript : Behaviour
     {
         if (!Input.GetKeyUp(KeyCode.Escape)) return;
         if (isPauseOpen == 1) resumeGame();
-        else if (isPauseOpen == 0 && !GameOverConstance.gameover) openPause();
+        else if (isPauseOpen == 0 && !Play.GameOver) openPause();
     }
 
     public void openPause()
     {
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(Engine);
         audio.clickMusicP();
         audio.backMusicPA();
         isPauseOpen = 1;
-        GameOverConstance.gamePause = true;
+        Play.Paused = true;
         pauseBack.Wired().enabled = true;
         pauseGroup.Wired().SetActive(true);
         pauseTitleAnim.Wired().Play(TitleAnimationState);
@@ -63,12 +65,11 @@ public sealed partial class PauseScreenScript : Behaviour
 
     public void pauseHome()
     {
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(Engine);
         audio.clickMusicP();
         audio.backMusicUP();
-        GameOverConstance.gameover = false;
-        GameOverConstance.gamePause = false;
-        SceanLoaderScript.indexNo = SceneIndex.Home;
-        SceanLoaderScript.triggerAnimation = true;
+        Play.GameOver = false;
+        Play.Paused = false;
+        Play.RequestScene(SceneIndex.Home);
     }
 }

@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 
@@ -30,8 +31,8 @@ public static class PlayScreensDump
             screens["transition"] = new JsonObject
             {
                 ["playing"] = loader.isTransitioning,
-                ["triggerAnimation"] = SceanLoaderScript.triggerAnimation,
-                ["indexNo"] = SceanLoaderScript.indexNo,
+                ["triggerAnimation"] = PlayState.Of(engine).SceneChangeRequested,
+                ["indexNo"] = PlayState.Of(engine).NextScene,
             };
         return dump;
     }
@@ -44,7 +45,7 @@ public static class PlayScreensDump
         ["time"] = s.time,
         ["triggerTime"] = s.triggerTime,
         ["islevelcomOpen"] = s.islevelcomOpen,
-        ["progress"] = LevelBarProgressBar.progress,
+        ["progress"] = PlayState.Of(s.Engine).LevelProgress,
         ["badge"] = s.comboObjImages.FindIndex(b => b.activeSelf) is int i and >= 0 ? i : null,
         ["playerLevel"] = s.PM?.playerLevel,
         ["playerScore"] = s.PM?.playerScore,

@@ -14,6 +14,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class SetLevelDesgin : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const int Finished = 4;
 
     /// <summary>The play scene's backdrop, a sprite renderer.</summary>
@@ -57,17 +59,17 @@ public sealed partial class SetLevelDesgin : Behaviour
         if (settings == null)
         {
             // The home scene creates the settings; a play scene started on its own plays without the tutorial.
-            GameOverConstance.isOpenFirstTime = 1;
+            Play.TutorialDone = 1;
             stepsForIntructions = Finished;
         }
         else if (settings.isOpenFirstTime == 0)
         {
-            GameOverConstance.isOpenFirstTime = 0;
+            Play.TutorialDone = 0;
             stepsForIntructions = 0;
         }
         else if (settings.isOpenFirstTime == 1)
         {
-            GameOverConstance.isOpenFirstTime = 1;
+            Play.TutorialDone = 1;
             stepsForIntructions = Finished;
         }
 
@@ -87,7 +89,7 @@ public sealed partial class SetLevelDesgin : Behaviour
             setMaterialParticle(record.levelID);
         }
 
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(Engine);
         if (audio.backMusic is not { isPlaying: true }) audio.backMusicP();
     }
 
@@ -96,13 +98,13 @@ public sealed partial class SetLevelDesgin : Behaviour
         switch (stepsForIntructions)
         {
             case 0:
-                Hint(leftObject, SwipDetection.swipedLeft);
+                Hint(leftObject, Play.SwipedLeft);
                 break;
             case 1:
-                Hint(rigthObject, SwipDetection.swipedRight);
+                Hint(rigthObject, Play.SwipedRight);
                 break;
             case 2:
-                Hint(upDownObject, SwipDetection.swipedUp || SwipDetection.swipedDown);
+                Hint(upDownObject, Play.SwipedUp || Play.SwipedDown);
                 break;
             case 3:
                 if (Hint(clickObject, Input.GetMouseButtonDown(0))) FinishTutorial();
@@ -123,7 +125,7 @@ public sealed partial class SetLevelDesgin : Behaviour
 
     private void FinishTutorial()
     {
-        GameOverConstance.isOpenFirstTime = 1;
+        Play.TutorialDone = 1;
         var settings = settingSave.loadHomeSettingData() ?? HomeSettingDefaults.Create();
         settings.isOpenFirstTime = 1;
         Store(() => settingSave.saveHomeSetting(settings));

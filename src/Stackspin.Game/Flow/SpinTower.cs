@@ -11,12 +11,14 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed partial class SpinTower : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     /// <summary>Degrees per second.</summary>
     public float speed = 10f;
 
     protected override void Update()
     {
-        if (GameOverConstance.gameover || GameOverConstance.gamePause || GameOverConstance.isOpenFirstTime != 1) return;
+        if (Play.GameOver || Play.Paused || Play.TutorialDone != 1) return;
         var turned = transform.localRotation * QuaternionMath.EulerY(speed * Time.deltaTime);
         transform.localRotation = Quaternion.Normalize(turned);
     }

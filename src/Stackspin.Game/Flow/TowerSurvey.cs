@@ -12,6 +12,8 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed class TowerSurvey : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     /// <summary>The most blocks a piece has.</summary>
     public const int MaxPieceBlocks = 8;
 
@@ -68,7 +70,7 @@ public sealed class TowerSurvey : Behaviour
                     break;
             }
         }
-        if (pieceFalling && controllerInControl && !GameOverConstance.gameover && !GameOverConstance.gamePause)
+        if (pieceFalling && controllerInControl && !Play.GameOver && !Play.Paused)
             shadowCount = LandingShadow.Cells(pieceBlocks.AsSpan(0, pieceBlockCount), landed, shadowCells);
     }
 

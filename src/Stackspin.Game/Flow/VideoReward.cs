@@ -1,6 +1,7 @@
 using Stackspin.Engine;
 using Stackspin.Game.Clearing;
 using Stackspin.Game.Content;
+using Stackspin.Game.Core;
 using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Flow;
@@ -26,24 +27,26 @@ public static class VideoReward
     /// Adds the coins to both balances, writes the record, asks for a cloud save and has the home
     /// screen announce them.
     /// </summary>
-    public static void GiveCoins(EngineServices services)
+    public static void GiveCoins(GameEngine engine)
     {
         // A record that went missing (a damaged file moved aside) must not cost the player the coins.
-        Progress.Change(services, player =>
+        Progress.Change(engine.Services, player =>
         {
             player.playerCoins = CoinSum.Add(player.playerCoins, Coins);
             player.cloudCoin = CoinSum.Add(player.cloudCoin, Coins);
             return true;
         }, createFrom: InitialPlayerRecord.Create());
-        GPGS.Instance.SaveData();
-        HomeClickManager.videoCoinsCount = Coins;
-        HomeClickManager.triggerFromVideoCoins = true;
+        GPGS.Of(engine).SaveData();
+        var play = PlayState.Of(engine);
+        play.VideoCoins = Coins;
+        play.VideoCoinsArrived = true;
     }
 
     /// <summary>The game goes on: the game-over screen closes, the continue sweep cuts the stack down and play resumes.</summary>
-    public static void GiveContinue()
+    public static void GiveContinue(GameEngine engine)
     {
-        GameOverScreenScript.triggerContinueFromFBAD = true;
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        var play = PlayState.Of(engine);
+        play.ContinueVideoWatched = true;
+        play.ContinueStage = 1;
     }
 }

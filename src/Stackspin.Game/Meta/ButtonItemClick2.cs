@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Globalization;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
@@ -6,12 +7,14 @@ namespace Stackspin.Game.Meta;
 
 /// <summary>
 /// One item of the theme grid: draws its theme (fruit icon, name, price or selection mark) and,
-/// when tapped, leaves its data for the shop in <see cref="PopulateGrid"/>'s statics.
+/// when tapped, leaves its data for the shop in the theme shop mailbox of the play state.
 /// Children by index: 0 icon, 1 name, 2 coin symbol, 3 price, 4 selection mark, 5 the badge of a
 /// theme that is bought and not in use.
 /// </summary>
 public sealed class ButtonItemClick2 : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public Sprite? greenImage;
     public Sprite?[] itemBackground = new Sprite?[10];
     public Sprite? kiwi, df, pa, ba, @or, sb, ga, pap, me, sa;
@@ -77,13 +80,13 @@ public sealed class ButtonItemClick2 : Behaviour
     /// <summary>Bound to the item's button.</summary>
     public void tiggerButton()
     {
-        PopulateGrid.levelId = levelId;
-        PopulateGrid.nameFF = levelName ?? "";
-        PopulateGrid.coinFF = iCoins;
-        PopulateGrid.isOpenFF = isOpen;
-        PopulateGrid.isSelectedFF = isSelected;
-        PopulateGrid.cSFF = currentSprite;
-        PopulateGrid.triggerfromBlick = true;
+        Play.ShopThemeId = levelId;
+        Play.ShopThemeName = levelName ?? "";
+        Play.ShopThemePrice = iCoins;
+        Play.ShopThemeOwned = isOpen;
+        Play.ShopThemeInUse = isSelected;
+        Play.ShopThemePicture = currentSprite;
+        Play.ShopItemTapped = true;
     }
 
     /// <summary>A child the item template builds; a missing one is a fault of the template and throws.</summary>

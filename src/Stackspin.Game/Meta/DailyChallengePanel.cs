@@ -1,3 +1,5 @@
+using Stackspin.Game.Core;
+using Stackspin.Game.Scenes;
 using System.Globalization;
 using System.Text;
 using Stackspin.Engine;
@@ -63,8 +65,7 @@ public sealed class DailyChallengePanel
     {
         if (day is not DateOnly d) return;
         DailyChallenge.Begin(engine, d);
-        SceanLoaderScript.indexNo = 1;
-        SceanLoaderScript.triggerAnimation = true;
+        PlayState.Of(engine).RequestScene(SceneIndex.Play);
     }
 
     /// <summary>"You: #2 · 1 Ann 120 · 2 Bob 80 · 3 Cy 40", or a word that nobody has played yet.</summary>

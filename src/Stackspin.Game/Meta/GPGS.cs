@@ -23,7 +23,6 @@ public sealed class GPGS : Singleton<GPGS>
     private const float LostAfterSeconds = 30f;
     private bool busy, loadWaiting, saveWaiting;
     private float busySince;
-    private static IGameServicesKit? initialized;
 
     private IGameServicesKit Kit => PlatformKits.Of(Engine).gameServices;
 
@@ -36,8 +35,9 @@ public sealed class GPGS : Singleton<GPGS>
     protected override void Start()
     {
         // A copy that lost to the first instance is on its way out; the kit is set up once.
-        if (gameObject.destroyPending || initialized == Kit) return;
-        initialized = Kit;
+        var setup = Engine.Singles.Held<GameServicesSetup>();
+        if (gameObject.destroyPending || setup.SetUpKit == Kit) return;
+        setup.SetUpKit = Kit;
         // The game never signs in by itself; that waits for the leaderboard button.
         Kit.Initialize(new GameServicesConfiguration(enableSavedGames: true));
         Kit.debugLogging = true;
@@ -73,7 +73,7 @@ public sealed class GPGS : Singleton<GPGS>
         Kit.Authenticate(success =>
         {
             if (success) ShowAfterSignIn();
-            else if (Kit.signInFailure is { } why) ToastScript.Instance.showToast(SignInFailedText + why);
+            else if (Kit.signInFailure is { } why) ToastScript.Of(Engine).showToast(SignInFailedText + why);
         });
     }
 

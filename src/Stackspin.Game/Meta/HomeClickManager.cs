@@ -1,3 +1,4 @@
+using Stackspin.Game.Scenes;
 using System.Collections;
 using System.Globalization;
 using System.Runtime.CompilerServices;
@@ -17,6 +18,8 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 public sealed class HomeClickManager : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const string OpenParameter = "open";
     public const string WindowOpenState = "SettingWinAnimator";
     public const string WindowClosedState = "SettingWinAnimatorIdel";
@@ -32,9 +35,6 @@ public sealed class HomeClickManager : Behaviour
     private int isOpenSettingWin;
     private int ishopOpen;
 
-    /// <summary>The theme shop's info box is open; steers the Back key.</summary>
-    public static bool isItemInfoOpen;
-
     public UIButton? soundBtn, musicBtn, vibrateBtn;
     public UIButton? selectThemeBtn;
     public Sprite? soundEn, soundDis, musicEn, musicDis, vibrateEn, vibrateDis;
@@ -49,21 +49,12 @@ public sealed class HomeClickManager : Behaviour
     public UIText? coinsReceivedText;
     private int isCoinsReceivedOpen;
 
-    /// <summary>Request to show the coins-received pop-up, raised by the video reward once its coins are saved.</summary>
-    public static bool triggerFromVideoCoins;
-
-    /// <summary>How many coins the pop-up announces.</summary>
-    public static int videoCoinsCount;
-
     public Animator? coinsReceivedAnim;
     public GameObject? wevcObject;
     public UIImage? wevcBack;
     private int wevcOpen;
     public GameObject? nicObject;
     private int nicOpen;
-
-    /// <summary>Request to toggle the not-enough-coins notice, raised by a purchase that lacks coins.</summary>
-    public static bool triggerFromPopulateGrideNIC;
 
     public GameObject? ratingWindow;
     public Animator? ratingWAnim;
@@ -84,7 +75,7 @@ public sealed class HomeClickManager : Behaviour
     public HomeSettingModel settings => hsModel;
 
     private GameKits Kits => PlatformKits.Of(Engine);
-    private static AudioManager Audio => AudioManager.Instance;
+    private AudioManager Audio => AudioManager.Of(Engine);
 
     protected override void Start()
     {
@@ -136,25 +127,25 @@ public sealed class HomeClickManager : Behaviour
     {
         if (Input.GetKeyUp(KeyCode.Escape)) BackKey();
 
-        if (GameOverConstance.checkOpenSelectTheme)
+        if (Play.OpenThemeListOnHome)
         {
-            GameOverConstance.checkOpenSelectTheme = false;
+            Play.OpenThemeListOnHome = false;
             clickSelectTheme();
         }
-        if (triggerFromVideoCoins)
+        if (Play.VideoCoinsArrived)
         {
-            triggerFromVideoCoins = false;
+            Play.VideoCoinsArrived = false;
             openCoinsReceived();
         }
-        if (triggerFromPopulateGrideNIC)
+        if (Play.NotEnoughCoins)
         {
-            triggerFromPopulateGrideNIC = false;
+            Play.NotEnoughCoins = false;
             openNIC();
         }
         if (Input.GetMouseButtonDown(0))
         {
             Audio.clickMusicP();
-            Vibration.Vibrate(30);
+            Vibration.Vibrate(Engine, 30);
         }
         if (ratingDue && !anyWindowOpen)
         {
@@ -172,7 +163,7 @@ public sealed class HomeClickManager : Behaviour
 
     private void BackKey()
     {
-        if (isItemInfoOpen)
+        if (Play.ThemeInfoOpen)
         {
             if (Input.platform == RuntimePlatform.TouchDevice && isRatingWidowOpen)
             {
@@ -181,7 +172,7 @@ public sealed class HomeClickManager : Behaviour
             }
             // The info box itself is closed by the theme shop's own Back-key handling.
             if (nicOpen == 1) openNIC();
-            else isItemInfoOpen = false;
+            else Play.ThemeInfoOpen = false;
         }
         else if (isOpenScroll == 1) closeSelectTheme();
         else if (isOpenSettingWin == 1)
@@ -326,7 +317,7 @@ public sealed class HomeClickManager : Behaviour
         {
             isCoinsReceivedOpen = 1;
             coinsReceivedObject.Wired().SetActive(true);
-            coinsReceivedText.Wired().text = "You've Got " + videoCoinsCount.ToString(CultureInfo.InvariantCulture) + " Coins";
+            coinsReceivedText.Wired().text = "You've Got " + Play.VideoCoins.ToString(CultureInfo.InvariantCulture) + " Coins";
             coinsReceivedBack.Wired().enabled = true;
             coinsReceivedAnim.Wired().Play(CoinsReceivedState);
         }
@@ -366,13 +357,12 @@ public sealed class HomeClickManager : Behaviour
 
     public void playGameBtn()
     {
-        SceanLoaderScript.indexNo = 1;
-        SceanLoaderScript.triggerAnimation = true;
+        Play.RequestScene(SceneIndex.Play);
     }
 
     public void openLeaderBord()
     {
-        var services = GPGS.Instance;
+        var services = GPGS.Of(Engine);
         services.LogInLeaderbord();
         if (new PlayerSave(Services).loadPlayerdata() is { } player) services.OnAddScoreToLeaderBorad(player.playerScore);
         services.OnShowLeaderBoard();

@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 using Stackspin.Game.Flow;
@@ -33,8 +34,8 @@ public static class HomeScreensDump
         screens["transition"] = new JsonObject
         {
             ["playing"] = loader?.isTransitioning ?? false,
-            ["triggerAnimation"] = SceanLoaderScript.triggerAnimation,
-            ["indexNo"] = SceanLoaderScript.indexNo,
+            ["triggerAnimation"] = PlayState.Of(engine).SceneChangeRequested,
+            ["indexNo"] = PlayState.Of(engine).NextScene,
         };
         return dump;
     }
@@ -55,7 +56,7 @@ public static class HomeScreensDump
             ["coinsReceived"] = manager.coinsReceivedOpen,
             ["coinsReceivedText"] = manager.coinsReceivedText?.text,
             ["ratingPrompt"] = manager.isRatingWidowOpen,
-            ["isItemInfoOpen"] = HomeClickManager.isItemInfoOpen,
+            ["isItemInfoOpen"] = PlayState.Of(engine).ThemeInfoOpen,
             ["infoBox"] = shop?.isInfoBoxOpen ?? false,
             ["infoBoxTheme"] = shop?.shownTheme?.levelID,
             ["infoBoxText"] = shop?.fruitText?.text,

@@ -96,7 +96,7 @@ public sealed class HomeSetData : Behaviour
             {
                 // The day counts as collected here too, so the panel does not open again today.
                 Collect(day, 0);
-                ToastScript.Instance.showToast(AlreadyCollectedToast);
+                ToastScript.Of(Engine).showToast(AlreadyCollectedToast);
             }
         });
     }

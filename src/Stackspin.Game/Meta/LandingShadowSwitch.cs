@@ -26,7 +26,7 @@ public sealed class LandingShadowSwitch : Behaviour
     public void toggleShadow()
     {
         Prefs.SetInt(PreferenceKey, IsOn(Prefs) ? 0 : 1);
-        Flow.AudioManager.Instance.clickMusicP();
+        Flow.AudioManager.Of(Engine).clickMusicP();
         Show();
     }
 

@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Globalization;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
@@ -12,6 +13,8 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 public sealed class PopulateGrid : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     public const string InfoBoxState = "ItemInfoAnimation";
     public const string CoinForBuyState = "CoinForBuyAnimation";
     public const string RoundTextState = "SettingWinAnimator";
@@ -43,15 +46,6 @@ public sealed class PopulateGrid : Behaviour
     public GameObject? roundGameObject, roundTextGameObject;
     public GameObject? coinforObject;
     private int checkStatusofBox;
-
-    /// <summary>A grid item was tapped; its data travel in the fields below.</summary>
-    public static bool triggerfromBlick = false;
-    public static int levelId = 0;
-    public static string nameFF = "";
-    public static int coinFF = 0;
-    public static int isOpenFF = 0;
-    public static int isSelectedFF = 0;
-    public static Sprite? cSFF = null;
 
     private Sprite? cR;
     private SelectLevelSave levelSave => new(Services);
@@ -116,10 +110,10 @@ public sealed class PopulateGrid : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyUp(KeyCode.Escape) && checkStatusofBox == 1) openInfoBox();
-        if (triggerfromBlick)
+        if (Play.ShopItemTapped)
         {
-            triggerfromBlick = false;
-            triggerFromItemClick(levelId, nameFF, coinFF, isOpenFF, isSelectedFF, cSFF);
+            Play.ShopItemTapped = false;
+            triggerFromItemClick(Play.ShopThemeId, Play.ShopThemeName, Play.ShopThemePrice, Play.ShopThemeOwned, Play.ShopThemeInUse, Play.ShopThemePicture);
         }
     }
 
@@ -166,7 +160,7 @@ public sealed class PopulateGrid : Behaviour
             itemInfoBack.Wired().enabled = true;
             infoBox.Wired().SetActive(true);
             infoBoxAnimation.Wired().Play(InfoBoxState);
-            HomeClickManager.isItemInfoOpen = true;
+            Play.ThemeInfoOpen = true;
         }
     }
 
@@ -195,8 +189,8 @@ public sealed class PopulateGrid : Behaviour
             refreshAllScroll();
             SLM.isOpen = 1;
             SLM.coinsRequired = 0;
-            AudioManager.Instance.themeMusicP();
-            Vibration.Vibrate(50);
+            AudioManager.Of(Engine).themeMusicP();
+            Vibration.Vibrate(Engine, 50);
 
             buyObject.Wired().SetActive(false);
             selectObject.Wired().SetActive(true);
@@ -206,11 +200,11 @@ public sealed class PopulateGrid : Behaviour
             roundTextGameObject.Wired().SetActive(true);
             roundTextAnim.Wired().Play(RoundTextState);
             roundImageAnim.Wired().Play(RoundImageState);
-            GPGS.Instance.SaveData();
+            GPGS.Of(Engine).SaveData();
         }
         else
         {
-            HomeClickManager.triggerFromPopulateGrideNIC = true;
+            Play.NotEnoughCoins = true;
         }
     }
 
@@ -221,8 +215,8 @@ public sealed class PopulateGrid : Behaviour
         SLM.isSelected = 1;
         playItems(new SelectLevelModel(SLM.levelName, SLM.levelID, SLM.isOpen, 1, 0));
         openInfoBox();
-        HomeClickManager.isItemInfoOpen = false;
-        Vibration.Vibrate(30);
+        Play.ThemeInfoOpen = false;
+        Vibration.Vibrate(Engine, 30);
     }
 
     public void playItems(SelectLevelModel slm)

@@ -11,6 +11,8 @@ namespace Stackspin.Game.Piece;
 /// </summary>
 public sealed class CastForNavigat : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     private bool sendlocalRotationXTB;
     private bool sendlocalRotationXBT;
 
@@ -33,13 +35,13 @@ public sealed class CastForNavigat : Behaviour
 
     protected override void Update()
     {
-        if (GameOverConstance.gameover || GameOverConstance.gamePause) return;
+        if (Play.GameOver || Play.Paused) return;
         bool inControl = RCFN != null && RCFN.inControl;
-        if (SwipDetection.swipedDown && inControl)
+        if (Play.SwipedDown && inControl)
         {
             if (!tipping) sendlocalRotationXTB = true;
         }
-        else if (SwipDetection.swipedUp && inControl && !tipping)
+        else if (Play.SwipedUp && inControl && !tipping)
         {
             sendlocalRotationXBT = true;
         }

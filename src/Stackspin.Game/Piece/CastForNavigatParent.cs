@@ -9,6 +9,8 @@ namespace Stackspin.Game.Piece;
 /// </summary>
 public sealed class CastForNavigatParent : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     /// <summary>A +90° turn (left swipe) is in progress.</summary>
     public bool sendlocalRotationYRL;
 
@@ -35,13 +37,13 @@ public sealed class CastForNavigatParent : Behaviour
 
     protected override void Update()
     {
-        if (GameOverConstance.gameover || GameOverConstance.gamePause) return;
+        if (Play.GameOver || Play.Paused) return;
         bool inControl = RCFN != null && RCFN.inControl;
-        if (SwipDetection.swipedRight && inControl)
+        if (Play.SwipedRight && inControl)
         {
             if (!turning && !rigth) sendlocalRotationYLR = true;
         }
-        else if (SwipDetection.swipedLeft && inControl && !turning)
+        else if (Play.SwipedLeft && inControl && !turning)
         {
             if (!left) sendlocalRotationYRL = true;
         }

@@ -7,18 +7,17 @@ using Stackspin.Game.Core;
 namespace Stackspin.Game.Piece;
 
 /// <summary>
-/// Creates the pieces one at a time at the top of the tower whenever <see cref="canGe"/> allows,
-/// shows which piece comes next, and resumes two seconds after a continue.
+/// Creates the pieces one at a time at the top of the tower whenever the play state's
+/// <see cref="PlayState.SpawnAllowed"/> allows, shows which piece comes next, and resumes two seconds after a continue.
 /// </summary>
 public sealed class GenerateSpawn : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     /// <summary>How many of the templates the next piece is chosen from.</summary>
     public const int ChoiceCount = 14;
 
     private const float ContinueDelay = 2f;
-
-    /// <summary>The spawner may create the next piece.</summary>
-    public static bool canGe = true;
 
     /// <summary>The object every new piece is placed under.</summary>
     public GameObject? ParentObject;
@@ -35,21 +34,21 @@ public sealed class GenerateSpawn : Behaviour
     protected override void Start()
     {
         PickNext();
-        canGe = true;
+        Play.SpawnAllowed = true;
     }
 
     protected override void Update()
     {
-        // A finished continue goes first: a piece that landed as the game ended left canGe raised,
+        // A finished continue goes first: a piece that landed as the game ended left SpawnAllowed raised,
         // and spawning on it now would bring a second piece when the wait ends.
-        if (MoveRayCastContinue.triggerforContinueFromGOSS == 2)
+        if (Play.ContinueStage == 2)
         {
-            canGe = false;
+            Play.SpawnAllowed = false;
             StartCoroutine(waitForContinue());
         }
-        else if (canGe && !GameOverConstance.gameover && !GameOverConstance.gamePause)
+        else if (Play.SpawnAllowed && !Play.GameOver && !Play.Paused)
         {
-            canGe = false;
+            Play.SpawnAllowed = false;
             CreatePiece();
             PickNext();
         }
@@ -80,8 +79,8 @@ public sealed class GenerateSpawn : Behaviour
     /// <summary>The continue wait: the next piece comes two seconds after the continue clearing.</summary>
     public IEnumerator waitForContinue()
     {
-        MoveRayCastContinue.triggerforContinueFromGOSS = 0;
+        Play.ContinueStage = 0;
         yield return new WaitForSeconds(ContinueDelay);
-        canGe = true;
+        Play.SpawnAllowed = true;
     }
 }

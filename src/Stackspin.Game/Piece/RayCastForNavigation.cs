@@ -11,6 +11,8 @@ namespace Stackspin.Game.Piece;
 /// </summary>
 public sealed class RayCastForNavigation : Behaviour
 {
+    private PlayState Play => PlayState.Of(Engine);
+
     private const float ProbeLength = 5f;
     private const float ControlledRate = 0.5f;
     private const float DropRate = 5f;
@@ -61,7 +63,7 @@ public sealed class RayCastForNavigation : Behaviour
     protected override void Update()
     {
         if (transform.position.Y <= 0f) Destroy(gameObject);
-        if (GameOverConstance.gameover || GameOverConstance.gamePause || GameOverConstance.isOpenFirstTime != 1) return;
+        if (Play.GameOver || Play.Paused || Play.TutorialDone != 1) return;
         if (FastDropRequested() && inControl) inControl = false;
         if (isRoteting || !isMoving) return;
 
@@ -72,7 +74,7 @@ public sealed class RayCastForNavigation : Behaviour
 
     private bool FastDropRequested() => Input.platform switch
     {
-        RuntimePlatform.TouchDevice => SwipDetection.clickDown,
+        RuntimePlatform.TouchDevice => Play.FastDrop,
         RuntimePlatform.AuthoringEditor => Input.GetMouseButtonDown(0),
         _ => false,
     };
@@ -158,7 +160,7 @@ public sealed class RayCastForNavigation : Behaviour
     /// </summary>
     public void removeRayCast()
     {
-        GenerateSpawn.canGe = true;
+        Play.SpawnAllowed = true;
         // A landed piece is out of the player's hands: a swipe read later in this same frame
         // must not start a turn or tip that its removed behaviours could never finish.
         inControl = false;

@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Numerics;
 using Stackspin.Engine;
 
@@ -10,16 +11,7 @@ namespace Stackspin.Game.Piece;
 /// </summary>
 public sealed class SwipDetection : Behaviour
 {
-    /// <summary>A right swipe or the Right-arrow key in the latest input step.</summary>
-    public static bool swipedRight;
-    /// <summary>A left swipe or the Left-arrow key in the latest input step.</summary>
-    public static bool swipedLeft;
-    /// <summary>An up swipe or the Up-arrow key in the latest input step.</summary>
-    public static bool swipedUp;
-    /// <summary>The Down-arrow key in the latest input step; a touch gesture never raises it.</summary>
-    public static bool swipedDown;
-    /// <summary>A down swipe (or Space) in the latest input step: the fast drop.</summary>
-    public static bool clickDown;
+    private PlayState Play => PlayState.Of(Engine);
 
     private Vector3 fp;
     private Vector3 lp;
@@ -44,10 +36,10 @@ public sealed class SwipDetection : Behaviour
 
     protected override void Update()
     {
-        swipedRight = swipedLeft = swipedUp = swipedDown = clickDown = false;
+        Play.SwipedRight = Play.SwipedLeft = Play.SwipedUp = Play.SwipedDown = Play.FastDrop = false;
         if (Input.touchCount == 1) ReadTouch(Input.GetTouch(0));
         if (debugWithArrowKeys) ReadArrowKeys();
-        if (Input.GetKeyDown(KeyCode.Space)) clickDown = true;
+        if (Input.GetKeyDown(KeyCode.Space)) Play.FastDrop = true;
     }
 
     private void ReadTouch(Touch touch)
@@ -76,18 +68,18 @@ public sealed class SwipDetection : Behaviour
         if (!(dx > dragDistance || dy > dragDistance)) return;
         if (dx > dy)
         {
-            if (lp.X > fp.X) swipedRight = true;
-            else swipedLeft = true;
+            if (lp.X > fp.X) Play.SwipedRight = true;
+            else Play.SwipedLeft = true;
         }
-        else if (lp.Y > fp.Y) swipedUp = true;
-        else clickDown = true;
+        else if (lp.Y > fp.Y) Play.SwipedUp = true;
+        else Play.FastDrop = true;
     }
 
     private void ReadArrowKeys()
     {
-        if (Input.GetKeyDown(KeyCode.Down)) swipedDown = true;
-        if (Input.GetKeyDown(KeyCode.Up)) swipedUp = true;
-        if (Input.GetKeyDown(KeyCode.Right)) swipedRight = true;
-        if (Input.GetKeyDown(KeyCode.Left)) swipedLeft = true;
+        if (Input.GetKeyDown(KeyCode.Down)) Play.SwipedDown = true;
+        if (Input.GetKeyDown(KeyCode.Up)) Play.SwipedUp = true;
+        if (Input.GetKeyDown(KeyCode.Right)) Play.SwipedRight = true;
+        if (Input.GetKeyDown(KeyCode.Left)) Play.SwipedLeft = true;
     }
 }

@@ -86,7 +86,7 @@ public sealed class RecordingCapture
         else if (game.frames == 1 && engine.FindObjectOfType<SetLevelDesgin>() is { stepsForIntructions: < SetLevelDesgin.Finished })
             LetGo("it plays the first-play tutorial");
         else if (game.frames > RecordingLimits.MaxFrames) LetGo("it is longer than a recording may be");
-        else if (GameOverConstance.gameover) Finish();
+        else if (PlayState.Of(engine).GameOver) Finish();
     }
 
     /// <summary>The frame's duration and input: the touches (the one the mouse drove, when it did), keys and presses.</summary>

@@ -11,8 +11,8 @@ namespace Stackspin.Game.Replay;
 /// A recorded game played again, a frame at a time: a fresh engine with the game, no data folder
 /// (its records live in memory and are thrown away) and inert kits, the play scene loaded, the
 /// random source and the clocks set where the recorded game's stood, then the recorded input.
-/// Nothing of the player's is read or written. The play-state flags are the process's: one
-/// replay or game runs at a time in a process.
+/// Nothing of the player's is read or written. Its play state is its engine's own, so replays and
+/// games can run side by side in one process.
 /// </summary>
 public sealed class RecordingReplay
 {
@@ -22,7 +22,6 @@ public sealed class RecordingReplay
     public RecordingReplay(GameRecording recording)
     {
         Recording = recording;
-        PlayStateFlags.ResetAll();
         Engine = new GameEngine(new EngineOptions
         {
             seed = 1,
@@ -61,5 +60,5 @@ public sealed class RecordingReplay
     }
 
     public int Score => PlayScore.Of(Engine);
-    public bool GameOver => GameOverConstance.gameover;
+    public bool GameOver => PlayState.Of(Engine).GameOver;
 }

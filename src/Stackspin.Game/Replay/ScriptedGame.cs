@@ -17,7 +17,6 @@ public static class ScriptedGame
     public static (GameRecording recording, int score)? Record(int seed, InputScript script, int maxFrames, float dt = 1f / 60f,
         string board = "", int? dailySeed = null)
     {
-        PlayStateFlags.ResetAll();
         var engine = new GameEngine(new EngineOptions { seed = seed, services = new EngineServices() });
         PlatformKits.Install(engine, NullKits.Create(engine));
         StackspinGame.Install(engine);

@@ -20,7 +20,7 @@ public static class PlayScene
     {
         // Play starts as after the tutorial; the level set-up lowers the flag when the settings ask
         // for the tutorial. A settings value it does not know then leaves play running, not frozen.
-        GameOverConstance.isOpenFirstTime = 1;
+        PlayState.Of(engine).TutorialDone = 1;
         DailyChallenge.SeedPlay(engine);
 
         var camera = BuildCamera(engine);

@@ -12,7 +12,6 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.Desktop.Tests.Art;
 
 /// <summary>A theme added to the theme table and nowhere else is a whole theme: in the shop and in the art.</summary>
-[Collection("Program")]
 public class AddedThemeTests
 {
     private static ThemeEntry Extra(int id, string name, ThemeFruit fruit) => new(id, name, fruit,

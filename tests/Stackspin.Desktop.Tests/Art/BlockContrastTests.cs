@@ -15,7 +15,6 @@ namespace Stackspin.Desktop.Tests.Art;
 /// against the backdrop's pixels behind the tower have a contrast ratio of at least 3 to 1, by
 /// the relative luminance of the web's accessibility guidelines.
 /// </summary>
-[Collection("Program")]
 public class BlockContrastTests
 {
     private readonly ITestOutputHelper output;

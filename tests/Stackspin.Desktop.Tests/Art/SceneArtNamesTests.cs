@@ -18,7 +18,6 @@ namespace Stackspin.Desktop.Tests.Art;
 /// (in its objects, its behaviours' fields, its animations, its ready-made objects and what they
 /// build) must be one the art knows, not the neutral stand-in of a misspelt name.
 /// </summary>
-[Collection("Program")]
 public class SceneArtNamesTests
 {
     /// <summary>Both scenes, with the first theme in use and with the last.</summary>
@@ -35,7 +34,6 @@ public class SceneArtNamesTests
     [MemberData(nameof(ScenesAndThemes))]
     public void Every_sprite_and_material_a_scene_uses_is_known_to_the_art(int scene, int theme)
     {
-        PlayStateFlags.ResetAll();
         using var bed = new KitTestBed();
         var themes = DefaultThemeTable.Create();
         foreach (var t in themes) (t.isOpen, t.isSelected) = (1, t.levelID == theme ? 1 : 0);

@@ -234,6 +234,11 @@ public class ProgramTests : IDisposable
     }
 }
 
+/// <summary>
+/// Tests that run one at a time: the program in-process (it redirects the process's console), the
+/// endurance runs (they weigh the process's managed heap), the date and cloud runs with their wall
+/// clock limits, and the heavy runs of the program in child processes.
+/// </summary>
 [CollectionDefinition("Program", DisableParallelization = true)]
 public class ProgramCollection
 {

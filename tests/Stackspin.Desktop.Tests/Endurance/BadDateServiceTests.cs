@@ -177,7 +177,6 @@ public sealed class BadDateServiceTests
         using var host = new LoopbackServer((_, c) => Task.Delay(Timeout.Infinite, c));
         using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.url).Authority });
         PlatformKits.Install(bed.engine, bed.kits.kits);
-        PlayStateFlags.ResetAll();
         StackspinGame.Install(bed.engine);
         var clock = Stopwatch.StartNew();
         bed.engine.Scenes.LoadNow(SceneIndex.Home);
@@ -198,7 +197,6 @@ public sealed class BadDateServiceTests
     private static Outcome HomeScene(string url, bool deterministic, TimeSpan limit)
     {
         using var folder = new TempFolder();
-        PlayStateFlags.ResetAll();
         var player = InitialPlayerRecord.Create();
         // Every date text the servers below send differs from this one.
         player.Dtime = "2025-12-31";

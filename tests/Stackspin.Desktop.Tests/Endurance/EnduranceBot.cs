@@ -62,7 +62,6 @@ internal sealed class EnduranceBot : IDisposable
     {
         this.dataDir = dataDir;
         random = new Random(seed);
-        PlayStateFlags.ResetAll();
         var options = CommandLineOptions.Parse(["--headless", "--seed", seed.ToString(), "--data-dir", dataDir]);
         var context = new RunContext(options, SettingsLoader.Load(options.settings), null, seed, dataDir);
         session = new GameSession(context, window: false, audio: null, 1080, 1920);
@@ -130,7 +129,7 @@ internal sealed class EnduranceBot : IDisposable
         nextAction = 6 + random.Next(30);
 
         FindReachable();
-        bool playing = engine.Scenes.activeSceneIndex == SceneIndex.Play && !GameOverConstance.gameover && !GameOverConstance.gamePause;
+        bool playing = engine.Scenes.activeSceneIndex == SceneIndex.Play && !PlayState.Of(engine).GameOver && !PlayState.Of(engine).Paused;
         if (playing && (reachable.Count == 0 || random.Next(100) < 98))
         {
             Swipe(input);
@@ -201,7 +200,7 @@ internal sealed class EnduranceBot : IDisposable
     /// <summary>Counts what the game did in the frame: continues, theme changes, the best score.</summary>
     private void Follow()
     {
-        int flag = MoveRayCastContinue.triggerforContinueFromGOSS;
+        int flag = PlayState.Of(engine).ContinueStage;
         if (flag == 1 && lastContinueFlag != 1)
         {
             continues++;

@@ -9,7 +9,6 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.Desktop.Tests.Home;
 
 /// <summary>The daily reward against the date service over real HTTP, with the desktop kits.</summary>
-[Collection("Program")]
 public class DailyRewardOverHttpTests
 {
     [Theory]

@@ -9,12 +9,10 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.Desktop.Tests.Kits;
 
 /// <summary>The game's time stands still under the full-screen house adverts, and not under the banner.</summary>
-[Collection("Program")]
 public class AdvertTimeHoldTests
 {
     private static KitTestBed PlayingBed()
     {
-        PlayStateFlags.ResetAll();
         var bed = new KitTestBed();
         PlatformKits.Install(bed.engine, bed.kits.kits);
         StackspinGame.Install(bed.engine);

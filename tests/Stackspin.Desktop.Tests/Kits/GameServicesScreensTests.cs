@@ -11,14 +11,12 @@ namespace Stackspin.Desktop.Tests.Kits;
 /// The game-services screens over the home screen, against a real game-services server: what the
 /// leaderboard control opens, and the Back key on a screen in front of a window of the home screen.
 /// </summary>
-[Collection("Program")]
 public class GameServicesScreensTests
 {
     private static readonly Dictionary<string, string?> Unattended = new() { ["GameServices:SignInName"] = "Rosa B", ["GameServices:SignInPassword"] = "rosa-pass" };
 
     private static KitTestBed AtHome(TestGameServer server, Dictionary<string, string?>? settings)
     {
-        PlayStateFlags.ResetAll();
         var bed = new KitTestBed(settings, server.url);
         StackspinGame.Install(bed.engine);
         bed.engine.Scenes.LoadNow(SceneIndex.Home);

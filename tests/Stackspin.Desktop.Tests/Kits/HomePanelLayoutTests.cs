@@ -12,7 +12,6 @@ namespace Stackspin.Desktop.Tests.Kits;
 /// dock and its labels, the coin shop clear of the dock and the top bar, the theme list hides the
 /// logo behind it; and every label on a button reads against the button's colour.
 /// </summary>
-[Collection("Program")]
 public class HomePanelLayoutTests
 {
     public static TheoryData<int, int> Sizes() => new()
@@ -25,7 +24,6 @@ public class HomePanelLayoutTests
 
     private static KitTestBed Home(int width, int height, Dictionary<string, string?>? settings = null)
     {
-        PlayStateFlags.ResetAll();
         var bed = new KitTestBed(settings);
         PlatformKits.Install(bed.engine, bed.kits.kits);
         bed.engine.Screen.width = width;

@@ -9,12 +9,10 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.Desktop.Tests.Kits;
 
 /// <summary>Leaving the window pauses play through the pause control, as a tap on it would.</summary>
-[Collection("Program")]
 public class PauseOnLeaveTests
 {
     private static KitTestBed Bed(int scene)
     {
-        PlayStateFlags.ResetAll();
         var bed = new KitTestBed();
         PlatformKits.Install(bed.engine, bed.kits.kits);
         StackspinGame.Install(bed.engine);
@@ -38,7 +36,7 @@ public class PauseOnLeaveTests
         var pause = bed.engine.FindObjectOfType<PauseScreenScript>()!;
         Assert.True(Leave(bed));
         Assert.Equal(1, pause.isPauseOpen);
-        Assert.True(GameOverConstance.gamePause);
+        Assert.True(PlayState.Of(bed.engine).Paused);
         bed.Seconds(2f);
         Assert.Equal(1, pause.isPauseOpen);
         Assert.False(Leave(bed)); // the open pause covers its control

@@ -9,7 +9,6 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.Desktop.Tests.Kits;
 
 /// <summary>The settings window's volume sliders set the audio mix and leave the on/off switches alone.</summary>
-[Collection("Program")]
 public class VolumeSliderTests
 {
     [Theory]
@@ -17,7 +16,6 @@ public class VolumeSliderTests
     [InlineData("musicVolume", 0.8f)]
     public void Dragging_a_volume_slider_sets_that_volume_only(string slider, float at)
     {
-        PlayStateFlags.ResetAll();
         using var bed = new KitTestBed();
         PlatformKits.Install(bed.engine, bed.kits.kits);
         var mix = new AudioMix();
@@ -28,7 +26,7 @@ public class VolumeSliderTests
         if (bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
         bed.Press("clickSettingWin");
         bed.Seconds(1f);
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(bed.engine);
         var switches = (audio.sound, audio.music);
 
         var track = bed.engine.FindObjectsOfType<UISlider>().Single(s => s.gameObject.name == slider).GetComponent<UIElement>()!;

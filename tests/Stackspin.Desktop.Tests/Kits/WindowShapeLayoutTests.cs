@@ -10,7 +10,6 @@ using Stackspin.Game.Scenes;
 namespace Stackspin.Desktop.Tests.Kits;
 
 /// <summary>Every screen laid out in windows of every shape: no control reaches out of the window or lies over another.</summary>
-[Collection("Program")]
 public class WindowShapeLayoutTests
 {
     private static readonly (int w, int h)[] Sizes = { (540, 960), (1280, 720), (1920, 1080), (400, 700), (360, 640), (2560, 1440) };
@@ -34,7 +33,6 @@ public class WindowShapeLayoutTests
 
     private static KitTestBed Bed(int width, int height, int scene)
     {
-        PlayStateFlags.ResetAll();
         var bed = new KitTestBed();
         PlatformKits.Install(bed.engine, bed.kits.kits);
         bed.engine.Screen.width = width;
@@ -48,12 +46,12 @@ public class WindowShapeLayoutTests
     /// <summary>Drops every piece at once until the tower reaches the top, then lets the game-over screen come in.</summary>
     private static void PlayToTheEnd(KitTestBed bed)
     {
-        for (int i = 0; i < 200 && !GameOverConstance.gameover; i++)
+        for (int i = 0; i < 200 && !PlayState.Of(bed.engine).GameOver; i++)
         {
             bed.Type(KeyCode.Space);
             bed.Step(25);
         }
-        Assert.True(GameOverConstance.gameover, "the game did not end");
+        Assert.True(PlayState.Of(bed.engine).GameOver, "the game did not end");
         bed.Seconds(2f);
     }
 

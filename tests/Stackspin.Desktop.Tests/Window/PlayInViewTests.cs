@@ -14,7 +14,6 @@ namespace Stackspin.Desktop.Tests.Window;
 /// the banner up): at every tutorial step and after a spawn, the piece, the landed blocks and the
 /// tower's foot are drawn inside the window and clear of the top bar, the cards and the banner.
 /// </summary>
-[Collection("Program")]
 public class PlayInViewTests
 {
     private static readonly (int w, int h)[] Portrait = { (360, 640), (540, 960), (400, 700), (720, 1280), (1080, 1920), (1440, 2560) };
@@ -35,7 +34,6 @@ public class PlayInViewTests
     /// <summary>A first play: the home scene on a fresh data folder, the banner loaded, the play button pressed.</summary>
     private static KitTestBed FirstPlay(int width, int height)
     {
-        PlayStateFlags.ResetAll();
         var bed = new KitTestBed();
         bed.engine.Screen.width = width;
         bed.engine.Screen.height = height;

@@ -17,7 +17,7 @@ public class RaylibWindowTests
     [WindowFact]
     public void The_window_draws_the_scene_unmirrored_with_the_screens_on_top_and_saves_it()
     {
-        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        Assert.True(RaylibWindow.TryOpen(new WindowSlot(), 540, 960, "test", out var window, out var error), error);
         var shot = Path.Combine(Path.GetTempPath(), "stackspin-window-test", Guid.NewGuid().ToString("N"), "frame.png");
         try
         {

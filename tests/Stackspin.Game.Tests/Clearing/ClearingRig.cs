@@ -26,10 +26,8 @@ internal sealed class ClearingRig
 
     public ClearingRig(int? shuffle = null, EngineServices? services = null)
     {
-        PlayFlags.Reset();
-        GameOverConstance.isOpenFirstTime = 1;
-        Vibration.ResetRecord();
         engine = new GameEngine(new EngineOptions { shuffleSeed = shuffle, screenWidth = 1080, screenHeight = 1920, services = services });
+        PlayState.Of(engine).TutorialDone = 1;
         SharedServicesContent.Create(engine);
         var cam = new GameObject(engine, "Main Camera");
         cam.transform.localPosition = new Vector3(0, 1.5f, -6f);

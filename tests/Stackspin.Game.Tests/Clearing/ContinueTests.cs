@@ -9,7 +9,6 @@ using static Stackspin.Game.Core.TowerGeometry;
 
 namespace Stackspin.Game.Tests.Clearing;
 
-[Collection("Game")]
 public class ContinueTests : IDisposable
 {
     /// <summary>One physics step per frame, so that "within one physics step" is one frame.</summary>
@@ -23,10 +22,10 @@ public class ContinueTests : IDisposable
     public void The_sweep_runs_down_twice_only_while_a_continue_is_granted_then_ends_the_game_over_and_resumes_the_music()
     {
         var rig = new ClearingRig(services: data.services);
-        MoveRayCastContinue.triggerforContinueFromGOSS = 2;
+        PlayState.Of(rig.engine).ContinueStage = 2;
         var sweep = ClearingContent.ContinueSweep(rig.tower);
         rig.Begin();
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(0, PlayState.Of(rig.engine).ContinueStage);
         Assert.Equal(3.15f, sweep.transform.position.Y);
         rig.Steps(10);
         Assert.Equal(3.15f, sweep.transform.position.Y);
@@ -35,17 +34,17 @@ public class ContinueTests : IDisposable
         bool BandShows() => band.pictures.All(p => p.gameObject.activeInHierarchy);
         Assert.False(BandShows());
 
-        GameOverConstance.gameover = true;
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        PlayState.Of(rig.engine).GameOver = true;
+        PlayState.Of(rig.engine).ContinueStage = 1;
         var heights = new List<float>();
         int frames = rig.StepUntil(() =>
         {
-            if (MoveRayCastContinue.triggerforContinueFromGOSS == 1)
+            if (PlayState.Of(rig.engine).ContinueStage == 1)
             {
                 Assert.True(BandShows());
                 heights.Add(band.transform.position.Y);
             }
-            return MoveRayCastContinue.triggerforContinueFromGOSS == 2;
+            return PlayState.Of(rig.engine).ContinueStage == 2;
         }, 100);
 
         Assert.InRange(frames, 58, 60);
@@ -54,16 +53,16 @@ public class ContinueTests : IDisposable
         Assert.InRange(heights[0], 0.975f, 1.1f);
         Assert.InRange(heights[^1], 3f, 3.15f);
         Assert.False(BandShows());
-        Assert.False(GameOverConstance.gameover);
+        Assert.False(PlayState.Of(rig.engine).GameOver);
         Assert.Equal(1, sweep.run);
-        Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Instance.backMusic!));
+        Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Of(rig.engine).backMusic!));
         float parked = sweep.transform.position.Y;
         Assert.Equal(3.15f - 0.075f, parked);
         rig.Steps(10);
         Assert.Equal(parked, sweep.transform.position.Y);
 
         // A second continue starts one step below the top.
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        PlayState.Of(rig.engine).ContinueStage = 1;
         rig.Step();
         Assert.Equal(parked - 0.075f, sweep.transform.position.Y);
     }
@@ -82,9 +81,9 @@ public class ContinueTests : IDisposable
         lowDust.transform.localPosition = new Vector3(0, 1f, 0);
         lowDust.AddComponent<DestroyParentParticle>();
         rig.Begin();
-        GameOverConstance.gameover = true;
+        PlayState.Of(rig.engine).GameOver = true;
 
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        PlayState.Of(rig.engine).ContinueStage = 1;
         rig.Step(PhysicsFrame);
 
         Assert.True(above.destroyed);
@@ -110,7 +109,7 @@ public class ContinueTests : IDisposable
         var justAbove = new GameObject(rig.engine, "justAbove");
         justAbove.transform.localPosition = new Vector3(0, -1f, 0);
         justAbove.AddComponent<DestroyParentParticle>();
-        MoveRayCastContinue.triggerforContinueFromGOSS = phase;
+        PlayState.Of(rig.engine).ContinueStage = phase;
 
         rig.Step(PhysicsFrame);
         Assert.False(holder.destroyed);
@@ -143,14 +142,14 @@ public class ContinueTests : IDisposable
         for (int layer = 1; layer <= 4; layer++) rig.StackBlock(RightFront, layer);
         rig.OneBlock(RightFront, 5);
         rig.Begin();
-        GameOverConstance.gameover = true;
+        PlayState.Of(rig.engine).GameOver = true;
 
         // Over, the full layer is still cleared, but nothing above it falls yet.
-        rig.StepUntil(() => ComboSCount.triggerFromDestroy, 30);
+        rig.StepUntil(() => PlayState.Of(rig.engine).LayerCleared, 30);
         rig.Steps(10);
         Assert.Equal(LayerCentre(13), ClearingRig.Y(across));
 
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        PlayState.Of(rig.engine).ContinueStage = 1;
         rig.Step(PhysicsFrame);
         rig.Step(PhysicsFrame); // the destruction of the first step has taken effect
         var left = rig.engine.FindObjectsOfType<RayCastForNavigationAfter>().Select(c => c.gameObject).ToArray();
@@ -159,7 +158,7 @@ public class ContinueTests : IDisposable
         // Layers 1 to 13 of two columns and 1 to 11 of the third, less the cleared layer, and the piece across.
         Assert.Equal(2 * (13 - 1) + (11 - 1) + 1, left.Length);
 
-        rig.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS == 2, 100);
+        rig.StepUntil(() => PlayState.Of(rig.engine).ContinueStage == 2, 100);
         rig.Steps(60);
 
         // Everything came down one layer and rests on the grid.

@@ -6,7 +6,6 @@ using static Stackspin.Game.Core.TowerGeometry;
 
 namespace Stackspin.Game.Tests.Clearing;
 
-[Collection("Game")]
 public class LandedPieceCheckTests
 {
     private const int SupportLayer = 4;
@@ -222,8 +221,8 @@ public class LandedPieceCheckTests
         var atTop = rig.Piece(PieceShapes.Shape1x1, 3f);
         var atFoot = rig.Piece(PieceShapes.Shape1x1, 0f, turn: 90f);
         rig.Begin();
-        GameOverConstance.gameover = over;
-        GameOverConstance.gamePause = paused;
+        PlayState.Of(rig.engine).GameOver = over;
+        PlayState.Of(rig.engine).Paused = paused;
 
         rig.Steps(5);
 

@@ -11,7 +11,6 @@ using static Stackspin.Game.Core.TowerGeometry;
 
 namespace Stackspin.Game.Tests.Clearing;
 
-[Collection("Game")]
 public class LayerClearingTests : IDisposable
 {
     private static readonly Vector3[] Columns = { RightFront, RightBack, LeftBack, LeftFront };
@@ -30,8 +29,8 @@ public class LayerClearingTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             rig.Step();
-            if (ComboSCount.triggerFromDestroy) reports++;
-            ComboSCount.triggerFromDestroy = false;
+            if (PlayState.Of(rig.engine).LayerCleared) reports++;
+            PlayState.Of(rig.engine).LayerCleared = false;
         }
         return reports;
     }
@@ -48,17 +47,17 @@ public class LayerClearingTests : IDisposable
         var blocks = pieces.Select(p => ClearingRig.Container(p).GetChild(0).gameObject).ToArray();
         var kept = rig.OneBlock(RightFront, 2);
         rig.Begin();
-        GameOverConstance.gameover = over;
+        PlayState.Of(rig.engine).GameOver = over;
 
         Assert.Equal(1, StepCountingReports(rig, 2));
-        Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Instance.breckMusicv!));
+        Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Of(rig.engine).breckMusicv!));
         Assert.Equal(0, StepCountingReports(rig, 30));
 
         Assert.All(blocks, b => Assert.True(b.destroyed));
         Assert.All(pieces, p => Assert.True(p.destroyed)); // their empty containers, then they, went
         Assert.False(kept.destroyed);
-        Assert.Equal(1, Vibration.count);
-        Assert.Equal(40, Vibration.lastMilliseconds);
+        Assert.Equal(1, PlayState.Of(rig.engine).Vibrations.Count);
+        Assert.Equal(40, PlayState.Of(rig.engine).Vibrations.LastMilliseconds);
         Assert.Equal(1, scanner.destroyObjectParticles!.playCount);
         Assert.Equal(1, scanner.dustParticles!.playCount);
         Assert.Equal(LayerCentre(1), scanner.destroyObjectParticles.transform.position.Y);
@@ -81,7 +80,7 @@ public class LayerClearingTests : IDisposable
         {
             rig.Step();
             if (restedAt < 0 && checker.canDestroy) restedAt = frame;
-            if (ComboSCount.triggerFromDestroy) clearedAt = frame;
+            if (PlayState.Of(checker.Engine).LayerCleared) clearedAt = frame;
         }
         Assert.True(restedAt > 5);
         Assert.True(clearedAt > restedAt);
@@ -117,7 +116,7 @@ public class LayerClearingTests : IDisposable
         {
             heights.Add(scanner.transform.position.Y);
             rig.Step();
-            Assert.False(ComboSCount.triggerFromDestroy);
+            Assert.False(PlayState.Of(rig.engine).LayerCleared);
         }
         // Probed at 0.075 and 0.15 (blocks there), then at 0.225 (none): back to the start and one step up.
         float a = 0f + 0.075f, b = a + 0.075f, c = b + 0.075f;
@@ -166,7 +165,7 @@ public class LayerClearingTests : IDisposable
         rig.Begin();
         scanner.destroyObjectParticles!.Play();
 
-        rig.StepUntil(() => ComboSCount.triggerFromDestroy, 10);
+        rig.StepUntil(() => PlayState.Of(rig.engine).LayerCleared, 10);
         Assert.Equal(LayerCentre(2), scanner.destroyObjectParticles.transform.position.Y);
         Assert.Equal(LayerCentre(2), scanner.dustParticles!.transform.position.Y);
         Assert.Equal(1, scanner.destroyObjectParticles.playCount);
@@ -218,7 +217,7 @@ public class LayerClearingTests : IDisposable
         foreach (var c in Columns) rig.OneBlock(c, 1);
         var colour = scanner.dustParticles!.startColor;
         rig.Begin();
-        rig.StepUntil(() => ComboSCount.triggerFromDestroy, 10);
+        rig.StepUntil(() => PlayState.Of(rig.engine).LayerCleared, 10);
         Assert.Equal(colour, scanner.dustParticles.startColor);
         Assert.False(File.Exists(data.File("025.txt")));
     }

@@ -8,7 +8,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Clearing;
 
 /// <summary>Clearing in the real play scene, with spawned pieces and scripted input.</summary>
-[Collection("Game")]
 public class PlaySceneClearingTests
 {
     private static void DropAndLand(PlayRun run, GameObject piece)
@@ -34,11 +33,11 @@ public class PlaySceneClearingTests
         run.Steps(20);
         DropAndLand(run, second);
 
-        int vibrations = Vibration.count;
+        int vibrations = PlayState.Of(run.engine).Vibrations.Count;
         run.Steps(120);
 
         // One clear, with its one vibration, which the scorekeeper counted once.
-        Assert.Equal(vibrations + 1, Vibration.count);
+        Assert.Equal(vibrations + 1, PlayState.Of(run.engine).Vibrations.Count);
         Assert.Contains(run.engine.FindObjectOfType<ComboSCount>()!.tScore, new[] { ComboSCount.PlainPoints, ComboSCount.CoinPoints });
         Assert.True(first.destroyed);
         Assert.True(second.destroyed);
@@ -59,16 +58,16 @@ public class PlaySceneClearingTests
         }
         run.Step();
         var falling = run.Piece;
-        GameOverConstance.gameover = true;
+        PlayState.Of(run.engine).GameOver = true;
 
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        PlayState.Of(run.engine).ContinueStage = 1;
         run.Steps(2); // at least one physics step, and the end of its frame
         Assert.True(falling.destroyed);
         Assert.All(landed, p => Assert.Equal(p.transform.position.Y > 1f, p.destroyed));
         Assert.Equal(4, landed.Count(p => !p.destroyed));
 
-        run.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS != 1, 100);
-        Assert.False(GameOverConstance.gameover);
+        run.StepUntil(() => PlayState.Of(run.engine).ContinueStage != 1, 100);
+        Assert.False(PlayState.Of(run.engine).GameOver);
         int wait = run.StepUntil(() => run.ActivePiece != null, 300);
         Assert.InRange(wait * PlayRun.Dt, 1.95f, 2.1f);
     }

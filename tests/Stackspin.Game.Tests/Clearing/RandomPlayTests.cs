@@ -16,7 +16,6 @@ namespace Stackspin.Game.Tests.Clearing;
 /// the stack has come to rest every block of a resting piece stands on the grid, no two in one cell. STACKSPIN_RANDOM_PIECES sets the number of pieces per seed
 /// (40 unless set) and STACKSPIN_RANDOM_SEEDS the seeds, for long runs.
 /// </summary>
-[Collection("Game")]
 public class RandomPlayTests
 {
     private const float TallStack = 2.2f;
@@ -245,10 +244,10 @@ public class RandomPlayTests
         {
             // Only while a piece is in the air: a game over in the step a piece lands leaves the
             // spawner's request standing, and the end of the continue then lets two pieces come.
-            if (GameOverConstance.gameover || MoveRayCastContinue.triggerforContinueFromGOSS != 0 || GenerateSpawn.canGe) return;
+            if (PlayState.Of(run.engine).GameOver || PlayState.Of(run.engine).ContinueStage != 0 || PlayState.Of(run.engine).SpawnAllowed) return;
             if (!Landed.Any(c => c.transform.position.Y > TallStack)) return;
-            GameOverConstance.gameover = true;
-            MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+            PlayState.Of(run.engine).GameOver = true;
+            PlayState.Of(run.engine).ContinueStage = 1;
             continues++;
         }
 
@@ -261,7 +260,7 @@ public class RandomPlayTests
             foreach (var c in landed)
             foreach (var b in Blocks(c))
                 sum += b.position.X + 3.0 * b.position.Y + 7.0 * b.position.Z;
-            bool still = sum == lastSum && landed.All(c => c.canDestroy) && !GameOverConstance.gameover;
+            bool still = sum == lastSum && landed.All(c => c.canDestroy) && !PlayState.Of(run.engine).GameOver;
             lastSum = sum;
             restingFrames = still ? restingFrames + 1 : 0;
             if (restingFrames != 5) return;

@@ -6,7 +6,6 @@ using Stackspin.Game.Core;
 
 namespace Stackspin.Game.Tests.Clearing;
 
-[Collection("Game")]
 public class ReseatingTests
 {
     /// <summary>A block container with children of the given names at the given local heights, carrying one re-seating behaviour.</summary>

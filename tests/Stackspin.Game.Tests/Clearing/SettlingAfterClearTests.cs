@@ -7,7 +7,6 @@ using static Stackspin.Game.Core.TowerGeometry;
 namespace Stackspin.Game.Tests.Clearing;
 
 /// <summary>Pieces that lose layers to clears close up, fall and are seated again.</summary>
-[Collection("Game")]
 public class SettlingAfterClearTests : IDisposable
 {
     private readonly TempDataFolder data = new();
@@ -26,8 +25,8 @@ public class SettlingAfterClearTests : IDisposable
     {
         foreach (var c in columns) rig.OneBlock(c, layer);
         rig.Begin();
-        rig.StepUntil(() => ComboSCount.triggerFromDestroy, 30);
-        ComboSCount.triggerFromDestroy = false;
+        rig.StepUntil(() => PlayState.Of(rig.engine).LayerCleared, 30);
+        PlayState.Of(rig.engine).LayerCleared = false;
         rig.Steps(20);
     }
 

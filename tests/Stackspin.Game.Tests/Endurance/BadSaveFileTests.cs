@@ -15,7 +15,6 @@ namespace Stackspin.Game.Tests.Endurance;
 /// reads as a record (and stays as it was) or is kept aside byte for byte before anything
 /// replaces it. Short here; <c>STACKSPIN_ENDURANCE=full</c> runs a hundred times as many.
 /// </summary>
-[Collection("Game")]
 [Trait("Category", "Endurance")]
 public sealed class BadSaveFileTests : IDisposable
 {
@@ -142,7 +141,6 @@ public sealed class BadSaveFileTests : IDisposable
     /// <summary>The home scene for a second, the play scene for three with a few swipes, the home scene again.</summary>
     private void PlayScenes(int seed)
     {
-        PlayFlags.Reset();
         var engine = new GameEngine(new EngineOptions { seed = seed, screenWidth = 1080, screenHeight = 1920, services = data.services });
         var kits = FakeKits.Install(engine);
         kits.web.responder = _ => "2025-03-01";

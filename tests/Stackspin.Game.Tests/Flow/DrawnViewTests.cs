@@ -13,7 +13,6 @@ namespace Stackspin.Game.Tests.Flow;
 /// low tower at least twice the size, the four columns' top faces and foot on screen, and a view
 /// that glides instead of jumping. The rules' camera and its visible flags are untouched.
 /// </summary>
-[Collection("Game")]
 public class DrawnViewTests
 {
     private const int Width = 540, Height = 960;
@@ -105,7 +104,7 @@ public class DrawnViewTests
         run.Steps(2);
         float last = framing.lookHeight, lastDistance = framing.distance, fastest = 0f, fastestZoom = 0f, lowest = float.MaxValue, highest = float.MinValue;
         var keys = new[] { KeyCode.Left, KeyCode.Space, KeyCode.Right, KeyCode.Up };
-        for (int f = 0; f < 3000 && !GameOverConstance.gameover; f++)
+        for (int f = 0; f < 3000 && !PlayState.Of(run.engine).GameOver; f++)
         {
             if (f % 37 == 0) run.Press(keys[(f / 37) % 4]);
             else run.Step();

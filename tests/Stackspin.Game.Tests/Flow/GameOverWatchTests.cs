@@ -8,7 +8,6 @@ using static Stackspin.Game.Core.TowerGeometry;
 
 namespace Stackspin.Game.Tests.Flow;
 
-[Collection("Game")]
 public class GameOverWatchTests
 {
     /// <summary>Marks a piece as landed and holds it still, so that a block stands exactly where a test puts it.</summary>
@@ -54,7 +53,7 @@ public class GameOverWatchTests
             Assert.Equal(step, line.countYellow);
             Assert.Equal(step >= 20, LineMarker);
             if (step >= 20) tints.Add(LineTint);
-            if (GameOverConstance.gameover) ended = step;
+            if (PlayState.Of(rig.engine).GameOver) ended = step;
         }
 
         Assert.Equal(endStep, ended);
@@ -74,7 +73,7 @@ public class GameOverWatchTests
         rig.Step();
         Assert.Equal((0, 0, false), (line.countYellow, line.tackChange, LineMarker));
         rig.Steps(60);
-        Assert.False(GameOverConstance.gameover);
+        Assert.False(PlayState.Of(rig.engine).GameOver);
     }
 
     [Fact]
@@ -86,7 +85,7 @@ public class GameOverWatchTests
         rig.Steps(60);
         Assert.Equal(0, line.countYellow);
         Assert.Equal(MoveRayCastGameOver.Floor, ProbeY);
-        Assert.False(GameOverConstance.gameover);
+        Assert.False(PlayState.Of(rig.engine).GameOver);
     }
 
     [Fact]
@@ -159,7 +158,7 @@ public class GameOverWatchTests
         rig.Step();
 
         Assert.Equal(shown, probe.finishObject!.activeSelf);
-        Assert.Equal(over, GameOverConstance.gameover);
+        Assert.Equal(over, PlayState.Of(rig.engine).GameOver);
         if (colour != null)
         {
             var expected = colour switch { "yellow" => WarningColours.Yellow, "orange" => WarningColours.Orange, _ => WarningColours.Red };
@@ -192,9 +191,9 @@ public class GameOverWatchTests
     [Fact]
     public void The_watchers_lift_a_game_over_left_from_before_when_they_start()
     {
-        GameOverConstance.gameover = true;
+        PlayState.Of(rig.engine).GameOver = true;
         rig.Begin();
-        Assert.False(GameOverConstance.gameover);
+        Assert.False(PlayState.Of(rig.engine).GameOver);
         Assert.Equal((WarningColours.Yellow, WarningColours.Orange, WarningColours.Red), (line.yellowColor, line.orangeColor, line.redColor));
     }
 }

@@ -12,7 +12,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Flow;
 
-[Collection("Game")]
 public class LevelSetUpTests
 {
     private static HomeSettingModel Settings(int firstTime) => new(sound: 1, music: 1, vibrate: 1, ratingApp: 0, isOpenFirstTime: firstTime);
@@ -38,7 +37,7 @@ public class LevelSetUpTests
             var d = flow.design;
             var run = flow.run;
             run.Step();
-            Assert.Equal((0, 0), (GameOverConstance.isOpenFirstTime, d.stepsForIntructions));
+            Assert.Equal((0, 0), (PlayState.Of(flow.engine).TutorialDone, d.stepsForIntructions));
             Assert.Equal("leftHint", ShownHint(d));
 
             run.Swipe(PlayRun.Right);
@@ -63,7 +62,7 @@ public class LevelSetUpTests
             Assert.Equal(0, HomeSettingSystem.LoadHomeSetting(data.services)!.isOpenFirstTime);
 
             run.Step(i => { i.mouseDown = true; i.mouseHeld = true; i.mousePosition = new Vector2(540, 700); });
-            Assert.Equal((4, 1), (d.stepsForIntructions, GameOverConstance.isOpenFirstTime));
+            Assert.Equal((4, 1), (d.stepsForIntructions, PlayState.Of(flow.engine).TutorialDone));
             Assert.Null(ShownHint(d));
             var stored = HomeSettingSystem.LoadHomeSetting(data.services)!;
             Assert.Equal((1, 1, 1, 0, 1), (stored.sound, stored.music, stored.vibrate, stored.ratingApp, stored.isOpenFirstTime));
@@ -73,7 +72,7 @@ public class LevelSetUpTests
         }
 
         using var next = new PlayFlow(data: data);
-        Assert.Equal((4, 1), (next.design.stepsForIntructions, GameOverConstance.isOpenFirstTime));
+        Assert.Equal((4, 1), (next.design.stepsForIntructions, PlayState.Of(next.engine).TutorialDone));
         next.run.Steps(5);
         Assert.Null(ShownHint(next.design));
     }
@@ -85,7 +84,7 @@ public class LevelSetUpTests
     {
         using var flow = new PlayFlow(settings: Settings(value));
         // As the scene is made: play as after the tutorial.
-        Assert.Equal(1, GameOverConstance.isOpenFirstTime);
+        Assert.Equal(1, PlayState.Of(flow.engine).TutorialDone);
         Assert.Equal(SetLevelDesgin.Finished, flow.design.stepsForIntructions);
         flow.run.Steps(3);
         Assert.Null(ShownHint(flow.design));
@@ -176,7 +175,7 @@ public class LevelSetUpTests
     public void The_play_scene_starts_the_music_unless_it_is_playing()
     {
         using var flow = new PlayFlow();
-        Assert.True(flow.Playing(AudioManager.Instance.backMusic));
+        Assert.True(flow.Playing(AudioManager.Of(flow.engine).backMusic));
     }
 
     [Theory]
@@ -188,9 +187,9 @@ public class LevelSetUpTests
     {
         using var flow = new PlayFlow();
         var view = flow.Find<SpinTower>().transform;
-        GameOverConstance.isOpenFirstTime = tutorialDone;
-        GameOverConstance.gamePause = paused;
-        GameOverConstance.gameover = over;
+        PlayState.Of(flow.engine).TutorialDone = tutorialDone;
+        PlayState.Of(flow.engine).Paused = paused;
+        PlayState.Of(flow.engine).GameOver = over;
         var before = view.localRotation;
         flow.Seconds(1.5f);
 

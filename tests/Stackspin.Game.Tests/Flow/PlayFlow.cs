@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 using Stackspin.Game.Platform.Fakes;
@@ -24,7 +25,6 @@ internal sealed class PlayFlow : IDisposable
         if (player != null) PlayerSystem.SavePlayerSystem(folder.services, player);
         if (settings != null) HomeSettingSystem.SaveHomeSetting(folder.services, settings);
         if (themes != null) SelectLevelSystem.SaveSelectLevel(folder.services, themes);
-        Vibration.ResetRecord();
         run = new PlayRun(spawn: spawn, shuffle: shuffle, services: folder.services);
         kits = FakeKits.Install(run.engine);
         kitSetup?.Invoke(kits);
@@ -52,7 +52,7 @@ internal sealed class PlayFlow : IDisposable
     /// <summary>A layer is cleared: the report reaches the scorekeeper in this frame step.</summary>
     public void Clear()
     {
-        ComboSCount.triggerFromDestroy = true;
+        PlayState.Of(engine).LayerCleared = true;
         run.Step();
     }
 

@@ -14,7 +14,6 @@ namespace Stackspin.Game.Tests.Flow;
 /// are the tower's cells, in the order the columns show, and every clear the score counts flashes
 /// at the layer that went, with its points.
 /// </summary>
-[Collection("Game")]
 public class PlayReadoutTests
 {
     private const int Width = 540, Height = 960;
@@ -41,7 +40,7 @@ public class PlayReadoutTests
     private static void PlayDrops(int seed, int? shuffle, Action<PlayRun, int> check)
     {
         var run = new PlayRun(seed: seed, shuffle: shuffle, screenHeight: Height);
-        for (int f = 1; f < 4000 && !GameOverConstance.gameover; f++)
+        for (int f = 1; f < 4000 && !PlayState.Of(run.engine).GameOver; f++)
         {
             if (f % 45 == 30) run.Press(KeyCode.Space);
             else run.Step();

@@ -9,7 +9,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Flow;
 
-[Collection("Game")]
 public class PlayScreensTests
 {
     private static PlayerModel Stored(int tempScore) => new() { playerLevel = 3, playerScore = 500, tempScore = tempScore };
@@ -18,12 +17,12 @@ public class PlayScreensTests
     public void At_game_over_the_screen_opens_once_with_the_stored_totals_and_the_music_starts_again()
     {
         using var flow = new PlayFlow(player: Stored(tempScore: 36), kitSetup: k => k.gameServices.isAuthenticated = true);
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(flow.engine);
         audio.backMusicP();
         flow.Seconds(1f);
         int opens = flow.kits.gameServices.opens;
 
-        GameOverConstance.gameover = true;
+        PlayState.Of(flow.engine).GameOver = true;
         flow.run.Steps(30);
 
         var s = flow.gameOver;
@@ -49,7 +48,7 @@ public class PlayScreensTests
         flow.StepUntil(() =>
         {
             if (flow.run.ActivePiece != null) flow.run.Press(KeyCode.Space);
-            return GameOverConstance.gameover;
+            return PlayState.Of(flow.engine).GameOver;
         }, 6000);
         flow.run.Steps(2);
         Assert.Equal(1, flow.gameOver.isOpenGO);
@@ -61,25 +60,25 @@ public class PlayScreensTests
     {
         using var flow = new PlayFlow(spawn: true, kitSetup: k => k.gameServices.isAuthenticated = true);
         int opens = flow.kits.gameServices.opens;
-        GameOverConstance.gameover = true;
+        PlayState.Of(flow.engine).GameOver = true;
         flow.run.Steps(3);
         Assert.Equal(1, flow.gameOver.isOpenGO);
         Assert.Equal(1, flow.kits.gameServices.opens - opens);
 
-        GameOverScreenScript.triggerContinueFromFBAD = true;
-        MoveRayCastContinue.triggerforContinueFromGOSS = 1;
+        PlayState.Of(flow.engine).ContinueVideoWatched = true;
+        PlayState.Of(flow.engine).ContinueStage = 1;
         flow.run.Step();
         Assert.Equal(0, flow.gameOver.isOpenGO);
-        Assert.False(GameOverScreenScript.triggerContinueFromFBAD);
+        Assert.False(PlayState.Of(flow.engine).ContinueVideoWatched);
 
         flow.run.Steps(20);
-        Assert.True(GameOverConstance.gameover);
+        Assert.True(PlayState.Of(flow.engine).GameOver);
         Assert.Equal(0, flow.gameOver.isOpenGO);
-        flow.StepUntil(() => !GameOverConstance.gameover, 100);
-        flow.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS == 0, 10);
+        flow.StepUntil(() => !PlayState.Of(flow.engine).GameOver, 100);
+        flow.StepUntil(() => PlayState.Of(flow.engine).ContinueStage == 0, 10);
         Assert.Equal(0, flow.gameOver.isOpenGO);
 
-        GameOverConstance.gameover = true;
+        PlayState.Of(flow.engine).GameOver = true;
         flow.run.Steps(3);
         Assert.Equal(1, flow.gameOver.isOpenGO);
         Assert.Equal(2, flow.kits.gameServices.opens - opens); // the next game over saves once more
@@ -89,15 +88,15 @@ public class PlayScreensTests
     public void Continue_with_no_video_ready_only_says_that_no_video_is_available()
     {
         using var flow = new PlayFlow(player: Stored(tempScore: 0));
-        GameOverConstance.gameover = true;
+        PlayState.Of(flow.engine).GameOver = true;
         flow.run.Steps(3);
         flow.Press("continueGame");
         flow.run.Steps(5);
 
-        Assert.Equal(PlayScreensContent.VideoNotAvailable, ToastScript.Instance.lastToast);
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(PlayScreensContent.VideoNotAvailable, ToastScript.Of(flow.engine).lastToast);
+        Assert.Equal(0, PlayState.Of(flow.engine).ContinueStage);
         Assert.Equal(1, flow.gameOver.isOpenGO);
-        Assert.True(GameOverConstance.gameover);
+        Assert.True(PlayState.Of(flow.engine).GameOver);
     }
 
     [Fact]
@@ -106,7 +105,7 @@ public class PlayScreensTests
         using var flow = new PlayFlow(kitSetup: k => k.adverts.fill = true);
         var provider = flow.Find<AdManagerVideo>();
         flow.run.Steps(3);
-        GameOverConstance.gameover = true;
+        PlayState.Of(flow.engine).GameOver = true;
         flow.run.Steps(3);
 
         flow.Press("continueGame");
@@ -114,8 +113,8 @@ public class PlayScreensTests
 
         var video = flow.kits.adverts.rewardedAds.Single(ad => ad == provider.rewardedAd);
         Assert.Equal(1, video.showCount);
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
-        Assert.NotEqual(PlayScreensContent.VideoNotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(0, PlayState.Of(flow.engine).ContinueStage);
+        Assert.NotEqual(PlayScreensContent.VideoNotAvailable, ToastScript.Of(flow.engine).lastToast);
     }
 
     [Theory]
@@ -125,21 +124,21 @@ public class PlayScreensTests
     public void Each_game_over_control_lifts_the_flags_and_changes_scene_through_the_transition(string control, int scene, bool themeList)
     {
         using var flow = new PlayFlow();
-        GameOverConstance.gameover = true;
-        GameOverConstance.gamePause = true;
+        PlayState.Of(flow.engine).GameOver = true;
+        PlayState.Of(flow.engine).Paused = true;
         flow.run.Steps(3);
 
         flow.Press(control);
-        Assert.False(GameOverConstance.gameover || GameOverConstance.gamePause);
-        Assert.True(flow.Playing(AudioManager.Instance.clickMusicv));
-        Assert.Equal(themeList, GameOverConstance.checkOpenSelectTheme);
+        Assert.False(PlayState.Of(flow.engine).GameOver || PlayState.Of(flow.engine).Paused);
+        Assert.True(flow.Playing(AudioManager.Of(flow.engine).clickMusicv));
+        Assert.Equal(themeList, PlayState.Of(flow.engine).OpenThemeListOnHome);
         Assert.Equal(SceneIndex.Play, flow.engine.Scenes.activeSceneIndex);
 
         flow.Seconds(TransitionContent.TransitionTime + 0.1f);
         Assert.Equal(scene, flow.engine.Scenes.activeSceneIndex);
         if (scene != SceneIndex.Home) return;
         flow.run.Steps(2);
-        Assert.False(GameOverConstance.checkOpenSelectTheme);
+        Assert.False(PlayState.Of(flow.engine).OpenThemeListOnHome);
         Assert.Equal(themeList, flow.Find<HomeClickManager>().themeListOpen);
     }
 
@@ -147,11 +146,11 @@ public class PlayScreensTests
     public void The_Back_key_during_game_over_does_not_open_the_pause_screen()
     {
         using var flow = new PlayFlow();
-        GameOverConstance.gameover = true;
+        PlayState.Of(flow.engine).GameOver = true;
         flow.run.Steps(2);
         flow.BackKey();
         Assert.Equal(0, flow.pause.isPauseOpen);
-        Assert.False(GameOverConstance.gamePause);
+        Assert.False(PlayState.Of(flow.engine).Paused);
     }
 
     [Theory]
@@ -162,7 +161,7 @@ public class PlayScreensTests
         using var flow = new PlayFlow(spawn: true);
         flow.run.Steps(10);
         var piece = flow.run.Piece;
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(flow.engine);
         audio.backMusicP();
 
         if (byBackKey) flow.BackKey();
@@ -171,7 +170,7 @@ public class PlayScreensTests
         flow.run.Steps(30);
 
         Assert.Equal(held, piece.transform.position.Y);
-        Assert.True(GameOverConstance.gamePause);
+        Assert.True(PlayState.Of(flow.engine).Paused);
         Assert.Equal(1, flow.pause.isPauseOpen);
         Assert.True(flow.pause.pauseBack!.enabled && flow.pause.pauseGroup!.activeSelf);
         Assert.Equal(PauseScreenScript.TitleAnimationState, flow.pause.pauseTitleAnim!.currentState);
@@ -182,7 +181,7 @@ public class PlayScreensTests
         flow.run.Steps(30);
 
         Assert.True(piece.transform.position.Y < held);
-        Assert.False(GameOverConstance.gamePause);
+        Assert.False(PlayState.Of(flow.engine).Paused);
         Assert.Equal(0, flow.pause.isPauseOpen);
         Assert.False(flow.pause.pauseGroup!.activeSelf);
         Assert.True(flow.Playing(audio.backMusic));
@@ -193,12 +192,12 @@ public class PlayScreensTests
     public void Pause_then_Home_resumes_the_music_lifts_both_flags_and_loads_the_home_scene()
     {
         using var flow = new PlayFlow();
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(flow.engine);
         audio.backMusicP();
         flow.Press("openPause");
         flow.Press("pauseHome");
 
-        Assert.False(GameOverConstance.gameover || GameOverConstance.gamePause);
+        Assert.False(PlayState.Of(flow.engine).GameOver || PlayState.Of(flow.engine).Paused);
         Assert.True(flow.Playing(audio.backMusic));
         flow.Seconds(TransitionContent.TransitionTime + 0.1f);
         Assert.Equal(SceneIndex.Home, flow.engine.Scenes.activeSceneIndex);

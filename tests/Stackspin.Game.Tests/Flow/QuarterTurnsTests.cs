@@ -11,7 +11,6 @@ namespace Stackspin.Game.Tests.Flow;
 /// three-quarter view, where every column shows, and glides smoothly through the square-on view,
 /// where the front columns hide the back ones; the light keeps its place over the viewer's shoulder.
 /// </summary>
-[Collection("Game")]
 public class QuarterTurnsTests
 {
     private readonly ITestOutputHelper output;

@@ -7,7 +7,6 @@ using Stackspin.Game.Tests.Meta;
 
 namespace Stackspin.Game.Tests.Flow;
 
-[Collection("Game")]
 public class ScoreTests
 {
     private static PlayerModel Player(int level = 1, int score = 0, int coins = 0, int tempScore = 0) => new()
@@ -34,7 +33,7 @@ public class ScoreTests
         var stored = PlayerSystem.LoadPlayerSystem(data.services)!;
         Assert.Equal((0, 900, 23, 7), (stored.tempScore, stored.playerScore, stored.playerCoins, stored.playerLevel));
         if (lastGame == 0) Assert.Equal(before, File.ReadAllBytes(data.File("player06.txt")));
-        Assert.Equal(0f, LevelBarProgressBar.progress);
+        Assert.Equal(0f, PlayState.Of(flow.engine).LevelProgress);
     }
 
     [Fact]
@@ -66,9 +65,9 @@ public class ScoreTests
         Assert.Equal("24", s.lScoreText!.text);
         Assert.Equal("4", s.coinText!.text);
         Assert.Equal(ComboSCount.CoinAnimationState, s.coinAnimator!.currentState);
-        Assert.True(flow.Playing(AudioManager.Instance.coinMusicv));
-        Assert.Equal((1, 30L), (Vibration.count, Vibration.lastMilliseconds));
-        Assert.Equal(24f, LevelBarProgressBar.progress);
+        Assert.True(flow.Playing(AudioManager.Of(flow.engine).coinMusicv));
+        Assert.Equal((1, 30L), (PlayState.Of(flow.engine).Vibrations.Count, PlayState.Of(flow.engine).Vibrations.LastMilliseconds));
+        Assert.Equal(24f, PlayState.Of(flow.engine).LevelProgress);
         var stored = PlayerSystem.LoadPlayerSystem(flow.data.services)!;
         Assert.Equal((24, 24, 4, 4), (stored.playerScore, stored.tempScore, stored.playerCoins, stored.cloudCoin));
 
@@ -122,22 +121,22 @@ public class ScoreTests
         var s = flow.score;
         for (int i = 0; i < 31; i++) flow.ClearAfter(40);
         Assert.Equal(0, s.islevelcomOpen);
-        Assert.Equal(124f, LevelBarProgressBar.progress);
+        Assert.Equal(124f, PlayState.Of(flow.engine).LevelProgress);
         int opens = flow.kits.gameServices.opens;
 
         flow.ClearAfter(40);
 
         Assert.Equal((5, 11, 11), (s.PM!.playerLevel, s.PM.playerCoins, s.PM.cloudCoin));
         Assert.Equal(("5", "6", "11"), (s.clevelText!.text, s.nlevelText!.text, s.coinText!.text));
-        Assert.Equal((0, 0f), (s.tScore, LevelBarProgressBar.progress));
+        Assert.Equal((0, 0f), (s.tScore, PlayState.Of(flow.engine).LevelProgress));
         Assert.Equal(1, s.islevelcomOpen);
         Assert.True(s.levelComBack!.enabled && s.levelComTitleText!.enabled);
         Assert.True(s.levelComTSObject!.activeSelf && s.levelComTextObject!.activeSelf);
         Assert.Equal(("128", "5"), (s.levelScoreTC!.text, s.levelTC!.text));
         Assert.Equal(ComboSCount.TitleAnimationState, s.levelComTitelAnim!.currentState);
         Assert.True(s.levelComParticles!.isPlaying);
-        Assert.True(flow.Playing(AudioManager.Instance.levelComMusicv));
-        Assert.Equal(50L, Vibration.lastMilliseconds);
+        Assert.True(flow.Playing(AudioManager.Of(flow.engine).levelComMusicv));
+        Assert.Equal(50L, PlayState.Of(flow.engine).Vibrations.LastMilliseconds);
         Assert.Equal(opens + 1, flow.kits.gameServices.opens);
         Assert.Equal(5, PlayerSystem.LoadPlayerSystem(flow.data.services)!.playerLevel);
 
@@ -158,9 +157,9 @@ public class ScoreTests
 
         Assert.Equal(0, s.tScore);
         Assert.Equal((2, 2), (s.PM!.playerLevel, s.PM.playerCoins));
-        Assert.False(flow.Playing(AudioManager.Instance.coinMusicv));
-        Assert.True(flow.Playing(AudioManager.Instance.levelComMusicv));
-        Assert.Equal((1, 50L), (Vibration.count, Vibration.lastMilliseconds));
+        Assert.False(flow.Playing(AudioManager.Of(flow.engine).coinMusicv));
+        Assert.True(flow.Playing(AudioManager.Of(flow.engine).levelComMusicv));
+        Assert.Equal((1, 50L), (PlayState.Of(flow.engine).Vibrations.Count, PlayState.Of(flow.engine).Vibrations.LastMilliseconds));
     }
 
     [Fact]
@@ -258,7 +257,7 @@ public class ScoreTests
         flow.Press("openPause");
         flow.run.Step(i => { i.mouseDown = true; i.mouseHeld = true; });
         Assert.Equal(0, flow.score.islevelcomOpen);
-        Assert.True(GameOverConstance.gamePause);
+        Assert.True(PlayState.Of(flow.engine).Paused);
         Assert.Equal(1, flow.pause.isPauseOpen);
     }
 
@@ -271,7 +270,7 @@ public class ScoreTests
         flow.Seconds(5.5f);
 
         Assert.Equal(0, flow.score.islevelcomOpen);
-        Assert.True(GameOverConstance.gamePause);
+        Assert.True(PlayState.Of(flow.engine).Paused);
         Assert.Equal(1, flow.pause.isPauseOpen);
     }
 
@@ -309,9 +308,9 @@ public class ScoreTests
             flow.BackKey();
             Assert.Equal(0, flow.score.islevelcomOpen);
             Assert.Equal(1, flow.pause.isPauseOpen);
-            Assert.True(GameOverConstance.gamePause);
+            Assert.True(PlayState.Of(flow.engine).Paused);
             flow.BackKey();
-            Assert.False(GameOverConstance.gamePause);
+            Assert.False(PlayState.Of(flow.engine).Paused);
         }
     }
 }

@@ -13,7 +13,6 @@ namespace Stackspin.Game.Tests.Flow;
 /// Scripted play in the real play scene, where the clears are found by the real scanners, not
 /// reported by hand: they give the points, the combo and its coin, and over a long game a level.
 /// </summary>
-[Collection("Game")]
 public class ScoredPlayTests
 {
     private readonly ITestOutputHelper output;
@@ -28,7 +27,7 @@ public class ScoredPlayTests
         build?.Invoke(flow);
         flow.run.Step();
         flow.run.spawner.enabled = true;
-        GenerateSpawn.canGe = true;
+        PlayState.Of(flow.engine).SpawnAllowed = true;
         return flow;
     }
 
@@ -74,7 +73,7 @@ public class ScoredPlayTests
         // 32 plain clears of 4 points make the 128 of a level; the level bar starts again.
         Assert.Equal(128, score.PM.playerScore);
         Assert.Equal(1, score.islevelcomOpen);
-        Assert.False(GameOverConstance.gameover);
+        Assert.False(PlayState.Of(flow.engine).GameOver);
     }
 
     [Fact]

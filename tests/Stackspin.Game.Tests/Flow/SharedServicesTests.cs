@@ -1,11 +1,11 @@
 using Stackspin.Engine;
 using Stackspin.Game.Content;
+using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Platform.Fakes;
 
 namespace Stackspin.Game.Tests.Flow;
 
-[Collection("Game")]
 public class SharedServicesTests
 {
     private static GameEngine TwoScenes(out SilentAudio audio)
@@ -22,14 +22,14 @@ public class SharedServicesTests
     public void The_first_scenes_services_carry_into_the_next_and_its_copies_go()
     {
         var engine = TwoScenes(out _);
-        var first = AudioManager.Instance;
+        var first = AudioManager.Of(engine);
         first.music = 0;
         engine.Scenes.LoadScene(1);
         engine.Step(0.02f);
         engine.Step(0.02f);
 
-        Assert.Same(first, AudioManager.Instance);
-        Assert.Equal(0, AudioManager.Instance.music);
+        Assert.Same(first, AudioManager.Of(engine));
+        Assert.Equal(0, AudioManager.Of(engine).music);
         Assert.Single(engine.FindObjectsOfType<AudioManager>());
         Assert.Single(engine.FindObjectsOfType<ToastScript>());
     }
@@ -41,8 +41,8 @@ public class SharedServicesTests
     [InlineData(0, 0, false, false)]
     public void Each_cue_obeys_its_switch(int music, int sound, bool musicPlays, bool effectsPlay)
     {
-        TwoScenes(out var audio);
-        var a = AudioManager.Instance;
+        var engine = TwoScenes(out var audio);
+        var a = AudioManager.Of(engine);
         a.music = music;
         a.sound = sound;
 
@@ -57,8 +57,8 @@ public class SharedServicesTests
     [Fact]
     public void Music_pause_and_resume_do_nothing_while_the_music_is_off()
     {
-        TwoScenes(out var audio);
-        var a = AudioManager.Instance;
+        var engine = TwoScenes(out var audio);
+        var a = AudioManager.Of(engine);
         a.backMusicP();
         a.music = 0;
         a.backMusicPA();
@@ -75,12 +75,12 @@ public class SharedServicesTests
     {
         var engine = new GameEngine();
         AudioManager? a = null;
-        engine.Scenes.Register(0, "empty", _ => a = AudioManager.Instance);
+        engine.Scenes.Register(0, "empty", _ => a = AudioManager.Of(engine));
         engine.Scenes.LoadNow(0);
         a!.backMusicP();
         a.breckMusicP();
         Assert.Equal("AudioManager", a.gameObject.name);
-        Assert.Same(a, AudioManager.Instance);
+        Assert.Same(a, AudioManager.Of(engine));
         Assert.Same(engine, a.Engine);
     }
 
@@ -88,9 +88,9 @@ public class SharedServicesTests
     public void A_live_instance_of_an_earlier_game_gives_way_to_the_next_games_own()
     {
         var first = TwoScenes(out _);
-        var earlier = AudioManager.Instance;
+        var earlier = AudioManager.Of(first);
         var second = TwoScenes(out _);
-        var next = AudioManager.Instance;
+        var next = AudioManager.Of(second);
 
         Assert.NotSame(earlier, next);
         Assert.Same(second, next.Engine);
@@ -105,20 +105,19 @@ public class SharedServicesTests
     {
         var engine = TwoScenes(out _);
         var fakes = FakeKits.Install(engine);
-        Vibration.ResetRecord();
-        AudioManager.Instance.vibrate = vibrate;
+        AudioManager.Of(engine).vibrate = vibrate;
 
-        Vibration.Vibrate(40);
+        Vibration.Vibrate(engine, 40);
 
         Assert.Equal(Enumerable.Repeat(40L, expectedCalls), fakes.vibrator.vibrations);
-        Assert.Equal(expectedCalls, Vibration.count);
+        Assert.Equal(expectedCalls, PlayState.Of(engine).Vibrations.Count);
     }
 
     [Fact]
     public void A_toast_shown_over_another_replaces_the_text_at_once_and_fades_away()
     {
         var engine = TwoScenes(out _);
-        var toast = ToastScript.Instance;
+        var toast = ToastScript.Of(engine);
         toast.showToast("first");
         for (int i = 0; i < 10; i++) engine.Step(0.02f);
         toast.showToast("Video Not Available");

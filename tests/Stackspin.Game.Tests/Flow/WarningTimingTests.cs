@@ -12,7 +12,6 @@ namespace Stackspin.Game.Tests.Flow;
 /// before the line watcher ends the game, the beacon over them reads steadily, and in random
 /// play the first warning comes seconds before the end.
 /// </summary>
-[Collection("Game")]
 public class WarningTimingTests
 {
     private readonly ITestOutputHelper output;
@@ -36,7 +35,7 @@ public class WarningTimingTests
                 run.Step();
                 levels.Add(beacon.level);
                 if (beacon.level != WarningLevel.None) shownSteps++;
-                if (GameOverConstance.gameover) endedAt = top;
+                if (PlayState.Of(run.engine).GameOver) endedAt = top;
             }
             output.WriteLine($"top layer {top}: {string.Join(", ", levels)}" + (endedAt != 0 ? " - game over" : ""));
             // Once the probe hovers in a band the beacon shows in every step, not every other one.
@@ -96,7 +95,7 @@ public class WarningTimingTests
             float t = run.engine.Time.time;
             if (now && !warning) { first ??= t; lastStart = t; }
             warning = now;
-            if (GameOverConstance.gameover) return (t - first, t - lastStart);
+            if (PlayState.Of(run.engine).GameOver) return (t - first, t - lastStart);
         }
         return (null, null);
     }

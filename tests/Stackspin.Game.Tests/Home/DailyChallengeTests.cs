@@ -14,7 +14,6 @@ namespace Stackspin.Game.Tests.Home;
 /// the day's seed whatever the session did before, scored on the day's board; the ordinary game
 /// after it draws from the session's random source as before.
 /// </summary>
-[Collection("Game")]
 public class DailyChallengeTests
 {
     private static readonly DateOnly Day = new(2025, 3, 1); // the home world's date service answer

@@ -4,7 +4,6 @@ using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Tests.Home;
 
-[Collection("Game")]
 public class DailyRewardTests
 {
     [Theory]
@@ -80,7 +79,7 @@ public class DailyRewardTests
 
         Assert.Equal(1, w.kits.gameServices.dailyRewardClaims);
         Assert.Equal((coins, coins, "2025-03-01"), (w.Player.playerCoins, w.Player.dailyCloud, w.Player.Dtime));
-        if (toast != null) Assert.Equal(toast, ToastScript.Instance.lastToast);
+        if (toast != null) Assert.Equal(toast, ToastScript.Of(w.engine).lastToast);
         w.Arrive();
         Assert.False(w.counters.isRewardOffered);
     }

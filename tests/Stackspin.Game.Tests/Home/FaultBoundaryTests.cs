@@ -3,7 +3,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Home;
 
-[Collection("Game")]
 public class FaultBoundaryTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Home;
 
-[Collection("Game")]
 public sealed class GameServicesTests : IDisposable
 {
     private readonly TempDataFolder data = new();
@@ -145,7 +144,7 @@ public sealed class GameServicesTests : IDisposable
         Assert.Equal(70, Player.playerCoins);
 
         // Ten coins from a video while the upload keeps failing, then the same copy read again.
-        VideoReward.GiveCoins(engine.Services);
+        VideoReward.GiveCoins(engine);
         client.LoadData();
         Step(8);
         Assert.Equal((80, 80), (Player.playerCoins, Player.cloudCoin));
@@ -258,7 +257,7 @@ public sealed class GameServicesTests : IDisposable
         Step();
         Assert.Equal(coins, Player.playerCoins);
 
-        VideoReward.GiveCoins(engine.Services);
+        VideoReward.GiveCoins(engine);
         Assert.Equal(coins == int.MaxValue ? int.MaxValue : coins + 10, Player.playerCoins);
     }
 
@@ -330,7 +329,7 @@ public sealed class GameServicesTests : IDisposable
         Assert.Equal(succeeds ? [(321L, board)] : [], kit.reportedScores);
         Assert.Equal(succeeds ? [board] : [], kit.shownLeaderboards);
         Assert.Equal(succeeds, kit.opens >= 1);
-        Assert.Equal(toast, ToastScript.Instance.lastToast);
+        Assert.Equal(toast, ToastScript.Of(w.engine).lastToast);
 
         if (!succeeds) return;
         w.Press("openLeaderBord");

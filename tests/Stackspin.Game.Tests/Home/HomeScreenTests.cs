@@ -7,7 +7,6 @@ using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Tests.Home;
 
-[Collection("Game")]
 public class HomeScreenTests
 {
     [Fact]
@@ -26,7 +25,7 @@ public class HomeScreenTests
         Assert.Equal(Enumerable.Range(1, 10), themes.Select(t => t.levelID));
         Assert.Equal([1], themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
         Assert.Equal([1], themes.Where(t => t.isOpen == 1).Select(t => t.levelID));
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(w.engine);
         Assert.Equal((1, 1, 1), (audio.music, audio.sound, audio.vibrate));
         Assert.False(w.manager.isRatingWidowOpen);
     }
@@ -38,7 +37,7 @@ public class HomeScreenTests
         HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 0, music: 1, vibrate: 0, ratingApp: 0, isOpenFirstTime: 1));
         w.Arrive();
 
-        var audio = AudioManager.Instance;
+        var audio = AudioManager.Of(w.engine);
         Assert.Equal((1, 0, 0), (audio.music, audio.sound, audio.vibrate));
     }
 
@@ -90,7 +89,7 @@ public class HomeScreenTests
         using var w = new HomeWorld();
         w.Arrive();
         w.Seconds(5.1f);
-        var music = AudioManager.Instance.backMusic!;
+        var music = AudioManager.Of(w.engine).backMusic!;
         Assert.True(w.audio.IsPlaying(music));
 
         w.Press("clickSettingWin");
@@ -98,7 +97,7 @@ public class HomeScreenTests
         w.Press("selectMusic");
         Assert.False(w.audio.IsPlaying(music));
         Assert.Equal(0, w.Settings.music);
-        Assert.Equal(0, AudioManager.Instance.music);
+        Assert.Equal(0, AudioManager.Of(w.engine).music);
         Assert.Equal("music_off", w.manager.musicBtn!.GetComponent<UIImage>()!.sprite!.name);
 
         w.Seconds(1f);
@@ -119,7 +118,7 @@ public class HomeScreenTests
         w.Seconds(0.4f);
 
         int Value(HomeSettingModel s) => control == "selectSound" ? s.sound : s.vibrate;
-        int Live() => control == "selectSound" ? AudioManager.Instance.sound : AudioManager.Instance.vibrate;
+        int Live() => control == "selectSound" ? AudioManager.Of(w.engine).sound : AudioManager.Of(w.engine).vibrate;
         var picture = w.Control(control).GetComponent<UIImage>()!;
 
         w.Press(control);
@@ -250,7 +249,7 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 1, music: 1, vibrate: 1, ratingApp: 2, isOpenFirstTime: 0));
-        GameOverConstance.checkOpenSelectTheme = true;
+        PlayState.Of(w.engine).OpenThemeListOnHome = true;
         w.Arrive();
         Assert.True(w.manager.themeListOpen);
         Assert.False(w.manager.isRatingWidowOpen);
@@ -300,12 +299,12 @@ public class HomeScreenTests
     public void The_theme_button_of_the_game_over_screen_opens_the_list_on_the_first_frame_at_home()
     {
         using var w = new HomeWorld();
-        GameOverConstance.checkOpenSelectTheme = true;
+        PlayState.Of(w.engine).OpenThemeListOnHome = true;
         w.Arrive(frames: 0);
         w.Step();
 
         Assert.True(w.manager.themeListOpen);
-        Assert.False(GameOverConstance.checkOpenSelectTheme);
+        Assert.False(PlayState.Of(w.engine).OpenThemeListOnHome);
     }
 
     [Fact]
@@ -313,14 +312,14 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        HomeClickManager.videoCoinsCount = 10;
-        HomeClickManager.triggerFromVideoCoins = true;
+        PlayState.Of(w.engine).VideoCoins = 10;
+        PlayState.Of(w.engine).VideoCoinsArrived = true;
         w.Step();
 
         Assert.True(w.manager.coinsReceivedOpen);
         Assert.Equal("You've Got 10 Coins", w.manager.coinsReceivedText!.text);
         Assert.True(w.manager.coinsReceivedBack!.enabled);
-        Assert.False(HomeClickManager.triggerFromVideoCoins);
+        Assert.False(PlayState.Of(w.engine).VideoCoinsArrived);
 
         w.Back();
         Assert.False(w.manager.coinsReceivedOpen);
@@ -342,11 +341,11 @@ public class HomeScreenTests
         w.Back();
         Assert.False(w.manager.notEnoughCoinsOpen);
         Assert.False(w.shop.isInfoBoxOpen);
-        Assert.True(HomeClickManager.isItemInfoOpen);
+        Assert.True(PlayState.Of(w.engine).ThemeInfoOpen);
         Assert.True(w.manager.themeListOpen);
 
         w.Back();
-        Assert.False(HomeClickManager.isItemInfoOpen);
+        Assert.False(PlayState.Of(w.engine).ThemeInfoOpen);
         Assert.True(w.manager.themeListOpen);
         w.Back();
         Assert.False(w.manager.themeListOpen);
@@ -357,15 +356,15 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        var click = AudioManager.Instance.clickMusicv!;
+        var click = AudioManager.Of(w.engine).clickMusicv!;
 
         w.Tap(new Vector2(540, 1600));
         Assert.True(w.audio.IsPlaying(click));
-        Assert.Equal((1, 30L), (Vibration.count, Vibration.lastMilliseconds));
+        Assert.Equal((1, 30L), (PlayState.Of(w.engine).Vibrations.Count, PlayState.Of(w.engine).Vibrations.LastMilliseconds));
 
-        AudioManager.Instance.vibrate = 0;
+        AudioManager.Of(w.engine).vibrate = 0;
         w.Tap(new Vector2(100, 1000));
-        Assert.Equal(1, Vibration.count);
+        Assert.Equal(1, PlayState.Of(w.engine).Vibrations.Count);
     }
 
     [Fact]
@@ -375,9 +374,9 @@ public class HomeScreenTests
         w.Arrive();
         w.Press("playGameBtn", settle: 0);
 
-        Assert.Equal(1, SceanLoaderScript.indexNo);
+        Assert.Equal(1, PlayState.Of(w.engine).NextScene);
         w.Step();
-        Assert.False(SceanLoaderScript.triggerAnimation);
+        Assert.False(PlayState.Of(w.engine).SceneChangeRequested);
         Assert.True(w.engine.FindObjectOfType<SceanLoaderScript>()!.isTransitioning);
     }
 
@@ -413,7 +412,7 @@ public class HomeScreenTests
         w.Arrive();
         w.Press("videoForCoins");
 
-        Assert.Equal(HomeScreenContent.VideoNotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(HomeScreenContent.VideoNotAvailable, ToastScript.Of(w.engine).lastToast);
         Assert.Equal(0, w.Player.playerCoins);
     }
 }

@@ -14,7 +14,7 @@ namespace Stackspin.Game.Tests.Home;
 /// The home scene headless at 60 frames a second, with an empty data folder of its own, fake
 /// kits (the date service answers <see cref="serverDate"/>) and silent audio that can be asked
 /// what plays. The game is installed as the program installs it (both scenes, every dump section),
-/// and every play-state flag starts from its initial value.
+/// and the engine's play state is its own, fresh.
 /// </summary>
 internal sealed class HomeWorld : IDisposable
 {
@@ -24,8 +24,6 @@ internal sealed class HomeWorld : IDisposable
 
     public HomeWorld(int? shuffleSeed = null)
     {
-        ResetFlags();
-        Vibration.ResetRecord();
         audio = new SilentAudio();
         engine = new GameEngine(new EngineOptions { audio = audio, shuffleSeed = shuffleSeed, services = folder.services });
         kits = FakeKits.Install(engine);
@@ -45,7 +43,6 @@ internal sealed class HomeWorld : IDisposable
     public HomeSetData counters => engine.FindObjectOfType<HomeSetData>()!;
     public PopulateGrid shop => engine.FindObjectOfType<PopulateGrid>()!;
 
-    public static void ResetFlags() => PlayStateFlags.ResetAll();
 
     /// <summary>An arrival at the home scene (the first, or a return), then a few frames for the date answer.</summary>
     public void Arrive(int frames = 3)

@@ -1,10 +1,10 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 
 namespace Stackspin.Game.Tests.Home;
 
-[Collection("Game")]
 public class ThemeShopTests
 {
     private static HomeWorld AtTheList(int coins, bool signedIn = false, int? shuffleSeed = null)
@@ -76,7 +76,7 @@ public class ThemeShopTests
         Assert.True(w.shop.roundGameObject!.activeSelf && w.shop.roundTextGameObject!.activeSelf);
         Assert.False(w.manager.notEnoughCoinsOpen);
         Assert.Equal(1, w.kits.gameServices.opens);
-        Assert.True(w.audio.IsPlaying(AudioManager.Instance.openThemeMusicv!));
+        Assert.True(w.audio.IsPlaying(AudioManager.Of(w.engine).openThemeMusicv!));
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public class ThemeShopTests
         Assert.Equal("dr", w.shop.backForShop!.sprite!.name);
         Assert.Equal("dr", w.engine.Find("Background")!.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.False(w.shop.isInfoBoxOpen);
-        Assert.False(HomeClickManager.isItemInfoOpen);
+        Assert.False(PlayState.Of(w.engine).ThemeInfoOpen);
         Assert.True(Item(w, 2).transform.GetChild(4).gameObject.activeSelf);
         Assert.False(Item(w, 1).transform.GetChild(4).gameObject.activeSelf);
 

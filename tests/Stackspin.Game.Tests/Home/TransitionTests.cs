@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
@@ -5,13 +6,11 @@ using Stackspin.Game.Flow;
 
 namespace Stackspin.Game.Tests.Home;
 
-[Collection("Game")]
 public class TransitionTests
 {
     /// <summary>Three scenes that hold nothing but the transition, so that only the loader decides.</summary>
     private static GameEngine Scenes()
     {
-        HomeWorld.ResetFlags();
         var engine = new GameEngine();
         for (int i = 0; i < 3; i++) engine.Scenes.Register(i, "scene" + i, e => TransitionContent.Create(e));
         engine.Scenes.LoadNow(0);
@@ -28,10 +27,10 @@ public class TransitionTests
     public void A_request_covers_the_screen_and_loads_the_scene_once_the_transition_time_has_passed()
     {
         var e = Scenes();
-        SceanLoaderScript.indexNo = 1;
-        SceanLoaderScript.triggerAnimation = true;
+        PlayState.Of(e).NextScene = 1;
+        PlayState.Of(e).SceneChangeRequested = true;
         e.Step(1f / 60f);
-        Assert.False(SceanLoaderScript.triggerAnimation);
+        Assert.False(PlayState.Of(e).SceneChangeRequested);
         Assert.Equal(TransitionContent.CoverState, e.FindObjectOfType<SceanLoaderScript>()!.transition!.currentState);
 
         Seconds(e, 0.45f);
@@ -50,10 +49,10 @@ public class TransitionTests
     public void The_target_is_read_when_the_wait_ends()
     {
         var e = Scenes();
-        SceanLoaderScript.indexNo = 1;
-        SceanLoaderScript.triggerAnimation = true;
+        PlayState.Of(e).NextScene = 1;
+        PlayState.Of(e).SceneChangeRequested = true;
         Seconds(e, 0.2f);
-        SceanLoaderScript.indexNo = 2;
+        PlayState.Of(e).NextScene = 2;
         Seconds(e, 0.5f);
 
         Assert.Equal(2, e.Scenes.activeSceneIndex);

@@ -6,7 +6,6 @@ namespace Stackspin.Game.Tests.Meta;
 /// A file that is there but is not the store's record: the load gives no record without
 /// throwing, and the file is kept aside, byte for byte, before a fresh record can replace it.
 /// </summary>
-[Collection("Game")]
 public sealed partial class DamagedFileTests : IDisposable
 {
     private readonly TempDataFolder data = new();

@@ -8,7 +8,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Meta;
 
 /// <summary>A change of progress is stored whole or not at all, wherever the program stops.</summary>
-[Collection("Game")]
 public sealed class ProgressCommitTests
 {
     private static EngineServices NextStart(HomeWorld w) => new() { DataFolder = w.data.Folder };
@@ -59,7 +58,7 @@ public sealed class ProgressCommitTests
         w.Step(2);
 
         Assert.Equal((75, 1), (w.Player.playerCoins, w.Themes[1].isOpen));
-        Assert.Equal("Can't save: the disk is full", ToastScript.Instance.lastToast);
+        Assert.Equal("Can't save: the disk is full", ToastScript.Of(w.engine).lastToast);
         var next = NextStart(w);
         Assert.Equal((100, 0), (PlayerSystem.LoadPlayerSystem(next)!.playerCoins, SelectLevelSystem.LoadSelectLevel(next)![1].isOpen));
 
@@ -85,7 +84,7 @@ public sealed class ProgressCommitTests
             },
         };
 
-        VideoReward.GiveCoins(w.engine.Services);
+        VideoReward.GiveCoins(w.engine);
 
         Assert.DoesNotContain(w.data.FileNames(), n => n.Contains(SaveFolder.TemporaryMark));
         Assert.Equal(100, PlayerSystem.LoadPlayerSystem(NextStart(w))!.playerCoins);
@@ -123,7 +122,7 @@ public sealed class ProgressCommitTests
         w.Press("clickSelectTheme");
 
         Assert.Equal(15, w.Player.playerCoins);
-        Assert.Equal("Can't save: the data folder is read-only", ToastScript.Instance.lastToast);
+        Assert.Equal("Can't save: the data folder is read-only", ToastScript.Of(w.engine).lastToast);
         Assert.Empty(w.data.FileNames());
     }
 }

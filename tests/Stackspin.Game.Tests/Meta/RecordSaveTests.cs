@@ -8,7 +8,6 @@ namespace Stackspin.Game.Tests.Meta;
 /// Saves replace a record through a temporary file of a name no other writer uses, so an
 /// interrupted save never leaves half a record, and a failed save never ends the game.
 /// </summary>
-[Collection("Game")]
 public sealed class RecordSaveTests : IDisposable
 {
     private readonly TempDataFolder data = new();

@@ -4,7 +4,6 @@ using Stackspin.Game.Meta;
 namespace Stackspin.Game.Tests.Meta;
 
 /// <summary>The three stores as the game uses them: round trips, file names, fresh copies, whole-record writes.</summary>
-[Collection("Game")]
 public sealed class RecordStoreTests : IDisposable
 {
     private readonly TempDataFolder data = new();

@@ -10,7 +10,6 @@ namespace Stackspin.Game.Tests.Meta;
 /// classes of the phone edition's names: for the same records the bytes must be identical, and
 /// that serialiser must read our files back into equal records.
 /// </summary>
-[Collection("Game")]
 public class SaveFormatOracleTests
 {
     public static TheoryData<string> PlayerCases => [.. SampleRecords.Players.Keys];

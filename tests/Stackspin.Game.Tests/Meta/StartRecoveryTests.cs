@@ -9,7 +9,6 @@ namespace Stackspin.Game.Tests.Meta;
 /// own temporary files, as plain files in the data folder. Anything else planted under a
 /// look-alike name, or named in a journal, is left alone and never becomes a record.
 /// </summary>
-[Collection("Game")]
 public sealed class StartRecoveryTests : IDisposable
 {
     private readonly TempDataFolder data = new();

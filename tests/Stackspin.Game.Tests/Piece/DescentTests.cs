@@ -6,7 +6,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class DescentTests
 {
     public static IEnumerable<object[]> ShapesOverStacks() =>
@@ -37,7 +36,7 @@ public class DescentTests
         run.StepUntil(() => piece.GetComponent<RayCastForNavigation>() == null, 200);
 
         Assert.Equal(new Vector3(0, RestHeight(shape, p), 0), piece.transform.position);
-        Assert.True(GenerateSpawn.canGe || run.Pieces.Count() == 2);
+        Assert.True(PlayState.Of(run.engine).SpawnAllowed || run.Pieces.Count() == 2);
     }
 
     [Theory]
@@ -82,8 +81,8 @@ public class DescentTests
         run.Step();
         var piece = run.Piece;
         var controller = piece.GetComponent<RayCastForNavigation>()!;
-        GameOverConstance.isOpenFirstTime = tutorialDone;
-        GameOverConstance.gamePause = paused;
+        PlayState.Of(run.engine).TutorialDone = tutorialDone;
+        PlayState.Of(run.engine).Paused = paused;
 
         run.Swipe(PlayRun.Down);
         run.Steps(30);
@@ -91,8 +90,8 @@ public class DescentTests
         float hung = piece.transform.position.Y;
         Assert.True(hung > 2.9f);
 
-        GameOverConstance.isOpenFirstTime = 1;
-        GameOverConstance.gamePause = false;
+        PlayState.Of(run.engine).TutorialDone = 1;
+        PlayState.Of(run.engine).Paused = false;
         run.Steps(30);
         Assert.True(controller.inControl); // the swipe was not kept for later
         Assert.InRange(piece.transform.position.Y, 2.3f, hung - 0.1f);
@@ -107,7 +106,7 @@ public class DescentTests
         piece.transform.position = Vector3.Zero;
         run.Step();
         Assert.True(piece.destroyed);
-        Assert.False(GenerateSpawn.canGe);
+        Assert.False(PlayState.Of(run.engine).SpawnAllowed);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class GenerateRayCastTests
 {
     [Fact]

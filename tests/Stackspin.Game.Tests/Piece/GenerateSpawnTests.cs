@@ -8,7 +8,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class GenerateSpawnTests
 {
     private static string? Previewed(PlayRun run) =>
@@ -32,7 +31,7 @@ public class GenerateSpawnTests
         Assert.Equal(Quaternion.Identity, piece.transform.localRotation);
         var controller = piece.GetComponent<RayCastForNavigation>()!;
         Assert.True(controller.isMoving && controller.inControl);
-        Assert.False(GenerateSpawn.canGe);
+        Assert.False(PlayState.Of(run.engine).SpawnAllowed);
 
         // The preview has moved on to the piece after it, and shows only that one.
         Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.spawner.numberDemoRange].shape), Previewed(run));
@@ -47,7 +46,7 @@ public class GenerateSpawnTests
         {
             var shown = run.spawner.numberDemoRange;
             foreach (var p in run.Pieces) run.engine.Destroy(p);
-            GenerateSpawn.canGe = true;
+            PlayState.Of(run.engine).SpawnAllowed = true;
             run.Step();
             Assert.Equal(PieceTemplates.Spawnable[shown].name + "(Clone)", Assert.Single(run.Pieces).name);
         }
@@ -61,14 +60,14 @@ public class GenerateSpawnTests
         var run = new PlayRun();
         run.Step(); // the scene starts (its start-up lifts both flags) and the first piece comes
         foreach (var p in run.Pieces) run.engine.Destroy(p);
-        GenerateSpawn.canGe = true;
-        GameOverConstance.gamePause = pause;
-        GameOverConstance.gameover = over;
+        PlayState.Of(run.engine).SpawnAllowed = true;
+        PlayState.Of(run.engine).Paused = pause;
+        PlayState.Of(run.engine).GameOver = over;
         run.Steps(30);
         Assert.Empty(run.Pieces);
-        Assert.True(GenerateSpawn.canGe);
+        Assert.True(PlayState.Of(run.engine).SpawnAllowed);
 
-        GameOverConstance.gamePause = GameOverConstance.gameover = false;
+        PlayState.Of(run.engine).Paused = PlayState.Of(run.engine).GameOver = false;
         run.Step();
         Assert.Single(run.Pieces);
     }
@@ -82,10 +81,10 @@ public class GenerateSpawnTests
         run.Step();
         var shown = run.spawner.numberDemoRange;
 
-        MoveRayCastContinue.triggerforContinueFromGOSS = 2;
+        PlayState.Of(run.engine).ContinueStage = 2;
         run.Step();
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
-        Assert.False(GenerateSpawn.canGe);
+        Assert.Equal(0, PlayState.Of(run.engine).ContinueStage);
+        Assert.False(PlayState.Of(run.engine).SpawnAllowed);
         float waitStarted = run.engine.Time.time;
 
         run.StepUntil(() => run.Pieces.Any());
@@ -103,8 +102,8 @@ public class GenerateSpawnTests
         run.Step();
 
         // The piece landed (raising canGe) in the frame the game ended; the continue then finished.
-        GenerateSpawn.canGe = true;
-        MoveRayCastContinue.triggerforContinueFromGOSS = 2;
+        PlayState.Of(run.engine).SpawnAllowed = true;
+        PlayState.Of(run.engine).ContinueStage = 2;
         run.Step();
         Assert.Empty(run.Pieces);
 
@@ -121,7 +120,7 @@ public class GenerateSpawnTests
         var seen = new HashSet<string>();
         for (int n = 0; n < 600; n++)
         {
-            GenerateSpawn.canGe = true;
+            PlayState.Of(run.engine).SpawnAllowed = true;
             run.Step();
             foreach (var p in run.Pieces)
             {

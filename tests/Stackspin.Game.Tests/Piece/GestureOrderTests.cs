@@ -5,7 +5,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class GestureOrderTests
 {
     /// <summary>Counts, step by step, the steps in which it sees a left or an up swipe.</summary>
@@ -15,8 +14,8 @@ public class GestureOrderTests
 
         protected override void Update()
         {
-            if (SwipDetection.swipedLeft) left++;
-            if (SwipDetection.swipedUp) up++;
+            if (PlayState.Of(Engine).SwipedLeft) left++;
+            if (PlayState.Of(Engine).SwipedUp) up++;
         }
     }
 

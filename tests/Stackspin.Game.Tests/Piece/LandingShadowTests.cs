@@ -13,7 +13,6 @@ namespace Stackspin.Game.Tests.Piece;
 /// The landing shadow: where a piece comes to rest if dropped now, as a pure function of its
 /// blocks and the landed cells, and in real play the cells a dropped piece really fills.
 /// </summary>
-[Collection("Game")]
 public class LandingShadowTests
 {
     private readonly ITestOutputHelper output;
@@ -83,7 +82,7 @@ public class LandingShadowTests
         var score = run.engine.FindObjectOfType<ComboSCount>()!;
         var rnd = new Random(seed);
         int compared = 0, skipped = 0;
-        for (int piece = 0; piece < 30 && !GameOverConstance.gameover; piece++)
+        for (int piece = 0; piece < 30 && !PlayState.Of(run.engine).GameOver; piece++)
         {
             var active = WaitForPiece(run);
             if (active == null) break;
@@ -116,7 +115,7 @@ public class LandingShadowTests
         for (int i = 0; i < 400; i++)
         {
             if (run.ActivePiece is { } p && p.GetComponent<RayCastForNavigation>() is { inControl: true, isMoving: true }) return p;
-            if (GameOverConstance.gameover) return null;
+            if (PlayState.Of(run.engine).GameOver) return null;
             run.Step();
         }
         return null;

@@ -6,7 +6,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class LandingTests
 {
     /// <summary>The frame in which the first piece of a run lands, left alone in control.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stackspin.Engine;
 using Stackspin.Game.Content;
@@ -8,7 +9,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class PlaySceneTests
 {
     [Theory]
@@ -40,6 +40,9 @@ public class PlaySceneTests
         Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.spawner.numberDemoRange].shape), picture.sprite!.name);
     }
 
+    /// <summary>The play state's keys in the dump, in order: scripts and bug reports read them by name.</summary>
+    private static readonly string[] DumpedFlags = ["GameOver", "Paused", "OpenThemeListOnHome", "TutorialDone", "SwipedRight", "SwipedLeft", "SwipedUp", "SwipedDown", "FastDrop", "SpawnAllowed", "ContinueStage", "LayerCleared", "ContinueVideoWatched", "SceneChangeRequested", "NextScene", "LevelProgress", "ThemeInfoOpen", "VideoCoinsArrived", "VideoCoins", "NotEnoughCoins", "ShopItemTapped", "ShopThemeId", "ShopThemeName", "ShopThemePrice", "ShopThemeOwned", "ShopThemeInUse", "ShopThemePicture"];
+
     [Fact]
     public void The_dump_holds_the_flags_by_name_and_every_piece_with_its_pose_and_blocks()
     {
@@ -48,9 +51,10 @@ public class PlaySceneTests
         run.Press(KeyCode.Space);
         run.Steps(60); // the first has landed, the second falls
 
-        var flags = FlagDump.Flags();
-        Assert.Equal(PlayStateFlags.All.Select(f => f.name), flags.Select(f => f.Key));
-        Assert.Equal(1, (int)flags["isOpenFirstTime"]!);
+        var flags = FlagDump.Flags(run.engine);
+        Assert.Equal(DumpedFlags, flags.Select(f => f.Key));
+        Assert.Equal(1, (int)flags["TutorialDone"]!);
+        Assert.Equal(JsonValueKind.Null, flags["ShopThemePicture"]?.GetValueKind() ?? JsonValueKind.Null);
 
         var pieces = PieceDump.Pieces(run.engine);
         Assert.Equal(2, pieces.Count);

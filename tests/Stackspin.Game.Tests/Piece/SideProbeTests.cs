@@ -7,7 +7,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class SideProbeTests
 {
     private const float Height = 1.5f;

@@ -1,3 +1,4 @@
+using Stackspin.Game.Core;
 using System.Numerics;
 using Stackspin.Engine;
 using Stackspin.Game.Piece;
@@ -5,7 +6,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class SwipDetectionTests
 {
     private const float Dt = 1f / 60f;
@@ -13,7 +13,6 @@ public class SwipDetectionTests
 
     private static (GameEngine engine, SwipDetection swipe) Engine(int screenHeight = 1920)
     {
-        PlayFlags.Reset();
         var engine = new GameEngine(new EngineOptions { screenWidth = screenHeight * 9 / 16, screenHeight = screenHeight });
         var swipe = new GameObject(engine, "SwipeInput").AddComponent<SwipDetection>();
         engine.Step(Dt);
@@ -35,9 +34,11 @@ public class SwipDetectionTests
     }
 
     /// <summary>Right, left, up, down, clickDown, in that order.</summary>
-    private static string Raised() => string.Concat(
-        SwipDetection.swipedRight ? "R" : "", SwipDetection.swipedLeft ? "L" : "", SwipDetection.swipedUp ? "U" : "",
-        SwipDetection.swipedDown ? "D" : "", SwipDetection.clickDown ? "C" : "");
+    private static string Raised(GameEngine engine) => Raised(PlayState.Of(engine));
+
+    private static string Raised(PlayState play) => string.Concat(
+        play.SwipedRight ? "R" : "", play.SwipedLeft ? "L" : "", play.SwipedUp ? "U" : "",
+        play.SwipedDown ? "D" : "", play.FastDrop ? "C" : "");
 
     private static void Gesture(GameEngine engine, Vector2 delta, bool moved = true)
     {
@@ -63,10 +64,10 @@ public class SwipDetectionTests
     {
         var (engine, _) = Engine(screenHeight);
         Gesture(engine, new Vector2(dx, dy));
-        Assert.Equal(expected, Raised());
+        Assert.Equal(expected, Raised(engine));
 
         engine.Step(Dt);
-        Assert.Equal("", Raised());
+        Assert.Equal("", Raised(engine));
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public class SwipDetectionTests
         engine.Step(Dt, Touches(new Touch(0, TouchPhase.Began, Start)));
         engine.Step(Dt, Touches(new Touch(0, TouchPhase.Moved, Start + new Vector2(-600, 0))));
         engine.Step(Dt, Touches(new Touch(0, TouchPhase.Stationary, Start + new Vector2(-600, 0))));
-        Assert.Equal("", Raised());
+        Assert.Equal("", Raised(engine));
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public class SwipDetectionTests
         var other = new Touch(1, TouchPhase.Stationary, new Vector2(100, 100));
         engine.Step(Dt, Touches(new Touch(0, TouchPhase.Began, Start), other));
         engine.Step(Dt, Touches(new Touch(0, TouchPhase.Ended, Start + new Vector2(-400, 0)), other));
-        Assert.Equal("", Raised());
+        Assert.Equal("", Raised(engine));
     }
 
     [Theory]
@@ -99,9 +100,9 @@ public class SwipDetectionTests
     {
         var (engine, _) = Engine();
         engine.Step(Dt, Keys(key));
-        Assert.Equal(expected, Raised());
+        Assert.Equal(expected, Raised(engine));
         engine.Step(Dt);
-        Assert.Equal("", Raised());
+        Assert.Equal("", Raised(engine));
     }
 
     [Fact]
@@ -113,7 +114,7 @@ public class SwipDetectionTests
         end.keysDown.Add(KeyCode.Up);
         end.keysDown.Add(KeyCode.Left);
         engine.Step(Dt, end);
-        Assert.Equal("LU", Raised());
+        Assert.Equal("LU", Raised(engine));
     }
 
     [Fact]
@@ -122,7 +123,7 @@ public class SwipDetectionTests
         var (engine, swipe) = Engine();
         swipe.debugWithArrowKeys = false;
         engine.Step(Dt, Keys(KeyCode.Left, KeyCode.Right, KeyCode.Up, KeyCode.Down));
-        Assert.Equal("", Raised());
+        Assert.Equal("", Raised(engine));
     }
 
     [Fact]
@@ -132,6 +133,6 @@ public class SwipDetectionTests
         engine.Step(Dt, new InputFrame { mouseDown = true, mouseHeld = true, mousePosition = Start });
         engine.Step(Dt, new InputFrame { mouseHeld = true, mousePosition = Start + new Vector2(-150, 10) });
         engine.Step(Dt, new InputFrame { mouseUp = true, mousePosition = Start + new Vector2(-300, 20) });
-        Assert.Equal("L", Raised());
+        Assert.Equal("L", Raised(engine));
     }
 }

@@ -6,7 +6,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class TipTests
 {
     private sealed record Falling(PlayRun run, GameObject piece, RayCastForNavigation controller, CastForNavigat tip)

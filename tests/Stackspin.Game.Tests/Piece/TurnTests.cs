@@ -6,7 +6,6 @@ using Stackspin.Game.Tests.Support;
 
 namespace Stackspin.Game.Tests.Piece;
 
-[Collection("Game")]
 public class TurnTests
 {
     private static (PlayRun run, GameObject piece, CastForNavigatParent turn) Falling(PieceShape? shape = null)
@@ -110,7 +109,7 @@ public class TurnTests
     public void During_the_tutorial_the_waiting_piece_still_turns()
     {
         var (run, piece, turn) = Falling();
-        GameOverConstance.isOpenFirstTime = 0;
+        PlayState.Of(run.engine).TutorialDone = 0;
         run.Press(KeyCode.Left);
         run.StepUntil(() => !Turning(turn), 20);
         Assert.Equal(90f, turn.lastPositionY);

@@ -13,7 +13,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Replay;
 
 /// <summary>Games a replay could not follow are never handed on as recordings; the rest are, once each, at their game over.</summary>
-[Collection("Game")]
 public class RecordingCaptureTests
 {
     public static TheoryData<string, int?, bool, bool, string?> Games => new()
@@ -29,7 +28,6 @@ public class RecordingCaptureTests
     [MemberData(nameof(Games))]
     public void Only_games_a_replay_can_follow_are_recorded(string what, int? shuffle, bool resize, bool tutorial, string? refusal)
     {
-        PlayStateFlags.ResetAll();
         using var folder = new TempDataFolder();
         if (tutorial) HomeSettingSystem.SaveHomeSetting(folder.services, new HomeSettingModel(1, 1, 1, 0, isOpenFirstTime: 0));
         var engine = new GameEngine(new EngineOptions { seed = 3, shuffleSeed = shuffle, services = folder.services });
@@ -43,14 +41,14 @@ public class RecordingCaptureTests
         engine.Scenes.LoadNow(SceneIndex.Play);
         var player = new ScriptPlayer(InputScript.Parse(string.Concat(Enumerable.Range(1, 100).Select(i => $"{i * 25} swipe down\n"))));
         var input = new InputFrame();
-        for (int f = 1; f <= 3000 && !GameOverConstance.gameover; f++)
+        for (int f = 1; f <= 3000 && !PlayState.Of(engine).GameOver; f++)
         {
             if (resize && f == 100) engine.Screen.width -= 10;
             player.Fill(f, input, engine.Screen);
             engine.Step(1f / 60f, input);
             capture.AfterStep(1f / 60f, input);
         }
-        Assert.True(GameOverConstance.gameover || tutorial, what);
+        Assert.True(PlayState.Of(engine).GameOver || tutorial, what);
         for (int f = 0; f < 30; f++)
         {
             engine.Step(1f / 60f, null);

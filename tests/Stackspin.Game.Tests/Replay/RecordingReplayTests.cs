@@ -13,7 +13,6 @@ namespace Stackspin.Game.Tests.Replay;
 /// frame durations; each recording, packed and unpacked, replays
 /// headless to the game over at the score the game ended with and to the same play state.
 /// </summary>
-[Collection("Game")]
 public class RecordingReplayTests(ITestOutputHelper output)
 {
     private const int Frames = 6000;

@@ -6,7 +6,6 @@ using Stackspin.Recordings;
 namespace Stackspin.Game.Tests.Replay;
 
 /// <summary>Watching a recorded game: the keys set pause and speed, each shown frame plays that many recorded frames, and the watch ends where the replay does.</summary>
-[Collection("Game")]
 public class WatchPlaybackTests
 {
     private static GameRecording Recorded()

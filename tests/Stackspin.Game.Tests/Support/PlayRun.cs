@@ -26,7 +26,6 @@ internal sealed class PlayRun
     /// <param name="spawn">False switches the spawner off, for pieces placed by hand.</param>
     public PlayRun(PieceShape? only = null, int seed = 1, int? shuffle = null, bool spawn = true, int screenHeight = 1920, EngineServices? services = null)
     {
-        PlayFlags.Reset();
         // Without a data folder of the test's, the records live in memory only.
         engine = new GameEngine(new EngineOptions
         {

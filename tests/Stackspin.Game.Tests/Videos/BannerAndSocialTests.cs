@@ -7,14 +7,12 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Videos;
 
 /// <summary>The home scene's banner at the bottom of the screen and its report to the social kit.</summary>
-[Collection("Game")]
 public sealed class BannerAndSocialTests : IDisposable
 {
     private readonly HomeWorld w;
 
     public BannerAndSocialTests()
     {
-        PlayFlags.Reset();
         w = new HomeWorld();
     }
 

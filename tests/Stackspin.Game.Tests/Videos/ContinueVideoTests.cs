@@ -9,7 +9,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Videos;
 
 /// <summary>A continue bought with the advertising kit's video at game over, in the real play scene.</summary>
-[Collection("Game")]
 public sealed class ContinueVideoTests
 {
     private PlayRun run = null!;
@@ -36,7 +35,7 @@ public sealed class ContinueVideoTests
     {
         run.StepUntil(() =>
         {
-            if (run.ActivePiece != null && !GameOverConstance.gameover) run.Swipe(PlayRun.Down);
+            if (run.ActivePiece != null && !PlayState.Of(run.engine).GameOver) run.Swipe(PlayRun.Down);
             return screen.isOpenGO == 1;
         }, 20000);
         run.Steps(10);
@@ -67,7 +66,7 @@ public sealed class ContinueVideoTests
             int piecesBefore = run.Pieces.Count();
 
             WatchContinue();
-            Assert.Equal(1, MoveRayCastContinue.triggerforContinueFromGOSS);
+            Assert.Equal(1, PlayState.Of(run.engine).ContinueStage);
             run.Step();
             Assert.Equal(0, screen.isOpenGO);
             Assert.False(screen.gotObject!.activeSelf || screen.buttonObject!.activeSelf);
@@ -75,9 +74,9 @@ public sealed class ContinueVideoTests
             Assert.True(Top <= 1f, $"stack left at {Top} after continue {gameOver}");
             Assert.True(run.Pieces.Count() < piecesBefore);
 
-            int swept = run.StepUntil(() => MoveRayCastContinue.triggerforContinueFromGOSS != 1, 100);
+            int swept = run.StepUntil(() => PlayState.Of(run.engine).ContinueStage != 1, 100);
             Assert.InRange(swept, 55, 62);
-            Assert.False(GameOverConstance.gameover);
+            Assert.False(PlayState.Of(run.engine).GameOver);
             Assert.Equal(0, screen.isOpenGO);
 
             // The spawner resumes two seconds later and the new piece falls.
@@ -86,7 +85,7 @@ public sealed class ContinueVideoTests
             float spawnedAt = run.Piece.transform.position.Y;
             run.Steps(30);
             Assert.True(run.Piece.transform.position.Y < spawnedAt);
-            Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+            Assert.Equal(0, PlayState.Of(run.engine).ContinueStage);
             Assert.Equal(0, screen.isOpenGO);
         }
     }
@@ -98,16 +97,16 @@ public sealed class ContinueVideoTests
         kits.adverts.rewardedAds.Single().FailLoad();
         run.Step();
         PlayToGameOver();
-        ToastScript.Instance.showToast("");
+        ToastScript.Of(run.engine).showToast("");
         var frozen = run.Pieces.Select(p => p.transform.position.Y).ToArray();
 
         run.Step(i => i.presses.Add("continueGame"));
         run.Steps(120);
 
-        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Of(run.engine).lastToast);
         Assert.Equal(1, screen.isOpenGO);
-        Assert.True(GameOverConstance.gameover);
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.True(PlayState.Of(run.engine).GameOver);
+        Assert.Equal(0, PlayState.Of(run.engine).ContinueStage);
         Assert.Equal(frozen, run.Pieces.Select(p => p.transform.position.Y));
     }
 }

@@ -1,5 +1,6 @@
 using Stackspin.Engine;
 using Stackspin.Game.Clearing;
+using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Platform.Fakes;
 using Stackspin.Game.Tests.Home;
@@ -8,7 +9,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Videos;
 
 /// <summary>The advertising kit's rewarded videos, asked for from each source, on the home scene.</summary>
-[Collection("Game")]
 public sealed class FirstKitVideoTests : IDisposable
 {
     private readonly HomeWorld w;
@@ -16,7 +16,6 @@ public sealed class FirstKitVideoTests : IDisposable
 
     public FirstKitVideoTests()
     {
-        PlayFlags.Reset();
         w = new HomeWorld();
         w.kits.gameServices.isAuthenticated = true;
     }
@@ -30,7 +29,7 @@ public sealed class FirstKitVideoTests : IDisposable
     {
         w.kits.adverts.fill = fill;
         w.Arrive();
-        ToastScript.Instance.showToast("");
+        ToastScript.Of(w.engine).showToast("");
         provider = new GameObject(w.engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
         w.Step(2);
     }
@@ -49,17 +48,17 @@ public sealed class FirstKitVideoTests : IDisposable
     public void The_first_load_failing_tells_the_player_unasked_and_a_later_failure_does_not()
     {
         Start(fill: false);
-        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Of(w.engine).lastToast);
 
         Ads.Last().SucceedLoad();
         w.Step();
-        ToastScript.Instance.showToast("");
+        ToastScript.Of(w.engine).showToast("");
         Watch(provider.callFBADFromHome, toTheEnd: false);
 
         // The next video was asked for on the close; its failure is silent.
         Assert.Equal(2, Ads.Count);
         Assert.Equal(1, Ads[1].loadCount);
-        Assert.Equal("", ToastScript.Instance.lastToast);
+        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
     }
 
     [Theory]
@@ -74,7 +73,7 @@ public sealed class FirstKitVideoTests : IDisposable
         Assert.Equal((10, 10), (w.Player.playerCoins, w.Player.cloudCoin));
         Assert.True(w.manager.coinsReceivedOpen);
         Assert.Equal("You've Got 10 Coins", w.manager.coinsReceivedText!.text);
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(0, PlayState.Of(w.engine).ContinueStage);
     }
 
     [Fact]
@@ -95,7 +94,7 @@ public sealed class FirstKitVideoTests : IDisposable
         Start(fill: true);
         Watch(provider.callFBADFromGame);
 
-        Assert.Equal(1, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(1, PlayState.Of(w.engine).ContinueStage);
         Assert.Equal(0, w.Player.playerCoins);
         Assert.False(w.manager.coinsReceivedOpen);
     }
@@ -106,7 +105,7 @@ public sealed class FirstKitVideoTests : IDisposable
         Start(fill: null);
         provider.callFBADFromLevelContinue();
         w.Step();
-        Assert.Equal("", ToastScript.Instance.lastToast);
+        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
         Assert.Equal(0, Ads.Single().showCount);
 
         Ads.Single().SucceedLoad();
@@ -114,7 +113,7 @@ public sealed class FirstKitVideoTests : IDisposable
         Watch(provider.callFBADFromLevelContinue);
         Assert.Equal(1, Ads[0].showCount);
         Assert.Equal(0, w.Player.playerCoins);
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(0, PlayState.Of(w.engine).ContinueStage);
     }
 
     [Theory]
@@ -127,10 +126,10 @@ public sealed class FirstKitVideoTests : IDisposable
         else provider.callFBADFromHome();
         w.Step(2);
 
-        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Of(w.engine).lastToast);
         Assert.Equal(0, Ads.Single().showCount);
         Assert.Equal(0, w.Player.playerCoins);
-        Assert.Equal(0, MoveRayCastContinue.triggerforContinueFromGOSS);
+        Assert.Equal(0, PlayState.Of(w.engine).ContinueStage);
     }
 
     [Fact]
@@ -138,12 +137,12 @@ public sealed class FirstKitVideoTests : IDisposable
     {
         Start(fill: null);
         w.Arrive();
-        ToastScript.Instance.showToast("");
+        ToastScript.Of(w.engine).showToast("");
 
         Ads.Single().FailLoad();
         w.Step(2);
 
         Assert.True(Ads.Single().destroyed);
-        Assert.Equal("", ToastScript.Instance.lastToast);
+        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
     }
 }

@@ -1,4 +1,5 @@
 using Stackspin.Engine;
+using Stackspin.Game.Core;
 using Stackspin.Game.Flow;
 using Stackspin.Game.Meta;
 using Stackspin.Game.Platform.Fakes;
@@ -9,7 +10,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Videos;
 
 /// <summary>The home screen's free coins, served by the second advertising kit's videos.</summary>
-[Collection("Game")]
 public sealed class HomeVideoTests : IDisposable
 {
     private readonly HomeWorld w;
@@ -18,7 +18,6 @@ public sealed class HomeVideoTests : IDisposable
 
     private HomeVideoTests(int? shuffle)
     {
-        PlayFlags.Reset();
         w = new HomeWorld(shuffle);
         w.kits.gameServices.isAuthenticated = true;
     }
@@ -29,7 +28,7 @@ public sealed class HomeVideoTests : IDisposable
     private FacebookVideoAdScene Provider => w.engine.FindObjectOfType<FacebookVideoAdScene>()!;
     private int Coins => w.Player.playerCoins;
 
-    private void SeeToastsFromNowOn() => ToastScript.Instance.showToast("");
+    private void SeeToastsFromNowOn() => ToastScript.Of(w.engine).showToast("");
 
     [Theory]
     [InlineData("videoForCoins")]
@@ -42,7 +41,7 @@ public sealed class HomeVideoTests : IDisposable
 
         w.Press(control, settle: 3);
 
-        Assert.Equal(FacebookVideoAdScene.NotAvailable, ToastScript.Instance.lastToast);
+        Assert.Equal(FacebookVideoAdScene.NotAvailable, ToastScript.Of(w.engine).lastToast);
         Assert.Equal((0, 0), (w.Player.playerCoins, w.Player.cloudCoin));
         Assert.False(w.manager.coinsReceivedOpen);
         Assert.Equal(commitsBefore, w.kits.gameServices.commits.Count);
@@ -69,7 +68,7 @@ public sealed class HomeVideoTests : IDisposable
         Assert.Equal("40", System.Text.Encoding.ASCII.GetString(world.kits.gameServices.commits.Last().data));
         Assert.True(world.manager.coinsReceivedOpen);
         Assert.Equal("You've Got 10 Coins", world.manager.coinsReceivedText!.text);
-        Assert.Equal("", ToastScript.Instance.lastToast);
+        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
 
         // The pop-up closes with the Back key like the home screen's other panels.
         world.Back();
@@ -134,7 +133,7 @@ public sealed class HomeVideoTests : IDisposable
 
         Assert.Equal(SceneIndex.Home, w.engine.Scenes.activeSceneIndex);
         Assert.NotSame(before, w.manager);
-        Assert.False(SceanLoaderScript.triggerAnimation);
+        Assert.False(PlayState.Of(w.engine).SceneChangeRequested);
     }
 
     [Fact]

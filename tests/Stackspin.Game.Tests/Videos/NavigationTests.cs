@@ -7,7 +7,6 @@ using Stackspin.Game.Tests.Support;
 namespace Stackspin.Game.Tests.Videos;
 
 /// <summary>The navigation call of the pause and game-over controls, in the play scene while paused and over.</summary>
-[Collection("Game")]
 public sealed class NavigationTests
 {
     private readonly PlayRun run = new();
@@ -18,11 +17,11 @@ public sealed class NavigationTests
     {
         navigation = run.engine.FindObjectOfType<AdInterstitial>()!;
         run.Steps(2);
-        audio = AudioManager.Instance;
+        audio = AudioManager.Of(run.engine);
         audio.backMusicP();
         audio.backMusicPA();
-        GameOverConstance.gameover = true;
-        GameOverConstance.gamePause = true;
+        PlayState.Of(run.engine).GameOver = true;
+        PlayState.Of(run.engine).Paused = true;
     }
 
     private bool Playing(AudioSource? source) => run.engine.Audio.IsPlaying(source!);
@@ -36,17 +35,17 @@ public sealed class NavigationTests
         navigation.dis_inter(code);
 
         Assert.Equal(code, navigation.isFromRes);
-        Assert.False(GameOverConstance.gameover || GameOverConstance.gamePause);
+        Assert.False(PlayState.Of(run.engine).GameOver || PlayState.Of(run.engine).Paused);
         Assert.True(Playing(audio.clickMusicv));
         Assert.Equal(musicResumes, Playing(audio.backMusic));
-        Assert.Equal(scene != null, SceanLoaderScript.triggerAnimation);
-        if (scene != null) Assert.Equal(scene, SceanLoaderScript.indexNo);
+        Assert.Equal(scene != null, PlayState.Of(run.engine).SceneChangeRequested);
+        if (scene != null) Assert.Equal(scene, PlayState.Of(run.engine).NextScene);
     }
 
     [Fact]
     public void The_pause_screens_resume_control_lets_the_piece_fall_again_in_the_same_scene()
     {
-        GameOverConstance.gameover = GameOverConstance.gamePause = false;
+        PlayState.Of(run.engine).GameOver = PlayState.Of(run.engine).Paused = false;
         run.Step(i => i.presses.Add("openPause"));
         var piece = run.Piece;
         float held = piece.transform.position.Y;
@@ -57,12 +56,12 @@ public sealed class NavigationTests
         run.Steps(20);
 
         Assert.Equal(AdInterstitial.Resume, navigation.isFromRes);
-        Assert.False(GameOverConstance.gamePause);
+        Assert.False(PlayState.Of(run.engine).Paused);
         Assert.True(Playing(audio.backMusic));
         Assert.False(piece.destroyed);
         Assert.True(piece.transform.position.Y < held);
         Assert.Equal(SceneIndex.Play, run.engine.Scenes.activeSceneIndex);
-        Assert.False(run.engine.Scenes.loadPending || SceanLoaderScript.triggerAnimation);
+        Assert.False(run.engine.Scenes.loadPending || PlayState.Of(run.engine).SceneChangeRequested);
     }
 
     [Theory]
@@ -75,8 +74,8 @@ public sealed class NavigationTests
         Assert.False(Playing(audio.clickMusicv) || Playing(audio.backMusic));
         run.Steps(5);
 
-        Assert.True(GameOverConstance.gameover && GameOverConstance.gamePause);
-        Assert.False(SceanLoaderScript.triggerAnimation);
-        Assert.Equal(0, SceanLoaderScript.indexNo);
+        Assert.True(PlayState.Of(run.engine).GameOver && PlayState.Of(run.engine).Paused);
+        Assert.False(PlayState.Of(run.engine).SceneChangeRequested);
+        Assert.Equal(0, PlayState.Of(run.engine).NextScene);
     }
 }

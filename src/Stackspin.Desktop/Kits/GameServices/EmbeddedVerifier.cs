@@ -5,9 +5,8 @@ namespace Stackspin.Desktop.Kits.GameServices;
 /// <summary>
 /// The verifier of the embedded server's games: this program again, in a process of its own
 /// (<c>--verify-recordings FILE</c>), replaying what the game uploads to the SQLite file in the
-/// data folder. It has a process of its own because a replay runs the game, whose play-state is
-/// the process's: in the game's process it would play into the game on screen. It ends when the
-/// game does: its standard input is the game's, and closes with it.
+/// data folder. Its replays run apart from the game on screen, which their work and faults never
+/// reach. It ends when the game does: its standard input is the game's, and closes with it.
 /// </summary>
 internal sealed class EmbeddedVerifier : IDisposable
 {
