@@ -64,14 +64,15 @@ def read_renames(path):
         return {old: new for old, new in pairs}
 
 
-def renamed_in(value, renamed):
-    """The baseline's dump with every renamed key, and every string value that is a renamed name, under its new name."""
+def renamed_in(value, renamed, parent=None):
+    """The baseline's dump with every renamed key, and every string value that is a renamed name,
+    under its new name. An entry 'section.key' renames the key only inside objects under 'section'."""
     if not renamed:
         return value
     if isinstance(value, dict):
-        return {renamed.get(k, k): renamed_in(v, renamed) for k, v in value.items()}
+        return {renamed.get(f"{parent}.{k}", renamed.get(k, k)): renamed_in(v, renamed, k) for k, v in value.items()}
     if isinstance(value, list):
-        return [renamed_in(v, renamed) for v in value]
+        return [renamed_in(v, renamed, parent) for v in value]
     if isinstance(value, str):
         return renamed.get(value, value)
     return value

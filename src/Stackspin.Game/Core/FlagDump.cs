@@ -18,6 +18,7 @@ public static class FlagDump
         JsonSerializer.SerializeToNode(PlayState.Of(engine), PlayStateJson.Default.PlayState)!.AsObject();
 }
 
-/// <summary>The play state's JSON shape, made at build time.</summary>
+/// <summary>The play state's JSON shape, made at build time, in the dump's camelCase.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(PlayState))]
 internal sealed partial class PlayStateJson : JsonSerializerContext;

@@ -49,7 +49,7 @@ public class RecordedGameJourneyTests : IDisposable
         Run(null, "--watch", board, "1", "--dump", dump);
         var watched = JsonNode.Parse(File.ReadAllText(dump))!;
         Assert.Equal(score, (long)watched["score"]!["tempScore"]!);
-        Assert.True((bool)watched["flags"]!["GameOver"]!);
+        Assert.True((bool)watched["flags"]!["gameOver"]!);
     }
 
     private string Script(string name, string text)

@@ -41,7 +41,7 @@ public class PlaySceneTests
     }
 
     /// <summary>The play state's keys in the dump, in order: scripts and bug reports read them by name.</summary>
-    private static readonly string[] DumpedFlags = ["GameOver", "Paused", "OpenThemeListOnHome", "TutorialDone", "SwipedRight", "SwipedLeft", "SwipedUp", "SwipedDown", "FastDrop", "SpawnAllowed", "ContinueStage", "LayerCleared", "ContinueVideoWatched", "SceneChangeRequested", "NextScene", "LevelProgress", "ThemeInfoOpen", "VideoCoinsArrived", "VideoCoins", "NotEnoughCoins", "ShopItemTapped", "ShopThemeId", "ShopThemeName", "ShopThemePrice", "ShopThemeOwned", "ShopThemeInUse", "ShopThemePicture"];
+    private static readonly string[] DumpedFlags = ["gameOver", "paused", "openThemeListOnHome", "tutorialDone", "swipedRight", "swipedLeft", "swipedUp", "swipedDown", "fastDrop", "spawnAllowed", "continueStage", "layerCleared", "continueVideoWatched", "sceneChangeRequested", "nextScene", "levelProgress", "themeInfoOpen", "videoCoinsArrived", "videoCoins", "notEnoughCoins", "shopItemTapped", "shopThemeId", "shopThemeName", "shopThemePrice", "shopThemeOwned", "shopThemeInUse", "shopThemePicture"];
 
     [Fact]
     public void The_dump_holds_the_flags_by_name_and_every_piece_with_its_pose_and_blocks()
@@ -53,7 +53,7 @@ public class PlaySceneTests
 
         var flags = FlagDump.Flags(run.engine);
         Assert.Equal(DumpedFlags, flags.Select(f => f.Key));
-        Assert.Equal(1, (int)flags["TutorialDone"]!);
+        Assert.Equal(1, (int)flags["tutorialDone"]!);
         Assert.Equal(JsonValueKind.Null, flags["ShopThemePicture"]?.GetValueKind() ?? JsonValueKind.Null);
 
         var pieces = PieceDump.Pieces(run.engine);
