@@ -3,6 +3,7 @@ using Stackspin.Game.Clearing;
 using Stackspin.Game.Core;
 using Stackspin.Game.Piece;
 using static Stackspin.Game.Core.TowerGeometry;
+using static Stackspin.Game.Piece.SideBlockingProbes;
 
 namespace Stackspin.Game.Content;
 
@@ -32,43 +33,53 @@ public static class PieceLayouts
 
     public static readonly PieceLayout Layout1x1 = new(PieceShapes.Shape1x1,
         new[] { B(Block, RightFront, 0) },
-        () => new LeftRigth1x1(), () => new ChangeTransformForSingle());
+        () => new SideBlockingProbes(PassEntry, SideAxis.Left, PassEntry, SideAxis.Forward, takenOnCreation: true),
+        () => new ChangeTransformForSingle());
 
     public static readonly PieceLayout Layout1x2 = new(PieceShapes.Shape1x2,
         new[] { B(Block, RightFront, 0), B(Block, RightBack, 0) },
-        () => new LeftRigth1x2(), () => new ChangeTransformFor1x2());
+        () => new SideBlockingProbes(1, SideAxis.Left, 2, SideAxis.Left, takenOnCreation: false),
+        () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout1x3 = new(PieceShapes.Shape1x3,
         new[] { B(Block, RightBack, 0), B(Block, LeftBack, 0), B(Block, LeftFront, 0) },
-        () => new LeftRigth1x3(), () => new ChangeTransformFor1x2());
+        () => new SideBlockingProbes(1, SideAxis.Back, 3, SideAxis.Right, takenOnCreation: false),
+        () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout2x1 = new(PieceShapes.Shape2x1,
         new[] { B(Block, RightFront, Low), B(Block, RightFront, Up) },
-        () => new LeftRigth2x1(), () => new ChangeTransformForSingle());
+        () => new SideBlockingProbes(1, SideAxis.Left, 1, SideAxis.Forward, takenOnCreation: false),
+        () => new ChangeTransformForSingle());
 
     public static readonly PieceLayout Layout2x2 = new(PieceShapes.Shape2x2,
         new[] { B(Block, RightFront, Low), B(Block, RightFront, Up), B(Block, RightBack, Up), B(Block, RightBack, Low) },
-        () => new LeftRigth2x2(), () => new ChangeTransformFor1x2());
+        () => new SideBlockingProbes(1, SideAxis.Left, 4, SideAxis.Left, takenOnCreation: false),
+        () => new ChangeTransformFor1x2());
 
     public static readonly PieceLayout Layout1x2x1 = new(PieceShapes.Shape1x2x1,
         new[] { B(BlockRoles.Even, RightFront, Low), B(BlockRoles.Odd, RightBack, Low), B(BlockRoles.Even, RightFront, Up) },
-        () => new LeftRigth1x2x1(), () => new ChangeTransformFor1x2x1());
+        () => new SideBlockingProbes(1, SideAxis.Left, 2, SideAxis.Left, takenOnCreation: false),
+        () => new ChangeTransformFor1x2x1());
 
     public static readonly PieceLayout Layout1x2x1_2 = new(PieceShapes.Shape1x2x1_2,
         new[] { B(BlockRoles.Even, RightBack, Low), B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, RightBack, Up) },
-        () => new LeftRigth1x2x1_2(), () => new ChangeTransformFor1x2x1());
+        () => new SideBlockingProbes(2, SideAxis.Left, 1, SideAxis.Left, takenOnCreation: false),
+        () => new ChangeTransformFor1x2x1());
 
     public static readonly PieceLayout Layout1x3x1 = new(PieceShapes.Shape1x3x1,
         new[] { B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, RightBack, Low), B(BlockRoles.Even, LeftBack, Up) },
-        () => new LeftRigth1x3x1(), () => new ChangeTransformFor1x3x1());
+        () => new SideBlockingProbes(4, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false),
+        () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_2 = new(PieceShapes.Shape1x3x1_2,
         new[] { B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, LeftBack, Up), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, LeftFront, Low) },
-        () => new LeftRigth1x3x1_2(), () => new ChangeTransformFor1x3x1());
+        () => new SideBlockingProbes(3, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false),
+        () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_3 = new(PieceShapes.Shape1x3x1_3,
         new[] { B(BlockRoles.Odd, RightFront, Up), B(BlockRoles.Even, LeftBack, Up), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, RightBack, Up) },
-        () => new LeftRigth1x3x1_3(), () => new ChangeTransformFor1x3x1());
+        () => new SideBlockingProbes(3, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false),
+        () => new ChangeTransformFor1x3x1());
 
     public static readonly PieceLayout Layout1x3x2 = new(PieceShapes.Shape1x3x2,
         new[]
@@ -76,11 +87,13 @@ public static class PieceLayouts
             B(BlockRoles.Even, RightFront, Low), B(BlockRoles.Even, RightBack, Low), B(BlockRoles.Odd, LeftBack, Low),
             B(BlockRoles.Even, RightFront, Up), B(BlockRoles.Even, RightBack, Up),
         },
-        () => new LeftRigth1x3x2(), () => new ChangeTransformFor1x3x2());
+        () => new SideBlockingProbes(4, SideAxis.Left, 3, SideAxis.Back, takenOnCreation: false),
+        () => new ChangeTransformFor1x3x2());
 
     public static readonly PieceLayout Layout3x1 = new(PieceShapes.Shape3x1,
         new[] { B(Block, LeftBack, Bottom), B(Block, LeftBack, 0), B(Block, LeftBack, Top) },
-        () => new LeftRigth3x1(), () => new ChangeTransformFor3x1());
+        () => new SideBlockingProbes(1, SideAxis.Right, 1, SideAxis.Back, takenOnCreation: true),
+        () => new ChangeTransformFor3x1());
 
     public static readonly PieceLayout Layout3x3x1 = new(PieceShapes.Shape3x3x1,
         new[]
@@ -88,7 +101,8 @@ public static class PieceLayouts
             B(BlockRoles.Middle, RightFront, 0), B(BlockRoles.Middle, RightBack, 0), B(BlockRoles.Middle, LeftBack, 0),
             B(BlockRoles.Top, RightBack, Top), B(BlockRoles.Bottom, RightBack, Bottom),
         },
-        () => new LeftRigth3x3x1(), () => new ChangeTransformFor3x3x1());
+        () => new SideBlockingProbes(1, SideAxis.Left, 3, SideAxis.Back, takenOnCreation: false),
+        () => new ChangeTransformFor3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_2 = new(PieceShapes.Shape3x3x1_2,
         new[]
@@ -96,7 +110,8 @@ public static class PieceLayouts
             B(BlockRoles.Middle, LeftBack, 0), B(BlockRoles.Middle, LeftFront, 0), B(BlockRoles.Middle, RightBack, 0),
             B(BlockRoles.Top, LeftFront, Top), B(BlockRoles.Bottom, LeftFront, Bottom),
         },
-        () => new LeftRigth3x3x1_2(), () => new ChangeTransformFor3x3x1());
+        () => new SideBlockingProbes(3, SideAxis.Back, 2, SideAxis.Right, takenOnCreation: false),
+        () => new ChangeTransformFor3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_3 = new(PieceShapes.Shape3x3x1_3,
         new[]
@@ -104,7 +119,8 @@ public static class PieceLayouts
             B(BlockRoles.Middle, LeftFront, 0), B(BlockRoles.Middle, LeftBack, 0), B(BlockRoles.Middle, RightFront, 0),
             B(BlockRoles.Top, RightFront, Top), B(BlockRoles.Bottom, RightFront, Bottom),
         },
-        () => new LeftRigth3x3x1_3(), () => new ChangeTransformFor3x3x1());
+        () => new SideBlockingProbes(2, SideAxis.Right, 3, SideAxis.Forward, takenOnCreation: false),
+        () => new ChangeTransformFor3x3x1());
 
     /// <summary>All fifteen, in the order of the shape table.</summary>
     public static readonly IReadOnlyList<PieceLayout> All = new[]

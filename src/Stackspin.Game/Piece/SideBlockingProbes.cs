@@ -3,12 +3,12 @@ using Stackspin.Engine;
 namespace Stackspin.Game.Piece;
 
 /// <summary>
-/// What every side-probe behaviour does, one per shape: each frame step, two horizontal probes
-/// from chosen blocks of the piece tell the turning behaviour whether a left or a right turn
-/// would carry a block into a cell the stack already fills. Probe A guards the left turn and
+/// The side probes of a piece, set up for its shape by the shape's layout: each frame step, two
+/// horizontal probes from chosen blocks of the piece tell the turning behaviour whether a left or
+/// a right turn would carry a block into a cell the stack already fills. Probe A guards the left turn and
 /// probe B the right one while the shape is upright; upside down they swap.
 /// </summary>
-public abstract class SideBlockingProbes : Behaviour
+public sealed class SideBlockingProbes : Behaviour
 {
     /// <summary>An entry number that stands for the entry of the current pass (the 1x1 shape).</summary>
     public const int PassEntry = -1;
@@ -23,7 +23,7 @@ public abstract class SideBlockingProbes : Behaviour
     private CastForNavigatParent? CFNP;
     private RayCastForNavigation? RCFN;
 
-    protected SideBlockingProbes(int entryA, SideAxis axisA, int entryB, SideAxis axisB, bool takenOnCreation)
+    public SideBlockingProbes(int entryA, SideAxis axisA, int entryB, SideAxis axisB, bool takenOnCreation)
     {
         this.entryA = entryA;
         this.axisA = axisA;
