@@ -7,8 +7,9 @@ using Color = Stackspin.Engine.Color;
 namespace Stackspin.Desktop.Tests.Window;
 
 /// <summary>
-/// Draws a small scene in a real window and reads the screenshot back. One test, because the
-/// windowing library holds one window per process.
+/// Draws a small scene in a real window and reads the screenshot back, and holds a picture under
+/// an overlay. The tests of one class run one after the other: the windowing library holds one
+/// window at a time in a process.
 /// </summary>
 public class RaylibWindowTests
 {
@@ -56,6 +57,56 @@ public class RaylibWindowTests
             Raylib.UnloadImage(image);
             Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
+    }
+
+    [WindowFact]
+    public void A_frame_under_an_overlay_is_held_while_its_list_stands_and_drawn_anew_when_a_command_changes()
+    {
+        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            Build(engine);
+            var canvas = engine.Find("Canvas")!;
+            var photo = Widget(canvas, new UIImage { sprite = new Sprite(Stackspin.Game.Content.SpriteNames.Coin), size = new Vector2(300, 300), roundness = 0.5f });
+            Widget(canvas, new UIImage { color = new Color(0f, 0f, 0f, 0.5f), size = new Vector2(4000, 4000), roundness = 0f });
+            var (whole, _) = window!.heldFrames;
+            void Frames(int n)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    var input = new InputFrame();
+                    window.PollInput(input);
+                    engine.Step(1 / 60f, input);
+                    window.Draw(engine);
+                }
+            }
+
+            // Drawn in full, then seen again and held, then copied.
+            Frames(3);
+            Assert.Equal((1, 1), (whole.captures, whole.copies));
+            Frames(2);
+            Assert.Equal((1, 3), (whole.captures, whole.copies));
+
+            // A picture now cut round under the overlay: not copied, held anew once it stands.
+            photo.roundsPicture = true;
+            Frames(1);
+            Assert.Equal((1, 3), (whole.captures, whole.copies));
+            Frames(2);
+            Assert.Equal((2, 4), (whole.captures, whole.copies));
+        }
+        finally
+        {
+            window?.Close();
+        }
+    }
+
+    private static UIImage Widget(GameObject canvas, UIImage image)
+    {
+        var o = new GameObject(canvas.Engine, "widget");
+        o.transform.SetParent(canvas.transform, false);
+        o.transform.localPosition = new Vector3(540, 960, 0);
+        return o.AddComponent(image);
     }
 
     private static (float meanX, int count) RedColumn(Image image)
