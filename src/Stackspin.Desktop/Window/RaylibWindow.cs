@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly FrozenBackground whole = new(), under = new();
     private readonly TintedSprites tints = new();
     private readonly DrawList list = new();
+    private readonly HeldWidgetLayers layers = new();
     private readonly FramePacer pacer = new(TargetFps);
     private readonly GamepadReader gamepad = new();
     private readonly Runs.LeaveDetector leave = new();
@@ -101,6 +102,7 @@ public sealed class RaylibWindow : IDisposable
             ui.drawOnce = value;
             whole.Drop();
             under.Drop();
+            layers.Drop();
         }
     }
 
@@ -231,6 +233,7 @@ public sealed class RaylibWindow : IDisposable
         closed = true;
         whole.Dispose();
         under.Dispose();
+        layers.Dispose();
         ui.Dispose();
         scene.Dispose();
         textures.Dispose();
@@ -245,6 +248,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>The held pictures of whole frames under an overlay, and of the part under the overlay.</summary>
     internal (FrozenBackground whole, FrozenBackground under) heldFrames => (whole, under);
+
+    /// <summary>The held pictures of the widgets that stand still over the moving scene.</summary>
+    internal HeldWidgetLayers heldWidgets => layers;
 
     /// <summary>The held picture of the pictures at the back of the scene.</summary>
     internal FrozenBackground heldBackground => scene.heldBackground;
@@ -262,7 +268,8 @@ public sealed class RaylibWindow : IDisposable
             whole.Drop();
             under.Drop();
             scene.Draw(list, engine);
-            ui.Draw(widgets, 0, widgets.Length);
+            if (drawOnce) layers.Draw(ui, widgets, width, height);
+            else ui.Draw(widgets, 0, widgets.Length);
         }
         else if (opaque)
         {

@@ -12,8 +12,8 @@ namespace Stackspin.Desktop.Window;
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
-    private const float ShadowDrop = 10f;
-    private const float ShadowBlur = 14f;
+    public const float ShadowDrop = 10f;
+    public const float ShadowBlur = 14f;
     private const float ShadowAlpha = 0.28f;
 
     private readonly TextureCache textures;
