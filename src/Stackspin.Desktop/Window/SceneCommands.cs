@@ -15,7 +15,7 @@ internal static class SceneCommands
         {
             var r = renderers[i];
             if (!r.isVisible || !r.isActiveAndEnabled) continue;
-            into.Add(new CubeCommand(r.material ?? CubeBatch.Plain, Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix));
+            into.Add(new CubeCommand(r.material ?? CubeBatch.Plain, new NearPose(Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix)));
         }
     }
 
@@ -28,9 +28,9 @@ internal static class SceneCommands
             var s = renderers[i];
             if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
             var scale = s.transform.lossyScale;
-            var size = new Vector2(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y));
+            var size = new Vector3(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y), 0f);
             var command = new SpriteCommand(s.sprite.name, s.repeatsSideways, DrawColor.From(s.color),
-                PoseGrain.Snap(Handedness.Mirror(s.transform.position)), PoseGrain.Snap(size), default);
+                new Near3(Handedness.Mirror(s.transform.position)), new Near3(size), default);
             if (view.present && SpriteDrawer.ScreenBounds(command, view.camera, view.nearClip, view.width, view.height, out var box))
                 command = command with { box = box };
             into.Add(command);

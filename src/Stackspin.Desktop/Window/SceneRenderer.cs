@@ -135,14 +135,15 @@ internal sealed class SceneRenderer : IDisposable
     private ReadOnlySpan<SpriteCommand> InView(in ViewCommand command, int count)
     {
         var forward = command.forward;
-        var right = Vector3.Normalize(Vector3.Cross(forward, command.up));
+        var up = command.up.value;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
         behindInView.Clear();
         for (int i = 0; i < count; i++)
         {
             var s = sprites.Sorted(i);
-            var offset = s.at - command.eye;
-            var place = new Vector3(Vector3.Dot(offset, right), Vector3.Dot(offset, command.up), Vector3.Dot(offset, forward));
-            behindInView.Add(s with { at = PoseGrain.Snap(place), box = default });
+            var offset = s.at.value - command.eye.value;
+            var place = new Vector3(Vector3.Dot(offset, right), Vector3.Dot(offset, up), Vector3.Dot(offset, forward));
+            behindInView.Add(s with { at = new Near3(place), box = default });
         }
         return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(behindInView);
     }

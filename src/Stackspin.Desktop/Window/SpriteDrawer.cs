@@ -24,7 +24,7 @@ internal sealed class SpriteDrawer
     public void Sort(ReadOnlySpan<SpriteCommand> sprites, Camera3D camera)
     {
         order.Clear();
-        foreach (var s in sprites) order.Add((Vector3.DistanceSquared(s.at, camera.Position), s));
+        foreach (var s in sprites) order.Add((Vector3.DistanceSquared(s.centre, camera.Position), s));
         order.Sort(farthestFirst);
     }
 
@@ -59,7 +59,7 @@ internal sealed class SpriteDrawer
         while (n < order.Count)
         {
             var s = order[n].sprite;
-            float depth = Vector3.Dot(s.at - eye, forward);
+            float depth = Vector3.Dot(s.centre - eye, forward);
             if (depth <= front) break;
             n++;
         }
@@ -73,14 +73,14 @@ internal sealed class SpriteDrawer
     public (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(in SpriteCommand s, Camera3D camera)
     {
         // A backdrop that goes on sideways covers the view's width.
-        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(s.size)) : 1;
+        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(s.extent)) : 1;
         return Corners(s, camera, across);
     }
 
     /// <summary>The corners of a sprite drawn <paramref name="across"/> times its own width.</summary>
     private static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(in SpriteCommand s, Camera3D camera, float across)
     {
-        var (center, size) = (s.at, s.size);
+        var (center, size) = (s.centre, s.extent);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
@@ -114,7 +114,7 @@ internal sealed class SpriteDrawer
 
     public void DrawOne(in SpriteCommand s, Camera3D camera)
     {
-        var (at, size) = (s.at, s.size);
+        var (at, size) = (s.centre, s.extent);
         if (size.X <= 0f || size.Y <= 0f) return;
         var color = s.color.ToRaylib();
         float across = Across(size);

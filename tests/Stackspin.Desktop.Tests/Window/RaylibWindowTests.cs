@@ -101,6 +101,48 @@ public class RaylibWindowTests
         }
     }
 
+    [WindowFact]
+    public void Widgets_standing_over_a_turning_scene_are_held_and_drawn_anew_when_one_changes()
+    {
+        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            Build(engine);
+            var canvas = engine.Find("Canvas")!;
+            Widget(canvas, new UIImage { color = Panel, size = new Vector2(300, 100), shadow = true });
+            var top = Widget(canvas, new UIImage { color = Panel, size = new Vector2(200, 100) });
+            var red = engine.Find("red")!;
+            var layers = window!.heldWidgets;
+            void Frames(int n)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    red.transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
+                    var input = new InputFrame();
+                    window.PollInput(input);
+                    engine.Step(1 / 60f, input);
+                    window.Draw(engine);
+                }
+            }
+
+            // Drawn, then standing and held, then copied while the block turns under them.
+            Frames(3);
+            Assert.Equal((1, 1), (layers.captures, layers.copies));
+
+            // The top widget changes: the three under it are held on their own, then all four again.
+            top.color = new Color(0.9f, 0.2f, 0.1f);
+            Frames(1);
+            Assert.Equal((2, 1), (layers.captures, layers.copies));
+            Frames(2);
+            Assert.Equal((3, 2), (layers.captures, layers.copies));
+        }
+        finally
+        {
+            window?.Close();
+        }
+    }
+
     private static UIImage Widget(GameObject canvas, UIImage image)
     {
         var o = new GameObject(canvas.Engine, "widget");
