@@ -25,13 +25,7 @@ public class RaylibWindowTests
             Assert.Throws<InvalidOperationException>(() => window!.SaveScreenshot(shot));
             var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
             Build(engine);
-            for (int i = 0; i < 3; i++)
-            {
-                var input = new InputFrame();
-                window!.PollInput(input);
-                engine.Step(1 / 60f, input);
-                window.Draw(engine);
-            }
+            Frames(window!, engine, 3);
             Assert.Equal((window!.width, window.height), (engine.Screen.width, engine.Screen.height));
             window.SaveScreenshot(shot);
         }
@@ -71,16 +65,7 @@ public class RaylibWindowTests
             var photo = Widget(canvas, new UIImage { sprite = new Sprite(Stackspin.Game.Content.SpriteNames.Coin), size = new Vector2(300, 300), roundness = 0.5f });
             Widget(canvas, new UIImage { color = new Color(0f, 0f, 0f, 0.5f), size = new Vector2(4000, 4000), roundness = 0f });
             var (whole, _) = window!.heldFrames;
-            void Frames(int n)
-            {
-                for (int i = 0; i < n; i++)
-                {
-                    var input = new InputFrame();
-                    window.PollInput(input);
-                    engine.Step(1 / 60f, input);
-                    window.Draw(engine);
-                }
-            }
+            void Frames(int n) => RaylibWindowTests.Frames(window, engine, n);
 
             // Drawn in full, then seen again and held, then copied.
             Frames(3);
@@ -114,17 +99,7 @@ public class RaylibWindowTests
             var top = Widget(canvas, new UIImage { color = Panel, size = new Vector2(200, 100) });
             var red = engine.Find("red")!;
             var layers = window!.heldWidgets;
-            void Frames(int n)
-            {
-                for (int i = 0; i < n; i++)
-                {
-                    red.transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f);
-                    var input = new InputFrame();
-                    window.PollInput(input);
-                    engine.Step(1 / 60f, input);
-                    window.Draw(engine);
-                }
-            }
+            void Frames(int n) => RaylibWindowTests.Frames(window, engine, n, () => red.transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f));
 
             // Drawn, then standing and held, then copied while the block turns under them.
             Frames(3);
@@ -140,6 +115,19 @@ public class RaylibWindowTests
         finally
         {
             window?.Close();
+        }
+    }
+
+    /// <summary>Steps and draws <paramref name="n"/> frames, with <paramref name="before"/> done before each.</summary>
+    private static void Frames(RaylibWindow window, GameEngine engine, int n, Action? before = null)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            before?.Invoke();
+            var input = new InputFrame();
+            window.PollInput(input);
+            engine.Step(1 / 60f, input);
+            window.Draw(engine);
         }
     }
 
