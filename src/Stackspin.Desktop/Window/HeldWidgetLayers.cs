@@ -7,7 +7,8 @@ namespace Stackspin.Desktop.Window;
 /// cards with their shadows and texts), held as pictures: a run of widgets whose commands are
 /// the same as the frame before is drawn once into a texture with premultiplied alpha, and while
 /// the run comes again command for command only the pixels its widgets can touch are copied over
-/// the scene. Drawn into a clear texture with the colour weighted by its alpha and the alpha
+/// the scene, in boxes that do not overlap (the cards left and right of the tower, not the tower
+/// between them). Drawn into a clear texture with the colour weighted by its alpha and the alpha
 /// accumulated as the screen would cover, then laid over with (1, 1 - alpha), a held run comes
 /// out as its widgets drawn straight onto the scene would, to within a step of rounding.
 /// </summary>
@@ -22,7 +23,7 @@ internal sealed class HeldWidgetLayers : IDisposable
 
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Layers];
     private readonly List<WidgetCommand>[] kept = [new(DrawList.Room.Widgets), new(DrawList.Room.Widgets), new(DrawList.Room.Widgets)];
-    private readonly TintedSprites.Box[] boxes = new TintedSprites.Box[Layers];
+    private readonly DisjointBoxes[] boxes = [new(), new(), new()];
     private readonly bool[] usedThisFrame = new bool[Layers];
     private readonly List<WidgetCommand> last = new(DrawList.Room.Widgets);
     private int nextLayer;
@@ -55,6 +56,7 @@ internal sealed class HeldWidgetLayers : IDisposable
     public void Drop()
     {
         foreach (var k in kept) k.Clear();
+        foreach (var b in boxes) b.Clear();
         last.Clear();
     }
 
@@ -100,13 +102,12 @@ internal sealed class HeldWidgetLayers : IDisposable
             targets[layer] = Raylib.LoadRenderTexture(width, height);
         }
         kept[layer].Clear();
-        var box = default(TintedSprites.Box);
+        boxes[layer].Clear();
         for (int i = from; i < to; i++)
         {
             kept[layer].Add(widgets[i]);
-            box = box.Union(WidgetBounds.Of(widgets[i], width, height));
+            boxes[layer].Add(WidgetBounds.Of(widgets[i], width, height));
         }
-        boxes[layer] = box;
         captures++;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(targets[layer]);
@@ -119,15 +120,18 @@ internal sealed class HeldWidgetLayers : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the held pixels of the run over the screen, premultiplied.</summary>
-    private static void LayOver(RenderTexture2D target, TintedSprites.Box box)
+    /// <summary>Lays the held pixels of the run over the screen, premultiplied, box by box (none overlaps another).</summary>
+    private static void LayOver(RenderTexture2D target, DisjointBoxes boxes)
     {
-        if (box.isEmpty) return;
         var t = target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures are stored bottom row first.
-        var source = new Rectangle(box.x, t.Height - box.y - box.height, box.width, -box.height);
-        Raylib.DrawTexturePro(t, source, new Rectangle(box.x, box.y, box.width, box.height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        for (int i = 0; i < boxes.count; i++)
+        {
+            var box = boxes[i];
+            // Render textures are stored bottom row first.
+            var source = new Rectangle(box.x, t.Height - box.y - box.height, box.width, -box.height);
+            Raylib.DrawTexturePro(t, source, new Rectangle(box.x, box.y, box.width, box.height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 
