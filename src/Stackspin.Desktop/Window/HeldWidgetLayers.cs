@@ -106,7 +106,7 @@ internal sealed class HeldWidgetLayers : IDisposable
         for (int i = from; i < to; i++)
         {
             kept[layer].Add(widgets[i]);
-            boxes[layer].Add(WidgetBounds.Of(widgets[i], width, height));
+            boxes[layer].Add(ui.Bounds(widgets[i], width, height));
         }
         captures++;
         Rlgl.DrawRenderBatchActive();

@@ -236,6 +236,28 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.Vertex2f(rect.X + u * rect.Width, rect.Y + v * rect.Height);
     }
 
+    /// <summary>
+    /// The whole pixels a widget command can touch: a text's own lines as they are laid out (a
+    /// glyph's width of margin), any other widget's rectangle with its shadow and turn.
+    /// </summary>
+    public TintedSprites.Box Bounds(in WidgetCommand w, int width, int height)
+    {
+        if (w.kind != WidgetKind.Text) return WidgetBounds.Of(w, width, height);
+        var block = texts.Get(w.text!, w.fontSize, w.lineWidth);
+        float scale = w.scale * w.grow;
+        float px = w.fontSize * scale, line = px * TextBlocks.LineHeight;
+        float top = w.at.Y + (w.size.Y - line * block.lines.Count) * 0.5f;
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < block.lines.Count; i++)
+        {
+            float start = TextLayout.LineStart(w.alignment, w.at.X, w.size.X, block.lines[i].width * scale);
+            left = MathF.Min(left, start);
+            right = MathF.Max(right, start + block.lines[i].width * scale);
+        }
+        if (block.lines.Count == 0) return default;
+        return TintedSprites.Box.Of(left - px, top - px, right + px, top + line * block.lines.Count + px, width, height);
+    }
+
     private void Text(in WidgetCommand w)
     {
         var rect = w.rect;

@@ -1,6 +1,6 @@
 namespace Stackspin.Desktop.Window;
 
-/// <summary>The whole pixels a widget command can touch: its rectangle with its shadow, its turn, or its text's lines.</summary>
+/// <summary>The whole pixels a panel or picture command can touch: its rectangle with its shadow and its turn.</summary>
 internal static class WidgetBounds
 {
     /// <summary>How far a shadow reaches past its widget, in the screens' pixels: its drop and its blur.</summary>
@@ -8,12 +8,7 @@ internal static class WidgetBounds
 
     public static TintedSprites.Box Of(in WidgetCommand w, int width, int height)
     {
-        float margin = w.kind switch
-        {
-            // Lines may stand a line or two beyond a text's own box, and a glyph past its width.
-            WidgetKind.Text => 2f * w.fontSize * w.scale * w.grow,
-            _ => (w.shadow ? ShadowReach * w.scale : 0f) + (w.degrees != 0f ? 0.5f * MathF.Max(w.size.X, w.size.Y) : 0f),
-        };
+        float margin = (w.shadow ? ShadowReach * w.scale : 0f) + (w.degrees != 0f ? 0.5f * MathF.Max(w.size.X, w.size.Y) : 0f);
         return TintedSprites.Box.Of(w.at.X - margin, w.at.Y - margin, w.at.X + w.size.X + margin, w.at.Y + w.size.Y + margin, width, height);
     }
 }
