@@ -22,8 +22,8 @@ internal sealed class HeldWidgetLayers : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Layers];
-    private readonly List<WidgetCommand>[] kept = [new(DrawList.Room.Widgets), new(DrawList.Room.Widgets), new(DrawList.Room.Widgets)];
-    private readonly DisjointBoxes[] boxes = [new(), new(), new()];
+    private readonly List<WidgetCommand>[] kept = Enumerable.Range(0, Layers).Select(_ => new List<WidgetCommand>(DrawList.Room.Widgets)).ToArray();
+    private readonly DisjointBoxes[] boxes = Enumerable.Range(0, Layers).Select(_ => new DisjointBoxes()).ToArray();
     private readonly bool[] usedThisFrame = new bool[Layers];
     private readonly List<WidgetCommand> last = new(DrawList.Room.Widgets);
     private int nextLayer;
