@@ -8,7 +8,7 @@ using Material = Stackspin.Engine.Material;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
-/// Draws the visible cube renderers, grouped by material so that each material is one instanced
+/// Draws the frame's cube commands, grouped by material so that each material is one instanced
 /// draw. The lists are kept from frame to frame, so drawing allocates nothing once warm. Blocks
 /// that hide the falling piece or its landing cells (<see cref="SeeThrough"/>) are kept apart and
 /// drawn see-through after everything they may hide (<see cref="DrawSeeThrough"/>).
@@ -22,7 +22,8 @@ internal sealed unsafe class CubeBatch : IDisposable
         public Material material = null!;
     }
 
-    private static readonly Material Plain = new("");
+    /// <summary>The look of a cube renderer that has no material.</summary>
+    public static readonly Material Plain = new("");
 
     private readonly Dictionary<Material, Group> groups = new();
 
@@ -124,18 +125,15 @@ internal sealed unsafe class CubeBatch : IDisposable
         return far;
     }
 
-    /// <summary>Gathers this frame's visible cubes by material; those <paramref name="seeThrough"/> says hide the play apart.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, SeeThrough? seeThrough = null)
+    /// <summary>Gathers this frame's cube commands by material; those <paramref name="seeThrough"/> says hide the play apart.</summary>
+    public void Collect(ReadOnlySpan<CubeCommand> cubes, SeeThrough? seeThrough = null)
     {
         foreach (var g in groups.Values) g.count = 0;
         veiledCount = 0;
-        // Indexed loops: enumerating through the read-only interface would allocate every frame.
-        for (int i = 0; i < renderers.Count; i++)
+        foreach (var c in cubes)
         {
-            var r = renderers[i];
-            if (!r.isVisible || !r.isActiveAndEnabled) continue;
-            var key = r.material ?? Plain;
-            var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
+            var key = c.material;
+            var world = c.world;
             var drawn = Handedness.Mirror(world);
             if (veiledCount < MostSeeThrough && seeThrough != null && IsBlock(world) && seeThrough.Hides(drawn.Translation))
             {

@@ -8,8 +8,9 @@ namespace Stackspin.Desktop.Window;
 /// kept as pictures: once the part under the overlay has drawn something seen in one of the last
 /// two frames, it is drawn once more into a texture, and while it keeps drawing a held picture the
 /// frame copies that texture instead of drawing the scene and the screens under the overlay again.
-/// Two pictures are held, so that a marker blinking from frame to frame is held in both states.
-/// A sprite whose colour is left out of the fingerprint (see <see cref="TintedSprites"/>) may
+/// A picture is held, and reused, while the part of the draw list it was drawn from comes again
+/// command for command. Two pictures are held, so that a marker blinking from frame to frame is
+/// held in both states. A sprite whose colour is left out of the part (see <see cref="TintedSprites"/>) may
 /// change its colour: the picture is still copied, and the caller draws that sprite's part again.
 /// </summary>
 internal sealed class FrozenBackground : IDisposable
@@ -17,38 +18,45 @@ internal sealed class FrozenBackground : IDisposable
     private const int Slots = 2;
 
     private readonly RenderTexture2D[] targets = new RenderTexture2D[Slots];
-    private readonly ulong[] held = new ulong[Slots];
-    private readonly ulong[] seen = new ulong[Slots];
+    private readonly HeldDrawing[] held = [new(), new()];
+    private readonly HeldDrawing[] seen = [new(), new()];
     private readonly List<int>[] heldColors = [new(), new()];
     private int nextSlot, nextSeen;
 
     /// <summary>
-    /// Draws the part with this fingerprint: copies its held picture when there is one and returns
+    /// Draws this part of the draw list: copies its held picture when there is one and returns
     /// true, with <paramref name="redraw"/> the pixels of the tinted sprites whose colour is not
     /// the held picture's (empty when there are none), which the caller draws again. Otherwise
     /// returns false and, when <paramref name="capturing"/> comes back true, has started drawing
     /// into a texture (end it with <see cref="EndCapture"/>). Only with <paramref name="capture"/>
     /// may it start (drawing into one texture cannot start another).
     /// </summary>
-    public bool TryCopy(ulong signature, TintedSprites tints, int width, int height, bool capture, out bool capturing, out TintedSprites.Box redraw)
+    public bool TryCopy(in DrawListPart part, TintedSprites tints, int width, int height, bool capture, out bool capturing, out TintedSprites.Box redraw)
     {
         capturing = false;
         redraw = default;
         for (int i = 0; i < Slots; i++)
         {
-            if (held[i] != signature || signature == 0 || !Fits(targets[i], width, height)) continue;
+            if (!Fits(targets[i], width, height) || !held[i].Matches(part)) continue;
             Copy(targets[i]);
+            copies++;
             redraw = tints.ChangedSince(heldColors[i]);
             return true;
         }
-        capturing = capture && Array.IndexOf(seen, signature) >= 0;
-        seen[nextSeen] = signature;
+        capturing = capture && (seen[0].Matches(part) || seen[1].Matches(part));
+        seen[nextSeen].Keep(part);
         nextSeen = (nextSeen + 1) % Slots;
-        if (capturing) BeginCapture(signature, tints, width, height);
+        if (capturing) BeginCapture(part, tints, width, height);
         return false;
     }
 
-    private void BeginCapture(ulong signature, TintedSprites tints, int width, int height)
+    /// <summary>How many times a held picture was copied instead of the part being drawn, since this was made.</summary>
+    public int copies { get; private set; }
+
+    /// <summary>How many pictures were drawn to be held, since this was made.</summary>
+    public int captures { get; private set; }
+
+    private void BeginCapture(in DrawListPart part, TintedSprites tints, int width, int height)
     {
         int slot = nextSlot;
         nextSlot = (nextSlot + 1) % Slots;
@@ -57,7 +65,8 @@ internal sealed class FrozenBackground : IDisposable
             if (targets[slot].Id != 0) Raylib.UnloadRenderTexture(targets[slot]);
             targets[slot] = Raylib.LoadRenderTexture(width, height);
         }
-        held[slot] = signature;
+        held[slot].Keep(part);
+        captures++;
         tints.CopyColorsTo(heldColors[slot]);
         capturingSlot = slot;
         Raylib.BeginTextureMode(targets[slot]);
@@ -88,8 +97,8 @@ internal sealed class FrozenBackground : IDisposable
     /// <summary>Forgets the pictures: the next frames draw in full.</summary>
     public void Drop()
     {
-        Array.Clear(held);
-        Array.Clear(seen);
+        foreach (var h in held) h.Forget();
+        foreach (var h in seen) h.Forget();
     }
 
     public void Dispose()

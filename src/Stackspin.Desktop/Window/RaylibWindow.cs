@@ -21,6 +21,8 @@ public sealed class RaylibWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly FrozenBackground whole = new(), under = new();
     private readonly TintedSprites tints = new();
+    private readonly DrawList list = new();
+    private readonly HeldWidgetLayers layers = new();
     private readonly FramePacer pacer = new(TargetFps);
     private readonly GamepadReader gamepad = new();
     private readonly Runs.LeaveDetector leave = new();
@@ -101,6 +103,7 @@ public sealed class RaylibWindow : IDisposable
             ui.drawOnce = value;
             whole.Drop();
             under.Drop();
+            layers.Drop();
         }
     }
 
@@ -231,6 +234,7 @@ public sealed class RaylibWindow : IDisposable
         closed = true;
         whole.Dispose();
         under.Dispose();
+        layers.Dispose();
         ui.Dispose();
         scene.Dispose();
         textures.Dispose();
@@ -240,24 +244,38 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose() => Close();
 
+    /// <summary>The last frame's draw list.</summary>
+    internal DrawList drawList => list;
+
+    /// <summary>The held pictures of whole frames under an overlay, and of the part under the overlay.</summary>
+    internal (FrozenBackground whole, FrozenBackground under) heldFrames => (whole, under);
+
+    /// <summary>The held pictures of the widgets that stand still over the moving scene.</summary>
+    internal HeldWidgetLayers heldWidgets => layers;
+
+    /// <summary>The held picture of the pictures at the back of the scene.</summary>
+    internal FrozenBackground heldBackground => scene.heldBackground;
+
     private void Render(GameEngine engine)
     {
-        ui.Prepare(engine);
+        list.Take(engine, width, height);
+        var widgets = list.widgetCommands;
         bool opaque = false;
-        int cover = drawOnce ? ui.Cover(engine, width, height, out opaque) : -1;
+        int cover = drawOnce ? ui.Cover(widgets, width, height, out opaque) : -1;
         // The scene's own held picture is only drawn into the screen, never inside another capture or a scissor box.
         scene.hold = cover < 0;
         if (cover < 0)
         {
             whole.Drop();
             under.Drop();
-            scene.Draw(engine, width, height);
-            ui.Draw(engine, height, 0, ui.count);
+            scene.Draw(list, engine);
+            if (drawOnce) layers.Draw(ui, widgets, width, height);
+            else ui.Draw(widgets, 0, widgets.Length);
         }
         else if (opaque)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            ui.Draw(engine, height, cover, ui.count);
+            ui.Draw(widgets, cover, widgets.Length);
         }
         else Overlaid(engine, cover);
         overlay?.Invoke();
@@ -270,26 +288,21 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     private void Overlaid(GameEngine engine, int cover)
     {
-        tints.Clear();
-        var below = FrameSignature.Start();
-        SceneRenderer.AddTo(ref below, engine, width, height, tints);
-        ui.AddTo(ref below, engine, height, 0, cover);
-        var all = below;
-        ui.AddTo(ref all, engine, height, cover, ui.count);
-        if (whole.TryCopy(all.result, tints, width, height, capture: true, out bool capturing, out var changed))
+        var widgets = list.widgetCommands;
+        if (whole.TryCopy(list.PartWithTintsApart(widgets.Length, tints), tints, width, height, capture: true, out bool capturing, out var changed))
         {
-            DrawAgain(engine, changed, ui.count);
+            DrawAgain(engine, changed, widgets.Length);
             return;
         }
         // While the whole frame goes into a texture, the part under the overlay is only copied, not captured.
-        if (!under.TryCopy(below.result, tints, width, height, capture: !capturing, out bool capturingBelow, out changed))
+        if (!under.TryCopy(list.PartWithTintsApart(cover, tints), tints, width, height, capture: !capturing, out bool capturingBelow, out changed))
         {
-            scene.Draw(engine, width, height);
-            ui.Draw(engine, height, 0, cover);
+            scene.Draw(list, engine);
+            ui.Draw(widgets, 0, cover);
             if (capturingBelow) under.EndCapture();
         }
         else DrawAgain(engine, changed, cover);
-        ui.Draw(engine, height, cover, ui.count);
+        ui.Draw(widgets, cover, widgets.Length);
         if (capturing) whole.EndCapture();
     }
 
@@ -303,8 +316,8 @@ public sealed class RaylibWindow : IDisposable
         if (box.isEmpty) return;
         Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
         ui.clip = box;
-        scene.Draw(engine, width, height);
-        ui.Draw(engine, height, 0, to);
+        scene.Draw(list, engine);
+        ui.Draw(list.widgetCommands, 0, to);
         ui.clip = null;
         Raylib.EndScissorMode();
     }

@@ -34,44 +34,46 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the backdrop may be drawn first and the gradient left out (off only to compare pictures).</summary>
     public bool drawOnce { get; set; } = true;
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <summary>Draws the scene's part of <paramref name="list"/>; the guides, the gauge and the particles come from <paramref name="engine"/>.</summary>
+    public void Draw(DrawList list, GameEngine engine)
     {
+        var command = list.view;
         var cam = engine.DrawnCamera;
-        if (cam == null)
+        if (!command.present || cam == null)
         {
             Raylib.ClearBackground(NoCamera);
             return;
         }
-        var view = ViewOf(cam);
+        int width = command.width, height = command.height;
+        var view = command.camera;
         sprites.aspect = height > 0 ? (float)width / height : 1f;
         seeThrough.Prepare(guides.Survey, view, width, height);
-        cubes.Collect(engine.Renderers, seeThrough);
-        sprites.Sort(engine.SpriteRenderers, view);
-        var forward = Vector3.Normalize(view.Target - view.Position);
+        cubes.Collect(list.cubeCommands, seeThrough);
+        sprites.Sort(list.spriteCommands, view);
+        var forward = command.forward;
         float front = MathF.Max(cubes.FarthestDepth(view.Position, forward), ParticleDrawer.FarthestDepth(engine.Particles, view.Position, forward));
         // The pictures behind every cube and particle (the backdrop, the stage behind the tower) go first.
         int behind = sprites.BehindCount(view.Position, forward, front);
         var backdrop = drawOnce && behind > 0 ? sprites.OpaqueFarthest() : null;
 
-        bool fills = backdrop != null && Fills(backdrop, view, width, height);
-        Rlgl.SetClipPlanes(MathF.Max(cam.nearClip, 0.001f), MathF.Max(cam.farClip, cam.nearClip + 0.01f));
-        bool held = fills && hold && behind > 1 && HeldBackground(cam, view, forward, behind, width, height);
+        bool fills = backdrop is { } b && Fills(b, view, width, height);
+        Rlgl.SetClipPlanes(MathF.Max(command.nearClip, 0.001f), MathF.Max(command.farClip, command.nearClip + 0.01f));
+        bool held = fills && hold && behind > 1 && HeldBackground(command, behind);
         if (!held)
         {
-            Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
+            Raylib.ClearBackground(command.bottom.ToRaylib());
             if (!fills)
-                Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(cam.backgroundTop), Colors.ToRaylib(cam.backgroundBottom));
+                Raylib.DrawRectangleGradientV(0, 0, width, height, command.top.ToRaylib(), command.bottom.ToRaylib());
         }
 
-        var light = SceneLight.From(engine.Lights);
         Raylib.BeginMode3D(view);
         if (!held) DrawBehind(view, behind, backdrop != null);
-        cubes.Draw(light);
+        cubes.Draw(command.light);
         // The see-through guides write no depth: after the sprites, so that the stage behind the tower does not cover them.
         sprites.Draw(view, from: behind);
         guides.Draw(engine, cam);
-        cubes.DrawSeeThrough(light);
-        particles.Draw(engine.Particles, light, ChipGuard.Of(guides.Survey, cam, width, height));
+        cubes.DrawSeeThrough(command.light);
+        particles.Draw(engine.Particles, command.light, ChipGuard.Of(guides.Survey, cam, width, height));
         Raylib.EndMode3D();
         gauge.Draw(guides.Survey, cam, width, height, guides.Block);
     }
@@ -97,7 +99,11 @@ internal sealed class SceneRenderer : IDisposable
     public bool hold { get; set; } = true;
 
     private readonly FrozenBackground back = new();
-    private static readonly TintedSprites NoTints = new();
+    private readonly TintedSprites noTints = new();
+    private readonly List<SpriteCommand> behindInView = new(DrawList.Room.Sprites);
+
+    /// <summary>The held picture of the pictures at the back of the scene, for telling when it is reused.</summary>
+    internal FrozenBackground heldBackground => back;
 
     /// <summary>
     /// The backdrop and the pictures just in front of it that move with the view (the stage behind
@@ -105,33 +111,16 @@ internal sealed class SceneRenderer : IDisposable
     /// written once, instead of drawn and blended each frame. False when there is no held picture
     /// yet (then nothing is drawn).
     /// </summary>
-    private bool HeldBackground(Stackspin.Engine.Camera cam, Camera3D view, Vector3 forward, int count, int width, int height)
+    private bool HeldBackground(in ViewCommand command, int count)
     {
-        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
-        var sig = FrameSignature.Start();
-        sig.Add(width);
-        sig.Add(height);
-        sig.Add(view.FovY);
-        sig.Add(cam.nearClip);
-        sig.Add(cam.farClip);
-        for (int i = 0; i < count; i++)
-        {
-            var s = sprites.Sorted(i);
-            sig.Add(s.sprite!.name);
-            sig.Add(s.repeatsSideways);
-            sig.Add(s.color);
-            sig.Add(s.size);
-            sig.AddNear(s.transform.lossyScale);
-            // Where it stands in the view: pictures face the view, so that is all that places them.
-            var offset = Handedness.Mirror(s.transform.position) - view.Position;
-            sig.AddNear(new Vector3(Vector3.Dot(offset, right), Vector3.Dot(offset, view.Up), Vector3.Dot(offset, forward)));
-        }
+        var view = command.camera;
         // Colour and depth cleared as every frame starts; the copy writes no depth, so the held
         // pictures lie behind everything drawn after them.
-        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
-        if (back.TryCopy(sig.result, NoTints, width, height, capture: true, out bool capturing, out _)) return true;
+        Raylib.ClearBackground(command.bottom.ToRaylib());
+        var part = new DrawListPart(command.InItsOwnAxes(), 0, default, InView(command, count), default);
+        if (back.TryCopy(part, noTints, command.width, command.height, capture: true, out bool capturing, out _)) return true;
         if (!capturing) return false;
-        Raylib.ClearBackground(Colors.ToRaylib(cam.backgroundBottom));
+        Raylib.ClearBackground(command.bottom.ToRaylib());
         Raylib.BeginMode3D(view);
         DrawBehind(view, count, opaqueFirst: true);
         Raylib.EndMode3D();
@@ -140,72 +129,27 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Adds everything <see cref="Draw"/> would draw from, so that an unchanged scene is known to be
-    /// unchanged. With <paramref name="tints"/>, the colour of each sprite whose pixels can be told
-    /// goes there with them instead of into the fingerprint.
+    /// The first <paramref name="count"/> sorted pictures placed in the view's own axes: pictures
+    /// face the view, so where they stand in it is all that places them on the screen.
     /// </summary>
-    public static void AddTo(ref FrameSignature sig, GameEngine engine, int width, int height, TintedSprites? tints = null)
+    private ReadOnlySpan<SpriteCommand> InView(in ViewCommand command, int count)
     {
-        sig.Add(width);
-        sig.Add(height);
-        // The landing shadow and the foot's tiles follow from the blocks added below.
-        var cam = engine.DrawnCamera;
-        if (cam == null)
+        var forward = command.forward;
+        var up = command.up.value;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        behindInView.Clear();
+        for (int i = 0; i < count; i++)
         {
-            sig.Add(0);
-            return;
+            var s = sprites.Sorted(i);
+            var offset = s.at.value - command.eye.value;
+            var place = new Vector3(Vector3.Dot(offset, right), Vector3.Dot(offset, up), Vector3.Dot(offset, forward));
+            behindInView.Add(s with { at = new Near3(place), box = default });
         }
-        var view = ViewOf(cam);
-        sig.AddNear(view.Position);
-        sig.AddNear(view.Target);
-        sig.AddNear(view.Up);
-        sig.Add(view.FovY);
-        sig.Add(cam.nearClip);
-        sig.Add(cam.farClip);
-        sig.Add(cam.backgroundTop);
-        sig.Add(cam.backgroundBottom);
-        var light = SceneLight.From(engine.Lights);
-        sig.AddNear(light.direction);
-        sig.Add(light.color);
-        sig.Add(light.ambient);
-        var renderers = engine.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.isVisible || !r.isActiveAndEnabled) continue;
-            sig.Add(r.material?.name);
-            if (r.material != null) sig.Add(r.material.color);
-            sig.Add(r.meshSize);
-            sig.AddNear(r.transform.localToWorldMatrix);
-        }
-        var sprites = engine.SpriteRenderers;
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            var s = sprites[i];
-            if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
-            sig.Add(s.sprite.name);
-            sig.Add(s.repeatsSideways);
-            if (tints != null && SpriteDrawer.ScreenBounds(s, view, cam.nearClip, width, height, out var box))
-            {
-                sig.Add(box.x);
-                sig.Add(box.y);
-                tints.Add(Colors.ToRaylib(s.color), box);
-            }
-            else sig.Add(s.color);
-            sig.Add(s.size);
-            sig.AddNear(s.transform.localToWorldMatrix);
-        }
-        // Live particles move every frame: a scene with any is never the same twice.
-        var effects = engine.Particles;
-        for (int k = 0; k < effects.Count; k++)
-        {
-            var e = effects[k];
-            if (!e.destroyed && e.isPlaying && e.gameObject.activeInHierarchy && e.Alive.Length > 0) sig.Add(engine.Time.frameCount);
-        }
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(behindInView);
     }
 
     /// <summary>Whether the sprite covers the whole render area.</summary>
-    private bool Fills(SpriteRenderer s, Camera3D view, int width, int height)
+    private bool Fills(in SpriteCommand s, Camera3D view, int width, int height)
     {
         var (tl, tr, bl, br) = sprites.Corners(s, view);
         Vector2 a = Raylib.GetWorldToScreenEx(tl, view, width, height), b = Raylib.GetWorldToScreenEx(tr, view, width, height);

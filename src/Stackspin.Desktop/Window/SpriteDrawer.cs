@@ -6,14 +6,14 @@ using Stackspin.Engine;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
-/// Draws the sprite renderers as pictures facing the camera, tinted by their colour, farthest
+/// Draws the scene's picture commands as pictures facing the camera, tinted by their colour, farthest
 /// first so that see-through edges blend over what lies behind them.
 /// </summary>
 internal sealed class SpriteDrawer
 {
     private readonly TextureCache textures;
-    private readonly List<(float distance, SpriteRenderer sprite)> order = new();
-    private static readonly Comparison<(float distance, SpriteRenderer sprite)> farthestFirst = (a, b) => b.distance.CompareTo(a.distance);
+    private readonly List<(float distance, SpriteCommand sprite)> order = new();
+    private static readonly Comparison<(float distance, SpriteCommand sprite)> farthestFirst = (a, b) => b.distance.CompareTo(a.distance);
 
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
@@ -21,15 +21,10 @@ internal sealed class SpriteDrawer
     public float aspect { get; set; } = 9f / 16f;
 
     /// <summary>Puts this frame's visible sprites in drawing order, farthest first.</summary>
-    public void Sort(IReadOnlyList<SpriteRenderer> sprites, Camera3D camera)
+    public void Sort(ReadOnlySpan<SpriteCommand> sprites, Camera3D camera)
     {
         order.Clear();
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            var s = sprites[i];
-            if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
-            order.Add((Vector3.DistanceSquared(Handedness.Mirror(s.transform.position), camera.Position), s));
-        }
+        foreach (var s in sprites) order.Add((Vector3.DistanceSquared(s.centre, camera.Position), s));
         order.Sort(farthestFirst);
     }
 
@@ -37,11 +32,11 @@ internal sealed class SpriteDrawer
     /// The farthest sprite when it is a picture with no see-through pixel, drawn without tint
     /// transparency: what lies behind it is hidden wherever it is, so it can be drawn first.
     /// </summary>
-    public SpriteRenderer? OpaqueFarthest()
+    public SpriteCommand? OpaqueFarthest()
     {
         if (order.Count == 0) return null;
         var s = order[0].sprite;
-        return Colors.ToRaylib(s.color).A == 255 && textures.IsOpaqueSprite(s.sprite!.name) ? s : null;
+        return s.color.a == 255 && textures.IsOpaqueSprite(s.sprite) ? s : null;
     }
 
     /// <summary>The sorted sprites from the <paramref name="from"/>th on, farthest first.</summary>
@@ -51,7 +46,7 @@ internal sealed class SpriteDrawer
     }
 
     /// <summary>The <paramref name="index"/>th sprite of the drawing order.</summary>
-    public SpriteRenderer Sorted(int index) => order[index].sprite;
+    public SpriteCommand Sorted(int index) => order[index].sprite;
 
     /// <summary>
     /// How many sprites from the farthest on stand farther along <paramref name="forward"/> than
@@ -64,7 +59,7 @@ internal sealed class SpriteDrawer
         while (n < order.Count)
         {
             var s = order[n].sprite;
-            float depth = Vector3.Dot(Handedness.Mirror(s.transform.position) - eye, forward);
+            float depth = Vector3.Dot(s.centre - eye, forward);
             if (depth <= front) break;
             n++;
         }
@@ -75,17 +70,17 @@ internal sealed class SpriteDrawer
     /// The sprite's four corners in the world as the renderer draws them: facing the camera, along
     /// the camera's right and up.
     /// </summary>
-    public (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera)
+    public (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(in SpriteCommand s, Camera3D camera)
     {
         // A backdrop that goes on sideways covers the view's width.
-        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(Placement(s).size)) : 1;
+        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(s.extent)) : 1;
         return Corners(s, camera, across);
     }
 
     /// <summary>The corners of a sprite drawn <paramref name="across"/> times its own width.</summary>
-    private static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(SpriteRenderer s, Camera3D camera, float across)
+    private static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(in SpriteCommand s, Camera3D camera, float across)
     {
-        var (center, size) = Placement(s);
+        var (center, size) = (s.centre, s.extent);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
@@ -97,7 +92,7 @@ internal sealed class SpriteDrawer
     /// with a pixel's margin, clipped to the render area; false when a corner lies behind the eye
     /// (its picture on the screen is then not bounded by its corners).
     /// </summary>
-    public static bool ScreenBounds(SpriteRenderer s, Camera3D camera, float nearClip, int width, int height, out TintedSprites.Box box)
+    public static bool ScreenBounds(in SpriteCommand s, Camera3D camera, float nearClip, int width, int height, out TintedSprites.Box box)
     {
         box = default;
         if (s.repeatsSideways) return false;
@@ -117,19 +112,13 @@ internal sealed class SpriteDrawer
         return true;
     }
 
-    private static (Vector3 center, Vector2 size) Placement(SpriteRenderer s)
+    public void DrawOne(in SpriteCommand s, Camera3D camera)
     {
-        var scale = s.transform.lossyScale;
-        return (Handedness.Mirror(s.transform.position), new Vector2(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y)));
-    }
-
-    public void DrawOne(SpriteRenderer s, Camera3D camera)
-    {
-        var (at, size) = Placement(s);
+        var (at, size) = (s.centre, s.extent);
         if (size.X <= 0f || size.Y <= 0f) return;
-        var color = Colors.ToRaylib(s.color);
+        var color = s.color.ToRaylib();
         float across = Across(size);
-        if (s.repeatsSideways && WideBackdrop.Part(across, out float uLeft, out float uRight) && WideBackdrop.WideOf(s.sprite!.name) is { } wideName)
+        if (s.repeatsSideways && WideBackdrop.Part(across, out float uLeft, out float uRight) && WideBackdrop.WideOf(s.sprite) is { } wideName)
         {
             var wide = textures.Sprite(wideName);
             var part = new Rectangle(uLeft * wide.Width, 0, (uRight - uLeft) * wide.Width, wide.Height);
@@ -137,7 +126,7 @@ internal sealed class SpriteDrawer
             Raylib.DrawBillboardPro(camera, wide, part, at, camera.Up, covered, covered * 0.5f, 0f, color);
             return;
         }
-        var texture = textures.Sprite(s.sprite!.name);
+        var texture = textures.Sprite(s.sprite);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawBillboardPro(camera, texture, source, at, camera.Up, size, size * 0.5f, 0f, color);
     }

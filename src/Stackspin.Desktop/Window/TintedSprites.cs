@@ -1,9 +1,10 @@
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
-/// The scene's sprites whose colour is kept apart from a frame's fingerprint, each with the
-/// pixels it can touch: a glow pulsing under the game-over screen changes only its own small part
-/// of the picture, so a held picture of the rest still stands and only that part is drawn again.
+/// The scene's sprites whose colour is kept apart from the part of a frame's draw list that a
+/// held picture is compared with, each with the pixels it can touch: a glow pulsing under the
+/// game-over screen changes only its own small part of the picture, so a held picture of the rest
+/// still stands and only that part is drawn again.
 /// </summary>
 internal sealed class TintedSprites
 {
@@ -55,7 +56,7 @@ internal sealed class TintedSprites
 
     /// <summary>
     /// The pixels that differ from a picture drawn with <paramref name="colors"/> (the same sprites
-    /// in the same places, as the rest of the fingerprint says): the boxes of the sprites whose
+    /// in the same places, as the rest of the draw list says): the boxes of the sprites whose
     /// colour changed. Empty when none did.
     /// </summary>
     public Box ChangedSince(List<int> colors)

@@ -6,14 +6,14 @@ using Stackspin.Engine;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>
-/// Draws the canvases' widgets back to front over the scene: panels as rounded rectangles with
-/// optional soft shadows, pictures scaled into their rectangles and part-filled, and text in the
-/// screens' typeface. Every colour is faded by the groups the widget sits in.
+/// Draws the widget commands of a frame's draw list back to front over the scene: panels as
+/// rounded rectangles with optional soft shadows, pictures scaled into their rectangles and
+/// part-filled, and text in the screens' typeface. It reads nothing but the commands.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
-    private const float ShadowDrop = 10f;
-    private const float ShadowBlur = 14f;
+    public const float ShadowDrop = 10f;
+    public const float ShadowBlur = 14f;
     private const float ShadowAlpha = 0.28f;
 
     private readonly TextureCache textures;
@@ -36,43 +36,22 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Whether parts of a frame that are painted over are left out (off only to compare pictures).</summary>
     public bool drawOnce { get; set; } = true;
 
-    private IReadOnlyList<UIElement> list = Array.Empty<UIElement>();
-
     /// <summary>The scissor box the caller drew under, when it set one: a part-filled panel's own box stays inside it.</summary>
     public TintedSprites.Box? clip { get; set; }
 
-    /// <summary>Takes this frame's widgets in drawing order; the other calls of the frame work on them.</summary>
-    public void Prepare(GameEngine engine) => list = engine.Ui.scale > 0f ? engine.Ui.DrawList() : Array.Empty<UIElement>();
-
-    /// <summary>Widgets taken by <see cref="Prepare"/>.</summary>
-    public int count => list.Count;
-
-    /// <summary>Draws the widgets from <paramref name="from"/> up to (not including) <paramref name="to"/>, back to front.</summary>
-    public void Draw(GameEngine engine, int renderHeight, int from, int to)
+    /// <summary>Draws the widget commands from <paramref name="from"/> up to (not including) <paramref name="to"/>, back to front.</summary>
+    public void Draw(ReadOnlySpan<WidgetCommand> widgets, int from, int to)
     {
-        var ui = engine.Ui;
-        float scale = ui.scale;
-        if (scale <= 0f) return;
-        for (int i = from; i < to && i < list.Count; i++)
+        for (int i = from; i < to && i < widgets.Length; i++)
         {
-            var e = list[i];
-            float alpha = e.groupAlpha;
-            if (alpha <= 0f) continue;
-            var rect = RectOf(ui, e, renderHeight);
-            switch (e)
+            ref readonly var w = ref widgets[i];
+            switch (w.kind)
             {
-                case UIImage image: Image(image, rect, alpha, scale); break;
-                case UIText text: Text(text, rect, alpha, scale); break;
+                case WidgetKind.Panel: Panel(w); break;
+                case WidgetKind.Picture: Image(w); break;
+                case WidgetKind.Text: Text(w); break;
             }
         }
-    }
-
-    private static Rectangle RectOf(UiSystem ui, UIElement e, int renderHeight)
-    {
-        var center = ui.ReferenceToScreen(e.center);
-        var size = e.scaledSize * ui.scale;
-        var (x, y, w, h) = ScreenSpace.RectToRender(center, size, renderHeight);
-        return new Rectangle(x, y, w, h);
     }
 
     /// <summary>
@@ -80,93 +59,45 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// turned, not part-filled), or -1. Nothing under it shows except through its transparency;
     /// <paramref name="opaque"/> says whether it has none, so that what lies under it need not be drawn.
     /// </summary>
-    public int Cover(GameEngine engine, int width, int renderHeight, out bool opaque)
+    public int Cover(ReadOnlySpan<WidgetCommand> widgets, int width, int renderHeight, out bool opaque)
     {
         opaque = false;
-        var ui = engine.Ui;
-        for (int i = list.Count - 1; i >= 0; i--)
+        for (int i = widgets.Length - 1; i >= 0; i--)
         {
-            if (list[i] is not UIImage image || image.fillAmount < 1f || ScreenAngle(image.transform.rotation) != 0f) continue;
-            float alpha = image.groupAlpha;
-            var color = Colors.ToRaylib(image.color, alpha);
-            if (alpha <= 0f || color.A == 0) continue;
-            var r = RectOf(ui, image, renderHeight);
-            var sprite = SpriteOf(image);
+            ref readonly var w = ref widgets[i];
+            if (w.kind == WidgetKind.Text || w.fill < 1f || w.degrees != 0f) continue;
             // A panel's rounded corners must fall outside the screen; a picture may end at its edge.
-            float rim = (sprite == null ? Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(r.Width, r.Height) * 0.5f : 0f) - 0.01f;
-            if (r.X > -rim || r.Y > -rim || r.X + r.Width < width + rim || r.Y + r.Height < renderHeight + rim) continue;
-            opaque = color.A == 255 && (sprite == null || textures.IsOpaqueSprite(sprite.name));
+            float rim = (w.sprite == null ? w.radius : 0f) - 0.01f;
+            if (w.at.X > -rim || w.at.Y > -rim || w.at.X + w.size.X < width + rim || w.at.Y + w.size.Y < renderHeight + rim) continue;
+            opaque = w.color.a == 255 && (w.sprite == null || textures.IsOpaqueSprite(w.sprite));
             return i;
         }
         return -1;
     }
 
-    /// <summary>Adds what the widgets from <paramref name="from"/> up to <paramref name="to"/> would draw, for telling an unchanged picture.</summary>
-    public void AddTo(ref FrameSignature sig, GameEngine engine, int renderHeight, int from, int to)
+    private void Image(in WidgetCommand w)
     {
-        var ui = engine.Ui;
-        sig.Add(ui.scale);
-        for (int i = from; i < to && i < list.Count; i++)
-        {
-            var e = list[i];
-            float alpha = e.groupAlpha;
-            if (alpha <= 0f) continue;
-            var r = RectOf(ui, e, renderHeight);
-            sig.Add(new Vector2(r.X, r.Y));
-            sig.Add(new Vector2(r.Width, r.Height));
-            sig.Add(alpha);
-            switch (e)
-            {
-                case UIImage image:
-                    sig.Add(1);
-                    sig.Add(image.color);
-                    sig.Add(SpriteOf(image)?.name);
-                    sig.Add(image.fillAmount);
-                    sig.Add((int)image.fillDirection);
-                    sig.Add(image.roundness);
-                    sig.Add(image.shadow);
-                    sig.Add(image.transform.rotation);
-                    break;
-                case UIText text:
-                    sig.Add(2);
-                    sig.Add(text.text);
-                    sig.Add(text.color);
-                    sig.Add(text.fontSize);
-                    sig.Add((int)text.alignment);
-                    sig.Add(text.scaledSize);
-                    break;
-            }
-        }
+        if (w.fillsWindow && Wide(w.sprite!, w.rect, w.color.ToRaylib())) return;
+        Picture(w, textures.Sprite(w.sprite!));
     }
 
-    private static Sprite? SpriteOf(UIImage image) => image.GetComponent<UIButton>()?.sprite ?? image.sprite;
-
-    private void Image(UIImage image, Rectangle rect, float alpha, float scale)
+    private void Panel(in WidgetCommand w)
     {
-        var color = Colors.ToRaylib(image.color, alpha);
-        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        var sprite = SpriteOf(image);
-        if (sprite == null) Panel(image, rect, color, scale);
-        else if (image.GetComponent<UILayout>() is { fills: true } && Wide(sprite.name, rect, color)) return;
-        else Picture(image, textures.Sprite(sprite.name), rect, color, scale);
-    }
-
-    private void Panel(UIImage image, Rectangle rect, Raylib_cs.Color color, float scale)
-    {
-        float radius = Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f;
-        if (image.shadow)
+        var rect = w.rect;
+        var color = w.color.ToRaylib();
+        float radius = w.radius;
+        if (w.shadow)
         {
-            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * scale, rect.Width, rect.Height);
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.scale, rect.Width, rect.Height);
             // An opaque panel hides most of its own shadow; drawn under it, that part need not be drawn.
-            Rectangle? under = drawOnce && color.A == 255 && image.fillAmount >= 1f ? rect : null;
-            rounded.Shadow(drop, radius, ShadowBlur * scale, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)),
-                under, radius);
+            Rectangle? under = drawOnce && color.A == 255 && w.fill >= 1f ? rect : null;
+            rounded.Shadow(drop, radius, ShadowBlur * w.scale, ShadowColor(color), under, radius);
         }
-        if (image.fillAmount >= 1f) rounded.Fill(rect, radius, color);
-        else if (image.fillDirection == FillDirection.Radial) Radial(WhiteTexture.Get(), rect, image.fillAmount, color);
+        if (w.fill >= 1f) rounded.Fill(rect, radius, color);
+        else if (w.fillDirection == FillDirection.Radial) Radial(WhiteTexture.Get(), rect, w.fill, color);
         else
         {
-            var part = Linear(image, rect);
+            var part = Linear(w, rect);
             var box = new TintedSprites.Box((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
             if (clip is { } outer) box = box.Intersect(outer);
             Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
@@ -176,40 +107,43 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    private void Picture(UIImage image, Texture2D texture, Rectangle rect, Raylib_cs.Color color, float scale)
+    private static Raylib_cs.Color ShadowColor(Raylib_cs.Color color) =>
+        new((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f));
+
+    private void Picture(in WidgetCommand w, Texture2D texture)
     {
-        if (image.shadow && image.roundsPicture)
+        var rect = w.rect;
+        var color = w.color.ToRaylib();
+        if (w.shadow && w.roundsPicture)
         {
-            float radius = Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f;
-            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * scale, rect.Width, rect.Height);
-            rounded.Shadow(drop, radius, ShadowBlur * scale, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)));
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.scale, rect.Width, rect.Height);
+            rounded.Shadow(drop, w.radius, ShadowBlur * w.scale, ShadowColor(color));
         }
-        else if (image.shadow)
+        else if (w.shadow)
         {
-            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * scale * 0.6f, rect.Width, rect.Height);
-            Raylib.DrawTexturePro(texture, Full(texture), drop, Vector2.Zero, 0f, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, Colors.Byte(ShadowAlpha * color.A / 255f)));
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.scale * 0.6f, rect.Width, rect.Height);
+            Raylib.DrawTexturePro(texture, Full(texture), drop, Vector2.Zero, 0f, ShadowColor(color));
         }
-        if (image.fillAmount < 1f && image.fillDirection == FillDirection.Radial)
+        if (w.fill < 1f && w.fillDirection == FillDirection.Radial)
         {
-            Radial(texture, rect, image.fillAmount, color);
+            Radial(texture, rect, w.fill, color);
             return;
         }
-        if (image.fillAmount < 1f)
+        if (w.fill < 1f)
         {
-            var (u, v, fw, fh) = LinearFill.Part(image.fillDirection == FillDirection.Horizontal, image.fillAmount);
+            var (u, v, fw, fh) = LinearFill.Part(w.fillDirection == FillDirection.Horizontal, w.fill);
             var src = new Rectangle(u * texture.Width, v * texture.Height, fw * texture.Width, fh * texture.Height);
             var dst = new Rectangle(rect.X + u * rect.Width, rect.Y + v * rect.Height, fw * rect.Width, fh * rect.Height);
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
             return;
         }
-        if (image.roundsPicture)
+        if (w.roundsPicture)
         {
-            RoundedPicture(texture, rect, Math.Clamp(image.roundness, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f, color);
+            RoundedPicture(texture, rect, w.radius, color);
             return;
         }
-        float degrees = ScreenAngle(image.transform.rotation);
         var centred = new Rectangle(rect.X + rect.Width / 2, rect.Y + rect.Height / 2, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, Full(texture), centred, new Vector2(rect.Width / 2, rect.Height / 2), degrees, color);
+        Raylib.DrawTexturePro(texture, Full(texture), centred, new Vector2(rect.Width / 2, rect.Height / 2), w.degrees, color);
     }
 
     /// <summary>
@@ -229,18 +163,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         return true;
     }
 
-    /// <summary>A widget's turn about the screen's normal, as the renderer's clockwise degrees (y down).</summary>
-    private static float ScreenAngle(Quaternion q)
-    {
-        if (q.X == 0f && q.Y == 0f && q.Z == 0f) return 0f;
-        return -2f * MathF.Atan2(q.Z, q.W) * QuaternionMath.Rad2Deg;
-    }
-
     private static Rectangle Full(Texture2D t) => new(0, 0, t.Width, t.Height);
 
-    private static Rectangle Linear(UIImage image, Rectangle rect)
+    private static Rectangle Linear(in WidgetCommand w, Rectangle rect)
     {
-        var (u, v, fw, fh) = LinearFill.Part(image.fillDirection == FillDirection.Horizontal, image.fillAmount);
+        var (u, v, fw, fh) = LinearFill.Part(w.fillDirection == FillDirection.Horizontal, w.fill);
         return new Rectangle(rect.X + u * rect.Width, rect.Y + v * rect.Height, fw * rect.Width, fh * rect.Height);
     }
 
@@ -309,23 +236,40 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.Vertex2f(rect.X + u * rect.Width, rect.Y + v * rect.Height);
     }
 
-    private void Text(UIText text, Rectangle rect, float alpha, float scale)
+    /// <summary>
+    /// The whole pixels a widget command can touch: a text's own lines as they are laid out (a
+    /// glyph's width of margin), any other widget's rectangle with its shadow and turn.
+    /// </summary>
+    public TintedSprites.Box Bounds(in WidgetCommand w, int width, int height)
     {
-        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f) return;
-        var color = Colors.ToRaylib(text.color, alpha);
-        if (color.A == 0) return;
-        // Lines break at the text's own width; a scaled text (a badge popping in) is drawn at its
-        // scale, so it keeps its lines instead of wrapping out of its panel while it grows.
-        float grow = text.size.X > 0f ? text.scaledSize.X / text.size.X : 1f;
-        var block = texts.Get(text.text, text.fontSize, text.size.X);
-        scale *= grow;
-        float px = text.fontSize * scale, line = px * TextBlocks.LineHeight;
+        if (w.kind != WidgetKind.Text) return WidgetBounds.Of(w, width, height);
+        var block = texts.Get(w.text!, w.fontSize, w.lineWidth);
+        float scale = w.scale * w.grow;
+        float px = w.fontSize * scale, line = px * TextBlocks.LineHeight;
+        float top = w.at.Y + (w.size.Y - line * block.lines.Count) * 0.5f;
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < block.lines.Count; i++)
+        {
+            float start = TextLayout.LineStart(w.alignment, w.at.X, w.size.X, block.lines[i].width * scale);
+            left = MathF.Min(left, start);
+            right = MathF.Max(right, start + block.lines[i].width * scale);
+        }
+        if (block.lines.Count == 0) return default;
+        return TintedSprites.Box.Of(left - px, top - px, right + px, top + line * block.lines.Count + px, width, height);
+    }
+
+    private void Text(in WidgetCommand w)
+    {
+        var rect = w.rect;
+        var block = texts.Get(w.text!, w.fontSize, w.lineWidth);
+        float scale = w.scale * w.grow;
+        float px = w.fontSize * scale, line = px * TextBlocks.LineHeight;
         float top = rect.Y + (rect.Height - line * block.lines.Count) * 0.5f + (line - px) * 0.5f;
         for (int i = 0; i < block.lines.Count; i++)
         {
             var (utf8, width) = block.lines[i];
-            float left = TextLayout.LineStart(text.alignment, rect.X, rect.Width, width * scale);
-            fixed (byte* p = utf8) font.Draw(p, new Vector2(MathF.Round(left), MathF.Round(top + i * line)), px, color);
+            float left = TextLayout.LineStart(w.alignment, rect.X, rect.Width, width * scale);
+            fixed (byte* p = utf8) font.Draw(p, new Vector2(MathF.Round(left), MathF.Round(top + i * line)), px, w.color.ToRaylib());
         }
     }
 

@@ -7,8 +7,9 @@ using Color = Stackspin.Engine.Color;
 namespace Stackspin.Desktop.Tests.Window;
 
 /// <summary>
-/// Draws a small scene in a real window and reads the screenshot back. One test, because the
-/// windowing library holds one window per process.
+/// Draws a small scene in a real window and reads the screenshot back, and holds a picture under
+/// an overlay. The tests of one class run one after the other: the windowing library holds one
+/// window at a time in a process.
 /// </summary>
 public class RaylibWindowTests
 {
@@ -24,13 +25,7 @@ public class RaylibWindowTests
             Assert.Throws<InvalidOperationException>(() => window!.SaveScreenshot(shot));
             var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
             Build(engine);
-            for (int i = 0; i < 3; i++)
-            {
-                var input = new InputFrame();
-                window!.PollInput(input);
-                engine.Step(1 / 60f, input);
-                window.Draw(engine);
-            }
+            Frames(window!, engine, 3);
             Assert.Equal((window!.width, window.height), (engine.Screen.width, engine.Screen.height));
             window.SaveScreenshot(shot);
         }
@@ -56,6 +51,92 @@ public class RaylibWindowTests
             Raylib.UnloadImage(image);
             Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
+    }
+
+    [WindowFact]
+    public void A_frame_under_an_overlay_is_held_while_its_list_stands_and_drawn_anew_when_a_command_changes()
+    {
+        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            Build(engine);
+            var canvas = engine.Find("Canvas")!;
+            var photo = Widget(canvas, new UIImage { sprite = new Sprite(Stackspin.Game.Content.SpriteNames.Coin), size = new Vector2(300, 300), roundness = 0.5f });
+            Widget(canvas, new UIImage { color = new Color(0f, 0f, 0f, 0.5f), size = new Vector2(4000, 4000), roundness = 0f });
+            var (whole, _) = window!.heldFrames;
+            void Frames(int n) => RaylibWindowTests.Frames(window, engine, n);
+
+            // Drawn in full, then seen again and held, then copied.
+            Frames(3);
+            Assert.Equal((1, 1), (whole.captures, whole.copies));
+            Frames(2);
+            Assert.Equal((1, 3), (whole.captures, whole.copies));
+
+            // A picture now cut round under the overlay: not copied, held anew once it stands.
+            photo.roundsPicture = true;
+            Frames(1);
+            Assert.Equal((1, 3), (whole.captures, whole.copies));
+            Frames(2);
+            Assert.Equal((2, 4), (whole.captures, whole.copies));
+        }
+        finally
+        {
+            window?.Close();
+        }
+    }
+
+    [WindowFact]
+    public void Widgets_standing_over_a_turning_scene_are_held_and_drawn_anew_when_one_changes()
+    {
+        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            Build(engine);
+            var canvas = engine.Find("Canvas")!;
+            Widget(canvas, new UIImage { color = Panel, size = new Vector2(300, 100), shadow = true });
+            var top = Widget(canvas, new UIImage { color = Panel, size = new Vector2(200, 100) });
+            var red = engine.Find("red")!;
+            var layers = window!.heldWidgets;
+            void Frames(int n) => RaylibWindowTests.Frames(window, engine, n, () => red.transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f));
+
+            // Drawn, then standing and held, then copied while the block turns under them.
+            Frames(3);
+            Assert.Equal((1, 1), (layers.captures, layers.copies));
+
+            // The top widget changes: the three under it are held on their own, then all four again.
+            top.color = new Color(0.9f, 0.2f, 0.1f);
+            Frames(1);
+            Assert.Equal((2, 1), (layers.captures, layers.copies));
+            Frames(2);
+            Assert.Equal((3, 2), (layers.captures, layers.copies));
+        }
+        finally
+        {
+            window?.Close();
+        }
+    }
+
+    /// <summary>Steps and draws <paramref name="n"/> frames, with <paramref name="before"/> done before each.</summary>
+    private static void Frames(RaylibWindow window, GameEngine engine, int n, Action? before = null)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            before?.Invoke();
+            var input = new InputFrame();
+            window.PollInput(input);
+            engine.Step(1 / 60f, input);
+            window.Draw(engine);
+        }
+    }
+
+    private static UIImage Widget(GameObject canvas, UIImage image)
+    {
+        var o = new GameObject(canvas.Engine, "widget");
+        o.transform.SetParent(canvas.transform, false);
+        o.transform.localPosition = new Vector3(540, 960, 0);
+        return o.AddComponent(image);
     }
 
     private static (float meanX, int count) RedColumn(Image image)

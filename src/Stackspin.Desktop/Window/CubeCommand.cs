@@ -1,0 +1,10 @@
+using System.Numerics;
+using Stackspin.Engine;
+
+namespace Stackspin.Desktop.Window;
+
+/// <summary>One cube of the scene: its material and its pose in the world, its mesh's size included.</summary>
+internal readonly record struct CubeCommand(Material material, NearPose pose)
+{
+    public Matrix4x4 world => pose.value;
+}
