@@ -56,7 +56,7 @@ public class RaylibWindowTests
     [WindowFact]
     public void A_frame_under_an_overlay_is_held_while_its_list_stands_and_drawn_anew_when_a_command_changes()
     {
-        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        Assert.True(RaylibWindow.TryOpen(new WindowSlot(), 540, 960, "test", out var window, out var error), error);
         try
         {
             var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
@@ -89,7 +89,7 @@ public class RaylibWindowTests
     [WindowFact]
     public void Widgets_standing_over_a_turning_scene_are_held_and_drawn_anew_when_one_changes()
     {
-        Assert.True(RaylibWindow.TryOpen(540, 960, "test", out var window, out var error), error);
+        Assert.True(RaylibWindow.TryOpen(new WindowSlot(), 540, 960, "test", out var window, out var error), error);
         try
         {
             var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
