@@ -13,7 +13,7 @@ public class EmptySceneFrame
     [GlobalSetup]
     public void Setup()
     {
-        engine = new GameEngine(new EngineOptions { seed = 1 });
+        engine = new GameEngine(new EngineOptions { Seed = 1 });
         engine.Scenes.Register(0, "empty", e => new GameObject(e, "Main Camera").AddComponent<Camera>());
         engine.Scenes.LoadNow(0);
         for (int i = 0; i < 120; i++) engine.Step(1f / 60f, input);

@@ -24,21 +24,21 @@ public class FallingPieceFrame
     {
         // The play scene reads the theme table when it starts.
         var services = new EngineServices { DataFolder = Path.Combine(Path.GetTempPath(), "stackspin-bench") };
-        engine = new GameEngine(new EngineOptions { seed = 1, services = services });
+        engine = new GameEngine(new EngineOptions { Seed = 1, Services = services });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(1);
         for (int i = 0; i < 300; i++) engine.Step(1f / 60f, input); // the column of layer objects is complete
-        piece = engine.FindObjectOfType<RayCastForNavigation>()!.transform;
+        piece = engine.FindObjectOfType<FallingPiece>()!.Transform;
     }
 
     [Benchmark]
     public void Frame()
     {
-        input.keysDown.Clear();
+        input.KeysDown.Clear();
         frame++;
-        if (frame % 40 == 0) input.keysDown.Add(KeyCode.Left);
-        else if (frame % 40 == 20) input.keysDown.Add(KeyCode.Up);
+        if (frame % 40 == 0) input.KeysDown.Add(KeyCode.Left);
+        else if (frame % 40 == 20) input.KeysDown.Add(KeyCode.Up);
         engine.Step(1f / 60f, input);
-        if (piece.position.Y < 1f) piece.position = new System.Numerics.Vector3(0, 3f, 0);
+        if (piece.Position.Y < 1f) piece.Position = new System.Numerics.Vector3(0, 3f, 0);
     }
 }

@@ -23,9 +23,9 @@ public class RecordLoad
 
     private string folder = "";
     private EngineServices services = new();
-    private readonly PlayerModel player = new() { playerLevel = 12, playerScore = 4096, playerCoins = 230, cloudCoin = 230, Dtime = "2026-12-22" };
-    private readonly HomeSettingModel settings = new(1, 1, 1, 2, 1);
-    private SelectLevelModel[] themes = [];
+    private readonly PlayerRecord player = new() { PlayerLevel = 12, PlayerScore = 4096, PlayerCoins = 230, CloudCoin = 230, Dtime = "2026-12-22" };
+    private readonly SettingsRecord settings = new(1, 1, 1, 2, 1);
+    private ThemeRecord[] themes = [];
     private byte[] playerBytes = [];
 
     [GlobalSetup]
@@ -36,14 +36,14 @@ public class RecordLoad
         folder = Directory.CreateTempSubdirectory("stackspin-bench-").FullName;
         services = new EngineServices { DataFolder = folder };
         string[] names = ["Kiwi", "Dragon Fruit", "Pineapple", "Banana", "Orange", "Strawberry", "Guava", "Papaya", "Melon", "Sapota"];
-        themes = Enumerable.Range(1, 10).Select(i => new SelectLevelModel(names[i - 1], i, i <= 2 ? 1 : 0, i == 1 ? 1 : 0, i * 50)).ToArray();
-        PlayerSystem.SavePlayerSystem(services, player);
-        HomeSettingSystem.SaveHomeSetting(services, settings);
-        SelectLevelSystem.SaveSelectLevel(services, themes);
+        themes = Enumerable.Range(1, 10).Select(i => new ThemeRecord(names[i - 1], i, i <= 2 ? 1 : 0, i == 1 ? 1 : 0, i * 50)).ToArray();
+        PlayerFile.Save(services, player);
+        SettingsFile.Save(services, settings);
+        ThemeTableFile.Save(services, themes);
         playerBytes = File.ReadAllBytes(Path.Combine(folder, Player));
         // Every load below must find its record: a benchmark of a failing load measures nothing.
-        if (PlayerSystem.LoadPlayerSystem(services) is null || HomeSettingSystem.LoadHomeSetting(services) is null || SelectLevelSystem.LoadSelectLevel(services) is null
-            || OldSerialiser(Player) is not PlayerModel || OldSerialiser(Settings) is not HomeSettingModel || OldSerialiser(Themes) is not SelectLevelModel[])
+        if (PlayerFile.Load(services) is null || SettingsFile.Load(services) is null || ThemeTableFile.Load(services) is null
+            || OldSerialiser(Player) is not PlayerRecord || OldSerialiser(Settings) is not SettingsRecord || OldSerialiser(Themes) is not ThemeRecord[])
             throw new InvalidOperationException("A record does not load.");
     }
 
@@ -53,7 +53,7 @@ public class RecordLoad
     // ---- the player record ----------------------------------------------------------------
 
     [Benchmark, BenchmarkCategory("player")]
-    public PlayerModel? LoadPlayer() => PlayerSystem.LoadPlayerSystem(services);
+    public PlayerRecord? LoadPlayer() => PlayerFile.Load(services);
 
     [Benchmark, BenchmarkCategory("player")]
     public byte[] BareFileReadPlayer() => File.ReadAllBytes(Path.Combine(folder, Player));
@@ -82,12 +82,12 @@ public class RecordLoad
 #pragma warning restore SYSLIB0011
 
     [Benchmark, BenchmarkCategory("player")]
-    public void SavePlayer() => PlayerSystem.SavePlayerSystem(services, player);
+    public void SavePlayer() => PlayerFile.Save(services, player);
 
     // ---- the settings record --------------------------------------------------------------
 
     [Benchmark, BenchmarkCategory("settings")]
-    public HomeSettingModel? LoadSettings() => HomeSettingSystem.LoadHomeSetting(services);
+    public SettingsRecord? LoadSettings() => SettingsFile.Load(services);
 
     [Benchmark, BenchmarkCategory("settings")]
     public SerializationRecord SafeDecoderAloneSettings() => SafeDecoder(Settings);
@@ -96,12 +96,12 @@ public class RecordLoad
     public object OldSerialiserSettings() => OldSerialiser(Settings);
 
     [Benchmark, BenchmarkCategory("settings")]
-    public void SaveSettings() => HomeSettingSystem.SaveHomeSetting(services, settings);
+    public void SaveSettings() => SettingsFile.Save(services, settings);
 
     // ---- the theme table ------------------------------------------------------------------
 
     [Benchmark, BenchmarkCategory("themes")]
-    public SelectLevelModel[]? LoadThemes() => SelectLevelSystem.LoadSelectLevel(services);
+    public ThemeRecord[]? LoadThemes() => ThemeTableFile.Load(services);
 
     [Benchmark, BenchmarkCategory("themes")]
     public SerializationRecord SafeDecoderAloneThemes() => SafeDecoder(Themes);
@@ -110,7 +110,7 @@ public class RecordLoad
     public object OldSerialiserThemes() => OldSerialiser(Themes);
 
     [Benchmark, BenchmarkCategory("themes")]
-    public void SaveThemes() => SelectLevelSystem.SaveSelectLevel(services, themes);
+    public void SaveThemes() => ThemeTableFile.Save(services, themes);
 
     private SerializationRecord SafeDecoder(string name)
     {
@@ -130,10 +130,10 @@ public class RecordLoad
     {
         public override Type? BindToType(string assemblyName, string typeName) => typeName switch
         {
-            nameof(PlayerModel) => typeof(PlayerModel),
-            nameof(HomeSettingModel) => typeof(HomeSettingModel),
-            nameof(SelectLevelModel) => typeof(SelectLevelModel),
-            nameof(SelectLevelModel) + "[]" => typeof(SelectLevelModel[]),
+            nameof(PlayerRecord) => typeof(PlayerRecord),
+            nameof(SettingsRecord) => typeof(SettingsRecord),
+            nameof(ThemeRecord) => typeof(ThemeRecord),
+            nameof(ThemeRecord) + "[]" => typeof(ThemeRecord[]),
             _ => null,
         };
     }

@@ -12,10 +12,10 @@ internal sealed class ApiClient : IDisposable
         Timeout = TimeSpan.FromSeconds(30),
     };
 
-    public ApiClient(Latencies latencies) => this.latencies = latencies;
+    public ApiClient(Latencies latencies) => this.Latencies = latencies;
 
     /// <summary>Where request times go; replaced once the warm-up is over.</summary>
-    public Latencies latencies { get; set; }
+    public Latencies Latencies { get; set; }
 
     public async Task<(int status, string body)> Send(string kind, HttpMethod method, Uri url, string? token = null, string? json = null,
         CancellationToken cancel = default)
@@ -26,7 +26,7 @@ internal sealed class ApiClient : IDisposable
         long start = Stopwatch.GetTimestamp();
         using var response = await http.SendAsync(request, cancel);
         var body = await response.Content.ReadAsStringAsync(cancel);
-        latencies.Add(kind, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Latencies.Add(kind, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return ((int)response.StatusCode, body);
     }
 

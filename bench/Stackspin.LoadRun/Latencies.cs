@@ -9,7 +9,7 @@ internal sealed class Latencies
 
     public void Add(string kind, double ms) => byKind.GetOrAdd(kind, _ => new()).Add(ms);
 
-    public IEnumerable<string> kinds => byKind.Keys.Order();
+    public IEnumerable<string> Kinds => byKind.Keys.Order();
 
     public int Count(string kind) => byKind.TryGetValue(kind, out var b) ? b.Count : 0;
 

@@ -33,7 +33,7 @@ public static class Program
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--postgres") postgres = args[++i];
-            else if (args[i] == "--players") shape = shape with { players = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+            else if (args[i] == "--players") shape = shape with { Players = int.Parse(args[++i], CultureInfo.InvariantCulture) };
             else if (args[i] == "--instance-cores") cores.Add(args[++i]);
         }
         int instancesWanted = postgres != null ? 3 : 1;
@@ -42,19 +42,19 @@ public static class Program
             Console.Error.WriteLine($"--instance-cores: {instancesWanted} core sets needed, one for each instance");
             return 2;
         }
-        Console.WriteLine($"load run: {shape.players} players at once, each {shape.scores} scores, {shape.saves} saved games " +
-                          $"(every 4th stale), {shape.reads} leaderboard reads; " +
+        Console.WriteLine($"load run: {shape.Players} players at once, each {shape.Scores} scores, {shape.Saves} saved games " +
+                          $"(every 4th stale), {shape.Reads} leaderboard reads; " +
                           (cores.Count == 0 ? $"{Environment.ProcessorCount} cores shared by the instances and the client"
                               : $"instances on cores {string.Join(" / ", cores)}, each in its own process; the client on {Environment.ProcessorCount} cores of its own"));
         var pinned = cores.Count > 0 ? cores : null;
         var bareDll = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "Stackspin.BareApp", "bin", "Release", "net10.0",
             "Stackspin.BareApp.dll"));
         using var bare = await WrkRun.ChildProcess.Start(bareDll, [], "/", CancellationToken.None);
-        bool clean = await Run("SQLite, 1 instance", 1, null, shape, pinned, bare.url);
+        bool clean = await Run("SQLite, 1 instance", 1, null, shape, pinned, bare.Url);
         if (postgres != null)
         {
-            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape, pinned, bare.url);
-            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape, pinned, bare.url);
+            clean &= await Run("PostgreSQL, 1 instance", 1, postgres, shape, pinned, bare.Url);
+            clean &= await Run("PostgreSQL, 3 instances", 3, postgres, shape, pinned, bare.Url);
         }
         else Console.WriteLine("PostgreSQL: skipped (give --postgres or STACKSPIN_TEST_POSTGRES; tools/test-postgres.sh starts a cluster)");
         StartupProbe.Report();
@@ -87,30 +87,30 @@ public static class Program
         try
         {
             servers = await ServerInstances.Start(instances, settings, cores, cancel.Token);
-            var urls = servers.urls;
+            var urls = servers.Urls;
             using var api = new ApiClient(new Latencies());
             // As many players first, unreported, with a short game each, so that no round pays for the JIT,
             // the first connections or the growth of the pools to the round's number of requests in flight.
-            var warmShape = shape with { scores = 5, saves = 2, reads = 1 };
-            var warm = Enumerable.Range(1000, shape.players).Select(i => new SimulatedPlayer(i, urls, api, warmShape)).ToList();
+            var warmShape = shape with { Scores = 5, Saves = 2, Reads = 1 };
+            var warm = Enumerable.Range(1000, shape.Players).Select(i => new SimulatedPlayer(i, urls, api, warmShape)).ToList();
             await Task.WhenAll(warm.Select(p => Task.Run(() => p.SignIn(cancel.Token))));
             await Task.WhenAll(warm.Select(p => Task.Run(() => p.Play(cancel.Token))));
-            var latencies = api.latencies = new Latencies();
-            var players = Enumerable.Range(0, shape.players).Select(i => new SimulatedPlayer(i, urls, api, shape)).ToList();
+            var latencies = api.Latencies = new Latencies();
+            var players = Enumerable.Range(0, shape.Players).Select(i => new SimulatedPlayer(i, urls, api, shape)).ToList();
             // All sign in at once, then all play at once: sign-in is once a session and costs a password hash each.
             var clock = Stopwatch.StartNew();
             await Task.WhenAll(players.Select(p => Task.Run(() => p.SignIn(cancel.Token))));
             var signInSeconds = clock.Elapsed.TotalSeconds;
             using var serverTimes = new ServerTimes();
             clock.Restart();
-            serverTimes.recording = true;
+            serverTimes.Recording = true;
             var (pausedBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
             await Task.WhenAll(players.Select(p => Task.Run(() => p.Play(cancel.Token))));
             var pauses = (GC.GetTotalPauseDuration() - pausedBefore, GC.CollectionCount(0) - collectionsBefore);
-            serverTimes.recording = false;
+            serverTimes.Recording = false;
             var seconds = clock.Elapsed.TotalSeconds;
             await Task.WhenAll(players.Select(p => p.Check(cancel.Token)));
-            var yard = await Yardstick.Measure(api, urls, bare, players[0].token!, cancel.Token);
+            var yard = await Yardstick.Measure(api, urls, bare, players[0].Token!, cancel.Token);
             return Print(title, latencies, signInSeconds, seconds, players, yard, serverTimes, pauses);
         }
         finally
@@ -144,24 +144,24 @@ public static class Program
         var (s50, s99) = l.Percentiles("sign-in");
         Console.WriteLine($"sign-in: {signIns} at once in {signInSeconds:F2} s, p50 {s50:F0} ms, p99 {s99:F0} ms (PBKDF2, 100,000 rounds each)");
         Console.WriteLine($"play: {count} requests in {seconds:F2} s = {count / seconds:F0} req/s; p50 {p50:F1} ms, p99 {p99:F1} ms");
-        if (server.count > 0)
+        if (server.Count > 0)
         {
             var (in50, in99) = server.Percentiles();
-            Console.WriteLine($"  in the server   {server.count,6}  p50 {in50,7:F1} ms  p99 {in99,7:F1} ms  (ASP.NET Core's own request times)");
+            Console.WriteLine($"  in the server   {server.Count,6}  p50 {in50,7:F1} ms  p99 {in99,7:F1} ms  (ASP.NET Core's own request times)");
             Console.WriteLine($"  garbage collections in this process while playing: {collections.count}, {collections.paused.TotalMilliseconds:F0} ms paused in all");
         }
-        foreach (var kind in l.kinds.Where(k => k is not ("check" or "bare app" or "leaderboard (yardstick)" or "sign-in")))
+        foreach (var kind in l.Kinds.Where(k => k is not ("check" or "bare app" or "leaderboard (yardstick)" or "sign-in")))
         {
             var (a, b) = l.Percentiles(kind);
             Console.WriteLine($"  {kind,-14} {l.Count(kind),6}  p50 {a,7:F1} ms  p99 {b,7:F1} ms");
         }
-        var faults = players.SelectMany(p => p.faults.Select(f => p.name + ": " + f)).ToList();
-        int stale = players.Sum(p => p.staleSent), refused = players.Sum(p => p.staleRefused);
-        Console.WriteLine($"nothing lost: {players.Count(p => p.faults.Count == 0)}/{players.Count} players with best score and saved-game version " +
-                          $"as accepted ({players.Sum(p => p.accepted)} writes accepted); stale writes refused {refused}/{stale}; faults {faults.Count}");
+        var faults = players.SelectMany(p => p.Faults.Select(f => p.Name + ": " + f)).ToList();
+        int stale = players.Sum(p => p.StaleSent), refused = players.Sum(p => p.StaleRefused);
+        Console.WriteLine($"nothing lost: {players.Count(p => p.Faults.Count == 0)}/{players.Count} players with best score and saved-game version " +
+                          $"as accepted ({players.Sum(p => p.Accepted)} writes accepted); stale writes refused {refused}/{stale}; faults {faults.Count}");
         foreach (var f in faults.Take(10)) Console.WriteLine("  fault: " + f);
-        Console.WriteLine($"yardstick (medians of 5 alternating rounds): the bare app {yard.healthRate:F0} req/s, " +
-                          $"leaderboard top 10 {yard.boardRate:F0} req/s, ratio {yard.ratio:F2} (target at least 0.5)");
+        Console.WriteLine($"yardstick (medians of 5 alternating rounds): the bare app {yard.HealthRate:F0} req/s, " +
+                          $"leaderboard top 10 {yard.BoardRate:F0} req/s, ratio {yard.Ratio:F2} (target at least 0.5)");
         return faults.Count == 0 && refused == stale;
     }
 }

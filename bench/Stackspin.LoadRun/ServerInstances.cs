@@ -16,7 +16,7 @@ internal sealed class ServerInstances : IAsyncDisposable
     private readonly List<GameServer> inProcess = new();
     private readonly List<Process> children = new();
 
-    public List<Uri> urls { get; } = new();
+    public List<Uri> Urls { get; } = new();
 
     public static async Task<ServerInstances> Start(int count, Dictionary<string, string?> settings, IReadOnlyList<string>? cores,
         CancellationToken cancel)
@@ -25,7 +25,7 @@ internal sealed class ServerInstances : IAsyncDisposable
         try
         {
             for (int i = 0; i < count; i++)
-                instances.urls.Add(cores == null ? await instances.StartHere(settings, cancel) : await instances.StartPinned(cores[i], settings, cancel));
+                instances.Urls.Add(cores == null ? await instances.StartHere(settings, cancel) : await instances.StartPinned(cores[i], settings, cancel));
         }
         catch
         {
@@ -39,10 +39,10 @@ internal sealed class ServerInstances : IAsyncDisposable
     {
         var server = await GameServer.Start(new GameServerOptions
         {
-            settings = settings, urls = ["http://127.0.0.1:0"], log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
+            Settings = settings, Urls = ["http://127.0.0.1:0"], Log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
         }, cancel);
         inProcess.Add(server);
-        return server.url;
+        return server.Url;
     }
 
     private async Task<Uri> StartPinned(string cores, Dictionary<string, string?> settings, CancellationToken cancel)

@@ -20,14 +20,14 @@ internal sealed class ServerTimes : IDisposable
             if (instrument.Meter.Name == "Microsoft.AspNetCore.Hosting" && instrument.Name == "http.server.request.duration")
                 l.EnableMeasurementEvents(instrument);
         };
-        listener.SetMeasurementEventCallback<double>((_, seconds, _, _) => { if (recording) times.Add("server", seconds * 1000); });
+        listener.SetMeasurementEventCallback<double>((_, seconds, _, _) => { if (Recording) times.Add("server", seconds * 1000); });
         listener.Start();
     }
 
     /// <summary>Whether requests are being counted now.</summary>
-    public bool recording { get; set; }
+    public bool Recording { get; set; }
 
-    public int count => times.Count("server");
+    public int Count => times.Count("server");
 
     public (double p50, double p99) Percentiles() => times.Percentiles("server");
 

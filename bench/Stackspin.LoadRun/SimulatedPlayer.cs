@@ -16,92 +16,92 @@ internal sealed class SimulatedPlayer(int number, IReadOnlyList<Uri> servers, Ap
     private readonly Random random = new(number);
     private int next = number;
 
-    public string name { get; } = $"Player {number:000}";
-    public string? token { get; private set; }
-    public int best { get; private set; } = -1;
-    public long version { get; private set; }
-    public int accepted { get; private set; }
-    public int staleSent { get; private set; }
-    public int staleRefused { get; private set; }
-    public List<string> faults { get; } = new();
+    public string Name { get; } = $"Player {number:000}";
+    public string? Token { get; private set; }
+    public int Best { get; private set; } = -1;
+    public long Version { get; private set; }
+    public int Accepted { get; private set; }
+    public int StaleSent { get; private set; }
+    public int StaleRefused { get; private set; }
+    public List<string> Faults { get; } = new();
 
     private Uri Next(string path) => new(servers[next++ % servers.Count], path);
 
     public async Task SignIn(CancellationToken cancel)
     {
         var (status, body) = await api.Send("sign-in", HttpMethod.Post, Next("v1/sign-in"), null,
-            JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name, ["password"] = "pw-" + id }), cancel);
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = Name, ["password"] = "pw-" + id }), cancel);
         if (status != 200)
         {
-            faults.Add($"sign-in {status}");
+            Faults.Add($"sign-in {status}");
             return;
         }
-        token = JsonDocument.Parse(body).RootElement.GetProperty("token").GetString();
+        Token = JsonDocument.Parse(body).RootElement.GetProperty("token").GetString();
     }
 
     public async Task Play(CancellationToken cancel)
     {
-        if (token == null) return;
+        if (Token == null) return;
         int saves = 0;
-        for (int i = 0; i < shape.scores; i++)
+        for (int i = 0; i < shape.Scores; i++)
         {
             await Report(cancel);
             // The saved games and the leaderboard reads spread over the scores.
-            if (saves < shape.saves && (i * shape.saves) / shape.scores >= saves) { await Write(saves, cancel); saves++; }
-            if (i % Math.Max(1, shape.scores / shape.reads) == 0) await Read(cancel);
+            if (saves < shape.Saves && (i * shape.Saves) / shape.Scores >= saves) { await Write(saves, cancel); saves++; }
+            if (i % Math.Max(1, shape.Scores / shape.Reads) == 0) await Read(cancel);
         }
-        while (saves < shape.saves) await Write(saves++, cancel);
+        while (saves < shape.Saves) await Write(saves++, cancel);
     }
 
     private async Task Report(CancellationToken cancel)
     {
         int score = random.Next(0, 1_000_000);
-        var (status, body) = await api.Send("score", HttpMethod.Post, Next($"v1/leaderboards/{Board}/scores"), token, $$"""{"score":{{score}}}""", cancel);
-        if (status != 200) { faults.Add($"score {status}"); return; }
-        best = Math.Max(best, score);
+        var (status, body) = await api.Send("score", HttpMethod.Post, Next($"v1/leaderboards/{Board}/scores"), Token, $$"""{"score":{{score}}}""", cancel);
+        if (status != 200) { Faults.Add($"score {status}"); return; }
+        Best = Math.Max(Best, score);
         long answered = JsonDocument.Parse(body).RootElement.GetProperty("best").GetInt64();
-        if (answered != best) faults.Add($"score answered best {answered}, expected {best}");
+        if (answered != Best) Faults.Add($"score answered best {answered}, expected {Best}");
     }
 
     private async Task Write(int k, CancellationToken cancel)
     {
         bool stale = k % 4 == 3;
-        long from = stale ? (version > 0 ? version - 1 : 99) : version;
+        long from = stale ? (Version > 0 ? Version - 1 : 99) : Version;
         var data = new byte[64 + random.Next(0, 192)];
         random.NextBytes(data);
-        var (status, body) = await api.Send(stale ? "save (stale)" : "save", HttpMethod.Put, Next($"v1/saves/{Save}"), token,
+        var (status, body) = await api.Send(stale ? "save (stale)" : "save", HttpMethod.Put, Next($"v1/saves/{Save}"), Token,
             $$"""{"baseVersion":{{from}},"data":"{{Convert.ToBase64String(data)}}"}""", cancel);
         if (stale)
         {
-            staleSent++;
-            if (status == 409 && JsonDocument.Parse(body).RootElement.GetProperty("version").GetInt64() == version) staleRefused++;
-            else faults.Add($"stale write answered {status}");
+            StaleSent++;
+            if (status == 409 && JsonDocument.Parse(body).RootElement.GetProperty("version").GetInt64() == Version) StaleRefused++;
+            else Faults.Add($"stale write answered {status}");
             return;
         }
-        if (status != 200) { faults.Add($"save {status}"); return; }
-        version = JsonDocument.Parse(body).RootElement.GetProperty("version").GetInt64();
-        accepted++;
-        if (version != accepted) faults.Add($"save version {version} after {accepted} accepted writes");
+        if (status != 200) { Faults.Add($"save {status}"); return; }
+        Version = JsonDocument.Parse(body).RootElement.GetProperty("version").GetInt64();
+        Accepted++;
+        if (Version != Accepted) Faults.Add($"save version {Version} after {Accepted} accepted writes");
     }
 
     private async Task Read(CancellationToken cancel)
     {
-        var (status, _) = await api.Send("leaderboard", HttpMethod.Get, Next($"v1/leaderboards/{Board}?count=10"), token, null, cancel);
-        if (status != 200) faults.Add($"leaderboard {status}");
+        var (status, _) = await api.Send("leaderboard", HttpMethod.Get, Next($"v1/leaderboards/{Board}?count=10"), Token, null, cancel);
+        if (status != 200) Faults.Add($"leaderboard {status}");
     }
 
     /// <summary>After the run: the server's best score and saved-game version are what this player saw accepted.</summary>
     public async Task Check(CancellationToken cancel)
     {
-        if (token == null) return;
-        var (status, body) = await api.Send("check", HttpMethod.Get, Next($"v1/leaderboards/{Board}/me?radius=0"), token, null, cancel);
+        if (Token == null) return;
+        var (status, body) = await api.Send("check", HttpMethod.Get, Next($"v1/leaderboards/{Board}/me?radius=0"), Token, null, cancel);
         var rows = JsonDocument.Parse(body).RootElement.GetProperty("entries");
-        if (status != 200 || rows.GetArrayLength() != 1 || rows[0].GetProperty("score").GetInt64() != best)
-            faults.Add($"best score on the server is not {best}: {body}");
-        var (s2, b2) = await api.Send("check", HttpMethod.Get, Next($"v1/saves/{Save}"), token, null, cancel);
-        if (s2 != 200 || JsonDocument.Parse(b2).RootElement.GetProperty("version").GetInt64() != accepted)
-            faults.Add($"saved game version on the server is not {accepted}");
+        if (status != 200 || rows.GetArrayLength() != 1 || rows[0].GetProperty("score").GetInt64() != Best)
+            Faults.Add($"best score on the server is not {Best}: {body}");
+        var (s2, b2) = await api.Send("check", HttpMethod.Get, Next($"v1/saves/{Save}"), Token, null, cancel);
+        if (s2 != 200 || JsonDocument.Parse(b2).RootElement.GetProperty("version").GetInt64() != Accepted)
+            Faults.Add($"saved game version on the server is not {Accepted}");
     }
 }
 
-internal sealed record LoadShape(int players, int scores, int saves, int reads);
+internal sealed record LoadShape(int Players, int Scores, int Saves, int Reads);

@@ -20,13 +20,13 @@ internal static class StartupProbe
     {
         var data = Path.Combine(Path.GetTempPath(), "stackspin-startup-" + Guid.NewGuid().ToString("N"));
         var values = new Dictionary<string, string?> { ["GameServices:Url"] = mode == "embedded" ? "" : "http://127.0.0.1:9" };
-        var engine = new GameEngine(new EngineOptions { services = new EngineServices { DataFolder = data } });
+        var engine = new GameEngine(new EngineOptions { Services = new EngineServices { DataFolder = data } });
         var settings = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         var clock = Stopwatch.StartNew();
         var kits = DesktopKits.Create(engine, settings, data, headless: true);
         double created = clock.Elapsed.TotalMilliseconds;
         double ready = 0;
-        if (kits.gameServicesReady is { } server)
+        if (kits.GameServicesReady is { } server)
         {
             server.Wait(TimeSpan.FromSeconds(30));
             ready = clock.Elapsed.TotalMilliseconds;

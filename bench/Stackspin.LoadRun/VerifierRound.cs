@@ -65,8 +65,8 @@ public static class VerifierRound
             ["RateLimits:RequestsPerMinutePerAddress"] = "100000000",
             ["RateLimits:WritesPerMinutePerAccount"] = "1000000",
         };
-        await using var server = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"] });
-        using var http = new HttpClient { BaseAddress = server.url, Timeout = TimeSpan.FromSeconds(60) };
+        await using var server = await GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"] });
+        using var http = new HttpClient { BaseAddress = server.Url, Timeout = TimeSpan.FromSeconds(60) };
         var games = Games();
         var tokens = await Task.WhenAll(Enumerable.Range(0, players).Select(i => SignIn(http, "verifier-load-" + i)));
         Console.WriteLine($"verifiers' round: {players} players upload one game each ({games.Count} distinct games, " +
@@ -78,11 +78,11 @@ public static class VerifierRound
         foreach (int count in new[] { 1, 3 })
         {
             var r = await Round(http, connection, tokens, games, cores.Take(count).ToArray());
-            clean &= r.twice == 0 && r.lost == 0;
-            one ??= r.rate;
+            clean &= r.Twice == 0 && r.Lost == 0;
+            one ??= r.Rate;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {count} | {r.upload50:F0} / {r.upload99:F0} | {r.wait50:F0} / {r.wait99:F0} | {r.seconds:F1} | {r.rate:F1} | {r.rate / count:F1} | {r.twice} | {r.lost} |"));
-            if (count == 3) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"three verifiers against one: {r.rate / one:F2} times (target at least 2.5)"));
+                $"| {count} | {r.Upload50:F0} / {r.Upload99:F0} | {r.Wait50:F0} / {r.Wait99:F0} | {r.Seconds:F1} | {r.Rate:F1} | {r.Rate / count:F1} | {r.Twice} | {r.Lost} |"));
+            if (count == 3) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"three verifiers against one: {r.Rate / one:F2} times (target at least 2.5)"));
         }
         return clean;
     }
@@ -100,7 +100,7 @@ public static class VerifierRound
         return games;
     }
 
-    private sealed record Result(double upload50, double upload99, double wait50, double wait99, double seconds, double rate, int twice, int lost);
+    private sealed record Result(double Upload50, double Upload99, double Wait50, double Wait99, double Seconds, double Rate, int Twice, int Lost);
 
     private static async Task<Result> Round(HttpClient http, string connection, string[] tokens, List<(GameRecording recording, int score)> games, string[] cores)
     {

@@ -11,7 +11,7 @@ internal static class Yardstick
     private const int Clients = 64, RequestsEach = 300, Rounds = 5;
 
     /// <summary>The median of each over alternating rounds, and the median of the rounds' ratios.</summary>
-    public sealed record Result(double healthRate, double boardRate, double ratio);
+    public sealed record Result(double HealthRate, double BoardRate, double Ratio);
 
     public static async Task<Result> Measure(ApiClient api, IReadOnlyList<Uri> servers, Uri bare, string token, CancellationToken cancel)
     {

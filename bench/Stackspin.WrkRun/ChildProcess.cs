@@ -12,12 +12,12 @@ public sealed class ChildProcess : IDisposable
     private ChildProcess(Process process, Uri url)
     {
         this.process = process;
-        this.url = url;
+        this.Url = url;
     }
 
-    public Uri url { get; }
+    public Uri Url { get; }
 
-    public int pid => process.Id;
+    public int Pid => process.Id;
 
     /// <summary>Starts <c>dotnet dll --urls http://127.0.0.1:free args</c> and waits until <paramref name="ready"/> answers 200.</summary>
     public static async Task<ChildProcess> Start(string dll, IEnumerable<string> args, string ready, CancellationToken cancel)
@@ -31,7 +31,7 @@ public sealed class ChildProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var child = new ChildProcess(process, new Uri($"http://127.0.0.1:{port}/"));
-        using var http = new HttpClient { BaseAddress = child.url, Timeout = TimeSpan.FromSeconds(5) };
+        using var http = new HttpClient { BaseAddress = child.Url, Timeout = TimeSpan.FromSeconds(5) };
         for (int i = 0; i < 300; i++)
         {
             if (process.HasExited) throw new InvalidOperationException($"{dll} ended with {process.ExitCode}");

@@ -16,15 +16,15 @@ internal sealed class InstanceOnDisk : IDisposable
     private InstanceOnDisk(ChildProcess process, string? sqliteFile, string? cluster, string? database, string? connection)
     {
         this.process = process;
-        this.sqliteFile = sqliteFile;
+        this.SqliteFile = sqliteFile;
         this.cluster = cluster;
         this.database = database;
-        this.connection = connection;
+        this.Connection = connection;
     }
 
-    public Uri url => process.url;
-    public string? sqliteFile { get; }
-    public string? connection { get; }
+    public Uri Url => process.Url;
+    public string? SqliteFile { get; }
+    public string? Connection { get; }
 
     public static async Task<InstanceOnDisk> Start(string serverDll, string? cluster, string folder, byte[] key, CancellationToken cancel)
     {
@@ -55,7 +55,7 @@ internal sealed class InstanceOnDisk : IDisposable
     /// <summary>The instance's resident memory.</summary>
     public double MemoryMb()
     {
-        var status = File.ReadAllLines($"/proc/{process.pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        var status = File.ReadAllLines($"/proc/{process.Pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
         return status == null ? double.NaN : double.Parse(status.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
     }
 

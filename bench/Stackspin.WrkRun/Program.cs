@@ -30,10 +30,10 @@ public static class Program
         var folder = Directory.CreateTempSubdirectory("stackspin-wrk-").FullName;
         try
         {
-            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}, wrk -t{options.threads} -c{options.connections} -d{options.seconds}s");
-            using var bare = await ChildProcess.Start(options.bareApp, [], "/", cancel.Token);
-            if (options.sqlite) await Engine("SQLite", null, options, bare, folder, cancel.Token);
-            if (options.postgres != null) await Engine("PostgreSQL", options.postgres, options, bare, folder, cancel.Token);
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}, wrk -t{options.Threads} -c{options.Connections} -d{options.Seconds}s");
+            using var bare = await ChildProcess.Start(options.BareApp, [], "/", cancel.Token);
+            if (options.Sqlite) await Engine("SQLite", null, options, bare, folder, cancel.Token);
+            if (options.Postgres != null) await Engine("PostgreSQL", options.Postgres, options, bare, folder, cancel.Token);
             else Console.WriteLine("PostgreSQL: skipped (give --postgres or STACKSPIN_TEST_POSTGRES)");
             return 0;
         }
@@ -48,20 +48,20 @@ public static class Program
         Console.WriteLine($"\n== {title}");
         if (o.Wants("ratios"))
             using (var server = await Server(cluster, o, folder, "ratios", cancel))
-                await Ratios(o, bare, server, await SignIn(server.url, folder, cancel), folder, cancel);
+                await Ratios(o, bare, server, await SignIn(server.Url, folder, cancel), folder, cancel);
         if (o.Wants("reads"))
             using (var server = await Server(cluster, o, folder, "reads", cancel))
-                await AfterDistinctReads(o, server, await SignIn(server.url, folder, cancel), folder, cancel);
+                await AfterDistinctReads(o, server, await SignIn(server.Url, folder, cancel), folder, cancel);
         if (!o.Wants("million")) return;
         var key = RandomNumberGenerator.GetBytes(32);
         using (var server = await Server(cluster, o, folder, "million", cancel, key))
         {
-            await MillionScores.Fill(cluster != null ? server.connection! : null, server.sqliteFile, Million, cancel);
+            await MillionScores.Fill(cluster != null ? server.Connection! : null, server.SqliteFile, Million, cancel);
             var tokens = MillionScores.Tokens(key, Million, Players, Path.Combine(folder, "million-tokens.txt"));
             var script = Wrk.Script("GET", "/v1/leaderboards/total_score/me?radius=2", null, tokens);
             foreach (var c in new[] { 1, 16 })
             {
-                var r = await Wrk.Run(server.url, script, folder, Math.Min(c, o.threads), c, o.Duration, cancel);
+                var r = await Wrk.Run(server.Url, script, folder, Math.Min(c, o.Threads), c, o.Duration, cancel);
                 Console.WriteLine($"my rank at {Million:N0} scores, {c} connection(s): {r}");
             }
         }
@@ -73,20 +73,20 @@ public static class Program
         var score = Wrk.Script("POST", "/v1/leaderboards/total_score/scores", """{"score":%d}""", tokens);
         var bareGet = Wrk.Script("GET", "/", null, null);
         var barePost = Wrk.Script("POST", "/", """{"score":%d}""", null);
-        await Wrk.Run(server.url, top, folder, o.threads, o.connections, TimeSpan.FromSeconds(2), cancel); // warm up
-        await Wrk.Run(server.url, score, folder, o.threads, o.connections, TimeSpan.FromSeconds(2), cancel);
-        await Wrk.Run(bare.url, bareGet, folder, o.threads, o.connections, TimeSpan.FromSeconds(2), cancel);
+        await Wrk.Run(server.Url, top, folder, o.Threads, o.Connections, TimeSpan.FromSeconds(2), cancel); // warm up
+        await Wrk.Run(server.Url, score, folder, o.Threads, o.Connections, TimeSpan.FromSeconds(2), cancel);
+        await Wrk.Run(bare.Url, bareGet, folder, o.Threads, o.Connections, TimeSpan.FromSeconds(2), cancel);
         var topRatios = new List<double>();
         var scoreRatios = new List<double>();
-        for (int round = 1; round <= o.rounds; round++)
+        for (int round = 1; round <= o.Rounds; round++)
         {
-            var g = await Wrk.Run(bare.url, bareGet, folder, o.threads, o.connections, o.Duration, cancel);
-            var t = await Wrk.Run(server.url, top, folder, o.threads, o.connections, o.Duration, cancel);
-            var p = await Wrk.Run(bare.url, barePost, folder, o.threads, o.connections, o.Duration, cancel);
-            var s = await Wrk.Run(server.url, score, folder, o.threads, o.connections, o.Duration, cancel);
-            topRatios.Add(t.rate / g.rate);
-            scoreRatios.Add(s.rate / p.rate);
-            Console.WriteLine($"round {round}: bare GET {g}\n         top-10   {t}  ratio {t.rate / g.rate:F2}\n         bare POST {p}\n         score    {s}  ratio {s.rate / p.rate:F2}");
+            var g = await Wrk.Run(bare.Url, bareGet, folder, o.Threads, o.Connections, o.Duration, cancel);
+            var t = await Wrk.Run(server.Url, top, folder, o.Threads, o.Connections, o.Duration, cancel);
+            var p = await Wrk.Run(bare.Url, barePost, folder, o.Threads, o.Connections, o.Duration, cancel);
+            var s = await Wrk.Run(server.Url, score, folder, o.Threads, o.Connections, o.Duration, cancel);
+            topRatios.Add(t.Rate / g.Rate);
+            scoreRatios.Add(s.Rate / p.Rate);
+            Console.WriteLine($"round {round}: bare GET {g}\n         top-10   {t}  ratio {t.Rate / g.Rate:F2}\n         bare POST {p}\n         score    {s}  ratio {s.Rate / p.Rate:F2}");
         }
         Console.WriteLine($"median ratio: top-10 {Median(topRatios):F2} (target 0.5), score post {Median(scoreRatios):F2} (target 0.25)");
     }
@@ -96,20 +96,20 @@ public static class Program
     private static async Task AfterDistinctReads(Options o, InstanceOnDisk server, string tokens, string folder, CancellationToken cancel)
     {
         var score = Wrk.Script("POST", "/v1/leaderboards/total_score/scores", """{"score":%r}""", tokens);
-        await Wrk.Run(server.url, score, folder, o.threads, o.connections, TimeSpan.FromSeconds(2), cancel);
-        var fresh = await Wrk.Run(server.url, score, folder, o.threads, o.connections, o.Duration, cancel);
+        await Wrk.Run(server.Url, score, folder, o.Threads, o.Connections, TimeSpan.FromSeconds(2), cancel);
+        var fresh = await Wrk.Run(server.Url, score, folder, o.Threads, o.Connections, o.Duration, cancel);
         var reads = Wrk.Script("GET", "/v1/leaderboards/b%d?count=10", null, tokens, counter: true);
         long done = 0;
         while (done < DistinctReads)
-            done += (await Wrk.Run(server.url, reads, folder, o.threads, o.connections, o.Duration, cancel)).requests;
-        var after = await Wrk.Run(server.url, score, folder, o.threads, o.connections, o.Duration, cancel);
-        Console.WriteLine($"score post, fresh: {fresh}\nafter {done:N0} distinct reads: {after}\nratio {after.rate / fresh.rate:F2} (target 0.8); server memory {server.MemoryMb():F0} MB");
+            done += (await Wrk.Run(server.Url, reads, folder, o.Threads, o.Connections, o.Duration, cancel)).Requests;
+        var after = await Wrk.Run(server.Url, score, folder, o.Threads, o.Connections, o.Duration, cancel);
+        Console.WriteLine($"score post, fresh: {fresh}\nafter {done:N0} distinct reads: {after}\nratio {after.Rate / fresh.Rate:F2} (target 0.8); server memory {server.MemoryMb():F0} MB");
     }
 
     private static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
 
     private static Task<InstanceOnDisk> Server(string? cluster, Options o, string folder, string name, CancellationToken cancel, byte[]? key = null) =>
-        InstanceOnDisk.Start(o.server, cluster, Path.Combine(folder, name), key ?? RandomNumberGenerator.GetBytes(32), cancel);
+        InstanceOnDisk.Start(o.Server, cluster, Path.Combine(folder, name), key ?? RandomNumberGenerator.GetBytes(32), cancel);
 
     /// <summary>5,000 players signed in; their tokens, one a line, in a file for wrk's script.</summary>
     private static async Task<string> SignIn(Uri server, string folder, CancellationToken cancel)
@@ -127,13 +127,13 @@ public static class Program
         return file;
     }
 
-    private sealed record Options(string server, string bareApp, string? postgres, int seconds, int rounds, int threads, int connections,
-        string[] parts, bool sqlite)
+    private sealed record Options(string Server, string BareApp, string? Postgres, int Seconds, int Rounds, int Threads, int Connections,
+        string[] Parts, bool Sqlite)
     {
-        public TimeSpan Duration => TimeSpan.FromSeconds(seconds);
+        public TimeSpan Duration => TimeSpan.FromSeconds(Seconds);
 
         /// <summary>Whether the run measures this part (--parts ratios,reads,million; all by default).</summary>
-        public bool Wants(string part) => parts.Contains(part);
+        public bool Wants(string part) => Parts.Contains(part);
 
         public static Options From(string[] args)
         {

@@ -10,10 +10,10 @@ namespace Stackspin.WrkRun;
 /// </summary>
 internal static partial class Wrk
 {
-    public sealed record Result(double rate, long requests, double p50, double p99, long errors)
+    public sealed record Result(double Rate, long Requests, double P50, double P99, long Errors)
     {
         public override string ToString() =>
-            $"{rate.ToString("N0", CultureInfo.InvariantCulture)} req/s, p50 {p50:F2} ms, p99 {p99:F2} ms, {requests:N0} requests, {errors} non-2xx/errors";
+            $"{Rate.ToString("N0", CultureInfo.InvariantCulture)} req/s, p50 {P50:F2} ms, p99 {P99:F2} ms, {Requests:N0} requests, {Errors} non-2xx/errors";
     }
 
     /// <summary>The Lua of a request: method, path (with %d standing for a counter when asked) and body, and the token file.</summary>

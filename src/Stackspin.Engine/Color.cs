@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Stackspin.Engine;
 
 /// <summary>An RGBA colour with components from 0 to 1.</summary>
-public readonly record struct Color(float r, float g, float b, float a = 1f)
+public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
@@ -18,13 +18,13 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return new Color(C(0), C(2), C(4), s.Length == 8 ? C(6) : 1f);
     }
 
-    public Color WithAlpha(float alpha) => this with { a = alpha };
+    public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color x, Color y, float t) =>
-        new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+        new(x.R + (y.R - x.R) * t, x.G + (y.G - x.G) * t, x.B + (y.B - x.B) * t, x.A + (y.A - x.A) * t);
 
     public string ToHex() =>
-        string.Create(CultureInfo.InvariantCulture, $"#{B(r):X2}{B(g):X2}{B(b):X2}{B(a):X2}");
+        string.Create(CultureInfo.InvariantCulture, $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}");
 
-    private static int B(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+    private static int ToByte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -4,7 +4,7 @@ namespace Stackspin.Engine;
 public static class Contrast
 {
     /// <summary>Relative luminance of an sRGB colour, 0 (black) to 1 (white).</summary>
-    public static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+    public static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
 
     /// <summary>The ratio of the lighter luminance to the darker, each plus 0.05: 1 to 21.</summary>
     public static float Ratio(Color a, Color b)
@@ -26,10 +26,10 @@ public static class Contrast
         var end = Ratio(first, against) >= ratio ? first : second;
         for (int step = 1; step <= 20; step++)
         {
-            var moved = Color.Lerp(c, end, step / 20f).WithAlpha(c.a);
+            var moved = Color.Lerp(c, end, step / 20f).WithAlpha(c.A);
             if (Ratio(moved, against) >= ratio) return moved;
         }
-        return end.WithAlpha(c.a);
+        return end.WithAlpha(c.A);
     }
 
     private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);

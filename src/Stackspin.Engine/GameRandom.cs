@@ -56,7 +56,7 @@ public sealed class GameRandom
     }
 
     /// <summary>A uniform float in [0, 1).</summary>
-    public float value => (NextUInt() >> 8) * (1f / 16777216f);
+    public float Value => (NextUInt() >> 8) * (1f / 16777216f);
 
-    public float Range(float min, float max) => min + (max - min) * value;
+    public float Range(float min, float max) => min + (max - min) * Value;
 }

@@ -13,22 +13,22 @@ public static class RecordingInputRules
     public static void Check(InputScript script, int frames)
     {
         int frame = 0, onFrame = 0;
-        foreach (var e in script.events)
+        foreach (var e in script.Events)
         {
-            if (e.frame < 1 || e.frame > frames) throw Refuse(e, $"frame {e.frame} is outside the recorded frames 1 to {frames}");
-            if (e.kind == ScriptEventKind.Dt)
+            if (e.Frame < 1 || e.Frame > frames) throw Refuse(e, $"frame {e.Frame} is outside the recorded frames 1 to {frames}");
+            if (e.Kind == ScriptEventKind.Dt)
             {
-                if (e.seconds > RecordingLimits.MaxFrameSeconds)
-                    throw Refuse(e, $"a frame of {e.seconds.ToString(CultureInfo.InvariantCulture)} s is longer than a window gives ({RecordingLimits.MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} s)");
+                if (e.Seconds > RecordingLimits.MaxFrameSeconds)
+                    throw Refuse(e, $"a frame of {e.Seconds.ToString(CultureInfo.InvariantCulture)} s is longer than a window gives ({RecordingLimits.MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} s)");
                 continue;
             }
-            onFrame = e.frame == frame ? onFrame + 1 : 1;
-            frame = e.frame;
+            onFrame = e.Frame == frame ? onFrame + 1 : 1;
+            frame = e.Frame;
             if (onFrame > RecordingLimits.MaxEventsPerFrame)
-                throw Refuse(e, $"more than {RecordingLimits.MaxEventsPerFrame} events on frame {e.frame}");
+                throw Refuse(e, $"more than {RecordingLimits.MaxEventsPerFrame} events on frame {e.Frame}");
         }
     }
 
     private static RecordingException Refuse(ScriptEvent e, string why) =>
-        new($"input line {e.line.ToString(CultureInfo.InvariantCulture)}: {why}");
+        new($"input line {e.Line.ToString(CultureInfo.InvariantCulture)}: {why}");
 }

@@ -85,7 +85,7 @@ public static class RecordingText
         InputScript script;
         try { script = InputScript.Parse(inputText, "recording"); }
         catch (InputScriptException e) { throw new RecordingException(e.Message); }
-        script = new InputScript(script.events, script.file) { width = width, height = height };
+        script = new InputScript(script.Events, script.SourceFile) { Width = width, Height = height };
         RecordingInputRules.Check(script, frames);
         return new GameRecording(rules, board, seed, random, clock, width, height, frames, inputText, script);
     }

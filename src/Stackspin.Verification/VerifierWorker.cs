@@ -46,7 +46,7 @@ public sealed class VerifierWorker(IRecordingStore store, VerifierOptions option
         {
             Refused++;
             log.LogWarning("Refused recording {Id} of account {Account} for board {Board}: claimed {Claimed}; {Reason}",
-                claim.id, claim.accountId, claim.board, claim.score, verdict.Reason);
+                claim.Id, claim.AccountId, claim.Board, claim.Score, verdict.Reason);
         }
         return true;
     }

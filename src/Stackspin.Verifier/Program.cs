@@ -55,7 +55,7 @@ public static class Program
     }
 
     /// <summary>The server's store over the configured database.</summary>
-    public static SqlGameStore Open(ServerSettings settings) => settings.provider == ServerSettings.Postgres
-        ? new PostgresGameStore(settings.connectionString!)
-        : new SqliteGameStore(settings.sqliteFile!);
+    public static SqlGameStore Open(ServerSettings settings) => settings.Provider == ServerSettings.Postgres
+        ? new PostgresGameStore(settings.ConnectionString!)
+        : new SqliteGameStore(settings.SqliteFile!);
 }

@@ -14,26 +14,26 @@ public class AllocationTests
 
     private sealed class Prober : Behaviour
     {
-        public int hits;
+        public int Hits;
 
         protected internal override void Update()
         {
             for (int i = 0; i < 4; i++)
             {
                 var origin = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, 3f, i < 2 ? -0.0375f : 0.0375f);
-                if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, 5f, Layers.AllExcept(8))) hits += hit.transform.position.Y > 0 ? 1 : 0;
+                if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, 5f, Layers.AllExcept(8))) Hits += hit.Transform.Position.Y > 0 ? 1 : 0;
             }
         }
 
         protected internal override void FixedUpdate()
         {
-            if (Physics.Raycast(new Vector3(0.0375f, 0.0375f * 3, 0.0375f), -Vector3.UnitY, out _, 5f)) hits++;
+            if (Physics.Raycast(new Vector3(0.0375f, 0.0375f * 3, 0.0375f), -Vector3.UnitY, out _, 5f)) Hits++;
         }
     }
 
     private sealed class Ticker : Behaviour
     {
-        public int ticks;
+        public int Ticks;
 
         protected internal override void Start() => StartCoroutine(Tick());
 
@@ -41,7 +41,7 @@ public class AllocationTests
         {
             while (true)
             {
-                ticks++;
+                Ticks++;
                 yield return null;
             }
         }
@@ -61,8 +61,8 @@ public class AllocationTests
             for (int i = 0; i < 4; i++)
             {
                 var go = new GameObject(e, "block");
-                go.transform.localPosition = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, k * 0.075f, i < 2 ? -0.0375f : 0.0375f);
-                go.transform.localScale = new Vector3(0.075f);
+                go.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, k * 0.075f, i < 2 ? -0.0375f : 0.0375f);
+                go.Transform.LocalScale = new Vector3(0.075f);
                 go.AddComponent<BoxCollider>();
                 go.AddComponent<MeshRenderer>();
             }
@@ -78,14 +78,14 @@ public class AllocationTests
         for (int i = 0; i < 5; i++) new GameObject(e, "idle" + i).AddComponent<Idle>();
         var prober = new GameObject(e, "prober").AddComponent<Prober>();
         Assert.Equal(0, AllocatedOver(e, 100));
-        Assert.True(prober.hits > 0);
+        Assert.True(prober.Hits > 0);
     }
 
     private sealed class Blinker : Behaviour
     {
-        public GameObject? marker;
+        public GameObject? Marker;
 
-        protected internal override void Update() => marker?.SetActive(!marker.activeSelf);
+        protected internal override void Update() => Marker?.SetActive(!Marker.ActiveSelf);
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public class AllocationTests
         marker.AddComponent<SpriteRenderer>();
         var idle = marker.AddComponent<Idle>();
         var child = new GameObject(e, "glow");
-        child.transform.SetParent(marker.transform, false);
+        child.Transform.SetParent(marker.Transform, false);
         child.AddComponent<Idle>();
-        new GameObject(e, "blinker").AddComponent<Blinker>().marker = marker;
+        new GameObject(e, "blinker").AddComponent<Blinker>().Marker = marker;
         Assert.Equal(0, AllocatedOver(e, 100));
-        Assert.True(idle.enabled);
+        Assert.True(idle.Enabled);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class AllocationTests
     {
         var e = TestEngine.New();
         var cam = new GameObject(e, "Main Camera");
-        cam.transform.localPosition = new Vector3(0, 1.5f, -4.5f);
+        cam.Transform.LocalPosition = new Vector3(0, 1.5f, -4.5f);
         cam.AddComponent<Camera>();
         new GameObject(e, "Light").AddComponent<Light>();
         Tower(e, 36);
@@ -120,45 +120,45 @@ public class AllocationTests
         var canvas = new GameObject(e, "Canvas");
         canvas.AddComponent<Canvas>();
         var panel = new GameObject(e, "Panel");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.AddComponent<UIImage>().size = new Vector2(400, 400);
+        panel.Transform.SetParent(canvas.Transform, false);
+        panel.AddComponent<UIImage>().Size = new Vector2(400, 400);
         var inner = new GameObject(e, "Inner");
-        inner.transform.SetParent(panel.transform, false);
-        inner.AddComponent<UIText>().text = "Score";
+        inner.Transform.SetParent(panel.Transform, false);
+        inner.AddComponent<UIText>().Text = "Score";
         var button = new GameObject(e, "pauseBtn");
-        button.transform.SetParent(canvas.transform, false);
-        button.transform.localPosition = new Vector3(100, 1800, 0);
+        button.Transform.SetParent(canvas.Transform, false);
+        button.Transform.LocalPosition = new Vector3(100, 1800, 0);
         button.AddComponent<UIImage>();
-        button.AddComponent<UIButton>().onClick = () => { };
+        button.AddComponent<UIButton>().OnClick = () => { };
 
         var popped = panel.AddComponent<Animator>();
-        popped.controller = new AnimatorController("Pop")
+        popped.Controller = new AnimatorController("Pop")
             .State(new AnimatorState("Pop", Tween.Scale(0f, 1f, 0.2f), Tween.Move(Vector3.Zero, Vector3.One, 0.2f, target: "Inner"),
                 Tween.Fade(0f, 1f, 0.2f)))
-            .Transition(new AnimatorTransition("Pop", "Pop", trigger: "again"));
+            .Transition(new AnimatorTransition("Pop", "Pop", Trigger: "again"));
         var looping = inner.AddComponent<Animator>();
-        looping.controller = new AnimatorController("Pulse")
-            .State(new AnimatorState("Pulse", Tween.Scale(1f, 1.1f, 0.5f, ease: Ease.InOutSine)) { loop = true });
+        looping.Controller = new AnimatorController("Pulse")
+            .State(new AnimatorState("Pulse", Tween.Scale(1f, 1.1f, 0.5f, ease: Ease.InOutSine)) { Loop = true });
 
         var music = new GameObject(e, "Music").AddComponent<AudioSource>();
-        music.clip = new AudioClip("calm", 30f);
-        music.loop = true;
+        music.Clip = new AudioClip("calm", 30f);
+        music.Loop = true;
         music.Play();
         var dust = new GameObject(e, "Dust").AddComponent<ParticleEffect>();
-        dust.lifetime = 1000f;
+        dust.Lifetime = 1000f;
         dust.Play();
 
         // A finger resting on the screen and a key held down.
         var input = new InputFrame();
-        input.touches.Add(new Touch(0, TouchPhase.Stationary, new Vector2(540, 300)));
-        input.keysHeld.Add(KeyCode.Down);
+        input.Touches.Add(new Touch(0, TouchPhase.Stationary, new Vector2(540, 300)));
+        input.KeysHeld.Add(KeyCode.Down);
 
         Assert.Equal(0, AllocatedOver(e, 100, input));
-        Assert.True(ticker.ticks >= 200);
-        Assert.True(prober.hits > 0);
-        Assert.True(music.isPlaying);
-        Assert.True(dust.isPlaying);
-        Assert.Contains(e.Renderers, r => r.isVisible);
+        Assert.True(ticker.Ticks >= 200);
+        Assert.True(prober.Hits > 0);
+        Assert.True(music.IsPlaying);
+        Assert.True(dust.IsPlaying);
+        Assert.Contains(e.Renderers, r => r.IsVisible);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class AllocationTests
         var e = TestEngine.New();
         var root = new GameObject(e, "root");
         var child = new GameObject(e, "child");
-        child.transform.SetParent(root.transform);
+        child.Transform.SetParent(root.Transform);
         child.AddComponent<BoxCollider>();
         root.GetComponentInChildren<BoxCollider>();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -14,15 +14,15 @@ public class AnimatorStateKeysTests
         var ok = e.Object("ok", panel);
         ok.AddComponent<UIImage>();
         int clicks = 0;
-        ok.AddComponent(new UIButton { onClick = () => clicks++ });
+        ok.AddComponent(new UIButton { OnClick = () => clicks++ });
         var a = panel.AddComponent(new Animator
         {
-            controller = new AnimatorController("Hidden")
-                .State(new AnimatorState("Hidden", Tween.Fade(0f, 0f, 0f)) { interactable = false })
-                .State(new AnimatorState("Shown", Tween.Fade(0f, 1f, 0.2f)) { interactable = true }),
+            Controller = new AnimatorController("Hidden")
+                .State(new AnimatorState("Hidden", Tween.Fade(0f, 0f, 0f)) { Interactable = false })
+                .State(new AnimatorState("Shown", Tween.Fade(0f, 1f, 0.2f)) { Interactable = true }),
         });
         var press = new InputFrame();
-        press.presses.Add("ok");
+        press.Presses.Add("ok");
 
         e.Step(0.1f);
         e.Step(0.1f, press);
@@ -39,23 +39,23 @@ public class AnimatorStateKeysTests
         var e = TestEngine.New();
         var root = e.Object("root");
         var button = e.Object("button", root);
-        var image = button.AddComponent(new UIImage { sprite = new Sprite("themes") });
+        var image = button.AddComponent(new UIImage { Sprite = new Sprite("themes") });
         var a = root.AddComponent(new Animator
         {
-            controller = new AnimatorController("Closed")
-                .State(new AnimatorState("Closed") { spriteKeys = [new SpriteKey(0f, new Sprite("themes"), "button")] })
-                .State(new AnimatorState("Open", Tween.Scale(0f, 1f, 0.4f)) { spriteKeys = [new SpriteKey(0.4f, new Sprite("close"), "button")] }),
+            Controller = new AnimatorController("Closed")
+                .State(new AnimatorState("Closed") { SpriteKeys = [new SpriteKey(0f, new Sprite("themes"), "button")] })
+                .State(new AnimatorState("Open", Tween.Scale(0f, 1f, 0.4f)) { SpriteKeys = [new SpriteKey(0.4f, new Sprite("close"), "button")] }),
         });
         e.Step(0.1f);
 
         a.Play("Open");
         e.Step(0.3f);
-        Assert.Equal("themes", image.sprite!.name);
+        Assert.Equal("themes", image.Sprite!.Name);
         e.Step(0.1f);
-        Assert.Equal("close", image.sprite!.name);
+        Assert.Equal("close", image.Sprite!.Name);
 
         a.Play("Closed");
-        Assert.Equal("themes", image.sprite!.name);
+        Assert.Equal("themes", image.Sprite!.Name);
     }
 
     [Fact]
@@ -63,13 +63,13 @@ public class AnimatorStateKeysTests
     {
         var e = TestEngine.New();
         var grid = e.Object("grid", position: new Vector3(540, 1000, 0));
-        grid.AddComponent(new UIGridLayout { cellSize = new Vector2(100, 50), spacing = new Vector2(20, 10), columns = 2 });
+        grid.AddComponent(new UIGridLayout { CellSize = new Vector2(100, 50), Spacing = new Vector2(20, 10), Columns = 2 });
         var items = Enumerable.Range(0, 4).Select(i => e.Object("item" + i, grid)).ToArray();
         items[1].SetActive(false);
         e.Step(0.02f);
 
-        Assert.Equal(new Vector3(480, 1030, 0), items[0].transform.position);
-        Assert.Equal(new Vector3(600, 1030, 0), items[2].transform.position);
-        Assert.Equal(new Vector3(480, 970, 0), items[3].transform.position);
+        Assert.Equal(new Vector3(480, 1030, 0), items[0].Transform.Position);
+        Assert.Equal(new Vector3(600, 1030, 0), items[2].Transform.Position);
+        Assert.Equal(new Vector3(480, 970, 0), items[3].Transform.Position);
     }
 }

@@ -7,16 +7,16 @@ public class AnimatorTests
     private static AnimatorController PanelController() => new AnimatorController("Closed")
         .State(new AnimatorState("Closed"))
         .State(new AnimatorState("Open", Tween.Scale(0f, 1f, 0.5f, ease: Ease.Linear)))
-        .State(new AnimatorState("Shut", Tween.Scale(1f, 0f, 0.25f, ease: Ease.Linear)) { next = "Closed" })
-        .Transition(new AnimatorTransition("Closed", "Open", trigger: "open"))
-        .Transition(new AnimatorTransition("Open", "Shut", trigger: "close"));
+        .State(new AnimatorState("Shut", Tween.Scale(1f, 0f, 0.25f, ease: Ease.Linear)) { Next = "Closed" })
+        .Transition(new AnimatorTransition("Closed", "Open", Trigger: "open"))
+        .Transition(new AnimatorTransition("Open", "Shut", Trigger: "close"));
 
     private static (GameEngine e, Animator a) With(AnimatorController controller)
     {
         var e = TestEngine.New();
         var go = e.Object("panel");
         var a = go.AddComponent<Animator>();
-        a.controller = controller;
+        a.Controller = controller;
         return (e, a);
     }
 
@@ -25,19 +25,19 @@ public class AnimatorTests
     {
         var (e, a) = With(PanelController());
         a.Play("Open");
-        Assert.Equal("Open", a.currentState);
-        Assert.Equal(Vector3.Zero, a.transform.localScale);
-        Assert.True(a.isPlaying);
+        Assert.Equal("Open", a.CurrentState);
+        Assert.Equal(Vector3.Zero, a.Transform.LocalScale);
+        Assert.True(a.IsPlaying);
 
         e.Step(0.25f);
-        Assert.Equal(new Vector3(0.5f), a.transform.localScale);
-        Assert.True(a.isPlaying);
+        Assert.Equal(new Vector3(0.5f), a.Transform.LocalScale);
+        Assert.True(a.IsPlaying);
         e.Step(0.25f);
-        Assert.Equal(Vector3.One, a.transform.localScale);
-        Assert.False(a.isPlaying);
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        Assert.False(a.IsPlaying);
         e.Step(0.25f);
-        Assert.Equal(Vector3.One, a.transform.localScale);
-        Assert.Equal("Open", a.currentState);
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        Assert.Equal("Open", a.CurrentState);
     }
 
     [Fact]
@@ -45,20 +45,20 @@ public class AnimatorTests
     {
         var (e, a) = With(PanelController());
         e.Step(0.1f);
-        Assert.Equal("Closed", a.currentState);
+        Assert.Equal("Closed", a.CurrentState);
 
         a.SetTrigger("open");
-        Assert.Equal("Open", a.currentState);
+        Assert.Equal("Open", a.CurrentState);
         e.Steps(3, 0.2f);
-        Assert.Equal(Vector3.One, a.transform.localScale);
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
 
         a.SetTrigger("close");
-        Assert.Equal("Shut", a.currentState);
+        Assert.Equal("Shut", a.CurrentState);
         e.Step(0.125f);
-        Assert.Equal(new Vector3(0.5f), a.transform.localScale);
+        Assert.Equal(new Vector3(0.5f), a.Transform.LocalScale);
         e.Step(0.125f);
-        Assert.Equal("Closed", a.currentState);
-        Assert.Equal(Vector3.Zero, a.transform.localScale);
+        Assert.Equal("Closed", a.CurrentState);
+        Assert.Equal(Vector3.Zero, a.Transform.LocalScale);
     }
 
     [Fact]
@@ -67,11 +67,11 @@ public class AnimatorTests
         var (e, a) = With(PanelController());
         e.Step(0.1f);
         a.SetTrigger("close");
-        Assert.Equal("Closed", a.currentState);
+        Assert.Equal("Closed", a.CurrentState);
         a.SetTrigger("open");
-        Assert.Equal("Open", a.currentState);
+        Assert.Equal("Open", a.CurrentState);
         e.Step(0.1f);
-        Assert.Equal("Shut", a.currentState);
+        Assert.Equal("Shut", a.CurrentState);
 
         var (e2, b) = With(PanelController());
         e2.Step(0.1f);
@@ -79,7 +79,7 @@ public class AnimatorTests
         b.ResetTrigger("close");
         b.SetTrigger("open");
         e2.Step(0.1f);
-        Assert.Equal("Open", b.currentState);
+        Assert.Equal("Open", b.CurrentState);
     }
 
     [Fact]
@@ -88,27 +88,27 @@ public class AnimatorTests
         var controller = new AnimatorController("Hidden")
             .State(new AnimatorState("Hidden", Tween.Fade(1f, 0f, 0.2f)))
             .State(new AnimatorState("Shown", Tween.Fade(0f, 1f, 0.2f)))
-            .Transition(new AnimatorTransition("Hidden", "Shown", boolName: "visible", boolValue: true))
-            .Transition(new AnimatorTransition("Shown", "Hidden", boolName: "visible", boolValue: false));
+            .Transition(new AnimatorTransition("Hidden", "Shown", BoolName: "visible", BoolValue: true))
+            .Transition(new AnimatorTransition("Shown", "Hidden", BoolName: "visible", BoolValue: false));
         var (e, a) = With(controller);
         e.Step(0.5f);
-        Assert.Equal("Hidden", a.currentState);
+        Assert.Equal("Hidden", a.CurrentState);
         Assert.False(a.GetBool("visible"));
 
         a.SetBool("visible", true);
         Assert.True(a.GetBool("visible"));
-        Assert.Equal("Shown", a.currentState);
-        var group = a.gameObject.GetComponent<UIGroup>()!;
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal("Shown", a.CurrentState);
+        var group = a.GameObject.GetComponent<UIGroup>()!;
+        Assert.Equal(0f, group.Alpha);
         e.Step(0.1f);
-        Assert.Equal(0.5f, group.alpha, 5);
+        Assert.Equal(0.5f, group.Alpha, 5);
         e.Step(0.1f);
-        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1f, group.Alpha);
 
         a.SetBool("visible", false);
-        Assert.Equal("Hidden", a.currentState);
+        Assert.Equal("Hidden", a.CurrentState);
         e.Step(0.2f);
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]
@@ -117,13 +117,13 @@ public class AnimatorTests
         var controller = new AnimatorController("Idle")
             .State(new AnimatorState("Idle"))
             .State(new AnimatorState("Pulse", Tween.Scale(1f, 2f, 1f, ease: Ease.Linear)))
-            .Transition(new AnimatorTransition(null, "Pulse", boolName: "on"));
+            .Transition(new AnimatorTransition(null, "Pulse", BoolName: "on"));
         var (e, a) = With(controller);
         a.SetBool("on", true);
-        Assert.Equal("Pulse", a.currentState);
+        Assert.Equal("Pulse", a.CurrentState);
         e.Step(0.5f);
-        Assert.Equal(0.5f, a.stateTime);
-        Assert.Equal(new Vector3(1.5f), a.transform.localScale);
+        Assert.Equal(0.5f, a.StateTime);
+        Assert.Equal(new Vector3(1.5f), a.Transform.LocalScale);
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public class AnimatorTests
             else a.SetBool(name, true);
         });
         Assert.Contains($"'{name}'", fault.Message);
-        Assert.Equal("Closed", a.currentState);
+        Assert.Equal("Closed", a.CurrentState);
         Assert.False(a.GetBool(name));
     }
 
@@ -158,7 +158,7 @@ public class AnimatorTests
         var root = e.Object("screen");
         e.Object("Inner", e.Object("Panel", root));
         var a = root.AddComponent<Animator>();
-        a.controller = controller;
+        a.Controller = controller;
 
         var fault = Assert.Throws<InvalidOperationException>(() => a.Play("Open"));
         Assert.Contains($"'{path}'", fault.Message);
@@ -176,33 +176,33 @@ public class AnimatorTests
         var panel = e.Object("Panel", root);
         var inner = e.Object("Inner", panel, new Vector3(5, 5, 5));
         var a = root.AddComponent<Animator>();
-        a.controller = controller;
+        a.Controller = controller;
 
         e.Step(0.1f);
-        Assert.Equal("Enter", a.currentState);
-        Assert.Equal(new Vector3(0, -100, 0), inner.transform.localPosition);
-        Assert.Equal(Vector3.One, panel.transform.localScale);
-        Assert.Equal(Vector3.One, root.transform.localScale);
+        Assert.Equal("Enter", a.CurrentState);
+        Assert.Equal(new Vector3(0, -100, 0), inner.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+        Assert.Equal(Vector3.One, root.Transform.LocalScale);
         e.Step(0.2f);
-        Assert.Equal(-50f, inner.transform.localPosition.Y, 3);
+        Assert.Equal(-50f, inner.Transform.LocalPosition.Y, 3);
         e.Step(0.1f);
-        Assert.Equal(Vector3.Zero, inner.transform.localPosition);
-        Assert.False(a.isPlaying);
+        Assert.Equal(Vector3.Zero, inner.Transform.LocalPosition);
+        Assert.False(a.IsPlaying);
     }
 
     [Fact]
     public void A_looping_state_keeps_playing_and_speed_scales_time()
     {
         var controller = new AnimatorController("Spin")
-            .State(new AnimatorState("Spin", Tween.Scale(1f, 2f, 1f, ease: Ease.Linear)) { loop = true });
+            .State(new AnimatorState("Spin", Tween.Scale(1f, 2f, 1f, ease: Ease.Linear)) { Loop = true });
         var (e, a) = With(controller);
-        a.speed = 2f;
+        a.Speed = 2f;
         e.Step(0.25f);
-        Assert.Equal(0.5f, a.stateTime);
-        Assert.Equal(new Vector3(1.5f), a.transform.localScale);
+        Assert.Equal(0.5f, a.StateTime);
+        Assert.Equal(new Vector3(1.5f), a.Transform.LocalScale);
         e.Step(0.375f);
-        Assert.Equal(0.25f, a.stateTime, 5);
-        Assert.True(a.isPlaying);
+        Assert.Equal(0.25f, a.StateTime, 5);
+        Assert.True(a.IsPlaying);
     }
 
     [Fact]
@@ -210,16 +210,16 @@ public class AnimatorTests
     {
         var (e, a) = With(PanelController());
         a.Play("Open");
-        a.gameObject.SetActive(false);
+        a.GameObject.SetActive(false);
         e.Step(0.25f);
-        Assert.Equal(0f, a.stateTime);
-        a.gameObject.SetActive(true);
-        a.enabled = false;
+        Assert.Equal(0f, a.StateTime);
+        a.GameObject.SetActive(true);
+        a.Enabled = false;
         e.Step(0.25f);
-        Assert.Equal(0f, a.stateTime);
-        a.enabled = true;
+        Assert.Equal(0f, a.StateTime);
+        a.Enabled = true;
         e.Step(0.25f);
-        Assert.Equal(0.25f, a.stateTime);
+        Assert.Equal(0.25f, a.StateTime);
     }
 
     [Theory]
@@ -230,10 +230,10 @@ public class AnimatorTests
     {
         var (_, a) = With(PanelController());
         a.Play("Open");
-        if (!withController) a.controller = null;
+        if (!withController) a.Controller = null;
         var fault = Assert.Throws<InvalidOperationException>(() => a.Play(state));
         Assert.Contains("panel", fault.Message);
-        Assert.Equal("Open", a.currentState);
+        Assert.Equal("Open", a.CurrentState);
     }
 
     [Theory]
@@ -259,7 +259,7 @@ public class AnimatorTests
     public void A_state_is_as_long_as_its_longest_tween()
     {
         var s = new AnimatorState("s", Tween.Scale(0, 1, 0.3f), Tween.Fade(0, 1, 0.2f, delay: 0.5f));
-        Assert.Equal(0.7f, s.length, 5);
-        Assert.Equal(0f, new AnimatorState("empty").length);
+        Assert.Equal(0.7f, s.Length, 5);
+        Assert.Equal(0f, new AnimatorState("empty").Length);
     }
 }

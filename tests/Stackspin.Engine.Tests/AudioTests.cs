@@ -6,8 +6,8 @@ public class AudioTests
     {
         var e = TestEngine.New();
         var s = e.Object("music").AddComponent<AudioSource>();
-        s.clip = new AudioClip("tune", length);
-        s.loop = loop;
+        s.Clip = new AudioClip("tune", length);
+        s.Loop = loop;
         return (e, s);
     }
 
@@ -21,13 +21,13 @@ public class AudioTests
     public void A_source_plays_and_ends_after_its_clip()
     {
         var (e, s) = Source(1f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         s.Play();
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         e.Steps(9, 0.1f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         e.Steps(2, 0.1f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -37,15 +37,15 @@ public class AudioTests
         s.Play();
         e.Steps(5, 0.1f);
         s.Pause();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         e.Steps(20, 0.1f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         s.UnPause();
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         e.Steps(4, 0.1f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         e.Steps(2, 0.1f);
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -54,11 +54,11 @@ public class AudioTests
         var (e, s) = Source(0.5f, loop: true);
         s.Play();
         e.Steps(30, 0.1f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         s.Stop();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         s.UnPause();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -69,11 +69,11 @@ public class AudioTests
         e.Steps(8, 0.1f);
         s.Play();
         e.Steps(8, 0.1f);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
 
         var none = e.Object("none").AddComponent<AudioSource>();
         none.Play();
-        Assert.False(none.isPlaying);
+        Assert.False(none.IsPlaying);
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public class AudioTests
     {
         var (_, s) = Source();
         s.UnPause();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         s.Pause();
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public class AudioTests
         var (e, s) = Source();
         var silent = (SilentAudio)e.Audio;
         s.PlayOneShot(new AudioClip("click", 0.1f));
-        Assert.Equal(1, silent.oneShotCount);
-        Assert.Equal("click", silent.lastOneShot);
-        s.mute = true;
+        Assert.Equal(1, silent.OneShotCount);
+        Assert.Equal("click", silent.LastOneShot);
+        s.Mute = true;
         s.PlayOneShot(new AudioClip("clear", 0.1f));
-        Assert.Equal(1, silent.oneShotCount);
+        Assert.Equal(1, silent.OneShotCount);
     }
 
     [Fact]
@@ -106,13 +106,13 @@ public class AudioTests
         var t = new Template("Music", root =>
         {
             var a = root.AddComponent<AudioSource>();
-            a.clip = new AudioClip("loop", 2f);
-            a.loop = true;
-            a.playOnAwake = true;
+            a.Clip = new AudioClip("loop", 2f);
+            a.Loop = true;
+            a.PlayOnAwake = true;
         });
         var go = t.Instantiate(e);
         var s = go.GetComponent<AudioSource>()!;
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         e.Destroy(go);
         e.Step(0.1f);
         Assert.False(e.Audio.IsPlaying(s));
@@ -125,18 +125,18 @@ public class AudioTests
         var t = new Template("Popup", root =>
         {
             var hidden = new GameObject(root.Engine, "Jingle");
-            hidden.transform.SetParent(root.transform, false);
+            hidden.Transform.SetParent(root.Transform, false);
             hidden.SetActive(false);
             var a = hidden.AddComponent<AudioSource>();
-            a.clip = new AudioClip("jingle", 1f);
-            a.playOnAwake = true;
+            a.Clip = new AudioClip("jingle", 1f);
+            a.PlayOnAwake = true;
         });
         var go = t.Instantiate(e);
-        var jingle = go.transform.Find("Jingle")!.gameObject;
+        var jingle = go.Transform.Find("Jingle")!.GameObject;
         var s = jingle.GetComponent<AudioSource>()!;
-        Assert.False(s.isPlaying);
+        Assert.False(s.IsPlaying);
         jingle.SetActive(true);
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
     }
 
     [Fact]
@@ -145,8 +145,8 @@ public class AudioTests
         var (e, s) = Source(5f);
         s.Play();
         e.Step(0.1f);
-        s.gameObject.SetActive(false);
-        Assert.False(s.isPlaying);
+        s.GameObject.SetActive(false);
+        Assert.False(s.IsPlaying);
     }
 
     [Fact]
@@ -161,32 +161,32 @@ public class AudioTests
 
     private sealed class FakeBackend : IAudioBackend
     {
-        public readonly List<string> calls = new();
-        public float time;
-        public void Play(AudioSource source) => calls.Add("play " + source.clip!.name);
-        public void Pause(AudioSource source) => calls.Add("pause");
-        public void Resume(AudioSource source) => calls.Add("resume");
-        public void Stop(AudioSource source) => calls.Add("stop");
-        public bool IsPlaying(AudioSource source) => calls.Count > 0 && calls[^1].StartsWith("play");
-        public void PlayOneShot(AudioClip clip, float volume) => calls.Add($"shot {clip.name} {volume}");
-        public void Update(float dt) => time += dt;
+        public readonly List<string> Calls = new();
+        public float Time;
+        public void Play(AudioSource source) => Calls.Add("play " + source.Clip!.Name);
+        public void Pause(AudioSource source) => Calls.Add("pause");
+        public void Resume(AudioSource source) => Calls.Add("resume");
+        public void Stop(AudioSource source) => Calls.Add("stop");
+        public bool IsPlaying(AudioSource source) => Calls.Count > 0 && Calls[^1].StartsWith("play");
+        public void PlayOneShot(AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} {volume}");
+        public void Update(float dt) => Time += dt;
     }
 
     [Fact]
     public void Sources_play_over_the_backend_given_in_the_options()
     {
         var backend = new FakeBackend();
-        var e = new GameEngine(new EngineOptions { audio = backend });
+        var e = new GameEngine(new EngineOptions { Audio = backend });
         var s = e.Object("s").AddComponent<AudioSource>();
-        s.clip = new AudioClip("drop", 0.3f);
-        s.volume = 0.5f;
+        s.Clip = new AudioClip("drop", 0.3f);
+        s.Volume = 0.5f;
         s.Play();
-        Assert.True(s.isPlaying);
+        Assert.True(s.IsPlaying);
         s.Pause();
         s.UnPause();
         s.PlayOneShot(new AudioClip("tick"), 0.5f);
         e.Step(0.25f);
-        Assert.Equal(new[] { "play drop", "pause", "resume", "shot tick 0.25" }, backend.calls);
-        Assert.Equal(0.25f, backend.time);
+        Assert.Equal(new[] { "play drop", "pause", "resume", "shot tick 0.25" }, backend.Calls);
+        Assert.Equal(0.25f, backend.Time);
     }
 }

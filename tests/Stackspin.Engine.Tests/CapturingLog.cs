@@ -5,9 +5,9 @@ namespace Stackspin.Engine.Tests;
 /// <summary>A log that keeps every entry, for tests that read what the engine logged.</summary>
 internal sealed class CapturingLog : ILogger
 {
-    public readonly record struct Entry(LogLevel level, string message, Exception? exception);
+    public readonly record struct Entry(LogLevel Level, string Message, Exception? Exception);
 
-    public readonly List<Entry> entries = new();
+    public readonly List<Entry> Entries = new();
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
     public bool IsEnabled(LogLevel logLevel) => true;
@@ -15,6 +15,6 @@ internal sealed class CapturingLog : ILogger
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
         Func<TState, Exception?, string> formatter)
     {
-        lock (entries) entries.Add(new Entry(logLevel, formatter(state, exception), exception));
+        lock (Entries) Entries.Add(new Entry(logLevel, formatter(state, exception), exception));
     }
 }

@@ -44,9 +44,9 @@ public class DumpTests
     {
         string Run()
         {
-            var e = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = 3 });
+            var e = new GameEngine(new EngineOptions { Seed = 5, ShuffleSeed = 3 });
             var rec = e.Object("r").Record("r");
-            rec.onUpdate = self => e.Prefs.SetInt("roll", e.Random.Range(0, 1000));
+            rec.OnUpdate = self => e.Prefs.SetInt("roll", e.Random.Range(0, 1000));
             e.Steps(30);
             return e.Dump().ToJsonString();
         }

@@ -13,11 +13,11 @@ public class EndOfFrameAllocationTests
 
     private sealed class RemovesAnother : Behaviour
     {
-        public Behaviour? next;
+        public Behaviour? Next;
 
         protected internal override void OnDestroy()
         {
-            if (next != null) Destroy(next);
+            if (Next != null) Destroy(Next);
         }
     }
 
@@ -30,7 +30,7 @@ public class EndOfFrameAllocationTests
         for (int i = 0; i < 40; i++)
         {
             var second = holder.AddComponent<Idle>();
-            var first = holder.AddComponent(new RemovesAnother { next = second });
+            var first = holder.AddComponent(new RemovesAnother { Next = second });
             pieces.Add((first, second));
         }
         for (int i = 0; i < 5; i++) e.Step(0.02f);
@@ -49,6 +49,6 @@ public class EndOfFrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.All(pieces, p => Assert.True(p.first.destroyed && p.second.destroyed));
+        Assert.All(pieces, p => Assert.True(p.first.Destroyed && p.second.Destroyed));
     }
 }

@@ -4,7 +4,7 @@ public class ExecutionOrderTests
 {
     private sealed class Early : Recorder
     {
-        public override int executionOrder => -10;
+        public override int ExecutionOrder => -10;
     }
 
     [Theory]
@@ -17,7 +17,7 @@ public class ExecutionOrderTests
         var engine = TestEngine.New(shuffleSeed: shuffle);
         var log = new List<string>();
         for (int i = 0; i < 5; i++) engine.Object("o" + i).Record("r" + i, log);
-        var early = engine.Object("early").AddComponent(new Early { label = "early", log = log });
+        var early = engine.Object("early").AddComponent(new Early { Label = "early", Log = log });
 
         for (int frame = 0; frame < 20; frame++)
         {
@@ -27,7 +27,7 @@ public class ExecutionOrderTests
             Assert.Equal(6, updates.Count);
             Assert.Equal("early.Update", updates[0]);
         }
-        Assert.Equal(20, early.updateCount);
+        Assert.Equal(20, early.UpdateCount);
     }
 
     [Fact]

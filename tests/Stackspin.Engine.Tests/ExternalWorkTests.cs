@@ -9,15 +9,15 @@ public class ExternalWorkTests
         int doneIn = -1;
         Task? seen = null;
         var starter = e.Object("kit").Record("kit");
-        starter.onUpdate = self =>
+        starter.OnUpdate = self =>
         {
-            if (self.Engine.Time.frameCount != 3) return;
+            if (self.Engine.Time.FrameCount != 3) return;
             var work = Task.Run(async () =>
             {
                 await Task.Delay(60);
                 return 42;
             });
-            self.Engine.Await(work, t => { doneIn = e.Time.frameCount; seen = t; }, TimeSpan.FromSeconds(10));
+            self.Engine.Await(work, t => { doneIn = e.Time.FrameCount; seen = t; }, TimeSpan.FromSeconds(10));
         };
         e.Steps(3);
         Assert.Equal(-1, doneIn);
@@ -33,7 +33,7 @@ public class ExternalWorkTests
         var e = TestEngine.New();
         e.Step(0.01f);
         int doneIn = -1;
-        e.Await(Task.CompletedTask, _ => doneIn = e.Time.frameCount, TimeSpan.FromSeconds(1));
+        e.Await(Task.CompletedTask, _ => doneIn = e.Time.FrameCount, TimeSpan.FromSeconds(1));
         Assert.Equal(-1, doneIn);
         e.Step(0.01f);
         Assert.Equal(2, doneIn);
@@ -47,7 +47,7 @@ public class ExternalWorkTests
         var cancel = new CancellationTokenSource();
         Task? reported = null;
         int doneIn = -1;
-        e.Await(never.Task, t => { reported = t; doneIn = e.Time.frameCount; }, TimeSpan.FromMilliseconds(30), cancel);
+        e.Await(never.Task, t => { reported = t; doneIn = e.Time.FrameCount; }, TimeSpan.FromMilliseconds(30), cancel);
         e.Step(0.01f);
         Assert.Equal(1, doneIn);
         Assert.NotNull(reported);
@@ -91,9 +91,9 @@ public class ExternalWorkTests
         var e = TestEngine.New();
         var log = new List<string>();
         var b = e.Object("b").Record("b", log);
-        b.onUpdate = self =>
+        b.OnUpdate = self =>
         {
-            if (self.Engine.Time.frameCount == 1) self.Engine.Post(() => log.Add("posted@" + e.Time.frameCount));
+            if (self.Engine.Time.FrameCount == 1) self.Engine.Post(() => log.Add("posted@" + e.Time.FrameCount));
         };
         e.Step(0.01f);
         Assert.DoesNotContain(log, s => s.StartsWith("posted"));
@@ -109,8 +109,8 @@ public class ExternalWorkTests
         var frames = new List<int>();
         e.Post(() =>
         {
-            frames.Add(e.Time.frameCount);
-            e.Post(() => frames.Add(e.Time.frameCount));
+            frames.Add(e.Time.FrameCount);
+            e.Post(() => frames.Add(e.Time.FrameCount));
         });
         e.Steps(3);
         Assert.Equal(new[] { 1, 2 }, frames);
@@ -122,7 +122,7 @@ public class ExternalWorkTests
         var e = TestEngine.New(deterministic: false);
         var gate = new TaskCompletionSource();
         int doneIn = -1;
-        e.Await(gate.Task, _ => doneIn = e.Time.frameCount, TimeSpan.FromSeconds(30));
+        e.Await(gate.Task, _ => doneIn = e.Time.FrameCount, TimeSpan.FromSeconds(30));
         e.Steps(3);
         Assert.Equal(-1, doneIn);
         gate.SetResult();
@@ -137,7 +137,7 @@ public class ExternalWorkTests
         var gate = new TaskCompletionSource();
         int doneIn = -1;
         Assert.False(e.OutsideWorkRunning);
-        e.Await(gate.Task, _ => doneIn = e.Time.frameCount, TimeSpan.FromSeconds(30));
+        e.Await(gate.Task, _ => doneIn = e.Time.FrameCount, TimeSpan.FromSeconds(30));
         Assert.True(e.OutsideWorkRunning);
         gate.SetResult();
         Assert.False(e.OutsideWorkRunning);

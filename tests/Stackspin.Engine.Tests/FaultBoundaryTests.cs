@@ -8,16 +8,16 @@ public class FaultBoundaryTests
     /// <summary>Throws from the one callback it is told to, every time that callback runs; counts every call.</summary>
     private sealed class Thrower : Behaviour
     {
-        public string throwIn = "";
-        public readonly Dictionary<string, int> calls = new();
+        public string ThrowIn = "";
+        public readonly Dictionary<string, int> CallCounts = new();
 
         private void Run(string kind)
         {
-            calls[kind] = calls.GetValueOrDefault(kind) + 1;
-            if (kind == throwIn) throw new InvalidOperationException(kind + " went wrong");
+            CallCounts[kind] = CallCounts.GetValueOrDefault(kind) + 1;
+            if (kind == ThrowIn) throw new InvalidOperationException(kind + " went wrong");
         }
 
-        public int Calls(string kind) => calls.GetValueOrDefault(kind);
+        public int Calls(string kind) => CallCounts.GetValueOrDefault(kind);
 
         protected internal override void Awake() => Run("Awake");
         protected internal override void OnEnable() => Run("OnEnable");
@@ -37,13 +37,13 @@ public class FaultBoundaryTests
     private static (GameEngine engine, CapturingLog log) NewEngine()
     {
         var log = new CapturingLog();
-        var engine = new GameEngine(new EngineOptions { services = new EngineServices { Log = log } });
+        var engine = new GameEngine(new EngineOptions { Services = new EngineServices { Log = log } });
         return (engine, log);
     }
 
     private static (Thrower thrower, Recorder after) Scene(GameEngine e, string throwIn)
     {
-        var thrower = e.Object("Thrower").AddComponent(new Thrower { throwIn = throwIn });
+        var thrower = e.Object("Thrower").AddComponent(new Thrower { ThrowIn = throwIn });
         var after = e.Object("After").Record("after");
         return (thrower, after);
     }
@@ -61,9 +61,9 @@ public class FaultBoundaryTests
 
         e.Steps(3, 0.02f);
 
-        Assert.Equal(3, after.updateCount);
-        Assert.Equal(3, after.fixedCount);
-        Assert.False(thrower.destroyed);
+        Assert.Equal(3, after.UpdateCount);
+        Assert.Equal(3, after.FixedCount);
+        Assert.False(thrower.Destroyed);
         // Every later callback still runs: the thrower is called again in the next frames.
         Assert.Equal(1, thrower.Calls("Awake"));
         Assert.Equal(1, thrower.Calls("OnEnable"));
@@ -72,16 +72,16 @@ public class FaultBoundaryTests
         Assert.Equal(3, thrower.Calls("FixedUpdate"));
 
         int expected = kind is "Update" or "FixedUpdate" ? 3 : 1;
-        Assert.Equal(expected, e.faultCount);
-        Assert.Equal(expected, log.entries.Count);
-        var entry = log.entries[0];
-        Assert.Equal(LogLevel.Error, entry.level);
-        Assert.Contains(kind, entry.message);
-        Assert.Contains("'Thrower'", entry.message);
-        Assert.Contains(nameof(Thrower), entry.message);
-        Assert.Contains(kind + " went wrong", entry.message);
-        Assert.IsType<InvalidOperationException>(entry.exception);
-        Assert.Contains(nameof(Thrower), entry.exception!.StackTrace);
+        Assert.Equal(expected, e.FaultCount);
+        Assert.Equal(expected, log.Entries.Count);
+        var entry = log.Entries[0];
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.Contains(kind, entry.Message);
+        Assert.Contains("'Thrower'", entry.Message);
+        Assert.Contains(nameof(Thrower), entry.Message);
+        Assert.Contains(kind + " went wrong", entry.Message);
+        Assert.IsType<InvalidOperationException>(entry.Exception);
+        Assert.Contains(nameof(Thrower), entry.Exception!.StackTrace);
     }
 
     [Fact]
@@ -91,16 +91,16 @@ public class FaultBoundaryTests
         var (thrower, after) = Scene(e, "OnDisable");
         e.Steps(1, 0.02f);
 
-        thrower.gameObject.SetActive(false);
+        thrower.GameObject.SetActive(false);
         e.Steps(1, 0.02f);
-        thrower.gameObject.SetActive(true);
+        thrower.GameObject.SetActive(true);
         e.Steps(2, 0.02f);
 
-        Assert.Equal(1, e.faultCount);
-        Assert.Contains("OnDisable", log.entries[0].message);
+        Assert.Equal(1, e.FaultCount);
+        Assert.Contains("OnDisable", log.Entries[0].Message);
         Assert.Equal(2, thrower.Calls("OnEnable"));
         Assert.Equal(3, thrower.Calls("Update"));
-        Assert.Equal(4, after.updateCount);
+        Assert.Equal(4, after.UpdateCount);
     }
 
     [Fact]
@@ -108,17 +108,17 @@ public class FaultBoundaryTests
     {
         var (e, log) = NewEngine();
         var (thrower, after) = Scene(e, "OnDestroy");
-        var child = e.Object("Child", thrower.gameObject).Record("child");
+        var child = e.Object("Child", thrower.GameObject).Record("child");
         e.Steps(1, 0.02f);
 
-        e.Destroy(thrower.gameObject);
+        e.Destroy(thrower.GameObject);
         e.Steps(2, 0.02f);
 
-        Assert.True(thrower.destroyed);
-        Assert.Equal(1, child.destroyCount);
+        Assert.True(thrower.Destroyed);
+        Assert.Equal(1, child.DestroyCount);
         Assert.DoesNotContain(thrower, e.Behaviours);
-        Assert.Equal(3, after.updateCount);
-        Assert.Contains("OnDestroy", Assert.Single(log.entries).message);
+        Assert.Equal(3, after.UpdateCount);
+        Assert.Contains("OnDestroy", Assert.Single(log.Entries).Message);
     }
 
     [Fact]
@@ -130,14 +130,14 @@ public class FaultBoundaryTests
 
         e.Steps(3, 0.02f);
 
-        Assert.True(routine.finished);
-        Assert.Equal(0, e.Routines.count);
+        Assert.True(routine.Finished);
+        Assert.Equal(0, e.Routines.Count);
         Assert.Equal(3, thrower.Calls("Update"));
-        Assert.Equal(3, after.updateCount);
-        var entry = Assert.Single(log.entries);
-        Assert.Contains("Routine", entry.message);
-        Assert.Contains("'Thrower'", entry.message);
-        Assert.Contains(nameof(Thrower.FailingRoutine), entry.exception!.StackTrace);
+        Assert.Equal(3, after.UpdateCount);
+        var entry = Assert.Single(log.Entries);
+        Assert.Contains("Routine", entry.Message);
+        Assert.Contains("'Thrower'", entry.Message);
+        Assert.Contains(nameof(Thrower.FailingRoutine), entry.Exception!.StackTrace);
     }
 
     [Fact]
@@ -146,23 +146,23 @@ public class FaultBoundaryTests
         var (e, log) = NewEngine();
         var after = e.Object("After").Record("after");
         var broken = e.Object("closeReward").AddComponent<UIButton>();
-        broken.onClick = () => throw new IOException("the save failed");
+        broken.OnClick = () => throw new IOException("the save failed");
         var fine = e.Object("other").AddComponent<UIButton>();
         int clicks = 0;
-        fine.onClick = () => clicks++;
+        fine.OnClick = () => clicks++;
 
         var f = new InputFrame();
-        f.presses.Add("closeReward");
-        f.presses.Add("other");
+        f.Presses.Add("closeReward");
+        f.Presses.Add("other");
         e.Step(0.02f, f);
         e.Step(0.02f, f);
 
         Assert.Equal(2, clicks);
-        Assert.Equal(2, after.updateCount);
-        Assert.Equal(2, e.faultCount);
-        Assert.Contains("Click", log.entries[0].message);
-        Assert.Contains("'closeReward'", log.entries[0].message);
-        Assert.IsType<IOException>(log.entries[0].exception);
+        Assert.Equal(2, after.UpdateCount);
+        Assert.Equal(2, e.FaultCount);
+        Assert.Contains("Click", log.Entries[0].Message);
+        Assert.Contains("'closeReward'", log.Entries[0].Message);
+        Assert.IsType<IOException>(log.Entries[0].Exception);
     }
 
     [Fact]
@@ -179,11 +179,11 @@ public class FaultBoundaryTests
         e.Steps(2, 0.02f);
 
         Assert.Equal(new[] { "completion", "posted" }, ran);
-        Assert.Equal(2, after.updateCount);
-        Assert.Equal(2, log.entries.Count);
-        Assert.All(log.entries, x => Assert.Contains(nameof(FaultBoundaryTests), x.message));
-        Assert.Contains(log.entries, x => x.exception!.Message == "posted" && x.message.Contains("Posted action"));
-        Assert.Contains(log.entries, x => x.exception!.Message == "completion" && x.message.Contains("Completion"));
+        Assert.Equal(2, after.UpdateCount);
+        Assert.Equal(2, log.Entries.Count);
+        Assert.All(log.Entries, x => Assert.Contains(nameof(FaultBoundaryTests), x.Message));
+        Assert.Contains(log.Entries, x => x.Exception!.Message == "posted" && x.Message.Contains("Posted action"));
+        Assert.Contains(log.Entries, x => x.Exception!.Message == "completion" && x.Message.Contains("Completion"));
     }
 
     [Fact]
@@ -191,8 +191,8 @@ public class FaultBoundaryTests
     {
         var (e, _) = NewEngine();
         var b = e.Object("b").AddComponent<UIButton>();
-        b.onClick = () => throw new InvalidOperationException("direct");
+        b.OnClick = () => throw new InvalidOperationException("direct");
         Assert.Throws<InvalidOperationException>(() => b.Click());
-        Assert.Equal(0, e.faultCount);
+        Assert.Equal(0, e.FaultCount);
     }
 }

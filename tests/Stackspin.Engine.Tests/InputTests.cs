@@ -7,25 +7,25 @@ public class InputTests
     private static InputFrame Touches(params Touch[] touches)
     {
         var f = new InputFrame();
-        f.touches.AddRange(touches);
+        f.Touches.AddRange(touches);
         return f;
     }
 
     private static InputFrame Mouse(bool down, bool held, bool up, Vector2 at) =>
-        new() { mouseDown = down, mouseHeld = held, mouseUp = up, mousePosition = at };
+        new() { MouseDown = down, MouseHeld = held, MouseUp = up, MousePosition = at };
 
     [Fact]
     public void Touches_carry_finger_phase_and_pixel_position()
     {
         var e = TestEngine.New();
         e.Step(0.01f, Touches(new Touch(0, TouchPhase.Began, new Vector2(100, 200)), new Touch(1, TouchPhase.Stationary, new Vector2(5, 6))));
-        Assert.Equal(2, e.Input.touchCount);
+        Assert.Equal(2, e.Input.TouchCount);
         Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(100, 200)), e.Input.GetTouch(0));
-        Assert.Equal(1, e.Input.GetTouch(1).fingerId);
-        Assert.Equal(TouchPhase.Stationary, e.Input.GetTouch(1).phase);
+        Assert.Equal(1, e.Input.GetTouch(1).FingerId);
+        Assert.Equal(TouchPhase.Stationary, e.Input.GetTouch(1).Phase);
 
         e.Step(0.01f);
-        Assert.Equal(0, e.Input.touchCount);
+        Assert.Equal(0, e.Input.TouchCount);
     }
 
     [Fact]
@@ -33,10 +33,10 @@ public class InputTests
     {
         var e = TestEngine.New();
         var seen = new List<(int count, bool keyDown)>();
-        e.Object("reader").Record("r").onUpdate = self =>
-            seen.Add((self.Engine.Input.touchCount, self.Engine.Input.GetKeyDown(KeyCode.Left)));
+        e.Object("reader").Record("r").OnUpdate = self =>
+            seen.Add((self.Engine.Input.TouchCount, self.Engine.Input.GetKeyDown(KeyCode.Left)));
         var raw = Touches(new Touch(0, TouchPhase.Began, new Vector2(1, 1)));
-        raw.keysDown.Add(KeyCode.Left);
+        raw.KeysDown.Add(KeyCode.Left);
         e.Step(0.01f, raw);
         raw.Clear();
         e.Step(0.01f, raw);
@@ -52,14 +52,14 @@ public class InputTests
         Assert.True(e.Input.GetMouseButtonDown(0));
         Assert.True(e.Input.GetMouseButton(0));
         Assert.False(e.Input.GetMouseButtonUp(0));
-        Assert.Equal(p, e.Input.mousePosition);
+        Assert.Equal(p, e.Input.MousePosition);
         Assert.False(e.Input.GetMouseButtonDown(1));
 
         var q = new Vector2(320, 500);
         e.Step(0.01f, Touches(new Touch(0, TouchPhase.Moved, q)));
         Assert.False(e.Input.GetMouseButtonDown(0));
         Assert.True(e.Input.GetMouseButton(0));
-        Assert.Equal(q, e.Input.mousePosition);
+        Assert.Equal(q, e.Input.MousePosition);
 
         e.Step(0.01f, Touches(new Touch(0, TouchPhase.Stationary, q)));
         Assert.True(e.Input.GetMouseButton(0));
@@ -80,7 +80,7 @@ public class InputTests
         e.Step(0.01f, Touches(new Touch(0, TouchPhase.Stationary, new Vector2(1, 1)), new Touch(1, TouchPhase.Began, new Vector2(9, 9))));
         Assert.False(e.Input.GetMouseButtonDown(0));
         Assert.True(e.Input.GetMouseButton(0));
-        Assert.Equal(new Vector2(1, 1), e.Input.mousePosition);
+        Assert.Equal(new Vector2(1, 1), e.Input.MousePosition);
         e.Step(0.01f, Touches(new Touch(0, TouchPhase.Canceled, new Vector2(1, 1))));
         Assert.True(e.Input.GetMouseButtonUp(0));
     }
@@ -103,12 +103,12 @@ public class InputTests
         var b = new Vector2(540, 700);
 
         e.Step(0.01f, Mouse(true, false, false, a));
-        Assert.Equal(1, e.Input.touchCount);
+        Assert.Equal(1, e.Input.TouchCount);
         Assert.Equal(new Touch(0, TouchPhase.Began, a), e.Input.GetTouch(0));
         Assert.True(e.Input.GetMouseButtonDown(0));
 
         e.Step(0.01f, Mouse(false, true, false, a));
-        Assert.Equal(TouchPhase.Stationary, e.Input.GetTouch(0).phase);
+        Assert.Equal(TouchPhase.Stationary, e.Input.GetTouch(0).Phase);
         Assert.True(e.Input.GetMouseButton(0));
         Assert.False(e.Input.GetMouseButtonDown(0));
 
@@ -120,10 +120,10 @@ public class InputTests
         Assert.True(e.Input.GetMouseButtonUp(0));
         Assert.False(e.Input.GetMouseButton(0));
 
-        e.Step(0.01f, new InputFrame { mousePosition = b });
-        Assert.Equal(0, e.Input.touchCount);
+        e.Step(0.01f, new InputFrame { MousePosition = b });
+        Assert.Equal(0, e.Input.TouchCount);
         Assert.False(e.Input.GetMouseButton(0));
-        Assert.Equal(b, e.Input.mousePosition);
+        Assert.Equal(b, e.Input.MousePosition);
     }
 
     [Fact]
@@ -134,13 +134,13 @@ public class InputTests
         e.Step(0.01f, Mouse(true, false, true, a));
         Assert.True(e.Input.GetMouseButtonDown(0));
         Assert.True(e.Input.GetMouseButtonUp(0));
-        Assert.Equal(TouchPhase.Began, e.Input.GetTouch(0).phase);
-        Assert.Equal(TouchPhase.Ended, e.Input.GetTouch(e.Input.touchCount - 1).phase);
+        Assert.Equal(TouchPhase.Began, e.Input.GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Ended, e.Input.GetTouch(e.Input.TouchCount - 1).Phase);
 
         // The next press begins a new touch.
         e.Step(0.01f, Mouse(true, false, false, a));
-        Assert.Equal(1, e.Input.touchCount);
-        Assert.Equal(TouchPhase.Began, e.Input.GetTouch(0).phase);
+        Assert.Equal(1, e.Input.TouchCount);
+        Assert.Equal(TouchPhase.Began, e.Input.GetTouch(0).Phase);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class InputTests
     {
         var e = TestEngine.New();
         var f = new InputFrame();
-        f.keysDown.Add(KeyCode.Left);
+        f.KeysDown.Add(KeyCode.Left);
         e.Step(0.01f, f);
         Assert.True(e.Input.GetKeyDown(KeyCode.Left));
         Assert.True(e.Input.GetKey(KeyCode.Left));
@@ -156,13 +156,13 @@ public class InputTests
         Assert.False(e.Input.GetKeyDown(KeyCode.Right));
 
         f.Clear();
-        f.keysHeld.Add(KeyCode.Left);
+        f.KeysHeld.Add(KeyCode.Left);
         e.Step(0.01f, f);
         Assert.False(e.Input.GetKeyDown(KeyCode.Left));
         Assert.True(e.Input.GetKey(KeyCode.Left));
 
         f.Clear();
-        f.keysUp.Add(KeyCode.Left);
+        f.KeysUp.Add(KeyCode.Left);
         e.Step(0.01f, f);
         Assert.True(e.Input.GetKeyUp(KeyCode.Left));
         Assert.False(e.Input.GetKey(KeyCode.Left));
@@ -174,12 +174,12 @@ public class InputTests
     [Fact]
     public void The_screen_size_and_platform_come_from_the_options()
     {
-        var e = new GameEngine(new EngineOptions { screenWidth = 540, screenHeight = 960, platform = RuntimePlatform.Other });
-        Assert.Equal(960, e.Input.screenHeight);
-        Assert.Equal(540, e.Input.screenWidth);
-        Assert.Equal(RuntimePlatform.Other, e.Input.platform);
-        Assert.Equal(RuntimePlatform.TouchDevice, TestEngine.New().Input.platform);
-        Assert.Equal(1920, TestEngine.New().Input.screenHeight);
+        var e = new GameEngine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Platform = RuntimePlatform.Other });
+        Assert.Equal(960, e.Input.ScreenHeight);
+        Assert.Equal(540, e.Input.ScreenWidth);
+        Assert.Equal(RuntimePlatform.Other, e.Input.Platform);
+        Assert.Equal(RuntimePlatform.TouchDevice, TestEngine.New().Input.Platform);
+        Assert.Equal(1920, TestEngine.New().Input.ScreenHeight);
     }
 
     [Fact]
@@ -187,10 +187,10 @@ public class InputTests
     {
         var e = TestEngine.New();
         var f = Touches(new Touch(0, TouchPhase.Began, new Vector2(1, 2)));
-        f.keysDown.Add(KeyCode.Space);
+        f.KeysDown.Add(KeyCode.Space);
         e.Step(0.01f, f);
         f.Clear();
-        Assert.Equal(1, e.Input.touchCount);
+        Assert.Equal(1, e.Input.TouchCount);
         Assert.True(e.Input.GetKeyDown(KeyCode.Space));
     }
 }

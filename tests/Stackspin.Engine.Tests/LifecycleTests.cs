@@ -9,14 +9,14 @@ public class LifecycleTests
         var log = new List<string>();
         var r = e.Object("go").Record("a", log);
         Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, log);
-        Assert.Equal(0, r.startCount);
+        Assert.Equal(0, r.StartCount);
 
         e.Step(0.02f);
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update" }, log);
         e.Steps(10, 0.02f);
-        Assert.Equal(1, r.startCount);
-        Assert.Equal(11, r.updateCount);
-        Assert.Equal(1, r.startFrame);
+        Assert.Equal(1, r.StartCount);
+        Assert.Equal(11, r.UpdateCount);
+        Assert.Equal(1, r.StartFrame);
     }
 
     [Fact]
@@ -26,18 +26,18 @@ public class LifecycleTests
         var go = e.Object("go");
         var r = go.Record("a");
         e.Steps(3);
-        r.enabled = false;
+        r.Enabled = false;
         e.Steps(2);
-        r.enabled = true;
+        r.Enabled = true;
         go.SetActive(false);
         e.Steps(2);
         go.SetActive(true);
         e.Steps(2);
-        Assert.Equal(1, r.startCount);
-        Assert.Equal(1, r.awakeCount);
-        Assert.Equal(3, r.enableCount);
-        Assert.Equal(2, r.disableCount);
-        Assert.Equal(5, r.updateCount);
+        Assert.Equal(1, r.StartCount);
+        Assert.Equal(1, r.AwakeCount);
+        Assert.Equal(3, r.EnableCount);
+        Assert.Equal(2, r.DisableCount);
+        Assert.Equal(5, r.UpdateCount);
     }
 
     [Fact]
@@ -46,22 +46,22 @@ public class LifecycleTests
         var e = TestEngine.New();
         var log = new List<string>();
         var r = e.Object("checker").AddDisabled<Recorder>();
-        r.label = "c";
-        r.log = log;
-        Assert.Equal(1, r.awakeCount);
-        Assert.False(r.enabled);
-        Assert.Equal(0, r.enableCount);
+        r.Label = "c";
+        r.Log = log;
+        Assert.Equal(1, r.AwakeCount);
+        Assert.False(r.Enabled);
+        Assert.Equal(0, r.EnableCount);
 
         e.Steps(5);
         Assert.Empty(log);
-        Assert.Equal(0, r.startCount);
-        Assert.Equal(0, r.updateCount);
+        Assert.Equal(0, r.StartCount);
+        Assert.Equal(0, r.UpdateCount);
 
-        r.enabled = true;
+        r.Enabled = true;
         Assert.Equal(new[] { "c.OnEnable" }, log);
         e.Step(0.02f);
         Assert.Equal(new[] { "c.OnEnable", "c.Start", "c.FixedUpdate", "c.Update" }, log);
-        Assert.Equal(6, r.startFrame);
+        Assert.Equal(6, r.StartFrame);
     }
 
     [Fact]
@@ -70,17 +70,17 @@ public class LifecycleTests
         var e = TestEngine.New();
         var r = e.Object("go").Record("a");
         e.Steps(2, 0.02f);
-        r.enabled = false;
-        Assert.Equal(1, r.disableCount);
-        Assert.False(r.isActiveAndEnabled);
+        r.Enabled = false;
+        Assert.Equal(1, r.DisableCount);
+        Assert.False(r.IsActiveAndEnabled);
         e.Steps(3, 0.02f);
-        Assert.Equal(2, r.updateCount);
-        Assert.Equal(2, r.fixedCount);
-        r.enabled = true;
-        Assert.Equal(2, r.enableCount);
+        Assert.Equal(2, r.UpdateCount);
+        Assert.Equal(2, r.FixedCount);
+        r.Enabled = true;
+        Assert.Equal(2, r.EnableCount);
         e.Steps(1, 0.02f);
-        Assert.Equal(3, r.updateCount);
-        Assert.Equal(3, r.fixedCount);
+        Assert.Equal(3, r.UpdateCount);
+        Assert.Equal(3, r.FixedCount);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, log);
         e.Step(0.02f);
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update" }, log);
-        Assert.Equal(1, r.awakeCount);
+        Assert.Equal(1, r.AwakeCount);
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public class LifecycleTests
         var go = e.Object("go");
         go.SetActive(false);
         var r = go.AddDisabled<Recorder>();
-        Assert.Equal(0, r.awakeCount);
+        Assert.Equal(0, r.AwakeCount);
         go.SetActive(true);
-        Assert.Equal(1, r.awakeCount);
-        Assert.Equal(0, r.enableCount);
+        Assert.Equal(1, r.AwakeCount);
+        Assert.Equal(0, r.EnableCount);
         e.Steps(2);
-        Assert.Equal(0, r.startCount);
+        Assert.Equal(0, r.StartCount);
     }
 
     [Fact]
@@ -128,16 +128,16 @@ public class LifecycleTests
         var b = e.Object("child", root).Record("b");
         e.Steps(1);
         root.SetActive(false);
-        Assert.Equal(1, a.disableCount);
-        Assert.Equal(1, b.disableCount);
+        Assert.Equal(1, a.DisableCount);
+        Assert.Equal(1, b.DisableCount);
         e.Steps(2);
-        Assert.Equal(1, a.updateCount);
-        Assert.Equal(1, b.updateCount);
+        Assert.Equal(1, a.UpdateCount);
+        Assert.Equal(1, b.UpdateCount);
         root.SetActive(true);
-        Assert.Equal(2, a.enableCount);
-        Assert.Equal(2, b.enableCount);
+        Assert.Equal(2, a.EnableCount);
+        Assert.Equal(2, b.EnableCount);
         e.Steps(1);
-        Assert.Equal(2, b.updateCount);
+        Assert.Equal(2, b.UpdateCount);
     }
 
     [Fact]
@@ -148,10 +148,10 @@ public class LifecycleTests
         hidden.SetActive(false);
         var go = e.Object("go");
         var r = go.Record("a");
-        go.transform.SetParent(hidden.transform);
-        Assert.Equal(1, r.disableCount);
-        go.transform.SetParent(null);
-        Assert.Equal(2, r.enableCount);
+        go.Transform.SetParent(hidden.Transform);
+        Assert.Equal(1, r.DisableCount);
+        go.Transform.SetParent(null);
+        Assert.Equal(2, r.EnableCount);
     }
 
     [Fact]
@@ -166,12 +166,12 @@ public class LifecycleTests
         e.Step(0.02f);
         log.Clear();
 
-        killer.onUpdate = self =>
+        killer.OnUpdate = self =>
         {
-            if (self.Engine.Time.frameCount == 2)
+            if (self.Engine.Time.FrameCount == 2)
             {
                 self.Destroy(victimObj);
-                Assert.False(victimObj.destroyed);
+                Assert.False(victimObj.Destroyed);
                 Assert.NotNull(victimObj.GetComponent<Recorder>());
             }
         };
@@ -183,9 +183,9 @@ public class LifecycleTests
             "k.Update", "v.Update", "c.Update",
             "v.OnDisable", "c.OnDisable", "v.OnDestroy", "c.OnDestroy",
         }, log);
-        Assert.True(victimObj.destroyed);
-        Assert.True(victim.destroyed);
-        Assert.True(child.destroyed);
+        Assert.True(victimObj.Destroyed);
+        Assert.True(victim.Destroyed);
+        Assert.True(child.Destroyed);
         Assert.DoesNotContain(victim, e.Behaviours);
 
         log.Clear();
@@ -204,11 +204,11 @@ public class LifecycleTests
         e.Step(0.02f);
         log.Clear();
 
-        a.onUpdate = self => { if (self.Engine.Time.frameCount == 2) self.Destroy(b); };
+        a.OnUpdate = self => { if (self.Engine.Time.FrameCount == 2) self.Destroy(b); };
         e.Step(0.02f);
         Assert.Equal(new[] { "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "b.OnDisable", "b.OnDestroy" }, log);
-        Assert.True(b.destroyed);
-        Assert.False(go.destroyed);
+        Assert.True(b.Destroyed);
+        Assert.False(go.Destroyed);
         Assert.Same(a, go.GetComponent<Recorder>());
         Assert.Single(go.Components);
 
@@ -226,9 +226,9 @@ public class LifecycleTests
         var r = go.Record("a");
         e.Destroy(go);
         e.Step(0.02f);
-        Assert.True(go.destroyed);
-        Assert.Equal(0, r.awakeCount);
-        Assert.Equal(0, r.destroyCount);
+        Assert.True(go.Destroyed);
+        Assert.Equal(0, r.AwakeCount);
+        Assert.Equal(0, r.DestroyCount);
     }
 
     [Fact]
@@ -237,13 +237,13 @@ public class LifecycleTests
         var e = TestEngine.New();
         var first = e.Object("first");
         var second = e.Object("second");
-        first.Record("a").onDestroy = self => self.Destroy(second);
+        first.Record("a").OnDestroyed = self => self.Destroy(second);
         var b = second.Record("b");
         e.Destroy(first);
         e.Step(0.02f);
-        Assert.True(first.destroyed);
-        Assert.True(second.destroyed);
-        Assert.Equal(1, b.destroyCount);
+        Assert.True(first.Destroyed);
+        Assert.True(second.Destroyed);
+        Assert.Equal(1, b.DestroyCount);
     }
 
     [Fact]
@@ -252,9 +252,9 @@ public class LifecycleTests
         var e = TestEngine.New();
         var made = new List<Recorder>();
         var spawner = e.Object("spawner").Record("s");
-        spawner.onUpdate = self =>
+        spawner.OnUpdate = self =>
         {
-            if (self.Engine.Time.frameCount <= 3) made.Add(e.Object("made" + self.Engine.Time.frameCount).Record("m"));
+            if (self.Engine.Time.FrameCount <= 3) made.Add(e.Object("made" + self.Engine.Time.FrameCount).Record("m"));
         };
         e.Steps(6);
 
@@ -263,11 +263,11 @@ public class LifecycleTests
         {
             var m = made[i];
             int createdIn = i + 1;
-            Assert.Equal(1, m.awakeCount);
-            Assert.Equal(1, m.startCount);
-            Assert.Equal(createdIn + 1, m.startFrame);
-            Assert.Equal(createdIn + 1, m.firstUpdateFrame);
-            Assert.Equal(6 - createdIn, m.updateCount);
+            Assert.Equal(1, m.AwakeCount);
+            Assert.Equal(1, m.StartCount);
+            Assert.Equal(createdIn + 1, m.StartFrame);
+            Assert.Equal(createdIn + 1, m.FirstUpdateFrame);
+            Assert.Equal(6 - createdIn, m.UpdateCount);
         }
     }
 
@@ -281,15 +281,15 @@ public class LifecycleTests
             for (int i = 0; i < 6; i++)
             {
                 var spawner = e.Object("spawner" + i).Record("s" + i);
-                spawner.onUpdate = self => { if (self.Engine.Time.frameCount == 2) made.Add(e.Object("m").Record("m")); };
+                spawner.OnUpdate = self => { if (self.Engine.Time.FrameCount == 2) made.Add(e.Object("m").Record("m")); };
             }
             e.Steps(4);
             Assert.Equal(6, made.Count);
             foreach (var m in made)
             {
-                Assert.Equal(3, m.startFrame);
-                Assert.Equal(3, m.firstUpdateFrame);
-                Assert.Equal(2, m.updateCount);
+                Assert.Equal(3, m.StartFrame);
+                Assert.Equal(3, m.FirstUpdateFrame);
+                Assert.Equal(2, m.UpdateCount);
             }
         }
     }
@@ -300,17 +300,17 @@ public class LifecycleTests
         var e = TestEngine.New();
         Recorder? fromFixed = null, fromStart = null;
         var a = e.Object("a").Record("a");
-        a.onFixed = self => fromFixed ??= e.Object("f").Record("f");
-        a.onStart = self => fromStart ??= e.Object("s").Record("s");
+        a.OnFixed = self => fromFixed ??= e.Object("f").Record("f");
+        a.OnStart = self => fromStart ??= e.Object("s").Record("s");
         e.Steps(4, 0.02f);
 
         foreach (var m in new[] { fromFixed!, fromStart! })
         {
-            Assert.Equal(1, m.startCount);
-            Assert.True(m.startFrame <= m.firstUpdateFrame);
-            Assert.True(m.updateCount >= 3);
+            Assert.Equal(1, m.StartCount);
+            Assert.True(m.StartFrame <= m.FirstUpdateFrame);
+            Assert.True(m.UpdateCount >= 3);
         }
-        Assert.Equal(1, fromFixed!.startFrame);
+        Assert.Equal(1, fromFixed!.StartFrame);
     }
 
     [Fact]
@@ -323,11 +323,11 @@ public class LifecycleTests
         e.Scenes.Register(0, "home", engine => kept.SetActive(true));
         e.Scenes.KeepAcrossLoads(kept);
         e.Scenes.LoadNow(0);
-        Assert.Equal(1, r.awakeCount);
-        Assert.Equal(1, r.enableCount);
+        Assert.Equal(1, r.AwakeCount);
+        Assert.Equal(1, r.EnableCount);
         e.Steps(1);
-        Assert.Equal(1, r.startCount);
-        Assert.Equal(1, r.updateCount);
+        Assert.Equal(1, r.StartCount);
+        Assert.Equal(1, r.UpdateCount);
     }
 
     [Fact]
@@ -338,11 +338,11 @@ public class LifecycleTests
         var r = kept.Record("kept");
         e.Scenes.KeepAcrossLoads(kept);
         kept.SetActive(false);
-        Assert.Equal(1, r.disableCount);
+        Assert.Equal(1, r.DisableCount);
         e.Scenes.Register(0, "home", engine => kept.SetActive(true));
         e.Scenes.LoadNow(0);
-        Assert.Equal(2, r.enableCount);
+        Assert.Equal(2, r.EnableCount);
         kept.SetActive(false);
-        Assert.Equal(2, r.disableCount);
+        Assert.Equal(2, r.DisableCount);
     }
 }

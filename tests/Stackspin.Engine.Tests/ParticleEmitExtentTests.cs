@@ -10,12 +10,12 @@ public class ParticleEmitExtentTests
         var e = TestEngine.New();
         var p = e.Object("burst", position: new Vector3(0, 1, 0)).AddComponent(new ParticleEffect
         {
-            burstCount = 200,
-            emitExtent = new Vector3(0.1f, 0.05f, 0.1f),
+            BurstCount = 200,
+            EmitExtent = new Vector3(0.1f, 0.05f, 0.1f),
         });
         p.Play();
 
-        var starts = p.Alive.ToArray().Select(q => q.position).ToArray();
+        var starts = p.Alive.ToArray().Select(q => q.Position).ToArray();
         Assert.All(starts, s =>
         {
             Assert.InRange(s.X, -0.1f, 0.1f);

@@ -8,8 +8,8 @@ public class ParticleTests
     {
         var go = e.Object("dust", position: at);
         var p = go.AddComponent<ParticleEffect>();
-        p.burstCount = 30;
-        p.lifetime = 0.5f;
+        p.BurstCount = 30;
+        p.Lifetime = 0.5f;
         return p;
     }
 
@@ -18,18 +18,18 @@ public class ParticleTests
     {
         var e = TestEngine.New();
         var p = Effect(e, new Vector3(0, 1, 0));
-        p.startColor = Color.FromHex("#AED581");
-        p.material = new Material("kiwi-dust");
-        Assert.False(p.isPlaying);
+        p.StartColor = Color.FromHex("#AED581");
+        p.Material = new Material("kiwi-dust");
+        Assert.False(p.IsPlaying);
 
         p.Play();
-        Assert.True(p.isPlaying);
-        Assert.Equal(30, p.aliveCount);
-        Assert.Equal(1, p.playCount);
+        Assert.True(p.IsPlaying);
+        Assert.Equal(30, p.AliveCount);
+        Assert.Equal(1, p.PlayCount);
         Assert.Equal(30, p.Alive.Length);
-        foreach (var particle in p.Alive) Assert.Equal(new Vector3(0, 1, 0), particle.position);
-        Assert.Equal("#AED581FF", p.startColor.ToHex());
-        Assert.Equal("kiwi-dust", p.material!.name);
+        foreach (var particle in p.Alive) Assert.Equal(new Vector3(0, 1, 0), particle.Position);
+        Assert.Equal("#AED581FF", p.StartColor.ToHex());
+        Assert.Equal("kiwi-dust", p.Material!.Name);
     }
 
     [Fact]
@@ -39,14 +39,14 @@ public class ParticleTests
         var p = Effect(e, Vector3.Zero);
         p.Play();
         e.Step(0.1f);
-        Assert.True(p.isPlaying);
+        Assert.True(p.IsPlaying);
         var moved = p.Alive.ToArray();
-        Assert.All(moved, q => Assert.NotEqual(Vector3.Zero, q.position));
+        Assert.All(moved, q => Assert.NotEqual(Vector3.Zero, q.Position));
 
         // Every particle lives less than 1.1 lifetimes.
         e.Steps(5, 0.1f);
-        Assert.False(p.isPlaying);
-        Assert.Equal(0, p.aliveCount);
+        Assert.False(p.IsPlaying);
+        Assert.Equal(0, p.AliveCount);
     }
 
     [Fact]
@@ -54,12 +54,12 @@ public class ParticleTests
     {
         var e = TestEngine.New();
         var p = Effect(e, Vector3.Zero);
-        p.lifetime = 5f;
+        p.Lifetime = 5f;
         p.Play();
-        var vy = p.Alive.ToArray().Select(q => q.velocity.Y).ToArray();
+        var vy = p.Alive.ToArray().Select(q => q.Velocity.Y).ToArray();
         e.Step(0.1f);
         var after = p.Alive.ToArray();
-        for (int i = 0; i < after.Length; i++) Assert.True(after[i].velocity.Y < vy[i]);
+        for (int i = 0; i < after.Length; i++) Assert.True(after[i].Velocity.Y < vy[i]);
     }
 
     [Fact]
@@ -70,10 +70,10 @@ public class ParticleTests
         p.Play();
         e.Steps(3, 0.1f);
         p.Play();
-        Assert.Equal(30, p.aliveCount);
-        Assert.Equal(2, p.playCount);
+        Assert.Equal(30, p.AliveCount);
+        Assert.Equal(2, p.PlayCount);
         p.Stop();
-        Assert.False(p.isPlaying);
+        Assert.False(p.IsPlaying);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class ParticleTests
             var p = Effect(e, Vector3.Zero);
             p.Play();
             e.Steps(2, 0.05f);
-            return p.Alive.ToArray().Select(q => q.position).ToArray();
+            return p.Alive.ToArray().Select(q => q.Position).ToArray();
         }
         Assert.Equal(Run(), Run());
     }
@@ -106,14 +106,14 @@ public class ParticleTests
         var t = new Template("Burst", root =>
         {
             var p = root.AddComponent<ParticleEffect>();
-            p.playOnAwake = true;
-            p.burstCount = 5;
+            p.PlayOnAwake = true;
+            p.BurstCount = 5;
         });
         var spawner = e.Object("spawner").Record("s");
         var go = spawner.Instantiate(t, new Vector3(0, 2, 0), Quaternion.Identity);
         var effect = go.GetComponent<ParticleEffect>()!;
-        Assert.True(effect.isPlaying);
-        foreach (var q in effect.Alive) Assert.Equal(new Vector3(0, 2, 0), q.position);
+        Assert.True(effect.IsPlaying);
+        foreach (var q in effect.Alive) Assert.Equal(new Vector3(0, 2, 0), q.Position);
         Assert.Contains(effect, e.Particles);
     }
 
@@ -124,10 +124,10 @@ public class ParticleTests
         var go = e.Object("stars");
         go.SetActive(false);
         var p = go.AddComponent<ParticleEffect>();
-        p.playOnAwake = true;
-        Assert.False(p.isPlaying);
+        p.PlayOnAwake = true;
+        Assert.False(p.IsPlaying);
         go.SetActive(true);
-        Assert.True(p.isPlaying);
-        Assert.Equal(1, p.playCount);
+        Assert.True(p.IsPlaying);
+        Assert.Equal(1, p.PlayCount);
     }
 }

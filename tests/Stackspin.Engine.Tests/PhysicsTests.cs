@@ -9,9 +9,9 @@ public class PhysicsTests
     private static GameObject Box(GameEngine e, string name, Vector3 position, float scale = 1f, int layer = 0)
     {
         var go = e.Object(name);
-        go.transform.localPosition = position;
-        go.transform.localScale = new Vector3(scale);
-        go.layer = layer;
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = new Vector3(scale);
+        go.Layer = layer;
         go.AddComponent<BoxCollider>();
         return go;
     }
@@ -25,11 +25,11 @@ public class PhysicsTests
         var e = TestEngine.New();
         var box = Box(e, "box", Vector3.Zero);
         Assert.True(e.Physics.Raycast(new Vector3(0.2f, 5, 0), -Vector3.UnitY, out var hit, 10f));
-        Assert.Same(box, hit.gameObject);
-        Assert.Same(box.transform, hit.transform);
-        Assert.Same(box.GetComponent<BoxCollider>(), hit.collider);
-        Near(new Vector3(0.2f, 0.5f, 0), hit.point);
-        Assert.Equal(4.5f, hit.distance, 5);
+        Assert.Same(box, hit.GameObject);
+        Assert.Same(box.Transform, hit.Transform);
+        Assert.Same(box.GetComponent<BoxCollider>(), hit.Collider);
+        Near(new Vector3(0.2f, 0.5f, 0), hit.Point);
+        Assert.Equal(4.5f, hit.Distance, 5);
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public class PhysicsTests
         var near = Box(e, "near", new Vector3(0, 0, 0));
         Box(e, "farther", new Vector3(0, -6, 0));
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), new Vector3(0, -2, 0), out var hit, 20f));
-        Assert.Same(near, hit.gameObject);
-        Assert.Equal(4.5f, hit.distance, 5);
+        Assert.Same(near, hit.GameObject);
+        Assert.Equal(4.5f, hit.Distance, 5);
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public class PhysicsTests
         Box(e, "ghost", new Vector3(0, 0, 0), layer: 8);
         var solid = Box(e, "solid", new Vector3(0, -3, 0));
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 20f, Layers.AllExcept(8)));
-        Assert.Same(solid, hit.gameObject);
+        Assert.Same(solid, hit.GameObject);
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 20f));
-        Assert.Equal("ghost", hit.gameObject.name);
+        Assert.Equal("ghost", hit.GameObject.Name);
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 20f, 1 << 8));
-        Assert.Equal("ghost", hit.gameObject.name);
+        Assert.Equal("ghost", hit.GameObject.Name);
         Assert.False(Layers.Contains(Layers.AllExcept(8), 8));
         Assert.True(Layers.Contains(Layers.AllExcept(8), 0));
         Assert.True(Layers.Contains(Layers.All, 31));
@@ -80,7 +80,7 @@ public class PhysicsTests
         Box(e, "self", Vector3.Zero);
         var below = Box(e, "below", new Vector3(0, -2, 0));
         Assert.True(e.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, out var hit, 10f));
-        Assert.Same(below, hit.gameObject);
+        Assert.Same(below, hit.GameObject);
         Assert.False(e.Physics.Raycast(Vector3.Zero, Vector3.UnitY, out _, 10f));
     }
 
@@ -90,10 +90,10 @@ public class PhysicsTests
         var e = TestEngine.New();
         var parent = e.Object("parent");
         var inactiveChild = Box(e, "inactive-child", new Vector3(0, 0, 0));
-        inactiveChild.transform.SetParent(parent.transform);
+        inactiveChild.Transform.SetParent(parent.Transform);
         parent.SetActive(false);
         var disabled = Box(e, "disabled", new Vector3(0, -2, 0));
-        disabled.GetComponent<BoxCollider>()!.enabled = false;
+        disabled.GetComponent<BoxCollider>()!.Enabled = false;
         var inactive = Box(e, "inactive", new Vector3(0, -4, 0));
         inactive.SetActive(false);
         var destroyed = Box(e, "destroyed", new Vector3(0, -6, 0));
@@ -102,11 +102,11 @@ public class PhysicsTests
         var last = Box(e, "last", new Vector3(0, -8, 0));
 
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 20f));
-        Assert.Same(last, hit.gameObject);
+        Assert.Same(last, hit.GameObject);
 
         parent.SetActive(true);
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 20f));
-        Assert.Same(inactiveChild, hit.gameObject);
+        Assert.Same(inactiveChild, hit.GameObject);
     }
 
     [Fact]
@@ -116,11 +116,11 @@ public class PhysicsTests
         var diamond = Box(e, "diamond", Vector3.Zero);
         // Unturned, x = 0.6 misses the unit box; turned 45 degrees about z its top corner is at 0.707.
         Assert.False(e.Physics.Raycast(new Vector3(0.6f, 5, 0), -Vector3.UnitY, out _, 10f));
-        diamond.transform.localRotation = QuaternionMath.EulerZ(45);
+        diamond.Transform.LocalRotation = QuaternionMath.EulerZ(45);
         Assert.True(e.Physics.Raycast(new Vector3(0.6f, 5, 0), -Vector3.UnitY, out var hit, 10f));
-        Assert.Equal(MathF.Sqrt(0.5f) - 0.6f, hit.point.Y, 4);
+        Assert.Equal(MathF.Sqrt(0.5f) - 0.6f, hit.Point.Y, 4);
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f));
-        Assert.Equal(MathF.Sqrt(0.5f), hit.point.Y, 4);
+        Assert.Equal(MathF.Sqrt(0.5f), hit.Point.Y, 4);
     }
 
     [Fact]
@@ -128,18 +128,18 @@ public class PhysicsTests
     {
         var e = TestEngine.New();
         var parent = e.Object("parent");
-        parent.transform.localScale = new Vector3(2, 1, 1);
+        parent.Transform.LocalScale = new Vector3(2, 1, 1);
         var go = Box(e, "wide", Vector3.Zero);
-        go.transform.SetParent(parent.transform, worldPositionStays: false);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
         Assert.True(e.Physics.Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, out var hit, 10f));
-        Assert.Same(go, hit.gameObject);
+        Assert.Same(go, hit.GameObject);
         Assert.False(e.Physics.Raycast(new Vector3(1.1f, 5, 0), -Vector3.UnitY, out _, 10f));
 
         var c = go.GetComponent<BoxCollider>()!;
-        c.center = new Vector3(0, 1, 0);
-        c.size = new Vector3(1, 0.5f, 1);
+        c.Center = new Vector3(0, 1, 0);
+        c.Size = new Vector3(1, 0.5f, 1);
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f));
-        Assert.Equal(1.25f, hit.point.Y, 5);
+        Assert.Equal(1.25f, hit.Point.Y, 5);
     }
 
     [Fact]
@@ -148,16 +148,16 @@ public class PhysicsTests
         var e = TestEngine.New();
         var go = Box(e, "box", Vector3.Zero);
         Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
-        go.transform.localPosition = new Vector3(3, 0, 0);
+        go.Transform.LocalPosition = new Vector3(3, 0, 0);
         Assert.False(e.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
         Assert.True(e.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit, 10f));
-        Assert.Equal(0.5f, hit.point.Y, 5);
+        Assert.Equal(0.5f, hit.Point.Y, 5);
 
         var parent = e.Object("parent");
-        go.transform.SetParent(parent.transform);
-        parent.transform.localPosition = new Vector3(0, -1, 0);
+        go.Transform.SetParent(parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(0, -1, 0);
         Assert.True(e.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out hit, 10f));
-        Assert.Equal(-0.5f, hit.point.Y, 5);
+        Assert.Equal(-0.5f, hit.Point.Y, 5);
     }
 
     /// <summary>A 2 x 2 tower of cubes with edge 0.075, layer k at height k x 0.075, touching each other.</summary>
@@ -168,10 +168,10 @@ public class PhysicsTests
             for (int i = 0; i < 4; i++)
             {
                 var go = e.Object($"block{k}-{i}");
-                go.transform.localPosition = new Vector3(i % 2 == 0 ? -Edge / 2 : Edge / 2, k * Edge, i < 2 ? -Edge / 2 : Edge / 2);
+                go.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -Edge / 2 : Edge / 2, k * Edge, i < 2 ? -Edge / 2 : Edge / 2);
                 var c = go.AddComponent<BoxCollider>();
-                if (sizedCollider) c.size = new Vector3(Edge);
-                else go.transform.localScale = new Vector3(Edge);
+                if (sizedCollider) c.Size = new Vector3(Edge);
+                else go.Transform.LocalScale = new Vector3(Edge);
                 blocks[k, i] = go;
             }
         return blocks;
@@ -183,19 +183,19 @@ public class PhysicsTests
     public void In_the_tower_a_probe_down_from_a_block_centre_reports_the_block_below(bool sizedCollider)
     {
         var e = TestEngine.New();
-        const int layers = 36;
-        var blocks = Tower(e, layers, sizedCollider);
-        for (int k = 1; k < layers; k++)
+        const int Layers = 36;
+        var blocks = Tower(e, Layers, sizedCollider);
+        for (int k = 1; k < Layers; k++)
             for (int i = 0; i < 4; i++)
             {
-                var origin = blocks[k, i].transform.position;
+                var origin = blocks[k, i].Transform.Position;
                 Assert.True(e.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 5f), $"layer {k} block {i}");
-                Assert.Same(blocks[k - 1, i], hit.gameObject);
-                Assert.Equal((k - 1) * Edge, hit.transform.position.Y);
-                Assert.Equal(k * Edge - Edge / 2, hit.point.Y, 4);
+                Assert.Same(blocks[k - 1, i], hit.GameObject);
+                Assert.Equal((k - 1) * Edge, hit.Transform.Position.Y);
+                Assert.Equal(k * Edge - Edge / 2, hit.Point.Y, 4);
             }
         for (int i = 0; i < 4; i++)
-            Assert.False(e.Physics.Raycast(blocks[0, i].transform.position, -Vector3.UnitY, out _, 5f));
+            Assert.False(e.Physics.Raycast(blocks[0, i].Transform.Position, -Vector3.UnitY, out _, 5f));
     }
 
     [Fact]
@@ -203,8 +203,8 @@ public class PhysicsTests
     {
         var e = TestEngine.New();
         var blocks = Tower(e, 5, false);
-        Assert.True(e.Physics.Raycast(blocks[2, 3].transform.position, Vector3.UnitY, out var hit, 5f));
-        Assert.Same(blocks[3, 3], hit.gameObject);
+        Assert.True(e.Physics.Raycast(blocks[2, 3].Transform.Position, Vector3.UnitY, out var hit, 5f));
+        Assert.Same(blocks[3, 3], hit.GameObject);
     }
 
     [Fact]
@@ -213,8 +213,8 @@ public class PhysicsTests
         var e = TestEngine.New();
         var blocks = Tower(e, 10, false);
         Assert.True(e.Physics.Raycast(new Vector3(Edge / 2, 3.0f, Edge / 2), -Vector3.UnitY, out var hit, 5f));
-        Assert.Same(blocks[9, 3], hit.gameObject);
-        Assert.Equal(9 * Edge, hit.transform.position.Y);
+        Assert.Same(blocks[9, 3], hit.GameObject);
+        Assert.Equal(9 * Edge, hit.Transform.Position.Y);
 
         // Out of reach: the tower foot is more than 5 below a probe started at 6.
         var e2 = TestEngine.New();
@@ -228,11 +228,11 @@ public class PhysicsTests
         var e = TestEngine.New();
         var blocks = Tower(e, 3, false);
         var falling = e.Object("falling");
-        falling.transform.localScale = new Vector3(Edge);
+        falling.Transform.LocalScale = new Vector3(Edge);
         falling.AddComponent<BoxCollider>();
-        falling.transform.localPosition = new Vector3(-Edge / 2, 1.5f, -Edge / 2);
-        Assert.True(e.Physics.Raycast(falling.transform.position, -Vector3.UnitY, out var hit, 5f));
-        Assert.Same(blocks[2, 0], hit.gameObject);
-        Assert.Equal(1.5f - (2 * Edge + Edge / 2), hit.distance, 4);
+        falling.Transform.LocalPosition = new Vector3(-Edge / 2, 1.5f, -Edge / 2);
+        Assert.True(e.Physics.Raycast(falling.Transform.Position, -Vector3.UnitY, out var hit, 5f));
+        Assert.Same(blocks[2, 0], hit.GameObject);
+        Assert.Equal(1.5f - (2 * Edge + Edge / 2), hit.Distance, 4);
     }
 }

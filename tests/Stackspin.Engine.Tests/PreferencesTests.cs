@@ -5,13 +5,13 @@ namespace Stackspin.Engine.Tests;
 
 public class PreferencesTests
 {
-    private static string FileIn(TempFolder dir) => Path.Combine(dir.path, Preferences.FileName);
+    private static string FileIn(TempFolder dir) => Path.Combine(dir.FolderPath, Preferences.FileName);
 
     [Fact]
     public void Ints_and_strings_are_kept_by_key()
     {
         using var dir = new TempFolder();
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         Assert.Equal(0, p.GetInt("sound"));
         Assert.Equal(7, p.GetInt("sound", 7));
         Assert.Equal("", p.GetString("name"));
@@ -41,17 +41,17 @@ public class PreferencesTests
     public void Values_are_kept_in_a_file_in_the_data_folder_and_survive_a_new_store()
     {
         using var dir = new TempFolder();
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         p.SetInt("coins", 250);
         p.SetString("theme", "kiwi");
         p.SetInt("coins", 300);
         Assert.True(File.Exists(FileIn(dir)));
 
-        var fresh = new Preferences(dir.services);
+        var fresh = new Preferences(dir.Services);
         Assert.Equal(300, fresh.GetInt("coins"));
         Assert.Equal("kiwi", fresh.GetString("theme"));
         Assert.True(fresh.HasKey("theme"));
-        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir.path).Select(Path.GetFileName));
+        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir.FolderPath).Select(Path.GetFileName));
 
         var json = JsonNode.Parse(File.ReadAllText(FileIn(dir)))!.AsObject();
         Assert.Equal(300, (int)json["coins"]!);
@@ -63,7 +63,7 @@ public class PreferencesTests
     {
         if (OperatingSystem.IsWindows()) return; // an open file cannot be replaced there
         using var dir = new TempFolder();
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         p.SetInt("coins", 1);
         using var old = new FileStream(FileIn(dir), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         p.SetInt("coins", 2);
@@ -71,8 +71,8 @@ public class PreferencesTests
         // The handle still reads the old file: the new content went to a new file, renamed over it.
         using var reader = new StreamReader(old, Encoding.UTF8);
         Assert.Equal(1, (int)JsonNode.Parse(reader.ReadToEnd())!["coins"]!);
-        Assert.Equal(2, new Preferences(dir.services).GetInt("coins"));
-        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir.path).Select(Path.GetFileName));
+        Assert.Equal(2, new Preferences(dir.Services).GetInt("coins"));
+        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir.FolderPath).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -80,9 +80,9 @@ public class PreferencesTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(FileIn(dir) + ".tmp", "half a fi");
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         p.SetInt("a", 5);
-        Assert.Equal(5, new Preferences(dir.services).GetInt("a"));
+        Assert.Equal(5, new Preferences(dir.Services).GetInt("a"));
     }
 
     [Theory]
@@ -94,16 +94,16 @@ public class PreferencesTests
         using var dir = new TempFolder();
         File.WriteAllText(FileIn(dir), damaged);
 
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         Assert.Equal(0, p.GetInt("coins"));
         Assert.False(p.HasKey("coins"));
 
-        var aside = Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*");
+        var aside = Directory.GetFiles(dir.FolderPath, Preferences.FileName + ".damaged-*");
         Assert.Single(aside);
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
 
         p.SetInt("coins", 9);
-        Assert.Equal(9, new Preferences(dir.services).GetInt("coins"));
+        Assert.Equal(9, new Preferences(dir.Services).GetInt("coins"));
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
     }
 
@@ -112,10 +112,10 @@ public class PreferencesTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(FileIn(dir), "first");
-        Assert.False(new Preferences(dir.services).HasKey("x"));
+        Assert.False(new Preferences(dir.Services).HasKey("x"));
         File.WriteAllText(FileIn(dir), "second");
-        Assert.False(new Preferences(dir.services).HasKey("x"));
-        var aside = Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*").Select(File.ReadAllText).OrderBy(x => x);
+        Assert.False(new Preferences(dir.Services).HasKey("x"));
+        var aside = Directory.GetFiles(dir.FolderPath, Preferences.FileName + ".damaged-*").Select(File.ReadAllText).OrderBy(x => x);
         Assert.Equal(new[] { "first", "second" }, aside);
     }
 
@@ -124,23 +124,23 @@ public class PreferencesTests
     {
         using var a = new TempFolder();
         using var b = new TempFolder();
-        var services = new EngineServices { DataFolder = a.path };
+        var services = new EngineServices { DataFolder = a.FolderPath };
         var p = new Preferences(services);
         p.SetInt("level", 3);
-        services.DataFolder = b.path;
+        services.DataFolder = b.FolderPath;
         Assert.False(p.HasKey("level"));
         p.SetInt("level", 4);
-        services.DataFolder = a.path;
+        services.DataFolder = a.FolderPath;
         Assert.Equal(3, p.GetInt("level"));
-        Assert.Equal(3, new Preferences(a.services).GetInt("level"));
-        Assert.Equal(4, new Preferences(b.services).GetInt("level"));
+        Assert.Equal(3, new Preferences(a.Services).GetInt("level"));
+        Assert.Equal(4, new Preferences(b.Services).GetInt("level"));
     }
 
     [Fact]
     public void The_dump_holds_every_value()
     {
         using var dir = new TempFolder();
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         p.SetInt("b", 2);
         p.SetString("a", "x");
         var json = p.ToJson();
@@ -151,7 +151,7 @@ public class PreferencesTests
     public void Reading_a_value_allocates_nothing_once_loaded()
     {
         using var dir = new TempFolder();
-        var p = new Preferences(dir.services);
+        var p = new Preferences(dir.Services);
         p.SetInt("sound", 1);
         p.GetInt("sound");
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -171,13 +171,13 @@ public class PreferencesTests
         if (OperatingSystem.IsWindows() && entry != "folder") return;
         using var dir = new TempFolder();
         var told = new List<string>();
-        dir.services.StorageNotice += told.Add;
+        dir.Services.StorageNotice += told.Add;
         string path = FileIn(dir);
         if (entry == "folder") Directory.CreateDirectory(path);
         else if (entry == "link to a device") File.CreateSymbolicLink(path, "/dev/zero");
         else using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
 
-        var prefs = new Preferences(dir.services);
+        var prefs = new Preferences(dir.Services);
         var reading = Task.Run(() => prefs.GetInt("ADC", -1));
         Assert.Same(reading, await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))));
         Assert.Equal(-1, await reading);
@@ -187,7 +187,7 @@ public class PreferencesTests
         Assert.Single(told);
         Assert.StartsWith("Can't read preferences.json", told[0]);
         Assert.Equal(entry == "folder", Directory.Exists(path));
-        Assert.DoesNotContain(Directory.GetFiles(dir.path), f => Path.GetFileName(f) != Preferences.FileName);
+        Assert.DoesNotContain(Directory.GetFiles(dir.FolderPath), f => Path.GetFileName(f) != Preferences.FileName);
     }
 
     [Fact]
@@ -196,9 +196,9 @@ public class PreferencesTests
         using var dir = new TempFolder();
         File.WriteAllText(FileIn(dir), "{\"a\": \"" + new string('x', Preferences.MaxFileBytes) + "\"}");
 
-        var prefs = new Preferences(dir.services);
+        var prefs = new Preferences(dir.Services);
 
         Assert.False(prefs.HasKey("a"));
-        Assert.Single(Directory.GetFiles(dir.path, Preferences.FileName + ".damaged-*"));
+        Assert.Single(Directory.GetFiles(dir.FolderPath, Preferences.FileName + ".damaged-*"));
     }
 }

@@ -15,10 +15,10 @@ public class ProbeCacheTests
         var dir = direction / direction.Length();
         float best = maxDistance;
         BoxCollider? found = null;
-        foreach (var c in e.colliders)
+        foreach (var c in e.Colliders)
         {
-            if (c.destroyed || !c.enabled || !Layers.Contains(mask, c.gameObject.layer) || !c.gameObject.activeInHierarchy) continue;
-            var unitToWorld = Matrix4x4.CreateScale(c.size) * Matrix4x4.CreateTranslation(c.center) * World(c.transform);
+            if (c.Destroyed || !c.Enabled || !Layers.Contains(mask, c.GameObject.Layer) || !c.GameObject.ActiveInHierarchy) continue;
+            var unitToWorld = Matrix4x4.CreateScale(c.Size) * Matrix4x4.CreateTranslation(c.Center) * World(c.Transform);
             // A box without a finite place in the world is never hit.
             if (!float.IsFinite(unitToWorld.M11 + unitToWorld.M12 + unitToWorld.M13 + unitToWorld.M21 + unitToWorld.M22 + unitToWorld.M23
                 + unitToWorld.M31 + unitToWorld.M32 + unitToWorld.M33 + unitToWorld.M41 + unitToWorld.M42 + unitToWorld.M43)) continue;
@@ -37,8 +37,8 @@ public class ProbeCacheTests
 
     private static Matrix4x4 World(Transform t)
     {
-        var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
-        return t.parent == null ? local : local * World(t.parent);
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent == null ? local : local * World(t.Parent);
     }
 
     private static bool Slabs(Vector3 o, Vector3 d, float maxT, out float t)
@@ -79,13 +79,13 @@ public class ProbeCacheTests
         {
             var parent = all.Count > 0 && r.Next(3) > 0 ? all[r.Next(all.Count)] : null;
             var go = e.Object("box" + i, parent, Point(r, 0.3f));
-            if (r.Next(2) == 0) go.transform.localRotation = Turn(r);
-            go.transform.localScale = new Vector3(0.5f + (float)r.NextDouble(), 0.5f + (float)r.NextDouble(), 0.5f + (float)r.NextDouble()) * (r.Next(4) == 0 ? 0.075f : 0.5f);
-            go.layer = r.Next(10) == 0 ? 8 : 0;
+            if (r.Next(2) == 0) go.Transform.LocalRotation = Turn(r);
+            go.Transform.LocalScale = new Vector3(0.5f + (float)r.NextDouble(), 0.5f + (float)r.NextDouble(), 0.5f + (float)r.NextDouble()) * (r.Next(4) == 0 ? 0.075f : 0.5f);
+            go.Layer = r.Next(10) == 0 ? 8 : 0;
             var box = go.AddComponent<BoxCollider>();
-            if (r.Next(3) == 0) box.center = Point(r, 0.2f);
-            if (r.Next(3) == 0) box.size = new Vector3(0.2f + (float)r.NextDouble(), 0.2f + (float)r.NextDouble(), 0.2f + (float)r.NextDouble());
-            if (r.Next(12) == 0) box.enabled = false;
+            if (r.Next(3) == 0) box.Center = Point(r, 0.2f);
+            if (r.Next(3) == 0) box.Size = new Vector3(0.2f + (float)r.NextDouble(), 0.2f + (float)r.NextDouble(), 0.2f + (float)r.NextDouble());
+            if (r.Next(12) == 0) box.Enabled = false;
             all.Add(go);
         }
         foreach (var go in all)
@@ -111,8 +111,8 @@ public class ProbeCacheTests
             bool hit = e.Physics.Raycast(origin, direction, out var actual, length, mask);
             Assert.Equal(expected.collider != null, hit);
             if (!hit) continue;
-            Assert.Same(expected.collider, actual.collider);
-            Assert.Equal(expected.distance, actual.distance);
+            Assert.Same(expected.collider, actual.Collider);
+            Assert.Equal(expected.distance, actual.Distance);
         }
     }
 
@@ -133,18 +133,18 @@ public class ProbeCacheTests
             var box = go.GetComponent<BoxCollider>();
             switch (r.Next(9))
             {
-                case 0: go.transform.localPosition += Point(r, 0.1f); break;
-                case 1: go.transform.localRotation = Turn(r); break;
-                case 2: go.transform.localScale *= 1.1f; break;
-                case 3: go.transform.position = Point(r, 0.5f); break;
+                case 0: go.Transform.LocalPosition += Point(r, 0.1f); break;
+                case 1: go.Transform.LocalRotation = Turn(r); break;
+                case 2: go.Transform.LocalScale *= 1.1f; break;
+                case 3: go.Transform.Position = Point(r, 0.5f); break;
                 case 4:
                     var newParent = boxes[r.Next(boxes.Count)];
-                    if (!newParent.transform.IsChildOf(go.transform)) go.transform.SetParent(newParent.transform, r.Next(2) == 0);
+                    if (!newParent.Transform.IsChildOf(go.Transform)) go.Transform.SetParent(newParent.Transform, r.Next(2) == 0);
                     break;
-                case 5: go.transform.SetParent(null, r.Next(2) == 0); break;
-                case 6: if (box != null) box.center += Point(r, 0.05f); break;
-                case 7: if (box != null) box.size *= 0.9f; break;
-                default: go.SetActive(!go.activeSelf); break;
+                case 5: go.Transform.SetParent(null, r.Next(2) == 0); break;
+                case 6: if (box != null) box.Center += Point(r, 0.05f); break;
+                case 7: if (box != null) box.Size *= 0.9f; break;
+                default: go.SetActive(!go.ActiveSelf); break;
             }
             if (round % 10 == 9)
             {
@@ -171,7 +171,7 @@ public class ProbeCacheTests
             for (int b = 0; b < 3; b++)
             {
                 var block = e.Object("block", piece, new Vector3(b % 2 == 0 ? -0.0375f : 0.0375f, 0, b < 2 ? -0.0375f : 0.0375f));
-                block.transform.localScale = new Vector3(0.075f);
+                block.Transform.LocalScale = new Vector3(0.075f);
                 block.AddComponent<BoxCollider>();
             }
             pieces.Add(piece);
@@ -179,7 +179,7 @@ public class ProbeCacheTests
         // Boxes far from the tower, a giant one, and one whose pose is not a number.
         e.Object("far below", null, new Vector3(0, -500, 0)).AddComponent<BoxCollider>();
         var giant = e.Object("giant", null, new Vector3(3, 0, 0));
-        giant.transform.localScale = new Vector3(1, 1000, 1);
+        giant.Transform.LocalScale = new Vector3(1, 1000, 1);
         giant.AddComponent<BoxCollider>();
         e.Object("lost", null, new Vector3(float.NaN, 1, 0)).AddComponent<BoxCollider>();
 
@@ -188,18 +188,18 @@ public class ProbeCacheTests
             var piece = pieces[r.Next(pieces.Count)];
             switch (r.Next(5))
             {
-                case 0: piece.transform.localPosition -= new Vector3(0, 0.025f, 0); break;
-                case 1: piece.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2 * r.Next(4)); break;
+                case 0: piece.Transform.LocalPosition -= new Vector3(0, 0.025f, 0); break;
+                case 1: piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2 * r.Next(4)); break;
                 case 2:
-                    e.Destroy(piece.transform.GetChild(r.Next(piece.transform.childCount)).gameObject);
+                    e.Destroy(piece.Transform.GetChild(r.Next(piece.Transform.ChildCount)).GameObject);
                     e.Step(0.01f);
                     break;
                 case 3:
                     var fresh = e.Object("new", piece, new Vector3(0.0375f, 0.075f, 0.0375f));
-                    fresh.transform.localScale = new Vector3(0.075f);
+                    fresh.Transform.LocalScale = new Vector3(0.075f);
                     fresh.AddComponent<BoxCollider>();
                     break;
-                default: tower.transform.localPosition = new Vector3(0, (float)r.NextDouble() * 0.01f, 0); break;
+                default: tower.Transform.LocalPosition = new Vector3(0, (float)r.NextDouble() * 0.01f, 0); break;
             }
             for (int i = 0; i < 20; i++)
             {
@@ -209,7 +209,7 @@ public class ProbeCacheTests
                 var expected = Reference(e, at, direction, length, Layers.All);
                 bool hit = e.Physics.Raycast(at, direction, out var actual, length);
                 Assert.Equal(expected.collider != null, hit);
-                if (hit) Assert.Same(expected.collider, actual.collider);
+                if (hit) Assert.Same(expected.collider, actual.Collider);
             }
         }
     }
@@ -224,11 +224,11 @@ public class ProbeCacheTests
         lost.AddComponent<BoxCollider>();
         foreach (var pose in new[] { new Vector3(float.NaN, 2, 0), new Vector3(0, float.PositiveInfinity, 0) })
         {
-            lost.transform.localPosition = pose;
+            lost.Transform.LocalPosition = pose;
             foreach (var direction in new[] { -Vector3.UnitY, new Vector3(0.01f, -1f, 0.02f) })
             {
                 Assert.True(e.Physics.Raycast(new Vector3(0, 5, 0), direction, out var hit, 10f));
-                Assert.Same(block, hit.gameObject);
+                Assert.Same(block, hit.GameObject);
             }
         }
     }
@@ -242,17 +242,17 @@ public class ProbeCacheTests
         var second = e.Object("second", null, new Vector3(0, 0.075f, 0));
         second.AddComponent<BoxCollider>();
         // The second spans more slices than the first, so the slices bring it up first.
-        second.GetComponent<BoxCollider>()!.size = new Vector3(1, 1, 1);
-        first.GetComponent<BoxCollider>()!.size = new Vector3(1, 1, 1);
-        e.Object("tall", null, new Vector3(5, 2, 0)).transform.localScale = new Vector3(1, 4, 1);
+        second.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 1);
+        first.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 1);
+        e.Object("tall", null, new Vector3(5, 2, 0)).Transform.LocalScale = new Vector3(1, 4, 1);
 
         Assert.True(e.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f));
-        Assert.Same(second, hit.gameObject);
+        Assert.Same(second, hit.GameObject);
         Assert.True(e.Physics.Raycast(new Vector3(0, -3, 0), Vector3.UnitY, out hit, 10f));
-        Assert.Same(second, hit.gameObject);
-        second.GetComponent<BoxCollider>()!.enabled = false;
+        Assert.Same(second, hit.GameObject);
+        second.GetComponent<BoxCollider>()!.Enabled = false;
         Assert.True(e.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out hit, 10f));
-        Assert.Same(first, hit.gameObject);
+        Assert.Same(first, hit.GameObject);
     }
 
     [Fact]
@@ -262,22 +262,22 @@ public class ProbeCacheTests
         var top = e.Object("top");
         var middle = e.Object("middle", top);
         var block = e.Object("block", middle);
-        block.transform.localScale = new Vector3(0.075f);
+        block.Transform.LocalScale = new Vector3(0.075f);
         block.AddComponent<BoxCollider>();
         var probeFrom = new Vector3(0, 1f, 0);
         Assert.True(e.Physics.Raycast(probeFrom, -Vector3.UnitY, out var before, 5f));
-        var matrixBefore = block.transform.localToWorldMatrix;
+        var matrixBefore = block.Transform.LocalToWorldMatrix;
 
-        top.transform.localPosition = new Vector3(0, 0.5f, 0);
+        top.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
 
-        Assert.Equal(new Vector3(0, 0.5f, 0), block.transform.localToWorldMatrix.Translation);
-        Assert.NotEqual(matrixBefore, block.transform.localToWorldMatrix);
+        Assert.Equal(new Vector3(0, 0.5f, 0), block.Transform.LocalToWorldMatrix.Translation);
+        Assert.NotEqual(matrixBefore, block.Transform.LocalToWorldMatrix);
         Assert.True(e.Physics.Raycast(probeFrom, -Vector3.UnitY, out var after, 5f));
-        Assert.Equal(before.distance - 0.5f, after.distance, 5);
+        Assert.Equal(before.Distance - 0.5f, after.Distance, 5);
 
         // Moved under another parent, the box goes with its new parent.
         var other = e.Object("other", null, new Vector3(3, 0, 0));
-        block.transform.SetParent(other.transform, false);
+        block.Transform.SetParent(other.Transform, false);
         Assert.False(e.Physics.Raycast(probeFrom, -Vector3.UnitY, out _, 5f));
         Assert.True(e.Physics.Raycast(probeFrom + new Vector3(3, 0, 0), -Vector3.UnitY, out _, 5f));
     }
@@ -289,11 +289,11 @@ public class ProbeCacheTests
         // where a quick test on loose bounds could disagree with the exact one.
         var e = TestEngine.New();
         var parent = e.Object("tower", null, new Vector3(0, 0.075f * 7, 0));
-        parent.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         for (int i = 0; i < 4; i++)
         {
             var block = e.Object("block" + i, parent, new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, 0, i < 2 ? -0.0375f : 0.0375f));
-            block.transform.localScale = new Vector3(0.075f);
+            block.Transform.LocalScale = new Vector3(0.075f);
             block.AddComponent<BoxCollider>();
         }
         var r = new Random(9);
@@ -304,7 +304,7 @@ public class ProbeCacheTests
                 var expected = Reference(e, origin, -Vector3.UnitY, 2f, Layers.All);
                 bool hit = e.Physics.Raycast(origin, -Vector3.UnitY, out var actual, 2f);
                 Assert.Equal(expected.collider != null, hit);
-                if (hit) Assert.Same(expected.collider, actual.collider);
+                if (hit) Assert.Same(expected.collider, actual.Collider);
             }
         AssertProbesAgree(e, r, 300);
     }

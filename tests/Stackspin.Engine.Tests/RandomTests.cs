@@ -79,7 +79,7 @@ public class RandomTests
         double sum = 0;
         for (int i = 0; i < 10000; i++)
         {
-            float v = r.value;
+            float v = r.Value;
             Assert.InRange(v, 0f, 0.99999994f);
             sum += v;
             Assert.InRange(r.Range(-2f, 3f), -2f, 3f);
@@ -90,9 +90,9 @@ public class RandomTests
     [Fact]
     public void The_engine_random_source_is_seeded_from_the_options()
     {
-        var a = new GameEngine(new EngineOptions { seed = 99 });
-        var b = new GameEngine(new EngineOptions { seed = 99 });
-        var c = new GameEngine(new EngineOptions { seed = 100 });
+        var a = new GameEngine(new EngineOptions { Seed = 99 });
+        var b = new GameEngine(new EngineOptions { Seed = 99 });
+        var c = new GameEngine(new EngineOptions { Seed = 100 });
         var expected = new GameRandom(99).NextUInt();
         Assert.Equal(expected, a.Random.NextUInt());
         Assert.Equal(expected, b.Random.NextUInt());

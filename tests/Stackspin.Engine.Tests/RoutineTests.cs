@@ -16,9 +16,9 @@ public class RoutineTests
 
     private static IEnumerator Wait(List<string> log, GameEngine e, float seconds)
     {
-        log.Add("before@" + e.Time.frameCount);
+        log.Add("before@" + e.Time.FrameCount);
         yield return new WaitForSeconds(seconds);
-        log.Add("after@" + e.Time.frameCount);
+        log.Add("after@" + e.Time.FrameCount);
     }
 
     [Fact]
@@ -29,15 +29,15 @@ public class RoutineTests
         var log = new List<string>();
         var r = b.StartCoroutine(Frames(log, 3));
         Assert.Equal(new[] { "step0" }, log);
-        Assert.False(r.finished);
+        Assert.False(r.Finished);
 
         e.Step(0.1f);
         Assert.Equal(new[] { "step0", "step1" }, log);
         e.Step(0.1f);
         e.Step(0.1f);
         Assert.Equal(new[] { "step0", "step1", "step2", "done" }, log);
-        Assert.True(r.finished);
-        Assert.Equal(0, e.Routines.count);
+        Assert.True(r.Finished);
+        Assert.Equal(0, e.Routines.Count);
     }
 
     [Fact]
@@ -46,9 +46,9 @@ public class RoutineTests
         var e = TestEngine.New();
         var log = new List<string>();
         var b = e.Object("go").Record("b", log);
-        b.onUpdate = self =>
+        b.OnUpdate = self =>
         {
-            if (self.Engine.Time.frameCount == 1) self.StartCoroutine(Frames(log, 2));
+            if (self.Engine.Time.FrameCount == 1) self.StartCoroutine(Frames(log, 2));
         };
         e.Step(0.01f);
         Assert.Equal(new[] { "b.Start", "b.Update", "step0" }, log.Skip(2));
@@ -76,7 +76,7 @@ public class RoutineTests
             frame++;
         }
         Assert.Equal(new[] { "before@0", "after@" + wakeFrame }, log);
-        Assert.True(e.Time.time >= seconds);
+        Assert.True(e.Time.Time >= seconds);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class RoutineTests
         b.StartCoroutine(Frames(logB, 5));
         e.Step(0.1f);
         b.StopCoroutine(a);
-        Assert.True(a.finished);
+        Assert.True(a.Finished);
         e.Steps(2, 0.1f);
         Assert.Equal(new[] { "step0", "step1" }, logA);
         Assert.Equal(new[] { "step0", "step1", "step2", "step3" }, logB);
@@ -160,7 +160,7 @@ public class RoutineTests
         int count = log.Count;
         e.Steps(3, 0.1f);
         Assert.Equal(count, log.Count);
-        Assert.True(r.finished);
+        Assert.True(r.Finished);
     }
 
     [Fact]
@@ -178,8 +178,8 @@ public class RoutineTests
         e.Destroy(b);
         other.SetActive(false);
         e.Steps(3, 0.1f);
-        Assert.True(rb.finished);
-        Assert.True(rc.finished);
+        Assert.True(rb.Finished);
+        Assert.True(rc.Finished);
         Assert.Equal(2, logB.Count);
         Assert.Single(logC);
     }
@@ -191,8 +191,8 @@ public class RoutineTests
         var b = e.Object("go").Record("b");
         var log = new List<string>();
         var r = b.StartCoroutine(Frames(log, 0));
-        Assert.True(r.finished);
+        Assert.True(r.Finished);
         Assert.Equal(new[] { "done" }, log);
-        Assert.Equal(0, e.Routines.count);
+        Assert.Equal(0, e.Routines.Count);
     }
 }

@@ -10,7 +10,7 @@ public class SceneLoaderTests
             var menu = new GameObject(engine, "Menu");
             menu.Record("menu", log);
             var child = new GameObject(engine, "MenuChild");
-            child.transform.SetParent(menu.transform);
+            child.Transform.SetParent(menu.Transform);
             child.Record("menuChild", log);
         });
         e.Scenes.Register(1, "play", engine =>
@@ -26,11 +26,11 @@ public class SceneLoaderTests
     {
         var log = new List<string>();
         var e = WithScenes(log);
-        Assert.Equal(-1, e.Scenes.activeSceneIndex);
-        Assert.Equal("", e.Scenes.activeSceneName);
+        Assert.Equal(-1, e.Scenes.ActiveSceneIndex);
+        Assert.Equal("", e.Scenes.ActiveSceneName);
         e.Scenes.LoadNow(0);
-        Assert.Equal(0, e.Scenes.activeSceneIndex);
-        Assert.Equal("home", e.Scenes.activeSceneName);
+        Assert.Equal(0, e.Scenes.ActiveSceneIndex);
+        Assert.Equal("home", e.Scenes.ActiveSceneName);
         Assert.NotNull(e.Find("Menu"));
         Assert.True(e.Scenes.IsRegistered(1));
         Assert.False(e.Scenes.IsRegistered(7));
@@ -44,7 +44,7 @@ public class SceneLoaderTests
         e.Scenes.Register(0, "home", engine =>
         {
             var a = new GameObject(engine, "A");
-            a.AddComponent(new Recorder { onAwake = self => seen = self.Engine.Find("B") });
+            a.AddComponent(new Recorder { OnAwake = self => seen = self.Engine.Find("B") });
             _ = new GameObject(engine, "B");
         });
         e.Scenes.LoadNow(0);
@@ -62,13 +62,13 @@ public class SceneLoaderTests
         e.Step(0.01f);
         log.Clear();
 
-        menuRec.onUpdate = self =>
+        menuRec.OnUpdate = self =>
         {
             self.Engine.Scenes.LoadScene(1);
-            Assert.True(self.Engine.Scenes.loadPending);
-            Assert.Equal(0, self.Engine.Scenes.activeSceneIndex);
+            Assert.True(self.Engine.Scenes.LoadPending);
+            Assert.Equal(0, self.Engine.Scenes.ActiveSceneIndex);
         };
-        var menuChild = menu.transform.GetChild(0).gameObject.GetComponent<Recorder>()!;
+        var menuChild = menu.Transform.GetChild(0).GameObject.GetComponent<Recorder>()!;
         e.Step(0.01f);
         log.RemoveAll(s => s.EndsWith(".FixedUpdate"));
 
@@ -78,10 +78,10 @@ public class SceneLoaderTests
             "menu.OnDisable", "menuChild.OnDisable", "menu.OnDestroy", "menuChild.OnDestroy",
             "board.Awake", "board.OnEnable",
         }, log);
-        Assert.Equal(1, e.Scenes.activeSceneIndex);
-        Assert.False(e.Scenes.loadPending);
-        Assert.True(menu.destroyed);
-        Assert.Equal(1, menuChild.destroyCount);
+        Assert.Equal(1, e.Scenes.ActiveSceneIndex);
+        Assert.False(e.Scenes.LoadPending);
+        Assert.True(menu.Destroyed);
+        Assert.Equal(1, menuChild.DestroyCount);
         Assert.Null(e.Find("Menu"));
         Assert.NotNull(e.Find("Board"));
 
@@ -103,25 +103,25 @@ public class SceneLoaderTests
         e.Step(0.01f);
         kept.DontDestroyOnLoad(keptChild);
         var lateChild = e.Object("Late");
-        lateChild.transform.SetParent(keeper.transform);
-        Assert.True(keeper.persistent);
-        Assert.True(keptChild.persistent);
-        Assert.True(lateChild.persistent);
+        lateChild.Transform.SetParent(keeper.Transform);
+        Assert.True(keeper.Persistent);
+        Assert.True(keptChild.Persistent);
+        Assert.True(lateChild.Persistent);
 
         e.Scenes.LoadScene(1);
         e.Step(0.01f);
         e.Scenes.LoadScene(0);
         e.Step(0.01f);
 
-        Assert.False(keeper.destroyed);
-        Assert.False(keptChild.destroyed);
-        Assert.False(lateChild.destroyed);
-        Assert.Equal(1, kept.awakeCount);
-        Assert.Equal(1, kept.startCount);
-        Assert.Equal(0, kept.destroyCount);
-        Assert.Equal(3, kept.updateCount);
+        Assert.False(keeper.Destroyed);
+        Assert.False(keptChild.Destroyed);
+        Assert.False(lateChild.Destroyed);
+        Assert.Equal(1, kept.AwakeCount);
+        Assert.Equal(1, kept.StartCount);
+        Assert.Equal(0, kept.DestroyCount);
+        Assert.Equal(3, kept.UpdateCount);
         Assert.Same(keeper, e.Find("Keeper"));
-        Assert.Single(e.Objects, o => o.name == "Menu");
+        Assert.Single(e.Objects, o => o.Name == "Menu");
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class SceneLoaderTests
         var log = new List<string>();
         var e = WithScenes(log);
         var loaded = new List<int>();
-        e.Scenes.sceneLoaded += i => loaded.Add(i);
+        e.Scenes.SceneLoaded += i => loaded.Add(i);
         e.Scenes.LoadNow(1);
         e.Scenes.LoadScene(0);
         e.Step(0.01f);
@@ -142,7 +142,7 @@ public class SceneLoaderTests
     {
         var e = WithScenes(new List<string>());
         Assert.Throws<ArgumentOutOfRangeException>(() => e.Scenes.LoadScene(5));
-        Assert.False(e.Scenes.loadPending);
+        Assert.False(e.Scenes.LoadPending);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class SceneLoaderTests
         var second = e.Find("Menu");
         Assert.NotNull(second);
         Assert.NotSame(first, second);
-        Assert.True(first!.destroyed);
-        Assert.Single(e.Objects, o => o.name == "Menu");
+        Assert.True(first!.Destroyed);
+        Assert.Single(e.Objects, o => o.Name == "Menu");
     }
 }

@@ -7,19 +7,19 @@ public class SceneTreeTests
     {
         var e = TestEngine.New();
         var go = new GameObject(e, "Block");
-        Assert.Equal("Block", go.name);
-        Assert.Equal("Untagged", go.tag);
-        Assert.Equal(0, go.layer);
-        Assert.True(go.activeSelf);
-        Assert.True(go.activeInHierarchy);
-        Assert.Null(go.transform.parent);
-        Assert.Same(go, go.transform.gameObject);
+        Assert.Equal("Block", go.Name);
+        Assert.Equal("Untagged", go.Tag);
+        Assert.Equal(0, go.Layer);
+        Assert.True(go.ActiveSelf);
+        Assert.True(go.ActiveInHierarchy);
+        Assert.Null(go.Transform.Parent);
+        Assert.Same(go, go.Transform.GameObject);
         Assert.Contains(go, e.Objects);
 
-        go.tag = "Piece";
-        go.layer = 8;
-        Assert.Equal("Piece", go.tag);
-        Assert.Equal(8, go.layer);
+        go.Tag = "Piece";
+        go.Layer = 8;
+        Assert.Equal("Piece", go.Tag);
+        Assert.Equal(8, go.Layer);
     }
 
     [Fact]
@@ -31,16 +31,16 @@ public class SceneTreeTests
         var b = e.Object("b", root);
         var c = e.Object("c", root);
 
-        Assert.Equal(3, root.transform.childCount);
-        Assert.Same(a.transform, root.transform.GetChild(0));
-        Assert.Same(b.transform, root.transform.GetChild(1));
-        Assert.Same(c.transform, root.transform.GetChild(2));
-        Assert.Same(root.transform, b.transform.parent);
+        Assert.Equal(3, root.Transform.ChildCount);
+        Assert.Same(a.Transform, root.Transform.GetChild(0));
+        Assert.Same(b.Transform, root.Transform.GetChild(1));
+        Assert.Same(c.Transform, root.Transform.GetChild(2));
+        Assert.Same(root.Transform, b.Transform.Parent);
 
-        b.transform.SetParent(null);
-        Assert.Equal(new[] { "a", "c" }, root.transform.Children.Select(t => t.name));
-        b.transform.SetParent(root.transform);
-        Assert.Equal(new[] { "a", "c", "b" }, root.transform.Children.Select(t => t.name));
+        b.Transform.SetParent(null);
+        Assert.Equal(new[] { "a", "c" }, root.Transform.Children.Select(t => t.Name));
+        b.Transform.SetParent(root.Transform);
+        Assert.Equal(new[] { "a", "c", "b" }, root.Transform.Children.Select(t => t.Name));
     }
 
     [Fact]
@@ -55,12 +55,12 @@ public class SceneTreeTests
         var b = e.Object("b", root);
         e.Object("b1", b);
 
-        Assert.Equal(new[] { "root", "a", "a1", "a2", "a2x", "b", "b1" }, root.transform.Descendants().Select(t => t.name));
-        Assert.Equal(new[] { "a2", "a2x" }, a2.transform.Descendants().Select(t => t.name));
+        Assert.Equal(new[] { "root", "a", "a1", "a2", "a2x", "b", "b1" }, root.Transform.Descendants().Select(t => t.Name));
+        Assert.Equal(new[] { "a2", "a2x" }, a2.Transform.Descendants().Select(t => t.Name));
 
         var into = new List<Transform>();
-        b.transform.CollectDescendants(into);
-        Assert.Equal(new[] { "b", "b1" }, into.Select(t => t.name));
+        b.Transform.CollectDescendants(into);
+        Assert.Equal(new[] { "b", "b1" }, into.Select(t => t.Name));
     }
 
     [Fact]
@@ -72,16 +72,16 @@ public class SceneTreeTests
         var grandchild = e.Object("grandchild", child);
 
         root.SetActive(false);
-        Assert.False(root.activeSelf);
-        Assert.True(child.activeSelf);
-        Assert.False(child.activeInHierarchy);
-        Assert.False(grandchild.activeInHierarchy);
+        Assert.False(root.ActiveSelf);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.False(grandchild.ActiveInHierarchy);
 
         root.SetActive(true);
         child.SetActive(false);
-        Assert.True(root.activeInHierarchy);
-        Assert.False(child.activeInHierarchy);
-        Assert.False(grandchild.activeInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.False(grandchild.ActiveInHierarchy);
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public class SceneTreeTests
         var child = e.Object("Layer", root);
         e.Object("Deep", child);
 
-        Assert.Same(child.transform, root.transform.Find("Layer"));
-        Assert.Null(root.transform.Find("Deep"));
+        Assert.Same(child.Transform, root.Transform.Find("Layer"));
+        Assert.Null(root.Transform.Find("Deep"));
         Assert.Same(root, e.Find("Tower"));
 
         child.SetActive(false);
@@ -121,10 +121,10 @@ public class SceneTreeTests
         var e = TestEngine.New();
         var root = e.Object("root");
         var child = e.Object("child", root);
-        Assert.Throws<InvalidOperationException>(() => root.transform.SetParent(child.transform));
-        Assert.Throws<InvalidOperationException>(() => root.transform.SetParent(root.transform));
-        Assert.True(child.transform.IsChildOf(root.transform));
-        Assert.False(root.transform.IsChildOf(child.transform));
+        Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(child.Transform));
+        Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(root.Transform));
+        Assert.True(child.Transform.IsChildOf(root.Transform));
+        Assert.False(root.Transform.IsChildOf(child.Transform));
     }
 
     [Fact]
@@ -157,13 +157,13 @@ public class SceneTreeTests
         var grandchild = e.Object("grandchild", child);
         e.Destroy(child);
 
-        Assert.False(child.destroyed);
-        Assert.Equal(1, root.transform.childCount);
+        Assert.False(child.Destroyed);
+        Assert.Equal(1, root.Transform.ChildCount);
         e.Step(1f / 60f);
 
-        Assert.True(child.destroyed);
-        Assert.True(grandchild.destroyed);
-        Assert.Equal(0, root.transform.childCount);
+        Assert.True(child.Destroyed);
+        Assert.True(grandchild.Destroyed);
+        Assert.Equal(0, root.Transform.ChildCount);
         Assert.DoesNotContain(child, e.Objects);
         Assert.DoesNotContain(grandchild, e.Objects);
         Assert.Contains(root, e.Objects);

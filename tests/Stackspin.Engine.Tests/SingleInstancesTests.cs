@@ -5,13 +5,13 @@ public class SingleInstancesTests
     /// <summary>Claims its place when it wakes and destroys its object when it is a later copy, as the game's one-per-game behaviours do.</summary>
     private sealed class Only : Behaviour
     {
-        public bool refused;
+        public bool Refused;
 
         protected internal override void Awake()
         {
             if (Engine.Singles.Claim(this)) return;
-            refused = true;
-            Destroy(gameObject);
+            Refused = true;
+            Destroy(GameObject);
         }
     }
 
@@ -20,7 +20,7 @@ public class SingleInstancesTests
 
     private sealed class Counter
     {
-        public int value;
+        public int Value;
     }
 
     [Fact]
@@ -31,8 +31,8 @@ public class SingleInstancesTests
         var copy = e.Object("copy").AddComponent<Only>();
         e.Steps(1);
 
-        Assert.False(first.refused);
-        Assert.True(copy.refused && copy.gameObject.destroyed);
+        Assert.False(first.Refused);
+        Assert.True(copy.Refused && copy.GameObject.Destroyed);
         Assert.Same(first, e.Singles.Get<Only>());
         Assert.True(e.Singles.Claim(first));
     }
@@ -42,18 +42,18 @@ public class SingleInstancesTests
     {
         var e = TestEngine.New();
         var first = e.Object("first").AddComponent<Only>();
-        e.Destroy(first.gameObject);
+        e.Destroy(first.GameObject);
 
         var next = e.Object("next").AddComponent<Only>();
-        Assert.False(next.refused);
+        Assert.False(next.Refused);
         Assert.Same(next, e.Singles.Get<Only>());
 
-        e.Destroy(next.gameObject);
+        e.Destroy(next.GameObject);
         e.Steps(1);
         var made = e.Singles.Get<Only>();
         Assert.NotSame(next, made);
-        Assert.False(made.refused);
-        Assert.Equal(nameof(Only), made.gameObject.name);
+        Assert.False(made.Refused);
+        Assert.Equal(nameof(Only), made.GameObject.Name);
         Assert.Same(made, e.Singles.Get<Only>());
     }
 
@@ -73,12 +73,12 @@ public class SingleInstancesTests
         var (a, b) = (TestEngine.New(), TestEngine.New());
         var inA = a.Object("only").AddComponent<Only>();
         var inB = b.Object("only").AddComponent<Only>();
-        a.Singles.Held<Counter>().value = 3;
+        a.Singles.Held<Counter>().Value = 3;
 
-        Assert.False(inA.refused || inB.refused);
+        Assert.False(inA.Refused || inB.Refused);
         Assert.Same(inA, a.Singles.Get<Only>());
         Assert.Same(inB, b.Singles.Get<Only>());
         Assert.Same(a.Singles.Held<Counter>(), a.Singles.Held<Counter>());
-        Assert.Equal((3, 0), (a.Singles.Held<Counter>().value, b.Singles.Held<Counter>().value));
+        Assert.Equal((3, 0), (a.Singles.Held<Counter>().Value, b.Singles.Held<Counter>().Value));
     }
 }

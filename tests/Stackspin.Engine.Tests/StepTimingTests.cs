@@ -7,11 +7,11 @@ public class StepTimingTests
     {
         var e = TestEngine.New();
         float seenDt = -1;
-        e.Object("go").Record("a").onUpdate = self => seenDt = self.Engine.Time.deltaTime;
+        e.Object("go").Record("a").OnUpdate = self => seenDt = self.Engine.Time.DeltaTime;
         e.Step(0.25f);
         e.Step(0.25f);
-        Assert.Equal(2, e.Time.frameCount);
-        Assert.Equal(0.5f, e.Time.time);
+        Assert.Equal(2, e.Time.FrameCount);
+        Assert.Equal(0.5f, e.Time.Time);
         Assert.Equal(0.25f, seenDt);
     }
 
@@ -29,11 +29,11 @@ public class StepTimingTests
         var perFrame = new List<int>();
         for (int i = 0; i < frames; i++)
         {
-            int before = r.fixedCount;
+            int before = r.FixedCount;
             e.Step(dt);
-            perFrame.Add(r.fixedCount - before);
+            perFrame.Add(r.FixedCount - before);
         }
-        Assert.Equal(50, r.fixedCount);
+        Assert.Equal(50, r.FixedCount);
         int expectedLow = (int)MathF.Floor(dt / 0.02f + 1e-4f);
         Assert.All(perFrame, n => Assert.InRange(n, Math.Max(0, expectedLow - 1), expectedLow + 1));
     }
@@ -45,11 +45,11 @@ public class StepTimingTests
         var r = e.Object("go").Record("a");
         for (int i = 0; i < 40; i++)
         {
-            int before = r.fixedCount;
+            int before = r.FixedCount;
             e.Step(0.05f);
-            Assert.InRange(r.fixedCount - before, 2, 3);
+            Assert.InRange(r.FixedCount - before, 2, 3);
         }
-        Assert.Equal(100, r.fixedCount);
+        Assert.Equal(100, r.FixedCount);
     }
 
     [Fact]
@@ -59,11 +59,11 @@ public class StepTimingTests
         var r = e.Object("go").Record("a");
         float fixedDt = -1, frameDt = -1;
         bool inFixed = false, inFrame = true;
-        r.onFixed = self => { fixedDt = self.Engine.Time.deltaTime; inFixed = self.Engine.Time.inFixedStep; };
-        r.onUpdate = self => { frameDt = self.Engine.Time.deltaTime; inFrame = self.Engine.Time.inFixedStep; };
+        r.OnFixed = self => { fixedDt = self.Engine.Time.DeltaTime; inFixed = self.Engine.Time.InFixedStep; };
+        r.OnUpdate = self => { frameDt = self.Engine.Time.DeltaTime; inFrame = self.Engine.Time.InFixedStep; };
         e.Step(0.05f);
         Assert.Equal(0.02f, fixedDt);
-        Assert.Equal(GameTime.FixedStep, e.Time.fixedDeltaTime);
+        Assert.Equal(GameTime.FixedStep, e.Time.FixedDeltaTime);
         Assert.True(inFixed);
         Assert.Equal(0.05f, frameDt);
         Assert.False(inFrame);
@@ -75,10 +75,10 @@ public class StepTimingTests
         var e = TestEngine.New();
         var r = e.Object("go").Record("a");
         e.Step(0.005f);
-        Assert.Equal(0, r.fixedCount);
-        Assert.Equal(1, r.updateCount);
-        Assert.Equal(1, r.startCount);
+        Assert.Equal(0, r.FixedCount);
+        Assert.Equal(1, r.UpdateCount);
+        Assert.Equal(1, r.StartCount);
         e.Steps(3, 0.005f);
-        Assert.Equal(1, r.fixedCount);
+        Assert.Equal(1, r.FixedCount);
     }
 }

@@ -10,8 +10,8 @@ public class TemplateTests
         for (int i = 0; i < 4; i++)
         {
             var block = new GameObject(root.Engine, "Block" + i);
-            block.transform.SetParent(root.transform, false);
-            block.transform.localPosition = new Vector3(0, i * 0.075f, 0);
+            block.Transform.SetParent(root.Transform, false);
+            block.Transform.LocalPosition = new Vector3(0, i * 0.075f, 0);
             block.AddComponent<BoxCollider>();
             block.Record("block" + i, log);
         }
@@ -23,10 +23,10 @@ public class TemplateTests
         var e = TestEngine.New();
         var t = Piece();
         var go = t.Instantiate(e);
-        Assert.Equal("PieceI(Clone)", go.name);
-        Assert.Equal("PieceI", t.name);
-        Assert.Equal(4, go.transform.childCount);
-        Assert.Equal("Block0", go.transform.GetChild(0).name);
+        Assert.Equal("PieceI(Clone)", go.Name);
+        Assert.Equal("PieceI", t.Name);
+        Assert.Equal(4, go.Transform.ChildCount);
+        Assert.Equal("Block0", go.Transform.GetChild(0).Name);
     }
 
     [Fact]
@@ -37,9 +37,9 @@ public class TemplateTests
         var a = t.Instantiate(e);
         var b = t.Instantiate(e);
         Assert.NotSame(a, b);
-        Assert.NotSame(a.transform.GetChild(0), b.transform.GetChild(0));
-        a.transform.GetChild(0).localPosition = new Vector3(9, 9, 9);
-        Assert.Equal(Vector3.Zero, b.transform.GetChild(0).localPosition);
+        Assert.NotSame(a.Transform.GetChild(0), b.Transform.GetChild(0));
+        a.Transform.GetChild(0).LocalPosition = new Vector3(9, 9, 9);
+        Assert.Equal(Vector3.Zero, b.Transform.GetChild(0).LocalPosition);
         Assert.Equal(10, e.Objects.Count);
     }
 
@@ -51,14 +51,14 @@ public class TemplateTests
         BoxCollider? colliderSeenInAwake = null;
         var t = new Template("Piece", root =>
         {
-            var r = root.AddComponent(new Recorder { label = "root" });
-            r.onAwake = self =>
+            var r = root.AddComponent(new Recorder { Label = "root" });
+            r.OnAwake = self =>
             {
-                childrenSeenInAwake = self.transform.childCount;
-                colliderSeenInAwake = self.gameObject.GetComponentInChildren<BoxCollider>();
+                childrenSeenInAwake = self.Transform.ChildCount;
+                colliderSeenInAwake = self.GameObject.GetComponentInChildren<BoxCollider>();
             };
             var child = new GameObject(root.Engine, "child");
-            child.transform.SetParent(root.transform, false);
+            child.Transform.SetParent(root.Transform, false);
             child.AddComponent<BoxCollider>();
         });
 
@@ -88,13 +88,13 @@ public class TemplateTests
         Quaternion seenRotation = Quaternion.Identity;
         var t = new Template("Piece", root =>
         {
-            var r = root.AddComponent(new Recorder { label = "root" });
-            r.onAwake = self => { seen = self.transform.position; seenRotation = self.transform.rotation; };
+            var r = root.AddComponent(new Recorder { Label = "root" });
+            r.OnAwake = self => { seen = self.Transform.Position; seenRotation = self.Transform.Rotation; };
         });
         var spawner = e.Object("spawner").Record("spawner");
         var go = spawner.Instantiate(t, new Vector3(0, 3, 0), QuaternionMath.EulerY(90));
 
-        Assert.Equal(new Vector3(0, 3, 0), go.transform.position);
+        Assert.Equal(new Vector3(0, 3, 0), go.Transform.Position);
         Assert.Equal(new Vector3(0, 3, 0), seen);
         Assert.Equal(QuaternionMath.EulerY(90), seenRotation);
     }
@@ -106,21 +106,21 @@ public class TemplateTests
         var t = Piece();
         GameObject? made = null;
         var spawner = e.Object("spawner").Record("spawner");
-        spawner.onUpdate = self =>
+        spawner.OnUpdate = self =>
         {
-            if (self.Engine.Time.frameCount == 2) made = self.Instantiate(t);
+            if (self.Engine.Time.FrameCount == 2) made = self.Instantiate(t);
         };
         e.Steps(2);
         Assert.NotNull(made);
         var root = made!.GetComponent<Recorder>()!;
-        Assert.Equal(1, root.awakeCount);
-        Assert.Equal(0, root.startCount);
+        Assert.Equal(1, root.AwakeCount);
+        Assert.Equal(0, root.StartCount);
         e.Steps(1);
-        Assert.Equal(1, root.startCount);
-        Assert.Equal(3, root.startFrame);
-        Assert.Equal(3, root.firstUpdateFrame);
-        foreach (var child in made.transform.Children)
-            Assert.Equal(1, child.gameObject.GetComponent<Recorder>()!.updateCount);
+        Assert.Equal(1, root.StartCount);
+        Assert.Equal(3, root.StartFrame);
+        Assert.Equal(3, root.FirstUpdateFrame);
+        foreach (var child in made.Transform.Children)
+            Assert.Equal(1, child.GameObject.GetComponent<Recorder>()!.UpdateCount);
     }
 
     [Fact]
@@ -130,16 +130,16 @@ public class TemplateTests
         var t = new Template("Panel", root =>
         {
             var hidden = new GameObject(root.Engine, "hidden");
-            hidden.transform.SetParent(root.transform, false);
+            hidden.Transform.SetParent(root.Transform, false);
             hidden.SetActive(false);
             hidden.Record("hidden");
         });
         var go = t.Instantiate(e);
-        var hiddenObj = go.transform.Find("hidden")!.gameObject;
+        var hiddenObj = go.Transform.Find("hidden")!.GameObject;
         var rec = hiddenObj.GetComponent<Recorder>()!;
-        Assert.Equal(0, rec.awakeCount);
+        Assert.Equal(0, rec.AwakeCount);
         hiddenObj.SetActive(true);
-        Assert.Equal(1, rec.awakeCount);
-        Assert.Equal(1, rec.enableCount);
+        Assert.Equal(1, rec.AwakeCount);
+        Assert.Equal(1, rec.EnableCount);
     }
 }

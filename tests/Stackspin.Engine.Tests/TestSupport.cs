@@ -8,54 +8,54 @@ namespace Stackspin.Engine.Tests;
 /// </summary>
 internal class Recorder : Behaviour
 {
-    public string label = "";
-    public List<string>? log;
-    public Action<Recorder>? onAwake, onStart, onUpdate, onFixed, onDestroy;
-    public int awakeCount, enableCount, startCount, updateCount, fixedCount, disableCount, destroyCount;
-    public int startFrame = -1, firstUpdateFrame = -1;
+    public string Label = "";
+    public List<string>? Log;
+    public Action<Recorder>? OnAwake, OnStart, OnUpdate, OnFixed, OnDestroyed;
+    public int AwakeCount, EnableCount, StartCount, UpdateCount, FixedCount, DisableCount, DestroyCount;
+    public int StartFrame = -1, FirstUpdateFrame = -1;
 
-    private void Note(string what) => log?.Add(label + "." + what);
+    private void Note(string what) => Log?.Add(Label + "." + what);
 
-    protected internal override void Awake() { awakeCount++; Note("Awake"); onAwake?.Invoke(this); }
-    protected internal override void OnEnable() { enableCount++; Note("OnEnable"); }
+    protected internal override void Awake() { AwakeCount++; Note("Awake"); OnAwake?.Invoke(this); }
+    protected internal override void OnEnable() { EnableCount++; Note("OnEnable"); }
 
     protected internal override void Start()
     {
-        startCount++;
-        startFrame = Time.frameCount;
+        StartCount++;
+        StartFrame = Time.FrameCount;
         Note("Start");
-        onStart?.Invoke(this);
+        OnStart?.Invoke(this);
     }
 
     protected internal override void Update()
     {
-        updateCount++;
-        if (firstUpdateFrame < 0) firstUpdateFrame = Time.frameCount;
+        UpdateCount++;
+        if (FirstUpdateFrame < 0) FirstUpdateFrame = Time.FrameCount;
         Note("Update");
-        onUpdate?.Invoke(this);
+        OnUpdate?.Invoke(this);
     }
 
-    protected internal override void FixedUpdate() { fixedCount++; Note("FixedUpdate"); onFixed?.Invoke(this); }
-    protected internal override void OnDisable() { disableCount++; Note("OnDisable"); }
-    protected internal override void OnDestroy() { destroyCount++; Note("OnDestroy"); onDestroy?.Invoke(this); }
+    protected internal override void FixedUpdate() { FixedCount++; Note("FixedUpdate"); OnFixed?.Invoke(this); }
+    protected internal override void OnDisable() { DisableCount++; Note("OnDisable"); }
+    protected internal override void OnDestroy() { DestroyCount++; Note("OnDestroy"); OnDestroyed?.Invoke(this); }
 }
 
 internal static class TestEngine
 {
     public static GameEngine New(int? shuffleSeed = null, bool deterministic = true) =>
-        new(new EngineOptions { shuffleSeed = shuffleSeed, deterministic = deterministic });
+        new(new EngineOptions { ShuffleSeed = shuffleSeed, Deterministic = deterministic });
 
     public static GameObject Object(this GameEngine engine, string name, GameObject? parent = null, Vector3? position = null)
     {
         var go = new GameObject(engine, name);
-        if (parent != null) go.transform.SetParent(parent.transform, false);
-        if (position is { } p) go.transform.localPosition = p;
+        if (parent != null) go.Transform.SetParent(parent.Transform, false);
+        if (position is { } p) go.Transform.LocalPosition = p;
         return go;
     }
 
     public static Recorder Record(this GameObject go, string label, List<string>? log = null, bool disabled = false)
     {
-        var r = new Recorder { label = label, log = log };
+        var r = new Recorder { Label = label, Log = log };
         if (disabled) r.SetEnabledSilently(false);
         return go.AddComponent(r);
     }
@@ -71,18 +71,18 @@ internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stackspin-engine-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        services = new EngineServices { DataFolder = path };
+        FolderPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stackspin-engine-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(FolderPath);
+        Services = new EngineServices { DataFolder = FolderPath };
     }
 
-    public readonly string path;
+    public readonly string FolderPath;
 
     /// <summary>Services of an engine whose data folder this is.</summary>
-    public readonly EngineServices services;
+    public readonly EngineServices Services;
 
     public void Dispose()
     {
-        try { Directory.Delete(path, true); } catch (IOException) { }
+        try { Directory.Delete(FolderPath, true); } catch (IOException) { }
     }
 }

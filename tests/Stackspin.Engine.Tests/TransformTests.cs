@@ -21,13 +21,13 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var go = e.Object("go");
-        go.transform.localPosition = new Vector3(1, 2, 3);
-        go.transform.localRotation = QuaternionMath.EulerY(30);
-        go.transform.localScale = new Vector3(2, 2, 2);
+        go.Transform.LocalPosition = new Vector3(1, 2, 3);
+        go.Transform.LocalRotation = QuaternionMath.EulerY(30);
+        go.Transform.LocalScale = new Vector3(2, 2, 2);
 
-        Assert.Equal(new Vector3(1, 2, 3), go.transform.position);
-        Assert.Equal(QuaternionMath.EulerY(30), go.transform.rotation);
-        Assert.Equal(new Vector3(2, 2, 2), go.transform.lossyScale);
+        Assert.Equal(new Vector3(1, 2, 3), go.Transform.Position);
+        Assert.Equal(QuaternionMath.EulerY(30), go.Transform.Rotation);
+        Assert.Equal(new Vector3(2, 2, 2), go.Transform.LossyScale);
     }
 
     [Fact]
@@ -35,17 +35,17 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var parent = e.Object("parent");
-        parent.transform.localPosition = new Vector3(10, 0, 0);
-        parent.transform.localRotation = QuaternionMath.EulerY(90);
-        parent.transform.localScale = new Vector3(2, 2, 2);
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalRotation = QuaternionMath.EulerY(90);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var child = e.Object("child", parent);
-        child.transform.localPosition = new Vector3(1, 0, 0);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
 
         // +90 about y takes +x to -z (clockwise seen from above in the left-handed world).
-        Near(new Vector3(10, 0, -2), child.transform.position);
-        SameOrientation(QuaternionMath.EulerY(90), child.transform.rotation);
-        Near(new Vector3(2, 2, 2), child.transform.lossyScale);
-        Near(child.transform.position, Vector3.Transform(Vector3.Zero, child.transform.localToWorldMatrix));
+        Near(new Vector3(10, 0, -2), child.Transform.Position);
+        SameOrientation(QuaternionMath.EulerY(90), child.Transform.Rotation);
+        Near(new Vector3(2, 2, 2), child.Transform.LossyScale);
+        Near(child.Transform.Position, Vector3.Transform(Vector3.Zero, child.Transform.LocalToWorldMatrix));
     }
 
     [Fact]
@@ -53,16 +53,16 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var parent = e.Object("parent");
-        parent.transform.localPosition = new Vector3(0, 1, 0);
-        parent.transform.localRotation = QuaternionMath.EulerZ(90);
-        parent.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        parent.Transform.LocalPosition = new Vector3(0, 1, 0);
+        parent.Transform.LocalRotation = QuaternionMath.EulerZ(90);
+        parent.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         var child = e.Object("child", parent);
 
-        child.transform.position = new Vector3(3, 4, 5);
-        Near(new Vector3(3, 4, 5), child.transform.position);
-        child.transform.rotation = QuaternionMath.EulerX(45);
-        SameOrientation(QuaternionMath.EulerX(45), child.transform.rotation);
-        SameOrientation(Quaternion.Inverse(QuaternionMath.EulerZ(90)) * QuaternionMath.EulerX(45), child.transform.localRotation);
+        child.Transform.Position = new Vector3(3, 4, 5);
+        Near(new Vector3(3, 4, 5), child.Transform.Position);
+        child.Transform.Rotation = QuaternionMath.EulerX(45);
+        SameOrientation(QuaternionMath.EulerX(45), child.Transform.Rotation);
+        SameOrientation(Quaternion.Inverse(QuaternionMath.EulerZ(90)) * QuaternionMath.EulerX(45), child.Transform.LocalRotation);
     }
 
     [Fact]
@@ -70,17 +70,17 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var a = e.Object("a");
-        a.transform.localPosition = new Vector3(1, -2, 3);
-        a.transform.localRotation = QuaternionMath.Euler(10, 20, 30);
-        a.transform.localScale = new Vector3(1, 2, 3);
+        a.Transform.LocalPosition = new Vector3(1, -2, 3);
+        a.Transform.LocalRotation = QuaternionMath.Euler(10, 20, 30);
+        a.Transform.LocalScale = new Vector3(1, 2, 3);
         var b = e.Object("b", a);
-        b.transform.localPosition = new Vector3(0.5f, 0, 0);
-        b.transform.localRotation = QuaternionMath.EulerY(-40);
+        b.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        b.Transform.LocalRotation = QuaternionMath.EulerY(-40);
 
         var p = new Vector3(0.3f, 0.7f, -1.1f);
-        var world = b.transform.TransformPoint(p);
-        Near(p, b.transform.InverseTransformPoint(world));
-        Near(world, Vector3.Transform(p, b.transform.localToWorldMatrix));
+        var world = b.Transform.TransformPoint(p);
+        Near(p, b.Transform.InverseTransformPoint(world));
+        Near(world, Vector3.Transform(p, b.Transform.LocalToWorldMatrix));
     }
 
     [Fact]
@@ -88,11 +88,11 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var go = e.Object("go");
-        go.transform.localRotation = QuaternionMath.EulerY(90);
-        Near(new Vector3(1, 0, 0), go.transform.forward);
-        Near(new Vector3(0, 0, -1), go.transform.right);
-        Near(new Vector3(0, 1, 0), go.transform.up);
-        Near(new Vector3(1, 0, 0), go.transform.TransformDirection(Vector3.UnitZ));
+        go.Transform.LocalRotation = QuaternionMath.EulerY(90);
+        Near(new Vector3(1, 0, 0), go.Transform.Forward);
+        Near(new Vector3(0, 0, -1), go.Transform.Right);
+        Near(new Vector3(0, 1, 0), go.Transform.Up);
+        Near(new Vector3(1, 0, 0), go.Transform.TransformDirection(Vector3.UnitZ));
     }
 
     [Fact]
@@ -100,31 +100,31 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var piece = e.Object("piece");
-        piece.transform.localPosition = new Vector3(0, 3, 0);
-        piece.transform.localRotation = QuaternionMath.EulerY(90);
-        piece.transform.localScale = new Vector3(2, 2, 2);
+        piece.Transform.LocalPosition = new Vector3(0, 3, 0);
+        piece.Transform.LocalRotation = QuaternionMath.EulerY(90);
+        piece.Transform.LocalScale = new Vector3(2, 2, 2);
         var block = e.Object("block", piece);
-        block.transform.localPosition = new Vector3(0.0375f, 0, 0.0375f);
-        block.transform.localScale = new Vector3(0.075f, 0.075f, 0.075f);
+        block.Transform.LocalPosition = new Vector3(0.0375f, 0, 0.0375f);
+        block.Transform.LocalScale = new Vector3(0.075f, 0.075f, 0.075f);
 
-        var worldPos = block.transform.position;
-        var worldRot = block.transform.rotation;
-        var worldScale = block.transform.lossyScale;
+        var worldPos = block.Transform.Position;
+        var worldRot = block.Transform.Rotation;
+        var worldScale = block.Transform.LossyScale;
 
         var tower = e.Object("tower");
-        tower.transform.localPosition = new Vector3(5, 0, 0);
-        tower.transform.localRotation = QuaternionMath.EulerX(30);
-        block.transform.SetParent(tower.transform);
+        tower.Transform.LocalPosition = new Vector3(5, 0, 0);
+        tower.Transform.LocalRotation = QuaternionMath.EulerX(30);
+        block.Transform.SetParent(tower.Transform);
 
-        Assert.Same(tower.transform, block.transform.parent);
-        Near(worldPos, block.transform.position);
-        SameOrientation(worldRot, block.transform.rotation);
-        Near(worldScale, block.transform.lossyScale);
+        Assert.Same(tower.Transform, block.Transform.Parent);
+        Near(worldPos, block.Transform.Position);
+        SameOrientation(worldRot, block.Transform.Rotation);
+        Near(worldScale, block.Transform.LossyScale);
 
-        block.transform.SetParent(null);
-        Near(worldPos, block.transform.position);
-        SameOrientation(worldRot, block.transform.rotation);
-        Near(worldScale, block.transform.localScale);
+        block.Transform.SetParent(null);
+        Near(worldPos, block.Transform.Position);
+        SameOrientation(worldRot, block.Transform.Rotation);
+        Near(worldScale, block.Transform.LocalScale);
     }
 
     [Fact]
@@ -132,13 +132,13 @@ public class TransformTests
     {
         var e = TestEngine.New();
         var child = e.Object("child");
-        child.transform.localPosition = new Vector3(1, 0, 0);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
         var parent = e.Object("parent");
-        parent.transform.localPosition = new Vector3(0, 10, 0);
+        parent.Transform.LocalPosition = new Vector3(0, 10, 0);
 
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        Assert.Equal(new Vector3(1, 0, 0), child.transform.localPosition);
-        Near(new Vector3(1, 10, 0), child.transform.position);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        Assert.Equal(new Vector3(1, 0, 0), child.Transform.LocalPosition);
+        Near(new Vector3(1, 10, 0), child.Transform.Position);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class TransformTests
         var e = TestEngine.New();
         var parent = e.Object("parent");
         var child = e.Object("child", parent, new Vector3(0, 1, 0));
-        parent.transform.localPosition = new Vector3(0, 0.075f, 0);
-        Near(new Vector3(0, 1.075f, 0), child.transform.position);
+        parent.Transform.LocalPosition = new Vector3(0, 0.075f, 0);
+        Near(new Vector3(0, 1.075f, 0), child.Transform.Position);
     }
 }

@@ -25,7 +25,7 @@ public class TypedTextTests
             var path = Path.Combine(folder.FullName, "rec.txt");
             var engine = TestEngine.New();
             var frame = new InputFrame();
-            frame.typed.AddRange("Rosa B#1");
+            frame.Typed.AddRange("Rosa B#1");
             using (var recorder = new InputRecorder(path)) recorder.Record(4, 0.02f, frame, engine);
 
             var player = new ScriptPlayer(InputScript.Load(path));
@@ -34,7 +34,7 @@ public class TypedTextTests
             for (int f = 3; f <= 5; f++)
             {
                 player.Fill(f, into, engine.Screen);
-                seen.Add(new string(into.typed.ToArray()));
+                seen.Add(new string(into.Typed.ToArray()));
             }
             Assert.Equal(["", "Rosa B#1", ""], seen);
         }

@@ -7,7 +7,7 @@ public class UiTests
     private static GameObject Canvas(GameEngine e, int sortOrder = 0)
     {
         var go = e.Object("Canvas" + sortOrder);
-        go.AddComponent<Canvas>().sortOrder = sortOrder;
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
         return go;
     }
 
@@ -16,7 +16,7 @@ public class UiTests
     {
         var go = e.Object(name, parent, new Vector3(at, 0));
         var image = go.AddComponent<UIImage>();
-        image.size = size ?? new Vector2(200, 100);
+        image.Size = size ?? new Vector2(200, 100);
         var button = go.AddComponent<UIButton>();
         return (button, image);
     }
@@ -25,14 +25,14 @@ public class UiTests
     {
         var go = e.Object(name, parent, new Vector3(at, 0));
         var image = go.AddComponent<UIImage>();
-        image.size = size;
+        image.Size = size;
         return image;
     }
 
     private static InputFrame Touch(TouchPhase phase, Vector2 at)
     {
         var f = new InputFrame();
-        f.touches.Add(new Touch(0, phase, at));
+        f.Touches.Add(new Touch(0, phase, at));
         return f;
     }
 
@@ -49,7 +49,7 @@ public class UiTests
         var canvas = Canvas(e);
         var (button, _) = Button(e, canvas, "playGameBtn", new Vector2(540, 960));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
 
         e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(540, 960)));
         Assert.Equal(0, clicks);
@@ -77,7 +77,7 @@ public class UiTests
         var e = TestEngine.New();
         var (button, _) = Button(e, Canvas(e), "continueGame", new Vector2(540, 960), new Vector2(900, 200));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
         var centre = new Vector2(540, 960);
         int last = points.Length / 2 - 1;
         for (int i = 0; i <= last; i++)
@@ -96,12 +96,12 @@ public class UiTests
         var canvas = Canvas(e);
         var (under, _) = Button(e, canvas, "under", new Vector2(540, 960), new Vector2(800, 200));
         int clicks = 0;
-        under.onClick = () => clicks++;
+        under.OnClick = () => clicks++;
         var track = Panel(e, canvas, "volume", new Vector2(540, 960), new Vector2(600, 80));
-        var knob = e.Object("knob", track.gameObject);
-        var slider = track.gameObject.AddComponent(new UISlider { knob = knob.transform });
+        var knob = e.Object("knob", track.GameObject);
+        var slider = track.GameObject.AddComponent(new UISlider { Knob = knob.Transform });
         var seen = new List<float>();
-        slider.onValueChanged = seen.Add;
+        slider.OnValueChanged = seen.Add;
 
         e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(390, 960)));   // a quarter along
         e.Step(0.01f, Touch(TouchPhase.Moved, new Vector2(840, 990)));   // the right end
@@ -109,7 +109,7 @@ public class UiTests
         e.Step(0.01f, Touch(TouchPhase.Ended, new Vector2(540, 900)));   // back to the middle as it lets go
         e.Step(0.01f, Touch(TouchPhase.Moved, new Vector2(300, 900)));   // no longer held
         Assert.Equal([0.25f, 1f, 0.5f], seen);
-        Assert.Equal(0f, knob.transform.localPosition.X);
+        Assert.Equal(0f, knob.Transform.LocalPosition.X);
         Assert.Equal(0, clicks);
     }
 
@@ -120,7 +120,7 @@ public class UiTests
         var canvas = Canvas(e);
         var (low, _) = Button(e, canvas, "low", new Vector2(100, 100));
         int clicks = 0;
-        low.onClick = () => clicks++;
+        low.OnClick = () => clicks++;
         Tap(e, new Vector2(100, 1920 - 100));
         Assert.Equal(0, clicks);
         Tap(e, new Vector2(100, 100));
@@ -135,8 +135,8 @@ public class UiTests
         var (a, _) = Button(e, canvas, "a", new Vector2(300, 300));
         var (b, _) = Button(e, canvas, "b", new Vector2(800, 300));
         int clicksA = 0, clicksB = 0;
-        a.onClick = () => clicksA++;
-        b.onClick = () => clicksB++;
+        a.OnClick = () => clicksA++;
+        b.OnClick = () => clicksB++;
 
         e.Step(0.01f, Touch(TouchPhase.Began, new Vector2(300, 300)));
         e.Step(0.01f, Touch(TouchPhase.Ended, new Vector2(800, 300)));
@@ -153,11 +153,11 @@ public class UiTests
         var canvas = Canvas(e);
         var (button, _) = Button(e, canvas, "btn", new Vector2(540, 960));
         int clicks = 0;
-        button.onClick = () => clicks++;
-        e.Step(0.01f, new InputFrame { mouseDown = true, mousePosition = new Vector2(540, 960) });
-        e.Step(0.01f, new InputFrame { mouseUp = true, mousePosition = new Vector2(540, 960) });
+        button.OnClick = () => clicks++;
+        e.Step(0.01f, new InputFrame { MouseDown = true, MousePosition = new Vector2(540, 960) });
+        e.Step(0.01f, new InputFrame { MouseUp = true, MousePosition = new Vector2(540, 960) });
         Assert.Equal(1, clicks);
-        e.Step(0.01f, new InputFrame { mouseDown = true, mouseUp = true, mousePosition = new Vector2(540, 960) });
+        e.Step(0.01f, new InputFrame { MouseDown = true, MouseUp = true, MousePosition = new Vector2(540, 960) });
         Assert.Equal(2, clicks);
     }
 
@@ -168,7 +168,7 @@ public class UiTests
         var canvas = Canvas(e);
         var (button, buttonImage) = Button(e, canvas, "btn", new Vector2(540, 960));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
         var panel = Panel(e, canvas, "popup", new Vector2(540, 960), new Vector2(800, 800));
 
         Assert.Same(panel, e.Ui.HitTest(new Vector2(540, 960)));
@@ -177,13 +177,13 @@ public class UiTests
         Assert.Equal(0, clicks);
         Assert.True(e.Ui.IsPointerOverWidget(new Vector2(540, 960)));
 
-        panel.raycastTarget = false;
+        panel.RaycastTarget = false;
         Assert.Same(buttonImage, e.Ui.HitTest(new Vector2(540, 960)));
         Tap(e, new Vector2(540, 960));
         Assert.Equal(1, clicks);
 
-        panel.raycastTarget = true;
-        panel.gameObject.SetActive(false);
+        panel.RaycastTarget = true;
+        panel.GameObject.SetActive(false);
         Tap(e, new Vector2(540, 960));
         Assert.Equal(2, clicks);
     }
@@ -194,9 +194,9 @@ public class UiTests
         var e = TestEngine.New();
         var canvas = Canvas(e);
         var (button, _) = Button(e, canvas, "btn", new Vector2(540, 960));
-        var icon = Panel(e, button.gameObject, "icon", new Vector2(0, 0), new Vector2(50, 50));
+        var icon = Panel(e, button.GameObject, "icon", new Vector2(0, 0), new Vector2(50, 50));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
         Assert.Same(icon, e.Ui.HitTest(new Vector2(540, 960)));
         Assert.Same(button, e.Ui.ButtonAt(new Vector2(540, 960)));
         Tap(e, new Vector2(540, 960));
@@ -212,7 +212,7 @@ public class UiTests
         var overlay = Panel(e, top, "overlay", new Vector2(540, 960), new Vector2(1080, 1920));
         var (button, _) = Button(e, bottom, "btn", new Vector2(540, 960));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
         Tap(e, new Vector2(540, 960));
         Assert.Equal(0, clicks);
         Assert.Same(overlay, e.Ui.HitTest(new Vector2(540, 960)));
@@ -227,15 +227,15 @@ public class UiTests
         var canvas = Canvas(e);
         var a = Panel(e, canvas, "a", new Vector2(100, 100), new Vector2(10, 10));
         var b = Panel(e, canvas, "b", new Vector2(100, 100), new Vector2(10, 10));
-        var bChild = e.Object("text", b.gameObject).AddComponent<UIText>();
+        var bChild = e.Object("text", b.GameObject).AddComponent<UIText>();
         var c = Panel(e, canvas, "c", new Vector2(100, 100), new Vector2(10, 10));
         var hidden = Panel(e, canvas, "hidden", new Vector2(100, 100), new Vector2(10, 10));
-        hidden.gameObject.SetActive(false);
+        hidden.GameObject.SetActive(false);
         var off = Panel(e, canvas, "off", new Vector2(100, 100), new Vector2(10, 10));
-        off.enabled = false;
+        off.Enabled = false;
 
         Assert.Equal(new UIElement[] { a, b, bChild, c }, e.Ui.DrawList());
-        Assert.False(bChild.raycastTarget);
+        Assert.False(bChild.RaycastTarget);
 
         var second = Canvas(e, -1);
         var under = Panel(e, second, "under", new Vector2(0, 0), new Vector2(1, 1));
@@ -267,17 +267,17 @@ public class UiTests
         var canvas = Canvas(e);
         var (play, _) = Button(e, canvas, "playGameBtn", new Vector2(540, 960));
         var (pause, _) = Button(e, canvas, "PauseButton", new Vector2(100, 100));
-        pause.controlName = "openPause";
+        pause.ControlName = "openPause";
         var clicks = new List<string>();
-        play.onClick = () => clicks.Add("play");
-        pause.onClick = () => clicks.Add("pause");
+        play.OnClick = () => clicks.Add("play");
+        pause.OnClick = () => clicks.Add("pause");
         var unknown = new List<string>();
-        e.onUnknownControl = name => { unknown.Add(name); return true; };
+        e.OnUnknownControl = name => { unknown.Add(name); return true; };
 
         var f = new InputFrame();
-        f.presses.Add("playGameBtn");
-        f.presses.Add("openPause");
-        f.presses.Add("buyItem");
+        f.Presses.Add("playGameBtn");
+        f.Presses.Add("openPause");
+        f.Presses.Add("buyItem");
         e.Step(0.01f, f);
 
         Assert.Equal(new[] { "play", "pause" }, clicks);
@@ -293,13 +293,13 @@ public class UiTests
         var canvas = Canvas(e);
         var (play, _) = Button(e, canvas, "playGameBtn", new Vector2(540, 960));
         int clicks = 0;
-        play.onClick = () => clicks++;
+        play.OnClick = () => clicks++;
 
         var known = new InputFrame();
-        known.presses.Add("playGameBtn");
+        known.Presses.Add("playGameBtn");
         e.Step(0.01f, known);
         var unknown = new InputFrame();
-        unknown.presses.Add("playGameButton");
+        unknown.Presses.Add("playGameButton");
         var fault = Assert.Throws<InvalidOperationException>(() => e.Step(0.01f, unknown));
 
         Assert.Equal(1, clicks);
@@ -312,20 +312,20 @@ public class UiTests
         var e = TestEngine.New();
         var canvas = Canvas(e);
         var (hidden, _) = Button(e, canvas, "closeBtn", new Vector2(100, 100));
-        hidden.gameObject.SetActive(false);
+        hidden.GameObject.SetActive(false);
         var (shown, _) = Button(e, canvas, "closeBtn", new Vector2(300, 100));
         var clicks = new List<string>();
-        hidden.onClick = () => clicks.Add("hidden");
-        shown.onClick = () => clicks.Add("shown");
+        hidden.OnClick = () => clicks.Add("hidden");
+        shown.OnClick = () => clicks.Add("shown");
         var f = new InputFrame();
-        f.presses.Add("closeBtn");
+        f.Presses.Add("closeBtn");
         e.Step(0.01f, f);
         Assert.Equal(new[] { "shown" }, clicks);
 
         // A known control that cannot be clicked now is not unknown.
-        shown.gameObject.SetActive(false);
+        shown.GameObject.SetActive(false);
         bool unknown = false;
-        e.onUnknownControl = _ => unknown = true;
+        e.OnUnknownControl = _ => unknown = true;
         e.Step(0.01f, f);
         Assert.False(unknown);
         Assert.Single(clicks);
@@ -340,22 +340,22 @@ public class UiTests
         var group = screen.AddComponent<UIGroup>();
         var (button, _) = Button(e, screen, "btn", new Vector2(540, 960));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
 
-        group.interactable = false;
+        group.Interactable = false;
         Assert.False(e.Ui.CanClick(button));
         Tap(e, new Vector2(540, 960));
         var f = new InputFrame();
-        f.presses.Add("btn");
+        f.Presses.Add("btn");
         e.Step(0.01f, f);
         Assert.Equal(0, clicks);
 
-        group.interactable = true;
+        group.Interactable = true;
         Tap(e, new Vector2(540, 960));
         e.Step(0.01f, f);
         Assert.Equal(2, clicks);
 
-        button.interactable = false;
+        button.Interactable = false;
         Tap(e, new Vector2(540, 960));
         Assert.Equal(2, clicks);
     }
@@ -365,13 +365,13 @@ public class UiTests
     {
         var e = TestEngine.New();
         var canvas = Canvas(e);
-        canvas.AddComponent<UIGroup>().alpha = 0.5f;
+        canvas.AddComponent<UIGroup>().Alpha = 0.5f;
         var screen = e.Object("screen", canvas);
         var g = screen.AddComponent<UIGroup>();
-        g.alpha = 0.5f;
+        g.Alpha = 0.5f;
         var (button, image) = Button(e, screen, "btn", new Vector2(540, 960));
-        Assert.Equal(0.25f, image.groupAlpha);
-        g.alpha = 0f;
+        Assert.Equal(0.25f, image.GroupAlpha);
+        g.Alpha = 0f;
         Assert.Null(e.Ui.HitTest(new Vector2(540, 960)));
     }
 
@@ -381,10 +381,10 @@ public class UiTests
         var e = TestEngine.New();
         var canvas = Canvas(e);
         var holder = e.Object("holder", canvas, new Vector3(500, 500, 0));
-        holder.transform.localScale = new Vector3(2, 2, 1);
+        holder.Transform.LocalScale = new Vector3(2, 2, 1);
         var image = Panel(e, holder, "img", new Vector2(10, 0), new Vector2(100, 50));
-        Assert.Equal(new Vector2(520, 500), image.center);
-        Assert.Equal(new Vector2(200, 100), image.scaledSize);
+        Assert.Equal(new Vector2(520, 500), image.Center);
+        Assert.Equal(new Vector2(200, 100), image.ScaledSize);
         Assert.True(image.Contains(new Vector2(619, 549)));
         Assert.False(image.Contains(new Vector2(621, 500)));
         Assert.False(image.Contains(new Vector2(520, 551)));
@@ -393,20 +393,20 @@ public class UiTests
     [Fact]
     public void The_reference_layout_is_fitted_into_other_screens()
     {
-        var half = new GameEngine(new EngineOptions { screenWidth = 540, screenHeight = 960 });
-        Assert.Equal(0.5f, half.Ui.scale);
-        Assert.Equal(Vector2.Zero, half.Ui.offset);
+        var half = new GameEngine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        Assert.Equal(0.5f, half.Ui.Scale);
+        Assert.Equal(Vector2.Zero, half.Ui.Offset);
         Assert.Equal(new Vector2(540, 960), half.Ui.ScreenToReference(new Vector2(270, 480)));
 
-        var square = new GameEngine(new EngineOptions { screenWidth = 1920, screenHeight = 1920 });
-        Assert.Equal(1f, square.Ui.scale);
-        Assert.Equal(new Vector2(420, 0), square.Ui.offset);
+        var square = new GameEngine(new EngineOptions { ScreenWidth = 1920, ScreenHeight = 1920 });
+        Assert.Equal(1f, square.Ui.Scale);
+        Assert.Equal(new Vector2(420, 0), square.Ui.Offset);
         Assert.Equal(new Vector2(960, 960), square.Ui.ReferenceToScreen(new Vector2(540, 960)));
 
         var canvas = Canvas(half);
         var (button, _) = Button(half, canvas, "btn", new Vector2(540, 960));
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
         Tap(half, new Vector2(270, 480));
         Assert.Equal(1, clicks);
     }
@@ -422,27 +422,27 @@ public class UiTests
     [InlineData(1080, 2400, 200f, 1500f, 1f)]
     public void A_side_card_moves_out_and_grows_about_its_pivot_only_in_the_room_beside_the_column(int width, int height, float x, float y, float growth)
     {
-        var e = new GameEngine(new EngineOptions { screenWidth = width, screenHeight = height });
+        var e = new GameEngine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         var canvas = Canvas(e);
         var card = Panel(e, canvas, "card", new Vector2(200, 1500), new Vector2(200, 100));
-        card.gameObject.AddComponent(new UILayout { anchor = new Vector2(-1, 0), maxShift = 600, grow = 1.5f, pivot = new Vector2(0, 1920) });
-        var caption = Panel(e, card.gameObject, "caption", new Vector2(0, 50), new Vector2(100, 20));
+        card.GameObject.AddComponent(new UILayout { Anchor = new Vector2(-1, 0), MaxShift = 600, Grow = 1.5f, Pivot = new Vector2(0, 1920) });
+        var caption = Panel(e, card.GameObject, "caption", new Vector2(0, 50), new Vector2(100, 20));
 
-        Assert.Equal(x, card.center.X, 2);
-        Assert.Equal(y, card.center.Y, 2);
-        Assert.Equal(new Vector2(200, 100) * growth, card.scaledSize);
-        Assert.Equal(y + 50 * growth, caption.center.Y, 2);
-        Assert.Equal(new Vector2(100, 20) * growth, caption.scaledSize);
+        Assert.Equal(x, card.Center.X, 2);
+        Assert.Equal(y, card.Center.Y, 2);
+        Assert.Equal(new Vector2(200, 100) * growth, card.ScaledSize);
+        Assert.Equal(y + 50 * growth, caption.Center.Y, 2);
+        Assert.Equal(new Vector2(100, 20) * growth, caption.ScaledSize);
         // What is drawn there takes the clicks there.
-        Assert.Same(caption, e.Ui.HitTest(caption.center));
+        Assert.Same(caption, e.Ui.HitTest(caption.Center));
 
         // A move made in the side room comes in with the growth: in full once that room is 800.
         var mover = Panel(e, canvas, "mover", new Vector2(540, 900), new Vector2(10, 10));
-        mover.gameObject.AddComponent(new UILayout { sideShift = new Vector2(100, -50) });
+        mover.GameObject.AddComponent(new UILayout { SideShift = new Vector2(100, -50) });
         float share = (growth - 1f) * 2f;
-        Assert.Equal(540f + 100f * share, mover.center.X, 2);
-        Assert.Equal(900f - 50f * share, mover.center.Y, 2);
-        Assert.Equal(new Vector2(10, 10), mover.scaledSize);
+        Assert.Equal(540f + 100f * share, mover.Center.X, 2);
+        Assert.Equal(900f - 50f * share, mover.Center.Y, 2);
+        Assert.Equal(new Vector2(10, 10), mover.ScaledSize);
     }
 
     [Fact]
@@ -451,22 +451,22 @@ public class UiTests
         var e = TestEngine.New();
         var go = e.Object("w");
         var img = go.AddComponent<UIImage>();
-        Assert.Equal(1f, img.fillAmount);
-        Assert.Equal(Color.White, img.color);
-        img.sprite = new Sprite("coin");
-        img.fillAmount = 0.4f;
-        img.color = Color.FromHex("#8BC34A");
-        Assert.Equal("coin", img.sprite.name);
-        Assert.Equal("#8BC34AFF", img.color.ToHex());
-        img.enabled = false;
-        Assert.False(img.isActiveAndEnabled);
+        Assert.Equal(1f, img.FillAmount);
+        Assert.Equal(Color.White, img.Color);
+        img.Sprite = new Sprite("coin");
+        img.FillAmount = 0.4f;
+        img.Color = Color.FromHex("#8BC34A");
+        Assert.Equal("coin", img.Sprite.Name);
+        Assert.Equal("#8BC34AFF", img.Color.ToHex());
+        img.Enabled = false;
+        Assert.False(img.IsActiveAndEnabled);
 
         var text = e.Object("t").AddComponent<UIText>();
-        text.text = "Score 10";
-        Assert.Equal("Score 10", text.text);
+        text.Text = "Score 10";
+        Assert.Equal("Score 10", text.Text);
 
         var sr = e.Object("s").AddComponent<SpriteRenderer>();
-        sr.sprite = new Sprite("dust");
+        sr.Sprite = new Sprite("dust");
         Assert.Contains(sr, e.SpriteRenderers);
     }
 }

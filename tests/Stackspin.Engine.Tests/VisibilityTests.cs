@@ -8,7 +8,7 @@ public class VisibilityTests
     {
         var e = TestEngine.New();
         var camObj = e.Object("Main Camera");
-        camObj.transform.localPosition = new Vector3(0, 0, -10);
+        camObj.Transform.LocalPosition = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();
         return (e, cam);
     }
@@ -16,8 +16,8 @@ public class VisibilityTests
     private static MeshRenderer Cube(GameEngine e, Vector3 position, float scale = 1f)
     {
         var go = e.Object("cube");
-        go.transform.localPosition = position;
-        go.transform.localScale = new Vector3(scale);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = new Vector3(scale);
         return go.AddComponent<MeshRenderer>();
     }
 
@@ -26,10 +26,10 @@ public class VisibilityTests
     {
         var (e, cam) = WithCamera();
         var r = Cube(e, Vector3.Zero);
-        Assert.False(r.isVisible);
+        Assert.False(r.IsVisible);
         Assert.Same(cam, e.ActiveCamera);
         e.Step(0.01f);
-        Assert.True(r.isVisible);
+        Assert.True(r.IsVisible);
     }
 
     [Fact]
@@ -38,20 +38,20 @@ public class VisibilityTests
         var e = TestEngine.New();
         // Created first and standing past the cube: were it the rules' camera, the cube would be hidden.
         var drawnObj = e.Object("Drawn View");
-        drawnObj.transform.localPosition = new Vector3(0, 0, 10);
-        var drawn = drawnObj.AddComponent(new Camera { drawnOnly = true });
+        drawnObj.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var drawn = drawnObj.AddComponent(new Camera { DrawnOnly = true });
         var rulesObj = e.Object("Main Camera");
-        rulesObj.transform.localPosition = new Vector3(0, 0, -10);
+        rulesObj.Transform.LocalPosition = new Vector3(0, 0, -10);
         var rules = rulesObj.AddComponent<Camera>();
         var r = Cube(e, Vector3.Zero);
         var behindRules = Cube(e, new Vector3(0, 0, -20));
         e.Step(0.01f);
         Assert.Same(rules, e.ActiveCamera);
         Assert.Same(drawn, e.DrawnCamera);
-        Assert.True(r.isVisible);
-        Assert.False(behindRules.isVisible);
+        Assert.True(r.IsVisible);
+        Assert.False(behindRules.IsVisible);
 
-        drawn.enabled = false;
+        drawn.Enabled = false;
         Assert.Same(rules, e.DrawnCamera);
     }
 
@@ -65,11 +65,11 @@ public class VisibilityTests
         var far = Cube(e, new Vector3(0, 0, 500));
         var seen = Cube(e, new Vector3(1, 1, 0));
         e.Step(0.01f);
-        Assert.False(behind.isVisible);
-        Assert.False(side.isVisible);
-        Assert.False(above.isVisible);
-        Assert.False(far.isVisible);
-        Assert.True(seen.isVisible);
+        Assert.False(behind.IsVisible);
+        Assert.False(side.IsVisible);
+        Assert.False(above.IsVisible);
+        Assert.False(far.IsVisible);
+        Assert.True(seen.IsVisible);
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public class VisibilityTests
         var right = Cube(e, new Vector3(5, 0, 0), 0.1f);   // 26.6 degrees to the right
         var up = Cube(e, new Vector3(0, 5, 0), 0.1f);      // 26.6 degrees up
         e.Step(0.01f);
-        Assert.False(right.isVisible);
-        Assert.True(up.isVisible);
+        Assert.False(right.IsVisible);
+        Assert.True(up.IsVisible);
     }
 
     [Fact]
@@ -89,19 +89,19 @@ public class VisibilityTests
     {
         var (e, cam) = WithCamera();
         var disabled = Cube(e, Vector3.Zero);
-        disabled.enabled = false;
+        disabled.Enabled = false;
         var inactive = Cube(e, Vector3.Zero);
-        inactive.gameObject.SetActive(false);
+        inactive.GameObject.SetActive(false);
         var plain = Cube(e, Vector3.Zero);
         e.Step(0.01f);
-        Assert.False(disabled.isVisible);
-        Assert.False(inactive.isVisible);
-        Assert.True(plain.isVisible);
+        Assert.False(disabled.IsVisible);
+        Assert.False(inactive.IsVisible);
+        Assert.True(plain.IsVisible);
 
-        cam.enabled = false;
+        cam.Enabled = false;
         Assert.Null(e.ActiveCamera);
         e.Step(0.01f);
-        Assert.False(plain.isVisible);
+        Assert.False(plain.IsVisible);
     }
 
     [Fact]
@@ -111,14 +111,14 @@ public class VisibilityTests
         var r = Cube(e, Vector3.Zero);
         e.Step(0.01f);
         bool seenInUpdate = false;
-        e.Object("mover").Record("m").onUpdate = self =>
+        e.Object("mover").Record("m").OnUpdate = self =>
         {
-            r.transform.localPosition = new Vector3(0, 0, -30);
-            seenInUpdate = r.isVisible;
+            r.Transform.LocalPosition = new Vector3(0, 0, -30);
+            seenInUpdate = r.IsVisible;
         };
         e.Step(0.01f);
         Assert.True(seenInUpdate);
-        Assert.False(r.isVisible);
+        Assert.False(r.IsVisible);
     }
 
     [Fact]
@@ -126,12 +126,12 @@ public class VisibilityTests
     {
         var (e, cam) = WithCamera();
         var r = Cube(e, new Vector3(0, 0, -20));
-        cam.transform.localRotation = QuaternionMath.EulerY(180);
+        cam.Transform.LocalRotation = QuaternionMath.EulerY(180);
         e.Step(0.01f);
-        Assert.True(r.isVisible);
-        cam.transform.localPosition = new Vector3(0, 0, -30);
+        Assert.True(r.IsVisible);
+        cam.Transform.LocalPosition = new Vector3(0, 0, -30);
         e.Step(0.01f);
-        Assert.False(r.isVisible);
+        Assert.False(r.IsVisible);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class VisibilityTests
         // The half-width at distance 10 is about 3.25; a wide cube centred at 4 reaches into the view.
         var r = Cube(e, new Vector3(4, 0, 0), 2f);
         e.Step(0.01f);
-        Assert.True(r.isVisible);
+        Assert.True(r.IsVisible);
     }
 
     [Fact]
@@ -149,12 +149,12 @@ public class VisibilityTests
     {
         var e = TestEngine.New();
         var camObj = e.Object("Main Camera");
-        camObj.transform.localPosition = new Vector3(0, 1.5f, -4.5f);
+        camObj.Transform.LocalPosition = new Vector3(0, 1.5f, -4.5f);
         camObj.AddComponent<Camera>();
         var foot = Cube(e, Vector3.Zero, 0.075f);
         var spawn = Cube(e, new Vector3(0, 3.0f, 0), 0.075f);
         e.Step(0.01f);
-        Assert.True(foot.isVisible);
-        Assert.True(spawn.isVisible);
+        Assert.True(foot.IsVisible);
+        Assert.True(spawn.IsVisible);
     }
 }

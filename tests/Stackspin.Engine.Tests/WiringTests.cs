@@ -4,7 +4,7 @@ public class WiringTests
 {
     private sealed class Screen
     {
-        public GameObject? marker;
+        public GameObject? Marker;
     }
 
     [Fact]
@@ -13,10 +13,10 @@ public class WiringTests
         var e = TestEngine.New();
         var screen = new Screen();
 
-        var fault = Assert.Throws<InvalidOperationException>(() => screen.marker.Wired());
-        Assert.Contains("screen.marker", fault.Message);
+        var fault = Assert.Throws<InvalidOperationException>(() => screen.Marker.Wired());
+        Assert.Contains("screen.Marker", fault.Message);
 
-        screen.marker = e.Object("marker");
-        Assert.Same(screen.marker, screen.marker.Wired());
+        screen.Marker = e.Object("marker");
+        Assert.Same(screen.Marker, screen.Marker.Wired());
     }
 }

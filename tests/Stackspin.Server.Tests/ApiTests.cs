@@ -11,7 +11,7 @@ public class ApiTests
     public async Task The_date_is_answered_on_the_path_the_game_reads()
     {
         await using var s = await TestServer.Start(today: () => "2030-05-06");
-        using var get = await s.http.GetAsync("app_game_server_date.php");
+        using var get = await s.Http.GetAsync("app_game_server_date.php");
         Assert.Equal(200, (int)get.StatusCode);
         Assert.Equal("2030-05-06", await get.Content.ReadAsStringAsync());
         Assert.Equal("text/plain", get.Content.Headers.ContentType?.MediaType);

@@ -11,8 +11,8 @@ public class DailyRewardTests
         await using var e = Engines.Of(engine);
         await using var store = e.NewStore();
         await store.Migrate();
-        var ann = (await store.FindOrCreateAccount("Ann", "ANN", "h", 1)).account.id;
-        var bob = (await store.FindOrCreateAccount("Bob", "BOB", "h", 1)).account.id;
+        var ann = (await store.FindOrCreateAccount("Ann", "ANN", "h", 1)).account.Id;
+        var bob = (await store.FindOrCreateAccount("Bob", "BOB", "h", 1)).account.Id;
 
         var first = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => store.CollectDailyReward(ann, "2025-03-01", 2)));
 

@@ -10,13 +10,13 @@ public class DateWithoutStoreTests
     public async Task A_database_that_cannot_be_opened_leaves_the_date_served_and_the_rest_unavailable()
     {
         using var folder = new TempFolder();
-        var blocker = Path.Combine(folder.path, "a-file");
+        var blocker = Path.Combine(folder.FolderPath, "a-file");
         File.WriteAllText(blocker, "");
-        var options = GameServerOptions.Embedded(folder.path, new Dictionary<string, string?> { ["Database:File"] = Path.Combine(blocker, "game-services.db") })
-            with { log = new LogCapture() };
+        var options = GameServerOptions.Embedded(folder.FolderPath, new Dictionary<string, string?> { ["Database:File"] = Path.Combine(blocker, "game-services.db") })
+            with { Log = new LogCapture() };
 
         await using var server = await GameServer.Start(options);
-        using var http = new HttpClient { BaseAddress = server.url, Timeout = TimeSpan.FromSeconds(20) };
+        using var http = new HttpClient { BaseAddress = server.Url, Timeout = TimeSpan.FromSeconds(20) };
 
         using var date = await http.GetAsync(DateEndpoint.Path.TrimStart('/'));
         using var signIn = await http.PostAsync("v1/sign-in", new StringContent("{\"name\":\"SAM\",\"password\":\"secret-1\"}", System.Text.Encoding.UTF8, "application/json"));

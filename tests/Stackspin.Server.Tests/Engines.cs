@@ -12,24 +12,24 @@ internal sealed class Engines : IAsyncDisposable
 
     private Engines(string engine)
     {
-        this.engine = engine;
+        this.Engine = engine;
         if (engine == Sqlite) folder = new TempFolder();
         else database = new TestPostgres();
     }
 
-    public string engine { get; }
+    public string Engine { get; }
 
     /// <summary>The server settings that name this store.</summary>
-    public Dictionary<string, string?> settings => engine == Sqlite
-        ? new() { ["Database:File"] = Path.Combine(folder!.path, "game-services.db") }
-        : new() { ["Database:Provider"] = "Postgres", ["Database:ConnectionString"] = database!.connectionString, ["Accounts:TokenKey"] = TokenKey };
+    public Dictionary<string, string?> Settings => Engine == Sqlite
+        ? new() { ["Database:File"] = Path.Combine(folder!.FolderPath, "game-services.db") }
+        : new() { ["Database:Provider"] = "Postgres", ["Database:ConnectionString"] = database!.ConnectionString, ["Accounts:TokenKey"] = TokenKey };
 
     /// <summary>A key for the instances of one test database to share; made for the test run, never a setting of any server.</summary>
     private static readonly string TokenKey = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
 
-    public SqlGameStore NewStore() => engine == Sqlite
-        ? new SqliteGameStore(Path.Combine(folder!.path, "game-services.db"))
-        : new PostgresGameStore(database!.connectionString);
+    public SqlGameStore NewStore() => Engine == Sqlite
+        ? new SqliteGameStore(Path.Combine(folder!.FolderPath, "game-services.db"))
+        : new PostgresGameStore(database!.ConnectionString);
 
     public static Engines Of(string engine) => new(engine);
 

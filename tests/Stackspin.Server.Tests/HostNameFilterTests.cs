@@ -16,10 +16,10 @@ public class HostNameFilterTests
     public async Task Only_loopback_host_names_are_answered(string host, HttpStatusCode expected)
     {
         using var folder = new TempFolder();
-        await using var server = await GameServer.Start(GameServerOptions.Embedded(folder.path) with { log = new LogCapture() });
-        using var http = new HttpClient { BaseAddress = server.url, Timeout = TimeSpan.FromSeconds(20) };
+        await using var server = await GameServer.Start(GameServerOptions.Embedded(folder.FolderPath) with { Log = new LogCapture() });
+        using var http = new HttpClient { BaseAddress = server.Url, Timeout = TimeSpan.FromSeconds(20) };
         using var request = new HttpRequestMessage(HttpMethod.Get, DateEndpoint.Path.TrimStart('/'));
-        request.Headers.Host = host + ":" + server.url.Port;
+        request.Headers.Host = host + ":" + server.Url.Port;
 
         using var answer = await http.SendAsync(request);
 

@@ -86,7 +86,7 @@ public class HostileClientTests
         using var request = new HttpRequestMessage(new HttpMethod(method), path) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
         request.Headers.Authorization = new("Bearer", token);
         if (type != null) request.Content.Headers.TryAddWithoutValidation("Content-Type", type);
-        using var r = await s.http.SendAsync(request);
+        using var r = await s.Http.SendAsync(request);
         Assert.Equal(415, (int)r.StatusCode);
         Assert.Contains("\"created\":true", (await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Page","password":"other-1"}""")).body);
         Assert.Equal("""{"entries":[]}""", (await s.Send(HttpMethod.Get, "v1/leaderboards/total_score", token)).body);
@@ -102,7 +102,7 @@ public class HostileClientTests
     public async Task A_known_path_asked_with_another_method_gets_405_naming_its_methods(string method, string path, string allowed)
     {
         await using var s = await TestServer.Start();
-        using var r = await s.http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        using var r = await s.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
         Assert.Equal(405, (int)r.StatusCode);
         Assert.Equal(allowed, string.Join(", ", r.Content.Headers.Allow));
         Assert.Equal(404, (await s.Send(new HttpMethod(method), path + "/nothing-here")).status);
@@ -120,8 +120,8 @@ public class HostileClientTests
         var token = await s.SignIn("Maker");
         Assert.Equal(404, (await s.Send(new HttpMethod(method), path, token, body)).status);
         Assert.Equal(404, (await s.Send(new HttpMethod(method), path, token, body)).status);
-        Assert.Null(await s.server.store.ReadSave(1, "MyOwnSave"));
-        Assert.Empty(await s.server.store.Top("my_own_board", 10));
+        Assert.Null(await s.Server.Store.ReadSave(1, "MyOwnSave"));
+        Assert.Empty(await s.Server.Store.Top("my_own_board", 10));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class HostileClientTests
         request.Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes($$"""{"baseVersion":0,"data":"{{data}}"}""")));
         request.Content.Headers.ContentType = new("application/json");
         request.Headers.TransferEncodingChunked = true;
-        using var chunked = await s.http.SendAsync(request);
+        using var chunked = await s.Http.SendAsync(request);
         Assert.Equal(413, (int)chunked.StatusCode);
         Assert.Equal(404, (await s.Send(HttpMethod.Get, "v1/saves/UserCoins", token)).status);
 
@@ -195,7 +195,7 @@ public class HostileClientTests
                 Content = new StringContent($$"""{"name":"{{name}}","password":"pass-1"}""", Encoding.UTF8, "application/json"),
             };
             request.Headers.Add("X-Forwarded-For", client);
-            using var r = await s.http.SendAsync(request);
+            using var r = await s.Http.SendAsync(request);
             return (int)r.StatusCode;
         }
         Assert.Equal(200, await SignIn("A", "203.0.113.1"));
@@ -206,25 +206,25 @@ public class HostileClientTests
     // The address's sign-ins are spent; a session made straight in the store stands in for a player signed in elsewhere.
     private static async Task<string> SignInAsFreshAddress(TestServer s)
     {
-        var (account, _) = await s.server.store.FindOrCreateAccount("Writer", "WRITER", "x", 0);
-        return await s.server.NewSession(account.id, account.name);
+        var (account, _) = await s.Server.Store.FindOrCreateAccount("Writer", "WRITER", "x", 0);
+        return await s.Server.NewSession(account.Id, account.Name);
     }
 
     [Fact]
     public async Task Passwords_and_tokens_never_reach_the_log()
     {
         await using var s = await TestServer.Start();
-        const string password = "hunter-2-password";
-        var (_, body) = await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Logged","password":"{{password}}"}""");
+        const string Password = "hunter-2-password";
+        var (_, body) = await s.Send(HttpMethod.Post, "v1/sign-in", json: $$"""{"name":"Logged","password":"{{Password}}"}""");
         var token = JsonDocument.Parse(body).RootElement.GetProperty("token").GetString()!;
         await s.Send(HttpMethod.Post, "v1/sign-in", json: """{"name":"Logged","password":"wrong-password-x"}""");
         await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, """{"baseVersion":0,"data":"AA=="}""");
         await s.Send(HttpMethod.Put, "v1/saves/UserCoins", token, """{"baseVersion":7,"data":"AA=="}""");
         await s.Send(HttpMethod.Get, "v1/me", token + "x");
-        Assert.DoesNotContain(password, s.log.all);
-        Assert.DoesNotContain("wrong-password-x", s.log.all);
-        Assert.DoesNotContain(token, s.log.all);
-        Assert.DoesNotContain(token[..16], s.log.all);
+        Assert.DoesNotContain(Password, s.Log.All);
+        Assert.DoesNotContain("wrong-password-x", s.Log.All);
+        Assert.DoesNotContain(token, s.Log.All);
+        Assert.DoesNotContain(token[..16], s.Log.All);
     }
 
     [Fact]
@@ -239,15 +239,15 @@ public class HostileClientTests
         var log = new LogCapture();
         var app = GameServer.Build([], new GameServerOptions
         {
-            settings = new Dictionary<string, string?>
+            Settings = new Dictionary<string, string?>
             {
                 ["Database:Provider"] = "Postgres",
                 ["Database:ConnectionString"] = $"Host=127.0.0.1;Port={closedPort};Username=nobody;Password=pw-not-logged;Timeout=2",
                 ["Accounts:TokenKey"] = Convert.ToBase64String(new byte[32]),
                 ["Server:OutageLogSeconds"] = "3600",
             },
-            urls = ["http://127.0.0.1:0"],
-            log = log,
+            Urls = ["http://127.0.0.1:0"],
+            Log = log,
         });
         await using (app)
         {
@@ -259,8 +259,8 @@ public class HostileClientTests
                 Assert.Equal(503, (int)r.StatusCode);
             }
             using (var health = await http.GetAsync("v1/health")) Assert.Equal(503, (int)health.StatusCode);
-            Assert.Single(log.lines, l => l.Contains("the store failed"));
-            Assert.DoesNotContain("pw-not-logged", log.all);
+            Assert.Single(log.Lines, l => l.Contains("the store failed"));
+            Assert.DoesNotContain("pw-not-logged", log.All);
             await app.StopAsync();
         }
     }

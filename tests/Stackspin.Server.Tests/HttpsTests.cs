@@ -27,27 +27,27 @@ public class HttpsTests
     public async Task The_certificate_settings_start_a_TLS_server_that_serves_the_API()
     {
         using var folder = new TempFolder();
-        var pfx = Path.Combine(folder.path, "cert.pfx");
+        var pfx = Path.Combine(folder.FolderPath, "cert.pfx");
         var thumbprint = MakeCertificate(pfx);
         await using var server = await GameServer.Start(new GameServerOptions
         {
-            settings = new Dictionary<string, string?>
+            Settings = new Dictionary<string, string?>
             {
-                ["Database:File"] = Path.Combine(folder.path, "game-services.db"),
+                ["Database:File"] = Path.Combine(folder.FolderPath, "game-services.db"),
                 ["Accounts:HashIterations"] = "1000",
                 ["Kestrel:Certificates:Default:Path"] = pfx,
                 ["Kestrel:Certificates:Default:Password"] = Password,
             },
-            urls = ["https://127.0.0.1:0"],
-            log = new LogCapture(),
+            Urls = ["https://127.0.0.1:0"],
+            Log = new LogCapture(),
         });
-        Assert.Equal("https", server.url.Scheme);
+        Assert.Equal("https", server.Url.Scheme);
         using var handler = new HttpClientHandler
         {
             // Only the certificate made here is believed.
             ServerCertificateCustomValidationCallback = (_, cert, _, _) => cert?.Thumbprint == thumbprint,
         };
-        using var https = new HttpClient(handler) { BaseAddress = server.url, Timeout = TimeSpan.FromSeconds(20) };
+        using var https = new HttpClient(handler) { BaseAddress = server.Url, Timeout = TimeSpan.FromSeconds(20) };
         Assert.Equal("ok", await https.GetStringAsync("v1/health"));
         using var signIn = await https.PostAsync("v1/sign-in",
             new StringContent("""{"name":"Tls","password":"pass-1"}""", System.Text.Encoding.UTF8, "application/json"));
@@ -61,10 +61,10 @@ public class HttpsTests
     public async Task A_certificate_the_server_cannot_use_is_one_line_and_exit_code_2(string? password, bool fileThere, string line)
     {
         using var folder = new TempFolder();
-        var pfx = Path.Combine(folder.path, "cert.pfx");
+        var pfx = Path.Combine(folder.FolderPath, "cert.pfx");
         if (fileThere) MakeCertificate(pfx);
         var args = new List<string> { Path.Combine(AppContext.BaseDirectory, "Stackspin.Server.dll"), "--urls", "https://127.0.0.1:0",
-            "--Server:DataFolder=" + folder.path };
+            "--Server:DataFolder=" + folder.FolderPath };
         if (password != null) args.AddRange(["--Kestrel:Certificates:Default:Path=" + pfx, "--Kestrel:Certificates:Default:Password=" + password]);
         var (exit, output, errors) = await Run(args);
         Assert.Equal(2, exit);

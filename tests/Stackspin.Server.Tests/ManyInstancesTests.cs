@@ -10,13 +10,13 @@ public class ManyInstancesTests
     public async Task Three_instances_started_together_rank_a_score_reported_through_any_of_them(string engine)
     {
         await using var e = Engines.Of(engine);
-        var settings = e.settings;
+        var settings = e.Settings;
         settings["Accounts:HashIterations"] = "1000";
         var servers = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ =>
-            GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = new LogCapture() })));
+            GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Log = new LogCapture() })));
         try
         {
-            var http = servers.Select(s => new HttpClient { BaseAddress = s.url, Timeout = TimeSpan.FromSeconds(10) }).ToArray();
+            var http = servers.Select(s => new HttpClient { BaseAddress = s.Url, Timeout = TimeSpan.FromSeconds(10) }).ToArray();
             async Task<string> SignIn(HttpClient c, string name)
             {
                 using var r = await c.PostAsJsonAsync("v1/sign-in", new { name, password = "pass-1" });

@@ -34,8 +34,8 @@ public class OperationsTests
         await using var s = await TestServer.Start();
         Assert.Equal(404, (await s.Send(HttpMethod.Get, "metrics")).status);
         using var folder = new TempFolder();
-        await using var embedded = await GameServer.Start(GameServerOptions.Embedded(folder.path));
-        using var http = new HttpClient { BaseAddress = embedded.url };
+        await using var embedded = await GameServer.Start(GameServerOptions.Embedded(folder.FolderPath));
+        using var http = new HttpClient { BaseAddress = embedded.Url };
         Assert.Equal(404, (int)(await http.GetAsync("metrics")).StatusCode);
     }
 }

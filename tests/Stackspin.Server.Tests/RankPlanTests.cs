@@ -34,7 +34,7 @@ public class RankPlanTests
             await Task.WhenAll(Enumerable.Range(from, 100).Select(async i =>
             {
                 var (account, _) = await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0);
-                await store.ReportScore("total_score", account.id, i % 700, i);
+                await store.ReportScore("total_score", account.Id, i % 700, i);
             }));
         await store.Analyze();
     }

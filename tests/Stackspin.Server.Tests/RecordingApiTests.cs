@@ -25,18 +25,18 @@ public class RecordingApiTests
 
     public static TheoryData<string, string, Func<TestRecordings.Played, byte[]>> Hostile => new()
     {
-        { "not gzip", $"board={Board}&score=4", p => System.Text.Encoding.UTF8.GetBytes(RecordingText.Write(p.recording)) },
+        { "not gzip", $"board={Board}&score=4", p => System.Text.Encoding.UTF8.GetBytes(RecordingText.Write(p.Recording)) },
         { "larger than a packed recording may be", $"board={Board}&score=4", _ => new byte[RecordingLimits.MaxPackedBytes + 10] },
         { "inflating past the text limit", $"board={Board}&score=4", _ => TestRecordings.Gzip(new byte[RecordingLimits.MaxTextBytes + 1]) },
         { "unknown rules", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t.Replace("rules 1\n", "rules 77\n")) },
-        { "too many frames", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t.Replace($"frames {p.recording.Frames}\n", "frames 9999999\n")) },
+        { "too many frames", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t.Replace($"frames {p.Recording.Frames}\n", "frames 9999999\n")) },
         { "too many events on a frame", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t + string.Concat(Enumerable.Repeat("3 key Left down\n", 40))) },
         { "a frame longer than a window gives", $"board={Board}&score=4", p => TestRecordings.Edited(p, t => t.Replace("1 dt 0.016666668\n", "1 dt 0.5\n")) },
-        { "played for another board", "board=daily-2026-12-26&score=4", p => p.packed },
+        { "played for another board", "board=daily-2026-12-26&score=4", p => p.Packed },
         { "a daily board of another day", "board=daily-2026-12-20&score=4", p => TestRecordings.Edited(p, t => t.Replace($"board {Board}", "board daily-2026-12-20")) },
         { "a daily board without the day's seed", "board=daily-2026-12-26&score=4", p => TestRecordings.Edited(p, t => t.Replace($"board {Board}", "board daily-2026-12-26")) },
-        { "no score", $"board={Board}", p => p.packed },
-        { "a bad board name", "board=a%20b&score=4", p => p.packed },
+        { "no score", $"board={Board}", p => p.Packed },
+        { "a bad board name", "board=a%20b&score=4", p => p.Packed },
     };
 
     [Theory]
@@ -48,7 +48,7 @@ public class RecordingApiTests
         var (status, answer) = await Upload(s, token, query, body(Game.Value));
         Assert.True(status == 400, $"{why}: {status} {answer}");
         Assert.Contains("\"error\"", answer);
-        Assert.Empty(await Recordings(s).RecordingsOf((await s.server.store.FindAccount("MAL"))!.id, 10));
+        Assert.Empty(await Recordings(s).RecordingsOf((await s.Server.Store.FindAccount("MAL"))!.Id, 10));
     }
 
     [Theory]
@@ -59,14 +59,14 @@ public class RecordingApiTests
     {
         await using var s = await Start();
         var token = await s.SignIn("Mal");
-        Assert.Equal(404, (await Upload(s, token, $"board={board}&score=4", Game.Value.packed)).status);
+        Assert.Equal(404, (await Upload(s, token, $"board={board}&score=4", Game.Value.Packed)).status);
     }
 
     [Fact]
     public async Task An_upload_needs_a_signed_in_player()
     {
         await using var s = await Start();
-        Assert.Equal(401, (await Upload(s, null, $"board={Board}&score=4", Game.Value.packed)).status);
+        Assert.Equal(401, (await Upload(s, null, $"board={Board}&score=4", Game.Value.Packed)).status);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class RecordingApiTests
         var owner = await s.SignIn("Ann");
         var other = await s.SignIn("Bob");
         var game = Game.Value;
-        var (status, answer) = await Upload(s, owner, $"board={Board}&score={game.score}", game.packed);
+        var (status, answer) = await Upload(s, owner, $"board={Board}&score={game.Score}", game.Packed);
         Assert.Equal(202, status);
         long id = JsonDocument.Parse(answer).RootElement.GetProperty("id").GetInt64();
 
@@ -87,13 +87,13 @@ public class RecordingApiTests
 
         Assert.True(await Worker(s).VerifyNext(default));
 
-        Assert.Contains($"\"name\":\"Ann\",\"score\":{game.score}", (await s.Send(HttpMethod.Get, $"v1/leaderboards/{Board}", other)).body);
+        Assert.Contains($"\"name\":\"Ann\",\"score\":{game.Score}", (await s.Send(HttpMethod.Get, $"v1/leaderboards/{Board}", other)).body);
         var watched = await s.Send(HttpMethod.Get, $"v1/recordings/at?board={Board}&rank=1", other);
         Assert.Equal(200, watched.status);
         var read = JsonDocument.Parse(watched.body).RootElement;
         Assert.Equal(["id", "name", "board", "score", "status", "recording"], read.EnumerateObject().Select(p => p.Name));
         Assert.Equal("proved", read.GetProperty("status").GetString());
-        Assert.Equal(game.packed, read.GetProperty("recording").GetBytesFromBase64());
+        Assert.Equal(game.Packed, read.GetProperty("recording").GetBytesFromBase64());
         Assert.Equal(404, (await s.Send(HttpMethod.Get, $"v1/recordings/at?board={Board}&rank=2", other)).status);
     }
 
@@ -103,14 +103,14 @@ public class RecordingApiTests
         await using var s = await Start();
         var cheat = await s.SignIn("Cheat");
         var game = Game.Value;
-        Assert.Equal(202, (await Upload(s, cheat, $"board={Board}&score={game.score + 1000}", game.packed)).status);
+        Assert.Equal(202, (await Upload(s, cheat, $"board={Board}&score={game.Score + 1000}", game.Packed)).status);
         var log = new LogCapture();
         Assert.True(await Worker(s, log.CreateLogger("verifier")).VerifyNext(default));
 
         Assert.Contains("\"status\":\"refused\"", (await s.Send(HttpMethod.Get, "v1/recordings/mine", cheat)).body);
         Assert.DoesNotContain("Cheat", (await s.Send(HttpMethod.Get, $"v1/leaderboards/{Board}", cheat)).body);
-        long account = (await s.server.store.FindAccount("CHEAT"))!.id;
-        Assert.Contains(log.lines, l => l.Contains($"account {account}") && l.Contains($"not {game.score + 1000}"));
+        long account = (await s.Server.Store.FindAccount("CHEAT"))!.Id;
+        Assert.Contains(log.Lines, l => l.Contains($"account {account}") && l.Contains($"not {game.Score + 1000}"));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class RecordingApiTests
         var token = await s.SignIn("Day");
         string board = DailyBoard.Of(Today);
         var daily = TestRecordings.Play(board, dailySeed: DailyBoard.SeedOf(Today));
-        Assert.Equal(202, (await Upload(s, token, $"board={board}&score={daily.score}", daily.packed)).status);
+        Assert.Equal(202, (await Upload(s, token, $"board={board}&score={daily.Score}", daily.Packed)).status);
         Assert.True(await Worker(s).VerifyNext(default));
         Assert.Contains("\"status\":\"proved\"", (await s.Send(HttpMethod.Get, "v1/recordings/mine", token)).body);
     }
@@ -130,11 +130,11 @@ public class RecordingApiTests
         using var request = new HttpRequestMessage(HttpMethod.Post, "v1/recordings?" + query) { Content = new ByteArrayContent(body) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/gzip");
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var r = await s.http.SendAsync(request);
+        using var r = await s.Http.SendAsync(request);
         return ((int)r.StatusCode, await r.Content.ReadAsStringAsync());
     }
 
-    private static IRecordingStore Recordings(TestServer s) => (IRecordingStore)s.server.store;
+    private static IRecordingStore Recordings(TestServer s) => (IRecordingStore)s.Server.Store;
 
     private static VerifierWorker Worker(TestServer s, Microsoft.Extensions.Logging.ILogger? log = null) =>
         new(Recordings(s), VerifierOptions.From(new Microsoft.Extensions.Configuration.ConfigurationBuilder().Build()), log ?? NullLogger.Instance);

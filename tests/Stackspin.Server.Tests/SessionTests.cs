@@ -12,7 +12,7 @@ public class SessionTests
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, "v1/me");
         request.Headers.Authorization = new("Bearer", token);
-        using var r = await s.http.SendAsync(request);
+        using var r = await s.Http.SendAsync(request);
         return ((int)r.StatusCode, r.Headers.TryGetValues(SessionTokens.RenewedHeader, out var v) ? v.Single() : null);
     }
 
@@ -43,11 +43,11 @@ public class SessionTests
     public async Task Sign_out_ends_one_session_and_sign_out_everywhere_ends_all_at_every_instance()
     {
         await using var e = Engines.Of(Engines.Sqlite);
-        var settings = new Dictionary<string, string?>(e.settings) { ["Accounts:HashIterations"] = "1000", ["Accounts:RevocationPollSeconds"] = "3600" };
-        await using var a = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = new LogCapture() });
-        await using var b = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = new LogCapture() });
-        using var toA = new HttpClient { BaseAddress = a.url };
-        using var toB = new HttpClient { BaseAddress = b.url };
+        var settings = new Dictionary<string, string?>(e.Settings) { ["Accounts:HashIterations"] = "1000", ["Accounts:RevocationPollSeconds"] = "3600" };
+        await using var a = await GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Log = new LogCapture() });
+        await using var b = await GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Log = new LogCapture() });
+        using var toA = new HttpClient { BaseAddress = a.Url };
+        using var toB = new HttpClient { BaseAddress = b.Url };
         async Task<string> SignIn()
         {
             using var r = await toA.PostAsync("v1/sign-in", new StringContent("""{"name":"Ann","password":"pass-1"}""", System.Text.Encoding.UTF8, "application/json"));
@@ -104,7 +104,7 @@ public class SessionTests
         for (int n = 0; n < 20; n++)
         {
             var token = tokens.Issue(new SessionClaims(n, "Player " + n, SignedTokens.NewSessionId(), 1000 + n, 9000 + n));
-            Assert.Equal(n, tokens.Read(token)!.accountId);
+            Assert.Equal(n, tokens.Read(token)!.AccountId);
             for (int at = 0; at < token.Length; at++)
                 foreach (var c in "AB9-_.=+/ \u00e9")
                     if (token[at] != c) Assert.Null(tokens.Read(token[..at] + c + token[(at + 1)..]));
@@ -117,19 +117,19 @@ public class SessionTests
     public async Task The_embedded_key_is_made_once_readable_by_its_owner_only_and_outlives_a_restart()
     {
         using var folder = new TempFolder();
-        var options = GameServerOptions.Embedded(folder.path, new Dictionary<string, string?> { ["Accounts:HashIterations"] = "1000" });
+        var options = GameServerOptions.Embedded(folder.FolderPath, new Dictionary<string, string?> { ["Accounts:HashIterations"] = "1000" });
         string token;
         await using (var first = await GameServer.Start(options))
         {
-            using var http = new HttpClient { BaseAddress = first.url };
+            using var http = new HttpClient { BaseAddress = first.Url };
             using var r = await http.PostAsync("v1/sign-in", new StringContent("""{"name":"Ann","password":"pass-1"}""", System.Text.Encoding.UTF8, "application/json"));
             token = JsonDocument.Parse(await r.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString()!;
         }
-        var key = Path.Combine(folder.path, "game-services.key");
+        var key = Path.Combine(folder.FolderPath, "game-services.key");
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
         await using var second = await GameServer.Start(options);
-        using var again = new HttpClient { BaseAddress = second.url };
+        using var again = new HttpClient { BaseAddress = second.Url };
         using var request = new HttpRequestMessage(HttpMethod.Get, "v1/me");
         request.Headers.Authorization = new("Bearer", token);
         Assert.Equal(200, (int)(await again.SendAsync(request)).StatusCode);
@@ -148,7 +148,7 @@ public class SessionTests
             ["Database:File"] = Path.Combine(Path.GetTempPath(), "never-made", "x.db"),
             ["Accounts:TokenKey"] = key,
         };
-        var e = Assert.Throws<FormatException>(() => GameServer.Build([], new GameServerOptions { settings = settings }));
+        var e = Assert.Throws<FormatException>(() => GameServer.Build([], new GameServerOptions { Settings = settings }));
         Assert.Contains(message, e.Message);
     }
 }

@@ -20,12 +20,12 @@ public class SharedQueueTests
         var games = Enumerable.Range(1, 3).Select(seed => TestRecordings.Play(Board, seed)).ToList();
         for (int i = 0; i < 24; i++)
         {
-            long account = (await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0)).account.id;
+            long account = (await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0)).account.Id;
             var game = games[i % games.Count];
-            await store.AddRecording(account, Board, game.score, game.packed, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            await store.AddRecording(account, Board, game.Score, game.Packed, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         }
 
-        var verifiers = new[] { "one", "two" }.Select(name => Start(program, e.settings, name)).ToList();
+        var verifiers = new[] { "one", "two" }.Select(name => Start(program, e.Settings, name)).ToList();
         foreach (var v in verifiers)
         {
             using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3));
@@ -34,7 +34,7 @@ public class SharedQueueTests
             Assert.True(v.HasExited && v.ExitCode == 0, $"a verifier did not finish: {await v.StandardError.ReadToEndAsync()}");
         }
 
-        var rows = await Rows(e.settings["Database:ConnectionString"]!);
+        var rows = await Rows(e.Settings["Database:ConnectionString"]!);
         Assert.Equal(24, rows.Count);
         Assert.All(rows, r => Assert.Equal((RecordingStatus.Proved, 1), (r.status, r.claims)));
         Assert.Equal(24, (await store.Top(Board, 100)).Count);

@@ -31,28 +31,28 @@ public class SignInLimitTests
     {
         var clock = new ManualClock();
         await using var s = await TestServer.Start(more: BehindProxy, clock: clock);
-        const string home = "198.51.100.7", stranger = "203.0.113.9";
-        Assert.Equal(200, (await SignIn(s.http, home, "Owner", "right-1")).status);
+        const string Home = "198.51.100.7", Stranger = "203.0.113.9";
+        Assert.Equal(200, (await SignIn(s.Http, Home, "Owner", "right-1")).status);
 
         var guesses = new List<int>();
-        for (int i = 0; i < 5; i++) guesses.Add((await SignIn(s.http, stranger, "Owner", "guess-" + i)).status);
+        for (int i = 0; i < 5; i++) guesses.Add((await SignIn(s.Http, Stranger, "Owner", "guess-" + i)).status);
         Assert.Equal([401, 401, 401, 429, 429], guesses);
-        Assert.Equal((429, "1"), await SignIn(s.http, stranger, "Owner", "right-1")); // even the right password waits
-        Assert.Equal(200, (await SignIn(s.http, home, "Owner", "right-1")).status);
+        Assert.Equal((429, "1"), await SignIn(s.Http, Stranger, "Owner", "right-1")); // even the right password waits
+        Assert.Equal(200, (await SignIn(s.Http, Home, "Owner", "right-1")).status);
 
         // Each wrong guess after the free ones doubles the wait: 1 s, 2 s, 4 s...
         foreach (var wait in new[] { 1, 2, 4, 8 })
         {
             clock.Advance(TimeSpan.FromSeconds(wait) - TimeSpan.FromMilliseconds(1));
-            Assert.Equal(429, (await SignIn(s.http, stranger, "Owner", "guess")).status);
+            Assert.Equal(429, (await SignIn(s.Http, Stranger, "Owner", "guess")).status);
             clock.Advance(TimeSpan.FromMilliseconds(1));
-            Assert.Equal(401, (await SignIn(s.http, stranger, "Owner", "guess")).status);
+            Assert.Equal(401, (await SignIn(s.Http, Stranger, "Owner", "guess")).status);
         }
-        Assert.Equal(200, (await SignIn(s.http, stranger, "Other", "pass-1")).status); // another name from there is not slowed
+        Assert.Equal(200, (await SignIn(s.Http, Stranger, "Other", "pass-1")).status); // another name from there is not slowed
 
         clock.Advance(TimeSpan.FromSeconds(16));
-        Assert.Equal(200, (await SignIn(s.http, stranger, "Owner", "right-1")).status);
-        Assert.Equal(401, (await SignIn(s.http, stranger, "Owner", "guess")).status); // the right password cleared the count
+        Assert.Equal(200, (await SignIn(s.Http, Stranger, "Owner", "right-1")).status);
+        Assert.Equal(401, (await SignIn(s.Http, Stranger, "Owner", "guess")).status); // the right password cleared the count
     }
 
     [Fact]
@@ -60,24 +60,24 @@ public class SignInLimitTests
     {
         var clock = new ManualClock();
         await using var s = await TestServer.Start(more: BehindProxy, clock: clock);
-        await SignIn(s.http, "198.51.100.7", "Owner", "right-1");
+        await SignIn(s.Http, "198.51.100.7", "Owner", "right-1");
         for (int i = 0; i < 20; i++)
         {
             clock.Advance(TimeSpan.FromSeconds(60));
-            Assert.Equal(401, (await SignIn(s.http, "203.0.113.9", "Owner", "guess")).status);
+            Assert.Equal(401, (await SignIn(s.Http, "203.0.113.9", "Owner", "guess")).status);
         }
-        Assert.Equal((429, "60"), await SignIn(s.http, "203.0.113.9", "Owner", "guess"));
+        Assert.Equal((429, "60"), await SignIn(s.Http, "203.0.113.9", "Owner", "guess"));
     }
 
     [Fact]
     public async Task Failures_counted_by_one_instance_slow_the_guesser_at_every_other()
     {
         await using var e = Engines.Of(Engines.Sqlite);
-        var settings = new Dictionary<string, string?>(e.settings.Concat(BehindProxy)) { ["Accounts:HashIterations"] = "1000" };
-        await using var a = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = new LogCapture() });
-        await using var b = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = new LogCapture() });
-        using var toA = new HttpClient { BaseAddress = a.url };
-        using var toB = new HttpClient { BaseAddress = b.url };
+        var settings = new Dictionary<string, string?>(e.Settings.Concat(BehindProxy)) { ["Accounts:HashIterations"] = "1000" };
+        await using var a = await GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Log = new LogCapture() });
+        await using var b = await GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Log = new LogCapture() });
+        using var toA = new HttpClient { BaseAddress = a.Url };
+        using var toB = new HttpClient { BaseAddress = b.Url };
         Assert.Equal(200, (await SignIn(toA, "198.51.100.7", "Owner", "right-1")).status);
         for (int i = 0; i < 3; i++)
             Assert.Equal(401, (await SignIn(i % 2 == 0 ? toA : toB, "203.0.113.9", "Owner", "guess")).status);
@@ -90,13 +90,13 @@ public class SignInLimitTests
     {
         var clock = new ManualClock();
         await using var s = await TestServer.Start(more: new(BehindProxy) { ["RateLimits:AccountsPerHourPerAddress"] = "2" }, clock: clock);
-        const string from = "203.0.113.50";
-        Assert.Equal(200, (await SignIn(s.http, from, "New 1", "pass-1")).status);
-        Assert.Equal(200, (await SignIn(s.http, from, "New 2", "pass-1")).status);
-        Assert.Equal(429, (await SignIn(s.http, from, "New 3", "pass-1")).status);
-        Assert.Equal(200, (await SignIn(s.http, from, "New 1", "pass-1")).status);
-        Assert.Equal(200, (await SignIn(s.http, "203.0.113.51", "New 3", "pass-1")).status);
+        const string From = "203.0.113.50";
+        Assert.Equal(200, (await SignIn(s.Http, From, "New 1", "pass-1")).status);
+        Assert.Equal(200, (await SignIn(s.Http, From, "New 2", "pass-1")).status);
+        Assert.Equal(429, (await SignIn(s.Http, From, "New 3", "pass-1")).status);
+        Assert.Equal(200, (await SignIn(s.Http, From, "New 1", "pass-1")).status);
+        Assert.Equal(200, (await SignIn(s.Http, "203.0.113.51", "New 3", "pass-1")).status);
         clock.Advance(TimeSpan.FromHours(1));
-        Assert.Equal(200, (await SignIn(s.http, from, "New 4", "pass-1")).status);
+        Assert.Equal(200, (await SignIn(s.Http, From, "New 4", "pass-1")).status);
     }
 }

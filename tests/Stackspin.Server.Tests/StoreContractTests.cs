@@ -24,9 +24,9 @@ public class StoreContractTests
         await store.Migrate();
         var results = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => store.FindOrCreateAccount("Ali", "ALI", "hash" + i, 1)));
         Assert.Single(results, r => r.created);
-        Assert.Single(results.Select(r => r.account.id).Distinct());
-        var winner = results.Single(r => r.created).account.passwordHash;
-        Assert.All(results, r => Assert.Equal(winner, r.account.passwordHash));
+        Assert.Single(results.Select(r => r.account.Id).Distinct());
+        var winner = results.Single(r => r.created).account.PasswordHash;
+        Assert.All(results, r => Assert.Equal(winner, r.account.PasswordHash));
         Assert.Equal(results[0].account, await store.FindAccount("ALI"));
         Assert.Null(await store.FindAccount("BOB"));
     }
@@ -38,23 +38,23 @@ public class StoreContractTests
         await using var store = e.NewStore();
         await store.Migrate();
         var (ali, _) = await store.FindOrCreateAccount("Ali", "ALI", "h", 1);
-        await store.AddSession("s1", ali.id, 10, 100);
-        await store.AddSession("s2", ali.id, 10, 100);
-        await store.AddSession("s3", ali.id, 10, 50);
+        await store.AddSession("s1", ali.Id, 10, 100);
+        await store.AddSession("s2", ali.Id, 10, 100);
+        await store.AddSession("s3", ali.Id, 10, 50);
         Assert.True(await store.RenewSession("s1", 200, 20));
         Assert.False(await store.RenewSession("s3", 200, 60)); // expired before its renewal
         Assert.False(await store.RenewSession("nope", 200, 20));
 
-        await store.EndSession("s1", ali.id, 30, 300);
+        await store.EndSession("s1", ali.Id, 30, 300);
         Assert.False(await store.RenewSession("s1", 400, 40));
         Assert.True(await store.RenewSession("s2", 400, 40));
-        await store.EndAllSessions(ali.id, 50, 500);
+        await store.EndAllSessions(ali.Id, 50, 500);
         Assert.False(await store.RenewSession("s2", 600, 60));
-        Assert.Equal([new(ali.id, "s1", 30, 300), new(ali.id, null, 50, 500)], (await store.RevocationsSince(30)).OrderBy(r => r.revokedMs));
+        Assert.Equal([new(ali.Id, "s1", 30, 300), new(ali.Id, null, 50, 500)], (await store.RevocationsSince(30)).OrderBy(r => r.RevokedMs));
         Assert.Single(await store.RevocationsSince(31));
 
         await store.Sweep(301, 0);
-        Assert.Equal([new Revocation(ali.id, null, 50, 500)], await store.RevocationsSince(0));
+        Assert.Equal([new Revocation(ali.Id, null, 50, 500)], await store.RevocationsSince(0));
     }
 
     [Theory, InlineData(Engines.Sqlite), PostgresData]
@@ -88,7 +88,7 @@ public class StoreContractTests
         await using var store = e.NewStore();
         await store.Migrate();
         var ids = new Dictionary<string, long>();
-        foreach (var n in new[] { "A", "B", "C", "D", "E" }) ids[n] = (await store.FindOrCreateAccount(n, n, "h", 0)).account.id;
+        foreach (var n in new[] { "A", "B", "C", "D", "E" }) ids[n] = (await store.FindOrCreateAccount(n, n, "h", 0)).account.Id;
 
         Assert.Equal(50, await store.ReportScore("b", ids["A"], 50, 10));
         Assert.Equal(50, await store.ReportScore("b", ids["A"], 20, 11)); // lower: the best stays
@@ -98,17 +98,17 @@ public class StoreContractTests
         Assert.Equal(90, await store.ReportScore("other", ids["E"], 90, 15));
 
         var top = await store.Top("b", 10);
-        Assert.Equal(["1 B 70", "2 A 50", "3 C 50", "4 D 10"], top.Select(r => $"{r.rank} {r.name} {r.score}"));
-        Assert.Equal(["1 B 70", "2 A 50"], (await store.Top("b", 2)).Select(r => $"{r.rank} {r.name} {r.score}"));
+        Assert.Equal(["1 B 70", "2 A 50", "3 C 50", "4 D 10"], top.Select(r => $"{r.Rank} {r.Name} {r.Score}"));
+        Assert.Equal(["1 B 70", "2 A 50"], (await store.Top("b", 2)).Select(r => $"{r.Rank} {r.Name} {r.Score}"));
 
         var around = await store.Around("b", ids["C"], 1);
-        Assert.Equal(["2 A 50", "3 C 50", "4 D 10"], around!.Select(r => $"{r.rank} {r.name} {r.score}"));
-        Assert.Equal(["1 B 70", "2 A 50"], (await store.Around("b", ids["B"], 1))!.Select(r => $"{r.rank} {r.name} {r.score}"));
-        Assert.Equal(["1 B 70", "2 A 50", "3 C 50", "4 D 10"], (await store.Around("b", ids["D"], 5))!.Select(r => $"{r.rank} {r.name} {r.score}"));
+        Assert.Equal(["2 A 50", "3 C 50", "4 D 10"], around!.Select(r => $"{r.Rank} {r.Name} {r.Score}"));
+        Assert.Equal(["1 B 70", "2 A 50"], (await store.Around("b", ids["B"], 1))!.Select(r => $"{r.Rank} {r.Name} {r.Score}"));
+        Assert.Equal(["1 B 70", "2 A 50", "3 C 50", "4 D 10"], (await store.Around("b", ids["D"], 5))!.Select(r => $"{r.Rank} {r.Name} {r.Score}"));
         Assert.Null(await store.Around("b", ids["E"], 2));
 
         Assert.Equal(2_147_483_647, await store.ReportScore("b", ids["D"], int.MaxValue, 16));
-        Assert.Equal("D", (await store.Top("b", 1))[0].name);
+        Assert.Equal("D", (await store.Top("b", 1))[0].Name);
     }
 
     [Theory, InlineData(Engines.Sqlite), PostgresData]
@@ -121,7 +121,7 @@ public class StoreContractTests
         var best = new Dictionary<long, (long score, long at)>();
         long time = 0;
         var ids = new List<long>();
-        for (int i = 0; i < 120; i++) ids.Add((await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0)).account.id);
+        for (int i = 0; i < 120; i++) ids.Add((await store.FindOrCreateAccount("P" + i, "P" + i, "h", 0)).account.Id);
         // Scores on either side of band edges, ties, and raises that cross several bands at once.
         long[] near = [0, 1, 1023, 1024, 1025, 2047, 2048, 5000, 5000, 9999];
         for (int round = 0; round < 4; round++)
@@ -138,9 +138,9 @@ public class StoreContractTests
         foreach (var id in ids)
         {
             var around = (await store.Around("total_score", id, 1))!;
-            var own = around.Single(r => r.accountId == id);
-            Assert.Equal(order.IndexOf(id) + 1, own.rank);
-            Assert.Equal(order.Skip(Math.Max(0, order.IndexOf(id) - 1)).Take(own.rank == 1 ? 2 : 3), around.Select(r => r.accountId));
+            var own = around.Single(r => r.AccountId == id);
+            Assert.Equal(order.IndexOf(id) + 1, own.Rank);
+            Assert.Equal(order.Skip(Math.Max(0, order.IndexOf(id) - 1)).Take(own.Rank == 1 ? 2 : 3), around.Select(r => r.AccountId));
         }
     }
 
@@ -150,30 +150,30 @@ public class StoreContractTests
         await using var e = Engines.Of(engine);
         await using var store = e.NewStore();
         await store.Migrate();
-        long me = (await store.FindOrCreateAccount("P", "P", "h", 0)).account.id;
-        long other = (await store.FindOrCreateAccount("Q", "Q", "h", 0)).account.id;
+        long me = (await store.FindOrCreateAccount("P", "P", "h", 0)).account.Id;
+        long other = (await store.FindOrCreateAccount("Q", "Q", "h", 0)).account.Id;
         Assert.Null(await store.ReadSave(me, "UserCoins"));
 
         var refusedNew = await store.WriteSave(me, "UserCoins", 3, [9], 1);
-        Assert.False(refusedNew.accepted);
-        Assert.Equal(0, refusedNew.document.version);
+        Assert.False(refusedNew.Accepted);
+        Assert.Equal(0, refusedNew.Document.Version);
 
         var first = await store.WriteSave(me, "UserCoins", 0, "10"u8.ToArray(), 100);
-        Assert.True(first.accepted);
-        Assert.Equal(1, first.document.version);
+        Assert.True(first.Accepted);
+        Assert.Equal(1, first.Document.Version);
         var second = await store.WriteSave(me, "UserCoins", 1, "25"u8.ToArray(), 200);
-        Assert.Equal(2, second.document.version);
+        Assert.Equal(2, second.Document.Version);
 
         var stale = await store.WriteSave(me, "UserCoins", 1, "99"u8.ToArray(), 300);
-        Assert.False(stale.accepted);
-        Assert.Equal(2, stale.document.version);
-        Assert.Equal("25"u8.ToArray(), stale.document.data);
+        Assert.False(stale.Accepted);
+        Assert.Equal(2, stale.Document.Version);
+        Assert.Equal("25"u8.ToArray(), stale.Document.Data);
         var again = await store.WriteSave(me, "UserCoins", 0, "1"u8.ToArray(), 300);
-        Assert.False(again.accepted);
+        Assert.False(again.Accepted);
 
         var read = await store.ReadSave(me, "UserCoins");
-        Assert.Equal((2L, 200L), (read!.version, read.modifiedMs));
-        Assert.Equal("25"u8.ToArray(), read.data);
+        Assert.Equal((2L, 200L), (read!.Version, read.ModifiedMs));
+        Assert.Equal("25"u8.ToArray(), read.Data);
         Assert.Null(await store.ReadSave(other, "UserCoins")); // another player's games are their own
     }
 
@@ -183,13 +183,13 @@ public class StoreContractTests
         await using var e = Engines.Of(engine);
         await using var store = e.NewStore();
         await store.Migrate();
-        long me = (await store.FindOrCreateAccount("P", "P", "h", 0)).account.id;
+        long me = (await store.FindOrCreateAccount("P", "P", "h", 0)).account.Id;
         await store.WriteSave(me, "g", 0, [0], 1);
         var outcomes = await Task.WhenAll(Enumerable.Range(1, 16).Select(i => store.WriteSave(me, "g", 1, [(byte)i], 2)));
-        var won = Assert.Single(outcomes, o => o.accepted);
-        Assert.All(outcomes.Where(o => !o.accepted), o => Assert.Equal(2, o.document.version));
+        var won = Assert.Single(outcomes, o => o.Accepted);
+        Assert.All(outcomes.Where(o => !o.Accepted), o => Assert.Equal(2, o.Document.Version));
         var read = await store.ReadSave(me, "g");
-        Assert.Equal(2, read!.version);
-        Assert.Equal(won.document.data, read.data);
+        Assert.Equal(2, read!.Version);
+        Assert.Equal(won.Document.Data, read.Data);
     }
 }

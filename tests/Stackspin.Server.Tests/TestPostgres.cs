@@ -10,25 +10,25 @@ internal sealed class TestPostgres : IDisposable
 {
     public const string Variable = "STACKSPIN_TEST_POSTGRES";
 
-    public static string? cluster => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v ? v : null;
+    public static string? Cluster => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v ? v : null;
 
     private readonly string name = "stackspin_test_" + Guid.NewGuid().ToString("N")[..12];
 
     public TestPostgres()
     {
-        using var c = new NpgsqlConnection(cluster ?? throw new InvalidOperationException(Variable + " is not set"));
+        using var c = new NpgsqlConnection(Cluster ?? throw new InvalidOperationException(Variable + " is not set"));
         c.Open();
         using var cmd = new NpgsqlCommand($"CREATE DATABASE {name}", c); // a name of our own making, never input
         cmd.ExecuteNonQuery();
-        connectionString = new NpgsqlConnectionStringBuilder(cluster) { Database = name }.ToString();
+        ConnectionString = new NpgsqlConnectionStringBuilder(Cluster) { Database = name }.ToString();
     }
 
-    public string connectionString { get; }
+    public string ConnectionString { get; }
 
     public void Dispose()
     {
         NpgsqlConnection.ClearAllPools();
-        using var c = new NpgsqlConnection(cluster);
+        using var c = new NpgsqlConnection(Cluster);
         c.Open();
         using var cmd = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", c);
         cmd.ExecuteNonQuery();
@@ -40,7 +40,7 @@ public sealed class PostgresFactAttribute : FactAttribute
 {
     public PostgresFactAttribute()
     {
-        if (TestPostgres.cluster == null) Skip = $"no PostgreSQL: set {TestPostgres.Variable} to a cluster's connection string (.ci/run starts one)";
+        if (TestPostgres.Cluster == null) Skip = $"no PostgreSQL: set {TestPostgres.Variable} to a cluster's connection string (.ci/run starts one)";
     }
 }
 
@@ -49,7 +49,7 @@ public sealed class PostgresDataAttribute : Xunit.Sdk.DataAttribute
 {
     public PostgresDataAttribute()
     {
-        if (TestPostgres.cluster == null) Skip = $"no PostgreSQL: set {TestPostgres.Variable} to a cluster's connection string (.ci/run starts one)";
+        if (TestPostgres.Cluster == null) Skip = $"no PostgreSQL: set {TestPostgres.Variable} to a cluster's connection string (.ci/run starts one)";
     }
 
     public override IEnumerable<object[]> GetData(System.Reflection.MethodInfo testMethod) => [[Engines.Postgres]];

@@ -7,7 +7,7 @@ namespace Stackspin.Server.Tests;
 /// <summary>Real recorded games to upload: the play scene headless, a piece dropped every 25 frames until the game is over.</summary>
 public static class TestRecordings
 {
-    public sealed record Played(GameRecording recording, byte[] packed, int score);
+    public sealed record Played(GameRecording Recording, byte[] Packed, int Score);
 
     public static Played Play(string board, int seed = 1, int? dailySeed = null)
     {
@@ -19,7 +19,7 @@ public static class TestRecordings
 
     /// <summary>A recording's text, changed by <paramref name="edit"/>, packed again.</summary>
     public static byte[] Edited(Played played, Func<string, string> edit) =>
-        Gzip(System.Text.Encoding.UTF8.GetBytes(edit(RecordingText.Write(played.recording))));
+        Gzip(System.Text.Encoding.UTF8.GetBytes(edit(RecordingText.Write(played.Recording))));
 
     public static byte[] Gzip(byte[] data)
     {

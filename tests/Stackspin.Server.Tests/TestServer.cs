@@ -14,32 +14,32 @@ internal sealed class TestServer : IAsyncDisposable
     private TestServer(Engines engines, GameServer server, LogCapture log)
     {
         this.engines = engines;
-        this.server = server;
-        this.log = log;
-        http = new HttpClient { BaseAddress = server.url, Timeout = TimeSpan.FromSeconds(20) };
+        this.Server = server;
+        this.Log = log;
+        Http = new HttpClient { BaseAddress = server.Url, Timeout = TimeSpan.FromSeconds(20) };
     }
 
-    public GameServer server { get; }
-    public LogCapture log { get; }
-    public HttpClient http { get; }
+    public GameServer Server { get; }
+    public LogCapture Log { get; }
+    public HttpClient Http { get; }
 
     public static async Task<TestServer> Start(string engine = Engines.Sqlite, Dictionary<string, string?>? more = null, Func<string>? today = null,
         TimeProvider? clock = null)
     {
         var e = Engines.Of(engine);
-        var settings = e.settings;
+        var settings = e.Settings;
         settings["Accounts:HashIterations"] = "1000";
         settings["RateLimits:AccountsPerHourPerAddress"] = "1000"; // every test player comes from loopback
         foreach (var (k, v) in more ?? new()) settings[k] = v;
         var log = new LogCapture();
-        var server = await GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], log = log, today = today, clock = clock });
+        var server = await GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Log = log, Today = today, Clock = clock });
         return new TestServer(e, server, log);
     }
 
     /// <summary>Signs in (creating the account the first time) and answers the token.</summary>
     public async Task<string> SignIn(string name, string password = "secret-1")
     {
-        using var r = await http.PostAsJsonAsync("v1/sign-in", new { name, password });
+        using var r = await Http.PostAsJsonAsync("v1/sign-in", new { name, password });
         Assert.Equal(200, (int)r.StatusCode);
         return (await r.Content.ReadFromJsonAsync<Dictionary<string, System.Text.Json.JsonElement>>())!["token"].GetString()!;
     }
@@ -49,14 +49,14 @@ internal sealed class TestServer : IAsyncDisposable
         using var request = new HttpRequestMessage(method, path);
         if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         if (json != null) request.Content = new StringContent(json, Encoding.UTF8, "application/json");
-        using var r = await http.SendAsync(request);
+        using var r = await Http.SendAsync(request);
         return ((int)r.StatusCode, await r.Content.ReadAsStringAsync());
     }
 
     public async ValueTask DisposeAsync()
     {
-        http.Dispose();
-        await server.DisposeAsync();
+        Http.Dispose();
+        await Server.DisposeAsync();
         await engines.DisposeAsync();
     }
 }
@@ -64,11 +64,11 @@ internal sealed class TestServer : IAsyncDisposable
 /// <summary>Keeps every line the server logs, to show what never reaches a log.</summary>
 internal sealed class LogCapture : ILoggerProvider
 {
-    public readonly ConcurrentQueue<string> lines = new();
+    public readonly ConcurrentQueue<string> Lines = new();
 
     public ILogger CreateLogger(string categoryName) => new Logger(this, categoryName);
 
-    public string all => string.Join("\n", lines);
+    public string All => string.Join("\n", Lines);
 
     public void Dispose() { }
 
@@ -78,6 +78,6 @@ internal sealed class LogCapture : ILoggerProvider
         public bool IsEnabled(LogLevel logLevel) => true;
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            owner.lines.Enqueue($"{logLevel} {category}: {formatter(state, exception)} {exception}");
+            owner.Lines.Enqueue($"{logLevel} {category}: {formatter(state, exception)} {exception}");
     }
 }

@@ -16,11 +16,11 @@ public class TopScoresCacheTests
         var cache = new TopScoresCache(clock, Moment);
         Assert.Equal(10, (await cache.Top(store.Top, "b", 10, default)).Count);
         Assert.Equal(100, (await cache.Top(store.Top, "b", 100, default)).Count);
-        Assert.Equal(1, (await cache.Top(store.Top, "b", 1, default))[0].rank);
-        Assert.Equal(1, store.reads);
+        Assert.Equal(1, (await cache.Top(store.Top, "b", 1, default))[0].Rank);
+        Assert.Equal(1, store.Reads);
         clock.Advance(Moment);
         await cache.Top(store.Top, "b", 10, default);
-        Assert.Equal(2, store.reads);
+        Assert.Equal(2, store.Reads);
     }
 
     [Fact]
@@ -36,8 +36,8 @@ public class TopScoresCacheTests
             await byBoards.Top(store.Top, "full" + i % 50, 10, default);
             await byBytes.Top(store.Top, "full" + i % 50, 10, default);
         }
-        Assert.Equal(5, byBoards.boardsKept);
-        Assert.InRange(byBytes.bytesKept, 1, 3 * 8_000);
+        Assert.Equal(5, byBoards.BoardsKept);
+        Assert.InRange(byBytes.BytesKept, 1, 3 * 8_000);
     }
 
     [Fact]
@@ -48,15 +48,15 @@ public class TopScoresCacheTests
         await cache.Top(store.Top, "b", 10, default);
         cache.Changed("b");
         await cache.Top(store.Top, "b", 10, default);
-        Assert.Equal(2, store.reads);
+        Assert.Equal(2, store.Reads);
 
         // A read that the store answers only after a score came in keeps nothing.
-        store.duringRead = () => cache.Changed("b");
+        store.DuringRead = () => cache.Changed("b");
         cache.Changed("b");
         await cache.Top(store.Top, "b", 10, default);
-        store.duringRead = null;
+        store.DuringRead = null;
         await cache.Top(store.Top, "b", 10, default);
-        Assert.Equal(4, store.reads);
+        Assert.Equal(4, store.Reads);
 
         cache.Changed("never-read"); // a board no one read is only a marker, with no rows
         Assert.Empty(await cache.Top(store.Top, "never-read", 10, default));
@@ -65,13 +65,13 @@ public class TopScoresCacheTests
     /// <summary>Boards of a given number of rows; only the top rows can be read.</summary>
     private sealed class BoardsStore : Dictionary<string, int>
     {
-        public int reads;
-        public Action? duringRead;
+        public int Reads;
+        public Action? DuringRead;
 
         public Task<IReadOnlyList<RankedScore>> Top(string board, int count, CancellationToken cancel = default)
         {
-            reads++;
-            duringRead?.Invoke();
+            Reads++;
+            DuringRead?.Invoke();
             int n = Math.Min(count, TryGetValue(board, out int rows) ? rows : 0);
             return Task.FromResult<IReadOnlyList<RankedScore>>(
                 Enumerable.Range(1, n).Select(i => new RankedScore(i, i, "Player " + i, 1000 - i)).ToList());

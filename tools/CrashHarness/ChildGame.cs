@@ -29,9 +29,9 @@ public static class ChildGame
             1 => [("videoForCoins", 420), ("closeAd", 30), ("openCoinsReceived", 20)],
             2 or 3 => [("clickSelectTheme", 40), (theme, 20), ("buyItem", 30), ("openInfoBox", 20), ("openNIC", 10)],
             4 => [("clickSelectTheme", 40), ("themeItem" + (1 + random.Next(10)).ToString(CultureInfo.InvariantCulture), 20), ("selectItem", 30)],
-            5 => [("openLeaderBord", 60), ("closeLeaderboard", 20), ("openLeaderBord", 60), ("closeLeaderboard", 20)],
+            5 => [("openLeaderboard", 60), ("closeLeaderboard", 20), ("openLeaderboard", 60), ("closeLeaderboard", 20)],
             6 => [("playGameBtn", 1800 + random.Next(3000)), ("continueGame", 400), ("goHome", 60), ("openPause", 20), ("pauseHome", 60)],
-            7 => [("closeShop", 20), ("closeRatingWindwo", 20)],
+            7 => [("closeShop", 20), ("closeRatingWindow", 20)],
             _ => [("restartGame", 600), ("goHome", 60)],
         };
     }
@@ -49,26 +49,26 @@ public static class ChildGame
         var options = CommandLineOptions.Parse(args);
         // As the program starts: the data folder's lock, the log, the stop signals.
         using var folderLock = DataFolderLock.Acquire(dataDir);
-        var settings = SettingsLoader.Load(options.settings);
+        var settings = SettingsLoader.Load(options.Settings);
         using var log = GameLog.Open(settings, dataDir);
         using var stop = StopRequest.FromSignals();
         var context = new RunContext(options, settings, null, seed, dataDir)
         {
-            files = new LedgerFileSystem(ledger, budget, slowMilliseconds),
-            stop = stop,
-            log = log.logger,
+            Files = new LedgerFileSystem(ledger, budget, slowMilliseconds),
+            Stop = stop,
+            Log = log.Logger,
         };
         using var session = new GameSession(context, window: false, audio: null, 1080, 1920);
         // The player presses what its plan says in whichever scene it is in; a control not there is skipped.
-        session.engine.onUnknownControl = _ => true;
+        session.Engine.OnUnknownControl = _ => true;
         ledger.WriteLine("ready");
         Vector2? swipeEnd = null;
         var plan = new Queue<(string press, int wait)>();
         int wait = 20, swipeWait = 0;
         bool toldSignedIn = false;
-        for (int frame = 0; frame < 400_000 && !stop.requested; frame++)
+        for (int frame = 0; frame < 400_000 && !stop.Requested; frame++)
         {
-            if (!toldSignedIn && session.kits.kits.gameServices.isAuthenticated)
+            if (!toldSignedIn && session.Kits.Kits.GameServices.IsAuthenticated)
             {
                 toldSignedIn = true;
                 ledger.WriteLine("signed-in");
@@ -78,17 +78,17 @@ public static class ChildGame
                 input.Clear();
                 if (swipeEnd is { } end)
                 {
-                    input.touches.Add(new Touch(0, TouchPhase.Ended, end));
+                    input.Touches.Add(new Touch(0, TouchPhase.Ended, end));
                     swipeEnd = null;
                     return;
                 }
-                bool playing = session.engine.Scenes.activeSceneIndex == SceneIndex.Play
-                    && !PlayState.Of(session.engine).GameOver && !PlayState.Of(session.engine).Paused;
+                bool playing = session.Engine.Scenes.ActiveSceneIndex == SceneIndex.Play
+                    && !PlayState.Of(session.Engine).GameOver && !PlayState.Of(session.Engine).Paused;
                 if (playing && --swipeWait <= 0)
                 {
                     swipeWait = 4 + random.Next(16);
                     var from = new Vector2(540, 960);
-                    input.touches.Add(new Touch(0, TouchPhase.Began, from));
+                    input.Touches.Add(new Touch(0, TouchPhase.Began, from));
                     swipeEnd = from + (random.Next(4) switch { 0 => new(-480, 0), 1 => new(480, 0), 2 => new(0, 480), _ => new Vector2(0, -480) });
                     return;
                 }
@@ -97,7 +97,7 @@ public static class ChildGame
                 var (press, after) = plan.Dequeue();
                 // Told before the press takes effect, so the ledger knows what caused the coin steps after it.
                 ledger.WriteLine("press " + press);
-                input.presses.Add(press);
+                input.Presses.Add(press);
                 wait = after;
             });
         }

@@ -17,18 +17,18 @@ public sealed class Harness
 {
     private static readonly string[] Files = ["player06.txt", "homealon7.txt", "025.txt", Preferences.FileName];
 
-    /// <param name="smallFilesystem">Every other campaign runs on a real file system of a few hundred kilobytes instead of a simulated full disk.</param>
-    public sealed record Options(int runs, int parallel, int seed, int maxKillMilliseconds, TextWriter? progress = null, bool smallFilesystem = false);
+    /// <param name="SmallFilesystem">Every other campaign runs on a real file system of a few hundred kilobytes instead of a simulated full disk.</param>
+    public sealed record Options(int Runs, int Parallel, int Seed, int MaxKillMilliseconds, TextWriter? Progress = null, bool SmallFilesystem = false);
 
-    public sealed record Figures(int runs, int kills, int killsInsideACommit, int killsAtStart, int signedInRuns, int diskFullRuns, int slowRuns,
-        int commitsChecked, int statesChecked, IReadOnlyList<string> losses, int smallFilesystemCampaigns = 0, IReadOnlyList<string>? notes = null,
-        int terminatedRuns = 0)
+    public sealed record Figures(int Runs, int Kills, int KillsInsideACommit, int KillsAtStart, int SignedInRuns, int DiskFullRuns, int SlowRuns,
+        int CommitsChecked, int StatesChecked, IReadOnlyList<string> Losses, int SmallFilesystemCampaigns = 0, IReadOnlyList<string>? Notes = null,
+        int TerminatedRuns = 0)
     {
         public override string ToString() =>
-            $"runs {runs}, kills {kills} (SIGKILL; {killsInsideACommit} inside a commit, {killsAtStart} while starting), stopped by SIGTERM {terminatedRuns}, " +
-            $"signed-in runs {signedInRuns}, disk-full runs {diskFullRuns}, " +
-            $"slow-write runs {slowRuns}, campaigns on a small real file system {smallFilesystemCampaigns}, commits checked {commitsChecked}, " +
-            $"states checked {statesChecked}, losses {losses.Count}";
+            $"runs {Runs}, kills {Kills} (SIGKILL; {KillsInsideACommit} inside a commit, {KillsAtStart} while starting), stopped by SIGTERM {TerminatedRuns}, " +
+            $"signed-in runs {SignedInRuns}, disk-full runs {DiskFullRuns}, " +
+            $"slow-write runs {SlowRuns}, campaigns on a small real file system {SmallFilesystemCampaigns}, commits checked {CommitsChecked}, " +
+            $"states checked {StatesChecked}, losses {Losses.Count}";
     }
 
     private int runs, kills, diskFull, slowRuns, midCommit, atStartKills, signedIn, terminated, commits, states, smallCampaigns;
@@ -41,10 +41,10 @@ public sealed class Harness
         var root = Directory.CreateTempSubdirectory("stackspin-crash-").FullName;
         try
         {
-            var campaigns = Enumerable.Range(0, o.parallel).Select(c => Task.Run(() =>
+            var campaigns = Enumerable.Range(0, o.Parallel).Select(c => Task.Run(() =>
             {
-                int count = o.runs / o.parallel + (c < o.runs % o.parallel ? 1 : 0);
-                h.Campaign(Path.Combine(root, "c" + c.ToString(CultureInfo.InvariantCulture)), count, o.seed * 1000 + c, o);
+                int count = o.Runs / o.Parallel + (c < o.Runs % o.Parallel ? 1 : 0);
+                h.Campaign(Path.Combine(root, "c" + c.ToString(CultureInfo.InvariantCulture)), count, o.Seed * 1000 + c, o);
             })).ToArray();
             Task.WaitAll(campaigns);
         }
@@ -60,15 +60,15 @@ public sealed class Harness
         Directory.CreateDirectory(folder);
         var random = new Random(seed);
         string? why = null;
-        using var small = o.smallFilesystem && seed % 2 == 1 ? SmallFilesystem.Mount(folder, random.Next(160, 640), out why) : null;
+        using var small = o.SmallFilesystem && seed % 2 == 1 ? SmallFilesystem.Mount(folder, random.Next(160, 640), out why) : null;
         if (why != null) lock (this) notes.Add($"{Path.GetFileName(folder)}: no small file system ({why}); the disk-full runs are simulated");
         if (small != null) lock (this) smallCampaigns++;
         // One password for the whole campaign, so that every run's sign-in succeeds and the cloud merges and uploads are killed too.
         string password = "harness-" + seed.ToString(CultureInfo.InvariantCulture);
         // A player with coins to spend, so that purchases, the commits of two files, come often.
         var start = InitialPlayerRecord.Create();
-        start.playerCoins = start.cloudCoin = 3000;
-        PlayerSystem.SavePlayerSystem(new EngineServices { DataFolder = folder }, start);
+        start.PlayerCoins = start.CloudCoin = 3000;
+        PlayerFile.Save(new EngineServices { DataFolder = folder }, start);
         var landed = FreshStart(folder, out _);
         for (int run = 0; run < count; run++)
         {
@@ -83,13 +83,13 @@ public sealed class Harness
             // One run in eight of the rest is stopped by SIGTERM, as a logout does: it must end by itself with every save landed.
             bool terminate = atCommit == null && !atStart && random.Next(8) == 0;
             bool killed = PlayAndKill(folder, seed * 100 + run, password, budget, slow, "day-" + run.ToString(CultureInfo.InvariantCulture),
-                atStart ? random.Next(0, 400) : random.Next(30, o.maxKillMilliseconds), atCommit, random.Next(0, slow + 1), atStart, terminate, ledger);
+                atStart ? random.Next(0, 400) : random.Next(30, o.MaxKillMilliseconds), atCommit, random.Next(0, slow + 1), atStart, terminate, ledger);
             var found = FreshStart(folder, out var problems);
             problems.AddRange(CloudCheck.Problems(folder));
             problems.AddRange(ledger.UploadEndProblems());
-            var before = ledger.landed;
+            var before = ledger.Landed;
             if (Same(found, before)) { }
-            else if (ledger.inFlight is { } last && Same(found, ledger.With(last))) ledger.Land(last);
+            else if (ledger.InFlight is { } last && Same(found, ledger.With(last))) ledger.Land(last);
             else problems.Add("the folder holds neither the landed commits nor the one on its way: " + Describe(found, before));
             landed = found;
             lock (this)
@@ -98,15 +98,15 @@ public sealed class Harness
                 if (killed) kills++;
                 if (budget != null) diskFull++;
                 if (slow > 0) slowRuns++;
-                if (killed && ledger.inFlight != null) midCommit++;
+                if (killed && ledger.InFlight != null) midCommit++;
                 if (killed && atStart) atStartKills++;
-                if (ledger.signedIn) signedIn++;
-                if (ledger.terminated) terminated++;
-                commits += ledger.commitsChecked;
+                if (ledger.SignedIn) signedIn++;
+                if (ledger.Terminated) terminated++;
+                commits += ledger.CommitsChecked;
                 states++;
-                foreach (var f in ledger.faults.Concat(problems)) losses.Add($"{Path.GetFileName(folder)} run {run}: {f}");
-                o.progress?.WriteLine($"{Path.GetFileName(folder)} run {run}: {(killed ? "killed" : "ended")}, {ledger.commitsChecked} commits, " +
-                    $"{(budget is long b ? $"disk full after {b} bytes, " : "")}{ledger.faults.Count + problems.Count} problems");
+                foreach (var f in ledger.Faults.Concat(problems)) losses.Add($"{Path.GetFileName(folder)} run {run}: {f}");
+                o.Progress?.WriteLine($"{Path.GetFileName(folder)} run {run}: {(killed ? "killed" : "ended")}, {ledger.CommitsChecked} commits, " +
+                    $"{(budget is long b ? $"disk full after {b} bytes, " : "")}{ledger.Faults.Count + problems.Count} problems");
             }
         }
     }
@@ -157,7 +157,7 @@ public sealed class Harness
         if (terminate && !child.HasExited)
         {
             using (var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
-            if (!child.WaitForExit(TimeSpan.FromSeconds(30))) ledger.faults.Add("SIGTERM did not stop the game within 30 s");
+            if (!child.WaitForExit(TimeSpan.FromSeconds(30))) ledger.Faults.Add("SIGTERM did not stop the game within 30 s");
         }
         bool killed = !child.HasExited;
         // The game starts no processes of its own; killing the one process is quickest.
@@ -166,10 +166,10 @@ public sealed class Harness
         lock (lines) foreach (var line in lines) ledger.Read(line);
         if (terminate && !killed)
         {
-            ledger.terminated = true;
-            if (ledger.inFlight != null) ledger.faults.Add("stopped by SIGTERM with a commit still on its way");
+            ledger.Terminated = true;
+            if (ledger.InFlight != null) ledger.Faults.Add("stopped by SIGTERM with a commit still on its way");
             bool stopped; lock (lines) stopped = lines.Contains("stopped");
-            if (!stopped) ledger.faults.Add("stopped by SIGTERM without finishing its run");
+            if (!stopped) ledger.Faults.Add("stopped by SIGTERM without finishing its run");
         }
         return killed;
     }
@@ -183,8 +183,8 @@ public sealed class Harness
         foreach (var name in Files)
         {
             var read = saves.Read(name, 1 << 20);
-            if (read.status == FileReadStatus.Read) found[name] = read.bytes!;
-            else if (read.status != FileReadStatus.Missing) problems.Add($"{name} cannot be read: {read.status} {read.reason}");
+            if (read.Status == FileReadStatus.Read) found[name] = read.Bytes!;
+            else if (read.Status != FileReadStatus.Missing) problems.Add($"{name} cannot be read: {read.Status} {read.Reason}");
         }
         foreach (var name in Directory.GetFiles(folder).Select(Path.GetFileName))
         {

@@ -15,27 +15,27 @@ public sealed class Ledger
 
     public Ledger(Dictionary<string, byte[]> landed)
     {
-        this.landed = landed;
+        this.Landed = landed;
     }
 
     /// <summary>Every file's bytes after the commits that landed.</summary>
-    public Dictionary<string, byte[]> landed { get; private set; }
+    public Dictionary<string, byte[]> Landed { get; private set; }
 
-    public int commitsChecked { get; private set; }
-    public List<string> faults { get; } = new();
+    public int CommitsChecked { get; private set; }
+    public List<string> Faults { get; } = new();
 
     /// <summary>The commit begun and neither landed nor failed when the game was killed, if any.</summary>
-    public Dictionary<string, byte[]>? inFlight => begun.Count == 0 ? null : begun[begun.Keys.Max()];
+    public Dictionary<string, byte[]>? InFlight => begun.Count == 0 ? null : begun[begun.Keys.Max()];
 
     /// <summary>Whether the run was ended by SIGTERM (and ended by itself).</summary>
-    public bool terminated { get; set; }
+    public bool Terminated { get; set; }
 
     /// <summary>Whether the game signed in to its game services during the run.</summary>
-    public bool signedIn { get; private set; }
+    public bool SignedIn { get; private set; }
 
     public void Read(string line)
     {
-        if (line == "signed-in") signedIn = true;
+        if (line == "signed-in") SignedIn = true;
         if (line.StartsWith("press ", StringComparison.Ordinal))
         {
             string control = line[6..];
@@ -61,7 +61,7 @@ public sealed class Ledger
     /// <summary>The state after the commit on its way, had it landed.</summary>
     public Dictionary<string, byte[]> With(Dictionary<string, byte[]> commit)
     {
-        var after = new Dictionary<string, byte[]>(landed);
+        var after = new Dictionary<string, byte[]>(Landed);
         foreach (var (name, bytes) in commit) after[name] = bytes;
         return after;
     }
@@ -70,10 +70,10 @@ public sealed class Ledger
     public void Land(Dictionary<string, byte[]> commit)
     {
         var after = With(commit);
-        Check(landed, after);
+        Check(Landed, after);
         FollowUploadEnd(commit, after);
-        landed = after;
-        commitsChecked++;
+        Landed = after;
+        CommitsChecked++;
     }
 
     private string? halfUploadEnd;
@@ -104,10 +104,10 @@ public sealed class Ledger
             return;
         }
         if (!commit.TryGetValue(Prefs, out var prefs) || CloudCheck.Marker(prefs) is not { } marker) return;
-        if (landed.TryGetValue(Prefs, out var old) && CloudCheck.Marker(old) == marker) return;
+        if (Landed.TryGetValue(Prefs, out var old) && CloudCheck.Marker(old) == marker) return;
         var p = Decode(after, Player, RecordDecoder.DecodePlayer);
-        if (p != null && p.cloudCoin.ToString(System.Globalization.CultureInfo.InvariantCulture) == marker && (p.pendingCutFor == 1 || p.dailyCloud > 0))
-            halfUploadEnd = $"the upload of {marker} is marked done while the record still holds pending {p.pendingCut} (for {p.pendingCutFor}) and daily {p.dailyCloud}, and no commit of the record followed: the next merge counts them again";
+        if (p != null && p.CloudCoin.ToString(System.Globalization.CultureInfo.InvariantCulture) == marker && (p.PendingCutFor == 1 || p.DailyCloud > 0))
+            halfUploadEnd = $"the upload of {marker} is marked done while the record still holds pending {p.PendingCut} (for {p.PendingCutFor}) and daily {p.DailyCloud}, and no commit of the record followed: the next merge counts them again";
     }
 
     /// <summary>After the run: an upload's end that landed only half.</summary>
@@ -119,43 +119,43 @@ public sealed class Ledger
         var p1 = Decode(after, Player, RecordDecoder.DecodePlayer);
         var t0 = Decode(before, Themes, RecordDecoder.DecodeThemeTable);
         var t1 = Decode(after, Themes, RecordDecoder.DecodeThemeTable);
-        if (after.ContainsKey(Player) && p1 == null) faults.Add("a player record that does not decode");
-        if (after.ContainsKey(Themes) && t1 == null) faults.Add("a theme table that does not decode");
+        if (after.ContainsKey(Player) && p1 == null) Faults.Add("a player record that does not decode");
+        if (after.ContainsKey(Themes) && t1 == null) Faults.Add("a theme table that does not decode");
         if (p0 == null || p1 == null) return;
 
-        long coins = (long)p1.playerCoins - p0.playerCoins;
-        if ((long)p1.cloudCoin - p1.playerCoins != (long)p0.cloudCoin - p0.playerCoins)
-            faults.Add($"the two balances moved apart: {p0.playerCoins}/{p0.cloudCoin} -> {p1.playerCoins}/{p1.cloudCoin}");
-        var opened = t0 == null || t1 == null ? [] : t1.Where(t => t.isOpen == 1 && t0.FirstOrDefault(o => o.levelID == t.levelID) is { isOpen: 0 }).ToList();
+        long coins = (long)p1.PlayerCoins - p0.PlayerCoins;
+        if ((long)p1.CloudCoin - p1.PlayerCoins != (long)p0.CloudCoin - p0.PlayerCoins)
+            Faults.Add($"the two balances moved apart: {p0.PlayerCoins}/{p0.CloudCoin} -> {p1.PlayerCoins}/{p1.CloudCoin}");
+        var opened = t0 == null || t1 == null ? [] : t1.Where(t => t.IsOpen == 1 && t0.FirstOrDefault(o => o.LevelID == t.LevelID) is { IsOpen: 0 }).ToList();
         bool explained = coins switch
         {
             // Each step by the event that made it: a cloud merge, the collect control of the daily
             // reward, the free-coins video, points in play, or the buy control with its theme.
             _ when MergedFrom(before, after, p0, p1) => opened.Count == 0,
             0 => opened.Count == 0,
-            15 when p1.dailyCloud - p0.dailyCloud == 15 => p1.Dtime != p0.Dtime && opened.Count == 0 && CausedBy("closeReward"),
-            > 0 when p1.playerScore > p0.playerScore || p1.playerLevel > p0.playerLevel => opened.Count == 0,
+            15 when p1.DailyCloud - p0.DailyCloud == 15 => p1.Dtime != p0.Dtime && opened.Count == 0 && CausedBy("closeReward"),
+            > 0 when p1.PlayerScore > p0.PlayerScore || p1.PlayerLevel > p0.PlayerLevel => opened.Count == 0,
             10 => opened.Count == 0 && CausedBy("videoForCoins"),
             > 0 => false,
-            _ => opened.Count == 1 && t0!.First(o => o.levelID == opened[0].levelID).coinsRequired == -coins
-                && (long)p1.pendingCut - p0.pendingCut == -coins && CausedBy("buyItem"),
+            _ => opened.Count == 1 && t0!.First(o => o.LevelID == opened[0].LevelID).CoinsRequired == -coins
+                && (long)p1.PendingCut - p0.PendingCut == -coins && CausedBy("buyItem"),
         };
         if (!explained)
-            faults.Add($"coins {p0.playerCoins} -> {p1.playerCoins} with {opened.Count} theme(s) opened, score {p0.playerScore} -> {p1.playerScore}, daily {p0.dailyCloud} -> {p1.dailyCloud}");
+            Faults.Add($"coins {p0.PlayerCoins} -> {p1.PlayerCoins} with {opened.Count} theme(s) opened, score {p0.PlayerScore} -> {p1.PlayerScore}, daily {p0.DailyCloud} -> {p1.DailyCloud}");
     }
 
     /// <summary>
     /// A cloud merge: the commit marks a new cloud text C and the balance becomes C less the
     /// pending purchase plus the daily coins, as the merge's rule gives, the daily part still pending.
     /// </summary>
-    private static bool MergedFrom(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, PlayerModel p0, PlayerModel p1)
+    private static bool MergedFrom(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, PlayerRecord p0, PlayerRecord p1)
     {
         string? m0 = before.TryGetValue(Prefs, out var b) ? CloudCheck.Marker(b) : null;
         string? m1 = after.TryGetValue(Prefs, out var a) ? CloudCheck.Marker(a) : null;
         if (m1 == null || m1 == m0 || !int.TryParse(m1, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int cloud))
             return false;
-        int expected = CoinSum.Add(CoinSum.Subtract(cloud, Math.Max(0, p0.pendingCut)), Math.Max(0, p0.dailyCloud));
-        return p0.cloudCoin < cloud && p1.cloudCoin == expected && p1.playerCoins == expected && p1.dailyCloud == p0.dailyCloud;
+        int expected = CoinSum.Add(CoinSum.Subtract(cloud, Math.Max(0, p0.PendingCut)), Math.Max(0, p0.DailyCloud));
+        return p0.CloudCoin < cloud && p1.CloudCoin == expected && p1.PlayerCoins == expected && p1.DailyCloud == p0.DailyCloud;
     }
 
     private static T? Decode<T>(Dictionary<string, byte[]> files, string name, Func<Stream, T?> decode) where T : class

@@ -10,11 +10,11 @@ if (args.Length >= 7 && args[0] == "child")
 }
 
 int Arg(int i, int fallback) => args.Length > i && int.TryParse(args[i], CultureInfo.InvariantCulture, out int v) ? v : fallback;
-var options = new Harness.Options(runs: Arg(1, 200), parallel: Arg(2, 4), seed: Arg(3, 1), maxKillMilliseconds: Arg(4, 3000), progress: Console.Out,
-    smallFilesystem: args.Contains("--small-fs"));
+var options = new Harness.Options(Runs: Arg(1, 200), Parallel: Arg(2, 4), Seed: Arg(3, 1), MaxKillMilliseconds: Arg(4, 3000), Progress: Console.Out,
+    SmallFilesystem: args.Contains("--small-fs"));
 var clock = System.Diagnostics.Stopwatch.StartNew();
 var figures = Harness.Run(options);
 Console.WriteLine(figures + $", {clock.Elapsed.TotalSeconds:F0} s");
-foreach (var note in figures.notes ?? []) Console.WriteLine("  note: " + note);
-foreach (var loss in figures.losses) Console.WriteLine("  " + loss);
-return figures.losses.Count == 0 ? 0 : 1;
+foreach (var note in figures.Notes ?? []) Console.WriteLine("  note: " + note);
+foreach (var loss in figures.Losses) Console.WriteLine("  " + loss);
+return figures.Losses.Count == 0 ? 0 : 1;

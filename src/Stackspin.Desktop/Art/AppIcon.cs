@@ -13,19 +13,19 @@ public static class AppIcon
     public const string PngName = "stackspin.png";
     public const string IcoName = "stackspin.ico";
 
-    public static PixelCanvas Paint() => FruitIcons.Paint(ThemeTable.Standard.first);
+    public static PixelCanvas Paint() => FruitIcons.Paint(ThemeTable.Standard.First);
 
     public static unsafe void Export(string folder)
     {
         Directory.CreateDirectory(folder);
         var canvas = Paint();
         string png = Path.Combine(folder, PngName);
-        fixed (byte* p = canvas.pixels)
+        fixed (byte* p = canvas.Pixels)
         {
-            var image = new Image { Data = p, Width = canvas.width, Height = canvas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (!Raylib.ExportImage(image, png)) throw new IOException($"the icon could not be written to {png}");
         }
-        File.WriteAllBytes(Path.Combine(folder, IcoName), Ico(File.ReadAllBytes(png), canvas.width, canvas.height));
+        File.WriteAllBytes(Path.Combine(folder, IcoName), Ico(File.ReadAllBytes(png), canvas.Width, canvas.Height));
     }
 
     /// <summary>An icon file with one image, stored as PNG (which every current reader takes).</summary>

@@ -37,23 +37,23 @@ public static class Backdrops
     private static PixelCanvas Paint(ThemeEntry theme, int across)
     {
         var at = new Place(new UnitPainter(new PixelCanvas(Width * across, Height)), across);
-        at.painter.canvas.VerticalGradient(theme.palette.backdropTop, theme.palette.backdropBottom);
+        at.Painter.Canvas.VerticalGradient(theme.Palette.BackdropTop, theme.Palette.BackdropBottom);
         at.Ellipse(0.5f, 0.55f, 0.6f, 0.9f, Color.White.Alpha(0.18f), 90f);
         Lights(at, theme, 0, 14, -0.05f, 1.05f);
         var icon = FruitIcons.Paint(theme);
         foreach (var (x, y, size) in Spots) at.Fruit(icon, x, y, size);
         float side = (across - 1) * 0.5f;
-        if (side <= 0f) return at.painter.canvas;
+        if (side <= 0f) return at.Painter.Canvas;
         // Each side: lights clear of the picture's own, and the side fruits, mirrored on the left.
         Lights(at, theme, 100, (int)(10 * side), 1.15f, 1f + side);
         Lights(at, theme, 200, (int)(10 * side), -side, -0.15f);
         foreach (var (x, y, size) in SideSpots)
         {
             if (x + size > 1f + side) continue;
-            at.Fruit(icon, x, y + Hash.Range(-0.08f, 0.08f, theme.id, (int)(x * 100), 5), size);
-            at.Fruit(icon, 1f - x - size, y + Hash.Range(-0.08f, 0.08f, theme.id, (int)(x * 100), 6), size);
+            at.Fruit(icon, x, y + Hash.Range(-0.08f, 0.08f, theme.Id, (int)(x * 100), 5), size);
+            at.Fruit(icon, 1f - x - size, y + Hash.Range(-0.08f, 0.08f, theme.Id, (int)(x * 100), 6), size);
         }
-        return at.painter.canvas;
+        return at.Painter.Canvas;
     }
 
     private const float Tall = (float)Height / Width;
@@ -70,10 +70,10 @@ public static class Backdrops
     {
         for (int i = first; i < first + count; i++)
         {
-            float x = Hash.Range(left, right, theme.id, i, 1);
-            float y = Hash.Range(0f, Tall, theme.id, i, 2);
-            float r = Hash.Range(0.03f, 0.12f, theme.id, i, 3);
-            var c = (i % 3 == 0 ? theme.palette.dust : Color.White).Alpha(Hash.Range(0.08f, 0.2f, theme.id, i, 4));
+            float x = Hash.Range(left, right, theme.Id, i, 1);
+            float y = Hash.Range(0f, Tall, theme.Id, i, 2);
+            float r = Hash.Range(0.03f, 0.12f, theme.Id, i, 3);
+            var c = (i % 3 == 0 ? theme.Palette.Dust : Color.White).Alpha(Hash.Range(0.08f, 0.2f, theme.Id, i, 4));
             at.Circle(x, y, r, c, r * Width * 0.5f);
         }
     }
@@ -81,15 +81,15 @@ public static class Backdrops
     /// <summary>Places in picture widths (the picture's left edge at 0) on a canvas that may be wider than the picture.</summary>
     private readonly struct Place(UnitPainter painter, int across)
     {
-        public readonly UnitPainter painter = painter;
+        public readonly UnitPainter Painter = painter;
         private readonly float left = (across - 1) * 0.5f, scale = 1f / across;
 
-        public void Circle(float x, float y, float r, Color c, float feather) => painter.Circle((x + left) * scale, y * scale, r * scale, c, feather);
+        public void Circle(float x, float y, float r, Color c, float feather) => Painter.Circle((x + left) * scale, y * scale, r * scale, c, feather);
 
         public void Ellipse(float x, float y, float rx, float ry, Color c, float feather) =>
-            painter.Ellipse((x + left) * scale, y * scale, rx * scale, ry * scale, c, 0f, feather);
+            Painter.Ellipse((x + left) * scale, y * scale, rx * scale, ry * scale, c, 0f, feather);
 
         public void Fruit(PixelCanvas icon, float x, float y, float size) =>
-            painter.canvas.Composite(icon, (x + left) * Width, y * Width, size * Width, 0.16f);
+            Painter.Canvas.Composite(icon, (x + left) * Width, y * Width, size * Width, 0.16f);
     }
 }

@@ -8,9 +8,9 @@ namespace Stackspin.Desktop.Art;
 /// </summary>
 internal static class FruitPictures
 {
-    public sealed record Painters(Action<UnitPainter, ThemePalette> face, Action<UnitPainter, ThemePalette> icon);
+    public sealed record Painters(Action<UnitPainter, ThemePalette> Face, Action<UnitPainter, ThemePalette> Icon);
 
-    private static readonly Dictionary<ThemeFruit, Painters> byFruit = new()
+    private static readonly Dictionary<ThemeFruit, Painters> ByFruit = new()
     {
         [ThemeFruit.Kiwi] = new(BlockTextures.Kiwi, FruitIcons.Kiwi),
         [ThemeFruit.DragonFruit] = new(BlockTextures.DragonFruit, FruitIcons.DragonFruit),
@@ -25,9 +25,9 @@ internal static class FruitPictures
     };
 
     /// <summary>A fruit without painters shows the plain flesh colour, on the block and as the icon.</summary>
-    private static readonly Painters plain = new((_, _) => { }, (p, t) => p.Circle(0.5f, 0.5f, 0.4f, t.block));
+    private static readonly Painters Plain = new((_, _) => { }, (p, t) => p.Circle(0.5f, 0.5f, 0.4f, t.Block));
 
-    public static Painters For(ThemeFruit fruit) => byFruit.GetValueOrDefault(fruit, plain);
+    public static Painters For(ThemeFruit fruit) => ByFruit.GetValueOrDefault(fruit, Plain);
 
-    public static bool Has(ThemeFruit fruit) => byFruit.ContainsKey(fruit);
+    public static bool Has(ThemeFruit fruit) => ByFruit.ContainsKey(fruit);
 }

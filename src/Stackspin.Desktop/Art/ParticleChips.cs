@@ -12,11 +12,11 @@ public static class ParticleChips
 
     public static PixelCanvas Paint(ThemeEntry theme)
     {
-        var t = theme.palette;
+        var t = theme.Palette;
         var p = new UnitPainter(new PixelCanvas(Size, Size));
-        p.canvas.Fill(t.block);
-        p.Circle(0.5f, 0.5f, 0.5f, t.block.Lighter(0.3f), 6f);
-        p.Ellipse(0.5f, 0.52f, 0.14f, 0.09f, t.chipSeed, 0.5f, 1.5f);
-        return p.canvas;
+        p.Canvas.Fill(t.Block);
+        p.Circle(0.5f, 0.5f, 0.5f, t.Block.Lighter(0.3f), 6f);
+        p.Ellipse(0.5f, 0.52f, 0.14f, 0.09f, t.ChipSeed, 0.5f, 1.5f);
+        return p.Canvas;
     }
 }

@@ -13,13 +13,13 @@ public static class PiecePreviews
 {
     public const int Size = 192;
 
-    private static readonly Vector3 view = Vector3.Normalize(new Vector3(-0.55f, -0.5f, 1f));
-    private static readonly Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, view));
-    private static readonly Vector3 up = Vector3.Cross(view, right);
+    private static readonly Vector3 View = Vector3.Normalize(new Vector3(-0.55f, -0.5f, 1f));
+    private static readonly Vector3 Right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, View));
+    private static readonly Vector3 Up = Vector3.Cross(View, Right);
     private static readonly Color Edge = Color.FromHex("#4E342E").WithAlpha(0.7f);
 
     // The three faces the viewer sees: front (-z), right (+x) and top (+y), with their brightness.
-    private static readonly (Vector3 normal, Vector3 u, Vector3 v, float light)[] faces =
+    private static readonly (Vector3 normal, Vector3 u, Vector3 v, float light)[] Faces =
     {
         (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.9f),
         (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, 0.74f),
@@ -32,10 +32,10 @@ public static class PiecePreviews
         var canvas = new PixelCanvas(Size, Size);
         if (centres.Count == 0) return canvas;
         var (scale, offset) = Fit(centres);
-        Vector2 Screen(Vector3 p) => new Vector2(Vector3.Dot(p, right), -Vector3.Dot(p, up)) * scale + offset;
+        Vector2 Screen(Vector3 p) => new Vector2(Vector3.Dot(p, Right), -Vector3.Dot(p, Up)) * scale + offset;
 
-        foreach (var c in centres.OrderByDescending(c => Vector3.Dot(c, view)))
-            foreach (var (n, u, v, light) in faces)
+        foreach (var c in centres.OrderByDescending(c => Vector3.Dot(c, View)))
+            foreach (var (n, u, v, light) in Faces)
             {
                 var mid = c + n * 0.5f;
                 var corners = new[]
@@ -77,7 +77,7 @@ public static class PiecePreviews
             for (int k = 0; k < 8; k++)
             {
                 var corner = c + new Vector3((k & 1) - 0.5f, ((k >> 1) & 1) - 0.5f, ((k >> 2) & 1) - 0.5f);
-                var s = new Vector2(Vector3.Dot(corner, right), -Vector3.Dot(corner, up));
+                var s = new Vector2(Vector3.Dot(corner, Right), -Vector3.Dot(corner, Up));
                 min = Vector2.Min(min, s);
                 max = Vector2.Max(max, s);
             }

@@ -13,10 +13,10 @@ public static class PieceShapesArt
         if (!spriteName.StartsWith(PreviewContent.SpritePrefix, StringComparison.Ordinal)) return null;
         var shapeName = spriteName.Substring(PreviewContent.SpritePrefix.Length);
         foreach (var layout in PieceLayouts.All)
-            if (layout.shape.name == shapeName)
-                return layout.blocks.Select(b => b.localPosition / TowerGeometry.BlockEdge).ToArray();
+            if (layout.Shape.Name == shapeName)
+                return layout.Blocks.Select(b => b.LocalPosition / TowerGeometry.BlockEdge).ToArray();
         return null;
     }
 
-    public static IEnumerable<string> Names => PieceShapes.All.Select(s => PreviewContent.SpritePrefix + s.name);
+    public static IEnumerable<string> Names => PieceShapes.All.Select(s => PreviewContent.SpritePrefix + s.Name);
 }

@@ -12,22 +12,22 @@ public sealed class PixelCanvas
     public PixelCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A canvas needs a positive size.");
-        this.width = width;
-        this.height = height;
-        pixels = new byte[width * height * 4];
+        this.Width = width;
+        this.Height = height;
+        Pixels = new byte[width * height * 4];
     }
 
-    public int width { get; }
-    public int height { get; }
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>Rows from the top, four bytes a pixel in the order red, green, blue, alpha.</summary>
-    public byte[] pixels { get; }
+    public byte[] Pixels { get; }
 
     /// <summary>Whether every pixel is fully opaque: such a picture hides whatever is drawn under it.</summary>
     public bool IsOpaque()
     {
-        for (int i = 3; i < pixels.Length; i += 4)
-            if (pixels[i] != 255) return false;
+        for (int i = 3; i < Pixels.Length; i += 4)
+            if (Pixels[i] != 255) return false;
         return true;
     }
 
@@ -36,23 +36,23 @@ public sealed class PixelCanvas
         get
         {
             int i = Index(x, y);
-            return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+            return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
         }
     }
 
     public void Fill(Color c)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++) Set(x, y, c);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) Set(x, y, c);
     }
 
     /// <summary>Fills the whole canvas with a top-to-bottom blend.</summary>
     public void VerticalGradient(Color top, Color bottom)
     {
-        for (int y = 0; y < height; y++)
+        for (int y = 0; y < Height; y++)
         {
-            var c = Color.Lerp(top, bottom, height == 1 ? 0f : y / (height - 1f));
-            for (int x = 0; x < width; x++) Set(x, y, c);
+            var c = Color.Lerp(top, bottom, Height == 1 ? 0f : y / (Height - 1f));
+            for (int x = 0; x < Width; x++) Set(x, y, c);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class PixelCanvas
         feather = MathF.Max(feather, 0.01f);
         var (x0, y0, x1, y1) = shape.Bounds(feather);
         x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0);
-        x1 = Math.Min(x1, width - 1); y1 = Math.Min(y1, height - 1);
+        x1 = Math.Min(x1, Width - 1); y1 = Math.Min(y1, Height - 1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -81,12 +81,12 @@ public sealed class PixelCanvas
         feather = MathF.Max(feather, 0.01f);
         var (x0, y0, x1, y1) = shape.Bounds(feather);
         x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0);
-        x1 = Math.Min(x1, width - 1); y1 = Math.Min(y1, height - 1);
+        x1 = Math.Min(x1, Width - 1); y1 = Math.Min(y1, Height - 1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 float coverage = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f) / feather, 0f, 1f);
-                if (coverage > 0f) pixels[Index(x, y) + 3] = Byte(pixels[Index(x, y) + 3] / 255f * (1f - coverage));
+                if (coverage > 0f) Pixels[Index(x, y) + 3] = Byte(Pixels[Index(x, y) + 3] / 255f * (1f - coverage));
             }
     }
 
@@ -94,13 +94,13 @@ public sealed class PixelCanvas
     public void Clip(IShape shape, float feather = 1f)
     {
         feather = MathF.Max(feather, 0.01f);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
             {
                 int i = Index(x, y) + 3;
-                if (pixels[i] == 0) continue;
+                if (Pixels[i] == 0) continue;
                 float coverage = Math.Clamp(0.5f - shape.Distance(x + 0.5f, y + 0.5f) / feather, 0f, 1f);
-                pixels[i] = Byte(pixels[i] / 255f * coverage);
+                Pixels[i] = Byte(Pixels[i] / 255f * coverage);
             }
     }
 
@@ -110,15 +110,15 @@ public sealed class PixelCanvas
     /// </summary>
     public void Composite(PixelCanvas source, float x, float y, float size, float alpha = 1f)
     {
-        float k = source.width / size;
-        float h = size * source.height / source.width;
+        float k = source.Width / size;
+        float h = size * source.Height / source.Width;
         int x0 = Math.Max((int)MathF.Floor(x), 0), y0 = Math.Max((int)MathF.Floor(y), 0);
-        int x1 = Math.Min((int)MathF.Ceiling(x + size), width - 1), y1 = Math.Min((int)MathF.Ceiling(y + h), height - 1);
+        int x1 = Math.Min((int)MathF.Ceiling(x + size), Width - 1), y1 = Math.Min((int)MathF.Ceiling(y + h), Height - 1);
         for (int py = y0; py <= y1; py++)
             for (int px = x0; px <= x1; px++)
             {
                 var c = source.Sample((px + 0.5f - x) * k - 0.5f, (py + 0.5f - y) * k - 0.5f);
-                if (c.a > 0f) Blend(px, py, c, alpha);
+                if (c.A > 0f) Blend(px, py, c, alpha);
             }
     }
 
@@ -135,18 +135,18 @@ public sealed class PixelCanvas
     // Mixes in premultiplied terms so that transparent neighbours do not darken the colour.
     private static Color Mix(Color a, Color b, float t)
     {
-        float alpha = a.a + (b.a - a.a) * t;
+        float alpha = a.A + (b.A - a.A) * t;
         if (alpha <= 0f) return Color.Clear;
-        float wa = a.a * (1f - t) / alpha, wb = b.a * t / alpha;
-        return new Color(a.r * wa + b.r * wb, a.g * wa + b.g * wb, a.b * wa + b.b * wb, alpha);
+        float wa = a.A * (1f - t) / alpha, wb = b.A * t / alpha;
+        return new Color(a.R * wa + b.R * wb, a.G * wa + b.G * wb, a.B * wa + b.B * wb, alpha);
     }
 
-    private Color At(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height ? this[x, y] : Color.Clear;
+    private Color At(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height ? this[x, y] : Color.Clear;
 
     public PixelCanvas Copy()
     {
-        var c = new PixelCanvas(width, height);
-        Array.Copy(pixels, c.pixels, pixels.Length);
+        var c = new PixelCanvas(Width, Height);
+        Array.Copy(Pixels, c.Pixels, Pixels.Length);
         return c;
     }
 
@@ -156,23 +156,23 @@ public sealed class PixelCanvas
     /// </summary>
     public PixelCanvas WithShadow(Color shade, int blur, int drop)
     {
-        var result = new PixelCanvas(width, height);
-        var alpha = new float[width * height];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        var result = new PixelCanvas(Width, Height);
+        var alpha = new float[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
             {
                 int sy = y - drop;
-                if (sy >= 0 && sy < height) alpha[y * width + x] = pixels[Index(x, sy) + 3] / 255f;
+                if (sy >= 0 && sy < Height) alpha[y * Width + x] = Pixels[Index(x, sy) + 3] / 255f;
             }
-        for (int pass = 0; pass < 2; pass++) BoxBlur(alpha, width, height, blur);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                result.Set(x, y, shade.WithAlpha(shade.a * alpha[y * width + x]));
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        for (int pass = 0; pass < 2; pass++) BoxBlur(alpha, Width, Height, blur);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                result.Set(x, y, shade.WithAlpha(shade.A * alpha[y * Width + x]));
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
             {
                 var c = this[x, y];
-                if (c.a > 0f) result.Blend(x, y, c);
+                if (c.A > 0f) result.Blend(x, y, c);
             }
         return result;
     }
@@ -200,22 +200,22 @@ public sealed class PixelCanvas
     /// <summary>Lays a colour over one pixel with the given coverage ("over" in straight alpha).</summary>
     public void Blend(int x, int y, Color c, float coverage = 1f)
     {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
-        float a = Math.Clamp(c.a * coverage, 0f, 1f);
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        float a = Math.Clamp(c.A * coverage, 0f, 1f);
         if (a <= 0f) return;
         var d = this[x, y];
-        float outA = a + d.a * (1f - a);
-        float k = d.a * (1f - a);
-        Set(x, y, new Color((c.r * a + d.r * k) / outA, (c.g * a + d.g * k) / outA, (c.b * a + d.b * k) / outA, outA));
+        float outA = a + d.A * (1f - a);
+        float k = d.A * (1f - a);
+        Set(x, y, new Color((c.R * a + d.R * k) / outA, (c.G * a + d.G * k) / outA, (c.B * a + d.B * k) / outA, outA));
     }
 
     public void Set(int x, int y, Color c)
     {
         int i = Index(x, y);
-        pixels[i] = Byte(c.r);
-        pixels[i + 1] = Byte(c.g);
-        pixels[i + 2] = Byte(c.b);
-        pixels[i + 3] = Byte(c.a);
+        Pixels[i] = Byte(c.R);
+        Pixels[i + 1] = Byte(c.G);
+        Pixels[i + 2] = Byte(c.B);
+        Pixels[i + 3] = Byte(c.A);
     }
 
     /// <summary>
@@ -224,12 +224,12 @@ public sealed class PixelCanvas
     /// </summary>
     public void BleedIntoTransparent(int passes = 3)
     {
-        var copy = new byte[pixels.Length];
+        var copy = new byte[Pixels.Length];
         for (int pass = 0; pass < passes; pass++)
         {
-            Array.Copy(pixels, copy, pixels.Length);
-            for (int y = 0; y < height; y++)
-                for (int x = 0; x < width; x++)
+            Array.Copy(Pixels, copy, Pixels.Length);
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
                     if (copy[Index(x, y) + 3] == 0) TakeNeighbourColour(copy, x, y);
         }
     }
@@ -240,11 +240,11 @@ public sealed class PixelCanvas
             for (int dx = -1; dx <= 1; dx++)
             {
                 int nx = x + dx, ny = y + dy;
-                if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
+                if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height) continue;
                 int n = Index(nx, ny);
                 if (source[n + 3] == 0 && !HasColour(source, n)) continue;
                 int i = Index(x, y);
-                pixels[i] = source[n]; pixels[i + 1] = source[n + 1]; pixels[i + 2] = source[n + 2];
+                Pixels[i] = source[n]; Pixels[i + 1] = source[n + 1]; Pixels[i + 2] = source[n + 2];
                 return;
             }
     }
@@ -253,8 +253,8 @@ public sealed class PixelCanvas
 
     private int Index(int x, int y)
     {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height) throw new ArgumentOutOfRangeException(nameof(x));
-        return (y * width + x) * 4;
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x));
+        return (y * Width + x) * 4;
     }
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -20,7 +20,7 @@ public static class PlayArt
     public const int TileHeight = 106;
 
     public static IEnumerable<string> SpriteNames(ThemeTable themes) =>
-        new[] { WarningLine, WarningGlow, Stage }.Concat(themes.all.Select(t => t.keys.tile));
+        new[] { WarningLine, WarningGlow, Stage }.Concat(themes.All.Select(t => t.Keys.Tile));
 
     public static bool HasSprite(string name, ThemeTable themes) => name is WarningLine or WarningGlow or Stage || themes.ByTile(name) != null;
 
@@ -44,7 +44,7 @@ public static class PlayArt
         }
         Sign(p, 0.05f, mid);
         Sign(p, 0.95f, mid);
-        return p.canvas;
+        return p.Canvas;
     }
 
     private static void Sign(UnitPainter p, float x, float y)
@@ -58,10 +58,10 @@ public static class PlayArt
     private static PixelCanvas Glow()
     {
         var canvas = new PixelCanvas(256, 64);
-        for (int y = 0; y < canvas.height; y++)
-            for (int x = 0; x < canvas.width; x++)
+        for (int y = 0; y < canvas.Height; y++)
+            for (int x = 0; x < canvas.Width; x++)
             {
-                float u = (x + 0.5f) / canvas.width * 2f - 1f, v = (y + 0.5f) / canvas.height * 2f - 1f;
+                float u = (x + 0.5f) / canvas.Width * 2f - 1f, v = (y + 0.5f) / canvas.Height * 2f - 1f;
                 float d = MathF.Sqrt(u * u * 0.6f + v * v);
                 float a = Math.Clamp(1f - d, 0f, 1f);
                 canvas.Set(x, y, Color.White.WithAlpha(a * a * (3f - 2f * a) * 0.9f));
@@ -77,27 +77,27 @@ public static class PlayArt
             for (int x = 0; x < TileWidth; x++)
             {
                 float t = Math.Clamp((x / (float)TileWidth) * 0.7f + (y / (float)TileHeight) * 0.3f, 0f, 1f);
-                p.canvas.Set(x, y, Color.Lerp(theme.palette.backdropTop, theme.palette.backdropBottom, t));
+                p.Canvas.Set(x, y, Color.Lerp(theme.Palette.BackdropTop, theme.Palette.BackdropBottom, t));
             }
         float tall = (float)TileHeight / TileWidth;
         for (int i = 0; i < 7; i++)
         {
-            float r = Hash.Range(0.05f, 0.14f, theme.id, i, 21);
-            p.Circle(Hash.Range(0f, 1f, theme.id, i, 22), Hash.Range(0f, tall, theme.id, i, 23), r,
-                Color.White.Alpha(Hash.Range(0.08f, 0.18f, theme.id, i, 24)), r * TileWidth * 0.5f);
+            float r = Hash.Range(0.05f, 0.14f, theme.Id, i, 21);
+            p.Circle(Hash.Range(0f, 1f, theme.Id, i, 22), Hash.Range(0f, tall, theme.Id, i, 23), r,
+                Color.White.Alpha(Hash.Range(0.08f, 0.18f, theme.Id, i, 24)), r * TileWidth * 0.5f);
         }
-        p.canvas.Composite(FruitIcons.Paint(theme), TileWidth * 0.68f, -TileHeight * 0.2f, TileHeight * 1.4f, 0.35f);
-        return p.canvas;
+        p.Canvas.Composite(FruitIcons.Paint(theme), TileWidth * 0.68f, -TileHeight * 0.2f, TileHeight * 1.4f, 0.35f);
+        return p.Canvas;
     }
 
     /// <summary>Confetti: squares of four fruit colours, so that each tumbling piece flashes several.</summary>
     public static PixelCanvas Confetti()
     {
         var p = new UnitPainter(new PixelCanvas(32, 32));
-        p.canvas.Fill(Color.FromHex("#FFD54F"));
+        p.Canvas.Fill(Color.FromHex("#FFD54F"));
         p.Box(0f, 0f, 0.5f, 0.5f, 0f, Color.FromHex("#EC407A"));
         p.Box(0.5f, 0.5f, 0.5f, 0.5f, 0f, Color.FromHex("#42A5F5"));
         p.Box(0.5f, 0f, 0.5f, 0.5f, 0f, Color.FromHex("#8BC34A"));
-        return p.canvas;
+        return p.Canvas;
     }
 }

@@ -16,9 +16,9 @@ public sealed unsafe class TextureCache : IDisposable
     private sealed class Painted(byte[] levels, int width, int height, int count, bool opaque)
     {
         /// <summary>The pixels, let go once uploaded (the entry stays, so that no painter paints it again).</summary>
-        public byte[] levels = levels;
-        public readonly int width = width, height = height, count = count;
-        public readonly bool opaque = opaque;
+        public byte[] Levels = levels;
+        public readonly int Width = width, Height = height, Count = count;
+        public readonly bool Opaque = opaque;
     }
 
     // Paintings by name, materials and sprites apart, so that looking one up builds no key.
@@ -64,16 +64,16 @@ public sealed unsafe class TextureCache : IDisposable
     public static TextureCache WithKnownArt()
     {
         var themes = ThemeTable.Standard;
-        var mats = themes.all.SelectMany(t => new[] { t.keys.blockMaterial, t.keys.chipMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
-        var spr = themes.all.Take(1).SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }).Concat(UiGlyphs.Names)
-            .Concat(themes.all.Skip(1).SelectMany(t => new[] { t.keys.backdrop, t.keys.icon }))
+        var mats = themes.All.SelectMany(t => new[] { t.Keys.BlockMaterial, t.Keys.ChipMaterial }).Append(TowerFoot.MaterialName).Append(PlayArt.ConfettiMaterial);
+        var spr = themes.All.Take(1).SelectMany(t => new[] { t.Keys.Backdrop, t.Keys.Icon }).Concat(UiGlyphs.Names)
+            .Concat(themes.All.Skip(1).SelectMany(t => new[] { t.Keys.Backdrop, t.Keys.Icon }))
             .Concat(PieceShapesArt.Names).Concat(PlayArt.SpriteNames(themes))
-            .Append(Backdrops.WideName(themes.first.keys.backdrop));
+            .Append(Backdrops.WideName(themes.First.Keys.Backdrop));
         return new TextureCache(mats, spr);
     }
 
     /// <summary>How many pictures have been uploaded for their first use so far (a first use may allocate; later ones do not).</summary>
-    public int firstUses { get; private set; }
+    public int FirstUses { get; private set; }
 
     public Texture2D Material(string name) =>
         materials.TryGetValue(name, out var t) ? t : Load(materials, name, true, null);
@@ -98,11 +98,11 @@ public sealed unsafe class TextureCache : IDisposable
         Painted painted;
         try { painted = Painting(name, material).Value; }
         catch (Exception e) when (e is not OutOfMemoryException) { painted = Levels(FallbackArt.UnknownSprite()); }
-        var t = UploadLevels(painted.levels, painted.width, painted.height, painted.count);
-        if (opaque != null && painted.opaque) opaque.Add(name);
+        var t = UploadLevels(painted.Levels, painted.Width, painted.Height, painted.Count);
+        if (opaque != null && painted.Opaque) opaque.Add(name);
         cache[name] = t;
-        painted.levels = [];
-        firstUses++;
+        painted.Levels = [];
+        FirstUses++;
         return t;
     }
 
@@ -121,10 +121,10 @@ public sealed unsafe class TextureCache : IDisposable
         : paintingSprites.GetOrAdd(name, k => new Lazy<Painted>(() => Levels(ArtLibrary.Sprite(k)), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static Painted Levels(PixelCanvas canvas) =>
-        new(MipChain.Build(canvas.pixels, canvas.width, canvas.height, out int count), canvas.width, canvas.height, count, canvas.IsOpaque());
+        new(MipChain.Build(canvas.Pixels, canvas.Width, canvas.Height, out int count), canvas.Width, canvas.Height, count, canvas.IsOpaque());
 
 
-    public static Texture2D Upload(PixelCanvas canvas, bool mipmaps) => Upload(canvas.pixels, canvas.width, canvas.height, mipmaps);
+    public static Texture2D Upload(PixelCanvas canvas, bool mipmaps) => Upload(canvas.Pixels, canvas.Width, canvas.Height, mipmaps);
 
     /// <summary>Uploads RGBA pixels as a texture; with <paramref name="mipmaps"/>, with its smaller levels made here.</summary>
     public static Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps)

@@ -15,9 +15,9 @@ public static class TowerFoot
     public static PixelCanvas Paint()
     {
         var p = new UnitPainter(new PixelCanvas(Size, Size));
-        p.canvas.Fill(Color.FromHex("#E8E4DE"));
+        p.Canvas.Fill(Color.FromHex("#E8E4DE"));
         p.Box(0.06f, 0.06f, 0.88f, 0.88f, 0.12f, Color.White, 6f);
         p.Grain(0.05f, 31);
-        return p.canvas;
+        return p.Canvas;
     }
 }

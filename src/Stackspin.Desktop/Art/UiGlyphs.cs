@@ -18,7 +18,7 @@ public static class UiGlyphs
     private static readonly Color Gold = Color.FromHex("#FFC107");
     private static readonly Color DeepGold = Color.FromHex("#FF8F00");
 
-    private static readonly Dictionary<string, Action<UnitPainter>> painters = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<UnitPainter>> Painters = new(StringComparer.Ordinal)
     {
         [SpriteNames.Coin] = Coin,
         [SpriteNames.Star] = Star,
@@ -51,20 +51,20 @@ public static class UiGlyphs
     };
 
     /// <summary>Names that are plain white shapes with no shadow, for tinting into panels and dots.</summary>
-    private static readonly HashSet<string> flat = new(StringComparer.Ordinal) { SpriteNames.Circle, SpriteNames.Panel };
+    private static readonly HashSet<string> Flat = new(StringComparer.Ordinal) { SpriteNames.Circle, SpriteNames.Panel };
 
-    public static IEnumerable<string> Names => painters.Keys;
+    public static IEnumerable<string> Names => Painters.Keys;
 
-    public static bool Has(string name) => painters.ContainsKey(name);
+    public static bool Has(string name) => Painters.ContainsKey(name);
 
     public static PixelCanvas? TryPaint(string name)
     {
-        if (!painters.TryGetValue(name, out var paint)) return null;
+        if (!Painters.TryGetValue(name, out var paint)) return null;
         var p = new UnitPainter(new PixelCanvas(Size, Size));
         paint(p);
-        p.canvas.BleedIntoTransparent();
-        if (flat.Contains(name)) return p.canvas;
-        var shaded = p.canvas.WithShadow(Color.Black.Alpha(0.25f), 3, 3);
+        p.Canvas.BleedIntoTransparent();
+        if (Flat.Contains(name)) return p.Canvas;
+        var shaded = p.Canvas.WithShadow(Color.Black.Alpha(0.25f), 3, 3);
         shaded.BleedIntoTransparent();
         return shaded;
     }

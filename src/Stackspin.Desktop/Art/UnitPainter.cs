@@ -10,38 +10,38 @@ namespace Stackspin.Desktop.Art;
 /// </summary>
 internal sealed class UnitPainter
 {
-    public UnitPainter(PixelCanvas canvas) => this.canvas = canvas;
+    public UnitPainter(PixelCanvas canvas) => this.Canvas = canvas;
 
-    public PixelCanvas canvas { get; }
-    public float S => canvas.width;
+    public PixelCanvas Canvas { get; }
+    public float S => Canvas.Width;
 
     public void Circle(float x, float y, float r, Color c, float feather = 1f) =>
-        canvas.Draw(new Circle(x * S, y * S, r * S), c, feather);
+        Canvas.Draw(new Circle(x * S, y * S, r * S), c, feather);
 
     public void Ring(float x, float y, float r, float thickness, Color c, float feather = 1f) =>
-        canvas.Draw(new Ring(x * S, y * S, r * S, thickness * S), c, feather);
+        Canvas.Draw(new Ring(x * S, y * S, r * S, thickness * S), c, feather);
 
     public void Ellipse(float x, float y, float rx, float ry, Color c, float angle = 0f, float feather = 1f) =>
-        canvas.Draw(new Ellipse(x * S, y * S, rx * S, ry * S, angle), c, feather);
+        Canvas.Draw(new Ellipse(x * S, y * S, rx * S, ry * S, angle), c, feather);
 
     public void Box(float x, float y, float w, float h, float radius, Color c, float feather = 1f) =>
-        canvas.Draw(new RoundedBox(x * S, y * S, w * S, h * S, radius * S), c, feather);
+        Canvas.Draw(new RoundedBox(x * S, y * S, w * S, h * S, radius * S), c, feather);
 
     public void Line(float ax, float ay, float bx, float by, float thickness, Color c, float feather = 1f) =>
-        canvas.Draw(new Capsule(ax * S, ay * S, bx * S, by * S, thickness * S), c, feather);
+        Canvas.Draw(new Capsule(ax * S, ay * S, bx * S, by * S, thickness * S), c, feather);
 
     public void Poly(Color c, float rounding, params Vector2[] unitPoints) =>
-        canvas.Draw(Scaled(rounding, unitPoints), c);
+        Canvas.Draw(Scaled(rounding, unitPoints), c);
 
-    public void ErasePoly(float rounding, params Vector2[] unitPoints) => canvas.Erase(Scaled(rounding, unitPoints));
+    public void ErasePoly(float rounding, params Vector2[] unitPoints) => Canvas.Erase(Scaled(rounding, unitPoints));
 
-    public void EraseCircle(float x, float y, float r) => canvas.Erase(new Circle(x * S, y * S, r * S));
+    public void EraseCircle(float x, float y, float r) => Canvas.Erase(new Circle(x * S, y * S, r * S));
 
     public void EraseBox(float x, float y, float w, float h, float radius = 0f) =>
-        canvas.Erase(new RoundedBox(x * S, y * S, w * S, h * S, radius * S));
+        Canvas.Erase(new RoundedBox(x * S, y * S, w * S, h * S, radius * S));
 
     public void EraseLine(float ax, float ay, float bx, float by, float thickness) =>
-        canvas.Erase(new Capsule(ax * S, ay * S, bx * S, by * S, thickness * S));
+        Canvas.Erase(new Capsule(ax * S, ay * S, bx * S, by * S, thickness * S));
 
     private Polygon Scaled(float rounding, Vector2[] unitPoints)
     {
@@ -53,11 +53,11 @@ internal sealed class UnitPainter
     /// <summary>Nudges every pixel's brightness by a repeatable grain of the given strength.</summary>
     public void Grain(float strength, int seed)
     {
-        for (int y = 0; y < canvas.height; y++)
-            for (int x = 0; x < canvas.width; x++)
+        for (int y = 0; y < Canvas.Height; y++)
+            for (int x = 0; x < Canvas.Width; x++)
             {
                 float n = Hash.Unit(x, y, seed) * 2f - 1f;
-                canvas.Blend(x, y, (n > 0 ? Color.White : Color.Black).WithAlpha(MathF.Abs(n) * strength));
+                Canvas.Blend(x, y, (n > 0 ? Color.White : Color.Black).WithAlpha(MathF.Abs(n) * strength));
             }
     }
 

@@ -10,7 +10,7 @@ public static class ClipNames
     public const string Music = "music";
     public const string Unknown = "blip";
 
-    private static readonly Dictionary<string, string> synonyms = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, string> Synonyms = new(StringComparer.OrdinalIgnoreCase)
     {
         ["clear"] = "clear", ["break"] = "clear", ["burst"] = "clear",
         ["turn"] = "turn", ["rotate"] = "turn",
@@ -26,7 +26,7 @@ public static class ClipNames
     };
 
     /// <summary>Our name for a clip name: a cue, <see cref="Music"/>, or <see cref="Unknown"/>.</summary>
-    public static string Canonical(string clipName) => synonyms.GetValueOrDefault(clipName.Trim(), Unknown);
+    public static string Canonical(string clipName) => Synonyms.GetValueOrDefault(clipName.Trim(), Unknown);
 
     /// <summary>The samples of a clip by the game's name for it.</summary>
     public static float[] Render(string clipName)

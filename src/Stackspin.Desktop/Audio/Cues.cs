@@ -10,7 +10,7 @@ public static class Cues
 {
     private const float Peak = 0.7f;
 
-    private static readonly Dictionary<string, Func<float[]>> cues = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<float[]>> Makers = new(StringComparer.Ordinal)
     {
         ["clear"] = Clear,
         ["turn"] = Turn,
@@ -25,10 +25,10 @@ public static class Cues
         ["blip"] = Blip,
     };
 
-    public static IEnumerable<string> Names => cues.Keys;
+    public static IEnumerable<string> Names => Makers.Keys;
 
     /// <summary>The samples of a cue by its own name (see <see cref="ClipNames"/> for the names the game may use).</summary>
-    public static float[] Render(string cue) => cues.TryGetValue(cue, out var make) ? make() : Blip();
+    public static float[] Render(string cue) => Makers.TryGetValue(cue, out var make) ? make() : Blip();
 
     /// <summary>A bright pop with a sparkle on top: a layer bursting.</summary>
     private static float[] Clear()

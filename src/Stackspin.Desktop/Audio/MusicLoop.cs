@@ -15,7 +15,7 @@ public static class MusicLoop
     public static float Seconds => Bars * 4 * BeatSeconds;
 
     // Chord tones in semitones from A4, one chord a bar.
-    private static readonly int[][] chords =
+    private static readonly int[][] Chords =
     {
         new[] { -9, -5, -2 },   // C major
         new[] { -12, -9, -5 },  // A minor
@@ -29,9 +29,9 @@ public static class MusicLoop
         float bar = 4 * BeatSeconds;
         for (int i = 0; i < Bars; i++)
         {
-            Pad(b, i * bar, bar, chords[i]);
-            Bass(b, i * bar, bar, chords[i][0] - 12);
-            Arpeggio(b, i * bar, chords[i]);
+            Pad(b, i * bar, bar, Chords[i]);
+            Bass(b, i * bar, bar, Chords[i][0] - 12);
+            Arpeggio(b, i * bar, Chords[i]);
         }
         return Normalize(b, 0.45f);
     }

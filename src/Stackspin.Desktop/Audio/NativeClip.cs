@@ -10,18 +10,18 @@ internal sealed unsafe class NativeClip : IDisposable
 {
     public NativeClip(byte[] wav)
     {
-        length = wav.Length;
-        data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(data, wav.Length));
+        Length = wav.Length;
+        Data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(Data, wav.Length));
     }
 
-    public byte* data { get; private set; }
-    public int length { get; }
+    public byte* Data { get; private set; }
+    public int Length { get; }
 
     public void Dispose()
     {
-        if (data == null) return;
-        NativeMemory.Free(data);
-        data = null;
+        if (Data == null) return;
+        NativeMemory.Free(Data);
+        Data = null;
     }
 }

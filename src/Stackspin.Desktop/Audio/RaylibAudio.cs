@@ -47,8 +47,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Play(AudioSource source)
     {
         clock.Play(source);
-        if (source.clip == null) return;
-        var voice = VoiceFor(source, source.clip);
+        if (source.Clip == null) return;
+        var voice = VoiceFor(source, source.Clip);
         voice.SetVolume(VolumeOf(source, voice));
         voice.Play();
     }
@@ -77,7 +77,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         clock.PlayOneShot(clip, volume);
         if (volume <= 0f) return;
-        oneShots.Play(ClipNames.Canonical(clip.name), volume * mix.soundVolume);
+        oneShots.Play(ClipNames.Canonical(clip.Name), volume * mix.SoundVolume);
     }
 
     public void Update(float dt)
@@ -86,7 +86,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         gone.Clear();
         foreach (var (source, voice) in voices)
         {
-            if (source.destroyed) { gone.Add(source); continue; }
+            if (source.Destroyed) { gone.Add(source); continue; }
             voice.SetVolume(VolumeOf(source, voice));
             voice.Update();
         }
@@ -95,9 +95,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private Voice VoiceFor(AudioSource source, AudioClip clip)
     {
-        var cue = ClipNames.Canonical(clip.name);
-        bool looping = source.loop || clip.loop;
-        if (voices.TryGetValue(source, out var v) && v.clip == cue && v.looping == looping) return v;
+        var cue = ClipNames.Canonical(clip.Name);
+        bool looping = source.Loop || clip.Loop;
+        if (voices.TryGetValue(source, out var v) && v.Clip == cue && v.Looping == looping) return v;
         Release(source);
         v = looping ? new StreamVoice(cue, library.Stream(cue)) : new SoundVoice(cue, library.Sound(cue));
         voices[source] = v;
@@ -112,7 +112,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     /// <summary>The source's own volume scaled by the player's: music for what loops, sound for the rest.</summary>
     private float VolumeOf(AudioSource s, Voice voice) =>
-        s.mute ? 0f : Math.Clamp(s.volume, 0f, 1f) * (voice.looping ? mix.musicVolume : mix.soundVolume);
+        s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f) * (voice.Looping ? mix.MusicVolume : mix.SoundVolume);
 
     public void Dispose()
     {

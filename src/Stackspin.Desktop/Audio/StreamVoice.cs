@@ -13,7 +13,7 @@ internal sealed unsafe class StreamVoice : Voice
     public StreamVoice(string clip, NativeClip wav) : base(clip, looping: true)
     {
         fixed (byte* ext = ".wav\0"u8)
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, wav.data, wav.length);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, wav.Data, wav.Length);
         music.Looping = true;
     }
 

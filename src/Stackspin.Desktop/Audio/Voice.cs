@@ -5,12 +5,12 @@ internal abstract class Voice : IDisposable
 {
     protected Voice(string clip, bool looping)
     {
-        this.clip = clip;
-        this.looping = looping;
+        this.Clip = clip;
+        this.Looping = looping;
     }
 
-    public string clip { get; }
-    public bool looping { get; }
+    public string Clip { get; }
+    public bool Looping { get; }
 
     public abstract void Play();
     public abstract void Pause();

@@ -36,35 +36,35 @@ public sealed class CommandLineOptions
           --Section:Key=VALUE  override a setting of appsettings.json
         """;
 
-    public bool headless { get; private set; }
-    public string? dataDir { get; private set; }
-    public int? seed { get; private set; }
-    public float? fixedDt { get; private set; }
-    public int? frames { get; private set; }
-    public int scene { get; private set; }
-    public string? input { get; private set; }
-    public string? record { get; private set; }
-    public string? dump { get; private set; }
-    public string? screenshot { get; private set; }
-    public string? frameLog { get; private set; }
+    public bool Headless { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public float? FixedDt { get; private set; }
+    public int? Frames { get; private set; }
+    public int Scene { get; private set; }
+    public string? Input { get; private set; }
+    public string? Record { get; private set; }
+    public string? Dump { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? FrameLog { get; private set; }
     /// <summary>The frames saved as pictures while the run goes on, in the order given.</summary>
     public List<FrameScreenshot> ScreenshotsAt { get; } = new();
-    public int? shuffle { get; private set; }
-    public int? bareLoop { get; private set; }
-    public bool bareBackdrop { get; private set; }
+    public int? Shuffle { get; private set; }
+    public int? BareLoop { get; private set; }
+    public bool BareBackdrop { get; private set; }
     /// <summary>The window's size in pixels, when given.</summary>
-    public (int width, int height)? windowSize { get; private set; }
-    public bool help { get; private set; }
-    public bool version { get; private set; }
-    public string? exportIcon { get; private set; }
+    public (int width, int height)? WindowSize { get; private set; }
+    public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? ExportIcon { get; private set; }
     /// <summary>The embedded server's verifier: the game starts the program so, with its SQLite file.</summary>
-    public string? verifyRecordings { get; private set; }
+    public string? VerifyRecordings { get; private set; }
     /// <summary>The board and rank of the proved game to watch.</summary>
-    public (string board, int rank)? watch { get; private set; }
-    public string? watchFile { get; private set; }
+    public (string board, int rank)? Watch { get; private set; }
+    public string? WatchFile { get; private set; }
 
     /// <summary>Arguments of the form --Section:Key=value, passed on to the settings.</summary>
-    public List<string> settings { get; } = new();
+    public List<string> Settings { get; } = new();
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -79,68 +79,68 @@ public sealed class CommandLineOptions
             }
             switch (a)
             {
-                case "--headless": o.headless = true; break;
-                case "--data-dir": o.dataDir = Value(); break;
-                case "--seed": o.seed = Int(a, Value(), int.MinValue); break;
+                case "--headless": o.Headless = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--seed": o.Seed = Int(a, Value(), int.MinValue); break;
                 case "--fixed-dt":
                 {
                     var v = Value();
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f && dt <= 1f))
                         throw new UsageException($"--fixed-dt: '{v}' is not a frame time in seconds (0 to 1)");
-                    o.fixedDt = dt;
+                    o.FixedDt = dt;
                     break;
                 }
-                case "--frames": o.frames = Int(a, Value(), 0); break;
+                case "--frames": o.Frames = Int(a, Value(), 0); break;
                 case "--scene":
-                    o.scene = Value() switch
+                    o.Scene = Value() switch
                     {
                         "home" => 0,
                         "play" => 1,
                         var s => throw new UsageException($"--scene: '{s}' is not a scene (home or play)"),
                     };
                     break;
-                case "--input": o.input = Value(); break;
-                case "--record": o.record = Value(); break;
-                case "--dump": o.dump = Value(); break;
-                case "--screenshot": o.screenshot = Value(); break;
-                case "--frame-log": o.frameLog = Value(); break;
+                case "--input": o.Input = Value(); break;
+                case "--record": o.Record = Value(); break;
+                case "--dump": o.Dump = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--frame-log": o.FrameLog = Value(); break;
                 case "--screenshot-at":
                 {
                     int frame = Int(a, Value(), 1);
                     o.ScreenshotsAt.Add(new FrameScreenshot(frame, Value()));
                     break;
                 }
-                case "--shuffle": o.shuffle = Int(a, Value(), int.MinValue); break;
-                case "--bare-loop": o.bareLoop = Int(a, Value(), 0); break;
-                case "--bare-backdrop": o.bareBackdrop = true; break;
-                case "--window-size": o.windowSize = Size(a, Value()); break;
-                case "--help" or "-h": o.help = true; break;
-                case "--version": o.version = true; break;
-                case "--export-icon": o.exportIcon = Value(); break;
-                case "--verify-recordings": o.verifyRecordings = Value(); break;
+                case "--shuffle": o.Shuffle = Int(a, Value(), int.MinValue); break;
+                case "--bare-loop": o.BareLoop = Int(a, Value(), 0); break;
+                case "--bare-backdrop": o.BareBackdrop = true; break;
+                case "--window-size": o.WindowSize = Size(a, Value()); break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--export-icon": o.ExportIcon = Value(); break;
+                case "--verify-recordings": o.VerifyRecordings = Value(); break;
                 case "--watch":
                 {
                     string board = Value();
-                    o.watch = (board, Int(a, Value(), 1) is int r and <= 100 ? r : throw new UsageException("--watch: the rank is 1 to 100"));
+                    o.Watch = (board, Int(a, Value(), 1) is int r and <= 100 ? r : throw new UsageException("--watch: the rank is 1 to 100"));
                     break;
                 }
-                case "--watch-file": o.watchFile = Value(); break;
+                case "--watch-file": o.WatchFile = Value(); break;
                 case "--log-level":
                 {
                     var v = Value();
-                    o.settings.Add(Logging.GameLog.LevelSetting(v)
+                    o.Settings.Add(Logging.GameLog.LevelSetting(v)
                         ?? throw new UsageException($"--log-level: '{v}' is not a level ({string.Join(", ", Logging.GameLog.LevelNames)})"));
                     break;
                 }
                 default:
                     if (IsSettingOverride(a))
-                        o.settings.Add(a);
+                        o.Settings.Add(a);
                     else
                         throw new UsageException($"unknown option '{a}' (see --help)");
                     break;
             }
         }
-        if (o.bareBackdrop && o.bareLoop == null) throw new UsageException("--bare-backdrop goes with --bare-loop N");
+        if (o.BareBackdrop && o.BareLoop == null) throw new UsageException("--bare-backdrop goes with --bare-loop N");
         return o;
     }
 

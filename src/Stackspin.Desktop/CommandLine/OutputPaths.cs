@@ -9,7 +9,7 @@ public static class OutputPaths
     public static void Check(CommandLineOptions o)
     {
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-        var outputs = new List<(string option, string? path)> { ("--dump", o.dump), ("--record", o.record), ("--frame-log", o.frameLog), ("--screenshot", o.screenshot) };
+        var outputs = new List<(string option, string? path)> { ("--dump", o.Dump), ("--record", o.Record), ("--frame-log", o.FrameLog), ("--screenshot", o.Screenshot) };
         outputs.AddRange(o.ScreenshotsAt.Select(s => ("--screenshot-at", (string?)s.Path)));
         foreach (var (option, path) in outputs)
         {

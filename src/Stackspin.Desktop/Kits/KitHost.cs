@@ -16,15 +16,15 @@ internal sealed class KitHost : Behaviour
 
     public static KitHost Create(GameEngine engine)
     {
-        var go = new GameObject(engine, "PlatformKits") { runsWhileTimeHeld = true };
+        var go = new GameObject(engine, "PlatformKits") { RunsWhileTimeHeld = true };
         engine.Scenes.KeepAcrossLoads(go);
         return go.AddComponent<KitHost>();
     }
 
-    public float now => Engine.Time.unscaledTime;
+    public float Now => Engine.Time.UnscaledTime;
 
     /// <summary>Runs <paramref name="action"/> on the loop once <paramref name="seconds"/> of game time have passed.</summary>
-    public void After(float seconds, Action action) => timers.Add((now + seconds, action));
+    public void After(float seconds, Action action) => timers.Add((Now + seconds, action));
 
     public void Follow(IKitFrame frame) => frames.Add(frame);
 
@@ -32,10 +32,10 @@ internal sealed class KitHost : Behaviour
     {
         for (int i = 0; i < timers.Count; i++)
         {
-            if (timers[i].due > now) continue;
+            if (timers[i].due > Now) continue;
             Engine.Post(timers[i].action);
             timers.RemoveAt(i--);
         }
-        foreach (var f in frames) f.Tick(now, Input);
+        foreach (var f in frames) f.Tick(Now, Input);
     }
 }

@@ -15,7 +15,7 @@ internal sealed class KitLog
 
     public KitLog(string path, GameEngine? engine = null)
     {
-        this.path = path;
+        this.FilePath = path;
         this.engine = engine;
         kit = Path.GetFileNameWithoutExtension(path);
         // Kit logs sit in the kit folder, whose parent is the data folder.
@@ -27,7 +27,7 @@ internal sealed class KitLog
 
     private readonly string dataDir;
 
-    public string path { get; }
+    public string FilePath { get; }
     private readonly string kit;
 
     public void Write(string line)
@@ -36,7 +36,7 @@ internal sealed class KitLog
         var stamped = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ") + " " + line + "\n";
         lock (gate)
         {
-            GuardedWriter.Append(dataDir, path, System.Text.Encoding.UTF8.GetBytes(stamped), RotateAtBytes);
+            GuardedWriter.Append(dataDir, FilePath, System.Text.Encoding.UTF8.GetBytes(stamped), RotateAtBytes);
         }
     }
 }

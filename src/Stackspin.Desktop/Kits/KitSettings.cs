@@ -20,16 +20,16 @@ namespace Stackspin.Desktop.Kits;
 /// </code>
 /// </summary>
 internal sealed record KitSettings(
-    PlatformSettings platform,
-    float fillRate,
-    float loadDelay,
-    string? gameServicesUrl,
-    TimeSpan gameServicesTimeout,
-    string? signInName,
-    Secret? signInPassword,
-    string? dateServiceHost,
-    string? fixedDate,
-    bool embeddedVerifier = true)
+    PlatformSettings Platform,
+    float FillRate,
+    float LoadDelay,
+    string? GameServicesUrl,
+    TimeSpan GameServicesTimeout,
+    string? SignInName,
+    Secret? SignInPassword,
+    string? DateServiceHost,
+    string? FixedDate,
+    bool EmbeddedVerifier = true)
 {
     public const float DefaultLoadDelay = 0.5f;
     public const float DefaultTimeoutSeconds = 10f;
@@ -42,17 +42,17 @@ internal sealed record KitSettings(
         var storeHost = S("Store:WebHost");
         var platform = new PlatformSettings
         {
-            advertAppId = S("Adverts:AppId"),
-            interstitialAdUnitId = S("Adverts:InterstitialUnitId"),
-            rewardedAdUnitId = S("Adverts:RewardedUnitId"),
-            bannerAdUnitId = S("Adverts:BannerUnitId"),
-            videoAppId = S("VideoAdverts:AppId"),
-            videoPlacementId = S("VideoAdverts:PlacementId"),
-            socialAppId = S("Social:AppId"),
-            leaderboardId = S("GameServices:LeaderboardId"),
-            storePageUrl = Link("https", storeHost, "/store/apps/details", ("id", S("Store:PackageId"))),
-            developerPageUrl = Link("https", storeHost, "/store/apps/developer", ("id", S("Store:DeveloperName")), ("hl", "en_IN")),
-            privacyPolicyUrl = Link("http", S("Web:Host"), S("Web:PrivacyPolicyPath")),
+            AdvertAppId = S("Adverts:AppId"),
+            InterstitialAdUnitId = S("Adverts:InterstitialUnitId"),
+            RewardedAdUnitId = S("Adverts:RewardedUnitId"),
+            BannerAdUnitId = S("Adverts:BannerUnitId"),
+            VideoAppId = S("VideoAdverts:AppId"),
+            VideoPlacementId = S("VideoAdverts:PlacementId"),
+            SocialAppId = S("Social:AppId"),
+            LeaderboardId = S("GameServices:LeaderboardId"),
+            StorePageUrl = Link("https", storeHost, "/store/apps/details", ("id", S("Store:PackageId"))),
+            DeveloperPageUrl = Link("https", storeHost, "/store/apps/developer", ("id", S("Store:DeveloperName")), ("hl", "en_IN")),
+            PrivacyPolicyUrl = Link("http", S("Web:Host"), S("Web:PrivacyPolicyPath")),
         };
         return new KitSettings(platform,
             Number(S("Adverts:FillRate"), 1f),

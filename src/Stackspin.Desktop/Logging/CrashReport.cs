@@ -49,7 +49,7 @@ public static class CrashReport
     private static string Text(Exception fault, DateTimeOffset now, string? dataDir)
     {
         var b = new StringBuilder();
-        b.Append("Stackspin ").Append(ProgramVersion.build).Append(" stopped on a fault\n");
+        b.Append("Stackspin ").Append(ProgramVersion.Build).Append(" stopped on a fault\n");
         b.Append("time: ").Append(now.ToString("O", CultureInfo.InvariantCulture)).Append('\n');
         b.Append("os: ").Append(RuntimeInformation.OSDescription).Append(" (").Append(RuntimeInformation.OSArchitecture).Append(")\n");
         b.Append("runtime: .NET ").Append(Environment.Version).Append('\n');

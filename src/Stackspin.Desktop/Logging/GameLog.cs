@@ -28,15 +28,15 @@ public sealed class GameLog : IDisposable
     private GameLog(ILoggerFactory factory, string folder)
     {
         this.factory = factory;
-        this.folder = folder;
-        logger = factory.CreateLogger("Stackspin");
+        this.Folder = folder;
+        Logger = factory.CreateLogger("Stackspin");
     }
 
     /// <summary>The folder the log files go to.</summary>
-    public string folder { get; }
+    public string Folder { get; }
 
     /// <summary>The logger the program and the engine's behaviours write to.</summary>
-    public ILogger logger { get; }
+    public ILogger Logger { get; }
 
     public ILogger For(string category) => factory.CreateLogger(category);
 
@@ -75,8 +75,8 @@ public sealed class GameLog : IDisposable
 
     /// <summary>The first line of a run: what runs, where, on what.</summary>
     public void Started(string renderer, string dataDir) =>
-        logger.LogInformation("Stackspin {Version} started on {OS} ({Architecture}, .NET {Runtime}); GL renderer: {Renderer}; data folder: {DataFolder}",
-            ProgramVersion.build, RuntimeInformation.OSDescription, RuntimeInformation.OSArchitecture.ToString(), Environment.Version.ToString(), renderer, dataDir);
+        Logger.LogInformation("Stackspin {Version} started on {OS} ({Architecture}, .NET {Runtime}); GL renderer: {Renderer}; data folder: {DataFolder}",
+            ProgramVersion.Build, RuntimeInformation.OSDescription, RuntimeInformation.OSArchitecture.ToString(), Environment.Version.ToString(), renderer, dataDir);
 
     /// <summary>The level names --log-level accepts, as the settings spell them.</summary>
     public static readonly string[] LevelNames = Enum.GetNames<LogLevel>();

@@ -23,15 +23,15 @@ public static class BareLoopRun
 
     public static int Run(RunContext context, int blocks, bool backdrop)
     {
-        var o = context.options;
-        if (o.headless) throw new UsageException("--bare-loop draws in a window; it cannot be used with --headless");
+        var o = context.Options;
+        if (o.Headless) throw new UsageException("--bare-loop draws in a window; it cannot be used with --headless");
         string? missing = DisplayCheck.MissingDisplay();
         if (missing != null) throw new UsageException($"cannot open a window: {missing}");
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            var (width, height) = o.windowSize ?? (WindowRun.DefaultWidth, WindowRun.DefaultHeight);
+            var (width, height) = o.WindowSize ?? (WindowRun.DefaultWidth, WindowRun.DefaultHeight);
             Raylib.InitWindow(width, height, "Stackspin bare loop");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -40,12 +40,12 @@ public static class BareLoopRun
         }
         if (!Raylib.IsWindowReady()) throw new UsageException("cannot open a window: no usable display, or no OpenGL 3.3");
         Raylib.SetTargetFPS(0);
-        using var log = o.frameLog != null ? new StreamWriter(o.frameLog, false) { NewLine = "\n" } : null;
+        using var log = o.FrameLog != null ? new StreamWriter(o.FrameLog, false) { NewLine = "\n" } : null;
         log?.WriteLine($"# bare loop, {blocks} cubes{(backdrop ? " over a backdrop" : "")}; frame milliseconds allocated_bytes");
         Texture2D? picture = null;
         try
         {
-            if (backdrop) picture = TextureCache.Upload(Backdrops.Paint(ThemeTable.Standard.all[0]), mipmaps: true);
+            if (backdrop) picture = TextureCache.Upload(Backdrops.Paint(ThemeTable.Standard.All[0]), mipmaps: true);
             var pacer = new FramePacer(RaylibWindow.TargetFps);
             var camera = new Camera3D
             {
@@ -55,8 +55,8 @@ public static class BareLoopRun
                 FovY = 50,
                 Projection = CameraProjection.Perspective,
             };
-            int frames = o.frames ?? DefaultFrames;
-            for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !context.stop.requested; frame++)
+            int frames = o.Frames ?? DefaultFrames;
+            for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose() && !context.Stop.Requested; frame++)
             {
                 long start = Stopwatch.GetTimestamp();
                 long allocated = GC.GetAllocatedBytesForCurrentThread();

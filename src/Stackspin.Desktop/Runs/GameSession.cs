@@ -29,75 +29,75 @@ public sealed class GameSession : IDisposable
     public GameSession(RunContext context, bool window, IAudioBackend? audio, int width, int height, AudioMix? mix = null)
     {
         this.context = context;
-        var o = context.options;
-        engine = new GameEngine(new EngineOptions
+        var o = context.Options;
+        Engine = new GameEngine(new EngineOptions
         {
-            seed = context.seed,
-            shuffleSeed = o.shuffle,
-            screenWidth = width,
-            screenHeight = height,
-            platform = RuntimePlatform.TouchDevice,
-            audio = audio,
-            deterministic = !window || context.script != null || o.fixedDt != null,
-            services = new EngineServices { DataFolder = context.dataDir, Files = context.files },
+            Seed = context.Seed,
+            ShuffleSeed = o.Shuffle,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Platform = RuntimePlatform.TouchDevice,
+            Audio = audio,
+            Deterministic = !window || context.Script != null || o.FixedDt != null,
+            Services = new EngineServices { DataFolder = context.DataDir, Files = context.Files },
         });
-        if (context.script != null)
+        if (context.Script != null)
         {
-            player = new ScriptPlayer(context.script);
-            engine.onUnknownControl = name =>
-                throw new UsageException($"{context.script.file}:{player.LineOfPress(name)}: unknown control '{name}'");
+            player = new ScriptPlayer(context.Script);
+            Engine.OnUnknownControl = name =>
+                throw new UsageException($"{context.Script.SourceFile}:{player.LineOfPress(name)}: unknown control '{name}'");
         }
-        if (o.record != null) recorder = new InputRecorder(o.record);
-        if (o.frameLog != null)
+        if (o.Record != null) recorder = new InputRecorder(o.Record);
+        if (o.FrameLog != null)
         {
-            frameLog = new StreamWriter(o.frameLog, false) { NewLine = "\n" };
+            frameLog = new StreamWriter(o.FrameLog, false) { NewLine = "\n" };
             frameLog.WriteLine("# frame milliseconds allocated_bytes");
         }
-        engine.Services.Log = context.log;
+        Engine.Services.Log = context.Log;
         // The settings window's volume sliders set it; the sound device plays by it.
-        engine.Services.Set(mix ?? new AudioMix());
+        Engine.Services.Set(mix ?? new AudioMix());
         // The kits first: behaviours reach them when they are created.
-        try { kits = DesktopKits.Create(engine, context.settings, context.dataDir, headless: !window); }
+        try { Kits = DesktopKits.Create(Engine, context.Settings, context.DataDir, headless: !window); }
         catch (FormatException e) { throw new UsageException(e.Message); }
-        PlatformKits.Install(engine, kits.kits);
-        StackspinGame.Install(engine);
+        PlatformKits.Install(Engine, Kits.Kits);
+        StackspinGame.Install(Engine);
         // Every finished game goes to be proved by replay, when a player is signed in.
-        capture = new RecordingCapture(engine);
-        capture.Finished += (recording, score) => kits.gameServices.UploadRecording(RecordingPack.Pack(recording), recording.Board, score);
-        engine.Scenes.LoadNow(o.scene);
+        Capture = new RecordingCapture(Engine);
+        Capture.Finished += (recording, score) => Kits.GameServices.UploadRecording(RecordingPack.Pack(recording), recording.Board, score);
+        Engine.Scenes.LoadNow(o.Scene);
     }
 
-    public GameEngine engine { get; }
-    public RecordingCapture capture { get; }
-    public DesktopKits kits { get; }
-    public int frame => engine.Time.frameCount;
+    public GameEngine Engine { get; }
+    public RecordingCapture Capture { get; }
+    public DesktopKits Kits { get; }
+    public int Frame => Engine.Time.FrameCount;
 
     /// <summary>Whether the run has reached its frame limit.</summary>
-    public bool done => context.options.frames is int n && frame >= n;
+    public bool Done => context.Options.Frames is int n && Frame >= n;
 
     /// <summary>The frame limit when none was given: the end of the script, or never in a window.</summary>
-    public int? implicitLimit => context.script != null ? context.script.lastFrame + 60 : null;
+    public int? ImplicitLimit => context.Script != null ? context.Script.LastFrame + 60 : null;
 
     /// <summary>Runs one frame. <paramref name="live"/> fills the input from the window when no script plays.</summary>
     public void Step(float realDt, Action<InputFrame>? live)
     {
         frameClock.Restart();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int next = frame + 1;
-        if (player != null) player.Fill(next, input, engine.Screen);
+        int next = Frame + 1;
+        if (player != null) player.Fill(next, input, Engine.Screen);
         else if (live != null) live(input);
         else input.Clear();
 
-        float dt = player?.dt ?? context.options.fixedDt ?? realDt;
-        engine.Step(dt, input);
+        float dt = player?.Dt ?? context.Options.FixedDt ?? realDt;
+        Engine.Step(dt, input);
         // After the step: the touch the mouse drove this frame is known only then.
-        recorder?.Record(next, dt, input, engine);
-        capture.AfterStep(dt, input);
+        recorder?.Record(next, dt, input, Engine);
+        Capture.AfterStep(dt, input);
 
         if (frameLog != null)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            frameLog.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} {frameClock.Elapsed.TotalMilliseconds:F3} {bytes}"));
+            frameLog.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Frame} {frameClock.Elapsed.TotalMilliseconds:F3} {bytes}"));
         }
     }
 
@@ -107,11 +107,11 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public void LogDraw(double milliseconds, long allocatedBytes, int firstUses)
     {
-        frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {frame} {milliseconds:F3} {allocatedBytes} {firstUses}"));
+        frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# draw {Frame} {milliseconds:F3} {allocatedBytes} {firstUses}"));
         if (frameLog != null && !firstDrawLogged)
         {
             firstDrawLogged = true;
-            frameLog.WriteLine(StartupClock.FirstDrawLine(frame));
+            frameLog.WriteLine(StartupClock.FirstDrawLine(Frame));
         }
     }
 
@@ -119,15 +119,15 @@ public sealed class GameSession : IDisposable
 
     public void WriteDump()
     {
-        if (context.options.dump is not string path) return;
-        var dump = engine.Dump();
-        dump["seed"] = context.seed;
+        if (context.Options.Dump is not string path) return;
+        var dump = Engine.Dump();
+        dump["seed"] = context.Seed;
         DumpFile.Write(path, dump);
     }
 
     public void Dispose()
     {
-        kits.Dispose();
+        Kits.Dispose();
         recorder?.Dispose();
         frameLog?.Dispose();
     }

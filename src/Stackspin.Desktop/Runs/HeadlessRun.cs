@@ -9,11 +9,11 @@ public static class HeadlessRun
 
     public static int Run(RunContext context)
     {
-        var (width, height) = context.options.windowSize ?? (1080, 1920);
-        context.started?.Invoke("none (headless)");
+        var (width, height) = context.Options.WindowSize ?? (1080, 1920);
+        context.Started?.Invoke("none (headless)");
         using var session = new GameSession(context, window: false, audio: null, width, height);
-        int limit = context.options.frames ?? session.implicitLimit ?? DefaultFrames;
-        while (session.frame < limit && !context.stop.requested) session.Step(DefaultDt, null);
+        int limit = context.Options.Frames ?? session.ImplicitLimit ?? DefaultFrames;
+        while (session.Frame < limit && !context.Stop.Requested) session.Step(DefaultDt, null);
         session.WriteDump();
         return 0;
     }

@@ -16,10 +16,10 @@ public static class PauseOnLeave
     public static bool Ask(GameEngine engine, InputFrame frame)
     {
         var ui = engine.Ui;
-        if (ui.FindControl(Control) is not { isActiveAndEnabled: true } pause || !ui.CanClick(pause)) return false;
-        var image = pause.gameObject.GetComponent<UIElement>();
-        if (image == null || ui.ButtonAt(image.center) != pause || !engine.Hold.Runs(pause.gameObject)) return false;
-        frame.presses.Add(Control);
+        if (ui.FindControl(Control) is not { IsActiveAndEnabled: true } pause || !ui.CanClick(pause)) return false;
+        var image = pause.GameObject.GetComponent<UIElement>();
+        if (image == null || ui.ButtonAt(image.Center) != pause || !engine.Hold.Runs(pause.GameObject)) return false;
+        frame.Presses.Add(Control);
         return true;
     }
 }

@@ -27,7 +27,7 @@ public sealed class StopRequest : IDisposable
         return stop;
     }
 
-    public bool requested => isRequested;
+    public bool Requested => isRequested;
 
     public void Request() => isRequested = true;
 

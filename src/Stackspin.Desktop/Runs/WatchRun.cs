@@ -16,35 +16,35 @@ public static class WatchRun
     public static int Run(RunContext context, GameRecording recording, string title)
     {
         var watch = new WatchPlayback(recording, title);
-        if (context.options.headless) PlayHeadless(context, watch);
+        if (context.Options.Headless) PlayHeadless(context, watch);
         else PlayInWindow(context, watch, recording, title);
-        if (context.options.dump is string path) DumpFile.Write(path, watch.Engine.Dump());
+        if (context.Options.Dump is string path) DumpFile.Write(path, watch.Engine.Dump());
         return 0;
     }
 
     private static void PlayHeadless(RunContext context, WatchPlayback watch)
     {
         var none = new InputFrame();
-        while (!watch.Finished && !context.stop.requested) watch.Advance(none);
+        while (!watch.Finished && !context.Stop.Requested) watch.Advance(none);
     }
 
     private static void PlayInWindow(RunContext context, WatchPlayback watch, GameRecording recording, string title)
     {
-        if (!RaylibWindow.TryOpen(context.window, recording.ScreenWidth, recording.ScreenHeight, "Stackspin - watching " + title, out var window, out var error) || window == null)
+        if (!RaylibWindow.TryOpen(context.Window, recording.ScreenWidth, recording.ScreenHeight, "Stackspin - watching " + title, out var window, out var error) || window == null)
             throw new UsageException($"cannot open a window: {error}");
         try
         {
             var keys = new InputFrame();
             int shown = 0;
-            while (!window.ShouldClose && !context.stop.requested && (context.options.frames is not int n || shown < n))
+            while (!window.ShouldClose && !context.Stop.Requested && (context.Options.Frames is not int n || shown < n))
             {
                 window.PollInput(keys);
-                if (keys.keysDown.Contains(KeyCode.Escape)) break;
+                if (keys.KeysDown.Contains(KeyCode.Escape)) break;
                 watch.Advance(keys);
                 window.Draw(watch.Engine);
                 shown++;
             }
-            if (context.options.screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));
+            if (context.Options.Screenshot is string shot) window.SaveScreenshot(Path.GetFullPath(shot));
         }
         finally { window.Close(); }
     }

@@ -29,16 +29,16 @@ internal static class WatchSource
 
     public static (GameRecording recording, string title) FromBoard(RunContext context, string board, int rank)
     {
-        var s = KitSettings.From(context.settings);
-        var kitFolder = Path.Combine(context.dataDir, "kits");
-        using var embedded = s.gameServicesUrl == null
-            ? EmbeddedGameServer.Start(context.dataDir, s.fixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log")))
+        var s = KitSettings.From(context.Settings);
+        var kitFolder = Path.Combine(context.DataDir, "kits");
+        using var embedded = s.GameServicesUrl == null
+            ? EmbeddedGameServer.Start(context.DataDir, s.FixedDate, new KitLog(Path.Combine(kitFolder, "game-services-server.log")))
             : null;
-        using var api = new GameServicesApi(embedded?.ready ?? Task.FromResult(new Uri(s.gameServicesUrl!)), s.gameServicesTimeout);
-        string token = Token(api, s, context.dataDir, kitFolder);
+        using var api = new GameServicesApi(embedded?.Ready ?? Task.FromResult(new Uri(s.GameServicesUrl!)), s.GameServicesTimeout);
+        string token = Token(api, s, context.DataDir, kitFolder);
         var answer = api.RecordingAt(token, board, rank, CancellationToken.None).GetAwaiter().GetResult();
-        if (!answer.ok) throw new UsageException($"--watch: no proved game at rank {rank} of {board} ({answer.error})");
-        try { return (RecordingPack.Unpack(answer.value!.recording), $"{answer.value.name}  #{rank}"); }
+        if (!answer.Ok) throw new UsageException($"--watch: no proved game at rank {rank} of {board} ({answer.Error})");
+        try { return (RecordingPack.Unpack(answer.Value!.Recording), $"{answer.Value.Name}  #{rank}"); }
         catch (RecordingException e) { throw new UsageException($"--watch: the game at rank {rank} of {board} cannot be replayed: {e.Message}"); }
     }
 
@@ -46,10 +46,10 @@ internal static class WatchSource
     {
         // Started by a leaderboard row's Watch control: the game's player.
         if (Environment.GetEnvironmentVariable(WatchLauncher.TokenVariable) is { Length: > 0 } given) return given;
-        if (new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json")).Load() is { } kept) return kept.token;
-        if (s.signInName is { } name && s.signInPassword is { } password
-            && api.SignIn(name, password.value, CancellationToken.None).GetAwaiter().GetResult() is { ok: true } signedIn)
-            return signedIn.value!.token;
+        if (new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json")).Load() is { } kept) return kept.Token;
+        if (s.SignInName is { } name && s.SignInPassword is { } password
+            && api.SignIn(name, password.Value, CancellationToken.None).GetAwaiter().GetResult() is { Ok: true } signedIn)
+            return signedIn.Value!.Token;
         throw new UsageException("--watch: sign in first (the home screen's Ranks control, or GameServices:SignInName and its password)");
     }
 }

@@ -20,67 +20,67 @@ public static class WindowRun
 
     public static int Run(RunContext context)
     {
-        var keys = Settings.KeyBindings.Table(context.settings);
-        var remembered = Settings.DesktopPreferences.Load(context.dataDir);
-        var (width, height) = context.options.windowSize ?? remembered.windowSize ?? (DefaultWidth, DefaultHeight);
-        var mix = new AudioMix { musicVolume = remembered.musicVolume, soundVolume = remembered.soundVolume };
+        var keys = Settings.KeyBindings.Table(context.Settings);
+        var remembered = Settings.DesktopPreferences.Load(context.DataDir);
+        var (width, height) = context.Options.WindowSize ?? remembered.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var mix = new AudioMix { MusicVolume = remembered.MusicVolume, SoundVolume = remembered.SoundVolume };
         // The sound device opens while the window does (each takes about a tenth of a second).
         var opening = Task.Run(() => RaylibAudio.Open(mix));
         // The game is built while the window opens, too: nothing in it needs the window.
         // Its first step runs there as well (with no input from the window yet), unless no frame is wanted.
-        int? wanted = context.options.frames;
+        int? wanted = context.Options.Frames;
         var building = opening.ContinueWith(a =>
         {
             var built = new GameSession(context, window: true, a.Result, width, height, mix);
-            if ((wanted ?? built.implicitLimit) is not 0) built.Step(0f, null);
+            if ((wanted ?? built.ImplicitLimit) is not 0) built.Step(0f, null);
             return built;
         }, TaskScheduler.Default);
-        if (!RaylibWindow.TryOpen(context.window, width, height, "Stackspin", out var window, out var error) || window == null)
+        if (!RaylibWindow.TryOpen(context.Window, width, height, "Stackspin", out var window, out var error) || window == null)
         {
             try { building.Result.Dispose(); }
             catch (AggregateException) { }
             (opening.Result as IDisposable)?.Dispose();
             throw new UsageException($"cannot open a window: {error}");
         }
-        window.drawOnce = !string.Equals(context.settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
-        window.Paced = Paces(context.options, context.settings);
+        window.DrawOnce = !string.Equals(context.Settings[DrawOnceSetting], "false", StringComparison.OrdinalIgnoreCase);
+        window.Paced = Paces(context.Options, context.Settings);
         // The renderer is asked here, where the window's context is current; the log line is written aside.
         var renderer = GlRenderer.Describe();
-        var startedLine = Task.Run(() => context.started?.Invoke(renderer));
+        var startedLine = Task.Run(() => context.Started?.Invoke(renderer));
         IAudioBackend audio = opening.Result;
-        if (audio is SilentAudio) context.log.LogWarning("No sound device could be opened; the game runs silent");
+        if (audio is SilentAudio) context.Log.LogWarning("No sound device could be opened; the game runs silent");
         try
         {
             // Rethrows what building the game threw (a bad setting is a usage error, as before).
             using var session = building.GetAwaiter().GetResult();
-            session.engine.Screen.width = window.width;
-            session.engine.Screen.height = window.height;
+            session.Engine.Screen.Width = window.Width;
+            session.Engine.Screen.Height = window.Height;
             window.UseKeys(keys);
             // A size asked for on the command line is a run of its own: it neither restores nor keeps the window's place.
-            bool remember = context.options.windowSize == null;
-            if (remember) window.Restore(remembered.windowPlace, remembered.fullScreen);
+            bool remember = context.Options.WindowSize == null;
+            if (remember) window.Restore(remembered.WindowPlace, remembered.FullScreen);
             void Live(InputFrame frame)
             {
                 window.PollInput(frame);
-                if (window.pauseAsked) PauseOnLeave.Ask(session.engine, frame);
+                if (window.PauseAsked) PauseOnLeave.Ask(session.Engine, frame);
             }
-            int? limit = context.options.frames ?? session.implicitLimit;
+            int? limit = context.Options.Frames ?? session.ImplicitLimit;
             // The step made while the window opened is drawn first.
-            bool undrawn = session.frame > 0;
-            while (!window.ShouldClose && !context.stop.requested && (undrawn || limit is not int n || session.frame < n))
+            bool undrawn = session.Frame > 0;
+            while (!window.ShouldClose && !context.Stop.Requested && (undrawn || limit is not int n || session.Frame < n))
             {
                 if (!undrawn) session.Step(window.FrameTime, Live);
                 undrawn = false;
-                window.Draw(session.engine);
-                SaveScreenshotsOf(session.frame, window, context.options);
-                if (context.options.frameLog != null) session.LogDraw(window.lastDrawMilliseconds, window.lastDrawAllocatedBytes, window.lastDrawFirstUses);
+                window.Draw(session.Engine);
+                SaveScreenshotsOf(session.Frame, window, context.Options);
+                if (context.Options.FrameLog != null) session.LogDraw(window.LastDrawMilliseconds, window.LastDrawAllocatedBytes, window.LastDrawFirstUses);
             }
-            if (context.options.screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
+            if (context.Options.Screenshot is string shot) SaveScreenshot(window, Path.GetFullPath(shot));
             session.WriteDump();
-            remembered.musicVolume = mix.musicVolume;
-            remembered.soundVolume = mix.soundVolume;
+            remembered.MusicVolume = mix.MusicVolume;
+            remembered.SoundVolume = mix.SoundVolume;
             if (remember) Remember(window, remembered);
-            remembered.Save(context.dataDir);
+            remembered.Save(context.DataDir);
             startedLine.Wait();
             return 0;
         }
@@ -96,17 +96,17 @@ public static class WindowRun
     /// and the frame time is fixed (the real frame time of a run that does not wait is no play).
     /// </summary>
     public static bool Paces(CommandLineOptions options, Microsoft.Extensions.Configuration.IConfiguration settings) =>
-        options.fixedDt == null || !string.Equals(settings[PacedSetting], "false", StringComparison.OrdinalIgnoreCase);
+        options.FixedDt == null || !string.Equals(settings[PacedSetting], "false", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Notes the window's size, place and full-screen state in the preferences.</summary>
     private static void Remember(RaylibWindow window, Settings.DesktopPreferences prefs)
     {
-        if (window.windowed is var (size, place))
+        if (window.Windowed is var (size, place))
         {
-            prefs.windowSize = size;
-            prefs.windowPlace = place;
+            prefs.WindowSize = size;
+            prefs.WindowPlace = place;
         }
-        prefs.fullScreen = window.isFullScreen;
+        prefs.FullScreen = window.IsFullScreen;
     }
 
     /// <summary>Saves the pictures asked for at this frame, once it has been drawn.</summary>

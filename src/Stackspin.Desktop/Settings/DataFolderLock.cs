@@ -28,7 +28,7 @@ public sealed partial class DataFolderLock : IDisposable
     private DataFolderLock(FileStream? stream) => this.stream = stream;
 
     /// <summary>Whether the lock is held (a folder the game cannot write to is run without one).</summary>
-    public bool held => stream != null;
+    public bool Held => stream != null;
 
     /// <summary>Takes the lock, or ends the start with one line (exit 2) when another copy holds it or it cannot be taken.</summary>
     public static DataFolderLock Acquire(string dataDir)

@@ -14,12 +14,12 @@ public sealed class DesktopPreferences
     public const int MaxBytes = 64 * 1024;
 
     /// <summary>The window's last size in window points, or null for the default.</summary>
-    public (int width, int height)? windowSize { get; set; }
+    public (int width, int height)? WindowSize { get; set; }
     /// <summary>The window's last top-left corner on the desktop, or null for where the system puts it.</summary>
-    public (int x, int y)? windowPlace { get; set; }
-    public bool fullScreen { get; set; }
-    public float musicVolume { get; set; } = 1f;
-    public float soundVolume { get; set; } = 1f;
+    public (int x, int y)? WindowPlace { get; set; }
+    public bool FullScreen { get; set; }
+    public float MusicVolume { get; set; } = 1f;
+    public float SoundVolume { get; set; } = 1f;
 
     public static DesktopPreferences Load(string dataDir)
     {
@@ -28,11 +28,11 @@ public sealed class DesktopPreferences
         {
             if (GuardedReader.Read(dataDir, Path.Combine(dataDir, FileName), MaxBytes) is not { } bytes) return p;
             if (JsonNode.Parse(ByteOrderMark.Skip(bytes)) is not JsonObject o) return p;
-            if (Int(o, "width") is int w && Int(o, "height") is int h && w > 0 && h > 0) p.windowSize = (w, h);
-            if (Int(o, "x") is int x && Int(o, "y") is int y) p.windowPlace = (x, y);
-            p.fullScreen = o["fullScreen"] is JsonValue f && f.TryGetValue(out bool full) && full;
-            p.musicVolume = Volume(o, "musicVolume");
-            p.soundVolume = Volume(o, "soundVolume");
+            if (Int(o, "width") is int w && Int(o, "height") is int h && w > 0 && h > 0) p.WindowSize = (w, h);
+            if (Int(o, "x") is int x && Int(o, "y") is int y) p.WindowPlace = (x, y);
+            p.FullScreen = o["fullScreen"] is JsonValue f && f.TryGetValue(out bool full) && full;
+            p.MusicVolume = Volume(o, "musicVolume");
+            p.SoundVolume = Volume(o, "soundVolume");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException) { }
         return p;
@@ -43,12 +43,12 @@ public sealed class DesktopPreferences
     {
         var o = new JsonObject
         {
-            ["fullScreen"] = fullScreen,
-            ["musicVolume"] = musicVolume,
-            ["soundVolume"] = soundVolume,
+            ["fullScreen"] = FullScreen,
+            ["musicVolume"] = MusicVolume,
+            ["soundVolume"] = SoundVolume,
         };
-        if (windowSize is var (w, h)) { o["width"] = w; o["height"] = h; }
-        if (windowPlace is var (x, y)) { o["x"] = x; o["y"] = y; }
+        if (WindowSize is var (w, h)) { o["width"] = w; o["height"] = h; }
+        if (WindowPlace is var (x, y)) { o["x"] = x; o["y"] = y; }
         return GuardedWriter.Write(dataDir, Path.Combine(dataDir, FileName), System.Text.Encoding.UTF8.GetBytes(o.ToJsonString() + "\n"));
     }
 

@@ -27,23 +27,23 @@ internal readonly struct ChipGuard
     {
         active = true;
         (this.camera, this.min, this.max, this.far, this.width, this.height) = (camera, min, max, far, width, height);
-        eye = camera.transform.position;
-        forward = camera.transform.forward;
+        eye = camera.Transform.Position;
+        forward = camera.Transform.Forward;
     }
 
     /// <summary>The guard of this frame, or one that fades nothing when no piece falls.</summary>
     public static ChipGuard Of(TowerSurvey? survey, Engine.Camera camera, int width, int height)
     {
-        if (survey is not { destroyed: false, pieceFalling: true }) return default;
-        float bottom = survey.pieceBottom;
-        foreach (var c in survey.shadow) bottom = MathF.Min(bottom, TowerGeometry.LayerCentre(c.layer) - TowerGeometry.HalfBlock);
-        var eye = camera.transform.position;
-        var forward = camera.transform.forward;
+        if (survey is not { Destroyed: false, PieceFalling: true }) return default;
+        float bottom = survey.PieceBottom;
+        foreach (var c in survey.Shadow) bottom = MathF.Min(bottom, TowerGeometry.LayerCentre(c.Layer) - TowerGeometry.HalfBlock);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         float far = float.MinValue;
         for (int k = 0; k < 8; k++)
         {
-            var corner = new Vector3((k & 1) == 0 ? -Reach : Reach, (k & 2) == 0 ? bottom : survey.pieceTop, (k & 4) == 0 ? -Reach : Reach);
+            var corner = new Vector3((k & 1) == 0 ? -Reach : Reach, (k & 2) == 0 ? bottom : survey.PieceTop, (k & 4) == 0 ? -Reach : Reach);
             if (!DrawnPoint.TryProject(camera, corner, width, height, out var s)) return default;
             lo = Vector2.Min(lo, s);
             hi = Vector2.Max(hi, s);

@@ -21,9 +21,9 @@ internal static class ClearFlashes
         Rlgl.DisableDepthMask();
         foreach (var f in flashes)
         {
-            float left = 1f - f.age / ClearFlourish.FlashTime;
+            float left = 1f - f.Age / ClearFlourish.FlashTime;
             if (left <= 0f) continue;
-            var centre = Handedness.Mirror(new System.Numerics.Vector3(0, TowerGeometry.LayerCentre(f.layer), 0));
+            var centre = Handedness.Mirror(new System.Numerics.Vector3(0, TowerGeometry.LayerCentre(f.Layer), 0));
             float grow = 1f + 0.25f * (1f - left);
             Raylib.DrawCube(centre, 2f * Cell * 1.06f * grow, Cell * 1.04f, 2f * Cell * 1.06f * grow, Colors.ToRaylib(pale, 0.8f * left));
         }

@@ -6,7 +6,7 @@ namespace Stackspin.Desktop.Window;
 public static class Colors
 {
     public static RlColor ToRaylib(Stackspin.Engine.Color c, float alpha = 1f) =>
-        new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a * alpha));
+        new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
 
     public static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

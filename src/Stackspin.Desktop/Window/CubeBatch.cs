@@ -17,9 +17,9 @@ internal sealed unsafe class CubeBatch : IDisposable
 {
     private sealed class Group
     {
-        public Matrix4x4[] transforms = new Matrix4x4[64];
-        public int count;
-        public Material material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[64];
+        public int Count;
+        public Material Material = null!;
     }
 
     /// <summary>The look of a cube renderer that has no material.</summary>
@@ -44,7 +44,7 @@ internal sealed unsafe class CubeBatch : IDisposable
         lit = new LitShader();
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
         material = Raylib.LoadMaterialDefault();
-        if (lit.valid) material.Shader = lit.shader;
+        if (lit.Valid) material.Shader = lit.Shader;
     }
 
     /// <summary>Draws the renderers <see cref="Collect"/> gathered this frame, but for the see-through ones.</summary>
@@ -85,14 +85,14 @@ internal sealed unsafe class CubeBatch : IDisposable
     private void DrawGroups(Dictionary<Material, Group> set, float alpha)
     {
         foreach (var g in set.Values)
-            if (g.count > 0) DrawCubes(g.material, g.transforms, g.count, alpha);
+            if (g.Count > 0) DrawCubes(g.Material, g.Transforms, g.Count, alpha);
     }
 
     private void DrawCubes(Material m, Matrix4x4[] transforms, int count, float alpha)
     {
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(m.name);
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(m.color, alpha);
-        if (lit.valid) Raylib.DrawMeshInstanced(cube, material, transforms, count);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = textures.Material(m.Name);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(m.Color, alpha);
+        if (lit.Valid) Raylib.DrawMeshInstanced(cube, material, transforms, count);
         else
             for (int i = 0; i < count; i++) Raylib.DrawMesh(cube, material, transforms[i]);
     }
@@ -104,7 +104,7 @@ internal sealed unsafe class CubeBatch : IDisposable
     public float FarthestDepth(Vector3 eye, Vector3 forward)
     {
         float far = Farthest(veiledTransforms, veiledCount, eye, forward);
-        foreach (var g in groups.Values) far = MathF.Max(far, Farthest(g.transforms, g.count, eye, forward));
+        foreach (var g in groups.Values) far = MathF.Max(far, Farthest(g.Transforms, g.Count, eye, forward));
         return far;
     }
 
@@ -128,12 +128,12 @@ internal sealed unsafe class CubeBatch : IDisposable
     /// <summary>Gathers this frame's cube commands by material; those <paramref name="seeThrough"/> says hide the play apart.</summary>
     public void Collect(ReadOnlySpan<CubeCommand> cubes, SeeThrough? seeThrough = null)
     {
-        foreach (var g in groups.Values) g.count = 0;
+        foreach (var g in groups.Values) g.Count = 0;
         veiledCount = 0;
         foreach (var c in cubes)
         {
-            var key = c.material;
-            var world = c.world;
+            var key = c.Material;
+            var world = c.World;
             var drawn = Handedness.Mirror(world);
             if (veiledCount < MostSeeThrough && seeThrough != null && IsBlock(world) && seeThrough.Hides(drawn.Translation))
             {
@@ -141,9 +141,9 @@ internal sealed unsafe class CubeBatch : IDisposable
                 veiledTransforms[veiledCount++] = Handedness.ToRenderer(drawn);
                 continue;
             }
-            if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { material = key };
-            if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
-            g.transforms[g.count++] = Handedness.ToRenderer(drawn);
+            if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { Material = key };
+            if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
+            g.Transforms[g.Count++] = Handedness.ToRenderer(drawn);
         }
         // Materials come and go with themes and scenes; forget the ones no longer drawn.
         if (groups.Count > 64) Prune();
@@ -156,7 +156,7 @@ internal sealed unsafe class CubeBatch : IDisposable
     private void Prune()
     {
         foreach (var (k, g) in groups.ToArray())
-            if (g.count == 0) groups.Remove(k);
+            if (g.Count == 0) groups.Remove(k);
     }
 
     public void Dispose()

@@ -9,7 +9,7 @@ internal sealed class DisjointBoxes
 {
     private readonly List<TintedSprites.Box> boxes = new(DrawList.Room.Widgets);
 
-    public int count => boxes.Count;
+    public int Count => boxes.Count;
 
     public TintedSprites.Box this[int i] => boxes[i];
 
@@ -17,10 +17,10 @@ internal sealed class DisjointBoxes
 
     public void Add(TintedSprites.Box box)
     {
-        if (box.isEmpty) return;
+        if (box.IsEmpty) return;
         for (int i = 0; i < boxes.Count; i++)
         {
-            if (box.Intersect(boxes[i]).isEmpty) continue;
+            if (box.Intersect(boxes[i]).IsEmpty) continue;
             // Merged, the box may now touch others it did not: take it out and add the union again.
             var union = box.Union(boxes[i]);
             boxes.RemoveAt(i);

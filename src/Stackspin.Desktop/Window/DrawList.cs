@@ -28,28 +28,28 @@ internal sealed class DrawList
     private readonly List<SpriteCommand> untinted = new(Room.Sprites);
     private readonly List<WidgetCommand> widgets = new(Room.Widgets);
 
-    public ViewCommand view { get; private set; }
+    public ViewCommand View { get; private set; }
 
     /// <summary>The frame's number while particles fly (they move every frame), else 0.</summary>
-    public int particles { get; private set; }
+    public int Particles { get; private set; }
 
-    public ReadOnlySpan<CubeCommand> cubeCommands => CollectionsMarshal.AsSpan(cubes);
-    public ReadOnlySpan<SpriteCommand> spriteCommands => CollectionsMarshal.AsSpan(sprites);
-    public ReadOnlySpan<WidgetCommand> widgetCommands => CollectionsMarshal.AsSpan(widgets);
+    public ReadOnlySpan<CubeCommand> CubeCommands => CollectionsMarshal.AsSpan(cubes);
+    public ReadOnlySpan<SpriteCommand> SpriteCommands => CollectionsMarshal.AsSpan(sprites);
+    public ReadOnlySpan<WidgetCommand> ListedWidgets => CollectionsMarshal.AsSpan(widgets);
 
     /// <summary>Lists this frame of <paramref name="engine"/> at this render size.</summary>
     public void Take(GameEngine engine, int width, int height)
     {
-        view = ViewCommand.Of(engine.DrawnCamera, SceneLight.From(engine.Lights), width, height);
+        View = ViewCommand.Of(engine.DrawnCamera, SceneLight.From(engine.Lights), width, height);
         SceneCommands.Cubes(engine.Renderers, cubes);
-        SceneCommands.Sprites(engine.SpriteRenderers, view, sprites);
-        particles = SceneCommands.ParticlesFlying(engine.Particles) ? engine.Time.frameCount : 0;
+        SceneCommands.Sprites(engine.SpriteRenderers, View, sprites);
+        Particles = SceneCommands.ParticlesFlying(engine.Particles) ? engine.Time.FrameCount : 0;
         WidgetCommands.Take(engine.Ui, height, widgets);
     }
 
     /// <summary>The scene and the widgets up to (not including) <paramref name="widgetsTo"/>.</summary>
     public DrawListPart Part(int widgetsTo) =>
-        new(view, particles, cubeCommands, spriteCommands, widgetCommands[..Math.Min(widgetsTo, widgets.Count)]);
+        new(View, Particles, CubeCommands, SpriteCommands, ListedWidgets[..Math.Min(widgetsTo, widgets.Count)]);
 
     /// <summary>
     /// As <see cref="Part"/>, but with the colour of every picture its box bounds left out: those
@@ -60,11 +60,11 @@ internal sealed class DrawList
     {
         tints.Clear();
         untinted.Clear();
-        foreach (var s in spriteCommands)
+        foreach (var s in SpriteCommands)
         {
-            if (s.bounded) tints.Add(s.color.ToRaylib(), s.box);
-            untinted.Add(s.bounded ? s with { color = default } : s);
+            if (s.Bounded) tints.Add(s.Color.ToRaylib(), s.Box);
+            untinted.Add(s.Bounded ? s with { Color = default } : s);
         }
-        return new(view, particles, cubeCommands, CollectionsMarshal.AsSpan(untinted), widgetCommands[..Math.Min(widgetsTo, widgets.Count)]);
+        return new(View, Particles, CubeCommands, CollectionsMarshal.AsSpan(untinted), ListedWidgets[..Math.Min(widgetsTo, widgets.Count)]);
     }
 }

@@ -6,12 +6,12 @@ namespace Stackspin.Desktop.Window;
 /// </summary>
 internal readonly ref struct DrawListPart(ViewCommand view, int particles, ReadOnlySpan<CubeCommand> cubes, ReadOnlySpan<SpriteCommand> sprites, ReadOnlySpan<WidgetCommand> widgets)
 {
-    public ViewCommand view { get; } = view;
+    public ViewCommand View { get; } = view;
 
     /// <summary>The frame's number while particles fly (they move every frame), else 0.</summary>
-    public int particles { get; } = particles;
+    public int Particles { get; } = particles;
 
-    public ReadOnlySpan<CubeCommand> cubes { get; } = cubes;
-    public ReadOnlySpan<SpriteCommand> sprites { get; } = sprites;
-    public ReadOnlySpan<WidgetCommand> widgets { get; } = widgets;
+    public ReadOnlySpan<CubeCommand> Cubes { get; } = cubes;
+    public ReadOnlySpan<SpriteCommand> Sprites { get; } = sprites;
+    public ReadOnlySpan<WidgetCommand> Widgets { get; } = widgets;
 }

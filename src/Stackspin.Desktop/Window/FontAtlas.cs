@@ -15,22 +15,22 @@ internal sealed unsafe class FontAtlas
 
     private FontAtlas(string path, GlyphInfo* glyphs, Rectangle* recs, byte[] levels, int width, int height, int levelCount)
     {
-        this.path = path;
-        this.glyphs = glyphs;
-        this.recs = recs;
-        this.levels = levels;
-        this.width = width;
-        this.height = height;
-        this.levelCount = levelCount;
+        this.Path = path;
+        this.Glyphs = glyphs;
+        this.Recs = recs;
+        this.Levels = levels;
+        this.Width = width;
+        this.Height = height;
+        this.LevelCount = levelCount;
     }
 
-    public string path { get; }
-    public GlyphInfo* glyphs { get; }
-    public Rectangle* recs { get; }
-    public byte[] levels { get; }
-    public int width { get; }
-    public int height { get; }
-    public int levelCount { get; }
+    public string Path { get; }
+    public GlyphInfo* Glyphs { get; }
+    public Rectangle* Recs { get; }
+    public byte[] Levels { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public int LevelCount { get; }
 
     /// <summary>The system face at <see cref="UiFont.LoadSize"/> pixels, or null when there is none or it cannot be read.</summary>
     public static FontAtlas? Make()

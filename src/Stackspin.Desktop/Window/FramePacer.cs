@@ -17,7 +17,7 @@ internal sealed class FramePacer
     public FramePacer(double framesPerSecond) => period = (long)(Stopwatch.Frequency / framesPerSecond);
 
     /// <summary>Seconds between the last two frame boundaries.</summary>
-    public float lastFrameSeconds { get; private set; }
+    public float LastFrameSeconds { get; private set; }
 
     public void WaitForNextFrame()
     {
@@ -31,7 +31,7 @@ internal sealed class FramePacer
     public void EndFrameUnpaced()
     {
         long boundary = Stopwatch.GetTimestamp();
-        if (lastBoundary != 0) lastFrameSeconds = (boundary - lastBoundary) / (float)Stopwatch.Frequency;
+        if (lastBoundary != 0) LastFrameSeconds = (boundary - lastBoundary) / (float)Stopwatch.Frequency;
         lastBoundary = boundary;
     }
 

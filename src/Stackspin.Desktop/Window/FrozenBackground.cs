@@ -39,7 +39,7 @@ internal sealed class FrozenBackground : IDisposable
         {
             if (!Fits(targets[i], width, height) || !held[i].Matches(part)) continue;
             Copy(targets[i]);
-            copies++;
+            Copies++;
             redraw = tints.ChangedSince(heldColors[i]);
             return true;
         }
@@ -51,10 +51,10 @@ internal sealed class FrozenBackground : IDisposable
     }
 
     /// <summary>How many times a held picture was copied instead of the part being drawn, since this was made.</summary>
-    public int copies { get; private set; }
+    public int Copies { get; private set; }
 
     /// <summary>How many pictures were drawn to be held, since this was made.</summary>
-    public int captures { get; private set; }
+    public int Captures { get; private set; }
 
     private void BeginCapture(in DrawListPart part, TintedSprites tints, int width, int height)
     {
@@ -66,7 +66,7 @@ internal sealed class FrozenBackground : IDisposable
             targets[slot] = Raylib.LoadRenderTexture(width, height);
         }
         held[slot].Keep(part);
-        captures++;
+        Captures++;
         tints.CopyColorsTo(heldColors[slot]);
         capturingSlot = slot;
         Raylib.BeginTextureMode(targets[slot]);

@@ -10,7 +10,7 @@ namespace Stackspin.Desktop.Window;
 /// </summary>
 public static class Handedness
 {
-    private static readonly Matrix4x4 flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static Vector3 Mirror(Vector3 p) => new(p.X, p.Y, -p.Z);
 
@@ -20,7 +20,7 @@ public static class Handedness
     /// A world matrix (row vectors, as System.Numerics builds them) seen through the mirror:
     /// reflect, apply, reflect back. A cube drawn with it keeps its face winding.
     /// </summary>
-    public static Matrix4x4 Mirror(Matrix4x4 m) => flipZ * m * flipZ;
+    public static Matrix4x4 Mirror(Matrix4x4 m) => FlipZ * m * FlipZ;
 
     /// <summary>
     /// The layout the native renderer reads: its matrices are column-major with the translation in

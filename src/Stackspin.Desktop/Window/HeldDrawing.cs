@@ -13,26 +13,26 @@ internal sealed class HeldDrawing
     private int particles;
 
     /// <summary>Whether a part is kept (none is at first and after <see cref="Forget"/>).</summary>
-    public bool kept { get; private set; }
+    public bool Kept { get; private set; }
 
     public void Keep(in DrawListPart part)
     {
-        view = part.view;
-        particles = part.particles;
-        CopyTo(part.cubes, cubes);
-        CopyTo(part.sprites, sprites);
-        CopyTo(part.widgets, widgets);
-        kept = true;
+        view = part.View;
+        particles = part.Particles;
+        CopyTo(part.Cubes, cubes);
+        CopyTo(part.Sprites, sprites);
+        CopyTo(part.Widgets, widgets);
+        Kept = true;
     }
 
-    public void Forget() => kept = false;
+    public void Forget() => Kept = false;
 
     /// <summary>Whether <paramref name="part"/> lists exactly the kept commands.</summary>
     public bool Matches(in DrawListPart part) =>
-        kept && view == part.view && particles == part.particles
-        && part.cubes.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cubes))
-        && part.sprites.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sprites))
-        && part.widgets.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(widgets));
+        Kept && view == part.View && particles == part.Particles
+        && part.Cubes.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cubes))
+        && part.Sprites.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sprites))
+        && part.Widgets.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(widgets));
 
     private static void CopyTo<T>(ReadOnlySpan<T> from, List<T> to)
     {

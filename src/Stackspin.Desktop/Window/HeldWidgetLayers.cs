@@ -29,10 +29,10 @@ internal sealed class HeldWidgetLayers : IDisposable
     private int nextLayer;
 
     /// <summary>How many times a held run was copied instead of drawn, since this was made.</summary>
-    public int copies { get; private set; }
+    public int Copies { get; private set; }
 
     /// <summary>How many runs were drawn to be held, since this was made.</summary>
-    public int captures { get; private set; }
+    public int Captures { get; private set; }
 
     /// <summary>Draws the widgets over the scene, each standing run from its held picture.</summary>
     public void Draw(UiRenderer ui, ReadOnlySpan<WidgetCommand> widgets, int width, int height)
@@ -70,7 +70,7 @@ internal sealed class HeldWidgetLayers : IDisposable
         {
             if (usedThisFrame[k] || !Fits(targets[k], width, height) || !run.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(kept[k]))) continue;
             usedThisFrame[k] = true;
-            copies++;
+            Copies++;
             LayOver(targets[k], boxes[k]);
             return true;
         }
@@ -108,7 +108,7 @@ internal sealed class HeldWidgetLayers : IDisposable
             kept[layer].Add(widgets[i]);
             boxes[layer].Add(ui.Bounds(widgets[i], width, height));
         }
-        captures++;
+        Captures++;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(targets[layer]);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -125,12 +125,12 @@ internal sealed class HeldWidgetLayers : IDisposable
     {
         var t = target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < boxes.count; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
             // Render textures are stored bottom row first.
-            var source = new Rectangle(box.x, t.Height - box.y - box.height, box.width, -box.height);
-            Raylib.DrawTexturePro(t, source, new Rectangle(box.x, box.y, box.width, box.height), System.Numerics.Vector2.Zero, 0f, Color.White);
+            var source = new Rectangle(box.X, t.Height - box.Y - box.Height, box.Width, -box.Height);
+            Raylib.DrawTexturePro(t, source, new Rectangle(box.X, box.Y, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
         }
         Raylib.EndBlendMode();
     }

@@ -18,10 +18,10 @@ internal sealed class InputReader
 
     public void Read(InputFrame frame, int renderWidth, int renderHeight)
     {
-        frame.mouseDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.mouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        frame.mousePosition = ScreenSpace.PointerToEngine(Raylib.GetMousePosition(),
+        frame.MouseDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        frame.MousePosition = ScreenSpace.PointerToEngine(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(renderWidth, renderHeight));
         for (int i = 0; i < table.Count; i++)
         {
@@ -36,6 +36,6 @@ internal sealed class InputReader
                 foreach (var g in game) KeyPresses.AddQueued(frame, g, Raylib.IsKeyDown(key));
         // The characters the keys made, in the keyboard's layout, with Shift and Caps Lock.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is > 0 and <= char.MaxValue) frame.typed.Add((char)c);
+            if (c is > 0 and <= char.MaxValue) frame.Typed.Add((char)c);
     }
 }

@@ -27,29 +27,29 @@ internal sealed class LayerGaugeDrawer
     /// <summary>Draws in screen space, after the 3D part of the frame.</summary>
     public void Draw(TowerSurvey? survey, Engine.Camera drawn, int width, int height, Engine.Color block)
     {
-        if (survey is not { destroyed: false }) return;
-        gauge.Measure(survey.landed, drawn, width, height);
+        if (survey is not { Destroyed: false }) return;
+        gauge.Measure(survey.Landed, drawn, width, height);
         // Whole pixels: a view still creeping by a fraction of a pixel leaves the gauge as it was.
-        float s = MathF.Round(gauge.square);
-        if (gauge.count == 0 || s < 2f) return;
+        float s = MathF.Round(gauge.Square);
+        if (gauge.Count == 0 || s < 2f) return;
         var filled = Colors.ToRaylib(block.WithAlpha(1f));
         var empty = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.White, 0.72f).WithAlpha(1f));
         var rim = Colors.ToRaylib(Engine.Color.Lerp(block, Engine.Color.Black, 0.55f).WithAlpha(1f));
         foreach (var row in gauge.Rows)
         {
-            float top = MathF.Round(height - row.y - s * 0.5f);
-            if (row.lacksOne)
+            float top = MathF.Round(height - row.Y - s * 0.5f);
+            if (row.LacksOne)
             {
-                float pad = MathF.Round(s * 0.35f), left = MathF.Round(gauge.left), right = MathF.Round(gauge.SquareLeft(Game.Core.TowerCells.Columns - 1)) + s;
+                float pad = MathF.Round(s * 0.35f), left = MathF.Round(gauge.Left), right = MathF.Round(gauge.SquareLeft(Game.Core.TowerCells.Columns - 1)) + s;
                 Fill(left - pad, top - pad, right - left + 2 * pad, s + 2 * pad, Colors.ToRaylib(Glow));
             }
             float edge = MathF.Max(1f, MathF.Round(s * 0.12f));
             for (int i = 0; i < Game.Core.TowerCells.Columns; i++)
             {
                 float x = MathF.Round(gauge.SquareLeft(i));
-                bool full = (row.squares & (1 << i)) != 0;
+                bool full = (row.Squares & (1 << i)) != 0;
                 Fill(x, top, s, s, rim);
-                Fill(x + edge, top + edge, s - 2 * edge, s - 2 * edge, full ? filled : row.lacksOne ? Colors.ToRaylib(Engine.Color.White) : empty);
+                Fill(x + edge, top + edge, s - 2 * edge, s - 2 * edge, full ? filled : row.LacksOne ? Colors.ToRaylib(Engine.Color.White) : empty);
             }
         }
     }

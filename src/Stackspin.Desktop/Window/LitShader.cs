@@ -59,34 +59,34 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!valid) return;
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid) return;
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
     }
 
-    public Shader shader { get; }
+    public Shader Shader { get; }
 
     /// <summary>False when the GL driver refused the shader; the blocks then draw unlit.</summary>
-    public bool valid { get; }
+    public bool Valid { get; }
 
     public void SetLight(SceneLight light)
     {
-        if (!valid) return;
-        var dir = light.direction;
-        var col = light.color;
-        float amb = light.ambient;
-        Raylib.SetShaderValue(shader, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, &col, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, &amb, ShaderUniformDataType.Float);
+        if (!Valid) return;
+        var dir = light.Direction;
+        var col = light.Color;
+        float amb = light.Ambient;
+        Raylib.SetShaderValue(Shader, lightDirLoc, &dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, &col, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, &amb, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
     {
-        if (valid) Raylib.UnloadShader(shader);
+        if (Valid) Raylib.UnloadShader(Shader);
     }
 }

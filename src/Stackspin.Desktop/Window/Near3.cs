@@ -13,19 +13,19 @@ internal readonly struct Near3(Vector3 value) : IEquatable<Near3>
 {
     private const float Steps = 4096f;
 
-    public Vector3 value { get; } = value;
+    public Vector3 Value { get; } = value;
 
-    private Vector3 rounded => new(MathF.Round(value.X * Steps), MathF.Round(value.Y * Steps), MathF.Round(value.Z * Steps));
+    private Vector3 Rounded => new(MathF.Round(Value.X * Steps), MathF.Round(Value.Y * Steps), MathF.Round(Value.Z * Steps));
 
-    public bool Equals(Near3 other) => rounded == other.rounded;
+    public bool Equals(Near3 other) => Rounded == other.Rounded;
 
     public override bool Equals(object? obj) => obj is Near3 other && Equals(other);
 
-    public override int GetHashCode() => rounded.GetHashCode();
+    public override int GetHashCode() => Rounded.GetHashCode();
 
     public static bool operator ==(Near3 a, Near3 b) => a.Equals(b);
 
     public static bool operator !=(Near3 a, Near3 b) => !a.Equals(b);
 
-    public override string ToString() => value.ToString();
+    public override string ToString() => Value.ToString();
 }

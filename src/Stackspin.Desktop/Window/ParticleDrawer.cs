@@ -12,7 +12,7 @@ namespace Stackspin.Desktop.Window;
 /// </summary>
 internal sealed class ParticleDrawer
 {
-    private static readonly Vector3[] normals =
+    private static readonly Vector3[] Normals =
     {
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     };
@@ -28,10 +28,10 @@ internal sealed class ParticleDrawer
         for (int k = 0; k < effects.Count; k++)
         {
             var e = effects[k];
-            if (e.destroyed || !e.isPlaying || !e.gameObject.activeInHierarchy) continue;
+            if (e.Destroyed || !e.IsPlaying || !e.GameObject.ActiveInHierarchy) continue;
             var alive = e.Alive;
             for (int i = 0; i < alive.Length; i++)
-                far = MathF.Max(far, Vector3.Dot(Handedness.Mirror(alive[i].position) - eye, forward) + alive[i].size);
+                far = MathF.Max(far, Vector3.Dot(Handedness.Mirror(alive[i].Position) - eye, forward) + alive[i].Size);
         }
         return far;
     }
@@ -45,11 +45,11 @@ internal sealed class ParticleDrawer
         for (int k = 0; k < effects.Count; k++)
         {
             var e = effects[k];
-            if (e.destroyed || !e.isPlaying || !e.gameObject.activeInHierarchy) continue;
-            var texture = e.material != null ? textures.Material(e.material.name) : WhiteTexture.Get();
+            if (e.Destroyed || !e.IsPlaying || !e.GameObject.ActiveInHierarchy) continue;
+            var texture = e.Material != null ? textures.Material(e.Material.Name) : WhiteTexture.Get();
             Rlgl.SetTexture(texture.Id);
             var alive = e.Alive;
-            for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.startColor, light, guard.Fade(alive[i].position));
+            for (int i = 0; i < alive.Length; i++) Cube(alive[i], i, e.StartColor, light, guard.Fade(alive[i].Position));
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();
@@ -58,16 +58,16 @@ internal sealed class ParticleDrawer
 
     private static void Cube(in ParticleEffect.Particle p, int index, Stackspin.Engine.Color color, SceneLight light, float kept)
     {
-        float life = p.life <= 0f ? 1f : Math.Clamp(p.age / p.life, 0f, 1f);
+        float life = p.Life <= 0f ? 1f : Math.Clamp(p.Age / p.Life, 0f, 1f);
         float fade = (1f - life * life) * kept;
-        float half = p.size * 0.5f * (1f - 0.4f * life);
+        float half = p.Size * 0.5f * (1f - 0.4f * life);
         if (fade <= 0f || half <= 0f) return;
         var axis = Vector3.Normalize(new Vector3(1f, (index % 3) - 1f, 0.5f + (index % 2)));
-        var rot = Quaternion.CreateFromAxisAngle(axis, p.spin * p.age);
-        var center = Handedness.Mirror(p.position);
+        var rot = Quaternion.CreateFromAxisAngle(axis, p.Spin * p.Age);
+        var center = Handedness.Mirror(p.Position);
         Rlgl.CheckRenderBatchLimit(24);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var n in normals) Face(center, rot, n, half, color, fade, light);
+        foreach (var n in Normals) Face(center, rot, n, half, color, fade, light);
         Rlgl.End();
     }
 
@@ -81,7 +81,7 @@ internal sealed class ParticleDrawer
         var wv = Vector3.Transform(v, rot) * half;
         var c = center + wn * half;
         var shade = light.Shade(wn);
-        Rlgl.Color4ub(Colors.Byte(color.r * shade.X), Colors.Byte(color.g * shade.Y), Colors.Byte(color.b * shade.Z), Colors.Byte(color.a * fade));
+        Rlgl.Color4ub(Colors.Byte(color.R * shade.X), Colors.Byte(color.G * shade.Y), Colors.Byte(color.B * shade.Z), Colors.Byte(color.A * fade));
         Corner(c - wu - wv, 0f, 0f);
         Corner(c + wu - wv, 1f, 0f);
         Corner(c + wu + wv, 1f, 1f);

@@ -44,29 +44,29 @@ internal sealed class PlayGuides
         {
             sceneCamera = drawnCamera;
             survey = engine.FindObjectOfType<TowerSurvey>();
-            flourish = drawnCamera.GetComponent<DrawnViewFraming>()?.flourish;
+            flourish = drawnCamera.GetComponent<DrawnViewFraming>()?.Flourish;
         }
-        if (survey == null || survey.destroyed) return;
+        if (survey == null || survey.Destroyed) return;
         // While no piece falls, the colour of the last one.
-        var block = survey.pieceMaterial != null ? BlockColour(engine, survey.pieceMaterial) : Block;
+        var block = survey.PieceMaterial != null ? BlockColour(engine, survey.PieceMaterial) : Block;
         Block = block;
         MarkPieceColumns(survey);
-        if (survey.Foot is { destroyed: false, activeInHierarchy: true } foot) DrawFootTiles(foot, block);
+        if (survey.Foot is { Destroyed: false, ActiveInHierarchy: true } foot) DrawFootTiles(foot, block);
         if (flourish != null) ClearFlashes.Draw(flourish, block);
         if (!LandingShadowSwitch.IsOn(engine.Prefs)) return;
-        DrawShadow(survey.shadow, block, lastEdge);
+        DrawShadow(survey.Shadow, block, lastEdge);
         DropBeams.Draw(survey, block);
     }
 
     private void MarkPieceColumns(TowerSurvey s)
     {
         Array.Clear(pieceColumns);
-        foreach (var c in s.shadow) pieceColumns[c.column] = true;
+        foreach (var c in s.Shadow) pieceColumns[c.Column] = true;
     }
 
     private void DrawFootTiles(GameObject footObject, Engine.Color block)
     {
-        float top = footObject.transform.position.Y + footObject.transform.lossyScale.Y * 0.5f;
+        float top = footObject.Transform.Position.Y + footObject.Transform.LossyScale.Y * 0.5f;
         for (int c = 0; c < TowerCells.Columns; c++)
         {
             var centre = TowerCells.Centre(c, 0) with { Y = top + 0.0015f };
@@ -82,22 +82,22 @@ internal sealed class PlayGuides
         var edge = Colors.ToRaylib(edgeColour);
         // Faces first, with no depth written, so that the edges of every cell show through them.
         Rlgl.DisableDepthMask();
-        foreach (var c in cells) Raylib.DrawCube(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), Cell * 0.98f, Cell * 0.98f, Cell * 0.98f, face);
+        foreach (var c in cells) Raylib.DrawCube(Handedness.Mirror(TowerCells.Centre(c.Column, c.Layer)), Cell * 0.98f, Cell * 0.98f, Cell * 0.98f, face);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        foreach (var c in cells) Edges(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)), edge);
+        foreach (var c in cells) Edges(Handedness.Mirror(TowerCells.Centre(c.Column, c.Layer)), edge);
     }
 
     /// <summary>A cell's twelve edges as thin bars, which read at any size where a line of one pixel would not.</summary>
     private static void Edges(Vector3 centre, Raylib_cs.Color colour)
     {
-        const float h = Cell * 0.5f, bar = Cell * 0.07f;
+        const float H = Cell * 0.5f, Bar = Cell * 0.07f;
         for (int a = -1; a <= 1; a += 2)
             for (int b = -1; b <= 1; b += 2)
             {
-                Raylib.DrawCube(centre + new Vector3(0, a * h, b * h), Cell + bar, bar, bar, colour);
-                Raylib.DrawCube(centre + new Vector3(a * h, 0, b * h), bar, Cell + bar, bar, colour);
-                Raylib.DrawCube(centre + new Vector3(a * h, b * h, 0), bar, bar, Cell + bar, colour);
+                Raylib.DrawCube(centre + new Vector3(0, a * H, b * H), Cell + Bar, Bar, Bar, colour);
+                Raylib.DrawCube(centre + new Vector3(a * H, 0, b * H), Bar, Cell + Bar, Bar, colour);
+                Raylib.DrawCube(centre + new Vector3(a * H, b * H, 0), Bar, Bar, Cell + Bar, colour);
             }
     }
 
@@ -110,10 +110,10 @@ internal sealed class PlayGuides
         if (material == null) return FallbackBlock;
         if (!looks.TryGetValue(material, out var look))
         {
-            var palette = ThemeTable.Of(engine).ByBlockMaterial(material.name)?.palette;
-            var block = palette?.block ?? FallbackBlock;
+            var palette = ThemeTable.Of(engine).ByBlockMaterial(material.Name)?.Palette;
+            var block = palette?.Block ?? FallbackBlock;
             bool paleStage = palette != null && Contrast.Luminance(ThemeLook.Stage(palette)) > 0.4f;
-            look = (block, paleStage ? palette!.outline : Engine.Color.Lerp(block, Engine.Color.White, 0.7f));
+            look = (block, paleStage ? palette!.Outline : Engine.Color.Lerp(block, Engine.Color.White, 0.7f));
             looks[material] = look;
         }
         lastEdge = look.edge;

@@ -35,12 +35,12 @@ public sealed class RaylibWindow : IDisposable
     private RaylibWindow(WindowSlot slot, WindowArt art)
     {
         this.slot = slot;
-        textures = art.textures;
+        textures = art.Textures;
         scene = new SceneRenderer(textures);
         ui = new UiRenderer(art);
-        icon = art.icon;
-        width = Raylib.GetRenderWidth();
-        height = Raylib.GetRenderHeight();
+        icon = art.Icon;
+        Width = Raylib.GetRenderWidth();
+        Height = Raylib.GetRenderHeight();
     }
 
     /// <summary>
@@ -84,23 +84,23 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Render width and height in pixels, the size the engine is kept at.</summary>
-    public int width { get; private set; }
-    public int height { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
 
     /// <summary>The typeface file the screens use, or null for the built-in face.</summary>
-    public string? fontPath => ui.fontPath;
+    public string? FontPath => ui.FontPath;
 
     /// <summary>
     /// Whether drawing leaves out what a frame would cover anyway (on unless told otherwise; off
     /// draws every layer in full, to check that the picture is the same).
     /// </summary>
-    public bool drawOnce
+    public bool DrawOnce
     {
-        get => scene.drawOnce;
+        get => scene.DrawOnce;
         set
         {
-            scene.drawOnce = value;
-            ui.drawOnce = value;
+            scene.DrawOnce = value;
+            ui.DrawOnce = value;
             whole.Drop();
             under.Drop();
             layers.Drop();
@@ -108,7 +108,7 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Drawn last in every frame, over the screens (debug read-outs and the like).</summary>
-    public Action? overlay { get; set; }
+    public Action? Overlay { get; set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
@@ -116,10 +116,10 @@ public sealed class RaylibWindow : IDisposable
     public void UseKeys(IReadOnlyList<(KeyboardKey key, KeyCode[] game)> table) => keys = new InputReader(table);
 
     /// <summary>Whether the window fills the screen (F11).</summary>
-    public bool isFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window's size and place the last time it was an ordinary window (not full screen, not minimised).</summary>
-    public ((int width, int height) size, (int x, int y) place)? windowed { get; private set; }
+    public ((int width, int height) size, (int x, int y) place)? Windowed { get; private set; }
 
     /// <summary>Puts the window back where it was, if that place is on one of today's screens, and in full screen if it was.</summary>
     public void Restore((int x, int y)? place, bool fullScreen)
@@ -133,18 +133,18 @@ public sealed class RaylibWindow : IDisposable
         }
         if (place is { } p && Settings.WindowPlacement.OnSomeScreen(p, size, screens)) Raylib.SetWindowPosition(p.x, p.y);
         NoteWindowed();
-        if (fullScreen && !isFullScreen) ToggleFullScreen();
+        if (fullScreen && !IsFullScreen) ToggleFullScreen();
     }
 
     private void NoteWindowed()
     {
-        if (isFullScreen || Raylib.IsWindowMinimized()) return;
+        if (IsFullScreen || Raylib.IsWindowMinimized()) return;
         var at = Raylib.GetWindowPosition();
-        windowed = ((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), ((int)at.X, (int)at.Y));
+        Windowed = ((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), ((int)at.X, (int)at.Y));
     }
 
     /// <summary>Set by <see cref="PollInput"/> when the player left the window this frame or pressed Start on a pad.</summary>
-    public bool pauseAsked { get; private set; }
+    public bool PauseAsked { get; private set; }
 
     /// <summary>
     /// Whether a drawn frame waits until the next is due (<see cref="TargetFps"/> a second). Runs
@@ -154,16 +154,16 @@ public sealed class RaylibWindow : IDisposable
     public bool Paced { get; set; } = true;
 
     /// <summary>Seconds the last frame took, at most <see cref="MaxFrameTime"/>.</summary>
-    public float FrameTime => Math.Clamp(pacer.lastFrameSeconds, 0f, MaxFrameTime);
+    public float FrameTime => Math.Clamp(pacer.LastFrameSeconds, 0f, MaxFrameTime);
 
     /// <summary>Milliseconds the last frame spent drawing and showing, without the wait for the next frame.</summary>
-    public double lastDrawMilliseconds { get; private set; }
+    public double LastDrawMilliseconds { get; private set; }
 
     /// <summary>Managed bytes the last frame's drawing allocated on the drawing thread.</summary>
-    public long lastDrawAllocatedBytes { get; private set; }
+    public long LastDrawAllocatedBytes { get; private set; }
 
     /// <summary>How many pictures the last frame drew for the first time (uploading them, painting them if no painter had yet).</summary>
-    public int lastDrawFirstUses { get; private set; }
+    public int LastDrawFirstUses { get; private set; }
 
     /// <summary>
     /// Fills <paramref name="frame"/> with this frame's input: the left mouse button as the primary
@@ -175,10 +175,10 @@ public sealed class RaylibWindow : IDisposable
         frame.Clear();
         NoteWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        keys.Read(frame, width, height);
+        keys.Read(frame, Width, Height);
         bool start = gamepad.Read(frame);
         bool left = leave.Left(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
-        pauseAsked = start || left;
+        PauseAsked = start || left;
         if (last != null) SyncScreen(last);
     }
 
@@ -190,7 +190,7 @@ public sealed class RaylibWindow : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int firstUses = textures.firstUses;
+        int firstUses = textures.FirstUses;
         last = engine;
         SyncScreen(engine);
         SetIconWhenPainted();
@@ -199,9 +199,9 @@ public sealed class RaylibWindow : IDisposable
         Raylib.EndDrawing();
         // A resize arrives with the events handled at the end of the frame; the next step sees it.
         SyncScreen(engine);
-        lastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        lastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        lastDrawFirstUses = textures.firstUses - firstUses;
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        LastDrawFirstUses = textures.FirstUses - firstUses;
         if (Paced) pacer.WaitForNextFrame();
         else pacer.EndFrameUnpaced();
     }
@@ -245,31 +245,31 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose() => Close();
 
     /// <summary>The last frame's draw list.</summary>
-    internal DrawList drawList => list;
+    internal DrawList DrawList => list;
 
     /// <summary>The held pictures of whole frames under an overlay, and of the part under the overlay.</summary>
-    internal (FrozenBackground whole, FrozenBackground under) heldFrames => (whole, under);
+    internal (FrozenBackground whole, FrozenBackground under) HeldFrames => (whole, under);
 
     /// <summary>The held pictures of the widgets that stand still over the moving scene.</summary>
-    internal HeldWidgetLayers heldWidgets => layers;
+    internal HeldWidgetLayers HeldWidgets => layers;
 
     /// <summary>The held picture of the pictures at the back of the scene.</summary>
-    internal FrozenBackground heldBackground => scene.heldBackground;
+    internal FrozenBackground HeldBackground => scene.HeldBackgroundPicture;
 
     private void Render(GameEngine engine)
     {
-        list.Take(engine, width, height);
-        var widgets = list.widgetCommands;
+        list.Take(engine, Width, Height);
+        var widgets = list.ListedWidgets;
         bool opaque = false;
-        int cover = drawOnce ? ui.Cover(widgets, width, height, out opaque) : -1;
+        int cover = DrawOnce ? ui.Cover(widgets, Width, Height, out opaque) : -1;
         // The scene's own held picture is only drawn into the screen, never inside another capture or a scissor box.
-        scene.hold = cover < 0;
+        scene.Hold = cover < 0;
         if (cover < 0)
         {
             whole.Drop();
             under.Drop();
             scene.Draw(list, engine);
-            if (drawOnce) layers.Draw(ui, widgets, width, height);
+            if (DrawOnce) layers.Draw(ui, widgets, Width, Height);
             else ui.Draw(widgets, 0, widgets.Length);
         }
         else if (opaque)
@@ -278,7 +278,7 @@ public sealed class RaylibWindow : IDisposable
             ui.Draw(widgets, cover, widgets.Length);
         }
         else Overlaid(engine, cover);
-        overlay?.Invoke();
+        Overlay?.Invoke();
     }
 
     /// <summary>
@@ -288,14 +288,14 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     private void Overlaid(GameEngine engine, int cover)
     {
-        var widgets = list.widgetCommands;
-        if (whole.TryCopy(list.PartWithTintsApart(widgets.Length, tints), tints, width, height, capture: true, out bool capturing, out var changed))
+        var widgets = list.ListedWidgets;
+        if (whole.TryCopy(list.PartWithTintsApart(widgets.Length, tints), tints, Width, Height, capture: true, out bool capturing, out var changed))
         {
             DrawAgain(engine, changed, widgets.Length);
             return;
         }
         // While the whole frame goes into a texture, the part under the overlay is only copied, not captured.
-        if (!under.TryCopy(list.PartWithTintsApart(cover, tints), tints, width, height, capture: !capturing, out bool capturingBelow, out changed))
+        if (!under.TryCopy(list.PartWithTintsApart(cover, tints), tints, Width, Height, capture: !capturing, out bool capturingBelow, out changed))
         {
             scene.Draw(list, engine);
             ui.Draw(widgets, 0, cover);
@@ -313,20 +313,20 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     private void DrawAgain(GameEngine engine, TintedSprites.Box box, int to)
     {
-        if (box.isEmpty) return;
-        Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
-        ui.clip = box;
+        if (box.IsEmpty) return;
+        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        ui.Clip = box;
         scene.Draw(list, engine);
-        ui.Draw(list.widgetCommands, 0, to);
-        ui.clip = null;
+        ui.Draw(list.ListedWidgets, 0, to);
+        ui.Clip = null;
         Raylib.EndScissorMode();
     }
 
     private void SyncScreen(GameEngine engine)
     {
-        (width, height) = ScreenSpace.UsableSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), width, height);
-        engine.Screen.width = width;
-        engine.Screen.height = height;
+        (Width, Height) = ScreenSpace.UsableSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Width, Height);
+        engine.Screen.Width = Width;
+        engine.Screen.Height = Height;
     }
 
     private static void ToggleFullScreen()
@@ -341,7 +341,7 @@ public sealed class RaylibWindow : IDisposable
         icon = null;
         if (!done.IsCompletedSuccessfully) return;
         var canvas = done.Result;
-        fixed (byte* p = canvas.pixels)
-            Raylib.SetWindowIcon(new Image { Data = p, Width = canvas.width, Height = canvas.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        fixed (byte* p = canvas.Pixels)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 }

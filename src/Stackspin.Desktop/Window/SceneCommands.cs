@@ -14,8 +14,8 @@ internal static class SceneCommands
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isVisible || !r.isActiveAndEnabled) continue;
-            into.Add(new CubeCommand(r.material ?? CubeBatch.Plain, new NearPose(Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix)));
+            if (!r.IsVisible || !r.IsActiveAndEnabled) continue;
+            into.Add(new CubeCommand(r.Material ?? CubeBatch.Plain, new NearPose(Matrix4x4.CreateScale(r.MeshSize) * r.Transform.LocalToWorldMatrix)));
         }
     }
 
@@ -26,13 +26,13 @@ internal static class SceneCommands
         for (int i = 0; i < renderers.Count; i++)
         {
             var s = renderers[i];
-            if (s.sprite == null || !s.isActiveAndEnabled || s.color.a <= 0f) continue;
-            var scale = s.transform.lossyScale;
-            var size = new Vector3(s.size.X * MathF.Abs(scale.X), s.size.Y * MathF.Abs(scale.Y), 0f);
-            var command = new SpriteCommand(s.sprite.name, s.repeatsSideways, DrawColor.From(s.color),
-                new Near3(Handedness.Mirror(s.transform.position)), new Near3(size), default);
-            if (view.present && SpriteDrawer.ScreenBounds(command, view.camera, view.nearClip, view.width, view.height, out var box))
-                command = command with { box = box };
+            if (s.Sprite == null || !s.IsActiveAndEnabled || s.Color.A <= 0f) continue;
+            var scale = s.Transform.LossyScale;
+            var size = new Vector3(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y), 0f);
+            var command = new SpriteCommand(s.Sprite.Name, s.RepeatsSideways, DrawColor.From(s.Color),
+                new Near3(Handedness.Mirror(s.Transform.Position)), new Near3(size), default);
+            if (view.Present && SpriteDrawer.ScreenBounds(command, view.Camera, view.NearClip, view.Width, view.Height, out var box))
+                command = command with { Box = box };
             into.Add(command);
         }
     }
@@ -43,7 +43,7 @@ internal static class SceneCommands
         for (int k = 0; k < effects.Count; k++)
         {
             var e = effects[k];
-            if (!e.destroyed && e.isPlaying && e.gameObject.activeInHierarchy && e.Alive.Length > 0) return true;
+            if (!e.Destroyed && e.IsPlaying && e.GameObject.ActiveInHierarchy && e.Alive.Length > 0) return true;
         }
         return false;
     }

@@ -4,7 +4,7 @@ using Stackspin.Engine;
 namespace Stackspin.Desktop.Window;
 
 /// <summary>The light the blocks are shaded with, in the renderer's (mirrored) space.</summary>
-public readonly record struct SceneLight(Vector3 direction, Vector3 color, float ambient)
+public readonly record struct SceneLight(Vector3 Direction, Vector3 Color, float Ambient)
 {
     /// <summary>Soft light from above, front and a little left, when the scene has none.</summary>
     public static readonly SceneLight Default = new(Vector3.Normalize(new Vector3(0.35f, -0.8f, -0.5f)), Vector3.One, 0.55f);
@@ -15,11 +15,11 @@ public readonly record struct SceneLight(Vector3 direction, Vector3 color, float
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (!l.isActiveAndEnabled) continue;
-            var dir = Handedness.Mirror(l.transform.forward);
+            if (!l.IsActiveAndEnabled) continue;
+            var dir = Handedness.Mirror(l.Transform.Forward);
             if (dir.LengthSquared() < 1e-8f) continue;
-            var c = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
-            return new SceneLight(Vector3.Normalize(dir), c, Math.Clamp(l.ambient, 0f, 1f));
+            var c = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            return new SceneLight(Vector3.Normalize(dir), c, Math.Clamp(l.Ambient, 0f, 1f));
         }
         return Default;
     }
@@ -30,7 +30,7 @@ public readonly record struct SceneLight(Vector3 direction, Vector3 color, float
     /// </summary>
     public Vector3 Shade(Vector3 normal)
     {
-        float wrap = Vector3.Dot(normal, -direction) * 0.5f + 0.5f;
-        return new Vector3(ambient) + color * (wrap * wrap * (1f - ambient));
+        float wrap = Vector3.Dot(normal, -Direction) * 0.5f + 0.5f;
+        return new Vector3(Ambient) + Color * (wrap * wrap * (1f - Ambient));
     }
 }

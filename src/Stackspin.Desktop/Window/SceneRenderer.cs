@@ -32,48 +32,48 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether the backdrop may be drawn first and the gradient left out (off only to compare pictures).</summary>
-    public bool drawOnce { get; set; } = true;
+    public bool DrawOnce { get; set; } = true;
 
     /// <summary>Draws the scene's part of <paramref name="list"/>; the guides, the gauge and the particles come from <paramref name="engine"/>.</summary>
     public void Draw(DrawList list, GameEngine engine)
     {
-        var command = list.view;
+        var command = list.View;
         var cam = engine.DrawnCamera;
-        if (!command.present || cam == null)
+        if (!command.Present || cam == null)
         {
             Raylib.ClearBackground(NoCamera);
             return;
         }
-        int width = command.width, height = command.height;
-        var view = command.camera;
-        sprites.aspect = height > 0 ? (float)width / height : 1f;
+        int width = command.Width, height = command.Height;
+        var view = command.Camera;
+        sprites.Aspect = height > 0 ? (float)width / height : 1f;
         seeThrough.Prepare(guides.Survey, view, width, height);
-        cubes.Collect(list.cubeCommands, seeThrough);
-        sprites.Sort(list.spriteCommands, view);
-        var forward = command.forward;
+        cubes.Collect(list.CubeCommands, seeThrough);
+        sprites.Sort(list.SpriteCommands, view);
+        var forward = command.Forward;
         float front = MathF.Max(cubes.FarthestDepth(view.Position, forward), ParticleDrawer.FarthestDepth(engine.Particles, view.Position, forward));
         // The pictures behind every cube and particle (the backdrop, the stage behind the tower) go first.
         int behind = sprites.BehindCount(view.Position, forward, front);
-        var backdrop = drawOnce && behind > 0 ? sprites.OpaqueFarthest() : null;
+        var backdrop = DrawOnce && behind > 0 ? sprites.OpaqueFarthest() : null;
 
         bool fills = backdrop is { } b && Fills(b, view, width, height);
-        Rlgl.SetClipPlanes(MathF.Max(command.nearClip, 0.001f), MathF.Max(command.farClip, command.nearClip + 0.01f));
-        bool held = fills && hold && behind > 1 && HeldBackground(command, behind);
+        Rlgl.SetClipPlanes(MathF.Max(command.NearClip, 0.001f), MathF.Max(command.FarClip, command.NearClip + 0.01f));
+        bool held = fills && Hold && behind > 1 && HeldBackground(command, behind);
         if (!held)
         {
-            Raylib.ClearBackground(command.bottom.ToRaylib());
+            Raylib.ClearBackground(command.Bottom.ToRaylib());
             if (!fills)
-                Raylib.DrawRectangleGradientV(0, 0, width, height, command.top.ToRaylib(), command.bottom.ToRaylib());
+                Raylib.DrawRectangleGradientV(0, 0, width, height, command.Top.ToRaylib(), command.Bottom.ToRaylib());
         }
 
         Raylib.BeginMode3D(view);
         if (!held) DrawBehind(view, behind, backdrop != null);
-        cubes.Draw(command.light);
+        cubes.Draw(command.Light);
         // The see-through guides write no depth: after the sprites, so that the stage behind the tower does not cover them.
         sprites.Draw(view, from: behind);
         guides.Draw(engine, cam);
-        cubes.DrawSeeThrough(command.light);
-        particles.Draw(engine.Particles, command.light, ChipGuard.Of(guides.Survey, cam, width, height));
+        cubes.DrawSeeThrough(command.Light);
+        particles.Draw(engine.Particles, command.Light, ChipGuard.Of(guides.Survey, cam, width, height));
         Raylib.EndMode3D();
         gauge.Draw(guides.Survey, cam, width, height, guides.Block);
     }
@@ -96,14 +96,14 @@ internal sealed class SceneRenderer : IDisposable
     /// Whether <see cref="Draw"/> may copy the pictures at the back of the scene from a held
     /// picture (not while it draws into a texture itself, or inside a scissor box).
     /// </summary>
-    public bool hold { get; set; } = true;
+    public bool Hold { get; set; } = true;
 
     private readonly FrozenBackground back = new();
     private readonly TintedSprites noTints = new();
     private readonly List<SpriteCommand> behindInView = new(DrawList.Room.Sprites);
 
     /// <summary>The held picture of the pictures at the back of the scene, for telling when it is reused.</summary>
-    internal FrozenBackground heldBackground => back;
+    internal FrozenBackground HeldBackgroundPicture => back;
 
     /// <summary>
     /// The backdrop and the pictures just in front of it that move with the view (the stage behind
@@ -113,14 +113,14 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private bool HeldBackground(in ViewCommand command, int count)
     {
-        var view = command.camera;
+        var view = command.Camera;
         // Colour and depth cleared as every frame starts; the copy writes no depth, so the held
         // pictures lie behind everything drawn after them.
-        Raylib.ClearBackground(command.bottom.ToRaylib());
+        Raylib.ClearBackground(command.Bottom.ToRaylib());
         var part = new DrawListPart(command.InItsOwnAxes(), 0, default, InView(command, count), default);
-        if (back.TryCopy(part, noTints, command.width, command.height, capture: true, out bool capturing, out _)) return true;
+        if (back.TryCopy(part, noTints, command.Width, command.Height, capture: true, out bool capturing, out _)) return true;
         if (!capturing) return false;
-        Raylib.ClearBackground(command.bottom.ToRaylib());
+        Raylib.ClearBackground(command.Bottom.ToRaylib());
         Raylib.BeginMode3D(view);
         DrawBehind(view, count, opaqueFirst: true);
         Raylib.EndMode3D();
@@ -134,16 +134,16 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private ReadOnlySpan<SpriteCommand> InView(in ViewCommand command, int count)
     {
-        var forward = command.forward;
-        var up = command.up.value;
+        var forward = command.Forward;
+        var up = command.Up.Value;
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         behindInView.Clear();
         for (int i = 0; i < count; i++)
         {
             var s = sprites.Sorted(i);
-            var offset = s.at.value - command.eye.value;
+            var offset = s.At.Value - command.Eye.Value;
             var place = new Vector3(Vector3.Dot(offset, right), Vector3.Dot(offset, up), Vector3.Dot(offset, forward));
-            behindInView.Add(s with { at = new Near3(place), box = default });
+            behindInView.Add(s with { At = new Near3(place), Box = default });
         }
         return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(behindInView);
     }
@@ -162,14 +162,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The engine camera as the renderer's camera: same eye, view direction and field of view, z mirrored.</summary>
     public static Camera3D ViewOf(Stackspin.Engine.Camera cam)
     {
-        var t = cam.transform;
-        var eye = Handedness.Mirror(t.position);
+        var t = cam.Transform;
+        var eye = Handedness.Mirror(t.Position);
         return new Camera3D
         {
             Position = eye,
-            Target = eye + Handedness.Mirror(t.forward),
-            Up = Handedness.Mirror(t.up),
-            FovY = cam.fieldOfView,
+            Target = eye + Handedness.Mirror(t.Forward),
+            Up = Handedness.Mirror(t.Up),
+            FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
     }

@@ -30,8 +30,8 @@ internal sealed class SeeThrough
     /// <summary>Takes this frame's piece and shadow cells (drawn coordinates) as seen through <paramref name="camera"/>.</summary>
     public void Prepare(TowerSurvey? survey, Camera3D camera, int screenWidth, int screenHeight)
     {
-        if (survey is not { destroyed: false, pieceFalling: true }) pieceCount = count = 0;
-        else Prepare(survey.PieceBlocks, survey.shadow, camera, screenWidth, screenHeight);
+        if (survey is not { Destroyed: false, PieceFalling: true }) pieceCount = count = 0;
+        else Prepare(survey.PieceBlocks, survey.Shadow, camera, screenWidth, screenHeight);
     }
 
     /// <summary>Takes a piece's block centres and its landing cells (the game's coordinates) as seen through <paramref name="camera"/>.</summary>
@@ -44,7 +44,7 @@ internal sealed class SeeThrough
         focal = height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
         foreach (var p in piece) Add(Handedness.Mirror(p));
         pieceCount = count;
-        foreach (var c in shadow) Add(Handedness.Mirror(TowerCells.Centre(c.column, c.layer)));
+        foreach (var c in shadow) Add(Handedness.Mirror(TowerCells.Centre(c.Column, c.Layer)));
     }
 
     private void Add(Vector3 centre)

@@ -7,14 +7,14 @@ namespace Stackspin.Desktop.Window;
 /// backdrop), its colour, its centre in the renderer's mirrored space and its size (x, y), both
 /// compared to <see cref="Near3"/>'s grain, and, where its corners bound it, the whole pixels it can touch.
 /// </summary>
-internal readonly record struct SpriteCommand(string sprite, bool repeatsSideways, DrawColor color, Near3 at, Near3 size, TintedSprites.Box box)
+internal readonly record struct SpriteCommand(string Sprite, bool RepeatsSideways, DrawColor Color, Near3 At, Near3 Size, TintedSprites.Box Box)
 {
-    /// <summary>Whether <see cref="box"/> holds every pixel the picture can touch.</summary>
-    public bool bounded => !box.isEmpty;
+    /// <summary>Whether <see cref="Box"/> holds every pixel the picture can touch.</summary>
+    public bool Bounded => !Box.IsEmpty;
 
     /// <summary>The centre as drawn.</summary>
-    public Vector3 centre => at.value;
+    public Vector3 Centre => At.Value;
 
     /// <summary>The width and height as drawn.</summary>
-    public Vector2 extent => new(size.value.X, size.value.Y);
+    public Vector2 Extent => new(Size.Value.X, Size.Value.Y);
 }

@@ -13,19 +13,19 @@ internal sealed class SpriteDrawer
 {
     private readonly TextureCache textures;
     private readonly List<(float distance, SpriteCommand sprite)> order = new();
-    private static readonly Comparison<(float distance, SpriteCommand sprite)> farthestFirst = (a, b) => b.distance.CompareTo(a.distance);
+    private static readonly Comparison<(float distance, SpriteCommand sprite)> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
 
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
     /// <summary>Width over height of the render area, for backdrops that go on sideways.</summary>
-    public float aspect { get; set; } = 9f / 16f;
+    public float Aspect { get; set; } = 9f / 16f;
 
     /// <summary>Puts this frame's visible sprites in drawing order, farthest first.</summary>
     public void Sort(ReadOnlySpan<SpriteCommand> sprites, Camera3D camera)
     {
         order.Clear();
-        foreach (var s in sprites) order.Add((Vector3.DistanceSquared(s.centre, camera.Position), s));
-        order.Sort(farthestFirst);
+        foreach (var s in sprites) order.Add((Vector3.DistanceSquared(s.Centre, camera.Position), s));
+        order.Sort(FarthestFirst);
     }
 
     /// <summary>
@@ -36,7 +36,7 @@ internal sealed class SpriteDrawer
     {
         if (order.Count == 0) return null;
         var s = order[0].sprite;
-        return s.color.a == 255 && textures.IsOpaqueSprite(s.sprite) ? s : null;
+        return s.Color.A == 255 && textures.IsOpaqueSprite(s.Sprite) ? s : null;
     }
 
     /// <summary>The sorted sprites from the <paramref name="from"/>th on, farthest first.</summary>
@@ -59,7 +59,7 @@ internal sealed class SpriteDrawer
         while (n < order.Count)
         {
             var s = order[n].sprite;
-            float depth = Vector3.Dot(s.centre - eye, forward);
+            float depth = Vector3.Dot(s.Centre - eye, forward);
             if (depth <= front) break;
             n++;
         }
@@ -73,14 +73,14 @@ internal sealed class SpriteDrawer
     public (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(in SpriteCommand s, Camera3D camera)
     {
         // A backdrop that goes on sideways covers the view's width.
-        float across = s.repeatsSideways ? WideBackdrop.Covered(Across(s.extent)) : 1;
+        float across = s.RepeatsSideways ? WideBackdrop.Covered(Across(s.Extent)) : 1;
         return Corners(s, camera, across);
     }
 
     /// <summary>The corners of a sprite drawn <paramref name="across"/> times its own width.</summary>
     private static (Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight) Corners(in SpriteCommand s, Camera3D camera, float across)
     {
-        var (center, size) = (s.centre, s.extent);
+        var (center, size) = (s.Centre, s.Extent);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up)) * (size.X * 0.5f * across);
         var up = camera.Up * (size.Y * 0.5f);
@@ -95,7 +95,7 @@ internal sealed class SpriteDrawer
     public static bool ScreenBounds(in SpriteCommand s, Camera3D camera, float nearClip, int width, int height, out TintedSprites.Box box)
     {
         box = default;
-        if (s.repeatsSideways) return false;
+        if (s.RepeatsSideways) return false;
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var (tl, tr, bl, br) = Corners(s, camera, 1f);
         float left = float.MaxValue, top = float.MaxValue, rightmost = float.MinValue, bottom = float.MinValue;
@@ -114,11 +114,11 @@ internal sealed class SpriteDrawer
 
     public void DrawOne(in SpriteCommand s, Camera3D camera)
     {
-        var (at, size) = (s.centre, s.extent);
+        var (at, size) = (s.Centre, s.Extent);
         if (size.X <= 0f || size.Y <= 0f) return;
-        var color = s.color.ToRaylib();
+        var color = s.Color.ToRaylib();
         float across = Across(size);
-        if (s.repeatsSideways && WideBackdrop.Part(across, out float uLeft, out float uRight) && WideBackdrop.WideOf(s.sprite) is { } wideName)
+        if (s.RepeatsSideways && WideBackdrop.Part(across, out float uLeft, out float uRight) && WideBackdrop.WideOf(s.Sprite) is { } wideName)
         {
             var wide = textures.Sprite(wideName);
             var part = new Rectangle(uLeft * wide.Width, 0, (uRight - uLeft) * wide.Width, wide.Height);
@@ -126,11 +126,11 @@ internal sealed class SpriteDrawer
             Raylib.DrawBillboardPro(camera, wide, part, at, camera.Up, covered, covered * 0.5f, 0f, color);
             return;
         }
-        var texture = textures.Sprite(s.sprite);
+        var texture = textures.Sprite(s.Sprite);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawBillboardPro(camera, texture, source, at, camera.Up, size, size * 0.5f, 0f, color);
     }
 
     /// <summary>How many widths of a sprite of <paramref name="size"/> as tall as the view the view is wide.</summary>
-    private float Across(Vector2 size) => aspect * size.Y / size.X;
+    private float Across(Vector2 size) => Aspect * size.Y / size.X;
 }

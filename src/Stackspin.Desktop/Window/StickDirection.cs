@@ -20,17 +20,17 @@ public sealed class StickDirection
         {
             if (stick.Length() > Rest)
             {
-                frame.keysHeld.Add(held);
+                frame.KeysHeld.Add(held);
                 return;
             }
-            frame.keysUp.Add(held);
+            frame.KeysUp.Add(held);
             held = KeyCode.None;
         }
         if (stick.Length() < Press) return;
         held = MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
             ? (stick.X < 0 ? KeyCode.Left : KeyCode.Right)
             : (stick.Y < 0 ? KeyCode.Up : KeyCode.Down);
-        frame.keysDown.Add(held);
-        frame.keysHeld.Add(held);
+        frame.KeysDown.Add(held);
+        frame.KeysHeld.Add(held);
     }
 }

@@ -16,8 +16,8 @@ internal sealed class TextBlocks
 
     public sealed class Block
     {
-        public readonly List<(byte[] utf8, float width)> lines = new();
-        public TextLayout.WidthRange widths;
+        public readonly List<(byte[] utf8, float width)> Lines = new();
+        public TextLayout.WidthRange Widths;
     }
 
     private readonly Dictionary<(string text, float size), List<Block>> blocks = new();
@@ -32,7 +32,7 @@ internal sealed class TextBlocks
         if (blocks.TryGetValue(key, out var layouts))
         {
             for (int i = 0; i < layouts.Count; i++)
-                if (layouts[i].widths.Contains(width)) return layouts[i];
+                if (layouts[i].Widths.Contains(width)) return layouts[i];
         }
         // Counters and timers make new texts every second; start afresh rather than grow forever.
         if (count >= Capacity)
@@ -53,8 +53,8 @@ internal sealed class TextBlocks
     private Block Layout(string text, float size, float width)
     {
         var b = new Block();
-        foreach (var line in TextLayout.Wrap(text, width, s => font.Width(s, size), out b.widths))
-            b.lines.Add((Encoding.UTF8.GetBytes(line + "\0"), font.Width(line, size)));
+        foreach (var line in TextLayout.Wrap(text, width, s => font.Width(s, size), out b.Widths))
+            b.Lines.Add((Encoding.UTF8.GetBytes(line + "\0"), font.Width(line, size)));
         return b;
     }
 }

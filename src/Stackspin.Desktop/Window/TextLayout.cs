@@ -7,13 +7,13 @@ namespace Stackspin.Desktop.Window;
 public static class TextLayout
 {
     /// <summary>
-    /// The widths a layout holds for: every width from <see cref="min"/> (included) to
-    /// <see cref="max"/> (left out) breaks the text into the same lines.
+    /// The widths a layout holds for: every width from <see cref="Min"/> (included) to
+    /// <see cref="Max"/> (left out) breaks the text into the same lines.
     /// </summary>
-    public readonly record struct WidthRange(float min, float max)
+    public readonly record struct WidthRange(float Min, float Max)
     {
         public static readonly WidthRange All = new(float.NegativeInfinity, float.PositiveInfinity);
-        public bool Contains(float width) => width >= min && width < max;
+        public bool Contains(float width) => width >= Min && width < Max;
     }
 
     public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure) =>
@@ -54,7 +54,7 @@ public static class TextLayout
     private static bool Fits(float width, float maxWidth, ref WidthRange same)
     {
         bool fits = width <= maxWidth;
-        same = fits ? same with { min = MathF.Max(same.min, width) } : same with { max = MathF.Min(same.max, width) };
+        same = fits ? same with { Min = MathF.Max(same.Min, width) } : same with { Max = MathF.Min(same.Max, width) };
         return fits;
     }
 

@@ -9,9 +9,9 @@ namespace Stackspin.Desktop.Window;
 internal sealed class TintedSprites
 {
     /// <summary>A rectangle of whole pixels, y down; empty when its width or height is 0.</summary>
-    public readonly record struct Box(int x, int y, int width, int height)
+    public readonly record struct Box(int X, int Y, int Width, int Height)
     {
-        public bool isEmpty => width <= 0 || height <= 0;
+        public bool IsEmpty => Width <= 0 || Height <= 0;
 
         /// <summary>The whole pixels a shape with these bounds can touch, a pixel of margin round it, inside the render area.</summary>
         public static Box Of(float left, float top, float right, float bottom, int areaWidth, int areaHeight)
@@ -23,24 +23,24 @@ internal sealed class TintedSprites
 
         public Box Union(Box other)
         {
-            if (isEmpty) return other;
-            if (other.isEmpty) return this;
-            int x0 = Math.Min(x, other.x), y0 = Math.Min(y, other.y);
-            int x1 = Math.Max(x + width, other.x + other.width), y1 = Math.Max(y + height, other.y + other.height);
+            if (IsEmpty) return other;
+            if (other.IsEmpty) return this;
+            int x0 = Math.Min(X, other.X), y0 = Math.Min(Y, other.Y);
+            int x1 = Math.Max(X + Width, other.X + other.Width), y1 = Math.Max(Y + Height, other.Y + other.Height);
             return new Box(x0, y0, x1 - x0, y1 - y0);
         }
 
         public Box Intersect(Box other)
         {
-            int x0 = Math.Max(x, other.x), y0 = Math.Max(y, other.y);
-            int x1 = Math.Min(x + width, other.x + other.width), y1 = Math.Min(y + height, other.y + other.height);
+            int x0 = Math.Max(X, other.X), y0 = Math.Max(Y, other.Y);
+            int x1 = Math.Min(X + Width, other.X + other.Width), y1 = Math.Min(Y + Height, other.Y + other.Height);
             return new Box(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
     }
 
     private readonly List<(int color, Box box)> items = new();
 
-    public int count => items.Count;
+    public int Count => items.Count;
 
     public void Clear() => items.Clear();
 

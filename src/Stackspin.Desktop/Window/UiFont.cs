@@ -29,28 +29,28 @@ internal sealed unsafe class UiFont : IDisposable
             face = Raylib.GetFontDefault();
             return;
         }
-        path = atlas.path;
+        Path = atlas.Path;
         owned = true;
         face = new Font
         {
             BaseSize = LoadSize,
             GlyphCount = Codepoints.Length,
             GlyphPadding = FontAtlas.Padding,
-            Texture = TextureCache.UploadLevels(atlas.levels, atlas.width, atlas.height, atlas.levelCount),
-            Recs = atlas.recs,
-            Glyphs = atlas.glyphs,
+            Texture = TextureCache.UploadLevels(atlas.Levels, atlas.Width, atlas.Height, atlas.LevelCount),
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
         };
     }
 
-    public Font font => face;
+    public Font Font => face;
 
     /// <summary>The file the face came from, or null for the built-in face.</summary>
-    public string? path { get; }
+    public string? Path { get; }
 
     /// <summary>Space between letters, as a share of the size: the built-in face needs some air.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
 
-    public float Width(byte* utf8, float size) => Raylib.MeasureTextEx(font, (sbyte*)utf8, size, Spacing(size)).X;
+    public float Width(byte* utf8, float size) => Raylib.MeasureTextEx(Font, (sbyte*)utf8, size, Spacing(size)).X;
 
     public float Width(string text, float size)
     {
@@ -59,7 +59,7 @@ internal sealed unsafe class UiFont : IDisposable
     }
 
     public void Draw(byte* utf8, Vector2 topLeft, float size, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
+        Raylib.DrawTextEx(Font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
 
     public void Dispose()
     {

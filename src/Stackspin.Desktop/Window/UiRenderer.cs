@@ -24,20 +24,20 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public UiRenderer(WindowArt art)
     {
-        textures = art.textures;
-        var (crisp, soft) = art.discs.Result;
+        textures = art.Textures;
+        var (crisp, soft) = art.Discs.Result;
         rounded = new RoundedRects(crisp, soft);
-        font = new UiFont(art.font.Result);
+        font = new UiFont(art.Font.Result);
         texts = new TextBlocks(font);
     }
 
-    public string? fontPath => font.path;
+    public string? FontPath => font.Path;
 
     /// <summary>Whether parts of a frame that are painted over are left out (off only to compare pictures).</summary>
-    public bool drawOnce { get; set; } = true;
+    public bool DrawOnce { get; set; } = true;
 
     /// <summary>The scissor box the caller drew under, when it set one: a part-filled panel's own box stays inside it.</summary>
-    public TintedSprites.Box? clip { get; set; }
+    public TintedSprites.Box? Clip { get; set; }
 
     /// <summary>Draws the widget commands from <paramref name="from"/> up to (not including) <paramref name="to"/>, back to front.</summary>
     public void Draw(ReadOnlySpan<WidgetCommand> widgets, int from, int to)
@@ -45,7 +45,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (int i = from; i < to && i < widgets.Length; i++)
         {
             ref readonly var w = ref widgets[i];
-            switch (w.kind)
+            switch (w.Kind)
             {
                 case WidgetKind.Panel: Panel(w); break;
                 case WidgetKind.Picture: Image(w); break;
@@ -65,11 +65,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (int i = widgets.Length - 1; i >= 0; i--)
         {
             ref readonly var w = ref widgets[i];
-            if (w.kind == WidgetKind.Text || w.fill < 1f || w.degrees != 0f) continue;
+            if (w.Kind == WidgetKind.Text || w.Fill < 1f || w.Degrees != 0f) continue;
             // A panel's rounded corners must fall outside the screen; a picture may end at its edge.
-            float rim = (w.sprite == null ? w.radius : 0f) - 0.01f;
-            if (w.at.X > -rim || w.at.Y > -rim || w.at.X + w.size.X < width + rim || w.at.Y + w.size.Y < renderHeight + rim) continue;
-            opaque = w.color.a == 255 && (w.sprite == null || textures.IsOpaqueSprite(w.sprite));
+            float rim = (w.Sprite == null ? w.Radius : 0f) - 0.01f;
+            if (w.At.X > -rim || w.At.Y > -rim || w.At.X + w.Size.X < width + rim || w.At.Y + w.Size.Y < renderHeight + rim) continue;
+            opaque = w.Color.A == 255 && (w.Sprite == null || textures.IsOpaqueSprite(w.Sprite));
             return i;
         }
         return -1;
@@ -77,33 +77,33 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void Image(in WidgetCommand w)
     {
-        if (w.fillsWindow && Wide(w.sprite!, w.rect, w.color.ToRaylib())) return;
-        Picture(w, textures.Sprite(w.sprite!));
+        if (w.FillsWindow && Wide(w.Sprite!, w.Rect, w.Color.ToRaylib())) return;
+        Picture(w, textures.Sprite(w.Sprite!));
     }
 
     private void Panel(in WidgetCommand w)
     {
-        var rect = w.rect;
-        var color = w.color.ToRaylib();
-        float radius = w.radius;
-        if (w.shadow)
+        var rect = w.Rect;
+        var color = w.Color.ToRaylib();
+        float radius = w.Radius;
+        if (w.Shadow)
         {
-            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.scale, rect.Width, rect.Height);
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.Scale, rect.Width, rect.Height);
             // An opaque panel hides most of its own shadow; drawn under it, that part need not be drawn.
-            Rectangle? under = drawOnce && color.A == 255 && w.fill >= 1f ? rect : null;
-            rounded.Shadow(drop, radius, ShadowBlur * w.scale, ShadowColor(color), under, radius);
+            Rectangle? under = DrawOnce && color.A == 255 && w.Fill >= 1f ? rect : null;
+            rounded.Shadow(drop, radius, ShadowBlur * w.Scale, ShadowColor(color), under, radius);
         }
-        if (w.fill >= 1f) rounded.Fill(rect, radius, color);
-        else if (w.fillDirection == FillDirection.Radial) Radial(WhiteTexture.Get(), rect, w.fill, color);
+        if (w.Fill >= 1f) rounded.Fill(rect, radius, color);
+        else if (w.FillDirection == FillDirection.Radial) Radial(WhiteTexture.Get(), rect, w.Fill, color);
         else
         {
             var part = Linear(w, rect);
             var box = new TintedSprites.Box((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
-            if (clip is { } outer) box = box.Intersect(outer);
-            Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
+            if (Clip is { } outer) box = box.Intersect(outer);
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
             rounded.Fill(rect, radius, color);
             Raylib.EndScissorMode();
-            if (clip is { } again) Raylib.BeginScissorMode(again.x, again.y, again.width, again.height);
+            if (Clip is { } again) Raylib.BeginScissorMode(again.X, again.Y, again.Width, again.Height);
         }
     }
 
@@ -112,38 +112,38 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void Picture(in WidgetCommand w, Texture2D texture)
     {
-        var rect = w.rect;
-        var color = w.color.ToRaylib();
-        if (w.shadow && w.roundsPicture)
+        var rect = w.Rect;
+        var color = w.Color.ToRaylib();
+        if (w.Shadow && w.RoundsPicture)
         {
-            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.scale, rect.Width, rect.Height);
-            rounded.Shadow(drop, w.radius, ShadowBlur * w.scale, ShadowColor(color));
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.Scale, rect.Width, rect.Height);
+            rounded.Shadow(drop, w.Radius, ShadowBlur * w.Scale, ShadowColor(color));
         }
-        else if (w.shadow)
+        else if (w.Shadow)
         {
-            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.scale * 0.6f, rect.Width, rect.Height);
+            var drop = new Rectangle(rect.X, rect.Y + ShadowDrop * w.Scale * 0.6f, rect.Width, rect.Height);
             Raylib.DrawTexturePro(texture, Full(texture), drop, Vector2.Zero, 0f, ShadowColor(color));
         }
-        if (w.fill < 1f && w.fillDirection == FillDirection.Radial)
+        if (w.Fill < 1f && w.FillDirection == FillDirection.Radial)
         {
-            Radial(texture, rect, w.fill, color);
+            Radial(texture, rect, w.Fill, color);
             return;
         }
-        if (w.fill < 1f)
+        if (w.Fill < 1f)
         {
-            var (u, v, fw, fh) = LinearFill.Part(w.fillDirection == FillDirection.Horizontal, w.fill);
+            var (u, v, fw, fh) = LinearFill.Part(w.FillDirection == FillDirection.Horizontal, w.Fill);
             var src = new Rectangle(u * texture.Width, v * texture.Height, fw * texture.Width, fh * texture.Height);
             var dst = new Rectangle(rect.X + u * rect.Width, rect.Y + v * rect.Height, fw * rect.Width, fh * rect.Height);
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color);
             return;
         }
-        if (w.roundsPicture)
+        if (w.RoundsPicture)
         {
-            RoundedPicture(texture, rect, w.radius, color);
+            RoundedPicture(texture, rect, w.Radius, color);
             return;
         }
         var centred = new Rectangle(rect.X + rect.Width / 2, rect.Y + rect.Height / 2, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, Full(texture), centred, new Vector2(rect.Width / 2, rect.Height / 2), w.degrees, color);
+        Raylib.DrawTexturePro(texture, Full(texture), centred, new Vector2(rect.Width / 2, rect.Height / 2), w.Degrees, color);
     }
 
     /// <summary>
@@ -167,7 +167,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private static Rectangle Linear(in WidgetCommand w, Rectangle rect)
     {
-        var (u, v, fw, fh) = LinearFill.Part(w.fillDirection == FillDirection.Horizontal, w.fill);
+        var (u, v, fw, fh) = LinearFill.Part(w.FillDirection == FillDirection.Horizontal, w.Fill);
         return new Rectangle(rect.X + u * rect.Width, rect.Y + v * rect.Height, fw * rect.Width, fh * rect.Height);
     }
 
@@ -242,34 +242,34 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// </summary>
     public TintedSprites.Box Bounds(in WidgetCommand w, int width, int height)
     {
-        if (w.kind != WidgetKind.Text) return WidgetBounds.Of(w, width, height);
-        var block = texts.Get(w.text!, w.fontSize, w.lineWidth);
-        float scale = w.scale * w.grow;
-        float px = w.fontSize * scale, line = px * TextBlocks.LineHeight;
-        float top = w.at.Y + (w.size.Y - line * block.lines.Count) * 0.5f;
+        if (w.Kind != WidgetKind.Text) return WidgetBounds.Of(w, width, height);
+        var block = texts.Get(w.Text!, w.FontSize, w.LineWidth);
+        float scale = w.Scale * w.Grow;
+        float px = w.FontSize * scale, line = px * TextBlocks.LineHeight;
+        float top = w.At.Y + (w.Size.Y - line * block.Lines.Count) * 0.5f;
         float left = float.MaxValue, right = float.MinValue;
-        for (int i = 0; i < block.lines.Count; i++)
+        for (int i = 0; i < block.Lines.Count; i++)
         {
-            float start = TextLayout.LineStart(w.alignment, w.at.X, w.size.X, block.lines[i].width * scale);
+            float start = TextLayout.LineStart(w.Alignment, w.At.X, w.Size.X, block.Lines[i].width * scale);
             left = MathF.Min(left, start);
-            right = MathF.Max(right, start + block.lines[i].width * scale);
+            right = MathF.Max(right, start + block.Lines[i].width * scale);
         }
-        if (block.lines.Count == 0) return default;
-        return TintedSprites.Box.Of(left - px, top - px, right + px, top + line * block.lines.Count + px, width, height);
+        if (block.Lines.Count == 0) return default;
+        return TintedSprites.Box.Of(left - px, top - px, right + px, top + line * block.Lines.Count + px, width, height);
     }
 
     private void Text(in WidgetCommand w)
     {
-        var rect = w.rect;
-        var block = texts.Get(w.text!, w.fontSize, w.lineWidth);
-        float scale = w.scale * w.grow;
-        float px = w.fontSize * scale, line = px * TextBlocks.LineHeight;
-        float top = rect.Y + (rect.Height - line * block.lines.Count) * 0.5f + (line - px) * 0.5f;
-        for (int i = 0; i < block.lines.Count; i++)
+        var rect = w.Rect;
+        var block = texts.Get(w.Text!, w.FontSize, w.LineWidth);
+        float scale = w.Scale * w.Grow;
+        float px = w.FontSize * scale, line = px * TextBlocks.LineHeight;
+        float top = rect.Y + (rect.Height - line * block.Lines.Count) * 0.5f + (line - px) * 0.5f;
+        for (int i = 0; i < block.Lines.Count; i++)
         {
-            var (utf8, width) = block.lines[i];
-            float left = TextLayout.LineStart(w.alignment, rect.X, rect.Width, width * scale);
-            fixed (byte* p = utf8) font.Draw(p, new Vector2(MathF.Round(left), MathF.Round(top + i * line)), px, w.color.ToRaylib());
+            var (utf8, width) = block.Lines[i];
+            float left = TextLayout.LineStart(w.Alignment, rect.X, rect.Width, width * scale);
+            fixed (byte* p = utf8) font.Draw(p, new Vector2(MathF.Round(left), MathF.Round(top + i * line)), px, w.Color.ToRaylib());
         }
     }
 

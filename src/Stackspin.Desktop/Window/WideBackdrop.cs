@@ -23,14 +23,14 @@ public static class WideBackdrop
         return across > 1.01f;
     }
 
-    private static readonly ConcurrentDictionary<string, string?> wideNames = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string?> WideNames = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The name of the sprite's wide painting, or null when it has none (it is not a backdrop);
     /// made once per name, so that drawing allocates nothing.
     /// </summary>
     public static string? WideOf(string sprite) =>
-        wideNames.GetOrAdd(sprite, static name => ArtLibrary.KnowsSprite(Backdrops.WideName(name)) ? Backdrops.WideName(name) : null);
+        WideNames.GetOrAdd(sprite, static name => ArtLibrary.KnowsSprite(Backdrops.WideName(name)) ? Backdrops.WideName(name) : null);
 
     /// <summary>How many picture widths a view <paramref name="across"/> wide covers: at least the picture.</summary>
     public static float Covered(float across) => across > 1.01f ? across : 1f;

@@ -8,7 +8,7 @@ internal static class WidgetBounds
 
     public static TintedSprites.Box Of(in WidgetCommand w, int width, int height)
     {
-        float margin = (w.shadow ? ShadowReach * w.scale : 0f) + (w.degrees != 0f ? 0.5f * MathF.Max(w.size.X, w.size.Y) : 0f);
-        return TintedSprites.Box.Of(w.at.X - margin, w.at.Y - margin, w.at.X + w.size.X + margin, w.at.Y + w.size.Y + margin, width, height);
+        float margin = (w.Shadow ? ShadowReach * w.Scale : 0f) + (w.Degrees != 0f ? 0.5f * MathF.Max(w.Size.X, w.Size.Y) : 0f);
+        return TintedSprites.Box.Of(w.At.X - margin, w.At.Y - margin, w.At.X + w.Size.X + margin, w.At.Y + w.Size.Y + margin, width, height);
     }
 }

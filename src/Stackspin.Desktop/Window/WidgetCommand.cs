@@ -13,13 +13,13 @@ internal enum WidgetKind { Panel, Picture, Text }
 /// text's words, size, alignment, the width its lines break at and the scale it pops in at.
 /// </summary>
 internal readonly record struct WidgetCommand(
-    WidgetKind kind, Vector2 at, Vector2 size, DrawColor color, float scale,
-    string? sprite = null, float fill = 1f, FillDirection fillDirection = FillDirection.Horizontal, float roundness = 0f,
-    bool shadow = false, bool roundsPicture = false, bool fillsWindow = false, float degrees = 0f,
-    string? text = null, float fontSize = 0f, TextAlign alignment = TextAlign.Center, float lineWidth = 0f, float grow = 1f)
+    WidgetKind Kind, Vector2 At, Vector2 Size, DrawColor Color, float Scale,
+    string? Sprite = null, float Fill = 1f, FillDirection FillDirection = FillDirection.Horizontal, float Roundness = 0f,
+    bool Shadow = false, bool RoundsPicture = false, bool FillsWindow = false, float Degrees = 0f,
+    string? Text = null, float FontSize = 0f, TextAlign Alignment = TextAlign.Center, float LineWidth = 0f, float Grow = 1f)
 {
-    public Raylib_cs.Rectangle rect => new(at.X, at.Y, size.X, size.Y);
+    public Raylib_cs.Rectangle Rect => new(At.X, At.Y, Size.X, Size.Y);
 
     /// <summary>A panel's corner radius in pixels.</summary>
-    public float radius => Math.Clamp(roundness, 0f, 1f) * MathF.Min(size.X, size.Y) * 0.5f;
+    public float Radius => Math.Clamp(Roundness, 0f, 1f) * MathF.Min(Size.X, Size.Y) * 0.5f;
 }

@@ -10,20 +10,20 @@ internal static class WidgetCommands
     public static void Take(UiSystem ui, int renderHeight, List<WidgetCommand> into)
     {
         into.Clear();
-        float scale = ui.scale;
+        float scale = ui.Scale;
         if (scale <= 0f) return;
         var elements = ui.DrawList();
         for (int i = 0; i < elements.Count; i++)
         {
             var e = elements[i];
-            float alpha = e.groupAlpha;
+            float alpha = e.GroupAlpha;
             if (alpha <= 0f) continue;
-            var center = ui.ReferenceToScreen(e.center);
-            var (x, y, w, h) = ScreenSpace.RectToRender(center, e.scaledSize * scale, renderHeight);
+            var center = ui.ReferenceToScreen(e.Center);
+            var (x, y, w, h) = ScreenSpace.RectToRender(center, e.ScaledSize * scale, renderHeight);
             var command = e switch
             {
-                UIImage image => Image(image, new Vector2(x, y), new Vector2(w, h), DrawColor.From(image.color, alpha), scale),
-                UIText text => Text(text, new Vector2(x, y), new Vector2(w, h), DrawColor.From(text.color, alpha), scale),
+                UIImage image => Image(image, new Vector2(x, y), new Vector2(w, h), DrawColor.From(image.Color, alpha), scale),
+                UIText text => Text(text, new Vector2(x, y), new Vector2(w, h), DrawColor.From(text.Color, alpha), scale),
                 _ => null,
             };
             if (command is { } c) into.Add(c);
@@ -32,22 +32,22 @@ internal static class WidgetCommands
 
     private static WidgetCommand? Image(UIImage image, Vector2 at, Vector2 size, DrawColor color, float scale)
     {
-        if (color.a == 0 || size.X <= 0f || size.Y <= 0f) return null;
-        var sprite = image.GetComponent<UIButton>()?.sprite ?? image.sprite;
+        if (color.A == 0 || size.X <= 0f || size.Y <= 0f) return null;
+        var sprite = image.GetComponent<UIButton>()?.Sprite ?? image.Sprite;
         return new WidgetCommand(sprite == null ? WidgetKind.Panel : WidgetKind.Picture, at, size, color, scale,
-            sprite: sprite?.name, fill: image.fillAmount, fillDirection: image.fillDirection, roundness: image.roundness,
-            shadow: image.shadow, roundsPicture: image.roundsPicture, fillsWindow: image.GetComponent<UILayout>() is { fills: true },
-            degrees: ScreenAngle(image.transform.rotation));
+            Sprite: sprite?.Name, Fill: image.FillAmount, FillDirection: image.FillDirection, Roundness: image.Roundness,
+            Shadow: image.Shadow, RoundsPicture: image.RoundsPicture, FillsWindow: image.GetComponent<UILayout>() is { Fills: true },
+            Degrees: ScreenAngle(image.Transform.Rotation));
     }
 
     private static WidgetCommand? Text(UIText text, Vector2 at, Vector2 size, DrawColor color, float scale)
     {
-        if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0f || color.a == 0) return null;
+        if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0f || color.A == 0) return null;
         // Lines break at the text's own width; a scaled text (a badge popping in) is drawn at its
         // scale, so it keeps its lines instead of wrapping out of its panel while it grows.
-        float grow = text.size.X > 0f ? text.scaledSize.X / text.size.X : 1f;
+        float grow = text.Size.X > 0f ? text.ScaledSize.X / text.Size.X : 1f;
         return new WidgetCommand(WidgetKind.Text, at, size, color, scale,
-            text: text.text, fontSize: text.fontSize, alignment: text.alignment, lineWidth: text.size.X, grow: grow);
+            Text: text.Text, FontSize: text.FontSize, Alignment: text.Alignment, LineWidth: text.Size.X, Grow: grow);
     }
 
     /// <summary>A widget's turn about the screen's normal, as the renderer's clockwise degrees (y down).</summary>

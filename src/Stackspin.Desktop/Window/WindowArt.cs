@@ -15,9 +15,9 @@ internal sealed class WindowArt
     {
         // The typeface and the discs are on the way to the first frame: threads of their own, so
         // that they never wait behind the many pictures the cache starts painting.
-        font = Task.Factory.StartNew(FontAtlas.Make, TaskCreationOptions.LongRunning);
-        discs = Task.Factory.StartNew(() => (PanelDiscs.Crisp(), PanelDiscs.Soft()), TaskCreationOptions.LongRunning);
-        textures = TextureCache.WithKnownArt();
+        Font = Task.Factory.StartNew(FontAtlas.Make, TaskCreationOptions.LongRunning);
+        Discs = Task.Factory.StartNew(() => (PanelDiscs.Crisp(), PanelDiscs.Soft()), TaskCreationOptions.LongRunning);
+        Textures = TextureCache.WithKnownArt();
         iconPainting = new Lazy<Task<PixelCanvas>>(() => Task.Run(AppIcon.Paint));
     }
 
@@ -26,15 +26,15 @@ internal sealed class WindowArt
     /// <summary>Starts painting what the first frame does not show; called once the window is open.</summary>
     public void WindowOpened()
     {
-        textures.StartPainting();
+        Textures.StartPainting();
         _ = iconPainting.Value;
     }
 
-    public TextureCache textures { get; }
-    public Task<FontAtlas?> font { get; }
-    public Task<(PixelCanvas crisp, PixelCanvas soft)> discs { get; }
+    public TextureCache Textures { get; }
+    public Task<FontAtlas?> Font { get; }
+    public Task<(PixelCanvas crisp, PixelCanvas soft)> Discs { get; }
     private readonly Lazy<Task<PixelCanvas>> iconPainting;
 
     /// <summary>The program's icon, painting from <see cref="WindowOpened"/> on.</summary>
-    public Task<PixelCanvas> icon => iconPainting.Value;
+    public Task<PixelCanvas> Icon => iconPainting.Value;
 }

@@ -11,37 +11,37 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> bools = new();
     private readonly HashSet<string> triggers = new();
 
-    public AnimatorController? controller { get; set; }
-    public string currentState { get; private set; } = "";
-    public float stateTime { get; private set; }
-    public float speed { get; set; } = 1f;
+    public AnimatorController? Controller { get; set; }
+    public string CurrentState { get; private set; } = "";
+    public float StateTime { get; private set; }
+    public float Speed { get; set; } = 1f;
 
     /// <summary>Enters the named state from its start; a name the controller does not know throws, as it is a fault of the caller.</summary>
     public void Play(string stateName)
     {
         var state = StateNamed(stateName);
-        currentState = stateName;
-        stateTime = 0f;
-        if (state.interactable is bool interactable)
-            (GetComponent<UIGroup>() ?? gameObject.AddComponent<UIGroup>()).interactable = interactable;
+        CurrentState = stateName;
+        StateTime = 0f;
+        if (state.Interactable is bool interactable)
+            (GetComponent<UIGroup>() ?? GameObject.AddComponent<UIGroup>()).Interactable = interactable;
         Apply();
     }
 
     private void RequireParameter(string name, bool trigger)
     {
-        if (controller != null)
-            foreach (var t in controller.TransitionList)
-                if ((trigger ? t.trigger : t.boolName) == name) return;
+        if (Controller != null)
+            foreach (var t in Controller.TransitionList)
+                if ((trigger ? t.Trigger : t.BoolName) == name) return;
         string kind = trigger ? "trigger" : "boolean";
-        throw new InvalidOperationException($"The animator on '{gameObject.name}' has no transition on the {kind} '{name}'.");
+        throw new InvalidOperationException($"The animator on '{GameObject.Name}' has no transition on the {kind} '{name}'.");
     }
 
     private AnimatorState StateNamed(string stateName)
     {
-        if (controller == null)
-            throw new InvalidOperationException($"The animator on '{gameObject.name}' has no controller to play '{stateName}' from.");
-        return controller.Find(stateName)
-            ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' has no state '{stateName}'.");
+        if (Controller == null)
+            throw new InvalidOperationException($"The animator on '{GameObject.Name}' has no controller to play '{stateName}' from.");
+        return Controller.Find(stateName)
+            ?? throw new InvalidOperationException($"The animator on '{GameObject.Name}' has no state '{stateName}'.");
     }
 
     /// <summary>Fires a trigger; a name no transition of the controller listens for throws, as it is a fault of the caller.</summary>
@@ -65,87 +65,87 @@ public sealed class Animator : Component
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
 
     /// <summary>True while the current state still has tweens running.</summary>
-    public bool isPlaying => controller?.Find(currentState) is { } s && (s.loop || stateTime < s.length);
+    public bool IsPlaying => Controller?.Find(CurrentState) is { } s && (s.Loop || StateTime < s.Length);
 
     private void Evaluate()
     {
-        if (controller == null) return;
-        if (currentState == "") Play(controller.entryState);
-        foreach (var t in controller.TransitionList)
+        if (Controller == null) return;
+        if (CurrentState == "") Play(Controller.EntryState);
+        foreach (var t in Controller.TransitionList)
         {
-            if (t.from != null && t.from != currentState) continue;
-            if (t.to == currentState && t.from == null) continue;
-            bool fires = t.trigger != null ? triggers.Remove(t.trigger)
-                : t.boolName != null && bools.GetValueOrDefault(t.boolName) == t.boolValue;
+            if (t.From != null && t.From != CurrentState) continue;
+            if (t.To == CurrentState && t.From == null) continue;
+            bool fires = t.Trigger != null ? triggers.Remove(t.Trigger)
+                : t.BoolName != null && bools.GetValueOrDefault(t.BoolName) == t.BoolValue;
             if (!fires) continue;
-            Play(t.to);
+            Play(t.To);
             return;
         }
     }
 
     internal void Advance(float dt)
     {
-        if (controller == null || !isActiveAndEnabled) return;
-        if (currentState == "") Play(controller.entryState);
-        var s = controller.Find(currentState);
+        if (Controller == null || !IsActiveAndEnabled) return;
+        if (CurrentState == "") Play(Controller.EntryState);
+        var s = Controller.Find(CurrentState);
         if (s == null) return;
-        stateTime += dt * speed;
-        if (s.loop && s.length > 0f && stateTime > s.length) stateTime %= s.length;
+        StateTime += dt * Speed;
+        if (s.Loop && s.Length > 0f && StateTime > s.Length) StateTime %= s.Length;
         Apply();
-        if (!s.loop && stateTime >= s.length && s.next != null) Play(s.next);
+        if (!s.Loop && StateTime >= s.Length && s.Next != null) Play(s.Next);
         else Evaluate();
     }
 
     private void Apply()
     {
-        var s = controller?.Find(currentState);
+        var s = Controller?.Find(CurrentState);
         if (s == null) return;
-        for (int i = 0; i < s.tweens.Count; i++)
+        for (int i = 0; i < s.Tweens.Count; i++)
         {
-            var tw = s.tweens[i];
+            var tw = s.Tweens[i];
             // A tween that has not begun yet leaves the property to the tweens before it.
-            if (stateTime < tw.delay && HasEarlier(s, i)) continue;
-            var target = Target(tw.target);
-            float local = tw.duration <= 0f ? 1f : Math.Clamp((stateTime - tw.delay) / tw.duration, 0f, 1f);
-            if (stateTime < tw.delay) local = 0f;
-            float k = Tween.Apply(tw.ease, local);
-            var v = tw.from + (tw.to - tw.from) * k;
-            switch (tw.property)
+            if (StateTime < tw.Delay && HasEarlier(s, i)) continue;
+            var target = Target(tw.Target);
+            float local = tw.Duration <= 0f ? 1f : Math.Clamp((StateTime - tw.Delay) / tw.Duration, 0f, 1f);
+            if (StateTime < tw.Delay) local = 0f;
+            float k = Tween.Apply(tw.Ease, local);
+            var v = tw.From + (tw.To - tw.From) * k;
+            switch (tw.Property)
             {
-                case TweenProperty.Scale: target.localScale = v; break;
-                case TweenProperty.Position: target.localPosition = v; break;
+                case TweenProperty.Scale: target.LocalScale = v; break;
+                case TweenProperty.Position: target.LocalPosition = v; break;
                 case TweenProperty.Alpha:
-                    var g = target.gameObject.GetComponent<UIGroup>() ?? target.gameObject.AddComponent<UIGroup>();
-                    g.alpha = v.X;
+                    var g = target.GameObject.GetComponent<UIGroup>() ?? target.GameObject.AddComponent<UIGroup>();
+                    g.Alpha = v.X;
                     break;
             }
         }
-        var keys = s.spriteKeys;
+        var keys = s.SpriteKeys;
         for (int i = 0; i < keys.Count; i++)
         {
             var key = keys[i];
-            if (stateTime < key.time) break;
-            if (Target(key.target).gameObject.GetComponent<UIImage>() is { } image && image.sprite != key.sprite)
-                image.sprite = key.sprite;
+            if (StateTime < key.Time) break;
+            if (Target(key.Target).GameObject.GetComponent<UIImage>() is { } image && image.Sprite != key.Sprite)
+                image.Sprite = key.Sprite;
         }
     }
 
     private static bool HasEarlier(AnimatorState s, int index)
     {
-        var tw = s.tweens[index];
+        var tw = s.Tweens[index];
         for (int i = 0; i < index; i++)
-            if (s.tweens[i].property == tw.property && s.tweens[i].target == tw.target) return true;
+            if (s.Tweens[i].Property == tw.Property && s.Tweens[i].Target == tw.Target) return true;
         return false;
     }
 
     /// <summary>The object a tween or a picture key of the current state animates; a path that leads nowhere throws.</summary>
     private Transform Target(string path) => Resolve(path)
-        ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' finds no object at '{path}' for its state '{currentState}'.");
+        ?? throw new InvalidOperationException($"The animator on '{GameObject.Name}' finds no object at '{path}' for its state '{CurrentState}'.");
 
     /// <summary>The object at a path of child names below this one, walked without allocating.</summary>
     private Transform? Resolve(string path)
     {
-        Transform? t = transform;
+        Transform? t = Transform;
         var rest = path.AsSpan();
         while (rest.Length > 0 && t != null)
         {
@@ -155,7 +155,7 @@ public sealed class Animator : Component
             Transform? next = null;
             var children = t.Children;
             for (int i = 0; i < children.Count; i++)
-                if (part.SequenceEqual(children[i].name)) { next = children[i]; break; }
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             t = next;
         }
         return t;

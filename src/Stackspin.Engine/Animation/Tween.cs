@@ -11,8 +11,8 @@ public enum Ease { Linear, OutQuad, InQuad, OutBack, InOutSine }
 /// in the state and lasting a duration. The target is a path of child names below the animated
 /// object ("" for the object itself).
 /// </summary>
-public sealed record Tween(TweenProperty property, Vector3 from, Vector3 to, float duration, float delay = 0f,
-    Ease ease = Ease.OutQuad, string target = "")
+public sealed record Tween(TweenProperty Property, Vector3 From, Vector3 To, float Duration, float Delay = 0f,
+    Ease Ease = Ease.OutQuad, string Target = "")
 {
     public static Tween Scale(float from, float to, float duration, float delay = 0f, Ease ease = Ease.OutBack, string target = "") =>
         new(TweenProperty.Scale, new Vector3(from), new Vector3(to), duration, delay, ease, target);
@@ -23,7 +23,7 @@ public sealed record Tween(TweenProperty property, Vector3 from, Vector3 to, flo
     public static Tween Fade(float from, float to, float duration, float delay = 0f, Ease ease = Ease.Linear, string target = "") =>
         new(TweenProperty.Alpha, new Vector3(from), new Vector3(to), duration, delay, ease, target);
 
-    public float end => delay + duration;
+    public float End => Delay + Duration;
 
     public static float Apply(Ease ease, float t) => ease switch
     {

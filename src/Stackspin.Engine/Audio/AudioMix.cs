@@ -8,8 +8,8 @@ public sealed class AudioMix
 {
     private float music = 1f, sound = 1f;
 
-    public float musicVolume { get => music; set => music = Clamp(value); }
-    public float soundVolume { get => sound; set => sound = Clamp(value); }
+    public float MusicVolume { get => music; set => music = Clamp(value); }
+    public float SoundVolume { get => sound; set => sound = Clamp(value); }
 
     private static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 }

@@ -8,15 +8,15 @@ public sealed class SilentAudio : IAudioBackend
 {
     private sealed class State
     {
-        public float position;
-        public bool playing, paused;
+        public float Position;
+        public bool Playing, Paused;
     }
 
     private readonly Dictionary<AudioSource, State> states = new();
     private readonly List<AudioSource> ended = new();
 
-    public int oneShotCount { get; private set; }
-    public string? lastOneShot { get; private set; }
+    public int OneShotCount { get; private set; }
+    public string? LastOneShot { get; private set; }
 
     private State Of(AudioSource s)
     {
@@ -27,31 +27,31 @@ public sealed class SilentAudio : IAudioBackend
     public void Play(AudioSource source)
     {
         var st = Of(source);
-        st.position = 0;
-        st.playing = true;
-        st.paused = false;
+        st.Position = 0;
+        st.Playing = true;
+        st.Paused = false;
     }
 
     public void Pause(AudioSource source)
     {
         var st = Of(source);
-        if (st.playing) st.paused = true;
+        if (st.Playing) st.Paused = true;
     }
 
     public void Resume(AudioSource source)
     {
         var st = Of(source);
-        if (st.playing) st.paused = false;
+        if (st.Playing) st.Paused = false;
     }
 
     public void Stop(AudioSource source) => states.Remove(source);
 
-    public bool IsPlaying(AudioSource source) => states.TryGetValue(source, out var st) && st.playing && !st.paused;
+    public bool IsPlaying(AudioSource source) => states.TryGetValue(source, out var st) && st.Playing && !st.Paused;
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        oneShotCount++;
-        lastOneShot = clip.name;
+        OneShotCount++;
+        LastOneShot = clip.Name;
     }
 
     public void Update(float dt)
@@ -59,13 +59,13 @@ public sealed class SilentAudio : IAudioBackend
         ended.Clear();
         foreach (var (source, st) in states)
         {
-            if (source.destroyed) { ended.Add(source); continue; }
-            if (!st.playing || st.paused) continue;
-            st.position += dt;
-            float length = source.clip?.length ?? 0f;
-            if (st.position < length) continue;
-            if (source.loop && length > 0f) st.position %= length;
-            else st.playing = false;
+            if (source.Destroyed) { ended.Add(source); continue; }
+            if (!st.Playing || st.Paused) continue;
+            st.Position += dt;
+            float length = source.Clip?.Length ?? 0f;
+            if (st.Position < length) continue;
+            if (source.Loop && length > 0f) st.Position %= length;
+            else st.Playing = false;
         }
         foreach (var s in ended) states.Remove(s);
     }

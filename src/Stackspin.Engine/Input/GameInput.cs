@@ -17,20 +17,20 @@ public sealed class GameInput
 
     internal GameInput(GameEngine engine) => this.engine = engine;
 
-    public RuntimePlatform platform { get; set; } = RuntimePlatform.TouchDevice;
-    public int touchCount => touches.Count;
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.TouchDevice;
+    public int TouchCount => touches.Count;
     public Touch GetTouch(int index) => touches[index];
-    public Vector2 mousePosition { get; private set; }
-    public int screenHeight => engine.Screen.height;
-    public int screenWidth => engine.Screen.width;
-    internal IReadOnlyList<string> presses => frame.presses;
+    public Vector2 MousePosition { get; private set; }
+    public int ScreenHeight => engine.Screen.Height;
+    public int ScreenWidth => engine.Screen.Width;
+    internal IReadOnlyList<string> Presses => frame.Presses;
 
-    public bool GetKeyDown(KeyCode key) => frame.keysDown.Contains(key);
-    public bool GetKeyUp(KeyCode key) => frame.keysUp.Contains(key);
-    public bool GetKey(KeyCode key) => frame.keysHeld.Contains(key) || frame.keysDown.Contains(key);
+    public bool GetKeyDown(KeyCode key) => frame.KeysDown.Contains(key);
+    public bool GetKeyUp(KeyCode key) => frame.KeysUp.Contains(key);
+    public bool GetKey(KeyCode key) => frame.KeysHeld.Contains(key) || frame.KeysDown.Contains(key);
 
     /// <summary>The characters typed this frame, as typed (letter case included); empty when the input types none.</summary>
-    public IReadOnlyList<char> typedText => frame.typed;
+    public IReadOnlyList<char> TypedText => frame.Typed;
 
     public bool GetMouseButtonDown(int button) => button == 0 && mouseDown;
     public bool GetMouseButton(int button) => button == 0 && mouseHeld;
@@ -43,44 +43,44 @@ public sealed class GameInput
     {
         frame.CopyFrom(raw);
         touches.Clear();
-        touches.AddRange(raw.touches);
+        touches.AddRange(raw.Touches);
 
-        if (touches.Count > 0 && !raw.mouseUsed)
+        if (touches.Count > 0 && !raw.MouseUsed)
         {
             // The first finger is the mouse. A tap can begin and end within one frame.
-            int finger = touches[0].fingerId;
+            int finger = touches[0].FingerId;
             mouseDown = mouseUp = false;
             foreach (var t in touches)
             {
-                if (t.fingerId != finger) continue;
-                if (t.phase == TouchPhase.Began) mouseDown = true;
-                if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) mouseUp = true;
-                mousePosition = t.position;
+                if (t.FingerId != finger) continue;
+                if (t.Phase == TouchPhase.Began) mouseDown = true;
+                if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) mouseUp = true;
+                MousePosition = t.Position;
             }
             mouseHeld = !mouseUp;
         }
-        else if (raw.mouseUsed)
+        else if (raw.MouseUsed)
         {
-            mouseDown = raw.mouseDown;
-            mouseUp = raw.mouseUp;
-            mouseHeld = raw.mouseDown || (raw.mouseHeld && !raw.mouseUp);
-            mousePosition = raw.mousePosition;
+            mouseDown = raw.MouseDown;
+            mouseUp = raw.MouseUp;
+            mouseHeld = raw.MouseDown || (raw.MouseHeld && !raw.MouseUp);
+            MousePosition = raw.MousePosition;
             if (touches.Count == 0)
             {
-                TouchPhase phase = raw.mouseDown && !mouseWasHeld ? TouchPhase.Began
-                    : raw.mouseUp ? TouchPhase.Ended
-                    : raw.mousePosition != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
-                touches.Add(new Touch(0, phase, raw.mousePosition));
+                TouchPhase phase = raw.MouseDown && !mouseWasHeld ? TouchPhase.Began
+                    : raw.MouseUp ? TouchPhase.Ended
+                    : raw.MousePosition != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
+                touches.Add(new Touch(0, phase, raw.MousePosition));
                 // A click within one frame is a touch that begins and ends in it, as a tap is.
-                if (phase == TouchPhase.Began && raw.mouseUp) touches.Add(new Touch(0, TouchPhase.Ended, raw.mousePosition));
+                if (phase == TouchPhase.Began && raw.MouseUp) touches.Add(new Touch(0, TouchPhase.Ended, raw.MousePosition));
             }
         }
         else
         {
             mouseDown = mouseUp = mouseHeld = false;
-            mousePosition = raw.mousePosition;
+            MousePosition = raw.MousePosition;
         }
         mouseWasHeld = mouseHeld && !mouseUp;
-        lastMouse = mousePosition;
+        lastMouse = MousePosition;
     }
 }

@@ -8,47 +8,47 @@ namespace Stackspin.Engine;
 /// </summary>
 public sealed class InputFrame
 {
-    public readonly List<Touch> touches = new();
-    public readonly HashSet<KeyCode> keysDown = new();
-    public readonly HashSet<KeyCode> keysUp = new();
-    public readonly HashSet<KeyCode> keysHeld = new();
+    public readonly List<Touch> Touches = new();
+    public readonly HashSet<KeyCode> KeysDown = new();
+    public readonly HashSet<KeyCode> KeysUp = new();
+    public readonly HashSet<KeyCode> KeysHeld = new();
 
     /// <summary>Primary mouse button: pressed this frame, held, released this frame.</summary>
-    public bool mouseDown, mouseHeld, mouseUp;
-    public Vector2 mousePosition;
+    public bool MouseDown, MouseHeld, MouseUp;
+    public Vector2 MousePosition;
     /// <summary>Set when the mouse was used this frame (pressed, held or released).</summary>
-    public bool mouseUsed => mouseDown || mouseHeld || mouseUp;
+    public bool MouseUsed => MouseDown || MouseHeld || MouseUp;
 
     /// <summary>On-screen controls clicked by name this frame (scripted input).</summary>
-    public readonly List<string> presses = new();
+    public readonly List<string> Presses = new();
 
     /// <summary>The characters typed this frame, in order, as the keyboard's layout and its Shift and Caps Lock made them.</summary>
-    public readonly List<char> typed = new();
+    public readonly List<char> Typed = new();
 
     public void Clear()
     {
-        touches.Clear();
-        keysDown.Clear();
-        keysUp.Clear();
-        keysHeld.Clear();
-        mouseDown = mouseHeld = mouseUp = false;
-        presses.Clear();
-        typed.Clear();
+        Touches.Clear();
+        KeysDown.Clear();
+        KeysUp.Clear();
+        KeysHeld.Clear();
+        MouseDown = MouseHeld = MouseUp = false;
+        Presses.Clear();
+        Typed.Clear();
     }
 
     public void CopyFrom(InputFrame other)
     {
         Clear();
-        touches.AddRange(other.touches);
+        Touches.AddRange(other.Touches);
         // Added one by one: UnionWith takes an IEnumerable and would box the enumerator each frame.
-        foreach (var k in other.keysDown) keysDown.Add(k);
-        foreach (var k in other.keysUp) keysUp.Add(k);
-        foreach (var k in other.keysHeld) keysHeld.Add(k);
-        mouseDown = other.mouseDown;
-        mouseHeld = other.mouseHeld;
-        mouseUp = other.mouseUp;
-        mousePosition = other.mousePosition;
-        presses.AddRange(other.presses);
-        typed.AddRange(other.typed);
+        foreach (var k in other.KeysDown) KeysDown.Add(k);
+        foreach (var k in other.KeysUp) KeysUp.Add(k);
+        foreach (var k in other.KeysHeld) KeysHeld.Add(k);
+        MouseDown = other.MouseDown;
+        MouseHeld = other.MouseHeld;
+        MouseUp = other.MouseUp;
+        MousePosition = other.MousePosition;
+        Presses.AddRange(other.Presses);
+        Typed.AddRange(other.Typed);
     }
 }

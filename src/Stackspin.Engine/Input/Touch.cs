@@ -5,4 +5,4 @@ namespace Stackspin.Engine;
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>One finger on the screen this frame; position in pixels, origin bottom-left, y up.</summary>
-public readonly record struct Touch(int fingerId, TouchPhase phase, Vector2 position);
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);

@@ -2,7 +2,7 @@ namespace Stackspin.Engine;
 
 /// <summary>
 /// The order in which one step calls the behaviours: creation order (or, in shuffled runs, an
-/// order shuffled afresh every step), then by <see cref="Behaviour.executionOrder"/>. The list is
+/// order shuffled afresh every step), then by <see cref="Behaviour.ExecutionOrder"/>. The list is
 /// a copy, so behaviours created or destroyed during the step do not disturb it.
 /// </summary>
 internal sealed class BehaviourPass
@@ -31,7 +31,7 @@ internal sealed class BehaviourPass
     }
 
     /// <summary>
-    /// Behaviours with a lower <see cref="Behaviour.executionOrder"/> run first; within one order
+    /// Behaviours with a lower <see cref="Behaviour.ExecutionOrder"/> run first; within one order
     /// the creation (or shuffled) order stands. A stable insertion sort, in place.
     /// </summary>
     private void OrderByExecutionOrder()
@@ -39,9 +39,9 @@ internal sealed class BehaviourPass
         for (int i = 1; i < pass.Count; i++)
         {
             var b = pass[i];
-            int order = b.executionOrder;
+            int order = b.ExecutionOrder;
             int j = i;
-            while (j > 0 && pass[j - 1].executionOrder > order)
+            while (j > 0 && pass[j - 1].ExecutionOrder > order)
             {
                 pass[j] = pass[j - 1];
                 j--;

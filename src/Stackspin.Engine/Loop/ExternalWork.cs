@@ -8,9 +8,9 @@ namespace Stackspin.Engine;
 /// </summary>
 internal sealed class ExternalWork
 {
-    public required Task task;
-    public required Action<Task> onDone;
-    public required DateTime deadline;
-    public required int startFrame;
-    public required CancellationTokenSource? cancel;
+    public required Task Task;
+    public required Action<Task> OnDone;
+    public required DateTime Deadline;
+    public required int StartFrame;
+    public required CancellationTokenSource? Cancel;
 }

@@ -3,7 +3,7 @@ namespace Stackspin.Engine;
 public sealed partial class GameEngine
 {
     /// <summary>The clocks between frames.</summary>
-    public EngineClock Clock => new(clock, unscaledClock, fixedClock, Time.frameCount);
+    public EngineClock Clock => new(clock, unscaledClock, fixedClock, Time.FrameCount);
 
     /// <summary>
     /// Sets the clocks, between frames, to where another run's stood, and computes what the
@@ -15,9 +15,9 @@ public sealed partial class GameEngine
         clock = at.Time;
         unscaledClock = at.UnscaledTime;
         fixedClock = at.FixedTime;
-        Time.time = (float)clock;
-        Time.unscaledTime = (float)unscaledClock;
-        Time.frameCount = at.Frame;
+        Time.Time = (float)clock;
+        Time.UnscaledTime = (float)unscaledClock;
+        Time.FrameCount = at.Frame;
         Visibility.Update(this);
     }
 }

@@ -7,39 +7,39 @@ namespace Stackspin.Engine;
 /// </summary>
 public sealed partial class GameEngine
 {
-    internal readonly List<Behaviour> behaviours = new();
-    internal readonly List<BoxCollider> colliders = new();
-    internal readonly List<MeshRenderer> renderers = new();
-    internal readonly List<SpriteRenderer> spriteRenderers = new();
-    internal readonly List<Camera> cameras = new();
-    internal readonly List<Light> lights = new();
-    internal readonly List<Canvas> canvases = new();
-    internal readonly List<UIButton> buttons = new();
-    internal readonly List<Animator> animators = new();
-    internal readonly List<ParticleEffect> particles = new();
-    internal readonly List<AudioSource> audioSources = new();
-    internal readonly List<GameObject> objects = new();
+    internal readonly List<Behaviour> BehaviourList = new();
+    internal readonly List<BoxCollider> Colliders = new();
+    internal readonly List<MeshRenderer> RendererList = new();
+    internal readonly List<SpriteRenderer> SpriteRendererList = new();
+    internal readonly List<Camera> Cameras = new();
+    internal readonly List<Light> LightList = new();
+    internal readonly List<Canvas> Canvases = new();
+    internal readonly List<UIButton> Buttons = new();
+    internal readonly List<Animator> Animators = new();
+    internal readonly List<ParticleEffect> ParticleList = new();
+    internal readonly List<AudioSource> AudioSources = new();
+    internal readonly List<GameObject> ObjectList = new();
 
     /// <summary>Changes whenever a collider moves, changes its box, comes or goes: the probes' grid is then built again.</summary>
-    internal int colliderEpoch;
+    internal int ColliderEpoch;
 
     private long nextCreationIndex;
     private bool anyDestroyed;
 
-    public IReadOnlyList<GameObject> Objects => objects;
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
-    public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
-    public IReadOnlyList<ParticleEffect> Particles => particles;
-    public IReadOnlyList<Light> Lights => lights;
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public IReadOnlyList<GameObject> Objects => ObjectList;
+    public IReadOnlyList<MeshRenderer> Renderers => RendererList;
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => SpriteRendererList;
+    public IReadOnlyList<ParticleEffect> Particles => ParticleList;
+    public IReadOnlyList<Light> Lights => LightList;
+    public IReadOnlyList<Behaviour> Behaviours => BehaviourList;
 
     /// <summary>The camera the rules see: the first active one that is not for drawing only. Visible flags come from it.</summary>
     public Camera? ActiveCamera
     {
         get
         {
-            foreach (var c in cameras)
-                if (c.isActiveAndEnabled && !c.drawnOnly) return c;
+            foreach (var c in Cameras)
+                if (c.IsActiveAndEnabled && !c.DrawnOnly) return c;
             return null;
         }
     }
@@ -52,34 +52,34 @@ public sealed partial class GameEngine
     {
         get
         {
-            foreach (var c in cameras)
-                if (c.isActiveAndEnabled && c.drawnOnly) return c;
+            foreach (var c in Cameras)
+                if (c.IsActiveAndEnabled && c.DrawnOnly) return c;
             return ActiveCamera;
         }
     }
 
-    internal void Register(GameObject go) => objects.Add(go);
+    internal void Register(GameObject go) => ObjectList.Add(go);
 
     internal void OnComponentAdded(Component c)
     {
-        c.creationIndex = nextCreationIndex++;
+        c.CreationIndex = nextCreationIndex++;
         switch (c)
         {
-            case Behaviour b: behaviours.Add(b); break;
+            case Behaviour b: BehaviourList.Add(b); break;
             case BoxCollider bc:
-                colliders.Add(bc);
-                bc.gameObject.colliderCount++;
-                colliderEpoch++;
+                Colliders.Add(bc);
+                bc.GameObject.ColliderCount++;
+                ColliderEpoch++;
                 break;
-            case MeshRenderer mr: renderers.Add(mr); break;
-            case SpriteRenderer sr: spriteRenderers.Add(sr); break;
-            case Camera cam: cameras.Add(cam); break;
-            case Light l: lights.Add(l); break;
-            case Canvas cv: canvases.Add(cv); break;
-            case UIButton btn: buttons.Add(btn); break;
-            case Animator an: animators.Add(an); break;
-            case ParticleEffect pe: particles.Add(pe); break;
-            case AudioSource au: audioSources.Add(au); break;
+            case MeshRenderer mr: RendererList.Add(mr); break;
+            case SpriteRenderer sr: SpriteRendererList.Add(sr); break;
+            case Camera cam: Cameras.Add(cam); break;
+            case Light l: LightList.Add(l); break;
+            case Canvas cv: Canvases.Add(cv); break;
+            case UIButton btn: Buttons.Add(btn); break;
+            case Animator an: Animators.Add(an); break;
+            case ParticleEffect pe: ParticleList.Add(pe); break;
+            case AudioSource au: AudioSources.Add(au); break;
         }
         ActivateOrBatch(c);
     }
@@ -87,27 +87,27 @@ public sealed partial class GameEngine
     private void Compact()
     {
         anyDestroyed = false;
-        colliderEpoch++;
-        behaviours.RemoveAll(static c => c.destroyed);
-        colliders.RemoveAll(static c => c.destroyed);
-        renderers.RemoveAll(static c => c.destroyed);
-        spriteRenderers.RemoveAll(static c => c.destroyed);
-        cameras.RemoveAll(static c => c.destroyed);
-        lights.RemoveAll(static c => c.destroyed);
-        canvases.RemoveAll(static c => c.destroyed);
-        buttons.RemoveAll(static c => c.destroyed);
-        animators.RemoveAll(static c => c.destroyed);
-        particles.RemoveAll(static c => c.destroyed);
-        audioSources.RemoveAll(static c => c.destroyed);
-        objects.RemoveAll(static o => o.destroyed);
+        ColliderEpoch++;
+        BehaviourList.RemoveAll(static c => c.Destroyed);
+        Colliders.RemoveAll(static c => c.Destroyed);
+        RendererList.RemoveAll(static c => c.Destroyed);
+        SpriteRendererList.RemoveAll(static c => c.Destroyed);
+        Cameras.RemoveAll(static c => c.Destroyed);
+        LightList.RemoveAll(static c => c.Destroyed);
+        Canvases.RemoveAll(static c => c.Destroyed);
+        Buttons.RemoveAll(static c => c.Destroyed);
+        Animators.RemoveAll(static c => c.Destroyed);
+        ParticleList.RemoveAll(static c => c.Destroyed);
+        AudioSources.RemoveAll(static c => c.Destroyed);
+        ObjectList.RemoveAll(static o => o.Destroyed);
     }
 
     // ---- finding ------------------------------------------------------------------------
 
     public GameObject? Find(string name)
     {
-        foreach (var go in objects)
-            if (!go.destroyed && go.name == name && go.activeInHierarchy) return go;
+        foreach (var go in ObjectList)
+            if (!go.Destroyed && go.Name == name && go.ActiveInHierarchy) return go;
         return null;
     }
 
@@ -120,9 +120,9 @@ public sealed partial class GameEngine
 
     public T? FindObjectOfType<T>() where T : Component
     {
-        foreach (var go in objects)
+        foreach (var go in ObjectList)
         {
-            if (go.destroyed || !go.activeInHierarchy) continue;
+            if (go.Destroyed || !go.ActiveInHierarchy) continue;
             if (go.GetComponent<T>() is { } t) return t;
         }
         return null;
@@ -131,11 +131,11 @@ public sealed partial class GameEngine
     public List<T> FindObjectsOfType<T>() where T : Component
     {
         var list = new List<T>();
-        foreach (var go in objects)
+        foreach (var go in ObjectList)
         {
-            if (go.destroyed) continue;
+            if (go.Destroyed) continue;
             foreach (var c in go.Components)
-                if (!c.destroyed && c is T t) list.Add(t);
+                if (!c.Destroyed && c is T t) list.Add(t);
         }
         return list;
     }

@@ -19,7 +19,7 @@ public sealed partial class GameEngine
     private static readonly Action<Behaviour> CallOnDestroy = static b => b.OnDestroy();
 
     /// <summary>How many faults the boundary caught in this engine's life.</summary>
-    public int faultCount { get; private set; }
+    public int FaultCount { get; private set; }
 
     private void Call(Behaviour b, Action<Behaviour> callback, string kind)
     {
@@ -29,18 +29,18 @@ public sealed partial class GameEngine
 
     private void Disable(Behaviour b)
     {
-        b.enableNotified = false;
+        b.EnableNotified = false;
         Call(b, CallOnDisable, "OnDisable");
     }
 
     /// <summary>Logs a fault caught at the boundary: the callback, the component and its object.</summary>
     internal void ReportFault(Exception e, string kind, Component? source)
     {
-        faultCount++;
+        FaultCount++;
         string type = source?.GetType().Name ?? "-";
-        string name = source?.gameObject?.name ?? "-";
+        string name = source?.GameObject?.Name ?? "-";
         Services.Log.LogError(e, "{Callback} of {Component} on '{Object}' threw {Error}: {Message} (frame {Frame}; the game goes on)",
-            kind, type, name, e.GetType().Name, e.Message, Time.frameCount);
+            kind, type, name, e.GetType().Name, e.Message, Time.FrameCount);
     }
 
     /// <summary>Logs a fault of work that belongs to no component (a posted action, a completion).</summary>
@@ -51,9 +51,9 @@ public sealed partial class GameEngine
             ReportFault(e, kind, c);
             return;
         }
-        faultCount++;
+        FaultCount++;
         Services.Log.LogError(e, "{Callback} {Work} threw {Error}: {Message} (frame {Frame}; the game goes on)",
-            kind, Describe(work), e.GetType().Name, e.Message, Time.frameCount);
+            kind, Describe(work), e.GetType().Name, e.Message, Time.FrameCount);
     }
 
     /// <summary>The class and method a delegate runs, looking through compiler-made closure classes.</summary>

@@ -36,16 +36,16 @@ public sealed partial class GameEngine
 
     private void Activate(Component c)
     {
-        if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        if (c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
         switch (c)
         {
             case Behaviour b:
                 Awaken(b);
                 break;
-            case ParticleEffect { playOnAwake: true } pe:
+            case ParticleEffect { PlayOnAwake: true } pe:
                 pe.Play();
                 break;
-            case AudioSource { playOnAwake: true } au:
+            case AudioSource { PlayOnAwake: true } au:
                 au.Play();
                 break;
         }
@@ -53,14 +53,14 @@ public sealed partial class GameEngine
 
     private void Awaken(Behaviour b)
     {
-        if (!b.awoken)
+        if (!b.Awoken)
         {
-            b.awoken = true;
+            b.Awoken = true;
             Call(b, CallAwake, "Awake");
         }
-        if (b.enabled && !b.enableNotified && !b.destroyed && b.gameObject.activeInHierarchy)
+        if (b.Enabled && !b.EnableNotified && !b.Destroyed && b.GameObject.ActiveInHierarchy)
         {
-            b.enableNotified = true;
+            b.EnableNotified = true;
             Call(b, CallOnEnable, "OnEnable");
         }
     }
@@ -73,7 +73,7 @@ public sealed partial class GameEngine
         // both, and come back here. Rented, so that showing and hiding a marker every frame
         // allocates nothing.
         scratch.Clear();
-        go.transform.CollectDescendants(scratch);
+        go.Transform.CollectDescendants(scratch);
         int count = scratch.Count;
         var subtree = ArrayPool<Transform>.Shared.Rent(count);
         scratch.CopyTo(subtree);
@@ -82,9 +82,9 @@ public sealed partial class GameEngine
             for (int i = 0; i < count; i++)
             {
                 var t = subtree[i];
-                if (t.gameObject.activeInHierarchy != active) continue;
-                NotifyComponents(t.gameObject, active);
-                if (!active) Routines.StopAllOn(t.gameObject);
+                if (t.GameObject.ActiveInHierarchy != active) continue;
+                NotifyComponents(t.GameObject, active);
+                if (!active) Routines.StopAllOn(t.GameObject);
             }
         }
         finally { ArrayPool<Transform>.Shared.Return(subtree, clearArray: true); }
@@ -101,12 +101,12 @@ public sealed partial class GameEngine
             for (int i = 0; i < count; i++)
             {
                 var c = components[i];
-                if (c.destroyed) continue;
+                if (c.Destroyed) continue;
                 if (c is not Behaviour b)
                 {
                     // Effects and sources that play on awake start whenever their object is shown
                     // (after the build, inside one); a hidden object's sources fall silent.
-                    if (active && c is ParticleEffect { playOnAwake: true } or AudioSource { playOnAwake: true })
+                    if (active && c is ParticleEffect { PlayOnAwake: true } or AudioSource { PlayOnAwake: true })
                     {
                         if (batchDepth == 0) Activate(c);
                         else if (!batched.Contains(c)) batched.Add(c);
@@ -118,10 +118,10 @@ public sealed partial class GameEngine
                 {
                     // While a tree or a scene is being built, Awake waits for the end of the build
                     // (behaviours that are awake already get their OnEnable at once).
-                    if (batchDepth == 0 || b.awoken) Awaken(b);
+                    if (batchDepth == 0 || b.Awoken) Awaken(b);
                     else batched.Add(b);
                 }
-                else if (b.enableNotified) Disable(b);
+                else if (b.EnableNotified) Disable(b);
             }
         }
         finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
@@ -129,26 +129,26 @@ public sealed partial class GameEngine
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (b.destroyed || !b.gameObject.activeInHierarchy) return;
-        if (b.enabled)
+        if (b.Destroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled)
         {
-            if (batchDepth == 0 || b.awoken) Awaken(b);
+            if (batchDepth == 0 || b.Awoken) Awaken(b);
         }
-        else if (b.enableNotified) Disable(b);
+        else if (b.EnableNotified) Disable(b);
     }
 
     // ---- destruction --------------------------------------------------------------------
 
     public void Destroy(GameObject? go)
     {
-        if (go == null || go.destroyed || go.destroyRequested) return;
-        go.destroyRequested = true;
+        if (go == null || go.Destroyed || go.DestroyRequested) return;
+        go.DestroyRequested = true;
         destroyQueue.Add(go);
     }
 
     public void Destroy(Component? c)
     {
-        if (c == null || c.destroyed) return;
+        if (c == null || c.Destroyed) return;
         removeQueue.Add(c);
     }
 
@@ -177,51 +177,51 @@ public sealed partial class GameEngine
 
     private void DestroyNow(GameObject go)
     {
-        if (go.destroyed) return;
-        var subtree = go.transform.Descendants();
+        if (go.Destroyed) return;
+        var subtree = go.Transform.Descendants();
         foreach (var t in subtree)
-            foreach (var c in t.gameObject.Components.ToArray())
-                if (c is Behaviour b && !b.destroyed && b.enableNotified) Disable(b);
+            foreach (var c in t.GameObject.Components.ToArray())
+                if (c is Behaviour b && !b.Destroyed && b.EnableNotified) Disable(b);
         foreach (var t in subtree)
         {
-            foreach (var c in t.gameObject.Components.ToArray())
+            foreach (var c in t.GameObject.Components.ToArray())
             {
-                if (c.destroyed) continue;
-                if (c is Behaviour b && b.awoken) Call(b, CallOnDestroy, "OnDestroy");
-                c.destroyed = true;
+                if (c.Destroyed) continue;
+                if (c is Behaviour b && b.Awoken) Call(b, CallOnDestroy, "OnDestroy");
+                c.Destroyed = true;
                 if (c is AudioSource a) Audio.Stop(a);
             }
-            Routines.StopAllOn(t.gameObject);
-            t.gameObject.destroyed = true;
+            Routines.StopAllOn(t.GameObject);
+            t.GameObject.Destroyed = true;
         }
-        go.transform.DetachNow();
+        go.Transform.DetachNow();
         anyDestroyed = true;
     }
 
     private void RemoveComponentNow(Component c)
     {
-        if (c.destroyed) return;
+        if (c.Destroyed) return;
         if (c is Behaviour b)
         {
-            if (b.enableNotified) Disable(b);
-            if (b.awoken) Call(b, CallOnDestroy, "OnDestroy");
+            if (b.EnableNotified) Disable(b);
+            if (b.Awoken) Call(b, CallOnDestroy, "OnDestroy");
             Routines.StopAll(b);
         }
-        c.destroyed = true;
+        c.Destroyed = true;
         if (c is AudioSource a) Audio.Stop(a);
-        c.gameObject.RemoveComponentNow(c);
+        c.GameObject.RemoveComponentNow(c);
         if (c is BoxCollider)
         {
-            c.gameObject.colliderCount--;
-            colliderEpoch++;
+            c.GameObject.ColliderCount--;
+            ColliderEpoch++;
         }
         anyDestroyed = true;
     }
 
     internal void DestroySceneObjects()
     {
-        foreach (var go in objects.ToArray())
-            if (!go.persistent && !go.destroyed && go.transform.parent == null) DestroyNow(go);
+        foreach (var go in ObjectList.ToArray())
+            if (!go.Persistent && !go.Destroyed && go.Transform.Parent == null) DestroyNow(go);
         Compact();
     }
 }

@@ -27,19 +27,19 @@ public sealed partial class GameEngine
         options ??= new EngineOptions();
         Options = options;
         Time = new GameTime();
-        Screen = new Screen { width = options.screenWidth, height = options.screenHeight };
-        Input = new GameInput(this) { platform = options.platform };
+        Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
+        Input = new GameInput(this) { Platform = options.Platform };
         Physics = new PhysicsWorld(this);
-        Random = new GameRandom(options.seed);
-        EffectsRandom = new GameRandom(options.seed ^ 0x5EED);
-        Services = options.services ?? new EngineServices();
+        Random = new GameRandom(options.Seed);
+        EffectsRandom = new GameRandom(options.Seed ^ 0x5EED);
+        Services = options.Services ?? new EngineServices();
         Prefs = Preferences.Of(Services);
         Scenes = new SceneLoader(this);
         Routines = new RoutineRunner(this);
         Ui = new UiSystem(this);
-        Audio = options.audio ?? new SilentAudio();
+        Audio = options.Audio ?? new SilentAudio();
         Hold = new TimeHold();
-        pass = new BehaviourPass(options.shuffleSeed);
+        pass = new BehaviourPass(options.ShuffleSeed);
         outside = new OutsideWork(this);
         Singles = new SingleInstances(this);
     }
@@ -67,42 +67,42 @@ public sealed partial class GameEngine
     /// Raised when a scripted press names a control that no widget carries. With no handler such a
     /// press throws, so that a misspelt or vanished control never passes for a press.
     /// </summary>
-    public Func<string, bool>? onUnknownControl { get; set; }
+    public Func<string, bool>? OnUnknownControl { get; set; }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the given input.</summary>
     public void Step(float dt, InputFrame? input = null)
     {
-        Time.frameCount++;
-        Time.frameDelta = dt;
+        Time.FrameCount++;
+        Time.FrameDelta = dt;
         unscaledClock += dt;
-        Time.unscaledTime = (float)unscaledClock;
-        if (Hold.isHeld)
+        Time.UnscaledTime = (float)unscaledClock;
+        if (Hold.IsHeld)
         {
             HeldStep(dt, input);
             return;
         }
         clock += dt;
-        Time.time = (float)clock;
+        Time.Time = (float)clock;
 
         BeginFrame(input);
 
-        Time.inFixedStep = true;
-        Time.deltaTime = GameTime.FixedStep;
+        Time.InFixedStep = true;
+        Time.DeltaTime = GameTime.FixedStep;
         while (fixedClock + GameTime.FixedStep <= clock + 1e-9)
         {
             fixedClock += GameTime.FixedStep;
             RunStarts();
             RunPass(CallFixedUpdate, "FixedUpdate");
         }
-        Time.inFixedStep = false;
-        Time.deltaTime = dt;
+        Time.InFixedStep = false;
+        Time.DeltaTime = dt;
 
         RunStarts();
         RunPass(CallUpdate, "Update");
         Routines.ResumeDue();
 
         AdvanceAnimators(dt, onlyWhileHeld: false);
-        foreach (var p in particles) if (!p.destroyed && p.isPlaying) p.Advance(dt);
+        foreach (var p in ParticleList) if (!p.Destroyed && p.IsPlaying) p.Advance(dt);
         Audio.Update(dt);
 
         EndOfFrame();
@@ -111,18 +111,18 @@ public sealed partial class GameEngine
     private void BeginFrame(InputFrame? input)
     {
         Input.BeginFrame(input ?? noInput);
-        outside.CompleteDue(Time.frameCount, Options.deterministic);
-        outside.RunPosted(Time.frameCount);
+        outside.CompleteDue(Time.FrameCount, Options.Deterministic);
+        outside.RunPosted(Time.FrameCount);
         Ui.ProcessPointer(Input);
-        var presses = Input.presses;
+        var presses = Input.Presses;
         for (int i = 0; i < presses.Count; i++)
             if (!Ui.Press(presses[i])) UnknownControl(presses[i]);
     }
 
     private void UnknownControl(string name)
     {
-        if (onUnknownControl == null) throw new InvalidOperationException($"A scripted press names the control '{name}', which no widget carries.");
-        onUnknownControl(name);
+        if (OnUnknownControl == null) throw new InvalidOperationException($"A scripted press names the control '{name}', which no widget carries.");
+        OnUnknownControl(name);
     }
 
     /// <summary>
@@ -132,45 +132,45 @@ public sealed partial class GameEngine
     private void HeldStep(float dt, InputFrame? input)
     {
         BeginFrame(input);
-        Time.deltaTime = dt;
-        foreach (var b in pass.Fill(behaviours))
+        Time.DeltaTime = dt;
+        foreach (var b in pass.Fill(BehaviourList))
         {
-            if (!b.isActiveAndEnabled || !TimeHold.RunsWhileHeld(b.gameObject)) continue;
-            if (!b.started && b.awoken)
+            if (!b.IsActiveAndEnabled || !TimeHold.RunsWhileHeld(b.GameObject)) continue;
+            if (!b.Started && b.Awoken)
             {
-                b.started = true;
+                b.Started = true;
                 Call(b, CallStart, "Start");
             }
             Call(b, CallUpdate, "Update");
         }
         AdvanceAnimators(dt, onlyWhileHeld: true);
-        foreach (var p in particles)
-            if (!p.destroyed && p.isPlaying && TimeHold.RunsWhileHeld(p.gameObject)) p.Advance(dt);
+        foreach (var p in ParticleList)
+            if (!p.Destroyed && p.IsPlaying && TimeHold.RunsWhileHeld(p.GameObject)) p.Advance(dt);
         Audio.Update(dt);
         EndOfFrame();
     }
 
     private void RunStarts()
     {
-        foreach (var b in pass.Fill(behaviours))
+        foreach (var b in pass.Fill(BehaviourList))
         {
-            if (b.started || !b.awoken || !b.isActiveAndEnabled) continue;
-            b.started = true;
+            if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
             Call(b, CallStart, "Start");
         }
     }
 
     private void RunPass(Action<Behaviour> call, string kind)
     {
-        foreach (var b in pass.Fill(behaviours))
-            if (b.started && b.isActiveAndEnabled) Call(b, call, kind);
+        foreach (var b in pass.Fill(BehaviourList))
+            if (b.Started && b.IsActiveAndEnabled) Call(b, call, kind);
     }
 
     private void AdvanceAnimators(float dt, bool onlyWhileHeld)
     {
-        foreach (var a in animators)
+        foreach (var a in Animators)
         {
-            if (a.destroyed || (onlyWhileHeld && !TimeHold.RunsWhileHeld(a.gameObject))) continue;
+            if (a.Destroyed || (onlyWhileHeld && !TimeHold.RunsWhileHeld(a.GameObject))) continue;
             try { a.Advance(dt); }
             catch (Exception e) { ReportFault(e, "Animation", a); }
         }
@@ -187,14 +187,14 @@ public sealed partial class GameEngine
     // ---- work from outside the loop -----------------------------------------------------
 
     /// <summary>Runs an action on the loop at the start of the next frame (kit callbacks use this).</summary>
-    public void Post(Action action) => outside.Post(action, Time.frameCount);
+    public void Post(Action action) => outside.Post(action, Time.FrameCount);
 
     /// <summary>
     /// Hands work that runs outside the loop to the engine; <paramref name="onDone"/> runs on the
     /// loop with the finished (or, past the limit, cancelled) task.
     /// </summary>
     public void Await(Task task, Action<Task> onDone, TimeSpan limit, CancellationTokenSource? cancel = null) =>
-        outside.Await(task, onDone, limit, cancel, Time.frameCount);
+        outside.Await(task, onDone, limit, cancel, Time.FrameCount);
 
     /// <summary>
     /// Whether work handed to <see cref="Await"/> is still running outside the loop; its completion

@@ -49,12 +49,12 @@ internal sealed class OutsideWork
     {
         external.Add(new ExternalWork
         {
-            task = task, onDone = onDone, deadline = DateTime.UtcNow + limit, startFrame = frame, cancel = cancel,
+            Task = task, OnDone = onDone, Deadline = DateTime.UtcNow + limit, StartFrame = frame, Cancel = cancel,
         });
     }
 
     /// <summary>Whether a task handed over is still running (a finished one may still wait for its frame).</summary>
-    public bool AnyRunning => external.Exists(w => !w.task.IsCompleted);
+    public bool AnyRunning => external.Exists(w => !w.Task.IsCompleted);
 
     /// <summary>
     /// Completes the work started before frame <paramref name="frame"/>: in deterministic runs
@@ -66,18 +66,18 @@ internal sealed class OutsideWork
         var list = external.ToArray();
         foreach (var w in list)
         {
-            if (w.startFrame >= frame) continue;
+            if (w.StartFrame >= frame) continue;
             if (deterministic)
             {
-                var left = w.deadline - DateTime.UtcNow;
-                if (!w.task.IsCompleted && left > TimeSpan.Zero)
-                    try { w.task.Wait(left); } catch (AggregateException) { }
+                var left = w.Deadline - DateTime.UtcNow;
+                if (!w.Task.IsCompleted && left > TimeSpan.Zero)
+                    try { w.Task.Wait(left); } catch (AggregateException) { }
             }
-            else if (!w.task.IsCompleted && DateTime.UtcNow < w.deadline) continue;
-            if (!w.task.IsCompleted) w.cancel?.Cancel();
+            else if (!w.Task.IsCompleted && DateTime.UtcNow < w.Deadline) continue;
+            if (!w.Task.IsCompleted) w.Cancel?.Cancel();
             external.Remove(w);
-            try { w.onDone(w.task); }
-            catch (Exception e) { engine.ReportFault(e, "Completion of outside work", w.onDone); }
+            try { w.OnDone(w.Task); }
+            catch (Exception e) { engine.ReportFault(e, "Completion of outside work", w.OnDone); }
         }
     }
 }

@@ -5,8 +5,8 @@ namespace Stackspin.Engine;
 /// <summary>Yield this from a routine to wait a number of seconds of game time.</summary>
 public sealed class WaitForSeconds
 {
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
-    public float seconds { get; }
+    public WaitForSeconds(float seconds) => this.Seconds = seconds;
+    public float Seconds { get; }
 }
 
 /// <summary>A running timed routine; yield null (or this marker) to wait one frame.</summary>
@@ -14,15 +14,15 @@ public sealed class Routine
 {
     internal Routine(Behaviour owner, IEnumerator body)
     {
-        this.owner = owner;
-        this.body = body;
+        this.Owner = owner;
+        this.Body = body;
     }
 
-    internal readonly Behaviour owner;
-    internal readonly IEnumerator body;
-    internal float wakeTime;
-    internal int wakeFrame;
-    public bool finished { get; internal set; }
+    internal readonly Behaviour Owner;
+    internal readonly IEnumerator Body;
+    internal float WakeTime;
+    internal int WakeFrame;
+    public bool Finished { get; internal set; }
 }
 
 /// <summary>Runs routines after the frame steps, on the same loop.</summary>
@@ -34,7 +34,7 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(GameEngine engine) => this.engine = engine;
 
-    public int count => running.Count;
+    public int Count => running.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -48,16 +48,16 @@ public sealed class RoutineRunner
     public void Stop(Routine? r)
     {
         if (r == null) return;
-        r.finished = true;
+        r.Finished = true;
         running.Remove(r);
     }
 
     public void StopAll(Behaviour owner)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].owner == owner)
+            if (running[i].Owner == owner)
             {
-                running[i].finished = true;
+                running[i].Finished = true;
                 running.RemoveAt(i);
             }
     }
@@ -65,9 +65,9 @@ public sealed class RoutineRunner
     internal void StopAllOn(GameObject go)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].owner.gameObject == go)
+            if (running[i].Owner.GameObject == go)
             {
-                running[i].finished = true;
+                running[i].Finished = true;
                 running.RemoveAt(i);
             }
     }
@@ -78,8 +78,8 @@ public sealed class RoutineRunner
         snapshot.AddRange(running);
         foreach (var r in snapshot)
         {
-            if (r.finished) continue;
-            if (engine.Time.frameCount < r.wakeFrame || engine.Time.time < r.wakeTime) continue;
+            if (r.Finished) continue;
+            if (engine.Time.FrameCount < r.WakeFrame || engine.Time.Time < r.WakeTime) continue;
             Advance(r);
         }
     }
@@ -87,11 +87,11 @@ public sealed class RoutineRunner
     private void Advance(Routine r)
     {
         bool more;
-        try { more = r.body.MoveNext(); }
+        try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
             // A routine that threw cannot resume; its behaviour carries on without it.
-            engine.ReportFault(e, "Routine", r.owner);
+            engine.ReportFault(e, "Routine", r.Owner);
             more = false;
         }
         if (!more)
@@ -99,15 +99,15 @@ public sealed class RoutineRunner
             Stop(r);
             return;
         }
-        switch (r.body.Current)
+        switch (r.Body.Current)
         {
             case WaitForSeconds w:
-                r.wakeTime = engine.Time.time + w.seconds;
-                r.wakeFrame = engine.Time.frameCount + 1;
+                r.WakeTime = engine.Time.Time + w.Seconds;
+                r.WakeFrame = engine.Time.FrameCount + 1;
                 break;
             default:
-                r.wakeTime = 0;
-                r.wakeFrame = engine.Time.frameCount + 1;
+                r.WakeTime = 0;
+                r.WakeFrame = engine.Time.FrameCount + 1;
                 break;
         }
     }

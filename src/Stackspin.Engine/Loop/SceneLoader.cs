@@ -10,12 +10,12 @@ public sealed class SceneLoader
     internal SceneLoader(GameEngine engine) => this.engine = engine;
 
     /// <summary>The index of the scene now loaded, or -1 before the first load.</summary>
-    public int activeSceneIndex { get; private set; } = -1;
-    public string activeSceneName => activeSceneIndex >= 0 ? scenes[activeSceneIndex].name : "";
-    public bool loadPending => pending.HasValue;
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public string ActiveSceneName => ActiveSceneIndex >= 0 ? scenes[ActiveSceneIndex].name : "";
+    public bool LoadPending => pending.HasValue;
 
     /// <summary>Raised after a scene was built, with its index.</summary>
-    public event Action<int>? sceneLoaded;
+    public event Action<int>? SceneLoaded;
 
     public void Register(int index, string name, Action<GameEngine> build) => scenes[index] = (name, build);
 
@@ -36,9 +36,9 @@ public sealed class SceneLoader
 
     public void KeepAcrossLoads(GameObject go)
     {
-        var root = go.transform;
-        while (root.parent != null) root = root.parent;
-        root.gameObject.MarkPersistent(true);
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        root.GameObject.MarkPersistent(true);
     }
 
     internal void ApplyPending()
@@ -46,10 +46,10 @@ public sealed class SceneLoader
         if (pending is not int index) return;
         pending = null;
         engine.DestroySceneObjects();
-        activeSceneIndex = index;
+        ActiveSceneIndex = index;
         engine.BeginBatch();
         try { scenes[index].build(engine); }
         finally { engine.EndBatch(); }
-        sceneLoaded?.Invoke(index);
+        SceneLoaded?.Invoke(index);
     }
 }

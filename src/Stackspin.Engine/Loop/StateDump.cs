@@ -16,9 +16,9 @@ internal sealed class StateDump
     {
         var o = new JsonObject
         {
-            ["frame"] = engine.Time.frameCount,
-            ["time"] = engine.Time.time,
-            ["scene"] = engine.Scenes.activeSceneIndex,
+            ["frame"] = engine.Time.FrameCount,
+            ["time"] = engine.Time.Time,
+            ["scene"] = engine.Scenes.ActiveSceneIndex,
             ["prefs"] = engine.Prefs.ToJson(),
         };
         foreach (var s in sections) s(o);

@@ -8,13 +8,13 @@ public sealed class BoxCollider : Component
     private Vector3 centerValue;
     private Vector3 sizeValue = Vector3.One;
 
-    public Vector3 center
+    public Vector3 Center
     {
         get => centerValue;
         set { centerValue = value; Changed(); }
     }
 
-    public Vector3 size
+    public Vector3 Size
     {
         get => sizeValue;
         set { sizeValue = value; Changed(); }
@@ -23,18 +23,18 @@ public sealed class BoxCollider : Component
     private void Changed()
     {
         cacheValid = false;
-        if (gameObject != null) gameObject.Engine.colliderEpoch++;
+        if (GameObject != null) GameObject.Engine.ColliderEpoch++;
     }
 
     /// <summary>Bottom and top of the world bounds (after <see cref="Refresh"/>).</summary>
-    internal float minY => boundsMin.Y;
+    internal float MinY => boundsMin.Y;
 
     /// <summary>Whether the box has a finite place in the world; a box that has none is never hit (after <see cref="Refresh"/>).</summary>
-    internal bool placed { get; private set; }
-    internal float maxY => boundsMax.Y;
+    internal bool Placed { get; private set; }
+    internal float MaxY => boundsMax.Y;
 
     /// <summary>Marks the probe that looked at this box last, so that a probe looks at it once.</summary>
-    internal int probeStamp;
+    internal int ProbeStamp;
 
     private bool cacheValid;
     private int cachedPose;
@@ -47,9 +47,9 @@ public sealed class BoxCollider : Component
     /// </summary>
     internal void Refresh()
     {
-        int pose = transform.poseVersion;
+        int pose = Transform.PoseVersion;
         if (cacheValid && cachedPose == pose) return;
-        var unitToWorld = Matrix4x4.CreateScale(sizeValue) * Matrix4x4.CreateTranslation(centerValue) * transform.localToWorldMatrix;
+        var unitToWorld = Matrix4x4.CreateScale(sizeValue) * Matrix4x4.CreateTranslation(centerValue) * Transform.LocalToWorldMatrix;
         if (!Matrix4x4.Invert(unitToWorld, out worldToUnit)) worldToUnit = new Matrix4x4();
         // The world-space bounds of the box, a little larger than the box, so that the quick test
         // against them never turns away a ray that the exact test in the unit box would accept.
@@ -63,7 +63,7 @@ public sealed class BoxCollider : Component
         boundsMin = centre - extent;
         boundsMax = centre + extent;
         // A pose that is not a number (a NaN or an infinity somewhere up the tree) places the box nowhere.
-        placed = float.IsFinite(boundsMin.X + boundsMin.Y + boundsMin.Z + boundsMax.X + boundsMax.Y + boundsMax.Z);
+        Placed = float.IsFinite(boundsMin.X + boundsMin.Y + boundsMin.Z + boundsMax.X + boundsMax.Y + boundsMax.Z);
         cachedPose = pose;
         cacheValid = true;
     }

@@ -4,7 +4,7 @@ namespace Stackspin.Engine;
 /// The colliders sorted into horizontal slices by the height their world box spans, so that a
 /// probe looks only at the boxes of the slices it passes through. The game's probes are mostly
 /// short and vertical, or level: a handful of slices of a tall tower. Built again, lazily, after
-/// any collider moved, changed, came or went (<see cref="GameEngine.colliderEpoch"/>). A box
+/// any collider moved, changed, came or went (<see cref="GameEngine.ColliderEpoch"/>). A box
 /// with no finite place is in no slice: nothing can hit it.
 /// </summary>
 internal sealed class ColliderGrid
@@ -21,21 +21,21 @@ internal sealed class ColliderGrid
     private int[] entries = new int[64];
     private int[] counts = new int[1];
 
-    public int sliceCount => slices;
+    public int SliceCount => slices;
 
     public void EnsureBuilt(GameEngine engine)
     {
-        if (builtEpoch == engine.colliderEpoch) return;
-        var colliders = engine.colliders;
+        if (builtEpoch == engine.ColliderEpoch) return;
+        var colliders = engine.Colliders;
         float low = float.PositiveInfinity, high = float.NegativeInfinity;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.destroyed) continue;
+            if (c.Destroyed) continue;
             c.Refresh();
-            if (!c.placed) continue;
-            if (c.minY < low) low = c.minY;
-            if (c.maxY > high) high = c.maxY;
+            if (!c.Placed) continue;
+            if (c.MinY < low) low = c.MinY;
+            if (c.MaxY > high) high = c.MaxY;
         }
         bottom = float.IsFinite(low) ? low : 0f;
         float span = float.IsFinite(high) ? high - bottom : 0f;
@@ -49,8 +49,8 @@ internal sealed class ColliderGrid
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.destroyed || !c.placed) continue;
-            int from = SliceOf(c.minY), to = SliceOf(c.maxY);
+            if (c.Destroyed || !c.Placed) continue;
+            int from = SliceOf(c.MinY), to = SliceOf(c.MaxY);
             for (int s = from; s <= to; s++) counts[s]++;
             total += to - from + 1;
         }
@@ -61,11 +61,11 @@ internal sealed class ColliderGrid
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.destroyed || !c.placed) continue;
-            int from = SliceOf(c.minY), to = SliceOf(c.maxY);
+            if (c.Destroyed || !c.Placed) continue;
+            int from = SliceOf(c.MinY), to = SliceOf(c.MaxY);
             for (int s = from; s <= to; s++) entries[starts[s] + counts[s]++] = i;
         }
-        builtEpoch = engine.colliderEpoch;
+        builtEpoch = engine.ColliderEpoch;
     }
 
     /// <summary>The slice a height falls in, clamped to the grid. Monotonic in the height.</summary>

@@ -29,8 +29,8 @@ public sealed class PhysicsWorld
         grid.EnsureBuilt(engine);
         // The heights the ray passes through on its way; the slices there hold every box it can meet.
         float endY = float.IsPositiveInfinity(maxDistance)
-            ? probe.dir.Y > 0f ? float.PositiveInfinity : probe.dir.Y < 0f ? float.NegativeInfinity : origin.Y
-            : origin.Y + probe.dir.Y * maxDistance;
+            ? probe.Dir.Y > 0f ? float.PositiveInfinity : probe.Dir.Y < 0f ? float.NegativeInfinity : origin.Y
+            : origin.Y + probe.Dir.Y * maxDistance;
         float low = MathF.Min(origin.Y, endY), high = MathF.Max(origin.Y, endY);
         if (!grid.Misses(low, high))
         {
@@ -39,18 +39,18 @@ public sealed class PhysicsWorld
                 foreach (int i in grid.Slice(s)) Test(ref probe, i);
         }
 
-        if (probe.bestCollider == null) return false;
-        hit = new RayHit { collider = probe.bestCollider, distance = probe.best, point = origin + probe.dir * probe.best };
+        if (probe.BestCollider == null) return false;
+        hit = new RayHit { Collider = probe.BestCollider, Distance = probe.Best, Point = origin + probe.Dir * probe.Best };
         return true;
     }
 
     private struct Probe(Vector3 origin, Vector3 dir, float maxDistance, int mask, int stamp)
     {
-        public readonly Vector3 origin = origin, dir = dir, inverse = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
-        public readonly int mask = mask, stamp = stamp;
-        public float best = maxDistance;
-        public BoxCollider? bestCollider;
-        public int bestIndex = -1;
+        public readonly Vector3 Origin = origin, Dir = dir, Inverse = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        public readonly int Mask = mask, Stamp = stamp;
+        public float Best = maxDistance;
+        public BoxCollider? BestCollider;
+        public int BestIndex = -1;
     }
 
     /// <summary>
@@ -60,24 +60,24 @@ public sealed class PhysicsWorld
     /// </summary>
     private void Test(ref Probe p, int index)
     {
-        var c = engine.colliders[index];
-        if (c.probeStamp == p.stamp) return;
-        c.probeStamp = p.stamp;
-        if (c.destroyed || !c.enabled || !Layers.Contains(p.mask, c.gameObject.layer)) return;
+        var c = engine.Colliders[index];
+        if (c.ProbeStamp == p.Stamp) return;
+        c.ProbeStamp = p.Stamp;
+        if (c.Destroyed || !c.Enabled || !Layers.Contains(p.Mask, c.GameObject.Layer)) return;
         c.Refresh();
-        if (!c.placed) return;
+        if (!c.Placed) return;
         // The quick test first: most boxes of a slice lie beside a short probe.
-        if (!c.MayHit(p.origin, p.dir, p.inverse, p.best * (1f + 1e-5f) + 1e-6f)) return;
-        if (!c.gameObject.activeInHierarchy) return;
+        if (!c.MayHit(p.Origin, p.Dir, p.Inverse, p.Best * (1f + 1e-5f) + 1e-6f)) return;
+        if (!c.GameObject.ActiveInHierarchy) return;
         ref readonly var m = ref c.WorldToUnit;
-        var o = Vector3.Transform(p.origin, m);
+        var o = Vector3.Transform(p.Origin, m);
         if (MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 0.5f && MathF.Abs(o.Z) <= 0.5f) return;
-        var d = Vector3.TransformNormal(p.dir, m);
-        if (!IntersectUnitBox(o, d, p.best, out float t)) return;
-        if (t == p.best && index < p.bestIndex) return;
-        p.best = t;
-        p.bestCollider = c;
-        p.bestIndex = index;
+        var d = Vector3.TransformNormal(p.Dir, m);
+        if (!IntersectUnitBox(o, d, p.Best, out float t)) return;
+        if (t == p.Best && index < p.BestIndex) return;
+        p.Best = t;
+        p.BestCollider = c;
+        p.BestIndex = index;
     }
 
     /// <summary>Slab test against [-0.5, 0.5]^3; t is in the ray's own parameter.</summary>

@@ -5,10 +5,10 @@ namespace Stackspin.Engine;
 /// <summary>What a ray probe met: the collider, its object and where.</summary>
 public struct RayHit
 {
-    public BoxCollider collider;
-    public Vector3 point;
-    public float distance;
+    public BoxCollider Collider;
+    public Vector3 Point;
+    public float Distance;
 
-    public readonly GameObject gameObject => collider.gameObject;
-    public readonly Transform transform => collider.transform;
+    public readonly GameObject GameObject => Collider.GameObject;
+    public readonly Transform Transform => Collider.Transform;
 }

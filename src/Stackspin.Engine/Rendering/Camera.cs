@@ -6,18 +6,18 @@ namespace Stackspin.Engine;
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView { get; set; } = 60f;
-    public float nearClip { get; set; } = 0.1f;
-    public float farClip { get; set; } = 100f;
-    public Color backgroundTop { get; set; } = Color.White;
-    public Color backgroundBottom { get; set; } = Color.White;
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 100f;
+    public Color BackgroundTop { get; set; } = Color.White;
+    public Color BackgroundBottom { get; set; } = Color.White;
 
     /// <summary>
     /// A camera for the picture only: a window draws through it (<see cref="GameEngine.DrawnCamera"/>),
     /// while visible flags, and with them every probe that asks what is drawn, keep coming from
     /// the camera the rules see.
     /// </summary>
-    public bool drawnOnly { get; set; }
+    public bool DrawnOnly { get; set; }
 
     /// <summary>
     /// True when any part of a world-space box lies inside this camera's view volume for a screen
@@ -29,8 +29,8 @@ public sealed class Camera : Component
     /// <summary>The view volume for a screen of the given aspect, worked out once for many boxes.</summary>
     internal ViewVolume View(float aspect)
     {
-        float tanV = MathF.Tan(fieldOfView * QuaternionMath.Deg2Rad * 0.5f);
-        return new ViewVolume(Quaternion.Inverse(transform.rotation), transform.position, nearClip, farClip, tanV * aspect, tanV);
+        float tanV = MathF.Tan(FieldOfView * QuaternionMath.Deg2Rad * 0.5f);
+        return new ViewVolume(Quaternion.Inverse(Transform.Rotation), Transform.Position, NearClip, FarClip, tanV * aspect, tanV);
     }
 }
 

@@ -9,9 +9,9 @@ namespace Stackspin.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool awoken;
-    internal bool started;
-    internal bool enableNotified;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnableNotified;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -25,9 +25,9 @@ public abstract class Behaviour : Component
     /// Behaviours of a lower order run before those of a higher one in every step, whatever the
     /// step order otherwise (an input reader that others read in the same step). 0 by default.
     /// </summary>
-    public virtual int executionOrder => 0;
+    public virtual int ExecutionOrder => 0;
 
-    internal void SetEnabledSilently(bool value) => enabledValue = value;
+    internal void SetEnabledSilently(bool value) => EnabledValue = value;
 
     internal override void OnEnabledChanged() => Engine.OnBehaviourEnabledChanged(this);
 

@@ -9,54 +9,54 @@ public sealed class GameObject
     public GameObject(GameEngine engine, string name = "GameObject")
     {
         Engine = engine;
-        this.name = name;
-        transform = new Transform(this);
+        this.Name = name;
+        Transform = new Transform(this);
         Engine.Register(this);
     }
 
     public GameEngine Engine { get; }
-    public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
-    public Transform transform { get; }
-    public bool destroyed { get; internal set; }
-    internal bool destroyRequested;
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public bool Destroyed { get; internal set; }
+    internal bool DestroyRequested;
 
     /// <summary>Box colliders on this object; a move of an object with any changes what probes meet.</summary>
-    internal int colliderCount;
+    internal int ColliderCount;
 
     /// <summary>Destroy was called on it this frame; it goes at the end of the frame.</summary>
-    public bool destroyPending => destroyRequested;
+    public bool DestroyPending => DestroyRequested;
 
     /// <summary>Survives scene loads.</summary>
-    public bool persistent { get; internal set; }
+    public bool Persistent { get; internal set; }
 
     /// <summary>
     /// On a root: this tree goes on stepping, animating and taking clicks while the game's time is
     /// held (the card that holds it, the kits that run it).
     /// </summary>
-    public bool runsWhileTimeHeld { get; set; }
+    public bool RunsWhileTimeHeld { get; set; }
 
     public IReadOnlyList<Component> Components => components;
 
-    public bool activeSelf => activeSelfValue;
+    public bool ActiveSelf => activeSelfValue;
 
-    public bool activeInHierarchy
+    public bool ActiveInHierarchy
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject.activeSelfValue || t.gameObject.destroyed) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject.activeSelfValue || t.GameObject.Destroyed) return false;
             return true;
         }
     }
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        bool wasActive = activeInHierarchy;
+        if (ActiveSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
         activeSelfValue = value;
-        bool isActive = activeInHierarchy;
+        bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) Engine.OnHierarchyActiveChanged(this, isActive);
     }
 
@@ -64,7 +64,7 @@ public sealed class GameObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        component.gameObject = this;
+        component.GameObject = this;
         components.Add(component);
         Engine.OnComponentAdded(component);
         return component;
@@ -81,15 +81,15 @@ public sealed class GameObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (!c.destroyed && c is T t) return t;
+            if (!c.Destroyed && c is T t) return t;
         return null;
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parent)
+        for (var t = Transform; t != null; t = t.Parent)
         {
-            var found = t.gameObject.GetComponent<T>();
+            var found = t.GameObject.GetComponent<T>();
             if (found != null) return found;
         }
         return null;
@@ -100,10 +100,10 @@ public sealed class GameObject
     {
         var found = GetComponent<T>();
         if (found != null) return found;
-        var children = transform.Children;
+        var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            found = children[i].gameObject.GetComponentInChildren<T>();
+            found = children[i].GameObject.GetComponentInChildren<T>();
             if (found != null) return found;
         }
         return null;
@@ -112,21 +112,21 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var t in transform.Descendants())
-            foreach (var c in t.gameObject.components)
-                if (!c.destroyed && c is T found) list.Add(found);
+        foreach (var t in Transform.Descendants())
+            foreach (var c in t.GameObject.components)
+                if (!c.Destroyed && c is T found) list.Add(found);
         return list;
     }
 
     internal void RemoveComponentNow(Component c) => components.Remove(c);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }
 
 public static class GameObjectPersistence
 {
     internal static void MarkPersistent(this GameObject go, bool value)
     {
-        foreach (var t in go.transform.Descendants()) t.gameObject.persistent = value;
+        foreach (var t in go.Transform.Descendants()) t.GameObject.Persistent = value;
     }
 }

@@ -32,7 +32,7 @@ public sealed class SingleInstances
     {
         if (behaviours.TryGetValue(typeof(T), out var current) && IsLive(current)) return (T)current;
         var found = engine.FindObjectOfType<T>();
-        if (found != null && !found.gameObject.destroyPending)
+        if (found != null && !found.GameObject.DestroyPending)
         {
             behaviours[typeof(T)] = found;
             return found;
@@ -53,5 +53,5 @@ public sealed class SingleInstances
 
     /// <summary>A registered behaviour whose object is gone or on its way out counts as absent.</summary>
     private static bool IsLive(Behaviour b) =>
-        !b.destroyed && !b.gameObject.destroyed && !b.gameObject.destroyPending;
+        !b.Destroyed && !b.GameObject.Destroyed && !b.GameObject.DestroyPending;
 }

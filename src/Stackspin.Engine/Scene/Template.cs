@@ -12,17 +12,17 @@ public sealed class Template
 
     public Template(string name, Action<GameObject> build)
     {
-        this.name = name;
+        this.Name = name;
         this.build = build;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>
     /// A template of the same name that builds as this one does and then lets <paramref name="more"/>
     /// add to the new tree (a scene dressing every copy of a ready-made object).
     /// </summary>
-    public Template With(Action<GameObject> more) => new(name, root =>
+    public Template With(Action<GameObject> more) => new(Name, root =>
     {
         build(root);
         more(root);
@@ -35,17 +35,17 @@ public sealed class Template
 
     private GameObject Build(GameEngine engine, Vector3? position, Quaternion? rotation)
     {
-        var root = new GameObject(engine, name + "(Clone)");
+        var root = new GameObject(engine, Name + "(Clone)");
         engine.BeginBatch();
         try
         {
             build(root);
-            if (position is { } p) root.transform.localPosition = p;
-            if (rotation is { } r) root.transform.localRotation = r;
+            if (position is { } p) root.Transform.LocalPosition = p;
+            if (rotation is { } r) root.Transform.LocalRotation = r;
         }
         finally { engine.EndBatch(); }
         return root;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

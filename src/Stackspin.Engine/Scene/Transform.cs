@@ -10,11 +10,11 @@ public sealed class Transform
 {
     private readonly List<Transform> children = new();
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    internal Transform(GameObject owner) => GameObject = owner;
 
-    public GameObject gameObject { get; }
-    public Transform? parent { get; private set; }
-    public string name => gameObject.name;
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public string Name => GameObject.Name;
 
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
@@ -27,127 +27,127 @@ public sealed class Transform
     private int matrixVersion = -1;
     private Matrix4x4 matrix;
 
-    public Vector3 localPosition
+    public Vector3 LocalPosition
     {
         get => localPositionValue;
         set { localPositionValue = value; PoseChanged(); }
     }
 
-    public Quaternion localRotation
+    public Quaternion LocalRotation
     {
         get => localRotationValue;
         set { localRotationValue = value; PoseChanged(); }
     }
 
-    public Vector3 localScale
+    public Vector3 LocalScale
     {
         get => localScaleValue;
         set { localScaleValue = value; PoseChanged(); }
     }
 
     /// <summary>A number that changes whenever this transform's world pose may have changed.</summary>
-    internal int poseVersion => poseVersionValue;
+    internal int PoseVersion => poseVersionValue;
 
     /// <summary>Marks this transform and everything below it as moved.</summary>
     private void PoseChanged()
     {
         poseVersionValue++;
-        if (gameObject.colliderCount > 0) gameObject.Engine.colliderEpoch++;
+        if (GameObject.ColliderCount > 0) GameObject.Engine.ColliderEpoch++;
         for (int i = 0; i < children.Count; i++) children[i].PoseChanged();
     }
 
-    public int childCount => children.Count;
+    public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Local to world: scale, then rotation, then translation, then the parent's; kept until the pose changes.</summary>
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
             if (matrixVersion == poseVersionValue) return matrix;
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
-                        * Matrix4x4.CreateTranslation(localPosition);
-            matrix = parent == null ? local : local * parent.localToWorldMatrix;
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
+                        * Matrix4x4.CreateTranslation(LocalPosition);
+            matrix = Parent == null ? local : local * Parent.LocalToWorldMatrix;
             matrixVersion = poseVersionValue;
             return matrix;
         }
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => parent == null ? localRotation : parent.rotation * localRotation;
-        set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
+        get => Parent == null ? LocalRotation : Parent.Rotation * LocalRotation;
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale, ignoring skew from rotated parents.</summary>
-    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
 
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
-        return parent == null ? p : parent.TransformPoint(p);
+        var p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
+        return Parent == null ? p : Parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = parent == null ? world : parent.InverseTransformPoint(world);
-        return Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation)) / localScale;
+        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        return Vector3.Transform(p - LocalPosition, Quaternion.Inverse(LocalRotation)) / LocalScale;
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Moves this transform under a new parent (or to the root), keeping its world pose when asked.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent) return;
-        for (var t = newParent; t != null; t = t.parent)
+        if (newParent == Parent) return;
+        for (var t = newParent; t != null; t = t.Parent)
             if (t == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
 
-        var worldPos = position;
-        var worldRot = rotation;
-        var worldScale = lossyScale;
-        bool wasActive = gameObject.activeInHierarchy;
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
 
-        parent?.children.Remove(this);
-        parent = newParent;
+        Parent?.children.Remove(this);
+        Parent = newParent;
         newParent?.children.Add(this);
         PoseChanged();
-        if (newParent != null && newParent.gameObject.persistent) gameObject.MarkPersistent(true);
+        if (newParent != null && newParent.GameObject.Persistent) GameObject.MarkPersistent(true);
 
         if (worldPositionStays)
         {
-            position = worldPos;
-            rotation = worldRot;
-            var ps = newParent?.lossyScale ?? Vector3.One;
-            localScale = worldScale / ps;
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = newParent?.LossyScale ?? Vector3.One;
+            LocalScale = worldScale / ps;
         }
 
-        bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive) gameObject.Engine.OnHierarchyActiveChanged(gameObject, isActive);
+        bool isActive = GameObject.ActiveInHierarchy;
+        if (wasActive != isActive) GameObject.Engine.OnHierarchyActiveChanged(GameObject, isActive);
     }
 
     internal void DetachNow()
     {
-        parent?.children.Remove(this);
-        parent = null;
+        Parent?.children.Remove(this);
+        Parent = null;
         PoseChanged();
     }
 
     public Transform? Find(string childName)
     {
         foreach (var c in children)
-            if (c.name == childName) return c;
+            if (c.Name == childName) return c;
         return null;
     }
 
@@ -167,10 +167,10 @@ public sealed class Transform
 
     public bool IsChildOf(Transform ancestor)
     {
-        for (var t = this; t != null; t = t.parent)
+        for (var t = this; t != null; t = t.Parent)
             if (t == ancestor) return true;
         return false;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

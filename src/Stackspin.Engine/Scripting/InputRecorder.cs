@@ -29,26 +29,26 @@ public sealed class InputRecorder : IDisposable
     public void Record(int frame, float dt, InputFrame raw, GameEngine engine)
     {
         var inv = screenPixels ? Vector2.One
-            : new Vector2(InputScript.ScriptWidth / engine.Screen.width, InputScript.ScriptHeight / engine.Screen.height);
+            : new Vector2(InputScript.ScriptWidth / engine.Screen.Width, InputScript.ScriptHeight / engine.Screen.Height);
         if (dt != lastDt)
         {
             writer.WriteLine($"{frame} dt {F(dt)}");
             lastDt = dt;
         }
-        if (raw.touches.Count > 0)
-            foreach (var t in raw.touches) WriteTouch(frame, t, inv);
-        else if (raw.mouseUsed && engine.Input.touchCount > 0)
+        if (raw.Touches.Count > 0)
+            foreach (var t in raw.Touches) WriteTouch(frame, t, inv);
+        else if (raw.MouseUsed && engine.Input.TouchCount > 0)
             WriteTouch(frame, engine.Input.GetTouch(0), inv);
-        foreach (var k in raw.keysDown) writer.WriteLine($"{frame} key {k} down");
-        foreach (var k in raw.keysUp) writer.WriteLine($"{frame} key {k} up");
-        foreach (var p in raw.presses) writer.WriteLine($"{frame} press {p}");
-        if (raw.typed.Count > 0) writer.WriteLine($"{frame} text {TypedText.Encode(raw.typed)}");
+        foreach (var k in raw.KeysDown) writer.WriteLine($"{frame} key {k} down");
+        foreach (var k in raw.KeysUp) writer.WriteLine($"{frame} key {k} up");
+        foreach (var p in raw.Presses) writer.WriteLine($"{frame} press {p}");
+        if (raw.Typed.Count > 0) writer.WriteLine($"{frame} text {TypedText.Encode(raw.Typed)}");
     }
 
     private void WriteTouch(int frame, Touch t, Vector2 inv)
     {
-        var p = t.position * inv;
-        writer.WriteLine($"{frame} touch {t.phase.ToString().ToLowerInvariant()} {F(p.X)} {F(p.Y)} {t.fingerId}");
+        var p = t.Position * inv;
+        writer.WriteLine($"{frame} touch {t.Phase.ToString().ToLowerInvariant()} {F(p.X)} {F(p.Y)} {t.FingerId}");
     }
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);

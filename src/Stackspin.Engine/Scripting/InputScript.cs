@@ -33,26 +33,26 @@ public sealed class InputScript
 
     public InputScript(IReadOnlyList<ScriptEvent> events, string file)
     {
-        this.events = events;
-        this.file = file;
+        this.Events = events;
+        this.SourceFile = file;
     }
 
-    public IReadOnlyList<ScriptEvent> events { get; }
-    public string file { get; }
+    public IReadOnlyList<ScriptEvent> Events { get; }
+    public string SourceFile { get; }
 
     /// <summary>
     /// The screen the script's pixel coordinates are on: 1080 x 1920 for written scripts, the
     /// game's own screen for a recording kept in screen pixels (replayed on that screen, unscaled).
     /// </summary>
-    public float width { get; init; } = ScriptWidth;
-    public float height { get; init; } = ScriptHeight;
+    public float Width { get; init; } = ScriptWidth;
+    public float Height { get; init; } = ScriptHeight;
 
     /// <summary>The last frame on which the script does anything.</summary>
-    public int lastFrame => events.Count == 0 ? 0 : events.Max(e => e.kind switch
+    public int LastFrame => Events.Count == 0 ? 0 : Events.Max(e => e.Kind switch
     {
-        ScriptEventKind.Swipe => e.frame + 2,
-        ScriptEventKind.Key or ScriptEventKind.Mouse when e.down == null => e.frame + 1,
-        _ => e.frame,
+        ScriptEventKind.Swipe => e.Frame + 2,
+        ScriptEventKind.Key or ScriptEventKind.Mouse when e.Down == null => e.Frame + 1,
+        _ => e.Frame,
     });
 
     public static InputScript Load(string path)
@@ -79,9 +79,9 @@ public sealed class InputScript
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             var ev = ParseLine(parts, file, lineNo);
-            if (ev.frame < lastFrame)
-                throw new InputScriptException(file, lineNo, $"frame {ev.frame} comes after frame {lastFrame}; frames must not go back");
-            lastFrame = ev.frame;
+            if (ev.Frame < lastFrame)
+                throw new InputScriptException(file, lineNo, $"frame {ev.Frame} comes after frame {lastFrame}; frames must not go back");
+            lastFrame = ev.Frame;
             list.Add(ev);
         }
         return new InputScript(list, file);
@@ -116,7 +116,7 @@ public sealed class InputScript
                 Arity(1, 1);
                 if (!TryName<SwipeDirection>(p[2], out var dir))
                     throw Fail($"'{p[2]}' is not a swipe direction (left, right, up, down)");
-                return new ScriptEvent(frame, ScriptEventKind.Swipe, line) { direction = dir };
+                return new ScriptEvent(frame, ScriptEventKind.Swipe, line) { Direction = dir };
             case "tap":
                 Arity(0, 0);
                 return new ScriptEvent(frame, ScriptEventKind.Tap, line);
@@ -129,7 +129,7 @@ public sealed class InputScript
                 int finger = 0;
                 if (p.Length > 5 && !int.TryParse(p[5], NumberStyles.None, CultureInfo.InvariantCulture, out finger))
                     throw Fail($"'{p[5]}' is not a finger number");
-                return new ScriptEvent(frame, ScriptEventKind.Touch, line) { phase = phase, position = pos, finger = finger };
+                return new ScriptEvent(frame, ScriptEventKind.Touch, line) { Phase = phase, Position = pos, Finger = finger };
             }
             case "key":
             {
@@ -137,29 +137,29 @@ public sealed class InputScript
                 if (!TryName<KeyCode>(p[2], out var key) || key == KeyCode.None)
                     throw Fail($"'{p[2]}' is not a key name");
                 bool? down = p.Length > 3 ? UpDown(p[3]) ?? throw Fail($"'{p[3]}' is neither down nor up") : null;
-                return new ScriptEvent(frame, ScriptEventKind.Key, line) { key = key, down = down };
+                return new ScriptEvent(frame, ScriptEventKind.Key, line) { Key = key, Down = down };
             }
             case "mouse":
             {
                 Arity(3, 3);
                 bool down = UpDown(p[2]) ?? throw Fail($"'{p[2]}' is neither down nor up");
-                return new ScriptEvent(frame, ScriptEventKind.Mouse, line) { down = down, position = new Vector2(Num(3, "x"), Num(4, "y")) };
+                return new ScriptEvent(frame, ScriptEventKind.Mouse, line) { Down = down, Position = new Vector2(Num(3, "x"), Num(4, "y")) };
             }
             case "press":
                 Arity(1, 1);
-                return new ScriptEvent(frame, ScriptEventKind.Press, line) { control = p[2] };
+                return new ScriptEvent(frame, ScriptEventKind.Press, line) { Control = p[2] };
             case "text":
             {
                 Arity(1, 1);
                 var typed = TypedText.Decode(p[2]) ?? throw Fail($"'{p[2]}' is not text (a % must start %XX)");
-                return new ScriptEvent(frame, ScriptEventKind.Text, line) { text = typed };
+                return new ScriptEvent(frame, ScriptEventKind.Text, line) { Text = typed };
             }
             case "dt":
             {
                 Arity(1, 1);
                 float s = Num(2, "seconds");
                 if (s <= 0f || s > 1f) throw Fail($"dt {p[2]} is outside (0, 1] seconds");
-                return new ScriptEvent(frame, ScriptEventKind.Dt, line) { seconds = s };
+                return new ScriptEvent(frame, ScriptEventKind.Dt, line) { Seconds = s };
             }
             default:
                 throw Fail($"unknown event '{p[1]}'");

@@ -6,10 +6,10 @@ public sealed class InputScriptException : Exception
     public InputScriptException(string file, int line, string message)
         : base(line > 0 ? $"{file}:{line}: {message}" : $"{file}: {message}")
     {
-        this.file = file;
-        this.line = line;
+        this.File = file;
+        this.Line = line;
     }
 
-    public string file { get; }
-    public int line { get; }
+    public string File { get; }
+    public int Line { get; }
 }

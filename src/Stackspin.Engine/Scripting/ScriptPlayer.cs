@@ -19,9 +19,9 @@ public sealed class ScriptPlayer
     public ScriptPlayer(InputScript script) => this.script = script;
 
     /// <summary>The frame duration the script asks for from this frame on, if it asked.</summary>
-    public float? dt { get; private set; }
+    public float? Dt { get; private set; }
 
-    public bool finished => next >= script.events.Count && pending.Count == 0;
+    public bool Finished => next >= script.Events.Count && pending.Count == 0;
 
     /// <summary>The script line of a control pressed in the last frame filled, for error messages.</summary>
     public int LineOfPress(string control) => pressLines.GetValueOrDefault(control);
@@ -30,15 +30,15 @@ public sealed class ScriptPlayer
     {
         into.Clear();
         pressLines.Clear();
-        var scale = new Vector2(screen.width / script.width, screen.height / script.height);
-        var centre = new Vector2(screen.width * 0.5f, screen.height * 0.5f);
-        float quarter = screen.height * 0.25f;
+        var scale = new Vector2(screen.Width / script.Width, screen.Height / script.Height);
+        var centre = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+        float quarter = screen.Height * 0.25f;
 
         bool keptHeld = mouseHeld;
-        while (next < script.events.Count && script.events[next].frame <= frame)
+        while (next < script.Events.Count && script.Events[next].Frame <= frame)
         {
-            var ev = script.events[next++];
-            if (ev.frame == frame) Begin(ev, into, scale, centre, quarter);
+            var ev = script.Events[next++];
+            if (ev.Frame == frame) Begin(ev, into, scale, centre, quarter);
         }
         for (int i = pending.Count - 1; i >= 0; i--)
         {
@@ -49,81 +49,81 @@ public sealed class ScriptPlayer
         }
 
         foreach (var k in held)
-            if (!into.keysDown.Contains(k)) into.keysHeld.Add(k);
-        if (keptHeld && mouseHeld && !into.mouseDown && !into.mouseUp) into.mouseHeld = true;
-        into.mousePosition = mousePos;
+            if (!into.KeysDown.Contains(k)) into.KeysHeld.Add(k);
+        if (keptHeld && mouseHeld && !into.MouseDown && !into.MouseUp) into.MouseHeld = true;
+        into.MousePosition = mousePos;
     }
 
     private void Begin(ScriptEvent ev, InputFrame into, Vector2 scale, Vector2 centre, float quarter)
     {
-        switch (ev.kind)
+        switch (ev.Kind)
         {
             case ScriptEventKind.Swipe:
-                into.touches.Add(new Touch(0, TouchPhase.Began, centre));
-                pending.Add((ev.frame + 1, ev, 1));
-                pending.Add((ev.frame + 2, ev, 2));
+                into.Touches.Add(new Touch(0, TouchPhase.Began, centre));
+                pending.Add((ev.Frame + 1, ev, 1));
+                pending.Add((ev.Frame + 2, ev, 2));
                 break;
             case ScriptEventKind.Tap:
-                into.touches.Add(new Touch(0, TouchPhase.Began, centre));
-                pending.Add((ev.frame, ev, 9));
+                into.Touches.Add(new Touch(0, TouchPhase.Began, centre));
+                pending.Add((ev.Frame, ev, 9));
                 break;
             case ScriptEventKind.Touch:
-                into.touches.Add(new Touch(ev.finger, ev.phase, ev.position * scale));
+                into.Touches.Add(new Touch(ev.Finger, ev.Phase, ev.Position * scale));
                 break;
             case ScriptEventKind.Key:
-                if (ev.down != false)
+                if (ev.Down != false)
                 {
-                    into.keysDown.Add(ev.key);
-                    held.Add(ev.key);
+                    into.KeysDown.Add(ev.Key);
+                    held.Add(ev.Key);
                 }
-                if (ev.down == false) KeyUp(ev.key, into);
-                if (ev.down == null) pending.Add((ev.frame + 1, ev, 1));
+                if (ev.Down == false) KeyUp(ev.Key, into);
+                if (ev.Down == null) pending.Add((ev.Frame + 1, ev, 1));
                 break;
             case ScriptEventKind.Mouse:
-                mousePos = ev.position * scale;
-                if (ev.down == true) { into.mouseDown = true; mouseHeld = true; }
-                else { into.mouseUp = true; mouseHeld = false; }
+                mousePos = ev.Position * scale;
+                if (ev.Down == true) { into.MouseDown = true; mouseHeld = true; }
+                else { into.MouseUp = true; mouseHeld = false; }
                 break;
             case ScriptEventKind.Press:
-                into.presses.Add(ev.control);
-                pressLines[ev.control] = ev.line;
+                into.Presses.Add(ev.Control);
+                pressLines[ev.Control] = ev.Line;
                 break;
             case ScriptEventKind.Dt:
-                dt = ev.seconds;
+                Dt = ev.Seconds;
                 break;
             case ScriptEventKind.Text:
-                into.typed.AddRange(ev.text);
+                into.Typed.AddRange(ev.Text);
                 break;
         }
     }
 
     private void Continue(ScriptEvent ev, int step, InputFrame into, Vector2 centre, float quarter)
     {
-        switch (ev.kind)
+        switch (ev.Kind)
         {
             case ScriptEventKind.Swipe:
-                var end = centre + ev.direction switch
+                var end = centre + ev.Direction switch
                 {
                     SwipeDirection.Left => new Vector2(-quarter, 0),
                     SwipeDirection.Right => new Vector2(quarter, 0),
                     SwipeDirection.Up => new Vector2(0, quarter),
                     _ => new Vector2(0, -quarter),
                 };
-                into.touches.Add(new Touch(0, step == 1 ? TouchPhase.Moved : TouchPhase.Ended, end));
+                into.Touches.Add(new Touch(0, step == 1 ? TouchPhase.Moved : TouchPhase.Ended, end));
                 break;
             case ScriptEventKind.Tap:
                 // A tap begins and ends in one frame: the ended touch follows the began one.
-                into.touches.Add(new Touch(0, TouchPhase.Ended, centre));
+                into.Touches.Add(new Touch(0, TouchPhase.Ended, centre));
                 break;
             case ScriptEventKind.Key:
-                KeyUp(ev.key, into);
+                KeyUp(ev.Key, into);
                 break;
         }
     }
 
     private void KeyUp(KeyCode key, InputFrame into)
     {
-        into.keysUp.Add(key);
+        into.KeysUp.Add(key);
         held.Remove(key);
     }
 }

@@ -4,5 +4,5 @@ namespace Stackspin.Engine;
 public sealed class NotAPlainFileException(string path, EntryKind kind)
     : IOException(kind == EntryKind.Folder ? $"{path} is a folder" : $"{path} is not a plain file")
 {
-    public EntryKind kind { get; } = kind;
+    public EntryKind Kind { get; } = kind;
 }

@@ -126,16 +126,16 @@ public sealed class Preferences
         values.Clear();
         if (folder == null) return;
         var read = folder.Read(FileName, MaxFileBytes);
-        switch (read.status)
+        switch (read.Status)
         {
             case FileReadStatus.Missing:
                 return;
             case FileReadStatus.Unreadable:
                 // Left as it is and never written over; the values live in memory for this run.
                 unwritable = true;
-                folder.ReportUnreadable(FileName, read.reason!);
+                folder.ReportUnreadable(FileName, read.Reason!);
                 return;
-            case FileReadStatus.Read when Parse(read.bytes!):
+            case FileReadStatus.Read when Parse(read.Bytes!):
                 return;
         }
         folder.MoveAside(FileName);

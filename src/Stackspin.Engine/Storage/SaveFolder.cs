@@ -59,7 +59,7 @@ public sealed class SaveFolder
         }
         catch (NotAPlainFileException e)
         {
-            return FileRead.Unreadable(e.kind == EntryKind.Folder ? "a folder is in its place" : "it is not a plain file");
+            return FileRead.Unreadable(e.Kind == EntryKind.Folder ? "a folder is in its place" : "it is not a plain file");
         }
         catch (FileNotFoundException) { return FileRead.Missing; }
         catch (DirectoryNotFoundException) { return FileRead.Missing; }

@@ -9,5 +9,5 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    public int sortOrder { get; set; }
+    public int SortOrder { get; set; }
 }

@@ -8,18 +8,18 @@ public sealed class UIButton : Component
 {
     private string? controlNameValue;
 
-    public Action? onClick { get; set; }
-    public bool interactable { get; set; } = true;
+    public Action? OnClick { get; set; }
+    public bool Interactable { get; set; } = true;
 
     /// <summary>A picture to show instead of the image's own (a toggle's on/off look).</summary>
-    public Sprite? sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
-    public string controlName
+    public string ControlName
     {
-        get => controlNameValue ?? gameObject.name;
+        get => controlNameValue ?? GameObject.Name;
         set => controlNameValue = value;
     }
 
     /// <summary>Runs the click action, as a tap on it does.</summary>
-    public void Click() => onClick?.Invoke();
+    public void Click() => OnClick?.Invoke();
 }

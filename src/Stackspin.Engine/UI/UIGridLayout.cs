@@ -9,9 +9,9 @@ namespace Stackspin.Engine;
 /// </summary>
 public sealed class UIGridLayout : Behaviour
 {
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public int columns { get; set; } = 1;
+    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 Spacing { get; set; }
+    public int Columns { get; set; } = 1;
 
     protected internal override void Start() => Arrange();
 
@@ -19,24 +19,24 @@ public sealed class UIGridLayout : Behaviour
 
     public void Arrange()
     {
-        var children = transform.Children;
+        var children = Transform.Children;
         int count = 0;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf) count++;
+            if (children[i].GameObject.ActiveSelf) count++;
         if (count == 0) return;
-        int cols = Math.Max(1, columns);
+        int cols = Math.Max(1, Columns);
         int rows = (count + cols - 1) / cols;
-        var step = cellSize + spacing;
+        var step = CellSize + Spacing;
         float left = -((cols - 1) * step.X) / 2f;
         float top = (rows - 1) * step.Y / 2f;
         int k = 0;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.gameObject.activeSelf) continue;
-            var p = new Vector3(left + k % cols * step.X, top - k / cols * step.Y, child.localPosition.Z);
+            if (!child.GameObject.ActiveSelf) continue;
+            var p = new Vector3(left + k % cols * step.X, top - k / cols * step.Y, child.LocalPosition.Z);
             // Only a real move touches the transform, so a settled grid costs the probes nothing.
-            if (child.localPosition != p) child.localPosition = p;
+            if (child.LocalPosition != p) child.LocalPosition = p;
             k++;
         }
     }

@@ -9,11 +9,11 @@ public sealed class UISlider : Component
 {
     private float valueField;
 
-    public Action<float>? onValueChanged { get; set; }
-    public UIImage? fill { get; set; }
-    public Transform? knob { get; set; }
+    public Action<float>? OnValueChanged { get; set; }
+    public UIImage? Fill { get; set; }
+    public Transform? Knob { get; set; }
 
-    public float value
+    public float Value
     {
         get => valueField;
         set
@@ -22,7 +22,7 @@ public sealed class UISlider : Component
             bool changed = v != valueField;
             valueField = v;
             Show();
-            if (changed) onValueChanged?.Invoke(v);
+            if (changed) OnValueChanged?.Invoke(v);
         }
     }
 
@@ -36,19 +36,19 @@ public sealed class UISlider : Component
     /// <summary>Sets the value from a point on the track, in reference pixels.</summary>
     internal void DragTo(float referenceX)
     {
-        if (gameObject.GetComponent<UIElement>() is not { } track) return;
-        float width = track.scaledSize.X;
+        if (GameObject.GetComponent<UIElement>() is not { } track) return;
+        float width = track.ScaledSize.X;
         if (width <= 0f) return;
-        value = (referenceX - (track.center.X - width * 0.5f)) / width;
+        Value = (referenceX - (track.Center.X - width * 0.5f)) / width;
     }
 
     private void Show()
     {
-        if (fill != null) fill.fillAmount = valueField;
-        if (knob != null && gameObject.GetComponent<UIElement>() is { } track)
+        if (Fill != null) Fill.FillAmount = valueField;
+        if (Knob != null && GameObject.GetComponent<UIElement>() is { } track)
         {
-            var p = knob.localPosition;
-            knob.localPosition = p with { X = (valueField - 0.5f) * track.size.X };
+            var p = Knob.LocalPosition;
+            Knob.LocalPosition = p with { X = (valueField - 0.5f) * track.Size.X };
         }
     }
 }

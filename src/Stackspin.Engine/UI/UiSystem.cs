@@ -23,14 +23,14 @@ public sealed class UiSystem
     internal UiSystem(GameEngine engine) => this.engine = engine;
 
     /// <summary>Screen pixels per reference pixel: the reference screen fitted whole into the window.</summary>
-    public float scale => MathF.Min(engine.Screen.width / Canvas.ReferenceWidth, engine.Screen.height / Canvas.ReferenceHeight);
+    public float Scale => MathF.Min(engine.Screen.Width / Canvas.ReferenceWidth, engine.Screen.Height / Canvas.ReferenceHeight);
 
     /// <summary>Where the reference screen's bottom-left corner lies, in screen pixels.</summary>
-    public Vector2 offset => new((engine.Screen.width - Canvas.ReferenceWidth * scale) * 0.5f,
-        (engine.Screen.height - Canvas.ReferenceHeight * scale) * 0.5f);
+    public Vector2 Offset => new((engine.Screen.Width - Canvas.ReferenceWidth * Scale) * 0.5f,
+        (engine.Screen.Height - Canvas.ReferenceHeight * Scale) * 0.5f);
 
-    public Vector2 ScreenToReference(Vector2 screen) => (screen - offset) / scale;
-    public Vector2 ReferenceToScreen(Vector2 reference) => reference * scale + offset;
+    public Vector2 ScreenToReference(Vector2 screen) => (screen - Offset) / Scale;
+    public Vector2 ReferenceToScreen(Vector2 reference) => reference * Scale + Offset;
 
     /// <summary>
     /// Every widget that is drawn, back to front. The list is reused: it holds until the next call
@@ -43,26 +43,26 @@ public sealed class UiSystem
         foreach (var canvas in sortedCanvases)
         {
             scratch.Clear();
-            canvas.transform.CollectDescendants(scratch);
+            canvas.Transform.CollectDescendants(scratch);
             foreach (var t in scratch)
             {
-                if (!t.gameObject.activeInHierarchy) continue;
-                var components = t.gameObject.Components;
+                if (!t.GameObject.ActiveInHierarchy) continue;
+                var components = t.GameObject.Components;
                 for (int i = 0; i < components.Count; i++)
-                    if (components[i] is UIElement e && e.isActiveAndEnabled) drawList.Add(e);
+                    if (components[i] is UIElement e && e.IsActiveAndEnabled) drawList.Add(e);
             }
         }
         return drawList;
     }
 
     private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
-        a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.creationIndex.CompareTo(b.creationIndex);
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
 
     private void SortCanvases()
     {
         sortedCanvases.Clear();
-        foreach (var c in engine.canvases)
-            if (c.isActiveAndEnabled) sortedCanvases.Add(c);
+        foreach (var c in engine.Canvases)
+            if (c.IsActiveAndEnabled) sortedCanvases.Add(c);
         sortedCanvases.Sort(CanvasOrder);
     }
 
@@ -73,7 +73,7 @@ public sealed class UiSystem
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var e = list[i];
-            if (e.raycastTarget && e.Contains(reference) && e.groupAlpha > 0f) return e;
+            if (e.RaycastTarget && e.Contains(reference) && e.GroupAlpha > 0f) return e;
         }
         return null;
     }
@@ -83,8 +83,8 @@ public sealed class UiSystem
     {
         var hit = HitTest(reference);
         if (hit == null) return null;
-        for (var t = hit.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<UIButton>() is { } b) return b;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIButton>() is { } b) return b;
         return null;
     }
 
@@ -92,11 +92,11 @@ public sealed class UiSystem
     public UISlider? SliderAt(Vector2 reference)
     {
         var hit = HitTest(reference);
-        for (var t = hit?.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<UISlider>() is { } s)
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UISlider>() is { } s)
             {
-                for (var g = s.transform; g != null; g = g.parent)
-                    if (g.gameObject.GetComponent<UIGroup>() is { interactable: false }) return null;
+                for (var g = s.Transform; g != null; g = g.Parent)
+                    if (g.GameObject.GetComponent<UIGroup>() is { Interactable: false }) return null;
                 return s;
             }
         return null;
@@ -108,10 +108,10 @@ public sealed class UiSystem
     public UIButton? FindControl(string name)
     {
         UIButton? inactive = null;
-        foreach (var b in engine.buttons)
+        foreach (var b in engine.Buttons)
         {
-            if (b.destroyed || b.controlName != name) continue;
-            if (b.isActiveAndEnabled) return b;
+            if (b.Destroyed || b.ControlName != name) continue;
+            if (b.IsActiveAndEnabled) return b;
             inactive ??= b;
         }
         return inactive;
@@ -119,16 +119,16 @@ public sealed class UiSystem
 
     public bool CanClick(UIButton b)
     {
-        if (!b.isActiveAndEnabled || !b.interactable) return false;
-        for (var t = b.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<UIGroup>() is { interactable: false }) return false;
+        if (!b.IsActiveAndEnabled || !b.Interactable) return false;
+        for (var t = b.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIGroup>() is { Interactable: false }) return false;
         return true;
     }
 
     internal void ProcessPointer(GameInput input)
     {
-        if (engine.buttons.Count == 0) { pressed = null; return; }
-        var at = ScreenToReference(input.mousePosition);
+        if (engine.Buttons.Count == 0) { pressed = null; return; }
+        var at = ScreenToReference(input.MousePosition);
         if (input.GetMouseButtonDown(0))
         {
             pressed = ButtonAt(at);
@@ -137,7 +137,7 @@ public sealed class UiSystem
         }
         if (dragging != null)
         {
-            if (dragging.isActiveAndEnabled && engine.Hold.Runs(dragging.gameObject)) dragging.DragTo(at.X);
+            if (dragging.IsActiveAndEnabled && engine.Hold.Runs(dragging.GameObject)) dragging.DragTo(at.X);
             if (!input.GetMouseButton(0) || input.GetMouseButtonUp(0)) dragging = null;
         }
         // Once a drag has gone past the slop it is a swipe, even if it comes back.
@@ -147,7 +147,7 @@ public sealed class UiSystem
             var released = ButtonAt(at);
             var target = pressed;
             pressed = null;
-            if (target != null && released == target && CanClick(target) && engine.Hold.Runs(target.gameObject)) Click(target);
+            if (target != null && released == target && CanClick(target) && engine.Hold.Runs(target.GameObject)) Click(target);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class UiSystem
     {
         var b = FindControl(name);
         if (b == null) return false;
-        if (CanClick(b) && engine.Hold.Runs(b.gameObject)) Click(b);
+        if (CanClick(b) && engine.Hold.Runs(b.GameObject)) Click(b);
         return true;
     }
 

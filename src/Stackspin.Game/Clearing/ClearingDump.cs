@@ -18,18 +18,18 @@ public static class ClearingDump
 
     public static JsonObject Section(GameEngine engine)
     {
-        var sweep = engine.FindObjectOfType<MoveRayCastContinue>();
+        var sweep = engine.FindObjectOfType<ContinueSweep>();
         var scanners = new JsonArray();
         foreach (var s in engine.FindObjectsOfType<LayerScanner>())
-            if (!s.gameObject.destroyed)
-                scanners.Add((JsonNode)new JsonObject { ["name"] = s.gameObject.name, ["height"] = s.transform.position.Y });
+            if (!s.GameObject.Destroyed)
+                scanners.Add((JsonNode)new JsonObject { ["name"] = s.GameObject.Name, ["height"] = s.Transform.Position.Y });
         return new JsonObject
         {
             ["continue"] = new JsonObject
             {
-                ["triggerforContinueFromGOSS"] = PlayState.Of(engine).ContinueStage,
-                ["run"] = sweep?.run,
-                ["sweepHeight"] = sweep?.transform.position.Y,
+                ["continueStage"] = PlayState.Of(engine).ContinueStage,
+                ["run"] = sweep?.Run,
+                ["sweepHeight"] = sweep?.Transform.Position.Y,
             },
             ["scanners"] = scanners,
         };

@@ -12,21 +12,21 @@ public sealed class ContinueSweepBand : Behaviour
 {
     private PlayState Play => PlayState.Of(Engine);
 
-    public MoveRayCastContinue? sweep;
-    public SpriteRenderer[] pictures = Array.Empty<SpriteRenderer>();
+    public ContinueSweep? Sweep;
+    public SpriteRenderer[] Pictures = Array.Empty<SpriteRenderer>();
 
     /// <summary>After the sweep, so that it shows the step the sweep has just made.</summary>
-    public override int executionOrder => 1000;
+    public override int ExecutionOrder => 1000;
 
     protected override void Start() => Show(false);
 
     protected override void Update()
     {
-        bool running = sweep != null && !sweep.destroyed && Play.ContinueStage == 1;
+        bool running = Sweep != null && !Sweep.Destroyed && Play.ContinueStage == 1;
         Show(running);
         if (!running) return;
-        var p = transform.position;
-        transform.position = p with { Y = Height(sweep!.run, sweep.transform.position.Y) };
+        var p = Transform.Position;
+        Transform.Position = p with { Y = Height(Sweep!.Run, Sweep.Transform.Position.Y) };
     }
 
     /// <summary>
@@ -35,13 +35,13 @@ public sealed class ContinueSweepBand : Behaviour
     /// </summary>
     public static float Height(int run, float sweepY)
     {
-        const float top = MoveRayCastContinue.TopHeight, bottom = MoveRayCastContinue.BottomHeight, span = top - bottom;
-        float done = Math.Clamp(((run - 1) * span + (top - sweepY)) / (2f * span), 0f, 1f);
-        return bottom + done * span;
+        const float Top = ContinueSweep.TopHeight, Bottom = ContinueSweep.BottomHeight, Span = Top - Bottom;
+        float done = Math.Clamp(((run - 1) * Span + (Top - sweepY)) / (2f * Span), 0f, 1f);
+        return Bottom + done * Span;
     }
 
     private void Show(bool visible)
     {
-        foreach (var p in pictures) p.gameObject.SetActive(visible);
+        foreach (var p in Pictures) p.GameObject.SetActive(visible);
     }
 }

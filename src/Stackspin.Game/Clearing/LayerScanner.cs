@@ -26,16 +26,16 @@ public abstract class LayerScanner : Behaviour
     private static readonly int ProbeMask = Layers.AllExcept(8);
 
     /// <summary>The theme records: the scene's defaults, then those read from the theme file.</summary>
-    public SelectLevelModel[] selectLevelModels = Array.Empty<SelectLevelModel>();
+    public ThemeRecord[] SelectLevelModels = Array.Empty<ThemeRecord>();
 
     /// <summary>The corner points, front-right, front-left, back-right and back-left; children of the scanner.</summary>
     public GameObject? FR, FL, BR, BL;
 
     /// <summary>The burst played where blocks are cleared.</summary>
-    public ParticleEffect? destroyObjectParticles;
+    public ParticleEffect? DestroyObjectParticles;
 
     /// <summary>Dust played with the burst, in the selected theme's colour.</summary>
-    public ParticleEffect? dustParticles;
+    public ParticleEffect? DustParticles;
 
     private bool breakCondition;
 
@@ -45,27 +45,27 @@ public abstract class LayerScanner : Behaviour
         PScolorME = Color.White, PScolorSA = Color.White;
 
     /// <summary>Dust colours of the themes past the tenth, from id 11 on.</summary>
-    public Color[] laterDustColours = Array.Empty<Color>();
+    public Color[] LaterDustColours = Array.Empty<Color>();
 
     private RayHit hitFR, hitFL, hitBR, hitBL;
-    private SelectLevelSave levelSave => new(Services);
+    private ThemeStore LevelSave => new(Services);
 
     /// <summary>Height the sweep starts again from.</summary>
-    protected abstract float sweepStart { get; }
+    protected abstract float SweepStart { get; }
 
     /// <summary>Above this height the sweep starts again.</summary>
-    protected abstract float sweepEnd { get; }
+    protected abstract float SweepEnd { get; }
 
     /// <summary>How far the scanner climbs per frame step.</summary>
-    protected abstract float sweepStep { get; }
+    protected abstract float SweepStep { get; }
 
     protected override void Start()
     {
-        if (!levelSave.loadLevelSavebool()) WriteDefaultThemes();
-        if (levelSave.loadLevelSaveData() is not { } stored) return;
-        selectLevelModels = stored;
+        if (!LevelSave.Exists()) WriteDefaultThemes();
+        if (LevelSave.Load() is not { } stored) return;
+        SelectLevelModels = stored;
         foreach (var record in stored)
-            if (record is { isSelected: 1 }) setDustParticle(record.levelID);
+            if (record is { IsSelected: 1 }) SetDustParticle(record.LevelID);
     }
 
     // A data folder that cannot be written must not stop the scene: the dust then keeps the
@@ -74,7 +74,7 @@ public abstract class LayerScanner : Behaviour
     {
         try
         {
-            levelSave.saveLevelSave(selectLevelModels);
+            LevelSave.Save(SelectLevelModels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,20 +83,20 @@ public abstract class LayerScanner : Behaviour
 
     protected override void Update()
     {
-        designRayCast(ref hitFR, ref hitFL, ref hitBR, ref hitBL);
+        DesignRayCast(ref hitFR, ref hitFL, ref hitBR, ref hitBL);
 
-        var position = transform.position;
-        if (position.Y > sweepEnd || breakCondition)
+        var position = Transform.Position;
+        if (position.Y > SweepEnd || breakCondition)
         {
-            position.Y = sweepStart;
+            position.Y = SweepStart;
             breakCondition = false;
         }
-        position.Y += sweepStep;
-        transform.position = position;
+        position.Y += SweepStep;
+        Transform.Position = position;
     }
 
     /// <summary>Sets the dust's start colour to that of theme <paramref name="id"/> (1 to 10, then the later themes); any other id changes nothing.</summary>
-    public void setDustParticle(int id)
+    public void SetDustParticle(int id)
     {
         Color? colour = id switch
         {
@@ -110,33 +110,33 @@ public abstract class LayerScanner : Behaviour
             8 => PScolorPA,
             9 => PScolorME,
             10 => PScolorSA,
-            _ => LaterTheme.PickValue(laterDustColours, id),
+            _ => LaterTheme.PickValue(LaterDustColours, id),
         };
-        if (colour is { } c && dustParticles != null) dustParticles.startColor = c;
+        if (colour is { } c && DustParticles != null) DustParticles.StartColor = c;
     }
 
     /// <summary>Moves the burst and the dust to the scanner and starts each that is not already playing.</summary>
-    public void playPartile()
+    public void PlayPartile()
     {
-        var here = transform.position;
-        if (destroyObjectParticles != null)
+        var here = Transform.Position;
+        if (DestroyObjectParticles != null)
         {
-            destroyObjectParticles.transform.position = here;
-            if (!destroyObjectParticles.isPlaying) destroyObjectParticles.Play();
+            DestroyObjectParticles.Transform.Position = here;
+            if (!DestroyObjectParticles.IsPlaying) DestroyObjectParticles.Play();
         }
-        if (dustParticles != null)
+        if (DustParticles != null)
         {
-            dustParticles.transform.position = here;
-            if (!dustParticles.isPlaying) dustParticles.Play();
+            DustParticles.Transform.Position = here;
+            if (!DustParticles.IsPlaying) DustParticles.Play();
         }
     }
 
     /// <summary>Clears the four blocks the corner probes met (blocks tagged "Fruits" stay), with sound and vibration.</summary>
-    public void destroyObject(RayHit hitFR, RayHit hitFL, RayHit hitBR, RayHit hitBL)
+    public void DestroyObject(RayHit hitFR, RayHit hitFL, RayHit hitBR, RayHit hitBL)
     {
         Clear(hitFR);
         Clear(hitFL);
-        AudioManager.Of(Engine).breckMusicP();
+        AudioManager.Of(Engine).BreckMusicP();
         Vibration.Vibrate(Engine, VibrationMilliseconds);
         Clear(hitBR);
         Clear(hitBL);
@@ -144,13 +144,13 @@ public abstract class LayerScanner : Behaviour
 
     private void Clear(in RayHit hit)
     {
-        if (hit.collider == null || hit.gameObject.tag == KeptTag) return;
-        Destroy(hit.gameObject);
-        playPartile();
+        if (hit.Collider == null || hit.GameObject.Tag == KeptTag) return;
+        Destroy(hit.GameObject);
+        PlayPartile();
     }
 
     /// <summary>The probe at the current height: four upward probes, and the clear when all four meet resting blocks.</summary>
-    private void designRayCast(ref RayHit hitVerFR, ref RayHit hitVerFL, ref RayHit hitVerBR, ref RayHit hitVerBL)
+    private void DesignRayCast(ref RayHit hitVerFR, ref RayHit hitVerFL, ref RayHit hitVerBR, ref RayHit hitVerBL)
     {
         bool bl = Probe(BL, out hitVerBL);
         bool br = Probe(BR, out hitVerBR);
@@ -161,7 +161,7 @@ public abstract class LayerScanner : Behaviour
         {
             if (Resting(hitVerFR) && Resting(hitVerFL) && Resting(hitVerBR) && Resting(hitVerBL))
             {
-                destroyObject(hitVerFR, hitVerFL, hitVerBR, hitVerBL);
+                DestroyObject(hitVerFR, hitVerFL, hitVerBR, hitVerBL);
                 Play.LayerCleared = true;
             }
         }
@@ -176,11 +176,11 @@ public abstract class LayerScanner : Behaviour
     {
         hit = default;
         if (corner == null) return false;
-        var t = corner.transform;
-        return Physics.Raycast(t.position, t.up, out hit, ProbeLength, ProbeMask) && DrawnProbe.IsDrawn(hit.gameObject);
+        var t = corner.Transform;
+        return Physics.Raycast(t.Position, t.Up, out hit, ProbeLength, ProbeMask) && DrawnProbe.IsDrawn(hit.GameObject);
     }
 
     /// <summary>Whether the block belongs to a landed piece that rests: its checker is there, enabled and says so.</summary>
     private static bool Resting(in RayHit hit) =>
-        hit.gameObject.GetComponentInParent<RayCastForNavigationAfter>() is { enabled: true, canDestroy: true };
+        hit.GameObject.GetComponentInParent<LandedPieceSettling>() is { Enabled: true, CanDestroy: true };
 }

@@ -20,20 +20,20 @@ public abstract class ShapeChildReseating : Behaviour
     protected const string Even = BlockRoles.Even;
     protected const string Odd = BlockRoles.Odd;
 
-    protected int k => transform.childCount;
+    protected int K => Transform.ChildCount;
 
-    protected string NameOf(int child) => transform.GetChild(child).name;
+    protected string NameOf(int child) => Transform.GetChild(child).Name;
 
     protected bool IsEvenOrOdd(int child) => NameOf(child) is Even or Odd;
 
-    protected bool At(int child, float height) => transform.GetChild(child).localPosition.Y == height;
+    protected bool At(int child, float height) => Transform.GetChild(child).LocalPosition.Y == height;
 
     protected void MoveTo(int child, float height)
     {
-        var t = transform.GetChild(child);
-        var p = t.localPosition;
+        var t = Transform.GetChild(child);
+        var p = t.LocalPosition;
         p.Y = height;
-        t.localPosition = p;
+        t.LocalPosition = p;
     }
 
     // A case moves nothing in a step in which any child it names already stands at its target.

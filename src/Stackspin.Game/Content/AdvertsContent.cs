@@ -14,17 +14,17 @@ namespace Stackspin.Game.Content;
 public static class AdvertsContent
 {
     /// <summary>The home scene's video provider, banner and social start-up; the provider serves the free-coins controls.</summary>
-    public static FacebookVideoAdScene Home(GameEngine engine)
+    public static PreloadedRewardVideos Home(GameEngine engine)
     {
-        new GameObject(engine, "AdManagerScript").AddComponent(new AdManagerScript());
-        new GameObject(engine, "FBActivater").AddComponent(new FBActivater());
-        return new GameObject(engine, "FacebookVideoAdScene").AddComponent(new FacebookVideoAdScene());
+        new GameObject(engine, "BannerAdvert").AddComponent(new BannerAdvert());
+        new GameObject(engine, "SocialKitStarter").AddComponent(new SocialKitStarter());
+        return new GameObject(engine, "PreloadedRewardVideos").AddComponent(new PreloadedRewardVideos());
     }
 
     /// <summary>The play scene's video provider, which the Continue control finds, and the navigation call its screens use.</summary>
-    public static (AdManagerVideo videos, AdInterstitial navigation) Play(GameEngine engine)
+    public static (RewardVideos videos, AdInterstitial navigation) Play(GameEngine engine)
     {
-        var videos = new GameObject(engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
+        var videos = new GameObject(engine, "RewardVideos").AddComponent(new RewardVideos());
         var navigation = new GameObject(engine, "AdInterstitial").AddComponent(new AdInterstitial());
         return (videos, navigation);
     }

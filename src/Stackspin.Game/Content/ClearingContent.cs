@@ -30,18 +30,18 @@ public static class ClearingContent
 
 
     /// <summary>What <see cref="Build"/> made: the three scanners (whole tower, lower half, upper half) and the continue sweep.</summary>
-    public sealed record Objects(MoveRayCastMain main, MoveRayCast lower, MoveRayCast upper, MoveRayCastContinue sweep)
+    public sealed record Objects(TowerScanner Main, StretchScanner Lower, StretchScanner Upper, ContinueSweep Sweep)
     {
         /// <summary>The three bursts, whose material the theme set-up sets.</summary>
-        public IEnumerable<ParticleEffect> bursts => new LayerScanner[] { main, lower, upper }.Select(s => s.destroyObjectParticles!);
+        public IEnumerable<ParticleEffect> Bursts => new LayerScanner[] { Main, Lower, Upper }.Select(s => s.DestroyObjectParticles!);
     }
 
     public static Objects Build(GameObject tower)
     {
-        var main = Scanner(tower, new MoveRayCastMain(), "MoveRayCastMain", 0.225f);
-        var lower = Scanner(tower, new MoveRayCast { startPoint = 0f, endPoint = HalfTower, runPoint = LayerHeight },
+        var main = Scanner(tower, new TowerScanner(), "TowerScanner", 0.225f);
+        var lower = Scanner(tower, new StretchScanner { StartPoint = 0f, EndPoint = HalfTower, RunPoint = LayerHeight },
             "MoveRayCastLower", 0f);
-        var upper = Scanner(tower, new MoveRayCast { startPoint = HalfTower - LayerHeight, endPoint = 3f, runPoint = LayerHeight },
+        var upper = Scanner(tower, new StretchScanner { StartPoint = HalfTower - LayerHeight, EndPoint = 3f, RunPoint = LayerHeight },
             "MoveRayCastUpper", HalfTower - LayerHeight);
         return new Objects(main, lower, upper, ContinueSweep(tower));
     }
@@ -54,18 +54,18 @@ public static class ClearingContent
     {
         var engine = tower.Engine;
         var go = new GameObject(engine, name);
-        go.transform.SetParent(tower.transform, false);
-        go.transform.localPosition = new Vector3(0, height, 0);
+        go.Transform.SetParent(tower.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0, height, 0);
 
         scanner.FR = Corner(go, "FR", RightFront);
         scanner.FL = Corner(go, "FL", LeftFront);
         scanner.BR = Corner(go, "BR", RightBack);
         scanner.BL = Corner(go, "BL", LeftBack);
-        scanner.destroyObjectParticles = Burst(engine, name + "Burst");
-        scanner.dustParticles = Dust(engine, name + "Dust");
+        scanner.DestroyObjectParticles = Burst(engine, name + "Burst");
+        scanner.DustParticles = Dust(engine, name + "Dust");
         var themes = ThemeTable.Of(engine);
-        Color D(int id) => themes.ById(id)!.palette.dust;
-        scanner.selectLevelModels = DefaultThemeTable.Create(themes);
+        Color D(int id) => themes.ById(id)!.Palette.Dust;
+        scanner.SelectLevelModels = DefaultThemeTable.Create(themes);
         scanner.PScolorKI = D(1);
         scanner.PScolorDF = D(2);
         scanner.PScolorPI = D(3);
@@ -76,7 +76,7 @@ public static class ClearingContent
         scanner.PScolorPA = D(8);
         scanner.PScolorME = D(9);
         scanner.PScolorSA = D(10);
-        scanner.laterDustColours = ThemeLook.Later(themes, t => t.palette.dust);
+        scanner.LaterDustColours = ThemeLook.Later(themes, t => t.Palette.Dust);
         go.AddComponent(scanner);
         return scanner;
     }
@@ -84,8 +84,8 @@ public static class ClearingContent
     private static GameObject Corner(GameObject scanner, string name, Vector3 column)
     {
         var corner = new GameObject(scanner.Engine, name);
-        corner.transform.SetParent(scanner.transform, false);
-        corner.transform.localPosition = column with { Y = -CornerDrop };
+        corner.Transform.SetParent(scanner.Transform, false);
+        corner.Transform.LocalPosition = column with { Y = -CornerDrop };
         return corner;
     }
 
@@ -96,26 +96,26 @@ public static class ClearingContent
     private static ParticleEffect Burst(GameEngine engine, string name) =>
         new GameObject(engine, name).AddComponent(new ParticleEffect
         {
-            material = ThemeLook.ChipMaterial(ThemeTable.Of(engine).first),
-            burstCount = 40,
-            lifetime = 1.2f,
-            speed = 0.95f,
-            gravity = -2.8f,
-            startSize = 0.05f,
-            emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
+            Material = ThemeLook.ChipMaterial(ThemeTable.Of(engine).First),
+            BurstCount = 40,
+            Lifetime = 1.2f,
+            Speed = 0.95f,
+            Gravity = -2.8f,
+            StartSize = 0.05f,
+            EmitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
         });
 
     /// <summary>A puff of fine dust in the theme's colour that drifts and settles slowly.</summary>
     private static ParticleEffect Dust(GameEngine engine, string name) =>
         new GameObject(engine, name).AddComponent(new ParticleEffect
         {
-            startColor = ThemeTable.Of(engine).first.palette.dust,
-            burstCount = 44,
-            lifetime = 1f,
-            speed = 0.55f,
-            gravity = -0.6f,
-            startSize = 0.028f,
-            emitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
+            StartColor = ThemeTable.Of(engine).First.Palette.Dust,
+            BurstCount = 44,
+            Lifetime = 1f,
+            Speed = 0.55f,
+            Gravity = -0.6f,
+            StartSize = 0.028f,
+            EmitExtent = new Vector3(BlockEdge, HalfBlock, BlockEdge),
         });
 
     public static readonly Sprite SweepGlow = new(SpriteNames.WarningGlow);
@@ -124,20 +124,20 @@ public static class ClearingContent
     /// The continue sweep, which times the two runs down the tower, and the bright band that
     /// shows it to the player, rising through the tower while the sweep runs.
     /// </summary>
-    public static MoveRayCastContinue ContinueSweep(GameObject tower)
+    public static ContinueSweep ContinueSweep(GameObject tower)
     {
-        var go = new GameObject(tower.Engine, "MoveRayCastContinue");
-        go.transform.SetParent(tower.transform, false);
-        var sweep = go.AddComponent(new MoveRayCastContinue());
+        var go = new GameObject(tower.Engine, "ContinueSweep");
+        go.Transform.SetParent(tower.Transform, false);
+        var sweep = go.AddComponent(new ContinueSweep());
 
         var band = new GameObject(tower.Engine, "ContinueSweepBand");
         var pictures = new[] { (new Vector2(0.8f, 0.34f), 0.75f), (new Vector2(0.36f, 0.09f), 1f) }.Select(p =>
         {
             var picture = new GameObject(tower.Engine, "sweepLight");
-            picture.transform.SetParent(band.transform, false);
-            return picture.AddComponent(new SpriteRenderer { sprite = SweepGlow, size = p.Item1, color = Color.White.WithAlpha(p.Item2) });
+            picture.Transform.SetParent(band.Transform, false);
+            return picture.AddComponent(new SpriteRenderer { Sprite = SweepGlow, Size = p.Item1, Color = Color.White.WithAlpha(p.Item2) });
         }).ToArray();
-        band.AddComponent(new ContinueSweepBand { sweep = sweep, pictures = pictures });
+        band.AddComponent(new ContinueSweepBand { Sweep = sweep, Pictures = pictures });
         return sweep;
     }
 }

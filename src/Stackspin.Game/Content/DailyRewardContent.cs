@@ -7,7 +7,7 @@ namespace Stackspin.Game.Content;
 /// <summary>The daily reward window: a gift, its 15 coins and the collect control.</summary>
 public static class DailyRewardContent
 {
-    public static void Create(GameEngine engine, HomeSetData data)
+    public static void Create(GameEngine engine, HomeCounters data)
     {
         var window = Ui.Hidden(Ui.Layer(engine, "DailyReward", 50));
         Ui.Shade(window, "rewardShade");
@@ -20,8 +20,8 @@ public static class DailyRewardContent
         Ui.Picture(panel, "rewardCoin", new Vector3(-70, -40, 0), new Vector2(110, 110), SpriteNames.Coin);
         Ui.Label(panel, "rewardAmount", new Vector3(60, -40, 0), "15", 96, Palette.Ink, new Vector2(200, 120));
         Ui.Label(panel, "rewardText", new Vector3(0, -155, 0), "Come back tomorrow for more coins!", 42, Palette.SoftInk, new Vector2(700, 80));
-        var collect = Ui.Button(panel, "closeReward", new Vector3(0, -310, 0), new Vector2(460, 150), Palette.Green, data.closeReward, roundness: 1f);
-        Ui.Label(collect.gameObject, "collectLabel", Vector3.Zero, "COLLECT", 68, Color.White, new Vector2(400, 110));
-        data.rewardAnimator = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
+        var collect = Ui.Button(panel, "closeReward", new Vector3(0, -310, 0), new Vector2(460, 150), Palette.Green, data.CloseReward, roundness: 1f);
+        Ui.Label(collect.GameObject, "collectLabel", Vector3.Zero, "COLLECT", 68, Color.White, new Vector2(400, 110));
+        data.RewardAnimator = window.AddComponent(new Animator { Controller = PanelAnimations.Window() });
     }
 }

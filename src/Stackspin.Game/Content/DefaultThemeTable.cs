@@ -10,9 +10,9 @@ namespace Stackspin.Game.Content;
 /// </summary>
 public static class DefaultThemeTable
 {
-    public static SelectLevelModel[] Create() => Create(ThemeTable.Standard);
+    public static ThemeRecord[] Create() => Create(ThemeTable.Standard);
 
-    public static SelectLevelModel[] Create(ThemeTable themes) =>
-        themes.all.Select(t => t.id == 1 ? new SelectLevelModel(t.name, t.id, 1, 1, t.price) : new SelectLevelModel(t.name, t.id, 0, 0, t.price))
+    public static ThemeRecord[] Create(ThemeTable themes) =>
+        themes.All.Select(t => t.Id == 1 ? new ThemeRecord(t.Name, t.Id, 1, 1, t.Price) : new ThemeRecord(t.Name, t.Id, 0, 0, t.Price))
             .ToArray();
 }

@@ -32,55 +32,55 @@ public static class GameOverWatchContent
     public static readonly Sprite LineSprite = new(SpriteNames.WarningLine);
     public static readonly Sprite GlowSprite = new(SpriteNames.WarningGlow);
 
-    public static (CheckObjPosGameOver line, MoveRayCastGameOver probe) Create(GameEngine engine)
+    public static (OverflowLineWatch line, StackHeightProbe probe) Create(GameEngine engine)
     {
         var lineObject = new GameObject(engine, "GameOverLine");
-        lineObject.transform.localPosition = new Vector3(0, CheckObjPosGameOver.LineStart.Y, 0);
+        lineObject.Transform.LocalPosition = new Vector3(0, OverflowLineWatch.LineStart.Y, 0);
         var lineMarker = Marker(lineObject, "dangerLine", LineSprite, new Vector2(0.46f, 0.06f));
-        var line = lineObject.AddComponent(new CheckObjPosGameOver
+        var line = lineObject.AddComponent(new OverflowLineWatch
         {
-            finishObject = lineMarker.gameObject,
-            objectSprite = lineMarker,
+            FinishObject = lineMarker.GameObject,
+            ObjectSprite = lineMarker,
         });
 
         var probeObject = new GameObject(engine, "GameOverProbe");
-        probeObject.transform.localPosition = new Vector3(0, MoveRayCastGameOver.Floor, 0);
+        probeObject.Transform.LocalPosition = new Vector3(0, StackHeightProbe.Floor, 0);
         var glow = Marker(probeObject, "stackTopGlow", GlowSprite, new Vector2(0.4f, 0.12f));
-        glow.transform.localPosition = new Vector3(0, -GlowDrop, 0);
-        var probe = probeObject.AddComponent(new MoveRayCastGameOver
+        glow.Transform.LocalPosition = new Vector3(0, -GlowDrop, 0);
+        var probe = probeObject.AddComponent(new StackHeightProbe
         {
             FR = Corner(probeObject, "FR", RightFront),
             FL = Corner(probeObject, "FL", LeftFront),
             BR = Corner(probeObject, "BR", RightBack),
             BL = Corner(probeObject, "BL", LeftBack),
-            finishObject = glow.gameObject,
-            objectSprite = glow,
+            FinishObject = glow.GameObject,
+            ObjectSprite = glow,
         });
         Beacon(engine, line, probe);
         return (line, probe);
     }
 
     /// <summary>The bold warning over both watchers: a wide glow with a dashed band across it.</summary>
-    private static WarningBeacon Beacon(GameEngine engine, CheckObjPosGameOver line, MoveRayCastGameOver probe)
+    private static WarningBeacon Beacon(GameEngine engine, OverflowLineWatch line, StackHeightProbe probe)
     {
         var beacon = new GameObject(engine, "WarningBeacon");
         var glow = Marker(beacon, "beaconGlow", GlowSprite, new Vector2(0.62f, 0.24f));
         var band = Marker(beacon, "beaconBand", LineSprite, new Vector2(0.5f, 0.07f));
-        return beacon.AddComponent(new WarningBeacon { line = line, probe = probe, pictures = new[] { glow, band } });
+        return beacon.AddComponent(new WarningBeacon { Line = line, Probe = probe, Pictures = new[] { glow, band } });
     }
 
     private static SpriteRenderer Marker(GameObject parent, string name, Sprite sprite, Vector2 size)
     {
         var marker = new GameObject(parent.Engine, name);
-        marker.transform.SetParent(parent.transform, false);
-        return marker.AddComponent(new SpriteRenderer { sprite = sprite, size = size });
+        marker.Transform.SetParent(parent.Transform, false);
+        return marker.AddComponent(new SpriteRenderer { Sprite = sprite, Size = size });
     }
 
     private static GameObject Corner(GameObject probe, string name, Vector3 column)
     {
         var corner = new GameObject(probe.Engine, name);
-        corner.transform.SetParent(probe.transform, false);
-        corner.transform.localPosition = column with { Y = -CornerDrop * LayerHeight };
+        corner.Transform.SetParent(probe.Transform, false);
+        corner.Transform.LocalPosition = column with { Y = -CornerDrop * LayerHeight };
         return corner;
     }
 }

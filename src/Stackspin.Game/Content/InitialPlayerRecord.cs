@@ -8,16 +8,16 @@ namespace Stackspin.Game.Content;
 /// </summary>
 public static class InitialPlayerRecord
 {
-    public static PlayerModel Create() => new()
+    public static PlayerRecord Create() => new()
     {
-        playerLevel = 1,
-        playerScore = 0,
-        tempScore = 0,
-        playerCoins = 0,
+        PlayerLevel = 1,
+        PlayerScore = 0,
+        TempScore = 0,
+        PlayerCoins = 0,
         Dtime = null,
-        pendingCut = 0,
-        pendingCutFor = 0,
-        cloudCoin = 0,
-        dailyCloud = 0,
+        PendingCut = 0,
+        PendingCutFor = 0,
+        CloudCoin = 0,
+        DailyCloud = 0,
     };
 }

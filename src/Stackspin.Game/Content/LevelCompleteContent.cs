@@ -31,57 +31,57 @@ public static class LevelCompleteContent
     /// <summary>Confetti: small cubes in every fruit's colour that burst over the tower and tumble down.</summary>
     public static readonly Material Confetti = new(MaterialNames.Confetti);
 
-    public static void Create(GameEngine engine, ComboSCount score)
+    public static void Create(GameEngine engine, Scorekeeper score)
     {
         var layer = Ui.Layer(engine, "LevelCompleteCanvas", 40);
         var root = Ui.Node(layer, "levelComplete", CardPosition);
-        root.transform.localScale = new Vector3(CardScale, CardScale, 1f);
-        root.AddComponent(new UILayout { anchor = PlayHudContent.Right, maxShift = SideRoom, grow = SideGrow, sideShift = SideMove });
+        root.Transform.LocalScale = new Vector3(CardScale, CardScale, 1f);
+        root.AddComponent(new UILayout { Anchor = PlayHudContent.Right, MaxShift = SideRoom, Grow = SideGrow, SideShift = SideMove });
 
         var back = Ui.Node(root, "levelComBack", Vector3.Zero);
-        score.levelComBack = back.AddComponent(new UIImage
+        score.LevelComBack = back.AddComponent(new UIImage
         {
-            size = new Vector2(840, 720), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.96f), roundness = 0.12f, roundsPicture = true, shadow = true, raycastTarget = false,
-            enabled = false,
+            Size = new Vector2(840, 720), Sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).First), Color = new Color(1f, 1f, 1f, 0.96f), Roundness = 0.12f, RoundsPicture = true, Shadow = true, RaycastTarget = false,
+            Enabled = false,
         });
         var title = Ui.Label(root, "levelComTitle", TitleAt, Title, 86, Palette.PlayDeep, new Vector2(800, 130));
-        title.enabled = false;
-        score.levelComTitleText = title;
-        score.levelComTitelAnim = root.AddComponent(new Animator
+        title.Enabled = false;
+        score.LevelComTitleText = title;
+        score.LevelComTitelAnim = root.AddComponent(new Animator
         {
-            controller = ScreenAnimations.CardAndTitle(ComboSCount.TitleAnimationState, "levelComBack", "levelComTitle", TitleAt),
+            Controller = ScreenAnimations.CardAndTitle(Scorekeeper.TitleAnimationState, "levelComBack", "levelComTitle", TitleAt),
         });
 
         var scores = Ui.Node(root, "levelComScores", ScoresAt);
         Ui.Panel(scores, "scoresCard", Vector3.Zero, new Vector2(700, 340), new Color(1f, 1f, 1f, 0.86f), roundness: 0.18f, takesClicks: false);
         Ui.Label(scores, "levelCaption", new Vector3(0, 120, 0), "LEVEL", 44, Palette.SoftInk, new Vector2(600, 56));
-        score.levelTC = Ui.Label(scores, "levelTC", new Vector3(0, 55, 0), "1", 96, Palette.PlayDeep, new Vector2(600, 110));
+        score.LevelCompleteLevelText = Ui.Label(scores, "levelTC", new Vector3(0, 55, 0), "1", 96, Palette.PlayDeep, new Vector2(600, 110));
         Row(scores, new Vector3(0, -50, 0), "Score", "levelScoreTC", out var levelScore);
         Row(scores, new Vector3(0, -120, 0), "Total Score", "totalScoreTC", out var totalScore);
-        score.levelScoreTC = levelScore;
-        score.totalScoreTC = totalScore;
-        score.levelComTSObject = scores;
-        score.levelComTSAnim = scores.AddComponent(new Animator { controller = ScreenAnimations.SlideUp(ComboSCount.ScoreAnimationState, ScoresAt, delay: 0.15f) });
+        score.LevelCompleteScoreText = levelScore;
+        score.LevelCompleteTotalText = totalScore;
+        score.LevelCompleteScoresObject = scores;
+        score.LevelComTSAnim = scores.AddComponent(new Animator { Controller = ScreenAnimations.SlideUp(Scorekeeper.ScoreAnimationState, ScoresAt, delay: 0.15f) });
         scores.SetActive(false);
 
         var bonus = Ui.Panel(root, "levelComBonus", BonusAt, new Vector2(500, 100), Palette.Gold, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Picture(bonus, "bonusCoin", new Vector3(-185, 0, 0), new Vector2(76, 76), SpriteNames.Coin);
         Ui.Label(bonus, "bonusText", new Vector3(35, 2, 0), "+1 bonus coin", 44, Color.White, new Vector2(380, 70));
-        score.levelComTextObject = bonus;
-        score.levelComGroupAnim = bonus.AddComponent(new Animator { controller = ScreenAnimations.Pop(ComboSCount.GroupAnimationState, delay: 0.45f) });
+        score.LevelCompleteTextObject = bonus;
+        score.LevelComGroupAnim = bonus.AddComponent(new Animator { Controller = ScreenAnimations.Pop(Scorekeeper.GroupAnimationState, delay: 0.45f) });
         bonus.SetActive(false);
 
         var confetti = new GameObject(engine, "LevelCompleteConfetti");
-        confetti.transform.localPosition = new Vector3(0, 2.1f, 0);
-        score.levelComParticles = confetti.AddComponent(new ParticleEffect
+        confetti.Transform.LocalPosition = new Vector3(0, 2.1f, 0);
+        score.LevelComParticles = confetti.AddComponent(new ParticleEffect
         {
-            material = Confetti,
-            burstCount = 90,
-            lifetime = 2.2f,
-            speed = 1.1f,
-            gravity = -1.4f,
-            startSize = 0.04f,
-            emitExtent = new Vector3(0.25f, 0.05f, 0.25f),
+            Material = Confetti,
+            BurstCount = 90,
+            Lifetime = 2.2f,
+            Speed = 1.1f,
+            Gravity = -1.4f,
+            StartSize = 0.04f,
+            EmitExtent = new Vector3(0.25f, 0.05f, 0.25f),
         });
     }
 

@@ -12,31 +12,31 @@ public static class PauseScreenContent
 {
     public const string Title = "PAUSED";
 
-    public static void Create(GameEngine engine, PauseScreenScript screen)
+    public static void Create(GameEngine engine, PauseScreen screen)
     {
         var layer = Ui.Layer(engine, "PauseCanvas", 60);
         var back = Ui.Filling(Ui.Node(layer, "pauseBack", new Vector3(540, 960, 0)));
-        screen.pauseBack = back.AddComponent(new UIImage
+        screen.PauseBack = back.AddComponent(new UIImage
         {
-            size = new Vector2(1080, 1920), sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), color = new Color(1f, 1f, 1f, 0.95f), enabled = false,
+            Size = new Vector2(1080, 1920), Sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).First), Color = new Color(1f, 1f, 1f, 0.95f), Enabled = false,
         });
 
         var group = Ui.Node(layer, "pauseGroup", Vector3.Zero);
         var title = Ui.Node(group, "pauseTitle", new Vector3(540, 1380, 0));
         HomeScreenContent.OutlinedTitle(title, Vector3.Zero, Title, 150);
-        screen.pauseTitleAnim = title.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.TitleAnimationState) });
+        screen.PauseTitleAnim = title.AddComponent(new Animator { Controller = ScreenAnimations.Pop(PauseScreen.TitleAnimationState) });
 
-        var resume = Ui.Button(group, "resumeGame", new Vector3(540, 930, 0), new Vector2(600, 180), Palette.Green, screen.resumeGame, roundness: 1f);
-        Ui.Picture(resume.gameObject, "resumeIcon", new Vector3(-190, 0, 0), new Vector2(110, 110), SpriteNames.Play);
-        Ui.Label(resume.gameObject, "resumeLabel", new Vector3(50, 4, 0), "RESUME", 80, Color.White, new Vector2(380, 110));
-        screen.pausePbtnAnim = resume.gameObject.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.ButtonAnimationState, delay: 0.1f) });
+        var resume = Ui.Button(group, "resumeGame", new Vector3(540, 930, 0), new Vector2(600, 180), Palette.Green, screen.ResumeGame, roundness: 1f);
+        Ui.Picture(resume.GameObject, "resumeIcon", new Vector3(-190, 0, 0), new Vector2(110, 110), SpriteNames.Play);
+        Ui.Label(resume.GameObject, "resumeLabel", new Vector3(50, 4, 0), "RESUME", 80, Color.White, new Vector2(380, 110));
+        screen.PausePbtnAnim = resume.GameObject.AddComponent(new Animator { Controller = ScreenAnimations.Pop(PauseScreen.ButtonAnimationState, delay: 0.1f) });
 
-        var home = Ui.Button(group, "pauseHome", new Vector3(540, 700, 0), new Vector2(600, 170), Palette.Blue, screen.pauseHome, roundness: 1f);
-        Ui.Picture(home.gameObject, "homeIcon", new Vector3(-190, 0, 0), new Vector2(104, 104), SpriteNames.Home);
-        Ui.Label(home.gameObject, "homeLabel", new Vector3(50, 4, 0), "HOME", 80, Color.White, new Vector2(380, 110));
-        screen.pauseHbtnAnim = home.gameObject.AddComponent(new Animator { controller = ScreenAnimations.Pop(PauseScreenScript.ButtonAnimationState, delay: 0.2f) });
+        var home = Ui.Button(group, "pauseHome", new Vector3(540, 700, 0), new Vector2(600, 170), Palette.Blue, screen.PauseHome, roundness: 1f);
+        Ui.Picture(home.GameObject, "homeIcon", new Vector3(-190, 0, 0), new Vector2(104, 104), SpriteNames.Home);
+        Ui.Label(home.GameObject, "homeLabel", new Vector3(50, 4, 0), "HOME", 80, Color.White, new Vector2(380, 110));
+        screen.PauseHbtnAnim = home.GameObject.AddComponent(new Animator { Controller = ScreenAnimations.Pop(PauseScreen.ButtonAnimationState, delay: 0.2f) });
 
-        screen.pauseGroup = group;
+        screen.PauseGroup = group;
         group.SetActive(false);
     }
 }

@@ -9,4 +9,4 @@ namespace Stackspin.Game.Content;
 /// depth-first list), and the makers of the side-probe behaviour of the piece object and of the
 /// re-seating behaviour its block container is to carry once the settling checks exist.
 /// </summary>
-public sealed record PieceLayout(PieceShape shape, IReadOnlyList<BlockPlacement> blocks, Func<SideBlockingProbes> sideProbes, Func<ShapeChildReseating> reseating);
+public sealed record PieceLayout(PieceShape Shape, IReadOnlyList<BlockPlacement> Blocks, Func<SideBlockingProbes> SideProbes, Func<ShapeChildReseating> Reseating);

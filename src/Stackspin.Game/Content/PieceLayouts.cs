@@ -34,52 +34,52 @@ public static class PieceLayouts
     public static readonly PieceLayout Layout1x1 = new(PieceShapes.Shape1x1,
         new[] { B(Block, RightFront, 0) },
         () => new SideBlockingProbes(PassEntry, SideAxis.Left, PassEntry, SideAxis.Forward, takenOnCreation: true),
-        () => new ChangeTransformForSingle());
+        () => new ReseatingSingle());
 
     public static readonly PieceLayout Layout1x2 = new(PieceShapes.Shape1x2,
         new[] { B(Block, RightFront, 0), B(Block, RightBack, 0) },
         () => new SideBlockingProbes(1, SideAxis.Left, 2, SideAxis.Left, takenOnCreation: false),
-        () => new ChangeTransformFor1x2());
+        () => new Reseating1x2());
 
     public static readonly PieceLayout Layout1x3 = new(PieceShapes.Shape1x3,
         new[] { B(Block, RightBack, 0), B(Block, LeftBack, 0), B(Block, LeftFront, 0) },
         () => new SideBlockingProbes(1, SideAxis.Back, 3, SideAxis.Right, takenOnCreation: false),
-        () => new ChangeTransformFor1x2());
+        () => new Reseating1x2());
 
     public static readonly PieceLayout Layout2x1 = new(PieceShapes.Shape2x1,
         new[] { B(Block, RightFront, Low), B(Block, RightFront, Up) },
         () => new SideBlockingProbes(1, SideAxis.Left, 1, SideAxis.Forward, takenOnCreation: false),
-        () => new ChangeTransformForSingle());
+        () => new ReseatingSingle());
 
     public static readonly PieceLayout Layout2x2 = new(PieceShapes.Shape2x2,
         new[] { B(Block, RightFront, Low), B(Block, RightFront, Up), B(Block, RightBack, Up), B(Block, RightBack, Low) },
         () => new SideBlockingProbes(1, SideAxis.Left, 4, SideAxis.Left, takenOnCreation: false),
-        () => new ChangeTransformFor1x2());
+        () => new Reseating1x2());
 
     public static readonly PieceLayout Layout1x2x1 = new(PieceShapes.Shape1x2x1,
         new[] { B(BlockRoles.Even, RightFront, Low), B(BlockRoles.Odd, RightBack, Low), B(BlockRoles.Even, RightFront, Up) },
         () => new SideBlockingProbes(1, SideAxis.Left, 2, SideAxis.Left, takenOnCreation: false),
-        () => new ChangeTransformFor1x2x1());
+        () => new Reseating1x2x1());
 
     public static readonly PieceLayout Layout1x2x1_2 = new(PieceShapes.Shape1x2x1_2,
         new[] { B(BlockRoles.Even, RightBack, Low), B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, RightBack, Up) },
         () => new SideBlockingProbes(2, SideAxis.Left, 1, SideAxis.Left, takenOnCreation: false),
-        () => new ChangeTransformFor1x2x1());
+        () => new Reseating1x2x1());
 
     public static readonly PieceLayout Layout1x3x1 = new(PieceShapes.Shape1x3x1,
         new[] { B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, RightBack, Low), B(BlockRoles.Even, LeftBack, Up) },
         () => new SideBlockingProbes(4, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false),
-        () => new ChangeTransformFor1x3x1());
+        () => new Reseating1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_2 = new(PieceShapes.Shape1x3x1_2,
         new[] { B(BlockRoles.Odd, RightFront, Low), B(BlockRoles.Even, LeftBack, Up), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, LeftFront, Low) },
         () => new SideBlockingProbes(3, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false),
-        () => new ChangeTransformFor1x3x1());
+        () => new Reseating1x3x1());
 
     public static readonly PieceLayout Layout1x3x1_3 = new(PieceShapes.Shape1x3x1_3,
         new[] { B(BlockRoles.Odd, RightFront, Up), B(BlockRoles.Even, LeftBack, Up), B(BlockRoles.Even, LeftBack, Low), B(BlockRoles.Odd, RightBack, Up) },
         () => new SideBlockingProbes(3, SideAxis.Right, 2, SideAxis.Back, takenOnCreation: false),
-        () => new ChangeTransformFor1x3x1());
+        () => new Reseating1x3x1());
 
     public static readonly PieceLayout Layout1x3x2 = new(PieceShapes.Shape1x3x2,
         new[]
@@ -88,12 +88,12 @@ public static class PieceLayouts
             B(BlockRoles.Even, RightFront, Up), B(BlockRoles.Even, RightBack, Up),
         },
         () => new SideBlockingProbes(4, SideAxis.Left, 3, SideAxis.Back, takenOnCreation: false),
-        () => new ChangeTransformFor1x3x2());
+        () => new Reseating1x3x2());
 
     public static readonly PieceLayout Layout3x1 = new(PieceShapes.Shape3x1,
         new[] { B(Block, LeftBack, Bottom), B(Block, LeftBack, 0), B(Block, LeftBack, Top) },
         () => new SideBlockingProbes(1, SideAxis.Right, 1, SideAxis.Back, takenOnCreation: true),
-        () => new ChangeTransformFor3x1());
+        () => new Reseating3x1());
 
     public static readonly PieceLayout Layout3x3x1 = new(PieceShapes.Shape3x3x1,
         new[]
@@ -102,7 +102,7 @@ public static class PieceLayouts
             B(BlockRoles.Top, RightBack, Top), B(BlockRoles.Bottom, RightBack, Bottom),
         },
         () => new SideBlockingProbes(1, SideAxis.Left, 3, SideAxis.Back, takenOnCreation: false),
-        () => new ChangeTransformFor3x3x1());
+        () => new Reseating3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_2 = new(PieceShapes.Shape3x3x1_2,
         new[]
@@ -111,7 +111,7 @@ public static class PieceLayouts
             B(BlockRoles.Top, LeftFront, Top), B(BlockRoles.Bottom, LeftFront, Bottom),
         },
         () => new SideBlockingProbes(3, SideAxis.Back, 2, SideAxis.Right, takenOnCreation: false),
-        () => new ChangeTransformFor3x3x1());
+        () => new Reseating3x3x1());
 
     public static readonly PieceLayout Layout3x3x1_3 = new(PieceShapes.Shape3x3x1_3,
         new[]
@@ -120,7 +120,7 @@ public static class PieceLayouts
             B(BlockRoles.Top, RightFront, Top), B(BlockRoles.Bottom, RightFront, Bottom),
         },
         () => new SideBlockingProbes(2, SideAxis.Right, 3, SideAxis.Forward, takenOnCreation: false),
-        () => new ChangeTransformFor3x3x1());
+        () => new Reseating3x3x1());
 
     /// <summary>All fifteen, in the order of the shape table.</summary>
     public static readonly IReadOnlyList<PieceLayout> All = new[]
@@ -132,7 +132,7 @@ public static class PieceLayouts
     public static PieceLayout Of(PieceShape shape)
     {
         foreach (var l in All)
-            if (l.shape == shape) return l;
-        throw new ArgumentException($"No layout for shape {shape.name}.", nameof(shape));
+            if (l.Shape == shape) return l;
+        throw new ArgumentException($"No layout for shape {shape.Name}.", nameof(shape));
     }
 }

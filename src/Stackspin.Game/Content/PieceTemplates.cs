@@ -32,13 +32,13 @@ public static class PieceTemplates
     /// The templates the spawner chooses from: the first fourteen of the shape table. The
     /// fifteenth (3x3x1_3) is built and can be placed, but the spawner never picks it.
     /// </summary>
-    public static readonly IReadOnlyList<Template> Spawnable = All.Take(GenerateSpawn.ChoiceCount).ToArray();
+    public static readonly IReadOnlyList<Template> Spawnable = All.Take(PieceSpawner.ChoiceCount).ToArray();
 
     public static Template Of(Core.PieceShape shape)
     {
         for (int i = 0; i < All.Count; i++)
-            if (PieceLayouts.All[i].shape == shape) return All[i];
-        throw new ArgumentException($"No template for shape {shape.name}.", nameof(shape));
+            if (PieceLayouts.All[i].Shape == shape) return All[i];
+        throw new ArgumentException($"No template for shape {shape.Name}.", nameof(shape));
     }
 
     private static Template[] BuildAll()
@@ -47,36 +47,36 @@ public static class PieceTemplates
         for (int i = 0; i < list.Length; i++)
         {
             var layout = PieceLayouts.All[i];
-            list[i] = new Template(layout.shape.templateName, root => Build(root, layout));
+            list[i] = new Template(layout.Shape.TemplateName, root => Build(root, layout));
         }
         return list;
     }
 
     private static void Build(GameObject root, PieceLayout layout)
     {
-        root.AddComponent<RayCastForNavigation>();
-        root.AddComponent<CastForNavigatParent>();
-        root.AddComponent(layout.sideProbes());
-        root.AddDisabled<RayCastForNavigationAfter>();
-        root.AddComponent<DestroyParent>();
+        root.AddComponent<FallingPiece>();
+        root.AddComponent<PieceTurner>();
+        root.AddComponent(layout.SideProbes());
+        root.AddDisabled<LandedPieceSettling>();
+        root.AddComponent<EmptyPieceRemover>();
 
         var container = new GameObject(root.Engine, ContainerName);
-        container.transform.SetParent(root.transform, false);
-        container.AddComponent<CastForNavigat>();
-        container.AddComponent(layout.reseating());
-        container.AddComponent<DestroyParent>();
-        foreach (var placement in layout.blocks) Block(container, placement);
+        container.Transform.SetParent(root.Transform, false);
+        container.AddComponent<PieceTipper>();
+        container.AddComponent(layout.Reseating());
+        container.AddComponent<EmptyPieceRemover>();
+        foreach (var placement in layout.Blocks) Block(container, placement);
     }
 
     /// <summary>A block: a cube of edge 0.075 with its mesh and collider, placed under <paramref name="parent"/>.</summary>
     public static GameObject Block(GameObject parent, BlockPlacement placement)
     {
-        var block = new GameObject(parent.Engine, placement.name);
-        block.transform.SetParent(parent.transform, false);
-        block.transform.localPosition = placement.localPosition;
-        block.transform.localScale = new Vector3(BlockEdge);
-        block.AddComponent(new MeshRenderer { material = BlockMaterial });
-        block.AddComponent(new BoxCollider { size = BlockColliderSize });
+        var block = new GameObject(parent.Engine, placement.Name);
+        block.Transform.SetParent(parent.Transform, false);
+        block.Transform.LocalPosition = placement.LocalPosition;
+        block.Transform.LocalScale = new Vector3(BlockEdge);
+        block.AddComponent(new MeshRenderer { Material = BlockMaterial });
+        block.AddComponent(new BoxCollider { Size = BlockColliderSize });
         return block;
     }
 }

@@ -52,15 +52,15 @@ public static class PlayHudContent
         Ui.Anchored(go, edge, SideRoom, SideGrow, edge.X < 0 ? LeftCorner : RightCorner);
 
     /// <summary>What the scorekeeper and the pause screen are wired to.</summary>
-    public sealed record Hud(UIText score, UIText coins, Animator coinAnimator, UIText currentLevel, UIText nextLevel,
-        List<GameObject> badges, UIText lastBadgeText, UIButton pause, LevelBarProgressBar levelBar);
+    public sealed record Hud(UIText Score, UIText Coins, Animator CoinAnimator, UIText CurrentLevel, UIText NextLevel,
+        List<GameObject> Badges, UIText LastBadgeText, UIButton Pause, LevelProgressBar LevelBar);
 
     public static Hud Create(GameEngine engine, Action openPause)
     {
         var layer = Ui.Layer(engine, "HudCanvas", 5);
         var pause = Ui.Button(layer, "openPause", new Vector3(95, TopRow.Y, 0), new Vector2(130, 130), Palette.Blue, openPause, roundness: 1f);
-        Side(pause.gameObject, Left);
-        Ui.Picture(pause.gameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), SpriteNames.Pause);
+        Side(pause.GameObject, Left);
+        Ui.Picture(pause.GameObject, "pauseGlyph", Vector3.Zero, new Vector2(86, 86), SpriteNames.Pause);
 
         var (current, next, bar) = LevelBar(layer);
         var (coins, coinAnimator) = Coins(layer);
@@ -74,7 +74,7 @@ public static class PlayHudContent
     public static void PlaceNextCard(GameEngine engine)
     {
         var card = engine.FindRequired(PreviewContent.CardName);
-        card.transform.localPosition = NextCardPosition;
+        card.Transform.LocalPosition = NextCardPosition;
         if (card.GetComponent<UIImage>() is { } image) PlayObstacles.Of(engine).Add(image);
     }
 
@@ -82,18 +82,18 @@ public static class PlayHudContent
     private static void KeepPlayClear(GameEngine engine, GameObject layer, params string[] names)
     {
         var obstacles = PlayObstacles.Of(engine);
-        foreach (var t in layer.transform.Descendants())
-            if (names.Contains(t.gameObject.name) && t.gameObject.GetComponent<UIImage>() is { } image) obstacles.Add(image);
+        foreach (var t in layer.Transform.Descendants())
+            if (names.Contains(t.GameObject.Name) && t.GameObject.GetComponent<UIImage>() is { } image) obstacles.Add(image);
     }
 
-    private static (UIText current, UIText next, LevelBarProgressBar bar) LevelBar(GameObject layer)
+    private static (UIText current, UIText next, LevelProgressBar bar) LevelBar(GameObject layer)
     {
         var group = Ui.Anchored(Ui.Node(layer, "levelBar", new Vector3(545, TopRow.Y, 0)), Top);
         Ui.Panel(group, "levelTrack", Vector3.Zero, new Vector2(300, 50), new Color(1f, 1f, 1f, 0.85f), roundness: 1f, shadow: true, takesClicks: false);
         Ui.Panel(group, "levelTrackInner", Vector3.Zero, new Vector2(284, 34), new Color(0.3f, 0.2f, 0.1f, 0.18f), roundness: 1f, takesClicks: false);
         var fill = Ui.Panel(group, "levelFill", Vector3.Zero, new Vector2(284, 34), Palette.Gold, roundness: 1f, takesClicks: false);
-        fill.GetComponent<UIImage>()!.fillAmount = 0f;
-        var bar = fill.AddComponent(new LevelBarProgressBar());
+        fill.GetComponent<UIImage>()!.FillAmount = 0f;
+        var bar = fill.AddComponent(new LevelProgressBar());
 
         var left = Ui.Panel(group, "levelCurrent", new Vector3(-190, 0, 0), new Vector2(116, 116), Palette.Play, roundness: 1f, shadow: true, takesClicks: false);
         Ui.Panel(left, "levelCurrentRim", Vector3.Zero, new Vector2(96, 96), Palette.PlayDeep, roundness: 1f, takesClicks: false);
@@ -108,7 +108,7 @@ public static class PlayHudContent
     {
         var pill = Side(Ui.Panel(layer, "coinPill", new Vector3(940, TopRow.Y, 0), new Vector2(250, 100), Palette.Pill, roundness: 1f, shadow: true, takesClicks: false), Right);
         var icon = Ui.Picture(pill, "coinIcon", new Vector3(-80, 0, 0), new Vector2(92, 92), SpriteNames.Coin);
-        var animator = icon.AddComponent(new Animator { controller = ScreenAnimations.CoinBounce(ComboSCount.CoinAnimationState) });
+        var animator = icon.AddComponent(new Animator { Controller = ScreenAnimations.CoinBounce(Scorekeeper.CoinAnimationState) });
         // Left-aligned right of the icon, so that a count of four or five digits grows away from it.
         var text = Ui.Label(pill, "coinText", new Vector3(50, 0, 0), "0", 52, Palette.Ink, new Vector2(140, 80), TextAlign.Left);
         return (text, animator);
@@ -139,8 +139,8 @@ public static class PlayHudContent
                 Ui.Label(badge, "badgePlus", new Vector3(100, 2, 0), "+1", 36, Color.White, new Vector2(54, 54));
                 Ui.Picture(badge, "badgeCoin", new Vector3(150, 0, 0), new Vector2(54, 54), SpriteNames.Coin);
             }
-            var animator = badge.AddComponent(new Animator { controller = ScreenAnimations.Pop(BadgePopState) });
-            badge.AddComponent(new AnimateOnEnable { animator = animator, state = BadgePopState });
+            var animator = badge.AddComponent(new Animator { Controller = ScreenAnimations.Pop(BadgePopState) });
+            badge.AddComponent(new AnimateOnEnable { Animator = animator, State = BadgePopState });
             // Beside the column in a landscape window, grown about the left edge at its own height so that it stays low.
             Ui.Anchored(badge, new Vector2(-1f, 0f), SideRoom, SideGrow, new Vector2(0f, BadgePosition.Y));
             badge.SetActive(false);

@@ -15,8 +15,8 @@ public static class PlayScreensContent
 {
     public const string VideoNotAvailable = "Video Not Available";
 
-    public sealed record Objects(ComboSCount score, GameOverScreenScript gameOver, PauseScreenScript pause, SetLevelDesgin design,
-        CheckObjPosGameOver line, MoveRayCastGameOver probe, SpinTower spin, SceanLoaderScript loader);
+    public sealed record Objects(Scorekeeper Score, GameOverScreen GameOver, PauseScreen Pause, PlaySceneSetup Design,
+        OverflowLineWatch Line, StackHeightProbe Probe, SpinTower Spin, SceneChanger Loader);
 
     /// <param name="parts">The scene's camera, light and tower foot, which the turning view takes over.</param>
     /// <param name="continueGame">What the Continue control does; by default it asks the scene's video provider.</param>
@@ -24,61 +24,61 @@ public static class PlayScreensContent
     public static Objects Create(GameEngine engine, TowerViewContent.SceneParts parts, Action? continueGame = null, AdInterstitial? navigation = null)
     {
         var view = TowerViewContent.Create(engine, parts);
-        var spawner = engine.FindObjectOfType<GenerateSpawn>().Wired();
+        var spawner = engine.FindObjectOfType<PieceSpawner>().Wired();
         var nav = navigation ?? engine.FindObjectOfType<AdInterstitial>() ?? new GameObject(engine, "AdInterstitial").AddComponent(new AdInterstitial());
 
-        var pause = new GameObject(engine, "PauseScreenScript").AddComponent(new PauseScreenScript
+        var pause = new GameObject(engine, "PauseScreen").AddComponent(new PauseScreen
         {
-            resumePlay = () => nav.dis_inter(AdInterstitial.Resume),
+            ResumePlay = () => nav.Navigate(AdInterstitial.Resume),
         });
-        var hud = PlayHudContent.Create(engine, pause.openPause);
+        var hud = PlayHudContent.Create(engine, pause.OpenPause);
         PlayHudContent.PlaceNextCard(engine);
 
-        var score = new GameObject(engine, "ComboSCount").AddComponent(new ComboSCount
+        var score = new GameObject(engine, "Scorekeeper").AddComponent(new Scorekeeper
         {
-            comboObjImages = hud.badges,
-            comboCountText = hud.lastBadgeText,
-            coinText = hud.coins,
-            coinAnimator = hud.coinAnimator,
-            lScoreText = hud.score,
-            clevelText = hud.currentLevel,
-            nlevelText = hud.nextLevel,
-            pauseScreen = pause,
+            ComboObjImages = hud.Badges,
+            ComboCountText = hud.LastBadgeText,
+            CoinText = hud.Coins,
+            CoinAnimator = hud.CoinAnimator,
+            LevelScoreText = hud.Score,
+            ClevelText = hud.CurrentLevel,
+            NlevelText = hud.NextLevel,
+            PauseScreen = pause,
         });
         LevelCompleteContent.Create(engine, score);
         ClearPointsContent.Create(engine, view, score);
 
-        var gameOver = new GameObject(engine, "GameOverScreenScript").AddComponent(new GameOverScreenScript());
+        var gameOver = new GameObject(engine, "GameOverScreen").AddComponent(new GameOverScreen());
         GameOverScreenContent.Create(engine, gameOver, continueGame ?? (() => ContinueWithVideo(engine)));
         PauseScreenContent.Create(engine, pause);
         var (line, probe) = GameOverWatchContent.Create(engine);
 
         var themes = ThemeTable.Of(engine);
-        var design = ThemeLook.Dress(new SetLevelDesgin
+        var design = ThemeLook.Dress(new PlaySceneSetup
         {
-            background = view.background,
-            goBack = gameOver.goBack,
-            pauseBack = pause.pauseBack,
-            levelCom = score.levelComBack,
-            onThemeApplied = id =>
+            Background = view.Background,
+            GoBack = gameOver.GoBack,
+            PauseBack = pause.PauseBack,
+            LevelCom = score.LevelComBack,
+            OnThemeApplied = id =>
             {
                 TowerViewContent.Tint(view, themes.ById(id));
-                PreviewContent.Tint(spawner.nextObjectArray, themes.ById(id));
+                PreviewContent.Tint(spawner.NextObjectArray, themes.ById(id));
             },
             // No tutorial unless the stored settings ask for one.
-            stepsForIntructions = SetLevelDesgin.Finished,
+            StepsForIntructions = PlaySceneSetup.Finished,
         }, themes);
-        var bursts = engine.FindObjectsOfType<LayerScanner>().Select(s => s.destroyObjectParticles).ToArray();
-        design.destroyParticle = bursts.ElementAtOrDefault(0);
-        design.destroyParticleMid = bursts.ElementAtOrDefault(1);
-        design.destroyParticleEnd = bursts.ElementAtOrDefault(2);
+        var bursts = engine.FindObjectsOfType<LayerScanner>().Select(s => s.DestroyObjectParticles).ToArray();
+        design.DestroyParticle = bursts.ElementAtOrDefault(0);
+        design.DestroyParticleMid = bursts.ElementAtOrDefault(1);
+        design.DestroyParticleEnd = bursts.ElementAtOrDefault(2);
         TutorialContent.Create(engine, design);
-        new GameObject(engine, "SetLevelDesgin").AddComponent(design);
+        new GameObject(engine, "PlaySceneSetup").AddComponent(design);
 
-        spawner.generateObjectArray = spawner.generateObjectArray.Select(t => ThemeLook.Dressed(t, themes)).ToArray();
+        spawner.GenerateObjectArray = spawner.GenerateObjectArray.Select(t => ThemeLook.Dressed(t, themes)).ToArray();
 
         var loader = TransitionContent.Create(engine);
-        return new Objects(score, gameOver, pause, design, line, probe, view.spin, loader);
+        return new Objects(score, gameOver, pause, design, line, probe, view.Spin, loader);
     }
 
     /// <summary>
@@ -87,8 +87,8 @@ public static class PlayScreensContent
     /// </summary>
     public static void ContinueWithVideo(GameEngine engine)
     {
-        if (engine.FindObjectOfType<AdManagerVideo>() is { } adverts) adverts.callFBADFromGame();
-        else if (engine.FindObjectOfType<FacebookVideoAdScene>() is { } videos) videos.callFBADFromGame();
-        else ToastScript.Of(engine).showToast(VideoNotAvailable);
+        if (engine.FindObjectOfType<RewardVideos>() is { } adverts) adverts.ShowForGame();
+        else if (engine.FindObjectOfType<PreloadedRewardVideos>() is { } videos) videos.ShowForGame();
+        else Toast.Of(engine).ShowToast(VideoNotAvailable);
     }
 }

@@ -17,7 +17,7 @@ public static class PreviewContent
     public const string CardName = "NextPiece";
     public static readonly Vector3 CardPosition = new(930, 1740, 0);
 
-    public static string SpriteName(PieceShape shape) => SpritePrefix + shape.name;
+    public static string SpriteName(PieceShape shape) => SpritePrefix + shape.Name;
 
     /// <summary>Builds the card on <paramref name="canvas"/>; returns the pictures, parallel to <paramref name="shapes"/>.</summary>
     public static GameObject[] Build(GameObject canvas, IReadOnlyList<PieceShape> shapes)
@@ -26,17 +26,17 @@ public static class PreviewContent
         PlayHudContent.Side(card, PlayHudContent.Right);
         card.AddComponent(new UIImage
         {
-            size = new Vector2(230, 270), color = new Color(1f, 1f, 1f, ThemeLook.CardOpacity), roundness = 0.22f, shadow = true,
-            raycastTarget = false,
+            Size = new Vector2(230, 270), Color = new Color(1f, 1f, 1f, ThemeLook.CardOpacity), Roundness = 0.22f, Shadow = true,
+            RaycastTarget = false,
         });
         var caption = Node(card, "nextCaption", new Vector3(0, 100, 0));
-        caption.AddComponent(new UIText { text = "NEXT", fontSize = 44, color = Color.FromHex("#4E342E"), size = new Vector2(210, 60) });
+        caption.AddComponent(new UIText { Text = "NEXT", FontSize = 44, Color = Color.FromHex("#4E342E"), Size = new Vector2(210, 60) });
 
         var pictures = new GameObject[shapes.Count];
         for (int i = 0; i < shapes.Count; i++)
         {
             var picture = Node(card, SpriteName(shapes[i]), new Vector3(0, -20, 0));
-            picture.AddComponent(new UIImage { sprite = new Sprite(SpriteName(shapes[i])), size = new Vector2(170, 170), raycastTarget = false });
+            picture.AddComponent(new UIImage { Sprite = new Sprite(SpriteName(shapes[i])), Size = new Vector2(170, 170), RaycastTarget = false });
             picture.SetActive(false);
             pictures[i] = picture;
         }
@@ -52,14 +52,14 @@ public static class PreviewContent
     {
         if (pictures == null || theme == null) return;
         foreach (var picture in pictures)
-            if (picture.GetComponent<UIImage>() is { } image) image.color = ThemeLook.PreviewTint(theme.palette);
+            if (picture.GetComponent<UIImage>() is { } image) image.Color = ThemeLook.PreviewTint(theme.Palette);
     }
 
     private static GameObject Node(GameObject parent, string name, Vector3 position)
     {
         var go = new GameObject(parent.Engine, name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = position;
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
         return go;
     }
 }

@@ -7,7 +7,7 @@ namespace Stackspin.Game.Content;
 /// <summary>The rating prompt: five stars, rate now, later, never and a close control.</summary>
 public static class RatingPromptContent
 {
-    public static void Create(GameEngine engine, HomeClickManager manager)
+    public static void Create(GameEngine engine, HomeScreen manager)
     {
         var window = Ui.Hidden(Ui.Layer(engine, "RatingWindow", 60));
         Ui.Shade(window, "ratingShade");
@@ -17,14 +17,14 @@ public static class RatingPromptContent
         for (int i = 0; i < 5; i++)
             Ui.Picture(panel, "star", new Vector3((i - 2) * 130, 240, 0), new Vector2(120, 120), SpriteNames.Star);
         Ui.Label(panel, "ratingText", new Vector3(0, 100, 0), "Give us five stars and help other players find the game!", 44, Palette.SoftInk, new Vector2(740, 130));
-        manager.closeRWindow = Ui.Button(panel, "closeRatingWindwo", new Vector3(380, 440, 0), new Vector2(100, 100), Palette.Red, manager.closeRatingWindwo, roundness: 1f);
-        manager.closeRWindow.gameObject.AddComponent(new UIText { text = "X", fontSize = 54, color = Color.White, size = new Vector2(90, 90) });
-        manager.rNowBtn = Choice(panel, "rNowButton", new Vector3(0, -70, 0), "RATE NOW", Palette.Green, manager.rNowButton);
-        manager.rLateBtn = Choice(panel, "rLaterButton", new Vector3(0, -230, 0), "LATER", Palette.Blue, manager.rLaterButton);
-        manager.rNeverBtn = Choice(panel, "rNeverButton", new Vector3(0, -380, 0), "NEVER", NeverGrey, manager.rNeverButton);
-        manager.ratingWAnim = window.AddComponent(new Animator { controller = PanelAnimations.Window() });
+        manager.CloseRatingButton = Ui.Button(panel, "closeRatingWindow", new Vector3(380, 440, 0), new Vector2(100, 100), Palette.Red, manager.CloseRatingWindow, roundness: 1f);
+        manager.CloseRatingButton.GameObject.AddComponent(new UIText { Text = "X", FontSize = 54, Color = Color.White, Size = new Vector2(90, 90) });
+        manager.RateNowButton = Choice(panel, "rNowButton", new Vector3(0, -70, 0), "RATE NOW", Palette.Green, manager.RateNow);
+        manager.RateLaterButton = Choice(panel, "rLaterButton", new Vector3(0, -230, 0), "LATER", Palette.Blue, manager.RateLater);
+        manager.RateNeverButton = Choice(panel, "rNeverButton", new Vector3(0, -380, 0), "NEVER", NeverGrey, manager.RateNever);
+        manager.RatingWAnim = window.AddComponent(new Animator { Controller = PanelAnimations.Window() });
         window.SetActive(false);
-        manager.ratingWindow = window;
+        manager.RatingWindow = window;
     }
 
     // Dark enough for its white label to read (the light grey it had did not).
@@ -33,7 +33,7 @@ public static class RatingPromptContent
     private static UIButton Choice(GameObject panel, string name, Vector3 position, string text, Color color, Action onClick)
     {
         var button = Ui.Button(panel, name, position, new Vector2(520, 130), color, onClick, roundness: 1f);
-        Ui.Label(button.gameObject, "label", Vector3.Zero, text, 58, Color.White, new Vector2(480, 100));
+        Ui.Label(button.GameObject, "label", Vector3.Zero, text, 58, Color.White, new Vector2(480, 100));
         return button;
     }
 }

@@ -51,7 +51,7 @@ public static class ScreenAnimations
         .State(new AnimatorState(IdleState))
         .State(new AnimatorState(state,
             Tween.Scale(1f, 1.45f, 0.14f, ease: Ease.OutQuad),
-            Tween.Scale(1.45f, 1f, 0.3f, delay: 0.14f, ease: Ease.OutBack)) { next = IdleState });
+            Tween.Scale(1.45f, 1f, 0.3f, delay: 0.14f, ease: Ease.OutBack)) { Next = IdleState });
 
     /// <summary>A hint's hand sweeping from one point to another, again and again.</summary>
     public static AnimatorController Sweep(Vector3 from, Vector3 to, string target) => new AnimatorController("Sweep")
@@ -59,7 +59,7 @@ public static class ScreenAnimations
             Tween.Fade(0f, 1f, 0.15f, target: target),
             Tween.Move(from, to, 0.8f, delay: 0.1f, ease: Ease.InOutSine, target: target),
             Tween.Fade(1f, 0f, 0.25f, delay: 0.85f, target: target),
-            Tween.Move(to, to, 0.35f, delay: 0.9f, target: target)) { loop = true });
+            Tween.Move(to, to, 0.35f, delay: 0.9f, target: target)) { Loop = true });
 
     /// <summary>A hint's hand pressing and lifting, with a ring that spreads from the tap.</summary>
     public static AnimatorController Tap(string hand, string ring) => new AnimatorController("Tap")
@@ -68,11 +68,11 @@ public static class ScreenAnimations
             Tween.Scale(0.82f, 1f, 0.3f, delay: 0.25f, ease: Ease.OutBack, target: hand),
             Tween.Scale(0.3f, 1.4f, 0.6f, delay: 0.2f, ease: Ease.OutQuad, target: ring),
             Tween.Fade(0.9f, 0f, 0.6f, delay: 0.2f, target: ring),
-            Tween.Scale(1f, 1f, 0.3f, delay: 0.9f, target: hand)) { loop = true });
+            Tween.Scale(1f, 1f, 0.3f, delay: 0.9f, target: hand)) { Loop = true });
 
     /// <summary>A caption breathing gently so that the eye finds it.</summary>
     public static AnimatorController Breathe() => new AnimatorController("Breathe")
         .State(new AnimatorState("Breathe",
             Tween.Scale(1f, 1.05f, 0.6f, ease: Ease.InOutSine),
-            Tween.Scale(1.05f, 1f, 0.6f, delay: 0.6f, ease: Ease.InOutSine)) { loop = true });
+            Tween.Scale(1.05f, 1f, 0.6f, delay: 0.6f, ease: Ease.InOutSine)) { Loop = true });
 }

@@ -10,7 +10,7 @@ namespace Stackspin.Game.Content;
 /// </summary>
 public static class SharedServicesContent
 {
-    public static readonly AudioClip Music = new("music", 16f) { loop = true };
+    public static readonly AudioClip Music = new("music", 16f) { Loop = true };
     public static readonly AudioClip Click = new("button", 0.12f);
     public static readonly AudioClip Coin = new("coin", 0.5f);
     public static readonly AudioClip Clear = new("clear", 0.45f);
@@ -28,17 +28,17 @@ public static class SharedServicesContent
     {
         var go = new GameObject(engine, "AudioManager");
         AudioSource Source(AudioClip clip, bool loop = false, float volume = 1f) =>
-            go.AddComponent(new AudioSource { clip = clip, loop = loop, volume = volume });
+            go.AddComponent(new AudioSource { Clip = clip, Loop = loop, Volume = volume });
         var audio = new AudioManager
         {
-            dontDestroy = true,
-            backMusic = Source(Music, loop: true, volume: 0.5f),
-            clickMusicv = Source(Click),
-            coinMusicv = Source(Coin),
-            breckMusicv = Source(Clear),
-            overMusicv = Source(GameOver),
-            openThemeMusicv = Source(Theme),
-            levelComMusicv = Source(LevelComplete),
+            DontDestroy = true,
+            BackMusic = Source(Music, loop: true, volume: 0.5f),
+            ClickMusicv = Source(Click),
+            CoinMusicv = Source(Coin),
+            BreckMusicv = Source(Clear),
+            OverMusicv = Source(GameOver),
+            OpenThemeMusicv = Source(Theme),
+            LevelComMusicv = Source(LevelComplete),
         };
         go.AddComponent(audio);
     }
@@ -46,27 +46,27 @@ public static class SharedServicesContent
     private static void CreateToast(GameEngine engine)
     {
         var root = new GameObject(engine, "Toast");
-        root.AddComponent(new Canvas { sortOrder = 100 });
+        root.AddComponent(new Canvas { SortOrder = 100 });
 
         var panel = new GameObject(engine, "toastPanel");
-        panel.transform.SetParent(root.transform, false);
+        panel.Transform.SetParent(root.Transform, false);
         // Above the home dock and its labels.
-        panel.transform.localPosition = new Vector3(540, 560, 0);
-        panel.AddComponent(new UIImage { color = new Color(0.15f, 0.15f, 0.18f, 0.88f), size = new Vector2(700, 120), roundness = 0.5f, shadow = true, raycastTarget = false });
-        panel.AddComponent(new UIGroup { alpha = 0f, interactable = false });
+        panel.Transform.LocalPosition = new Vector3(540, 560, 0);
+        panel.AddComponent(new UIImage { Color = new Color(0.15f, 0.15f, 0.18f, 0.88f), Size = new Vector2(700, 120), Roundness = 0.5f, Shadow = true, RaycastTarget = false });
+        panel.AddComponent(new UIGroup { Alpha = 0f, Interactable = false });
 
         var label = new GameObject(engine, "toastText");
-        label.transform.SetParent(panel.transform, false);
-        var text = label.AddComponent(new UIText { color = Color.White, fontSize = 46, size = new Vector2(660, 100) });
+        label.Transform.SetParent(panel.Transform, false);
+        var text = label.AddComponent(new UIText { Color = Color.White, FontSize = 46, Size = new Vector2(660, 100) });
 
         var controller = new AnimatorController("Hidden")
             .State(new AnimatorState("Hidden", Tween.Fade(0f, 0f, 0f)))
-            .State(new AnimatorState(ToastScript.AnimationState,
+            .State(new AnimatorState(Toast.AnimationState,
                 Tween.Fade(0f, 1f, 0.25f),
                 Tween.Scale(0.85f, 1f, 0.3f),
-                Tween.Fade(1f, 0f, 0.35f, delay: 1.9f)) { next = "Hidden" });
-        var anim = panel.AddComponent(new Animator { controller = controller });
+                Tween.Fade(1f, 0f, 0.35f, delay: 1.9f)) { Next = "Hidden" });
+        var anim = panel.AddComponent(new Animator { Controller = controller });
 
-        root.AddComponent(new ToastScript { dontDestroy = true, toastText = text, toastAnim = anim });
+        root.AddComponent(new Toast { DontDestroy = true, ToastText = text, ToastAnim = anim });
     }
 }

@@ -5,4 +5,4 @@ namespace Stackspin.Game.Content;
 /// the adverts show, the fruit its pictures show, the names of its pictures and materials, its
 /// colours and its price in coins.
 /// </summary>
-public sealed record ThemeEntry(int id, string name, ThemeFruit fruit, ThemeKeys keys, ThemePalette palette, int price);
+public sealed record ThemeEntry(int Id, string Name, ThemeFruit Fruit, ThemeKeys Keys, ThemePalette Palette, int Price);

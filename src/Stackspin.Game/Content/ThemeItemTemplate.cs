@@ -19,19 +19,19 @@ public static class ThemeItemTemplate
 
     public static Template Create(ThemeTable themes) => new(Name, root =>
     {
-        root.AddComponent(new UIImage { size = Size, color = Color.White, shadow = true });
+        root.AddComponent(new UIImage { Size = Size, Color = Color.White, Shadow = true });
         Sprite I(int id) => ThemeLook.Icon(themes.ById(id)!);
-        var item = new ButtonItemClick2
+        var item = new ThemeGridItem
         {
-            greenImage = ThemeShopContent.Check,
-            itemBackground = themes.all.Select(ThemeLook.Backdrop).ToArray(),
-            kiwi = I(1), df = I(2), pa = I(3), ba = I(4), @or = I(5), sb = I(6), ga = I(7), pap = I(8), me = I(9), sa = I(10),
-            laterIcons = ThemeLook.Later(themes, ThemeLook.Icon),
+            GreenImage = ThemeShopContent.Check,
+            ItemBackground = themes.All.Select(ThemeLook.Backdrop).ToArray(),
+            KiwiIcon = I(1), DragonFruitIcon = I(2), PineappleIcon = I(3), BananaIcon = I(4), @OrangeIcon = I(5), StrawberryIcon = I(6), GuavaIcon = I(7), PapayaIcon = I(8), MelonIcon = I(9), SapotaIcon = I(10),
+            LaterIcons = ThemeLook.Later(themes, ThemeLook.Icon),
         };
-        root.AddComponent(new UIButton { onClick = item.tiggerButton });
+        root.AddComponent(new UIButton { OnClick = item.TiggerButton });
         root.AddComponent(item);
 
-        Ui.Picture(root, "icon", new Vector3(-140, 0, 0), new Vector2(160, 160), themes.first.keys.icon);
+        Ui.Picture(root, "icon", new Vector3(-140, 0, 0), new Vector2(160, 160), themes.First.Keys.Icon);
         Ui.Label(root, "name", new Vector3(80, 38, 0), "", 44, Palette.Ink, new Vector2(290, 64));
         Ui.Picture(root, "coin", new Vector3(30, -42, 0), new Vector2(66, 66), SpriteNames.Coin);
         Ui.Label(root, "price", new Vector3(155, -42, 0), "", 48, Palette.Ink, new Vector2(150, 64), TextAlign.Left);

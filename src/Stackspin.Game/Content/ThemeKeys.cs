@@ -5,9 +5,9 @@ namespace Stackspin.Game.Content;
 /// the grid icon, the block material and the clearing-chip material. The theme's wide tile for
 /// lists is <c>item_</c> and the backdrop's name.
 /// </summary>
-public sealed record ThemeKeys(string backdrop, string icon, string blockMaterial, string chipMaterial)
+public sealed record ThemeKeys(string Backdrop, string Icon, string BlockMaterial, string ChipMaterial)
 {
     public const string TilePrefix = "item_";
 
-    public string tile => TilePrefix + backdrop;
+    public string Tile => TilePrefix + Backdrop;
 }

@@ -12,14 +12,14 @@ namespace Stackspin.Game.Content;
 /// backdrop's bottom colour, deepened).
 /// </summary>
 public sealed record ThemePalette(
-    Color backdropTop,
-    Color backdropBottom,
-    Color block,
-    Color detail,
-    Color accent,
-    Color outline,
-    Color dust,
-    Color chipSeed,
-    Color promotionSeed,
-    Color promotionDeep,
-    Color stage = default);
+    Color BackdropTop,
+    Color BackdropBottom,
+    Color Block,
+    Color Detail,
+    Color Accent,
+    Color Outline,
+    Color Dust,
+    Color ChipSeed,
+    Color PromotionSeed,
+    Color PromotionDeep,
+    Color Stage = default);

@@ -41,15 +41,15 @@ public sealed class ThemeTable
         this.entries = entries.ToArray();
         if (this.entries.Length == 0) throw new ArgumentException("A theme table needs at least one theme.", nameof(entries));
         for (int i = 0; i < this.entries.Length; i++)
-            if (this.entries[i].id != i + 1)
-                throw new ArgumentException($"Theme '{this.entries[i].name}' stands at place {i + 1} but has id {this.entries[i].id}.", nameof(entries));
+            if (this.entries[i].Id != i + 1)
+                throw new ArgumentException($"Theme '{this.entries[i].Name}' stands at place {i + 1} but has id {this.entries[i].Id}.", nameof(entries));
     }
 
-    public IReadOnlyList<ThemeEntry> all => entries;
-    public int count => entries.Length;
+    public IReadOnlyList<ThemeEntry> All => entries;
+    public int Count => entries.Length;
 
     /// <summary>The theme a new player starts with, unlocked and in use.</summary>
-    public ThemeEntry first => entries[0];
+    public ThemeEntry First => entries[0];
 
     /// <summary>The table of an engine: the one in its services, or the standard one.</summary>
     public static ThemeTable Of(GameEngine engine) => engine.Services.Get<ThemeTable>() ?? Standard;
@@ -58,11 +58,11 @@ public sealed class ThemeTable
     public ThemeTable With(ThemeEntry extra) => new(entries.Append(extra));
 
     public ThemeEntry? ById(int id) => id >= 1 && id <= entries.Length ? entries[id - 1] : null;
-    public ThemeEntry? ByBlockMaterial(string name) => Find(t => t.keys.blockMaterial == name);
-    public ThemeEntry? ByChipMaterial(string name) => Find(t => t.keys.chipMaterial == name);
-    public ThemeEntry? ByBackdrop(string name) => Find(t => t.keys.backdrop == name);
-    public ThemeEntry? ByIcon(string name) => Find(t => t.keys.icon == name);
-    public ThemeEntry? ByTile(string name) => Find(t => t.keys.tile == name);
+    public ThemeEntry? ByBlockMaterial(string name) => Find(t => t.Keys.BlockMaterial == name);
+    public ThemeEntry? ByChipMaterial(string name) => Find(t => t.Keys.ChipMaterial == name);
+    public ThemeEntry? ByBackdrop(string name) => Find(t => t.Keys.Backdrop == name);
+    public ThemeEntry? ByIcon(string name) => Find(t => t.Keys.Icon == name);
+    public ThemeEntry? ByTile(string name) => Find(t => t.Keys.Tile == name);
 
     private ThemeEntry? Find(Func<ThemeEntry, bool> match)
     {
@@ -75,7 +75,7 @@ public sealed class ThemeTable
         string promotionSeed, string promotionDeep, string stage) =>
         new(id, name, fruit, keys, colours with
         {
-            promotionSeed = Color.FromHex(promotionSeed), promotionDeep = Color.FromHex(promotionDeep), stage = Color.FromHex(stage),
+            PromotionSeed = Color.FromHex(promotionSeed), PromotionDeep = Color.FromHex(promotionDeep), Stage = Color.FromHex(stage),
         }, price);
 
     /// <summary>
@@ -88,9 +88,9 @@ public sealed class ThemeTable
         var flesh = Color.FromHex(block);
         var seed = Color.FromHex(detail);
         return new ThemePalette(Color.FromHex(backdropTop), Color.FromHex(backdropBottom), flesh, seed, Color.FromHex(accent),
-            outline: Darker(flesh, 0.45f), dust: Color.FromHex(dust), chipSeed: seedInFlesh ? Darker(flesh, 0.35f) : seed,
-            promotionSeed: seed, promotionDeep: Color.FromHex(backdropBottom));
+            Outline: Darker(flesh, 0.45f), Dust: Color.FromHex(dust), ChipSeed: seedInFlesh ? Darker(flesh, 0.35f) : seed,
+            PromotionSeed: seed, PromotionDeep: Color.FromHex(backdropBottom));
     }
 
-    private static Color Darker(Color c, float t) => Color.Lerp(c, Color.Black.WithAlpha(c.a), t);
+    private static Color Darker(Color c, float t) => Color.Lerp(c, Color.Black.WithAlpha(c.A), t);
 }

@@ -11,7 +11,7 @@ public static class TowerContent
     public const int IgnoredLayer = 8;
 
     /// <summary>A dark warm stone, so that white flesh (Dragon Fruit) stands apart from it by three to one.</summary>
-    public static readonly Material FootMaterial = new(MaterialNames.TowerFoot) { color = Color.FromHex("#554F47") };
+    public static readonly Material FootMaterial = new(MaterialNames.TowerFoot) { Color = Color.FromHex("#554F47") };
 
     /// <summary>
     /// The foot: a slab whose origin is at height 0, so that a one-layer piece resting on it
@@ -21,9 +21,9 @@ public static class TowerContent
     public static GameObject Foot(GameObject tower)
     {
         var foot = new GameObject(tower.Engine, "TowerFoot");
-        foot.transform.SetParent(tower.transform, false);
-        foot.transform.localScale = new Vector3(0.26f, BlockEdge, 0.26f);
-        foot.AddComponent(new MeshRenderer { material = FootMaterial });
+        foot.Transform.SetParent(tower.Transform, false);
+        foot.Transform.LocalScale = new Vector3(0.26f, BlockEdge, 0.26f);
+        foot.AddComponent(new MeshRenderer { Material = FootMaterial });
         foot.AddComponent<BoxCollider>();
         return foot;
     }
@@ -34,7 +34,7 @@ public static class TowerContent
     /// </summary>
     public static readonly Template ColumnObject = new("LayerPoint", go =>
     {
-        go.layer = IgnoredLayer;
-        go.AddComponent(new BoxCollider { size = new Vector3(0.01f) });
+        go.Layer = IgnoredLayer;
+        go.AddComponent(new BoxCollider { Size = new Vector3(0.01f) });
     });
 }

@@ -27,10 +27,10 @@ public static class TowerViewContent
     public const float LightYaw = 20f;
     public const float LightPitch = 45f;
 
-    /// <param name="camera">The camera the rules see.</param>
-    /// <param name="drawn">The camera the picture is drawn through, framing the play closer.</param>
-    /// <param name="stage">The stage behind the tower, tinted in the theme's stage colour.</param>
-    public sealed record View(SpinTower spin, Camera camera, Camera drawn, TowerSurvey survey, GameObject background, SpriteRenderer stage);
+    /// <param name="Camera">The camera the rules see.</param>
+    /// <param name="Drawn">The camera the picture is drawn through, framing the play closer.</param>
+    /// <param name="Stage">The stage behind the tower, tinted in the theme's stage colour.</param>
+    public sealed record View(SpinTower Spin, Camera Camera, Camera Drawn, TowerSurvey Survey, GameObject Background, SpriteRenderer Stage);
 
     /// <summary>The play scene's fixed parts the view takes over: the camera the rules see, the light and the tower's foot.</summary>
     public sealed record SceneParts(Camera Camera, Light Light, GameObject Foot);
@@ -44,47 +44,47 @@ public static class TowerViewContent
         var rig = new GameObject(engine, "TowerView");
         var spin = rig.AddComponent(new SpinTower());
         var camera = parts.Camera;
-        var cameraTransform = camera.transform;
-        cameraTransform.SetParent(rig.transform, true);
-        cameraTransform.localPosition -= cameraTransform.forward * ViewBack;
+        var cameraTransform = camera.Transform;
+        cameraTransform.SetParent(rig.Transform, true);
+        cameraTransform.LocalPosition -= cameraTransform.Forward * ViewBack;
         // The light goes round with the view, from over the viewer's shoulder, so that the faces
         // turned to the player are lit the same all the way round.
-        var light = parts.Light.transform;
-        var forward = cameraTransform.forward;
+        var light = parts.Light.Transform;
+        var forward = cameraTransform.Forward;
         float yaw = MathF.Atan2(forward.X, forward.Z) * QuaternionMath.Rad2Deg;
-        light.SetParent(rig.transform, false);
-        light.localRotation = QuaternionMath.EulerY(yaw + LightYaw) * QuaternionMath.EulerX(LightPitch);
-        rig.transform.localPosition = new Vector3(0, ViewLift, 0);
+        light.SetParent(rig.Transform, false);
+        light.LocalRotation = QuaternionMath.EulerY(yaw + LightYaw) * QuaternionMath.EulerX(LightPitch);
+        rig.Transform.LocalPosition = new Vector3(0, ViewLift, 0);
 
         var survey = new GameObject(engine, "TowerSurvey").AddComponent(new TowerSurvey { Foot = parts.Foot });
         // The drawn view and the light turn with the rig a quarter at a time, resting in the three-quarter view.
         var turns = new GameObject(engine, "Quarter Turns");
-        turns.transform.SetParent(rig.transform, false);
-        light.SetParent(turns.transform, false);
+        turns.Transform.SetParent(rig.Transform, false);
+        light.SetParent(turns.Transform, false);
         var drawnObject = new GameObject(engine, "Drawn View");
-        drawnObject.transform.SetParent(turns.transform, false);
-        var drawn = drawnObject.AddComponent(new Camera { drawnOnly = true, fieldOfView = PlayFraming.FieldOfView });
-        drawnObject.AddComponent(new DrawnViewFraming { survey = survey });
+        drawnObject.Transform.SetParent(turns.Transform, false);
+        var drawn = drawnObject.AddComponent(new Camera { DrawnOnly = true, FieldOfView = PlayFraming.FieldOfView });
+        drawnObject.AddComponent(new DrawnViewFraming { Survey = survey });
 
         // The backdrop stands behind the tower in the drawn view; the rules never look at pictures.
         var background = new GameObject(engine, "Background");
-        float fov = drawn.fieldOfView;
+        float fov = drawn.FieldOfView;
         // The picture is portrait, 9 by 16, and fills the view's height with a little to spare.
         float height = 2f * BackdropDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad) * 1.03f;
-        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).first), size = new Vector2(height * 9f / 16f, height), repeatsSideways = true });
-        background.transform.SetParent(drawnObject.transform, false);
-        background.transform.localPosition = new Vector3(0, 0, BackdropDistance);
+        background.AddComponent(new SpriteRenderer { Sprite = ThemeLook.Backdrop(ThemeTable.Of(engine).First), Size = new Vector2(height * 9f / 16f, height), RepeatsSideways = true });
+        background.Transform.SetParent(drawnObject.Transform, false);
+        background.Transform.LocalPosition = new Vector3(0, 0, BackdropDistance);
 
         // The stage, just in front of the backdrop: the middle of the view, from near its top to near its bottom.
         var stage = new GameObject(engine, "TowerStage");
-        stage.transform.SetParent(drawnObject.transform, false);
-        stage.transform.localPosition = new Vector3(0, 0, StageDistance);
+        stage.Transform.SetParent(drawnObject.Transform, false);
+        stage.Transform.LocalPosition = new Vector3(0, 0, StageDistance);
         float stageHeight = 2f * StageDistance * MathF.Tan(fov * 0.5f * QuaternionMath.Deg2Rad);
         var stageSprite = stage.AddComponent(new SpriteRenderer
         {
-            sprite = new Sprite(SpriteNames.TowerStage),
-            size = new Vector2(stageHeight * 9f / 16f * StageWidth, stageHeight * 0.98f),
-            color = ThemeLook.Stage(ThemeTable.Of(engine).first.palette),
+            Sprite = new Sprite(SpriteNames.TowerStage),
+            Size = new Vector2(stageHeight * 9f / 16f * StageWidth, stageHeight * 0.98f),
+            Color = ThemeLook.Stage(ThemeTable.Of(engine).First.Palette),
         });
         return new View(spin, camera, drawn, survey, background, stageSprite);
     }
@@ -93,11 +93,11 @@ public static class TowerViewContent
     public static void Tint(View view, ThemeEntry? theme)
     {
         if (theme == null) return;
-        view.stage.color = ThemeLook.Stage(theme.palette);
-        foreach (var camera in new[] { view.camera, view.drawn })
+        view.Stage.Color = ThemeLook.Stage(theme.Palette);
+        foreach (var camera in new[] { view.Camera, view.Drawn })
         {
-            camera.backgroundTop = theme.palette.backdropTop;
-            camera.backgroundBottom = theme.palette.backdropBottom;
+            camera.BackgroundTop = theme.Palette.BackdropTop;
+            camera.BackgroundBottom = theme.Palette.BackdropBottom;
         }
     }
 }

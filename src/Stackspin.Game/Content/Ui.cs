@@ -9,8 +9,8 @@ public static class Ui
     public static GameObject Node(GameObject parent, string name, Vector3 position)
     {
         var go = new GameObject(parent.Engine, name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = position;
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
         return go;
     }
 
@@ -18,7 +18,7 @@ public static class Ui
     public static GameObject Layer(GameEngine engine, string name, int sortOrder)
     {
         var go = new GameObject(engine, name);
-        go.AddComponent(new Canvas { sortOrder = sortOrder });
+        go.AddComponent(new Canvas { SortOrder = sortOrder });
         return go;
     }
 
@@ -27,7 +27,7 @@ public static class Ui
         float roundness = 0.25f, bool shadow = false, bool takesClicks = true)
     {
         var go = Node(parent, name, position);
-        go.AddComponent(new UIImage { size = size, color = color, roundness = roundness, shadow = shadow, raycastTarget = takesClicks });
+        go.AddComponent(new UIImage { Size = size, Color = color, Roundness = roundness, Shadow = shadow, RaycastTarget = takesClicks });
         return go;
     }
 
@@ -35,7 +35,7 @@ public static class Ui
     public static GameObject Picture(GameObject parent, string name, Vector3 position, Vector2 size, string sprite, Color? tint = null)
     {
         var go = Node(parent, name, position);
-        go.AddComponent(new UIImage { size = size, sprite = new Sprite(sprite), color = tint ?? Color.White, raycastTarget = false });
+        go.AddComponent(new UIImage { Size = size, Sprite = new Sprite(sprite), Color = tint ?? Color.White, RaycastTarget = false });
         return go;
     }
 
@@ -43,7 +43,7 @@ public static class Ui
         Vector2 size, TextAlign alignment = TextAlign.Center)
     {
         var go = Node(parent, name, position);
-        return go.AddComponent(new UIText { text = text, fontSize = fontSize, color = color, size = size, alignment = alignment });
+        return go.AddComponent(new UIText { Text = text, FontSize = fontSize, Color = color, Size = size, Alignment = alignment });
     }
 
     /// <summary>A rounded button; its control name is its object's name.</summary>
@@ -51,7 +51,7 @@ public static class Ui
         float roundness = 0.5f, bool shadow = true)
     {
         var go = Panel(parent, name, position, size, color, roundness, shadow);
-        return go.AddComponent(new UIButton { onClick = onClick });
+        return go.AddComponent(new UIButton { OnClick = onClick });
     }
 
     /// <summary>A button that is a picture (a round glyph on a coloured disc, or a sprite of its own).</summary>
@@ -59,8 +59,8 @@ public static class Ui
         Color? tint = null)
     {
         var go = Node(parent, name, position);
-        go.AddComponent(new UIImage { size = size, sprite = new Sprite(sprite), color = tint ?? Color.White });
-        return go.AddComponent(new UIButton { onClick = onClick });
+        go.AddComponent(new UIImage { Size = size, Sprite = new Sprite(sprite), Color = tint ?? Color.White });
+        return go.AddComponent(new UIButton { OnClick = onClick });
     }
 
     /// <summary>
@@ -69,29 +69,29 @@ public static class Ui
     /// </summary>
     public static GameObject Anchored(GameObject go, Vector2 edge, float maxShift = float.PositiveInfinity, float grow = 1f, Vector2? pivot = null)
     {
-        go.AddComponent(new UILayout { anchor = edge, maxShift = maxShift, grow = grow, pivot = pivot });
+        go.AddComponent(new UILayout { Anchor = edge, MaxShift = maxShift, Grow = grow, Pivot = pivot });
         return go;
     }
 
     /// <summary>Makes a full-screen widget cover the whole window, whatever its shape.</summary>
     public static GameObject Filling(GameObject go)
     {
-        go.AddComponent(new UILayout { fills = true });
+        go.AddComponent(new UILayout { Fills = true });
         return go;
     }
 
     /// <summary>Starts a panel out of sight and out of reach, until its animation shows it.</summary>
     public static GameObject Hidden(GameObject go)
     {
-        go.AddComponent(new UIGroup { alpha = 0f, interactable = false });
+        go.AddComponent(new UIGroup { Alpha = 0f, Interactable = false });
         return go;
     }
 
     /// <summary>A full-screen shade behind a panel; it also keeps taps from reaching what lies under it.</summary>
     public static UIImage Shade(GameObject parent, string name, float alpha = 0.45f)
     {
-        var go = Node(parent, name, new Vector3(540, 960, 0) - parent.transform.position);
-        go.AddComponent(new UILayout { fills = true });
-        return go.AddComponent(new UIImage { size = new Vector2(1080, 1920), color = new Color(0.08f, 0.06f, 0.12f, alpha), roundness = 0f });
+        var go = Node(parent, name, new Vector3(540, 960, 0) - parent.Transform.Position);
+        go.AddComponent(new UILayout { Fills = true });
+        return go.AddComponent(new UIImage { Size = new Vector2(1080, 1920), Color = new Color(0.08f, 0.06f, 0.12f, alpha), Roundness = 0f });
     }
 }

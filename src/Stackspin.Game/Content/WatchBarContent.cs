@@ -18,7 +18,7 @@ public static class WatchBarContent
         Ui.Panel(layer, "watchTrack", new Vector3(540, 45, 0), new Vector2(980, 26), new Color(1f, 1f, 1f, 0.3f), roundness: 1f, takesClicks: false);
         var fill = Ui.Panel(layer, "watchProgress", new Vector3(540, 45, 0), new Vector2(980, 26), Palette.Play, roundness: 1f, takesClicks: false);
         var progress = fill.GetComponent<UIImage>()!;
-        progress.fillAmount = 0f;
+        progress.FillAmount = 0f;
         var line = Ui.Label(layer, "watchLine", new Vector3(540, 115, 0), "", 44, Color.White, new Vector2(1000, 70));
         return (progress, line);
     }

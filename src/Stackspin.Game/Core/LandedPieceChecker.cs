@@ -11,5 +11,5 @@ namespace Stackspin.Game.Core;
 public abstract class LandedPieceChecker : Behaviour
 {
     /// <summary>True while the block container stands upside down after an odd number of tips.</summary>
-    public bool roteted;
+    public bool Roteted;
 }

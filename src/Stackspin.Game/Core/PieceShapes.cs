@@ -28,9 +28,9 @@ public static class PieceShapes
     public static readonly PieceShape Shape3x3x1_3 = new("3x3x1_3", 3, ThreeLayerOffset);
 
     /// <summary>All fifteen, in the order of the shape table.</summary>
-    public static IReadOnlyList<PieceShape> All => all;
+    public static IReadOnlyList<PieceShape> All => Table;
 
-    private static readonly PieceShape[] all =
+    private static readonly PieceShape[] Table =
     {
         Shape1x1, Shape1x2, Shape1x3, Shape2x1, Shape2x2, Shape1x2x1, Shape1x2x1_2, Shape1x3x1,
         Shape1x3x1_2, Shape1x3x1_3, Shape1x3x2, Shape3x1, Shape3x3x1, Shape3x3x1_2, Shape3x3x1_3,
@@ -40,15 +40,15 @@ public static class PieceShapes
     public static PieceShape? ByObjectName(string objectName)
     {
         // Looked up every frame by the piece controller: a plain array walk, nothing allocated.
-        foreach (var s in all)
-            if (s.objectName == objectName) return s;
+        foreach (var s in Table)
+            if (s.ObjectName == objectName) return s;
         return null;
     }
 
     public static PieceShape? ByName(string name)
     {
-        foreach (var s in all)
-            if (s.name == name) return s;
+        foreach (var s in Table)
+            if (s.Name == name) return s;
         return null;
     }
 
@@ -59,7 +59,7 @@ public static class PieceShapes
     public static bool TryLandingOffset(string objectName, out float offset)
     {
         var shape = ByObjectName(objectName) ?? BareName(objectName);
-        offset = shape?.landingOffset ?? 0f;
+        offset = shape?.LandingOffset ?? 0f;
         return shape != null;
     }
 

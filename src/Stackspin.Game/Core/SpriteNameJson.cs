@@ -11,5 +11,5 @@ internal sealed class SpriteNameJson : JsonConverter<Sprite>
         throw new NotSupportedException("The state dump is written, never read.");
 
     public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
-        writer.WriteStringValue(value.name);
+        writer.WriteStringValue(value.Name);
 }

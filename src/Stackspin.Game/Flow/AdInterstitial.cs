@@ -16,28 +16,28 @@ public sealed class AdInterstitial : Behaviour
     public const int Restart = 1;
     public const int Resume = 2;
 
-    /// <summary>The last navigation code passed to <see cref="dis_inter"/>.</summary>
-    public int isFromRes;
+    /// <summary>The last navigation code passed to <see cref="Navigate"/>.</summary>
+    public int LastNavigation;
 
-    public void dis_inter(int isRes)
+    public void Navigate(int isRes)
     {
-        isFromRes = isRes;
+        LastNavigation = isRes;
         var audio = AudioManager.Of(Engine);
         switch (isRes)
         {
             case Resume:
-                audio.clickMusicP();
-                audio.backMusicUP();
+                audio.ClickMusicP();
+                audio.ResumeMusic();
                 Play.LeavePlay();
                 break;
             case Restart:
-                audio.clickMusicP();
+                audio.ClickMusicP();
                 Play.LeavePlay();
                 Play.RequestScene(SceneIndex.Play);
                 break;
             case Home:
-                audio.clickMusicP();
-                audio.backMusicUP();
+                audio.ClickMusicP();
+                audio.ResumeMusic();
                 Play.LeavePlay();
                 Play.RequestScene(SceneIndex.Home);
                 break;

@@ -8,31 +8,31 @@ namespace Stackspin.Game.Flow;
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
-    public AudioSource? backMusic;
-    public AudioSource? clickMusicv;
-    public AudioSource? coinMusicv;
-    public AudioSource? breckMusicv;
-    public AudioSource? overMusicv;
-    public AudioSource? openThemeMusicv;
-    public AudioSource? levelComMusicv;
-    public int music = 1;
-    public int sound = 1;
-    public int vibrate = 1;
+    public AudioSource? BackMusic;
+    public AudioSource? ClickMusicv;
+    public AudioSource? CoinMusicv;
+    public AudioSource? BreckMusicv;
+    public AudioSource? OverMusicv;
+    public AudioSource? OpenThemeMusicv;
+    public AudioSource? LevelComMusicv;
+    public int Music = 1;
+    public int Sound = 1;
+    public int Vibrate = 1;
 
     // An instance made on demand, where no scene built the sounds, has no sources and stays silent.
-    public void backMusicP() { if (music == 1) backMusic?.Play(); }
-    public void backMusicPA() { if (music == 1) backMusic?.Pause(); }
-    public void backMusicUP() { if (music == 1) backMusic?.UnPause(); }
+    public void BackMusicP() { if (Music == 1) BackMusic?.Play(); }
+    public void PauseMusic() { if (Music == 1) BackMusic?.Pause(); }
+    public void ResumeMusic() { if (Music == 1) BackMusic?.UnPause(); }
 
-    public void clickMusicP() => Effect(clickMusicv);
-    public void coinMusicP() => Effect(coinMusicv);
-    public void breckMusicP() => Effect(breckMusicv);
-    public void overMusicP() => Effect(overMusicv);
-    public void themeMusicP() => Effect(openThemeMusicv);
-    public void levelMusicP() => Effect(levelComMusicv);
+    public void ClickMusicP() => Effect(ClickMusicv);
+    public void CoinMusicP() => Effect(CoinMusicv);
+    public void BreckMusicP() => Effect(BreckMusicv);
+    public void OverMusicP() => Effect(OverMusicv);
+    public void ThemeMusicP() => Effect(OpenThemeMusicv);
+    public void LevelMusicP() => Effect(LevelComMusicv);
 
     private void Effect(AudioSource? source)
     {
-        if (sound == 1) source?.Play();
+        if (Sound == 1) source?.Play();
     }
 }

@@ -10,7 +10,7 @@ namespace Stackspin.Game.Flow;
 /// it was (the window draws <see cref="Flashes"/>) and its points ("+4", "+8") rise beside the
 /// tower from its height and fade. It watches the survey's full layers and the score shown, and
 /// changes nothing the rules or the dump read. The drawn view steps it after framing the frame
-/// (<see cref="DrawnViewFraming.flourish"/>), so that it adds no behaviour to the play's order.
+/// (<see cref="DrawnViewFraming.Flourish"/>), so that it adds no behaviour to the play's order.
 /// </summary>
 public sealed class ClearFlourish
 {
@@ -25,20 +25,20 @@ public sealed class ClearFlourish
     public const int MaxShown = 4;
 
     /// <summary>A cleared layer and how long ago it went.</summary>
-    public readonly record struct Flash(int layer, float age, int points);
+    public readonly record struct Flash(int Layer, float Age, int Points);
 
     /// <summary>A tag the points of one clear show on: its node (moved and faded as a whole) and its text.</summary>
-    public readonly record struct PointsTag(UIGroup group, UIText text);
+    public readonly record struct PointsTag(UIGroup Group, UIText Text);
 
     private readonly GameEngine engine;
     private readonly TowerSurvey survey;
-    private readonly ComboSCount score;
+    private readonly Scorekeeper score;
     private readonly PointsTag[] tags;
     private readonly ParticleEffect[] bursts;
 
     /// <param name="tags">The tags, one per clear shown at once.</param>
     /// <param name="bursts">The clearing scanners' bursts, which a clear starts at its layer.</param>
-    public ClearFlourish(GameEngine engine, TowerSurvey survey, ComboSCount score, PointsTag[] tags, ParticleEffect[] bursts)
+    public ClearFlourish(GameEngine engine, TowerSurvey survey, Scorekeeper score, PointsTag[] tags, ParticleEffect[] bursts)
     {
         (this.engine, this.survey, this.score, this.tags, this.bursts) = (engine, survey, score, tags, bursts);
         burstHeights = new float?[bursts.Length];
@@ -72,8 +72,8 @@ public sealed class ClearFlourish
         int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            var f = flashes[i] with { age = flashes[i].age + dt };
-            if (f.age < PointsTime) flashes[kept++] = f;
+            var f = flashes[i] with { Age = flashes[i].Age + dt };
+            if (f.Age < PointsTime) flashes[kept++] = f;
         }
         count = kept;
     }
@@ -85,9 +85,9 @@ public sealed class ClearFlourish
     /// </summary>
     private void Watch()
     {
-        if (survey.destroyed || score.destroyed) return;
-        ulong full = survey.landed.FullLayersWith(survey.PieceBlocks);
-        int shown = score.displayScore;
+        if (survey.Destroyed || score.Destroyed) return;
+        ulong full = survey.Landed.FullLayersWith(survey.PieceBlocks);
+        int shown = score.DisplayScore;
         if (scoreBefore >= 0 && shown > scoreBefore)
         {
             ulong gone = (fullBefore | fullBeforeThat) & ~full;
@@ -116,19 +116,19 @@ public sealed class ClearFlourish
         for (int i = 0; i < bursts.Length; i++)
         {
             var burst = bursts[i];
-            if (burst.destroyed) continue;
-            float y = burst.transform.position.Y;
+            if (burst.Destroyed) continue;
+            float y = burst.Transform.Position.Y;
             bool moved = burstHeights[i] is float was && was != y;
             burstHeights[i] = y;
             bool started = false;
-            if (burst.isPlaying)
-                foreach (var chip in burst.Alive) started |= chip.age <= FreshBurst;
+            if (burst.IsPlaying)
+                foreach (var chip in burst.Alive) started |= chip.Age <= FreshBurst;
             if (!moved && !started) continue;
             burstLayer = Math.Max(1, TowerCells.LayerOf(y));
         }
     }
 
-    private int BurstLayer() => burstLayer > 0 ? burstLayer : survey.landed.LowestOpen;
+    private int BurstLayer() => burstLayer > 0 ? burstLayer : survey.Landed.LowestOpen;
 
     private void Add(int layer, int points)
     {
@@ -144,21 +144,21 @@ public sealed class ClearFlourish
     private void Place()
     {
         var camera = engine.DrawnCamera;
-        float width = engine.Screen.width, height = engine.Screen.height;
+        float width = engine.Screen.Width, height = engine.Screen.Height;
         var ui = engine.Ui;
         for (int i = 0; i < tags.Length; i++)
         {
             var (group, text) = tags[i];
-            var axis = i < count ? new Vector3(0, TowerGeometry.LayerCentre(flashes[i].layer), 0) : Vector3.Zero;
+            var axis = i < count ? new Vector3(0, TowerGeometry.LayerCentre(flashes[i].Layer), 0) : Vector3.Zero;
             var screen = Vector2.Zero;
             bool shown = i < count && camera != null && DrawnPoint.TryProject(camera, axis, width, height, out screen);
-            group.gameObject.SetActive(shown);
+            group.GameObject.SetActive(shown);
             if (!shown) continue;
             var f = flashes[i];
-            float t = f.age / PointsTime;
-            group.transform.position = new Vector3(ui.ScreenToReference(screen + new Vector2(PointsAside, PointsRise * t) * height), 0);
-            text.text = Text(f.points);
-            group.alpha = t < 0.5f ? 1f : 2f * (1f - t);
+            float t = f.Age / PointsTime;
+            group.Transform.Position = new Vector3(ui.ScreenToReference(screen + new Vector2(PointsAside, PointsRise * t) * height), 0);
+            text.Text = Text(f.Points);
+            group.Alpha = t < 0.5f ? 1f : 2f * (1f - t);
         }
     }
 

@@ -15,53 +15,53 @@ namespace Stackspin.Game.Flow;
 public sealed class DrawnViewFraming : Behaviour
 {
     /// <summary>How quickly the view follows its aim (per second); about 0.6 s to settle.</summary>
-    public float response = 6f;
+    public float Response = 6f;
 
-    public TowerSurvey? survey;
+    public TowerSurvey? Survey;
 
     /// <summary>The clears' flash and points, stepped once the frame is framed.</summary>
-    public ClearFlourish? flourish;
+    public ClearFlourish? Flourish;
 
     /// <summary>The tower-axis height the view looks at now, and how fast that height is changing.</summary>
-    public float lookHeight { get; private set; }
-    public float lookSpeed { get; private set; }
+    public float LookHeight { get; private set; }
+    public float LookSpeed { get; private set; }
 
     /// <summary>How far back from that point the view stands now, and how fast that is changing.</summary>
-    public float distance { get; private set; } = PlayFraming.Distance;
-    public float distanceSpeed { get; private set; }
+    public float Distance { get; private set; } = PlayFraming.Distance;
+    public float DistanceSpeed { get; private set; }
 
     /// <summary>The free band this frame was framed in.</summary>
-    public PlayBand band { get; private set; } = PlayBand.Open;
+    public PlayBand Band { get; private set; } = PlayBand.Open;
 
     private bool placed;
 
     /// <summary>After the survey, so that it frames this frame's tower.</summary>
-    public override int executionOrder => 1001;
+    public override int ExecutionOrder => 1001;
 
-    protected override void Start() => transform.localRotation = PlayFraming.Rotation;
+    protected override void Start() => Transform.LocalRotation = PlayFraming.Rotation;
 
     protected override void Update()
     {
         Turn();
-        Follow(Time.deltaTime);
-        flourish?.Step(Time.deltaTime);
+        Follow(Time.DeltaTime);
+        Flourish?.Step(Time.DeltaTime);
     }
 
     /// <summary>Turns the object between the rig and the view (which carries the light too) a quarter at a time.</summary>
     private void Turn()
     {
-        if (transform.parent is { parent: { } rig } turns)
-            turns.localRotation = QuaternionMath.EulerY(QuarterTurns.Lag(QuarterTurns.Yaw(rig.localRotation)));
+        if (Transform.Parent is { Parent: { } rig } turns)
+            turns.LocalRotation = QuaternionMath.EulerY(QuarterTurns.Lag(QuarterTurns.Yaw(rig.LocalRotation)));
     }
 
     private void Follow(float dt)
     {
-        band = PlayBand.Measure(Engine, PlayObstacles.Of(Engine).Alive);
+        Band = PlayBand.Measure(Engine, PlayObstacles.Of(Engine).Alive);
         var aim = Aim();
         if (!placed)
         {
-            lookHeight = aim.lookHeight;
-            distance = aim.distance;
+            LookHeight = aim.LookHeight;
+            Distance = aim.Distance;
             placed = true;
         }
         else if (dt > 0f)
@@ -71,8 +71,8 @@ public sealed class DrawnViewFraming : Behaviour
             while (left > 0f)
             {
                 float h = MathF.Min(left, 1f / 120f);
-                (lookHeight, lookSpeed) = Spring(lookHeight, lookSpeed, aim.lookHeight, h);
-                (distance, distanceSpeed) = Spring(distance, distanceSpeed, aim.distance, h);
+                (LookHeight, LookSpeed) = Spring(LookHeight, LookSpeed, aim.LookHeight, h);
+                (Distance, DistanceSpeed) = Spring(Distance, DistanceSpeed, aim.Distance, h);
                 left -= h;
             }
         }
@@ -81,24 +81,24 @@ public sealed class DrawnViewFraming : Behaviour
 
     private (float value, float speed) Spring(float value, float speed, float target, float h)
     {
-        float accel = response * response * (target - value) - 2f * response * speed;
+        float accel = Response * Response * (target - value) - 2f * Response * speed;
         speed += accel * h;
         return (value + speed * h, speed);
     }
 
     private PlayFraming.Aim Aim()
     {
-        if (survey == null) return PlayFraming.Frame(band, 0, null);
-        float? piece = survey.pieceFalling ? survey.pieceTop : null;
-        return PlayFraming.Frame(band, survey.landed.Top, piece);
+        if (Survey == null) return PlayFraming.Frame(Band, 0, null);
+        float? piece = Survey.PieceFalling ? Survey.PieceTop : null;
+        return PlayFraming.Frame(Band, Survey.Landed.Top, piece);
     }
 
     /// <summary>Stands back from the looked-at point along the view's direction, in the rig's space.</summary>
     private void Place()
     {
         // A view standing on its own (no turning rig above it) is placed in world space.
-        float rigHeight = transform.parent?.position.Y ?? 0f;
+        float rigHeight = Transform.Parent?.Position.Y ?? 0f;
         var forward = Vector3.Transform(Vector3.UnitZ, PlayFraming.Rotation);
-        transform.localPosition = new Vector3(0, lookHeight - rigHeight, 0) - forward * distance;
+        Transform.LocalPosition = new Vector3(0, LookHeight - rigHeight, 0) - forward * Distance;
     }
 }

@@ -20,33 +20,33 @@ public sealed class LayerGauge
     public const float Gap = 0.3f;
 
     /// <summary>One layer's row: its layer, its height on the screen (pixels from the bottom), its squares left to right (bit i for square i), and whether it lacks just one cell.</summary>
-    public readonly record struct Row(int layer, float y, int squares, bool lacksOne);
+    public readonly record struct Row(int Layer, float Y, int Squares, bool LacksOne);
 
     private readonly Row[] rows = new Row[TowerCells.MaxLayer];
     private readonly int[] order = new int[TowerCells.Columns];
     private readonly float[] columnX = new float[TowerCells.Columns];
 
-    public int count { get; private set; }
+    public int Count { get; private set; }
 
     /// <summary>The rows of the last <see cref="Measure"/>, from the foot up.</summary>
-    public ReadOnlySpan<Row> Rows => rows.AsSpan(0, count);
+    public ReadOnlySpan<Row> Rows => rows.AsSpan(0, Count);
 
     /// <summary>The side of a square, the left edge of the gauge and the column each square stands for (pixels; left to right).</summary>
-    public float square { get; private set; }
-    public float left { get; private set; }
+    public float Square { get; private set; }
+    public float Left { get; private set; }
     public ReadOnlySpan<int> Columns => order;
 
     /// <summary>Reads the landed cells and lays the rows out as the drawn view shows the tower on a screen of this size.</summary>
     public void Measure(TowerCells landed, Camera drawn, float width, float height)
     {
-        count = 0;
+        Count = 0;
         if (!OrderColumns(drawn, width, height, out var foot)) return;
         int top = landed.Top;
         if (top == 0) return;
         DrawnPoint.TryProject(drawn, new Vector3(0, TowerGeometry.LayerCentre(top), 0), width, height, out var high);
         float pitch = top > 0 ? MathF.Abs(high.Y - foot.Y) / top : 0f;
-        square = MathF.Min(LargestSquare * height, pitch / (1f + Gap));
-        left = foot.X - Aside * height - Width;
+        Square = MathF.Min(LargestSquare * height, pitch / (1f + Gap));
+        Left = foot.X - Aside * height - Width;
         for (int layer = 1; layer <= top; layer++)
         {
             if (!DrawnPoint.TryProject(drawn, new Vector3(0, TowerGeometry.LayerCentre(layer), 0), width, height, out var at)) continue;
@@ -57,15 +57,15 @@ public sealed class LayerGauge
                     squares |= 1 << i;
                     filled++;
                 }
-            rows[count++] = new Row(layer, at.Y, squares, filled == TowerCells.Columns - 1);
+            rows[Count++] = new Row(layer, at.Y, squares, filled == TowerCells.Columns - 1);
         }
     }
 
     /// <summary>The gauge's width in pixels.</summary>
-    public float Width => square * (TowerCells.Columns + (TowerCells.Columns - 1) * Gap);
+    public float Width => Square * (TowerCells.Columns + (TowerCells.Columns - 1) * Gap);
 
     /// <summary>The left edge of square <paramref name="i"/> in pixels.</summary>
-    public float SquareLeft(int i) => left + i * square * (1f + Gap);
+    public float SquareLeft(int i) => Left + i * Square * (1f + Gap);
 
     private bool OrderColumns(Camera drawn, float width, float height, out Vector2 foot)
     {

@@ -5,10 +5,10 @@ namespace Stackspin.Game.Flow;
 
 /// <summary>
 /// The free band of the window the drawn view frames the play in, as fractions of the window's
-/// height from its bottom: the lowest open layer at <see cref="bottom"/>, the stack's top with
-/// room above it below <see cref="top"/>, a falling piece's top below <see cref="pieceTop"/>.
+/// height from its bottom: the lowest open layer at <see cref="Bottom"/>, the stack's top with
+/// room above it below <see cref="Top"/>, a falling piece's top below <see cref="PieceTop"/>.
 /// </summary>
-public readonly record struct PlayBand(float bottom, float top, float pieceTop)
+public readonly record struct PlayBand(float Bottom, float Top, float PieceTop)
 {
     /// <summary>The band with nothing in the tower's column: a phone-shaped window without a banner.</summary>
     public static readonly PlayBand Open = new(0.09f, 0.76f, 0.9f);
@@ -35,7 +35,7 @@ public readonly record struct PlayBand(float bottom, float top, float pieceTop)
     /// </summary>
     public static PlayBand Measure(GameEngine engine, IReadOnlyList<UIElement> obstacles)
     {
-        float width = engine.Screen.width, height = engine.Screen.height;
+        float width = engine.Screen.Width, height = engine.Screen.Height;
         if (!(width > 0f) || !(height > 0f)) return Open;
         var ui = engine.Ui;
         float columnLeft = width * 0.5f - ColumnHalfWidth * height, columnRight = width * 0.5f + ColumnHalfWidth * height;
@@ -43,10 +43,10 @@ public readonly record struct PlayBand(float bottom, float top, float pieceTop)
         for (int i = 0; i < obstacles.Count; i++)
         {
             var e = obstacles[i];
-            if (!e.isActiveAndEnabled) continue;
-            var half = e.scaledSize * 0.5f;
-            var min = ui.ReferenceToScreen(e.center - half);
-            var max = ui.ReferenceToScreen(e.center + half);
+            if (!e.IsActiveAndEnabled) continue;
+            var half = e.ScaledSize * 0.5f;
+            var min = ui.ReferenceToScreen(e.Center - half);
+            var max = ui.ReferenceToScreen(e.Center + half);
             if (max.X <= columnLeft || min.X >= columnRight || max.Y <= 0f || min.Y >= height) continue;
             if (min.Y + max.Y < height) low = MathF.Max(low, max.Y / height);
             else high = MathF.Min(high, min.Y / height);
@@ -57,9 +57,9 @@ public readonly record struct PlayBand(float bottom, float top, float pieceTop)
     /// <summary>The band between a covered strip along the bottom up to <paramref name="low"/> and one along the top from <paramref name="high"/>.</summary>
     public static PlayBand Between(float low, float high)
     {
-        float pieceTop = MathF.Min(Open.pieceTop, high - PieceRise);
-        float bottom = MathF.Max(Open.bottom, low + FootDrop);
-        float top = MathF.Max(MathF.Min(Open.top, pieceTop - (Open.pieceTop - Open.top)), bottom + LeastBand);
+        float pieceTop = MathF.Min(Open.PieceTop, high - PieceRise);
+        float bottom = MathF.Max(Open.Bottom, low + FootDrop);
+        float top = MathF.Max(MathF.Min(Open.Top, pieceTop - (Open.PieceTop - Open.Top)), bottom + LeastBand);
         return new PlayBand(bottom, top, MathF.Max(pieceTop, top));
     }
 }

@@ -30,7 +30,7 @@ public static class PlayFraming
     public static Quaternion Rotation => QuaternionMath.EulerY(Yaw) * QuaternionMath.EulerX(Pitch);
 
     /// <summary>Where the view looks (a height on the tower axis) and how far back it stands.</summary>
-    public readonly record struct Aim(float lookHeight, float distance);
+    public readonly record struct Aim(float LookHeight, float Distance);
 
     /// <summary>
     /// The tower's foot sits at the band's bottom, so that the whole tower is always in view; the
@@ -41,7 +41,7 @@ public static class PlayFraming
     /// <param name="pieceTop">The top of the falling piece, or null when none falls.</param>
     public static Aim Frame(PlayBand band, int top, float? pieceTop)
     {
-        float below = HeightAt(band.bottom), above = HeightAt(band.top), piece = HeightAt(band.pieceTop);
+        float below = HeightAt(band.Bottom), above = HeightAt(band.Top), piece = HeightAt(band.PieceTop);
         float foot = TowerGeometry.LayerCentre(1) - 1.5f * L;
         // Each height on the axis needs the view this far back to show at its fraction while the foot shows at the bottom.
         float distance = MathF.Max(Distance, (TowerGeometry.LayerCentre(top) + 3.5f * L - foot) / (above - below));

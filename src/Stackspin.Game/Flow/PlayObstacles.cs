@@ -31,7 +31,7 @@ public sealed class PlayObstacles
     {
         get
         {
-            elements.RemoveAll(e => e.destroyed || e.gameObject.destroyed);
+            elements.RemoveAll(e => e.Destroyed || e.GameObject.Destroyed);
             return elements;
         }
     }

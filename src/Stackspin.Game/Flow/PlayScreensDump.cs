@@ -18,7 +18,7 @@ public static class PlayScreensDump
     // record not read yet, dumps as null.
     public static JsonObject Add(GameEngine engine, JsonObject dump)
     {
-        var score = engine.FindObjectOfType<ComboSCount>();
+        var score = engine.FindObjectOfType<Scorekeeper>();
         if (score == null) return dump;
         dump["score"] = Score(score);
         if (dump["screens"] is not JsonObject screens)
@@ -27,69 +27,69 @@ public static class PlayScreensDump
             dump["screens"] = screens;
         }
         screens["play"] = Screens(engine, score);
-        if (screens["transition"] == null && engine.FindObjectOfType<SceanLoaderScript>() is { } loader)
+        if (screens["transition"] == null && engine.FindObjectOfType<SceneChanger>() is { } loader)
             screens["transition"] = new JsonObject
             {
-                ["playing"] = loader.isTransitioning,
-                ["triggerAnimation"] = PlayState.Of(engine).SceneChangeRequested,
-                ["indexNo"] = PlayState.Of(engine).NextScene,
+                ["playing"] = loader.IsTransitioning,
+                ["sceneChangeRequested"] = PlayState.Of(engine).SceneChangeRequested,
+                ["nextScene"] = PlayState.Of(engine).NextScene,
             };
         return dump;
     }
 
-    private static JsonObject Score(ComboSCount s) => new()
+    private static JsonObject Score(Scorekeeper s) => new()
     {
-        ["displayScore"] = s.displayScore,
-        ["tScore"] = s.tScore,
-        ["comboCount"] = s.comboCount,
-        ["time"] = s.time,
-        ["triggerTime"] = s.triggerTime,
-        ["islevelcomOpen"] = s.islevelcomOpen,
-        ["progress"] = PlayState.Of(s.Engine).LevelProgress,
-        ["badge"] = s.comboObjImages.FindIndex(b => b.activeSelf) is int i and >= 0 ? i : null,
-        ["playerLevel"] = s.PM?.playerLevel,
-        ["playerScore"] = s.PM?.playerScore,
-        ["tempScore"] = s.PM?.tempScore,
-        ["playerCoins"] = s.PM?.playerCoins,
-        ["scoreText"] = s.lScoreText?.text,
-        ["coinText"] = s.coinText?.text,
-        ["levelText"] = s.clevelText?.text,
-        ["nextLevelText"] = s.nlevelText?.text,
+        ["displayScore"] = s.DisplayScore,
+        ["pointsTowardLevel"] = s.PointsTowardLevel,
+        ["comboCount"] = s.ComboCount,
+        ["time"] = s.WindowStepsLeft,
+        ["triggerTime"] = s.TriggerTime,
+        ["levelCompleteOpen"] = s.LevelCompleteOpen,
+        ["levelProgress"] = PlayState.Of(s.Engine).LevelProgress,
+        ["badge"] = s.ComboObjImages.FindIndex(b => b.ActiveSelf) is int i and >= 0 ? i : null,
+        ["playerLevel"] = s.Player?.PlayerLevel,
+        ["playerScore"] = s.Player?.PlayerScore,
+        ["tempScore"] = s.Player?.TempScore,
+        ["playerCoins"] = s.Player?.PlayerCoins,
+        ["scoreText"] = s.LevelScoreText?.Text,
+        ["coinText"] = s.CoinText?.Text,
+        ["levelText"] = s.ClevelText?.Text,
+        ["nextLevelText"] = s.NlevelText?.Text,
     };
 
-    private static JsonObject Screens(GameEngine engine, ComboSCount score)
+    private static JsonObject Screens(GameEngine engine, Scorekeeper score)
     {
-        var gameOver = engine.FindObjectOfType<GameOverScreenScript>();
-        var pause = engine.FindObjectOfType<PauseScreenScript>();
-        var design = engine.FindObjectOfType<SetLevelDesgin>();
-        var line = engine.FindObjectOfType<CheckObjPosGameOver>();
-        var probe = engine.FindObjectOfType<MoveRayCastGameOver>();
+        var gameOver = engine.FindObjectOfType<GameOverScreen>();
+        var pause = engine.FindObjectOfType<PauseScreen>();
+        var design = engine.FindObjectOfType<PlaySceneSetup>();
+        var line = engine.FindObjectOfType<OverflowLineWatch>();
+        var probe = engine.FindObjectOfType<StackHeightProbe>();
         return new JsonObject
         {
-            ["levelComplete"] = score.islevelcomOpen == 1,
-            ["gameOver"] = gameOver?.isOpenGO == 1,
-            ["pause"] = pause?.isPauseOpen == 1,
-            ["tutorialStep"] = design?.stepsForIntructions,
+            ["levelComplete"] = score.LevelCompleteOpen == 1,
+            ["gameOver"] = gameOver?.IsOpen == 1,
+            ["pause"] = pause?.IsPauseOpen == 1,
+            ["tutorialStep"] = design?.StepsForIntructions,
             ["tutorialHint"] = ShownHint(design),
             ["warning"] = new JsonObject
             {
-                ["lineCount"] = line?.countYellow,
-                ["lineMarker"] = line?.finishObject?.activeSelf,
-                ["probeHeight"] = probe?.transform.position.Y,
-                ["probeMarker"] = probe?.finishObject?.activeSelf,
+                ["lineCount"] = line?.CountYellow,
+                ["lineMarker"] = line?.FinishObject?.ActiveSelf,
+                ["probeHeight"] = probe?.Transform.Position.Y,
+                ["probeMarker"] = probe?.FinishObject?.ActiveSelf,
             },
             ["toast"] = ToastText(engine),
         };
     }
 
-    private static string? ShownHint(SetLevelDesgin? design)
+    private static string? ShownHint(PlaySceneSetup? design)
     {
         if (design == null) return null;
-        foreach (var hint in new[] { design.leftObject, design.rigthObject, design.upDownObject, design.clickObject })
-            if (hint is { activeSelf: true }) return hint.name;
+        foreach (var hint in new[] { design.LeftObject, design.RightObject, design.UpDownObject, design.ClickObject })
+            if (hint is { ActiveSelf: true }) return hint.Name;
         return null;
     }
 
     private static string? ToastText(GameEngine engine) =>
-        engine.FindObjectOfType<ToastScript>() is { lastToast: { Length: > 0 } text } ? text : null;
+        engine.FindObjectOfType<Toast>() is { LastToast: { Length: > 0 } text } ? text : null;
 }

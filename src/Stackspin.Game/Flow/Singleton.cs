@@ -9,7 +9,7 @@ namespace Stackspin.Game.Flow;
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     /// <summary>The instance survives the loading of another scene.</summary>
-    public bool dontDestroy;
+    public bool DontDestroy;
 
     /// <summary>The one <typeparamref name="T"/> of <paramref name="engine"/>, made on demand when the scene has none.</summary>
     public static T Of(GameEngine engine) => engine.Singles.Get<T>();
@@ -18,13 +18,13 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         if (!Engine.Singles.Claim((T)this))
         {
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
-        if (dontDestroy)
+        if (DontDestroy)
         {
-            transform.SetParent(null);
-            DontDestroyOnLoad(gameObject);
+            Transform.SetParent(null);
+            DontDestroyOnLoad(GameObject);
         }
     }
 }

@@ -14,12 +14,12 @@ public sealed partial class SpinTower : Behaviour
     private PlayState Play => PlayState.Of(Engine);
 
     /// <summary>Degrees per second.</summary>
-    public float speed = 10f;
+    public float Speed = 10f;
 
     protected override void Update()
     {
         if (Play.GameOver || Play.Paused || Play.TutorialDone != 1) return;
-        var turned = transform.localRotation * QuaternionMath.EulerY(speed * Time.deltaTime);
-        transform.localRotation = Quaternion.Normalize(turned);
+        var turned = Transform.LocalRotation * QuaternionMath.EulerY(Speed * Time.DeltaTime);
+        Transform.LocalRotation = Quaternion.Normalize(turned);
     }
 }

@@ -21,92 +21,92 @@ public sealed class TowerSurvey : Behaviour
     public required GameObject Foot { get; init; }
 
     /// <summary>Landed pieces' blocks by cell.</summary>
-    public readonly TowerCells landed = new();
+    public readonly TowerCells Landed = new();
 
     private readonly Vector3[] pieceBlocks = new Vector3[MaxPieceBlocks];
     private readonly TowerCell[] shadowCells = new TowerCell[MaxPieceBlocks];
 
     /// <summary>How many cells the landing shadow has; 0 when no piece is under control, and while the game is paused or over.</summary>
-    public int shadowCount { get; private set; }
+    public int ShadowCount { get; private set; }
 
-    /// <summary>The landing shadow's cells, valid up to <see cref="shadowCount"/>.</summary>
-    public ReadOnlySpan<TowerCell> shadow => shadowCells.AsSpan(0, shadowCount);
+    /// <summary>The landing shadow's cells, valid up to <see cref="ShadowCount"/>.</summary>
+    public ReadOnlySpan<TowerCell> Shadow => shadowCells.AsSpan(0, ShadowCount);
 
     /// <summary>True while a piece falls (under control or dropped); then its lowest and highest block heights.</summary>
-    public bool pieceFalling { get; private set; }
-    public float pieceBottom { get; private set; }
-    public float pieceTop { get; private set; }
+    public bool PieceFalling { get; private set; }
+    public float PieceBottom { get; private set; }
+    public float PieceTop { get; private set; }
 
-    /// <summary>The falling piece's block centres, while <see cref="pieceFalling"/>.</summary>
-    public ReadOnlySpan<Vector3> PieceBlocks => pieceFalling ? pieceBlocks.AsSpan(0, pieceBlockCount) : ReadOnlySpan<Vector3>.Empty;
+    /// <summary>The falling piece's block centres, while <see cref="PieceFalling"/>.</summary>
+    public ReadOnlySpan<Vector3> PieceBlocks => PieceFalling ? pieceBlocks.AsSpan(0, pieceBlockCount) : ReadOnlySpan<Vector3>.Empty;
 
     /// <summary>The falling piece's block material (the theme's), or null.</summary>
-    public Material? pieceMaterial { get; private set; }
+    public Material? PieceMaterial { get; private set; }
 
     private int pieceBlockCount;
     private bool controllerInControl;
 
     /// <summary>Runs after the rules in every step, so that it sees the frame's outcome.</summary>
-    public override int executionOrder => 1000;
+    public override int ExecutionOrder => 1000;
 
     protected override void Update() => Survey();
 
     /// <summary>Looks at the tower now (the step calls it; tests may too).</summary>
     public void Survey()
     {
-        landed.Clear();
-        shadowCount = 0;
-        pieceFalling = false;
+        Landed.Clear();
+        ShadowCount = 0;
+        PieceFalling = false;
         var all = Engine.Behaviours;
         for (int i = 0; i < all.Count; i++)
         {
             switch (all[i])
             {
-                case LandedPieceChecker { enabled: true, destroyed: false } checker:
-                    AddLanded(checker.transform);
+                case LandedPieceChecker { Enabled: true, Destroyed: false } checker:
+                    AddLanded(checker.Transform);
                     break;
-                case RayCastForNavigation { destroyed: false, isMoving: true } controller when !pieceFalling:
+                case FallingPiece { Destroyed: false, IsMoving: true } controller when !PieceFalling:
                     Falling(controller);
                     break;
             }
         }
-        if (pieceFalling && controllerInControl && !Play.GameOver && !Play.Paused)
-            shadowCount = LandingShadow.Cells(pieceBlocks.AsSpan(0, pieceBlockCount), landed, shadowCells);
+        if (PieceFalling && controllerInControl && !Play.GameOver && !Play.Paused)
+            ShadowCount = LandingShadow.Cells(pieceBlocks.AsSpan(0, pieceBlockCount), Landed, shadowCells);
     }
 
     private void AddLanded(Transform piece)
     {
-        if (piece.childCount == 0) return;
+        if (piece.ChildCount == 0) return;
         var container = piece.GetChild(0);
-        for (int b = 0; b < container.childCount; b++)
+        for (int b = 0; b < container.ChildCount; b++)
         {
-            var block = container.GetChild(b).gameObject;
-            if (!block.destroyed && block.activeInHierarchy) landed.Add(block.transform.position);
+            var block = container.GetChild(b).GameObject;
+            if (!block.Destroyed && block.ActiveInHierarchy) Landed.Add(block.Transform.Position);
         }
     }
 
-    private void Falling(RayCastForNavigation controller)
+    private void Falling(FallingPiece controller)
     {
-        var piece = controller.transform;
-        if (piece.childCount == 0) return;
+        var piece = controller.Transform;
+        if (piece.ChildCount == 0) return;
         var container = piece.GetChild(0);
         pieceBlockCount = 0;
-        pieceMaterial = null;
+        PieceMaterial = null;
         float low = float.MaxValue, high = float.MinValue;
-        for (int b = 0; b < container.childCount && pieceBlockCount < MaxPieceBlocks; b++)
+        for (int b = 0; b < container.ChildCount && pieceBlockCount < MaxPieceBlocks; b++)
         {
-            var block = container.GetChild(b).gameObject;
-            if (block.destroyed || !block.activeInHierarchy) continue;
-            var p = block.transform.position;
-            pieceMaterial ??= block.GetComponent<MeshRenderer>()?.material;
+            var block = container.GetChild(b).GameObject;
+            if (block.Destroyed || !block.ActiveInHierarchy) continue;
+            var p = block.Transform.Position;
+            PieceMaterial ??= block.GetComponent<MeshRenderer>()?.Material;
             pieceBlocks[pieceBlockCount++] = p;
             low = MathF.Min(low, p.Y);
             high = MathF.Max(high, p.Y);
         }
         if (pieceBlockCount == 0) return;
-        pieceFalling = true;
-        controllerInControl = controller.inControl;
-        pieceBottom = low - TowerGeometry.HalfBlock;
-        pieceTop = high + TowerGeometry.HalfBlock;
+        PieceFalling = true;
+        controllerInControl = controller.InControl;
+        PieceBottom = low - TowerGeometry.HalfBlock;
+        PieceTop = high + TowerGeometry.HalfBlock;
     }
 }

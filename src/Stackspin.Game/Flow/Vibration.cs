@@ -10,8 +10,8 @@ public static class Vibration
     /// <summary>Asks the vibrator of <paramref name="engine"/>'s kits to vibrate, and records the call in its play state.</summary>
     public static void Vibrate(GameEngine engine, long milliseconds)
     {
-        if (AudioManager.Of(engine).vibrate != 1) return;
+        if (AudioManager.Of(engine).Vibrate != 1) return;
         PlayState.Of(engine).Vibrations.Add(milliseconds);
-        PlatformKits.Of(engine).vibrator.Vibrate(milliseconds);
+        PlatformKits.Of(engine).Vibrator.Vibrate(milliseconds);
     }
 }

@@ -13,29 +13,29 @@ public static class VideoAdvertsDump
     /// <summary>Adds the section to an engine's dump; it appears once a scene (each has a video provider) is loaded.</summary>
     public static void Register(GameEngine engine) => engine.AddDumpSection(dump =>
     {
-        if (engine.Scenes.activeSceneIndex >= 0) dump["videos"] = Videos(engine);
+        if (engine.Scenes.ActiveSceneIndex >= 0) dump["videos"] = Videos(engine);
         return dump;
     });
 
     private static JsonObject Videos(GameEngine engine)
     {
         var o = new JsonObject();
-        if (engine.FindObjectOfType<AdManagerVideo>() is { } first)
+        if (engine.FindObjectOfType<RewardVideos>() is { } first)
             o["advertKit"] = new JsonObject
             {
-                ["ready"] = first.rewardedAd?.isLoaded ?? false,
-                ["comesFromIdenti"] = first.comesFromIdenti,
+                ["ready"] = first.RewardedAd?.IsLoaded ?? false,
+                ["askedFrom"] = first.AskedFrom,
             };
-        if (engine.FindObjectOfType<FacebookVideoAdScene>() is { } second)
+        if (engine.FindObjectOfType<PreloadedRewardVideos>() is { } second)
             o["secondKit"] = new JsonObject
             {
-                ["ready"] = second.isLoaded,
-                ["showing"] = second.showing != null,
-                ["didClose"] = second.didClose,
-                ["comesFromIdenti"] = second.comesFromIdenti,
+                ["ready"] = second.IsLoaded,
+                ["showing"] = second.Showing != null,
+                ["didClose"] = second.DidClose,
+                ["askedFrom"] = second.AskedFrom,
             };
-        if (engine.FindObjectOfType<AdInterstitial>() is { } navigation) o["isFromRes"] = navigation.isFromRes;
-        if (engine.FindObjectOfType<AdManagerScript>() is { } banner) o["banner"] = banner.banner != null;
+        if (engine.FindObjectOfType<AdInterstitial>() is { } navigation) o["lastNavigation"] = navigation.LastNavigation;
+        if (engine.FindObjectOfType<BannerAdvert>() is { } banner) o["banner"] = banner.Banner != null;
         return o;
     }
 }

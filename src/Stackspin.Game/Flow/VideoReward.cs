@@ -32,11 +32,11 @@ public static class VideoReward
         // A record that went missing (a damaged file moved aside) must not cost the player the coins.
         Progress.Change(engine.Services, player =>
         {
-            player.playerCoins = CoinSum.Add(player.playerCoins, Coins);
-            player.cloudCoin = CoinSum.Add(player.cloudCoin, Coins);
+            player.PlayerCoins = CoinSum.Add(player.PlayerCoins, Coins);
+            player.CloudCoin = CoinSum.Add(player.CloudCoin, Coins);
             return true;
         }, createFrom: InitialPlayerRecord.Create());
-        GPGS.Of(engine).SaveData();
+        GameServicesClient.Of(engine).SaveData();
         var play = PlayState.Of(engine);
         play.VideoCoins = Coins;
         play.VideoCoinsArrived = true;

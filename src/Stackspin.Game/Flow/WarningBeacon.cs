@@ -13,20 +13,20 @@ namespace Stackspin.Game.Flow;
 public sealed class WarningBeacon : Behaviour
 {
     /// <summary>Seconds the beacon stays after the last frame either marker showed.</summary>
-    public float hold = 0.6f;
+    public float Hold = 0.6f;
 
-    public CheckObjPosGameOver? line;
-    public MoveRayCastGameOver? probe;
+    public OverflowLineWatch? Line;
+    public StackHeightProbe? Probe;
 
     /// <summary>The beacon's pictures; the first is tinted fully, the others a little lighter.</summary>
-    public SpriteRenderer[] pictures = Array.Empty<SpriteRenderer>();
+    public SpriteRenderer[] Pictures = Array.Empty<SpriteRenderer>();
 
     /// <summary>The warning shown, and when a watcher last showed one.</summary>
-    public WarningLevel level { get; private set; }
+    public WarningLevel Level { get; private set; }
     private float lastSeen = float.NegativeInfinity;
 
     /// <summary>After the watchers, so that it shows what they decided this step.</summary>
-    public override int executionOrder => 1000;
+    public override int ExecutionOrder => 1000;
 
     protected override void Start() => Show(false);
 
@@ -34,13 +34,13 @@ public sealed class WarningBeacon : Behaviour
     {
         if (Sighting(out var seen, out float height))
         {
-            if (seen > level || Time.time - lastSeen > hold) level = seen;
-            lastSeen = Time.time;
-            var p = transform.position;
-            transform.position = p with { Y = height };
+            if (seen > Level || Time.Time - lastSeen > Hold) Level = seen;
+            lastSeen = Time.Time;
+            var p = Transform.Position;
+            Transform.Position = p with { Y = height };
         }
-        bool visible = Time.time - lastSeen <= hold;
-        if (!visible) level = WarningLevel.None;
+        bool visible = Time.Time - lastSeen <= Hold;
+        if (!visible) Level = WarningLevel.None;
         Show(visible);
         if (visible) Tint();
     }
@@ -50,21 +50,21 @@ public sealed class WarningBeacon : Behaviour
     {
         seen = WarningLevel.None;
         height = 0f;
-        var heightProbe = probe.Wired();
-        var lineWatcher = line.Wired();
-        if (heightProbe.finishObject is { activeSelf: true } glow)
+        var heightProbe = Probe.Wired();
+        var lineWatcher = Line.Wired();
+        if (heightProbe.FinishObject is { ActiveSelf: true } glow)
         {
-            seen = MoveRayCastGameOver.BandAt(heightProbe.transform.position.Y);
+            seen = StackHeightProbe.BandAt(heightProbe.Transform.Position.Y);
             if (seen == WarningLevel.Over) seen = WarningLevel.Red;
-            height = glow.transform.position.Y;
+            height = glow.Transform.Position.Y;
         }
-        if (lineWatcher.finishObject is { activeSelf: true } dashes)
+        if (lineWatcher.FinishObject is { ActiveSelf: true } dashes)
         {
-            var lineLevel = lineWatcher.countYellow >= 40 ? WarningLevel.Red : WarningLevel.Yellow;
+            var lineLevel = lineWatcher.CountYellow >= 40 ? WarningLevel.Red : WarningLevel.Yellow;
             if (lineLevel >= seen)
             {
                 seen = lineLevel;
-                height = dashes.transform.position.Y;
+                height = dashes.Transform.Position.Y;
             }
         }
         return seen != WarningLevel.None;
@@ -72,20 +72,20 @@ public sealed class WarningBeacon : Behaviour
 
     private void Show(bool visible)
     {
-        foreach (var p in pictures) p.gameObject.SetActive(visible);
+        foreach (var p in Pictures) p.GameObject.SetActive(visible);
     }
 
     private void Tint()
     {
-        var colour = level switch
+        var colour = Level switch
         {
             WarningLevel.Yellow => WarningColours.Yellow,
             WarningLevel.Orange => WarningColours.Orange,
             _ => WarningColours.Red,
         };
-        float rate = level switch { WarningLevel.Yellow => 2f, WarningLevel.Orange => 3f, _ => 5f };
-        float pulse = 0.7f + 0.3f * MathF.Sin(Time.time * rate * 2f * MathF.PI);
-        for (int i = 0; i < pictures.Length; i++)
-            pictures[i].color = (i == 0 ? colour : Color.Lerp(colour, WarningColours.White, 0.25f)).WithAlpha(pulse);
+        float rate = Level switch { WarningLevel.Yellow => 2f, WarningLevel.Orange => 3f, _ => 5f };
+        float pulse = 0.7f + 0.3f * MathF.Sin(Time.Time * rate * 2f * MathF.PI);
+        for (int i = 0; i < Pictures.Length; i++)
+            Pictures[i].Color = (i == 0 ? colour : Color.Lerp(colour, WarningColours.White, 0.25f)).WithAlpha(pulse);
     }
 }

@@ -20,14 +20,14 @@ public sealed class DailyChallengePanel
     public const int TopRows = 3;
 
     private readonly GameEngine engine;
-    private readonly HomeSetData data;
+    private readonly HomeCounters data;
     private readonly GameObject root;
     private readonly Action tick;
     private DateOnly? day;
     private bool asked;
 
     /// <param name="root">The panel's object: the looking stops when the scene that holds it goes.</param>
-    public DailyChallengePanel(GameEngine engine, HomeSetData data, GameObject root)
+    public DailyChallengePanel(GameEngine engine, HomeCounters data, GameObject root)
     {
         this.engine = engine;
         this.data = data;
@@ -41,21 +41,21 @@ public sealed class DailyChallengePanel
 
     private void Tick()
     {
-        if (root.destroyed || root.destroyPending) return;
+        if (root.Destroyed || root.DestroyPending) return;
         Look();
         engine.Post(tick);
     }
 
     private void Look()
     {
-        if (day == null && data.serverDate is { } text
+        if (day == null && data.ServerDate is { } text
             && DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var today))
         {
             day = today;
             SetInfo("Today's game: the same pieces for everyone");
         }
-        var kit = PlatformKits.Of(engine).gameServices;
-        if (day is not DateOnly d || asked || !kit.isAuthenticated) return;
+        var kit = PlatformKits.Of(engine).GameServices;
+        if (day is not DateOnly d || asked || !kit.IsAuthenticated) return;
         asked = true;
         kit.LoadBoardSummary(DailyBoard.Of(d), TopRows, summary => { if (summary != null) SetInfo(Describe(summary)); });
     }
@@ -71,15 +71,15 @@ public sealed class DailyChallengePanel
     /// <summary>"You: #2 · 1 Ann 120 · 2 Bob 80 · 3 Cy 40", or a word that nobody has played yet.</summary>
     public static string Describe(BoardSummary summary)
     {
-        if (summary.top.Count == 0) return "No daily games today yet: be the first";
+        if (summary.Top.Count == 0) return "No daily games today yet: be the first";
         var b = new StringBuilder();
-        b.Append(summary.mine is { } me ? $"You: #{me.rank}" : "You: not yet");
-        foreach (var row in summary.top) b.Append(CultureInfo.InvariantCulture, $"  ·  {row.rank} {row.name} {row.score}");
+        b.Append(summary.Mine is { } me ? $"You: #{me.Rank}" : "You: not yet");
+        foreach (var row in summary.Top) b.Append(CultureInfo.InvariantCulture, $"  ·  {row.Rank} {row.Name} {row.Score}");
         return b.ToString();
     }
 
     private void SetInfo(string text)
     {
-        if (Info != null) Info.text = text;
+        if (Info != null) Info.Text = text;
     }
 }

@@ -17,7 +17,7 @@ public static class HomeScreensDump
     public static void Register(GameEngine engine)
     {
         bool visited = false;
-        engine.Scenes.sceneLoaded += index => visited |= index == SceneIndex.Home;
+        engine.Scenes.SceneLoaded += index => visited |= index == SceneIndex.Home;
         engine.AddDumpSection(dump => visited ? Add(engine, dump) : dump);
     }
 
@@ -30,40 +30,40 @@ public static class HomeScreensDump
             dump["screens"] = screens;
         }
         screens["home"] = Home(engine);
-        var loader = engine.FindObjectOfType<SceanLoaderScript>();
+        var loader = engine.FindObjectOfType<SceneChanger>();
         screens["transition"] = new JsonObject
         {
-            ["playing"] = loader?.isTransitioning ?? false,
-            ["triggerAnimation"] = PlayState.Of(engine).SceneChangeRequested,
-            ["indexNo"] = PlayState.Of(engine).NextScene,
+            ["playing"] = loader?.IsTransitioning ?? false,
+            ["sceneChangeRequested"] = PlayState.Of(engine).SceneChangeRequested,
+            ["nextScene"] = PlayState.Of(engine).NextScene,
         };
         return dump;
     }
 
     private static JsonObject? Home(GameEngine engine)
     {
-        var manager = engine.FindObjectOfType<HomeClickManager>();
+        var manager = engine.FindObjectOfType<HomeScreen>();
         if (manager == null) return null;
-        var data = engine.FindObjectOfType<HomeSetData>();
-        var shop = engine.FindObjectOfType<PopulateGrid>();
+        var data = engine.FindObjectOfType<HomeCounters>();
+        var shop = engine.FindObjectOfType<ThemeShop>();
         return new JsonObject
         {
-            ["themeList"] = manager.themeListOpen,
-            ["settingsWindow"] = manager.settingWindowOpen,
-            ["shopPanel"] = manager.shopOpen,
-            ["secondPanel"] = manager.secondPanelOpen,
-            ["notEnoughCoins"] = manager.notEnoughCoinsOpen,
-            ["coinsReceived"] = manager.coinsReceivedOpen,
-            ["coinsReceivedText"] = manager.coinsReceivedText?.text,
-            ["ratingPrompt"] = manager.isRatingWidowOpen,
-            ["isItemInfoOpen"] = PlayState.Of(engine).ThemeInfoOpen,
-            ["infoBox"] = shop?.isInfoBoxOpen ?? false,
-            ["infoBoxTheme"] = shop?.shownTheme?.levelID,
-            ["infoBoxText"] = shop?.fruitText?.text,
-            ["dailyReward"] = data?.isRewardOffered ?? false,
-            ["serverDate"] = data?.serverDate,
-            ["totalScore"] = data?.totalScore?.text,
-            ["totalCoin"] = data?.totalCoin?.text,
+            ["themeList"] = manager.ThemeListOpen,
+            ["settingsWindow"] = manager.SettingWindowOpen,
+            ["shopPanel"] = manager.ShopOpen,
+            ["secondPanel"] = manager.SecondPanelOpen,
+            ["notEnoughCoins"] = manager.NotEnoughCoinsOpen,
+            ["coinsReceived"] = manager.CoinsReceivedOpen,
+            ["coinsReceivedText"] = manager.CoinsReceivedText?.Text,
+            ["ratingPrompt"] = manager.IsRatingWindowOpen,
+            ["themeInfoOpen"] = PlayState.Of(engine).ThemeInfoOpen,
+            ["infoBox"] = shop?.IsInfoBoxOpen ?? false,
+            ["infoBoxTheme"] = shop?.ShownTheme?.LevelID,
+            ["infoBoxText"] = shop?.FruitText?.Text,
+            ["dailyReward"] = data?.IsRewardOffered ?? false,
+            ["serverDate"] = data?.ServerDate,
+            ["totalScore"] = data?.TotalScore?.Text,
+            ["totalCoin"] = data?.TotalCoin?.Text,
         };
     }
 }

@@ -12,28 +12,28 @@ public sealed class LandingShadowSwitch : Behaviour
     public const string PreferenceKey = "LandingShadow";
 
     /// <summary>The switch's state label.</summary>
-    public UIText? stateText;
+    public UIText? StateText;
 
     /// <summary>The switch's disc: its colour while on, grey while off.</summary>
-    public UIImage? disc;
-    public Color onColour;
+    public UIImage? Disc;
+    public Color OnColour;
 
     public static bool IsOn(Preferences prefs) => prefs.GetInt(PreferenceKey, 1) == 1;
 
     protected override void Start() => Show();
 
     /// <summary>The switch's click: on becomes off and off on.</summary>
-    public void toggleShadow()
+    public void ToggleShadow()
     {
         Prefs.SetInt(PreferenceKey, IsOn(Prefs) ? 0 : 1);
-        Flow.AudioManager.Of(Engine).clickMusicP();
+        Flow.AudioManager.Of(Engine).ClickMusicP();
         Show();
     }
 
     private void Show()
     {
         bool on = IsOn(Prefs);
-        if (stateText != null) stateText.text = on ? "ON" : "OFF";
-        if (disc != null) disc.color = SwitchLook.DiscColour(on, onColour);
+        if (StateText != null) StateText.Text = on ? "ON" : "OFF";
+        if (Disc != null) Disc.Color = SwitchLook.DiscColour(on, OnColour);
     }
 }

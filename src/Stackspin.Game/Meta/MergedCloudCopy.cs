@@ -21,21 +21,21 @@ public static class MergedCloudCopy
     /// when null) as one commit. When the commit fails the record waits with the records' other
     /// unsaved bytes and the marker stays as it was, which at worst merges a copy once more.
     /// </summary>
-    public static void Store(EngineServices services, PlayerModel? player, string? text) =>
+    public static void Store(EngineServices services, PlayerRecord? player, string? text) =>
         Store(services, player, [(Key, text)]);
 
     /// <summary>
     /// A record made anew: stored with no marker and no upload remembered, so that the cloud copy
     /// is merged into it whatever this install merged or sent before.
     /// </summary>
-    public static void Forget(EngineServices services, PlayerModel player) =>
+    public static void Forget(EngineServices services, PlayerRecord player) =>
         Store(services, player, [(Key, null), (SentUpload.Key, null)]);
 
-    private static void Store(EngineServices services, PlayerModel? player, (string, string?)[] changes)
+    private static void Store(EngineServices services, PlayerRecord? player, (string, string?)[] changes)
     {
         var prefs = Preferences.Of(services);
         var marker = prefs.EntryWith(changes);
-        var files = player == null ? [] : new[] { PlayerSystem.Entry(player) };
+        var files = player == null ? [] : new[] { PlayerFile.Entry(player) };
         if (marker == null && files.Length == 0) return;
         bool stored = RecordFiles.Of(services).SaveWith(marker, files);
         // Without a file of its own to write (none needed, or the preferences live in memory only) the marker is taken in at once.

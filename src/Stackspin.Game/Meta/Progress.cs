@@ -16,41 +16,41 @@ public static class Progress
     /// is given: then the change starts from that record. Returns the record as stored, or null
     /// when nothing was stored.
     /// </summary>
-    public static PlayerModel? Change(EngineServices services, Func<PlayerModel, bool> change, PlayerModel? createFrom = null)
+    public static PlayerRecord? Change(EngineServices services, Func<PlayerRecord, bool> change, PlayerRecord? createFrom = null)
     {
-        var loaded = PlayerSystem.LoadPlayerSystem(services);
+        var loaded = PlayerFile.Load(services);
         var player = loaded ?? createFrom;
         if (player == null || !change(player)) return null;
         // A record made anew has never met the cloud copy: it drops the marker of the copy merged
         // into the old one, so that the cloud copy is merged into it again.
         if (loaded == null) MergedCloudCopy.Forget(services, player);
-        else RecordFiles.Of(services).Save(PlayerSystem.Entry(player));
+        else RecordFiles.Of(services).Save(PlayerFile.Entry(player));
         return player;
     }
 
     /// <summary>
-    /// As <see cref="Change(EngineServices, Func{PlayerModel, bool}, PlayerModel?)"/> for the cloud
+    /// As <see cref="Change(EngineServices, Func{PlayerRecord, bool}, PlayerRecord?)"/> for the cloud
     /// copy: the record (when the change returns true) and the marker <paramref name="cloudText"/>
     /// are stored as one commit; an unchanged record still stores the marker when
     /// <paramref name="markUnchanged"/>. Returns the record as stored, or null when it was not changed.
     /// </summary>
-    public static PlayerModel? ChangeWithCloud(EngineServices services, string cloudText, bool markUnchanged, Func<PlayerModel, bool> change)
+    public static PlayerRecord? ChangeWithCloud(EngineServices services, string cloudText, bool markUnchanged, Func<PlayerRecord, bool> change)
     {
-        var player = PlayerSystem.LoadPlayerSystem(services);
+        var player = PlayerFile.Load(services);
         bool changed = player != null && change(player);
         if (changed || markUnchanged) MergedCloudCopy.Store(services, changed ? player : null, cloudText);
         return changed ? player : null;
     }
 
     /// <summary>
-    /// As <see cref="Change(EngineServices, Func{PlayerModel, bool}, PlayerModel?)"/>, storing
+    /// As <see cref="Change(EngineServices, Func{PlayerRecord, bool}, PlayerRecord?)"/>, storing
     /// <paramref name="themes"/> in the same commit: the change fills in the table it is given.
     /// </summary>
-    public static PlayerModel? Change(EngineServices services, SelectLevelModel[] themes, Func<PlayerModel, SelectLevelModel[], bool> change)
+    public static PlayerRecord? Change(EngineServices services, ThemeRecord[] themes, Func<PlayerRecord, ThemeRecord[], bool> change)
     {
-        var player = PlayerSystem.LoadPlayerSystem(services);
+        var player = PlayerFile.Load(services);
         if (player == null || !change(player, themes)) return null;
-        RecordFiles.Of(services).Save(PlayerSystem.Entry(player), SelectLevelSystem.Entry(themes));
+        RecordFiles.Of(services).Save(PlayerFile.Entry(player), ThemeTableFile.Entry(themes));
         return player;
     }
 }

@@ -10,7 +10,7 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 internal static class RecordDecoder
 {
-    public static PlayerModel? DecodePlayer(Stream stream)
+    public static PlayerRecord? DecodePlayer(Stream stream)
     {
         try
         {
@@ -18,17 +18,17 @@ internal static class RecordDecoder
             {
                 return null;
             }
-            return new PlayerModel
+            return new PlayerRecord
             {
-                playerLevel = root.GetInt32(SaveFormat.PlayerFields.PlayerLevel),
-                playerScore = root.GetInt32(SaveFormat.PlayerFields.PlayerScore),
-                tempScore = root.GetInt32(SaveFormat.PlayerFields.TempScore),
-                playerCoins = root.GetInt32(SaveFormat.PlayerFields.PlayerCoins),
+                PlayerLevel = root.GetInt32(SaveFormat.PlayerFields.PlayerLevel),
+                PlayerScore = root.GetInt32(SaveFormat.PlayerFields.PlayerScore),
+                TempScore = root.GetInt32(SaveFormat.PlayerFields.TempScore),
+                PlayerCoins = root.GetInt32(SaveFormat.PlayerFields.PlayerCoins),
                 Dtime = root.GetString(SaveFormat.PlayerFields.Dtime),
-                pendingCut = root.GetInt32(SaveFormat.PlayerFields.PendingCut),
-                pendingCutFor = root.GetInt32(SaveFormat.PlayerFields.PendingCutFor),
-                cloudCoin = root.GetInt32(SaveFormat.PlayerFields.CloudCoin),
-                dailyCloud = root.GetInt32(SaveFormat.PlayerFields.DailyCloud),
+                PendingCut = root.GetInt32(SaveFormat.PlayerFields.PendingCut),
+                PendingCutFor = root.GetInt32(SaveFormat.PlayerFields.PendingCutFor),
+                CloudCoin = root.GetInt32(SaveFormat.PlayerFields.CloudCoin),
+                DailyCloud = root.GetInt32(SaveFormat.PlayerFields.DailyCloud),
             };
         }
         catch (Exception)
@@ -39,7 +39,7 @@ internal static class RecordDecoder
         }
     }
 
-    public static HomeSettingModel? DecodeHomeSetting(Stream stream)
+    public static SettingsRecord? DecodeHomeSetting(Stream stream)
     {
         try
         {
@@ -47,7 +47,7 @@ internal static class RecordDecoder
             {
                 return null;
             }
-            return new HomeSettingModel(
+            return new SettingsRecord(
                 root.GetInt32(SaveFormat.SettingFields.Sound),
                 root.GetInt32(SaveFormat.SettingFields.Music),
                 root.GetInt32(SaveFormat.SettingFields.Vibrate),
@@ -65,7 +65,7 @@ internal static class RecordDecoder
     /// claiming more elements than any theme table has is refused before anything is allocated
     /// for it, since a few bytes of null runs can claim billions.
     /// </summary>
-    public static SelectLevelModel[]? DecodeThemeTable(Stream stream)
+    public static ThemeRecord[]? DecodeThemeTable(Stream stream)
     {
         try
         {
@@ -85,7 +85,7 @@ internal static class RecordDecoder
             {
                 return null;
             }
-            var table = new SelectLevelModel[elements.Length];
+            var table = new ThemeRecord[elements.Length];
             for (int i = 0; i < elements.Length; i++)
             {
                 SerializationRecord? record = elements[i];
@@ -98,7 +98,7 @@ internal static class RecordDecoder
                 {
                     return null;
                 }
-                table[i] = new SelectLevelModel(
+                table[i] = new ThemeRecord(
                     element.GetString(SaveFormat.ThemeFields.LevelName),
                     element.GetInt32(SaveFormat.ThemeFields.LevelID),
                     element.GetInt32(SaveFormat.ThemeFields.IsOpen),

@@ -6,38 +6,38 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 internal static class RecordEncoder
 {
-    public static byte[] Encode(PlayerModel record, string libraryName = SaveFormat.LibraryName)
+    public static byte[] Encode(PlayerRecord record, string libraryName = SaveFormat.LibraryName)
     {
         ArgumentNullException.ThrowIfNull(record);
         var writer = new NrbfWriter();
         int rootId = writer.NewId();
         int libraryId = Begin(writer, rootId, libraryName);
         writer.ClassWithMembersAndTypes(rootId, SaveFormat.Player, libraryId);
-        writer.Int32(record.playerLevel);
-        writer.Int32(record.playerScore);
-        writer.Int32(record.tempScore);
-        writer.Int32(record.playerCoins);
+        writer.Int32(record.PlayerLevel);
+        writer.Int32(record.PlayerScore);
+        writer.Int32(record.TempScore);
+        writer.Int32(record.PlayerCoins);
         writer.String(record.Dtime);
-        writer.Int32(record.pendingCut);
-        writer.Int32(record.pendingCutFor);
-        writer.Int32(record.cloudCoin);
-        writer.Int32(record.dailyCloud);
+        writer.Int32(record.PendingCut);
+        writer.Int32(record.PendingCutFor);
+        writer.Int32(record.CloudCoin);
+        writer.Int32(record.DailyCloud);
         writer.MessageEnd();
         return writer.ToArray();
     }
 
-    public static byte[] Encode(HomeSettingModel record, string libraryName = SaveFormat.LibraryName)
+    public static byte[] Encode(SettingsRecord record, string libraryName = SaveFormat.LibraryName)
     {
         ArgumentNullException.ThrowIfNull(record);
         var writer = new NrbfWriter();
         int rootId = writer.NewId();
         int libraryId = Begin(writer, rootId, libraryName);
         writer.ClassWithMembersAndTypes(rootId, SaveFormat.HomeSetting, libraryId);
-        writer.Int32(record.sound);
-        writer.Int32(record.music);
-        writer.Int32(record.vibrate);
-        writer.Int32(record.ratingApp);
-        writer.Int32(record.isOpenFirstTime);
+        writer.Int32(record.Sound);
+        writer.Int32(record.Music);
+        writer.Int32(record.Vibrate);
+        writer.Int32(record.RatingApp);
+        writer.Int32(record.IsOpenFirstTime);
         writer.MessageEnd();
         return writer.ToArray();
     }
@@ -47,7 +47,7 @@ internal static class RecordEncoder
     /// object in the order first referred to. The first object carries the member names and types;
     /// the later ones point back at it. Null elements are written as null runs.
     /// </summary>
-    public static byte[] Encode(SelectLevelModel[] table, string libraryName = SaveFormat.LibraryName)
+    public static byte[] Encode(ThemeRecord[] table, string libraryName = SaveFormat.LibraryName)
     {
         ArgumentNullException.ThrowIfNull(table);
         var writer = new NrbfWriter();
@@ -55,9 +55,9 @@ internal static class RecordEncoder
         int libraryId = Begin(writer, rootId, libraryName);
         writer.ClassArray(rootId, table.Length, SaveFormat.SelectLevel.ClassName, libraryId);
 
-        var objects = new List<(SelectLevelModel Theme, int Id)>(table.Length);
+        var objects = new List<(ThemeRecord Theme, int Id)>(table.Length);
         int nullRun = 0;
-        foreach (SelectLevelModel? theme in table)
+        foreach (ThemeRecord? theme in table)
         {
             if (theme is null)
             {
@@ -76,7 +76,7 @@ internal static class RecordEncoder
         writer.Nulls(nullRun);
 
         int metadataId = 0;
-        foreach ((SelectLevelModel theme, int id) in objects)
+        foreach ((ThemeRecord theme, int id) in objects)
         {
             if (metadataId == 0)
             {
@@ -87,11 +87,11 @@ internal static class RecordEncoder
             {
                 writer.ClassWithId(id, metadataId);
             }
-            writer.String(theme.levelName);
-            writer.Int32(theme.levelID);
-            writer.Int32(theme.isOpen);
-            writer.Int32(theme.isSelected);
-            writer.Int32(theme.coinsRequired);
+            writer.String(theme.LevelName);
+            writer.Int32(theme.LevelID);
+            writer.Int32(theme.IsOpen);
+            writer.Int32(theme.IsSelected);
+            writer.Int32(theme.CoinsRequired);
         }
         writer.MessageEnd();
         return writer.ToArray();

@@ -31,7 +31,7 @@ public sealed class RecordFiles
     }
 
     /// <summary>True when every record saved has reached the disk (records that cannot be read aside).</summary>
-    public bool allStored => unsaved.Keys.All(unreadable.Contains);
+    public bool AllStored => unsaved.Keys.All(unreadable.Contains);
 
     /// <summary>
     /// The record in the file, or null when there is none: the file is missing, cannot be read, or
@@ -44,16 +44,16 @@ public sealed class RecordFiles
         if (unsaved.TryGetValue(name, out var pending)) return Decode(pending, decode);
         if (folder == null) return null;
         var read = folder.Read(name, SaveFormat.MaxFileBytes);
-        switch (read.status)
+        switch (read.Status)
         {
             case FileReadStatus.Missing:
                 return null;
             case FileReadStatus.Unreadable:
                 unreadable.Add(name);
-                folder.ReportUnreadable(name, read.reason!);
+                folder.ReportUnreadable(name, read.Reason!);
                 return null;
         }
-        T? record = read.status == FileReadStatus.Read ? Decode(read.bytes!, decode) : null;
+        T? record = read.Status == FileReadStatus.Read ? Decode(read.Bytes!, decode) : null;
         if (record is null && !keepDamagedInPlace) folder.MoveAside(name);
         return record;
     }

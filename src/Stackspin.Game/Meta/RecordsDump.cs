@@ -13,9 +13,9 @@ public static class RecordsDump
         var r = SavedRecords.Read(services);
         dump["records"] = new JsonObject
         {
-            ["player"] = JsonSerializer.SerializeToNode(r.player, RecordsJson.Default.PlayerModel),
-            ["settings"] = JsonSerializer.SerializeToNode(r.settings, RecordsJson.Default.HomeSettingModel),
-            ["themes"] = JsonSerializer.SerializeToNode(r.themes, RecordsJson.Default.SelectLevelModelArray),
+            ["player"] = JsonSerializer.SerializeToNode(r.Player, RecordsJson.Default.PlayerRecord),
+            ["settings"] = JsonSerializer.SerializeToNode(r.Settings, RecordsJson.Default.SettingsRecord),
+            ["themes"] = JsonSerializer.SerializeToNode(r.Themes, RecordsJson.Default.ThemeRecordArray),
         };
         return dump;
     }
@@ -23,7 +23,7 @@ public static class RecordsDump
 
 /// <summary>The records' JSON shape, made at build time (their state is in public fields).</summary>
 [JsonSourceGenerationOptions(IncludeFields = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
-[JsonSerializable(typeof(PlayerModel))]
-[JsonSerializable(typeof(HomeSettingModel))]
-[JsonSerializable(typeof(SelectLevelModel[]))]
+[JsonSerializable(typeof(PlayerRecord))]
+[JsonSerializable(typeof(SettingsRecord))]
+[JsonSerializable(typeof(ThemeRecord[]))]
 internal sealed partial class RecordsJson : JsonSerializerContext;

@@ -50,7 +50,7 @@ internal static class SaveFormat
     /// <summary>The names the player records carry in the files.</summary>
     public static class PlayerFields
     {
-        public const string Class = "PlayerModel";
+        public const string Class = "PlayerRecord";
         public const string PlayerLevel = "playerLevel";
         public const string PlayerScore = "playerScore";
         public const string TempScore = "tempScore";
@@ -65,7 +65,7 @@ internal static class SaveFormat
     /// <summary>The names the settings records carry in the files.</summary>
     public static class SettingFields
     {
-        public const string Class = "HomeSettingModel";
+        public const string Class = "SettingsRecord";
         public const string Sound = "sound";
         public const string Music = "music";
         public const string Vibrate = "vibrate";
@@ -76,7 +76,7 @@ internal static class SaveFormat
     /// <summary>The names the theme records carry in the files.</summary>
     public static class ThemeFields
     {
-        public const string Class = "SelectLevelModel";
+        public const string Class = "ThemeRecord";
         public const string LevelName = "levelName";
         public const string LevelID = "levelID";
         public const string IsOpen = "isOpen";

@@ -7,8 +7,8 @@ namespace Stackspin.Game.Meta;
 /// is what a state dump reports as its records. Taking it changes nothing on disk: unlike a
 /// store's load, it leaves a damaged file where it is.
 /// </summary>
-public sealed record SavedRecords(PlayerModel? player, HomeSettingModel? settings, SelectLevelModel[]? themes)
+public sealed record SavedRecords(PlayerRecord? Player, SettingsRecord? Settings, ThemeRecord[]? Themes)
 {
     public static SavedRecords Read(EngineServices services) =>
-        new(PlayerSystem.Peek(services), HomeSettingSystem.Peek(services), SelectLevelSystem.Peek(services));
+        new(PlayerFile.Peek(services), SettingsFile.Peek(services), ThemeTableFile.Peek(services));
 }

@@ -10,16 +10,16 @@ namespace Stackspin.Game.Meta;
 /// changed while the answer was on its way, and also when the answer was lost (a kill) and the
 /// cloud is found holding this text later.
 /// </summary>
-public sealed record SentUpload(string text, int pendingCut, int dailyCloud)
+public sealed record SentUpload(string Text, int PendingCut, int DailyCloud)
 {
     public const string Key = "UserCoinsSent";
 
     /// <summary>What an upload of the record as it is now carries.</summary>
-    public static SentUpload Of(PlayerModel player) =>
-        new(player.cloudCoin.ToString(CultureInfo.InvariantCulture), Math.Max(0, player.pendingCut), Math.Max(0, player.dailyCloud));
+    public static SentUpload Of(PlayerRecord player) =>
+        new(player.CloudCoin.ToString(CultureInfo.InvariantCulture), Math.Max(0, player.PendingCut), Math.Max(0, player.DailyCloud));
 
     public void Remember(Preferences prefs) =>
-        prefs.SetString(Key, string.Join(' ', text, pendingCut.ToString(CultureInfo.InvariantCulture), dailyCloud.ToString(CultureInfo.InvariantCulture)));
+        prefs.SetString(Key, string.Join(' ', Text, PendingCut.ToString(CultureInfo.InvariantCulture), DailyCloud.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The upload sent last, or null when none is remembered (or the value is not one of ours).</summary>
     public static SentUpload? Last(Preferences prefs)
@@ -35,26 +35,26 @@ public sealed record SentUpload(string text, int pendingCut, int dailyCloud)
     /// clears them all; one changed since keeps what came after (a newer purchase has another
     /// price, as every theme has its own; daily coins collected since stay).
     /// </summary>
-    public bool EndOn(PlayerModel player)
+    public bool EndOn(PlayerRecord player)
     {
-        if (player.cloudCoin.ToString(CultureInfo.InvariantCulture) == text)
+        if (player.CloudCoin.ToString(CultureInfo.InvariantCulture) == Text)
         {
-            if (player is { pendingCut: 0, pendingCutFor: 0, dailyCloud: 0 }) return false;
-            player.pendingCut = 0;
-            player.pendingCutFor = 0;
-            player.dailyCloud = 0;
+            if (player is { PendingCut: 0, PendingCutFor: 0, DailyCloud: 0 }) return false;
+            player.PendingCut = 0;
+            player.PendingCutFor = 0;
+            player.DailyCloud = 0;
             return true;
         }
         bool changed = false;
-        if (pendingCut > 0 && player.pendingCut == pendingCut)
+        if (PendingCut > 0 && player.PendingCut == PendingCut)
         {
-            player.pendingCut = 0;
-            player.pendingCutFor = 0;
+            player.PendingCut = 0;
+            player.PendingCutFor = 0;
             changed = true;
         }
-        if (dailyCloud > 0 && player.dailyCloud > 0)
+        if (DailyCloud > 0 && player.DailyCloud > 0)
         {
-            player.dailyCloud = Math.Max(0, player.dailyCloud - dailyCloud);
+            player.DailyCloud = Math.Max(0, player.DailyCloud - DailyCloud);
             changed = true;
         }
         return changed;

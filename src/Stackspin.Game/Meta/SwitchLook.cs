@@ -17,13 +17,13 @@ public sealed class SwitchLook : Component
     /// <summary>The grey of an off switch's volume level, apart from its pale groove.</summary>
     public static readonly Color OffLevelColour = Palette.Grey;
 
-    public UIImage? picture;
-    public Sprite? offSprite;
-    public UIImage? disc;
-    public UIImage? level;
-    public Color onColour;
+    public UIImage? Picture;
+    public Sprite? OffSprite;
+    public UIImage? Disc;
+    public UIImage? Level;
+    public Color OnColour;
 
-    public bool isOff => picture != null && picture.sprite == offSprite;
+    public bool IsOff => Picture != null && Picture.Sprite == OffSprite;
 
     /// <summary>A switch's disc colour: its own while on, grey while off.</summary>
     public static Color DiscColour(bool on, Color own) => on ? own : OffColour;
@@ -31,9 +31,9 @@ public sealed class SwitchLook : Component
     /// <summary>Colours the disc and the level after the picture.</summary>
     public void Show()
     {
-        bool on = !isOff;
-        if (disc != null) disc.color = DiscColour(on, onColour);
-        if (level != null) level.color = on ? onColour : OffLevelColour;
+        bool on = !IsOff;
+        if (Disc != null) Disc.Color = DiscColour(on, OnColour);
+        if (Level != null) Level.Color = on ? OnColour : OffLevelColour;
     }
 
     /// <summary>Shows the state of the switch on <paramref name="button"/>, if it has a look.</summary>

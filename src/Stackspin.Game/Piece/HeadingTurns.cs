@@ -9,7 +9,7 @@ namespace Stackspin.Game.Piece;
 /// </summary>
 public static class HeadingTurns
 {
-    public readonly record struct Row(float from, float target, float next, Func<Quaternion, bool> done);
+    public readonly record struct Row(float From, float Target, float Next, Func<Quaternion, bool> Done);
 
     /// <summary>A left swipe: +90°.</summary>
     public static readonly Row[] Left =
@@ -40,7 +40,7 @@ public static class HeadingTurns
     {
         foreach (var r in rows)
         {
-            if (r.from != from) continue;
+            if (r.From != from) continue;
             row = r;
             return true;
         }

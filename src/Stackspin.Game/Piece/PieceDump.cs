@@ -15,7 +15,7 @@ public static class PieceDump
     public static void Add(GameEngine engine) => engine.AddDumpSection(o =>
     {
         o["pieces"] = Pieces(engine);
-        if (engine.FindObjectOfType<GenerateSpawn>() is { } spawner) o["spawner"] = Spawner(spawner);
+        if (engine.FindObjectOfType<PieceSpawner>() is { } spawner) o["spawner"] = Spawner(spawner);
         return o;
     });
 
@@ -24,7 +24,7 @@ public static class PieceDump
         var list = new JsonArray();
         foreach (var go in engine.Objects)
         {
-            if (go.destroyed || !go.activeInHierarchy || !PieceShapes.TryLandingOffset(go.name, out _)) continue;
+            if (go.Destroyed || !go.ActiveInHierarchy || !PieceShapes.TryLandingOffset(go.Name, out _)) continue;
             list.Add((JsonNode)Piece(go));
         }
         return list;
@@ -32,28 +32,28 @@ public static class PieceDump
 
     private static JsonObject Piece(GameObject piece)
     {
-        var t = piece.transform;
+        var t = piece.Transform;
         var checker = piece.GetComponent<LandedPieceChecker>();
         var blocks = new JsonArray();
-        if (t.childCount > 0)
+        if (t.ChildCount > 0)
             foreach (var b in t.GetChild(0).Descendants().Skip(1))
-                blocks.Add((JsonNode)new JsonObject { ["name"] = b.name, ["position"] = Vec(b.position) });
+                blocks.Add((JsonNode)new JsonObject { ["name"] = b.Name, ["position"] = Vec(b.Position) });
         return new JsonObject
         {
-            ["name"] = piece.name,
-            ["position"] = Vec(t.position),
-            ["rotation"] = new JsonArray(t.rotation.X, t.rotation.Y, t.rotation.Z, t.rotation.W),
-            ["landed"] = checker != null && checker.enabled,
-            ["canDestroy"] = (checker as RayCastForNavigationAfter)?.canDestroy,
+            ["name"] = piece.Name,
+            ["position"] = Vec(t.Position),
+            ["rotation"] = new JsonArray(t.Rotation.X, t.Rotation.Y, t.Rotation.Z, t.Rotation.W),
+            ["landed"] = checker != null && checker.Enabled,
+            ["canDestroy"] = (checker as LandedPieceSettling)?.CanDestroy,
             ["blocks"] = blocks,
         };
     }
 
-    private static JsonObject Spawner(GenerateSpawn spawner)
+    private static JsonObject Spawner(PieceSpawner spawner)
     {
-        var o = new JsonObject { ["numberDemoRange"] = spawner.numberDemoRange };
-        int i = spawner.numberDemoRange;
-        if (i >= 0 && i < spawner.generateObjectArray.Count) o["next"] = spawner.generateObjectArray[i].name;
+        var o = new JsonObject { ["nextTemplate"] = spawner.NextTemplate };
+        int i = spawner.NextTemplate;
+        if (i >= 0 && i < spawner.GenerateObjectArray.Count) o["next"] = spawner.GenerateObjectArray[i].Name;
         return o;
     }
 

@@ -20,55 +20,55 @@ public sealed class SideBlockingProbes : Behaviour
     private GameObject?[] childBlocks = Array.Empty<GameObject?>();
     private RayHit rahit;
     private RayHit rahit2;
-    private CastForNavigatParent? CFNP;
-    private RayCastForNavigation? RCFN;
+    private PieceTurner? turner;
+    private FallingPiece? fallingPiece;
 
     public SideBlockingProbes(int entryA, SideAxis axisA, int entryB, SideAxis axisB, bool takenOnCreation)
     {
-        this.entryA = entryA;
-        this.axisA = axisA;
-        this.entryB = entryB;
-        this.axisB = axisB;
-        this.takenOnCreation = takenOnCreation;
+        this.EntryA = entryA;
+        this.AxisA = axisA;
+        this.EntryB = entryB;
+        this.AxisB = axisB;
+        this.TakenOnCreation = takenOnCreation;
     }
 
     /// <summary>Probe A: the entry of the block container's depth-first list it starts from, and its axis.</summary>
-    public int entryA { get; }
-    public SideAxis axisA { get; }
+    public int EntryA { get; }
+    public SideAxis AxisA { get; }
 
     /// <summary>Probe B: its entry and axis.</summary>
-    public int entryB { get; }
-    public SideAxis axisB { get; }
+    public int EntryB { get; }
+    public SideAxis AxisB { get; }
 
     /// <summary>Whether the references are taken when the behaviour is created rather than when it starts.</summary>
-    public bool takenOnCreation { get; }
+    public bool TakenOnCreation { get; }
 
     protected override void Awake()
     {
-        if (takenOnCreation) TakeReferences();
+        if (TakenOnCreation) TakeReferences();
     }
 
     protected override void Start()
     {
-        if (!takenOnCreation) TakeReferences();
+        if (!TakenOnCreation) TakeReferences();
     }
 
     private void TakeReferences()
     {
-        if (transform.childCount > 0)
+        if (Transform.ChildCount > 0)
         {
-            childObject = transform.GetChild(0).gameObject;
-            var list = childObject.transform.Descendants();
+            childObject = Transform.GetChild(0).GameObject;
+            var list = childObject.Transform.Descendants();
             childBlocks = new GameObject?[list.Count];
-            for (int i = 0; i < list.Count; i++) childBlocks[i] = list[i].gameObject;
+            for (int i = 0; i < list.Count; i++) childBlocks[i] = list[i].GameObject;
         }
-        CFNP = GetComponent<CastForNavigatParent>();
-        RCFN = GetComponent<RayCastForNavigation>();
+        turner = GetComponent<PieceTurner>();
+        fallingPiece = GetComponent<FallingPiece>();
     }
 
     protected override void Update()
     {
-        if (GetComponent<CastForNavigatParent>() == null)
+        if (GetComponent<PieceTurner>() == null)
         {
             Destroy(this);
             return;
@@ -76,19 +76,19 @@ public sealed class SideBlockingProbes : Behaviour
         // The pass repeats the same two probes once per block and the last repetition stands;
         // probing once for the last block gives that result.
         int last = LastBlockEntry();
-        if (last < 0 || CFNP == null) return;
+        if (last < 0 || turner == null) return;
 
-        bool a = Blocked(entryA == PassEntry ? last : entryA, axisA, ref rahit);
-        bool b = Blocked(entryB == PassEntry ? last : entryB, axisB, ref rahit2);
-        if (RCFN != null && RCFN.roteted)
+        bool a = Blocked(EntryA == PassEntry ? last : EntryA, AxisA, ref rahit);
+        bool b = Blocked(EntryB == PassEntry ? last : EntryB, AxisB, ref rahit2);
+        if (fallingPiece != null && fallingPiece.Roteted)
         {
-            CFNP.rigth = a;
-            CFNP.left = b;
+            turner.Rigth = a;
+            turner.Left = b;
         }
         else
         {
-            CFNP.left = a;
-            CFNP.rigth = b;
+            turner.Left = a;
+            turner.Rigth = b;
         }
     }
 
@@ -98,16 +98,16 @@ public sealed class SideBlockingProbes : Behaviour
         for (int i = childBlocks.Length - 1; i >= 0; i--)
         {
             var e = childBlocks[i];
-            if (e != null && !e.destroyed && e != gameObject && e != childObject) return i;
+            if (e != null && !e.Destroyed && e != GameObject && e != childObject) return i;
         }
         return -1;
     }
 
     private bool Blocked(int entry, SideAxis axis, ref RayHit hit)
     {
-        if (entry < 0 || entry >= childBlocks.Length || childBlocks[entry] is not { destroyed: false } block) return false;
-        var t = block.transform;
-        if (!Physics.Raycast(t.position, t.TransformDirection(axis.Local()), out hit, ProbeLength, ProbeMask)) return false;
-        return RayCastForNavigation.IsDrawn(hit.gameObject) && !(childObject != null && hit.transform.IsChildOf(childObject.transform));
+        if (entry < 0 || entry >= childBlocks.Length || childBlocks[entry] is not { Destroyed: false } block) return false;
+        var t = block.Transform;
+        if (!Physics.Raycast(t.Position, t.TransformDirection(axis.Local()), out hit, ProbeLength, ProbeMask)) return false;
+        return FallingPiece.IsDrawn(hit.GameObject) && !(childObject != null && hit.Transform.IsChildOf(childObject.Transform));
     }
 }

@@ -7,11 +7,11 @@ namespace Stackspin.Game.Platform;
 /// and game tests scriptable stand-ins.
 /// </summary>
 public sealed record GameKits(
-    IAdvertKit adverts,
-    IVideoAdvertKit videoAdverts,
-    IGameServicesKit gameServices,
-    ISocialKit social,
-    IWebClient web,
-    IUrlOpener links,
-    IVibrator vibrator,
-    PlatformSettings settings);
+    IAdvertKit Adverts,
+    IVideoAdvertKit VideoAdverts,
+    IGameServicesKit GameServices,
+    ISocialKit Social,
+    IWebClient Web,
+    IUrlOpener Links,
+    IVibrator Vibrator,
+    PlatformSettings Settings);

@@ -7,14 +7,14 @@ namespace Stackspin.Game.Platform;
 /// </summary>
 public interface IAdvert
 {
-    string adUnitId { get; }
-    bool isLoaded { get; }
+    string AdUnitId { get; }
+    bool IsLoaded { get; }
 
-    event Action? onAdLoaded;
+    event Action? OnAdLoaded;
     /// <summary>The load failed; the text says why.</summary>
-    event Action<string>? onAdFailedToLoad;
-    event Action? onAdOpening;
-    event Action? onAdClosed;
+    event Action<string>? OnAdFailedToLoad;
+    event Action? OnAdOpening;
+    event Action? OnAdClosed;
 
     void Load(AdRequest request);
     void Show();

@@ -6,11 +6,11 @@ namespace Stackspin.Game.Platform;
 /// </summary>
 public interface IBannerAd : IAdvert
 {
-    AdSize size { get; }
-    AdPosition position { get; }
-    bool isShowing { get; }
+    AdSize Size { get; }
+    AdPosition Position { get; }
+    bool IsShowing { get; }
 
-    event Action? onAdLeavingApplication;
+    event Action? OnAdLeavingApplication;
 
     void Hide();
 }

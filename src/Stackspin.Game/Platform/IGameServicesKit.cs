@@ -8,20 +8,20 @@ namespace Stackspin.Game.Platform;
 public interface IGameServicesKit
 {
     void Initialize(GameServicesConfiguration configuration);
-    bool debugLogging { get; set; }
+    bool DebugLogging { get; set; }
 
     /// <summary>Makes this kit the one the game's social calls go to.</summary>
     void Activate();
 
-    bool isAuthenticated { get; }
+    bool IsAuthenticated { get; }
     /// <summary>The signed-in player's name, or null.</summary>
-    string? playerName { get; }
+    string? PlayerName { get; }
 
     /// <summary>Signs the local player in; true on success. Already signed in: true at once.</summary>
     void Authenticate(Action<bool> onDone);
 
     /// <summary>Why the last sign-in ended without a player, in words for the player; null after a success or when the player cancelled it.</summary>
-    string? signInFailure { get; }
+    string? SignInFailure { get; }
     void SignOut();
 
     void ShowLeaderboard(string leaderboardId);

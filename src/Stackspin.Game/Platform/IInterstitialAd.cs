@@ -7,5 +7,5 @@ namespace Stackspin.Game.Platform;
 public interface IInterstitialAd : IAdvert
 {
     /// <summary>The player followed the advert out of the game.</summary>
-    event Action? onAdLeavingApplication;
+    event Action? OnAdLeavingApplication;
 }

@@ -7,6 +7,6 @@ namespace Stackspin.Game.Platform;
 /// </summary>
 public interface IRewardedAd : IAdvert
 {
-    event Action<string>? onAdFailedToShow;
-    event Action<AdReward>? onUserEarnedReward;
+    event Action<string>? OnAdFailedToShow;
+    event Action<AdReward>? OnUserEarnedReward;
 }

@@ -10,18 +10,18 @@ namespace Stackspin.Game.Platform;
 /// </summary>
 public interface IRewardedVideoAd : IDisposable
 {
-    string placementId { get; }
-    bool isLoaded { get; }
-    bool isReleased { get; }
+    string PlacementId { get; }
+    bool IsLoaded { get; }
+    bool IsReleased { get; }
 
-    Action? onLoaded { get; set; }
-    Action<string>? onError { get; set; }
-    Action? onImpression { get; set; }
-    Action? onClicked { get; set; }
-    Action? onServerValidationSucceeded { get; set; }
-    Action? onServerValidationFailed { get; set; }
-    Action? onClosed { get; set; }
-    Action? onActivityDestroyed { get; set; }
+    Action? OnLoaded { get; set; }
+    Action<string>? OnError { get; set; }
+    Action? OnImpression { get; set; }
+    Action? OnClicked { get; set; }
+    Action? OnServerValidationSucceeded { get; set; }
+    Action? OnServerValidationFailed { get; set; }
+    Action? OnClosed { get; set; }
+    Action? OnActivityDestroyed { get; set; }
 
     /// <summary>Ties the handle to a scene object: its callbacks end with the object.</summary>
     void Register(GameObject owner);

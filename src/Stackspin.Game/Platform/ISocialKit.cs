@@ -3,9 +3,9 @@ namespace Stackspin.Game.Platform;
 /// <summary>The social kit: initialised once, then told each time the app is activated.</summary>
 public interface ISocialKit
 {
-    bool isInitialized { get; }
+    bool IsInitialized { get; }
 
-    /// <summary>Initialises the kit; the completion comes on the main loop (read <see cref="isInitialized"/> there).</summary>
+    /// <summary>Initialises the kit; the completion comes on the main loop (read <see cref="IsInitialized"/> there).</summary>
     void Init(Action onInitComplete);
 
     void ActivateApp();

@@ -8,26 +8,26 @@ public sealed record PlatformSettings
 {
     public const string DatePath = "/app_game_server_date.php";
 
-    public string advertAppId { get; init; } = "";
-    public string interstitialAdUnitId { get; init; } = "";
-    public string rewardedAdUnitId { get; init; } = "";
-    public string bannerAdUnitId { get; init; } = "";
-    public string videoAppId { get; init; } = "";
-    public string videoPlacementId { get; init; } = "";
-    public string socialAppId { get; init; } = "";
-    public string leaderboardId { get; init; } = "";
+    public string AdvertAppId { get; init; } = "";
+    public string InterstitialAdUnitId { get; init; } = "";
+    public string RewardedAdUnitId { get; init; } = "";
+    public string BannerAdUnitId { get; init; } = "";
+    public string VideoAppId { get; init; } = "";
+    public string VideoPlacementId { get; init; } = "";
+    public string SocialAppId { get; init; } = "";
+    public string LeaderboardId { get; init; } = "";
 
     /// <summary>Host (and port) of the date service, e.g. "127.0.0.1:5080".</summary>
-    public string dateServiceHost { get; init; } = "";
+    public string DateServiceHost { get; init; } = "";
 
     /// <summary>The app's store page, the maker's developer page and the privacy-policy page.</summary>
-    public string storePageUrl { get; init; } = "";
-    public string developerPageUrl { get; init; } = "";
-    public string privacyPolicyUrl { get; init; } = "";
+    public string StorePageUrl { get; init; } = "";
+    public string DeveloperPageUrl { get; init; } = "";
+    public string PrivacyPolicyUrl { get; init; } = "";
 
     /// <summary>How the date service is spoken to: "http", or "https" when the game services it belongs to are.</summary>
-    public string dateServiceScheme { get; init; } = "http";
+    public string DateServiceScheme { get; init; } = "http";
 
     /// <summary>The date service's scheme and host, its fixed path.</summary>
-    public string dateServiceUrl => dateServiceScheme + "://" + dateServiceHost + DatePath;
+    public string DateServiceUrl => DateServiceScheme + "://" + DateServiceHost + DatePath;
 }

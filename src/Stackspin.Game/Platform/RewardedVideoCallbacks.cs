@@ -3,12 +3,12 @@ namespace Stackspin.Game.Platform;
 /// <summary>The callbacks every rewarded video holds for the game to set; the video calls them as its kit decides.</summary>
 public abstract class RewardedVideoCallbacks
 {
-    public Action? onLoaded { get; set; }
-    public Action<string>? onError { get; set; }
-    public Action? onImpression { get; set; }
-    public Action? onClicked { get; set; }
-    public Action? onServerValidationSucceeded { get; set; }
-    public Action? onServerValidationFailed { get; set; }
-    public Action? onClosed { get; set; }
-    public Action? onActivityDestroyed { get; set; }
+    public Action? OnLoaded { get; set; }
+    public Action<string>? OnError { get; set; }
+    public Action? OnImpression { get; set; }
+    public Action? OnClicked { get; set; }
+    public Action? OnServerValidationSucceeded { get; set; }
+    public Action? OnServerValidationFailed { get; set; }
+    public Action? OnClosed { get; set; }
+    public Action? OnActivityDestroyed { get; set; }
 }

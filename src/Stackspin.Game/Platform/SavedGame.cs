@@ -5,16 +5,16 @@ public sealed class SavedGame
 {
     public SavedGame(string name, long version, DateTime lastModifiedUtc)
     {
-        this.name = name;
-        this.version = version;
-        this.lastModifiedUtc = lastModifiedUtc;
+        this.Name = name;
+        this.Version = version;
+        this.LastModifiedUtc = lastModifiedUtc;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>0 for a game never written.</summary>
-    public long version { get; }
-    public DateTime lastModifiedUtc { get; }
+    public long Version { get; }
+    public DateTime LastModifiedUtc { get; }
 
-    public override string ToString() => $"{name} v{version}";
+    public override string ToString() => $"{Name} v{Version}";
 }

@@ -6,5 +6,5 @@ namespace Stackspin.Game.Replay;
 /// <summary>The points of the game in play: what its scorekeeper counted since the play scene started.</summary>
 public static class PlayScore
 {
-    public static int Of(GameEngine engine) => engine.FindObjectOfType<ComboSCount>()?.PM?.tempScore ?? 0;
+    public static int Of(GameEngine engine) => engine.FindObjectOfType<Scorekeeper>()?.Player?.TempScore ?? 0;
 }

@@ -27,7 +27,7 @@ public sealed class RecordingCapture
     {
         this.engine = engine;
         BoardOfGame = () => DailyChallenge.Playing(engine) is { } daily ? (daily.Board, daily.Seed) : ("", null);
-        engine.Scenes.sceneLoaded += OnSceneLoaded;
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>
@@ -46,19 +46,19 @@ public sealed class RecordingCapture
     public Func<(string board, int? dailySeed)> BoardOfGame { get; set; }
 
     /// <summary>One input event of a recorded frame, kept as it came: the text is written at the game over only.</summary>
-    private readonly record struct Captured(int frame, Touch touch, KeyCode key, bool keyDown, string? press);
+    private readonly record struct Captured(int Frame, Touch Touch, KeyCode Key, bool KeyDown, string? Press);
 
     private sealed class Game(string board, int? seed, RandomState random, EngineClock clock, int width, int height)
     {
-        public readonly string board = board;
-        public readonly int? seed = seed;
-        public readonly RandomState random = random;
-        public readonly EngineClock clock = clock;
-        public readonly int width = width, height = height;
+        public readonly string Board = board;
+        public readonly int? Seed = seed;
+        public readonly RandomState Random = random;
+        public readonly EngineClock Clock = clock;
+        public readonly int Width = width, Height = height;
         // Room for a few minutes of play from the start, so that steady play adds nothing.
-        public readonly List<float> durations = new(16384);
-        public readonly List<Captured> events = new(1024);
-        public int frames => durations.Count;
+        public readonly List<float> Durations = new(16384);
+        public readonly List<Captured> Events = new(1024);
+        public int Frames => Durations.Count;
     }
 
     private void OnSceneLoaded(int index)
@@ -66,41 +66,41 @@ public sealed class RecordingCapture
         if (game != null) LetGo("it left the play scene before its game over");
         if (index != SceneIndex.Play) return;
         // A replay runs the behaviours in creation order, as a window does.
-        if (engine.Options.shuffleSeed != null)
+        if (engine.Options.ShuffleSeed != null)
         {
             engine.Services.Log.LogInformation("The game's recording is not kept: the behaviours run shuffled");
             return;
         }
         var (board, seed) = BoardOfGame();
-        if (board.Length == 0) board = PlatformKits.Of(engine).settings.leaderboardId + GamesBoardSuffix;
-        game = new Game(board, seed, engine.Random.State, engine.Clock, engine.Screen.width, engine.Screen.height);
+        if (board.Length == 0) board = PlatformKits.Of(engine).Settings.LeaderboardId + GamesBoardSuffix;
+        game = new Game(board, seed, engine.Random.State, engine.Clock, engine.Screen.Width, engine.Screen.Height);
     }
 
     /// <summary>Records the frame just stepped; at the game over, finishes the recording.</summary>
     public void AfterStep(float dt, InputFrame raw)
     {
         // The frame that loaded the play scene is the one before the game's first.
-        if (game == null || engine.Time.frameCount == game.clock.Frame) return;
+        if (game == null || engine.Time.FrameCount == game.Clock.Frame) return;
         Keep(game, dt, raw);
-        if (engine.Screen.width != game.width || engine.Screen.height != game.height) LetGo("the screen changed size");
-        else if (game.frames == 1 && engine.FindObjectOfType<SetLevelDesgin>() is { stepsForIntructions: < SetLevelDesgin.Finished })
+        if (engine.Screen.Width != game.Width || engine.Screen.Height != game.Height) LetGo("the screen changed size");
+        else if (game.Frames == 1 && engine.FindObjectOfType<PlaySceneSetup>() is { StepsForIntructions: < PlaySceneSetup.Finished })
             LetGo("it plays the first-play tutorial");
-        else if (game.frames > RecordingLimits.MaxFrames) LetGo("it is longer than a recording may be");
+        else if (game.Frames > RecordingLimits.MaxFrames) LetGo("it is longer than a recording may be");
         else if (PlayState.Of(engine).GameOver) Finish();
     }
 
     /// <summary>The frame's duration and input: the touches (the one the mouse drove, when it did), keys and presses.</summary>
     private void Keep(Game g, float dt, InputFrame raw)
     {
-        g.durations.Add(dt);
-        int frame = g.frames;
-        if (raw.touches.Count > 0)
-            foreach (var t in raw.touches) g.events.Add(new Captured(frame, t, KeyCode.None, false, null));
-        else if (raw.mouseUsed && engine.Input.touchCount > 0)
-            g.events.Add(new Captured(frame, engine.Input.GetTouch(0), KeyCode.None, false, null));
-        foreach (var k in raw.keysDown) g.events.Add(new Captured(frame, default, k, true, null));
-        foreach (var k in raw.keysUp) g.events.Add(new Captured(frame, default, k, false, null));
-        foreach (var p in raw.presses) g.events.Add(new Captured(frame, default, KeyCode.None, false, p));
+        g.Durations.Add(dt);
+        int frame = g.Frames;
+        if (raw.Touches.Count > 0)
+            foreach (var t in raw.Touches) g.Events.Add(new Captured(frame, t, KeyCode.None, false, null));
+        else if (raw.MouseUsed && engine.Input.TouchCount > 0)
+            g.Events.Add(new Captured(frame, engine.Input.GetTouch(0), KeyCode.None, false, null));
+        foreach (var k in raw.KeysDown) g.Events.Add(new Captured(frame, default, k, true, null));
+        foreach (var k in raw.KeysUp) g.Events.Add(new Captured(frame, default, k, false, null));
+        foreach (var p in raw.Presses) g.Events.Add(new Captured(frame, default, KeyCode.None, false, p));
     }
 
     /// <summary>The input script of the kept frames, written as a recording of the window would be.</summary>
@@ -110,18 +110,18 @@ public sealed class RecordingCapture
         using var recorder = new InputRecorder(text, screenPixels: true);
         var frame = new InputFrame();
         int next = 0;
-        for (int f = 1; f <= g.frames; f++)
+        for (int f = 1; f <= g.Frames; f++)
         {
             frame.Clear();
-            for (; next < g.events.Count && g.events[next].frame == f; next++)
+            for (; next < g.Events.Count && g.Events[next].Frame == f; next++)
             {
-                var e = g.events[next];
-                if (e.press != null) frame.presses.Add(e.press);
-                else if (e.key == KeyCode.None) frame.touches.Add(e.touch);
-                else if (e.keyDown) frame.keysDown.Add(e.key);
-                else frame.keysUp.Add(e.key);
+                var e = g.Events[next];
+                if (e.Press != null) frame.Presses.Add(e.Press);
+                else if (e.Key == KeyCode.None) frame.Touches.Add(e.Touch);
+                else if (e.KeyDown) frame.KeysDown.Add(e.Key);
+                else frame.KeysUp.Add(e.Key);
             }
-            recorder.Record(f, g.durations[f - 1], frame, engine);
+            recorder.Record(f, g.Durations[f - 1], frame, engine);
         }
         return text.ToString();
     }
@@ -130,7 +130,7 @@ public sealed class RecordingCapture
     {
         var g = game!;
         game = null;
-        var draft = new GameRecording(RulesVersion.Current, g.board, g.seed, g.random, g.clock, g.width, g.height, g.frames,
+        var draft = new GameRecording(RulesVersion.Current, g.Board, g.Seed, g.Random, g.Clock, g.Width, g.Height, g.Frames,
             InputText(g), new InputScript([], "recording"));
         GameRecording recording;
         try { recording = RecordingText.Parse(RecordingText.Write(draft)); }

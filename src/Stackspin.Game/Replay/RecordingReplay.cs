@@ -24,12 +24,12 @@ public sealed class RecordingReplay
         Recording = recording;
         Engine = new GameEngine(new EngineOptions
         {
-            seed = 1,
-            screenWidth = recording.ScreenWidth,
-            screenHeight = recording.ScreenHeight,
-            platform = RuntimePlatform.TouchDevice,
-            deterministic = true,
-            services = new EngineServices(),
+            Seed = 1,
+            ScreenWidth = recording.ScreenWidth,
+            ScreenHeight = recording.ScreenHeight,
+            Platform = RuntimePlatform.TouchDevice,
+            Deterministic = true,
+            Services = new EngineServices(),
         });
         PlatformKits.Install(Engine, NullKits.Create(Engine));
         StackspinGame.Install(Engine);
@@ -56,7 +56,7 @@ public sealed class RecordingReplay
         if (Finished) return;
         Frame++;
         player.Fill(Frame, input, Engine.Screen);
-        Engine.Step(player.dt ?? DefaultDt, input);
+        Engine.Step(player.Dt ?? DefaultDt, input);
     }
 
     public int Score => PlayScore.Of(Engine);

@@ -17,7 +17,7 @@ public static class ScriptedGame
     public static (GameRecording recording, int score)? Record(int seed, InputScript script, int maxFrames, float dt = 1f / 60f,
         string board = "", int? dailySeed = null)
     {
-        var engine = new GameEngine(new EngineOptions { seed = seed, services = new EngineServices() });
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Services = new EngineServices() });
         PlatformKits.Install(engine, NullKits.Create(engine));
         StackspinGame.Install(engine);
         var capture = new RecordingCapture(engine);
@@ -31,7 +31,7 @@ public static class ScriptedGame
         for (int f = 1; f <= maxFrames && done == null; f++)
         {
             player.Fill(f, input, engine.Screen);
-            float frameDt = player.dt ?? dt;
+            float frameDt = player.Dt ?? dt;
             engine.Step(frameDt, input);
             capture.AfterStep(frameDt, input);
         }

@@ -44,21 +44,21 @@ public sealed class WatchPlayback
     /// <summary>The keys: Space pauses and resumes, 1 2 4 choose the speed, Right and Left step it.</summary>
     public void Control(InputFrame watcher)
     {
-        if (watcher.keysDown.Contains(KeyCode.Space)) Paused = !Paused;
-        if (watcher.keysDown.Contains(KeyCode.Alpha1)) Speed = 1;
-        if (watcher.keysDown.Contains(KeyCode.Alpha2)) Speed = 2;
-        if (watcher.keysDown.Contains(KeyCode.Alpha4)) Speed = 4;
+        if (watcher.KeysDown.Contains(KeyCode.Space)) Paused = !Paused;
+        if (watcher.KeysDown.Contains(KeyCode.Alpha1)) Speed = 1;
+        if (watcher.KeysDown.Contains(KeyCode.Alpha2)) Speed = 2;
+        if (watcher.KeysDown.Contains(KeyCode.Alpha4)) Speed = 4;
         int at = Array.IndexOf(Speeds, Speed);
-        if (watcher.keysDown.Contains(KeyCode.Right)) Speed = Speeds[Math.Min(at + 1, Speeds.Length - 1)];
-        if (watcher.keysDown.Contains(KeyCode.Left)) Speed = Speeds[Math.Max(at - 1, 0)];
+        if (watcher.KeysDown.Contains(KeyCode.Right)) Speed = Speeds[Math.Min(at + 1, Speeds.Length - 1)];
+        if (watcher.KeysDown.Contains(KeyCode.Left)) Speed = Speeds[Math.Max(at - 1, 0)];
     }
 
     private void Show()
     {
         var r = Replay.Recording;
-        progress.fillAmount = r.Frames == 0 ? 1f : Replay.Frame / (float)r.Frames;
+        progress.FillAmount = r.Frames == 0 ? 1f : Replay.Frame / (float)r.Frames;
         string state = Replay.Finished ? "end" : Paused ? "paused" : $"{Speed}x";
-        line.text = string.Create(CultureInfo.InvariantCulture,
+        line.Text = string.Create(CultureInfo.InvariantCulture,
             $"{title}   {state}   {Clock(Replay.Frame)} / {Clock(r.Frames)}   score {Replay.Score}");
     }
 

@@ -15,22 +15,22 @@ public static class HomeScene
     {
         DailyChallenge.End(engine);
         var cam = new GameObject(engine, "Main Camera");
-        cam.transform.localPosition = new Vector3(0, 0, -10f);
-        var first = ThemeTable.Of(engine).first;
-        cam.AddComponent(new Camera { fieldOfView = 60, backgroundTop = first.palette.backdropTop, backgroundBottom = first.palette.backdropBottom });
+        cam.Transform.LocalPosition = new Vector3(0, 0, -10f);
+        var first = ThemeTable.Of(engine).First;
+        cam.AddComponent(new Camera { FieldOfView = 60, BackgroundTop = first.Palette.BackdropTop, BackgroundBottom = first.Palette.BackdropBottom });
 
         // The backdrop fills the view at this distance on a portrait screen; the shop dresses it.
         var background = new GameObject(engine, "Background");
-        background.transform.localPosition = new Vector3(0, 0, 5f);
-        background.AddComponent(new SpriteRenderer { sprite = ThemeLook.Backdrop(first), size = new Vector2(10.5f, 18.6f), repeatsSideways = true });
+        background.Transform.LocalPosition = new Vector3(0, 0, 5f);
+        background.AddComponent(new SpriteRenderer { Sprite = ThemeLook.Backdrop(first), Size = new Vector2(10.5f, 18.6f), RepeatsSideways = true });
 
-        var manager = new GameObject(engine, "HomeClickManager").AddComponent(new HomeClickManager());
-        var data = new GameObject(engine, "HomeSetData").AddComponent(new HomeSetData { PM = InitialPlayerRecord.Create() });
+        var manager = new GameObject(engine, "HomeScreen").AddComponent(new HomeScreen());
+        var data = new GameObject(engine, "HomeCounters").AddComponent(new HomeCounters { PM = InitialPlayerRecord.Create() });
 
         var videos = AdvertsContent.Home(engine);
-        HomeScreenContent.Create(engine, manager, data, videos.callFBADFromHome);
+        HomeScreenContent.Create(engine, manager, data, videos.ShowForHome);
         ThemeShopContent.Create(engine, manager, data, background);
-        CoinPanelsContent.Create(engine, manager, videos.callFBADFromHome);
+        CoinPanelsContent.Create(engine, manager, videos.ShowForHome);
         SettingsWindowContent.Create(engine, manager);
         DailyRewardContent.Create(engine, data);
         DailyChallengeContent.Create(engine, data);

@@ -27,18 +27,18 @@ public static class PlayScene
         var light = BuildLight(engine);
         var (tower, foot) = BuildTower(engine);
         ClearingContent.Build(tower);
-        new GameObject(engine, "SwipeInput").AddComponent(new SwipDetection { debugWithArrowKeys = true });
+        new GameObject(engine, "SwipeInput").AddComponent(new SwipeInput { DebugWithArrowKeys = true });
 
         var canvas = new GameObject(engine, "PlayCanvas");
-        canvas.AddComponent(new Canvas { sortOrder = 0 });
-        var spawnable = PieceLayouts.All.Take(GenerateSpawn.ChoiceCount).Select(l => l.shape).ToArray();
+        canvas.AddComponent(new Canvas { SortOrder = 0 });
+        var spawnable = PieceLayouts.All.Take(PieceSpawner.ChoiceCount).Select(l => l.Shape).ToArray();
         var previews = PreviewContent.Build(canvas, spawnable);
 
-        new GameObject(engine, "Spawner").AddComponent(new GenerateSpawn
+        new GameObject(engine, "Spawner").AddComponent(new PieceSpawner
         {
             ParentObject = tower,
-            generateObjectArray = PieceTemplates.Spawnable,
-            nextObjectArray = previews,
+            GenerateObjectArray = PieceTemplates.Spawnable,
+            NextObjectArray = previews,
         });
 
         AdvertsContent.Play(engine);
@@ -53,21 +53,21 @@ public static class PlayScene
     {
         var cam = new GameObject(engine, "Main Camera");
         var rotation = QuaternionMath.EulerY(CameraYaw) * QuaternionMath.EulerX(CameraPitch);
-        cam.transform.localRotation = rotation;
-        cam.transform.localPosition = LookAt - Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance;
+        cam.Transform.LocalRotation = rotation;
+        cam.Transform.LocalPosition = LookAt - Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance;
         return cam.AddComponent(new Camera
         {
-            fieldOfView = 50,
-            backgroundTop = ThemeTable.Of(engine).first.palette.backdropTop,
-            backgroundBottom = ThemeTable.Of(engine).first.palette.backdropBottom,
+            FieldOfView = 50,
+            BackgroundTop = ThemeTable.Of(engine).First.Palette.BackdropTop,
+            BackgroundBottom = ThemeTable.Of(engine).First.Palette.BackdropBottom,
         });
     }
 
     private static Light BuildLight(GameEngine engine)
     {
         var light = new GameObject(engine, "Directional Light");
-        light.transform.localRotation = QuaternionMath.EulerY(-35f) * QuaternionMath.EulerX(48f);
-        return light.AddComponent(new Light { intensity = 1f, ambient = 0.5f });
+        light.Transform.LocalRotation = QuaternionMath.EulerY(-35f) * QuaternionMath.EulerX(48f);
+        return light.AddComponent(new Light { Intensity = 1f, Ambient = 0.5f });
     }
 
     /// <summary>The tower: its foot, the column of layer objects along its axis, and the pieces.</summary>
@@ -77,11 +77,11 @@ public static class PlayScene
         var foot = TowerContent.Foot(tower);
 
         var column = new GameObject(engine, "LayerColumn");
-        column.transform.SetParent(tower.transform, false);
-        new GameObject(engine, "ColumnBuilder").AddComponent(new GenerateRayCast
+        column.Transform.SetParent(tower.Transform, false);
+        new GameObject(engine, "ColumnBuilder").AddComponent(new LayerProbeColumn
         {
             ParentObject = column,
-            objectOfGenerate = TowerContent.ColumnObject,
+            ObjectOfGenerate = TowerContent.ColumnObject,
         });
         return (tower, foot);
     }

@@ -18,16 +18,16 @@ public sealed class PasswordHashing
     public PasswordHashing(int iterations = DefaultIterations)
     {
         if (iterations < 1) throw new ArgumentOutOfRangeException(nameof(iterations));
-        this.iterations = iterations;
+        this.Iterations = iterations;
     }
 
-    public int iterations { get; }
+    public int Iterations { get; }
 
     public string Hash(string password)
     {
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        var hash = Derive(password, salt, iterations);
-        return string.Join('$', Scheme, iterations.ToString(CultureInfo.InvariantCulture), Convert.ToBase64String(salt), Convert.ToBase64String(hash));
+        var hash = Derive(password, salt, Iterations);
+        return string.Join('$', Scheme, Iterations.ToString(CultureInfo.InvariantCulture), Convert.ToBase64String(salt), Convert.ToBase64String(hash));
     }
 
     public static bool Verify(string password, string stored)

@@ -4,4 +4,4 @@ namespace Stackspin.Server.Accounts;
 /// What a signed token says: whose it is, which session it belongs to, when this token was issued
 /// (a sign-in or a renewal) and when it expires. Times are Unix milliseconds (UTC).
 /// </summary>
-public sealed record SessionClaims(long accountId, string name, string sessionId, long issuedMs, long expiresMs);
+public sealed record SessionClaims(long AccountId, string Name, string SessionId, long IssuedMs, long ExpiresMs);

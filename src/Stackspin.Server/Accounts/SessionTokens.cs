@@ -11,9 +11,9 @@ public static class SessionTokens
     /// <summary>The token of an "Authorization: Bearer ..." header, or null.</summary>
     public static string? FromHeader(string? header)
     {
-        const string prefix = "Bearer ";
-        if (header == null || !header.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return null;
-        var token = header[prefix.Length..].Trim();
+        const string Prefix = "Bearer ";
+        if (header == null || !header.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase)) return null;
+        var token = header[Prefix.Length..].Trim();
         return token.Length is > 0 and <= MaxLength ? token : null;
     }
 }

@@ -33,15 +33,15 @@ public sealed class SignedTokens
 
     public string Issue(SessionClaims claims)
     {
-        var name = Encoding.UTF8.GetBytes(claims.name);
+        var name = Encoding.UTF8.GetBytes(claims.Name);
         var payload = new byte[FixedBytes + name.Length];
         payload[0] = Format;
-        BinaryPrimitives.WriteInt64BigEndian(payload.AsSpan(1), claims.accountId);
-        var status = Convert.FromHexString(claims.sessionId, payload.AsSpan(9, SessionBytes), out _, out int written);
+        BinaryPrimitives.WriteInt64BigEndian(payload.AsSpan(1), claims.AccountId);
+        var status = Convert.FromHexString(claims.SessionId, payload.AsSpan(9, SessionBytes), out _, out int written);
         if (status != System.Buffers.OperationStatus.Done || written != SessionBytes)
             throw new ArgumentException("a session id is 32 hex digits", nameof(claims));
-        BinaryPrimitives.WriteInt64BigEndian(payload.AsSpan(9 + SessionBytes), claims.issuedMs);
-        BinaryPrimitives.WriteInt64BigEndian(payload.AsSpan(17 + SessionBytes), claims.expiresMs);
+        BinaryPrimitives.WriteInt64BigEndian(payload.AsSpan(9 + SessionBytes), claims.IssuedMs);
+        BinaryPrimitives.WriteInt64BigEndian(payload.AsSpan(17 + SessionBytes), claims.ExpiresMs);
         name.CopyTo(payload, FixedBytes);
         return Base64Url.EncodeToString(payload) + "." + Base64Url.EncodeToString(HMACSHA256.HashData(key, payload));
     }

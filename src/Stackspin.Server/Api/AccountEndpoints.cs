@@ -23,32 +23,32 @@ internal static class AccountEndpoints
     {
         var (request, refusal) = await RequestBody.Read(context, ApiJson.Default.SignInRequest);
         if (refusal != null) return refusal;
-        if (!PlayerNames.IsValid(request!.name)) return Answers.Bad("name: 1 to 20 letters, digits, spaces, _ or -");
-        if (!Passwords.IsValid(request.password)) return Answers.Bad("password: 4 to 64 characters");
-        var key = PlayerNames.KeyOf(request.name);
+        if (!PlayerNames.IsValid(request!.Name)) return Answers.Bad("name: 1 to 20 letters, digits, spaces, _ or -");
+        if (!Passwords.IsValid(request.Password)) return Answers.Bad("password: 4 to 64 characters");
+        var key = PlayerNames.KeyOf(request.Name);
         var address = ClientAddress.Of(context);
         var cancel = context.RequestAborted;
-        var failures = await api.store.SignInFailures(key, address, cancel);
+        var failures = await api.Store.SignInFailures(key, address, cancel);
         if (guard.Wait(failures, api.NowMs) is { Ticks: > 0 } wait) return WaitFirst(context, wait);
 
-        var account = await api.store.FindAccount(key, cancel);
+        var account = await api.Store.FindAccount(key, cancel);
         bool created = false;
         if (account == null)
         {
-            if (await api.store.AddAccountCreation(address, api.NowMs / 3_600_000, cancel) > api.settings.signIns.accountsPerHourPerAddress)
+            if (await api.Store.AddAccountCreation(address, api.NowMs / 3_600_000, cancel) > api.Settings.SignIns.AccountsPerHourPerAddress)
                 return Answers.Error(StatusCodes.Status429TooManyRequests, "too many new accounts from this address; try again later");
-            (account, created) = await api.store.FindOrCreateAccount(request.name, key, api.hashing.Hash(request.password), api.NowMs, cancel);
+            (account, created) = await api.Store.FindOrCreateAccount(request.Name, key, api.Hashing.Hash(request.Password), api.NowMs, cancel);
         }
-        if (!created && !PasswordHashing.Verify(request.password, account.passwordHash))
+        if (!created && !PasswordHashing.Verify(request.Password, account.PasswordHash))
         {
-            await api.store.AddSignInFailure(key, address, api.NowMs, api.NowMs - (long)SessionUpkeep.FailuresKept.TotalMilliseconds, cancel);
+            await api.Store.AddSignInFailure(key, address, api.NowMs, api.NowMs - (long)SessionUpkeep.FailuresKept.TotalMilliseconds, cancel);
             return Answers.Error(StatusCodes.Status401Unauthorized, "wrong password");
         }
-        if (failures != null) await api.store.ClearSignInFailures(key, address, cancel);
+        if (failures != null) await api.Store.ClearSignInFailures(key, address, cancel);
 
-        var session = new SessionClaims(account.id, account.name, SignedTokens.NewSessionId(), api.NowMs, api.ExpiryFromNow);
-        await api.store.AddSession(session.sessionId, account.id, session.issuedMs, session.expiresMs, cancel);
-        return Results.Json(new SignInAnswer(account.name, api.tokens.Issue(session), created), ApiJson.Default.SignInAnswer);
+        var session = new SessionClaims(account.Id, account.Name, SignedTokens.NewSessionId(), api.NowMs, api.ExpiryFromNow);
+        await api.Store.AddSession(session.SessionId, account.Id, session.IssuedMs, session.ExpiresMs, cancel);
+        return Results.Json(new SignInAnswer(account.Name, api.Tokens.Issue(session), created), ApiJson.Default.SignInAnswer);
     }
 
     private static IResult WaitFirst(HttpContext context, TimeSpan wait)
@@ -61,9 +61,9 @@ internal static class AccountEndpoints
     {
         var (session, refusal) = await api.Session(context);
         if (refusal != null) return refusal;
-        var end = new Store.Revocation(session!.accountId, session.sessionId, api.NowMs, api.ExpiryFromNow);
-        await api.store.EndSession(session.sessionId, session.accountId, end.revokedMs, end.untilMs, context.RequestAborted);
-        api.revocations.Add(end);
+        var end = new Store.Revocation(session!.AccountId, session.SessionId, api.NowMs, api.ExpiryFromNow);
+        await api.Store.EndSession(session.SessionId, session.AccountId, end.RevokedMs, end.UntilMs, context.RequestAborted);
+        api.Revocations.Add(end);
         return Results.NoContent();
     }
 
@@ -71,15 +71,15 @@ internal static class AccountEndpoints
     {
         var (session, refusal) = await api.Session(context);
         if (refusal != null) return refusal;
-        var end = new Store.Revocation(session!.accountId, null, api.NowMs, api.ExpiryFromNow);
-        await api.store.EndAllSessions(session.accountId, end.revokedMs, end.untilMs, context.RequestAborted);
-        api.revocations.Add(end);
+        var end = new Store.Revocation(session!.AccountId, null, api.NowMs, api.ExpiryFromNow);
+        await api.Store.EndAllSessions(session.AccountId, end.RevokedMs, end.UntilMs, context.RequestAborted);
+        api.Revocations.Add(end);
         return Results.NoContent();
     }
 
     private static async Task<IResult> Me(HttpContext context, ApiServices api)
     {
         var (account, refusal) = await api.SignedIn(context);
-        return refusal ?? Results.Json(new PlayerAnswer(account!.name), ApiJson.Default.PlayerAnswer);
+        return refusal ?? Results.Json(new PlayerAnswer(account!.Name), ApiJson.Default.PlayerAnswer);
     }
 }

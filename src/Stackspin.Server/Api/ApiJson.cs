@@ -2,31 +2,31 @@ using System.Text.Json.Serialization;
 
 namespace Stackspin.Server.Api;
 
-public sealed record SignInRequest(string name, string password)
+public sealed record SignInRequest(string Name, string Password)
 {
     // Records print their members; these two never print the secret.
-    public override string ToString() => $"SignInRequest {{ name = {name} }}";
+    public override string ToString() => $"SignInRequest {{ name = {Name} }}";
 }
 
-public sealed record SignInAnswer(string name, string token, bool created)
+public sealed record SignInAnswer(string Name, string Token, bool Created)
 {
-    public override string ToString() => $"SignInAnswer {{ name = {name}, created = {created} }}";
+    public override string ToString() => $"SignInAnswer {{ name = {Name}, created = {Created} }}";
 }
 
-public sealed record PlayerAnswer(string name);
-public sealed record ScoreRequest(int score);
-public sealed record ScoreAnswer(long best);
-public sealed record LeaderboardRow(long rank, string name, long score, bool you);
-public sealed record LeaderboardAnswer(LeaderboardRow[] entries);
-public sealed record SaveWriteRequest(long baseVersion, byte[] data);
-public sealed record SaveAnswer(string name, long version, long modifiedUtc, byte[] data);
-public sealed record SaveWrittenAnswer(string name, long version, long modifiedUtc);
-public sealed record SaveConflictAnswer(string error, string name, long version, long modifiedUtc, byte[] data);
-public sealed record ErrorAnswer(string error);
-public sealed record RecordingUploadAnswer(long id, string status);
-public sealed record RecordingListRow(long id, string board, long score, string status);
-public sealed record RecordingListAnswer(RecordingListRow[] recordings);
-public sealed record RecordingAnswer(long id, string name, string board, long score, string status, byte[] recording);
+public sealed record PlayerAnswer(string Name);
+public sealed record ScoreRequest(int Score);
+public sealed record ScoreAnswer(long Best);
+public sealed record LeaderboardRow(long Rank, string Name, long Score, bool You);
+public sealed record LeaderboardAnswer(LeaderboardRow[] Entries);
+public sealed record SaveWriteRequest(long BaseVersion, byte[] Data);
+public sealed record SaveAnswer(string Name, long Version, long ModifiedUtc, byte[] Data);
+public sealed record SaveWrittenAnswer(string Name, long Version, long ModifiedUtc);
+public sealed record SaveConflictAnswer(string Error, string Name, long Version, long ModifiedUtc, byte[] Data);
+public sealed record ErrorAnswer(string Error);
+public sealed record RecordingUploadAnswer(long Id, string Status);
+public sealed record RecordingListRow(long Id, string Board, long Score, string Status);
+public sealed record RecordingListAnswer(RecordingListRow[] Recordings);
+public sealed record RecordingAnswer(long Id, string Name, string Board, long Score, string Status, byte[] Recording);
 
 /// <summary>
 /// The API's JSON, generated at build time. Reading is strict: an unknown or repeated field, a

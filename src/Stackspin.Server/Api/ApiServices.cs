@@ -8,25 +8,25 @@ namespace Stackspin.Server.Api;
 internal sealed class ApiServices(IGameStore store, PasswordHashing hashing, AccountLimits limits, TimeProvider clock, TopScoresCache top,
     SignedTokens tokens, Revocations revocations, ServerSettings settings)
 {
-    public TopScoresCache top { get; } = top;
-    public IGameStore store { get; } = store;
-    public PasswordHashing hashing { get; } = hashing;
-    public AccountLimits limits { get; } = limits;
-    public TimeProvider clock { get; } = clock;
-    public SignedTokens tokens { get; } = tokens;
-    public Revocations revocations { get; } = revocations;
-    public ServerSettings settings { get; } = settings;
+    public TopScoresCache Top { get; } = top;
+    public IGameStore Store { get; } = store;
+    public PasswordHashing Hashing { get; } = hashing;
+    public AccountLimits Limits { get; } = limits;
+    public TimeProvider Clock { get; } = clock;
+    public SignedTokens Tokens { get; } = tokens;
+    public Revocations Revocations { get; } = revocations;
+    public ServerSettings Settings { get; } = settings;
 
-    public long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
+    public long NowMs => Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>When a session begun or renewed now expires if it is not used again.</summary>
-    public long ExpiryFromNow => NowMs + (long)settings.sessions.idle.TotalMilliseconds;
+    public long ExpiryFromNow => NowMs + (long)Settings.Sessions.Idle.TotalMilliseconds;
 
     /// <summary>The account whose token the request carries, or the 401 to answer.</summary>
     public async Task<(AccountRecord? account, IResult? refusal)> SignedIn(HttpContext context)
     {
         var (session, refusal) = await Session(context);
-        return session == null ? (null, refusal) : (new AccountRecord(session.accountId, session.name, ""), null);
+        return session == null ? (null, refusal) : (new AccountRecord(session.AccountId, session.Name, ""), null);
     }
 
     /// <summary>
@@ -37,14 +37,14 @@ internal sealed class ApiServices(IGameStore store, PasswordHashing hashing, Acc
     public async Task<(SessionClaims? session, IResult? refusal)> Session(HttpContext context)
     {
         var token = SessionTokens.FromHeader(context.Request.Headers.Authorization);
-        if (token == null || tokens.Read(token) is not { } session) return (null, Answers.Unauthorized());
+        if (token == null || Tokens.Read(token) is not { } session) return (null, Answers.Unauthorized());
         long now = NowMs;
-        if (session.expiresMs <= now || revocations.Ended(session)) return (null, Answers.Expired());
-        if (session.expiresMs - now < (long)settings.sessions.idle.TotalMilliseconds / 2)
+        if (session.ExpiresMs <= now || Revocations.Ended(session)) return (null, Answers.Expired());
+        if (session.ExpiresMs - now < (long)Settings.Sessions.Idle.TotalMilliseconds / 2)
         {
-            var renewed = session with { issuedMs = now, expiresMs = ExpiryFromNow };
-            if (!await store.RenewSession(session.sessionId, renewed.expiresMs, now, context.RequestAborted)) return (null, Answers.Expired());
-            context.Response.Headers[SessionTokens.RenewedHeader] = tokens.Issue(renewed);
+            var renewed = session with { IssuedMs = now, ExpiresMs = ExpiryFromNow };
+            if (!await Store.RenewSession(session.SessionId, renewed.ExpiresMs, now, context.RequestAborted)) return (null, Answers.Expired());
+            context.Response.Headers[SessionTokens.RenewedHeader] = Tokens.Issue(renewed);
         }
         return (session, null);
     }

@@ -19,13 +19,13 @@ internal static class DailyRewardEndpoint
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
         string day = today();
-        bool granted = await api.store.CollectDailyReward(account!.id, day, api.NowMs, context.RequestAborted);
+        bool granted = await api.Store.CollectDailyReward(account!.Id, day, api.NowMs, context.RequestAborted);
         return Results.Json(new DailyRewardAnswer(day, granted), DailyRewardJson.Default.DailyRewardAnswer);
     }
 }
 
 /// <summary>The server's day, and whether this request collected its reward.</summary>
-public sealed record DailyRewardAnswer(string day, bool granted);
+public sealed record DailyRewardAnswer(string Day, bool Granted);
 
 [JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, RespectRequiredConstructorParameters = true,
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]

@@ -29,10 +29,10 @@ internal static class LeaderboardEndpoints
         if (Stackspin.Recordings.ProvedBoards.IsProvedOnly(board)) return Answers.Bad("board: only games proved by replay reach it; upload the recording");
         var (request, bad) = await RequestBody.Read(context, ApiJson.Default.ScoreRequest);
         if (bad != null) return bad;
-        if (request!.score < 0) return Answers.Bad("score: a whole number from 0 to 2147483647");
-        if (!api.limits.Write(account!.id)) return Answers.TooMany();
-        long best = await api.store.ReportScore(board, account.id, request.score, api.NowMs, context.RequestAborted);
-        if (best == request.score) api.top.Changed(board); // a report below the best changed nothing
+        if (request!.Score < 0) return Answers.Bad("score: a whole number from 0 to 2147483647");
+        if (!api.Limits.Write(account!.Id)) return Answers.TooMany();
+        long best = await api.Store.ReportScore(board, account.Id, request.Score, api.NowMs, context.RequestAborted);
+        if (best == request.Score) api.Top.Changed(board); // a report below the best changed nothing
         return Results.Json(new ScoreAnswer(best), ApiJson.Default.ScoreAnswer);
     }
 
@@ -42,8 +42,8 @@ internal static class LeaderboardEndpoints
         if (refusal != null) return refusal;
         if (Unknown(api, board) is { } unknown) return unknown;
         if (Number(context, "count", 10, 1, 100) is not int count) return Answers.Bad("count: 1 to 100");
-        var rows = await api.top.Top(api.store.Top, board, count, context.RequestAborted);
-        return Rows(rows, account!.id);
+        var rows = await api.Top.Top(api.Store.Top, board, count, context.RequestAborted);
+        return Rows(rows, account!.Id);
     }
 
     private static async Task<IResult> Around(HttpContext context, ApiServices api, string board)
@@ -52,18 +52,18 @@ internal static class LeaderboardEndpoints
         if (refusal != null) return refusal;
         if (Unknown(api, board) is { } unknown) return unknown;
         if (Number(context, "radius", 2, 0, 10) is not int radius) return Answers.Bad("radius: 0 to 10");
-        var rows = await api.store.Around(board, account!.id, radius, context.RequestAborted);
-        return Rows(rows ?? [], account.id);
+        var rows = await api.Store.Around(board, account!.Id, radius, context.RequestAborted);
+        return Rows(rows ?? [], account.Id);
     }
 
     /// <summary>The 400 for a board id that cannot be one, the 404 for one this server does not keep, or null.</summary>
     private static IResult? Unknown(ApiServices api, string board) =>
         !ItemNames.IsValid(board) ? Answers.Bad("board: 1 to 64 letters, digits, _ - or .")
-        : !api.settings.content.Keeps(board) ? Answers.NotFound()
+        : !api.Settings.Content.Keeps(board) ? Answers.NotFound()
         : null;
 
     private static IResult Rows(IReadOnlyList<RankedScore> rows, long me) =>
-        Results.Json(new LeaderboardAnswer(rows.Select(r => new LeaderboardRow(r.rank, r.name, r.score, r.accountId == me)).ToArray()),
+        Results.Json(new LeaderboardAnswer(rows.Select(r => new LeaderboardRow(r.Rank, r.Name, r.Score, r.AccountId == me)).ToArray()),
             ApiJson.Default.LeaderboardAnswer);
 
     private static int? Number(HttpContext context, string key, int fallback, int min, int max)

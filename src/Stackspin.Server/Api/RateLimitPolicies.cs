@@ -14,7 +14,7 @@ internal static class RateLimitPolicies
     {
         o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         o.OnRejected = (context, cancel) => new ValueTask(Answers.TooMany().ExecuteAsync(context.HttpContext));
-        o.AddPolicy(SignIn, c => RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(c), _ => AccountLimits.PerMinute(s.signInsPerAddress)));
-        o.AddPolicy(Requests, c => RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(c), _ => AccountLimits.PerMinute(s.requestsPerAddress)));
+        o.AddPolicy(SignIn, c => RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(c), _ => AccountLimits.PerMinute(s.SignInsPerAddress)));
+        o.AddPolicy(Requests, c => RateLimitPartition.GetFixedWindowLimiter(ClientAddress.Of(c), _ => AccountLimits.PerMinute(s.RequestsPerAddress)));
     }
 }

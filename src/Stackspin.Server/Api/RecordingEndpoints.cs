@@ -34,18 +34,18 @@ internal static class RecordingEndpoints
         if (refusal != null) return refusal;
         string board = context.Request.Query["board"].ToString();
         if (!ItemNames.IsValid(board)) return Answers.Bad("board: 1 to 64 letters, digits, _ - or .");
-        if (!api.settings.content.Keeps(board) || !ProvedBoards.IsProvedOnly(board)) return Answers.NotFound();
+        if (!api.Settings.Content.Keeps(board) || !ProvedBoards.IsProvedOnly(board)) return Answers.NotFound();
         if (!int.TryParse(context.Request.Query["score"], NumberStyles.None, CultureInfo.InvariantCulture, out int score))
             return Answers.Bad("score: a whole number from 0 to 2147483647");
-        if (!api.limits.Write(account!.id)) return Answers.TooMany();
+        if (!api.Limits.Write(account!.Id)) return Answers.TooMany();
         var (packed, tooLarge) = await Body(context);
         if (tooLarge != null) return tooLarge;
         GameRecording recording;
         try { recording = RecordingPack.Unpack(packed); }
         catch (RecordingException e) { return Answers.Bad("recording: " + e.Message); }
-        if (BoardRefusal(recording, board, DateOnly.FromDateTime(api.clock.GetUtcNow().UtcDateTime)) is { } why)
+        if (BoardRefusal(recording, board, DateOnly.FromDateTime(api.Clock.GetUtcNow().UtcDateTime)) is { } why)
             return Answers.Bad("recording: " + why);
-        long id = await recordings.AddRecording(account.id, board, score, packed, api.NowMs, context.RequestAborted);
+        long id = await recordings.AddRecording(account.Id, board, score, packed, api.NowMs, context.RequestAborted);
         return Results.Json(new RecordingUploadAnswer(id, StatusName(RecordingStatus.Pending)), ApiJson.Default.RecordingUploadAnswer,
             statusCode: StatusCodes.Status202Accepted);
     }
@@ -89,8 +89,8 @@ internal static class RecordingEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        var rows = await recordings.RecordingsOf(account!.id, MineCount, context.RequestAborted);
-        return Results.Json(new RecordingListAnswer(rows.Select(r => new RecordingListRow(r.id, r.board, r.score, StatusName(r.status))).ToArray()),
+        var rows = await recordings.RecordingsOf(account!.Id, MineCount, context.RequestAborted);
+        return Results.Json(new RecordingListAnswer(rows.Select(r => new RecordingListRow(r.Id, r.Board, r.Score, StatusName(r.Status))).ToArray()),
             ApiJson.Default.RecordingListAnswer);
     }
 
@@ -98,7 +98,7 @@ internal static class RecordingEndpoints
     {
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
-        return await Answer(recordings, id, account!.id, context.RequestAborted);
+        return await Answer(recordings, id, account!.Id, context.RequestAborted);
     }
 
     private static async Task<IResult> At(HttpContext context, ApiServices api, IRecordingStore recordings)
@@ -110,7 +110,7 @@ internal static class RecordingEndpoints
         if (!int.TryParse(context.Request.Query["rank"], NumberStyles.None, CultureInfo.InvariantCulture, out int rank) || rank is < 1 or > 100)
             return Answers.Bad("rank: 1 to 100");
         return await recordings.ProvedRecordingAt(board, rank, context.RequestAborted) is long id
-            ? await Answer(recordings, id, account!.id, context.RequestAborted)
+            ? await Answer(recordings, id, account!.Id, context.RequestAborted)
             : Answers.NotFound();
     }
 
@@ -118,8 +118,8 @@ internal static class RecordingEndpoints
     private static async Task<IResult> Answer(IRecordingStore recordings, long id, long reader, CancellationToken cancel)
     {
         var r = await recordings.ReadRecording(id, cancel);
-        if (r == null || (r.status != RecordingStatus.Proved && r.accountId != reader)) return Answers.NotFound();
-        return Results.Json(new RecordingAnswer(r.id, r.name, r.board, r.score, StatusName(r.status), r.data), ApiJson.Default.RecordingAnswer);
+        if (r == null || (r.Status != RecordingStatus.Proved && r.AccountId != reader)) return Answers.NotFound();
+        return Results.Json(new RecordingAnswer(r.Id, r.Name, r.Board, r.Score, StatusName(r.Status), r.Data), ApiJson.Default.RecordingAnswer);
     }
 
     internal static string StatusName(RecordingStatus status) => status switch

@@ -20,13 +20,13 @@ internal sealed class Revocations
     private long readUpTo;
 
     public bool Ended(SessionClaims claims) =>
-        sessions.ContainsKey(claims.sessionId)
-        || (accounts.TryGetValue(claims.accountId, out var all) && claims.issuedMs <= all.revokedMs);
+        sessions.ContainsKey(claims.SessionId)
+        || (accounts.TryGetValue(claims.AccountId, out var all) && claims.IssuedMs <= all.RevokedMs);
 
     public void Add(Revocation r)
     {
-        if (r.sessionId != null) sessions[r.sessionId] = r.untilMs;
-        else accounts.AddOrUpdate(r.accountId, r, (_, old) => old.revokedMs >= r.revokedMs ? old : r);
+        if (r.SessionId != null) sessions[r.SessionId] = r.UntilMs;
+        else accounts.AddOrUpdate(r.AccountId, r, (_, old) => old.RevokedMs >= r.RevokedMs ? old : r);
     }
 
     /// <summary>Reads the ends recorded since the last read and forgets those whose tokens have all expired.</summary>
@@ -34,11 +34,11 @@ internal sealed class Revocations
     {
         long since = Math.Max(0, readUpTo - OverlapMs);
         foreach (var r in await store.RevocationsSince(since, cancel))
-            if (r.untilMs > nowMs) Add(r);
+            if (r.UntilMs > nowMs) Add(r);
         readUpTo = nowMs;
         foreach (var (id, until) in sessions)
             if (until <= nowMs) sessions.TryRemove(id, out _);
         foreach (var (id, all) in accounts)
-            if (all.untilMs <= nowMs) accounts.TryRemove(id, out _);
+            if (all.UntilMs <= nowMs) accounts.TryRemove(id, out _);
     }
 }

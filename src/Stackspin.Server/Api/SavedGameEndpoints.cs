@@ -22,9 +22,9 @@ internal static class SavedGameEndpoints
         var (account, refusal) = await api.SignedIn(context);
         if (refusal != null) return refusal;
         if (Unknown(api, name) is { } unknown) return unknown;
-        var doc = await api.store.ReadSave(account!.id, name, context.RequestAborted);
+        var doc = await api.Store.ReadSave(account!.Id, name, context.RequestAborted);
         return doc == null ? Answers.NotFound()
-            : Results.Json(new SaveAnswer(doc.name, doc.version, doc.modifiedMs, doc.data), ApiJson.Default.SaveAnswer);
+            : Results.Json(new SaveAnswer(doc.Name, doc.Version, doc.ModifiedMs, doc.Data), ApiJson.Default.SaveAnswer);
     }
 
     private static async Task<IResult> Write(HttpContext context, ApiServices api, string name)
@@ -34,26 +34,26 @@ internal static class SavedGameEndpoints
         if (Unknown(api, name) is { } unknown) return unknown;
         var (request, bad) = await RequestBody.Read(context, ApiJson.Default.SaveWriteRequest);
         if (bad != null) return bad;
-        if (request!.baseVersion < 0) return Answers.Bad("baseVersion: 0 or more");
-        if (!api.limits.Write(account!.id)) return Answers.TooMany();
-        if (await OverAccountBytes(api, account.id, name, request.data.Length, context.RequestAborted) is { } over) return over;
-        var outcome = await api.store.WriteSave(account.id, name, request.baseVersion, request.data, api.NowMs, context.RequestAborted);
-        var d = outcome.document;
-        return outcome.accepted
-            ? Results.Json(new SaveWrittenAnswer(d.name, d.version, d.modifiedMs), ApiJson.Default.SaveWrittenAnswer)
-            : Results.Json(new SaveConflictAnswer("stale base version", d.name, d.version, d.modifiedMs, d.data), ApiJson.Default.SaveConflictAnswer,
+        if (request!.BaseVersion < 0) return Answers.Bad("baseVersion: 0 or more");
+        if (!api.Limits.Write(account!.Id)) return Answers.TooMany();
+        if (await OverAccountBytes(api, account.Id, name, request.Data.Length, context.RequestAborted) is { } over) return over;
+        var outcome = await api.Store.WriteSave(account.Id, name, request.BaseVersion, request.Data, api.NowMs, context.RequestAborted);
+        var d = outcome.Document;
+        return outcome.Accepted
+            ? Results.Json(new SaveWrittenAnswer(d.Name, d.Version, d.ModifiedMs), ApiJson.Default.SaveWrittenAnswer)
+            : Results.Json(new SaveConflictAnswer("stale base version", d.Name, d.Version, d.ModifiedMs, d.Data), ApiJson.Default.SaveConflictAnswer,
                 statusCode: StatusCodes.Status409Conflict);
     }
 
     private static IResult? Unknown(ApiServices api, string name) =>
         !ItemNames.IsValid(name) ? Answers.Bad("name: 1 to 64 letters, digits, _ - or .")
-        : !api.settings.content.saves.Contains(name) ? Answers.NotFound()
+        : !api.Settings.Content.Saves.Contains(name) ? Answers.NotFound()
         : null;
 
     private static async Task<IResult?> OverAccountBytes(ApiServices api, long accountId, string name, int bytes, CancellationToken cancel)
     {
-        int cap = api.settings.content.saveBytesPerAccount;
-        var (others, _) = await api.store.SaveTotals(accountId, name, cancel);
+        int cap = api.Settings.Content.SaveBytesPerAccount;
+        var (others, _) = await api.Store.SaveTotals(accountId, name, cancel);
         return others + bytes <= cap ? null
             : Answers.Error(StatusCodes.Status413PayloadTooLarge, $"this account's saved games are limited to {cap / 1024} KiB together");
     }

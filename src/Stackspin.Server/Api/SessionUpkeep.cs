@@ -30,13 +30,13 @@ internal sealed class SessionUpkeep(IServiceProvider services, Revocations revoc
                 if (now >= nextSweep)
                 {
                     await store.Sweep(now, now - (long)FailuresKept.TotalMilliseconds, stop);
-                    nextSweep = now + (long)settings.sweepEvery.TotalMilliseconds;
+                    nextSweep = now + (long)settings.SweepEvery.TotalMilliseconds;
                 }
             }
             // A store closed under it means the server is going away, not an outage.
             catch (Exception e) when (e is ObjectDisposedException || stop.IsCancellationRequested) { return; }
             catch (Exception e) when (e is not OperationCanceledException) { outages.Failed(e); }
-            try { await Task.Delay(settings.revocationPoll, stop); }
+            try { await Task.Delay(settings.RevocationPoll, stop); }
             catch (OperationCanceledException) { return; }
         }
     }

@@ -19,15 +19,15 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
     public const int DefaultBoards = 1024;
     public const long DefaultBytes = 16L << 20;
 
-    private sealed record Entry(long version, IReadOnlyList<RankedScore>? rows, long until, long bytes);
+    private sealed record Entry(long Version, IReadOnlyList<RankedScore>? Rows, long Until, long Bytes);
 
     private readonly ConcurrentDictionary<string, Entry> kept = new();
     private long bytes;
 
     /// <summary>How many bytes the kept rows take, roughly: what the byte bound counts.</summary>
-    public long bytesKept => Interlocked.Read(ref bytes);
+    public long BytesKept => Interlocked.Read(ref bytes);
 
-    public int boardsKept => kept.Count;
+    public int BoardsKept => kept.Count;
 
     /// <summary>The top <paramref name="count"/> rows of <paramref name="board"/>, kept or by <paramref name="read"/> (the store's top rows).</summary>
     public async Task<IReadOnlyList<RankedScore>> Top(Func<string, int, CancellationToken, Task<IReadOnlyList<RankedScore>>> read, string board, int count,
@@ -36,7 +36,7 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
         if (keep <= TimeSpan.Zero) return await read(board, count, cancel);
         long now = clock.GetTimestamp();
         kept.TryGetValue(board, out var seen);
-        if (seen is { rows: { } rows } && now < seen.until)
+        if (seen is { Rows: { } rows } && now < seen.Until)
         {
             onRead?.Invoke(true);
             return Take(rows, count);
@@ -54,10 +54,10 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
         if (kept.Count < maxBoards && kept.TryAdd(board, new Entry(1, null, 0, 0))) return;
         while (kept.TryGetValue(board, out var seen))
         {
-            var empty = new Entry(seen.version + 1, null, 0, 0);
+            var empty = new Entry(seen.Version + 1, null, 0, 0);
             if (kept.TryUpdate(board, empty, seen))
             {
-                Interlocked.Add(ref bytes, -seen.bytes);
+                Interlocked.Add(ref bytes, -seen.Bytes);
                 return;
             }
         }
@@ -69,10 +69,10 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
         if (rows.Count == 0) return;
         long size = SizeOf(rows);
         if (seen == null && kept.Count >= maxBoards) return;
-        if (Interlocked.Read(ref bytes) - (seen?.bytes ?? 0) + size > maxBytes) return;
-        var entry = new Entry(seen?.version ?? 0, rows, now + (long)(keep.TotalSeconds * clock.TimestampFrequency), size);
+        if (Interlocked.Read(ref bytes) - (seen?.Bytes ?? 0) + size > maxBytes) return;
+        var entry = new Entry(seen?.Version ?? 0, rows, now + (long)(keep.TotalSeconds * clock.TimestampFrequency), size);
         bool stored = seen == null ? kept.TryAdd(board, entry) : kept.TryUpdate(board, entry, seen);
-        if (stored) Interlocked.Add(ref bytes, size - (seen?.bytes ?? 0));
+        if (stored) Interlocked.Add(ref bytes, size - (seen?.Bytes ?? 0));
     }
 
     private static IReadOnlyList<RankedScore> Take(IReadOnlyList<RankedScore> rows, int count) =>
@@ -80,9 +80,9 @@ internal sealed class TopScoresCache(TimeProvider clock, TimeSpan keep, int maxB
 
     private static long SizeOf(IReadOnlyList<RankedScore> rows)
     {
-        const int perRow = 64;
+        const int PerRow = 64;
         long size = 64;
-        foreach (var row in rows) size += perRow + 2L * row.name.Length;
+        foreach (var row in rows) size += PerRow + 2L * row.Name.Length;
         return size;
     }
 }

@@ -8,15 +8,15 @@ namespace Stackspin.Server.Hosting;
 /// their boards of single games proved by replay ("total_score.games") and the daily boards
 /// ("daily-yyyy-MM-dd", one a day, so they grow with the calendar, not with a client).
 /// </summary>
-public sealed record ContentSettings(IReadOnlySet<string> boards, IReadOnlySet<string> saves, int saveBytesPerAccount)
+public sealed record ContentSettings(IReadOnlySet<string> Boards, IReadOnlySet<string> Saves, int SaveBytesPerAccount)
 {
     public const string GameBoard = "total_score";
     public const string GameSave = "UserCoins";
 
     /// <summary>True for a board this server keeps: a configured one, its proved games' board, or a daily board.</summary>
     public bool Keeps(string board) =>
-        boards.Contains(board)
+        Boards.Contains(board)
         || DailyBoard.DayOf(board) != null
         || (board.EndsWith(ProvedBoards.GamesSuffix, StringComparison.Ordinal)
-            && boards.Contains(board[..^ProvedBoards.GamesSuffix.Length]));
+            && Boards.Contains(board[..^ProvedBoards.GamesSuffix.Length]));
 }

@@ -29,21 +29,21 @@ namespace Stackspin.Server.Hosting;
 /// </code>
 /// </summary>
 public sealed record ServerSettings(
-    string provider,
-    string? sqliteFile,
-    string? connectionString,
-    bool behindProxy,
-    IReadOnlyList<System.Net.IPAddress> knownProxies,
-    int hashIterations,
-    int signInsPerAddress,
-    int requestsPerAddress,
-    int writesPerAccount,
-    TimeSpan topCache,
-    SessionSettings sessions,
-    SignInSettings signIns,
-    ContentSettings content,
-    bool metrics,
-    TimeSpan outageLogEvery)
+    string Provider,
+    string? SqliteFile,
+    string? ConnectionString,
+    bool BehindProxy,
+    IReadOnlyList<System.Net.IPAddress> KnownProxies,
+    int HashIterations,
+    int SignInsPerAddress,
+    int RequestsPerAddress,
+    int WritesPerAccount,
+    TimeSpan TopCache,
+    SessionSettings Sessions,
+    SignInSettings SignIns,
+    ContentSettings Content,
+    bool Metrics,
+    TimeSpan OutageLogEvery)
 {
     public const string Sqlite = "Sqlite", Postgres = "Postgres";
     public const string DatabaseFileName = "game-services.db";

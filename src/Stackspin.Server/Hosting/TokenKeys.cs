@@ -21,9 +21,9 @@ public static class TokenKeys
     public static byte[] For(IConfiguration c, ServerSettings settings, bool withoutStore = false)
     {
         if (c[Setting]?.Trim() is { Length: > 0 } text) return Parse(text);
-        if (settings.provider == ServerSettings.Postgres)
+        if (settings.Provider == ServerSettings.Postgres)
             throw new FormatException($"{Setting} is needed with Database:Provider=Postgres: base64 of 32 random bytes, the same on every instance");
-        try { return KeptBeside(settings.sqliteFile!); }
+        try { return KeptBeside(settings.SqliteFile!); }
         catch (Exception e) when (withoutStore && e is IOException or UnauthorizedAccessException)
         {
             return RandomNumberGenerator.GetBytes(Accounts.SignedTokens.MinKeyBytes);

@@ -35,8 +35,8 @@ public sealed class PrometheusText : IDisposable
                      .GroupBy(s => s.Key.name))
         {
             var first = group.First().Value;
-            text.Append("# HELP ").Append(group.Key).Append(' ').Append(first.help).Append('\n');
-            text.Append("# TYPE ").Append(group.Key).Append(first.histogram ? " histogram\n" : " counter\n");
+            text.Append("# HELP ").Append(group.Key).Append(' ').Append(first.Help).Append('\n');
+            text.Append("# TYPE ").Append(group.Key).Append(first.Histogram ? " histogram\n" : " counter\n");
             foreach (var (key, s) in group) s.Write(text, key.name, key.labels);
         }
         return text.ToString();
@@ -65,8 +65,8 @@ public sealed class PrometheusText : IDisposable
         private double sum;
         private long count;
 
-        public bool histogram { get; } = histogram;
-        public string help { get; } = help;
+        public bool Histogram { get; } = histogram;
+        public string Help { get; } = help;
 
         public void Add(double value)
         {
@@ -74,7 +74,7 @@ public sealed class PrometheusText : IDisposable
             {
                 sum += value;
                 count++;
-                if (!histogram) return;
+                if (!Histogram) return;
                 int i = 0;
                 while (i < Bounds.Length && value > Bounds[i]) i++;
                 buckets[i]++;
@@ -85,7 +85,7 @@ public sealed class PrometheusText : IDisposable
         {
             lock (gate)
             {
-                if (!histogram)
+                if (!Histogram)
                 {
                     Line(text, name, labels, Number(sum));
                     return;

@@ -26,7 +26,7 @@ public sealed class ServerMetrics : IDisposable
         cacheReads = meter.CreateCounter<long>("stackspin_top_cache_reads", description: "top-rows reads, by whether the cache had them");
     }
 
-    public Meter source => meter;
+    public Meter Source => meter;
 
     public void Answered(string route, string method, int status, TimeSpan took)
     {

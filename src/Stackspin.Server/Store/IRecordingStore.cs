@@ -38,8 +38,8 @@ public interface IRecordingStore
 /// <summary>Where a recording stands.</summary>
 public enum RecordingStatus { Pending = 0, Claimed = 1, Proved = 2, Refused = 3 }
 
-public sealed record ClaimedRecording(long id, long accountId, string board, long score, byte[] data, long uploadedMs);
+public sealed record ClaimedRecording(long Id, long AccountId, string Board, long Score, byte[] Data, long UploadedMs);
 
-public sealed record RecordingState(long id, string board, long score, RecordingStatus status, long uploadedMs);
+public sealed record RecordingState(long Id, string Board, long Score, RecordingStatus Status, long UploadedMs);
 
-public sealed record StoredRecording(long id, long accountId, string name, string board, long score, RecordingStatus status, byte[] data);
+public sealed record StoredRecording(long Id, long AccountId, string Name, string Board, long Score, RecordingStatus Status, byte[] Data);

@@ -395,13 +395,13 @@ public abstract class SqlGameStore : IGameStore, IRecordingStore
         const string Holder = " WHERE id = @id AND state = 1 AND worker = @worker";
         if (proved)
         {
-            if (await Scalar(c, null, "SELECT COUNT(*) FROM recordings" + Holder, cancel, ("id", claim.id), ("worker", worker)) == 0) return false;
-            await ReportScore(claim.board, claim.accountId, claim.score, nowMs, cancel);
+            if (await Scalar(c, null, "SELECT COUNT(*) FROM recordings" + Holder, cancel, ("id", claim.Id), ("worker", worker)) == 0) return false;
+            await ReportScore(claim.Board, claim.AccountId, claim.Score, nowMs, cancel);
         }
         return await Write(c,
             "UPDATE recordings SET state = @state, settled_utc = @now, verdict = @verdict" + Holder,
             cancel, ("state", (int)(proved ? RecordingStatus.Proved : RecordingStatus.Refused)), ("now", nowMs), ("verdict", verdict),
-            ("id", claim.id), ("worker", worker)) == 1;
+            ("id", claim.Id), ("worker", worker)) == 1;
     }
 
     public async Task<IReadOnlyList<RecordingState>> RecordingsOf(long accountId, int count, CancellationToken cancel = default)
@@ -437,7 +437,7 @@ public abstract class SqlGameStore : IGameStore, IRecordingStore
         await using var c = await Open(cancel);
         await using var cmd = Command(c, null,
             "SELECT id FROM recordings WHERE board = @board AND account_id = @account AND score = @score AND state = 2 ORDER BY id LIMIT 1",
-            ("board", board), ("account", row.accountId), ("score", row.score));
+            ("board", board), ("account", row.AccountId), ("score", row.Score));
         return await cmd.ExecuteScalarAsync(cancel) is { } id and not DBNull ? Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 

@@ -20,11 +20,11 @@ public sealed class SqliteGameStore : SqlGameStore
 
     public SqliteGameStore(string file)
     {
-        path = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        FilePath = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = (int)BusyTimeout.TotalSeconds,
@@ -36,7 +36,7 @@ public sealed class SqliteGameStore : SqlGameStore
         wal.ExecuteNonQuery();
     }
 
-    public string path { get; }
+    public string FilePath { get; }
 
     protected override string IdentityKey => "INTEGER PRIMARY KEY";
     protected override string ExplainPrefix => "EXPLAIN QUERY PLAN ";

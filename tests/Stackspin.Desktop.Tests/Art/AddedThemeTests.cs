@@ -25,99 +25,99 @@ public class AddedThemeTests
     public void A_twelfth_theme_in_the_table_alone_has_a_shop_tile_with_its_icon_price_and_backdrop()
     {
         using var bed = new KitTestBed();
-        PlatformKits.Install(bed.engine, bed.kits.kits);
-        bed.engine.Services.Set(Twelve);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
+        bed.Engine.Services.Set(Twelve);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
         bed.Step(2);
 
-        var shop = bed.engine.FindObjectOfType<PopulateGrid>()!;
-        Assert.Equal(12, shop.transform.childCount);
-        var tile = shop.transform.GetChild(11);
-        var item = tile.gameObject.GetComponent<ButtonItemClick2>()!;
-        Assert.Equal((12, "Blue Melon", 212, 0), (item.levelId, item.levelName, item.iCoins, item.isOpen));
-        Assert.Equal("test12", tile.gameObject.GetComponent<UIImage>()!.sprite!.name);
-        Assert.Equal("icon_test12", tile.GetChild(0).gameObject.GetComponent<UIImage>()!.sprite!.name);
-        Assert.True(tile.GetChild(2).gameObject.activeSelf, "coin symbol");
-        Assert.Equal("212", tile.GetChild(3).gameObject.GetComponent<UIText>()!.text);
-        Assert.Equal(12, SelectLevelSystem.LoadSelectLevel(bed.engine.Services)!.Length);
+        var shop = bed.Engine.FindObjectOfType<ThemeShop>()!;
+        Assert.Equal(12, shop.Transform.ChildCount);
+        var tile = shop.Transform.GetChild(11);
+        var item = tile.GameObject.GetComponent<ThemeGridItem>()!;
+        Assert.Equal((12, "Blue Melon", 212, 0), (item.LevelId, item.LevelName, item.Price, item.IsOpen));
+        Assert.Equal("test12", tile.GameObject.GetComponent<UIImage>()!.Sprite!.Name);
+        Assert.Equal("icon_test12", tile.GetChild(0).GameObject.GetComponent<UIImage>()!.Sprite!.Name);
+        Assert.True(tile.GetChild(2).GameObject.ActiveSelf, "coin symbol");
+        Assert.Equal("212", tile.GetChild(3).GameObject.GetComponent<UIText>()!.Text);
+        Assert.Equal(12, ThemeTableFile.Load(bed.Engine.Services)!.Length);
 
         bed.Press("clickSelectTheme");
-        bed.Press(PopulateGrid.ItemControlName(12));
+        bed.Press(ThemeShop.ItemControlName(12));
         bed.Step(2);
-        Assert.Equal(("Blue Melon", "212", "icon_test12"), (shop.fruitTitle!.text, shop.btnCoinText!.text, shop.fruitImage!.sprite!.name));
+        Assert.Equal(("Blue Melon", "212", "icon_test12"), (shop.FruitTitle!.Text, shop.BtnCoinText!.Text, shop.FruitImage!.Sprite!.Name));
 
-        shop.setBackground(12);
-        Assert.Equal("test12", shop.backForShop!.sprite!.name);
+        shop.SetBackground(12);
+        Assert.Equal("test12", shop.BackForShop!.Sprite!.Name);
     }
 
     [Fact]
     public void A_player_whose_stored_table_predates_the_new_themes_finds_them_locked_at_their_price()
     {
         using var bed = new KitTestBed();
-        PlatformKits.Install(bed.engine, bed.kits.kits);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
         var stored = DefaultThemeTable.Create();
-        stored[0].isSelected = 0;
-        stored[3] = new SelectLevelModel("Banana", 4, 1, 1, 0);
-        SelectLevelSystem.SaveSelectLevel(bed.engine.Services, stored);
-        bed.engine.Services.Set(Twelve);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        stored[0].IsSelected = 0;
+        stored[3] = new ThemeRecord("Banana", 4, 1, 1, 0);
+        ThemeTableFile.Save(bed.Engine.Services, stored);
+        bed.Engine.Services.Set(Twelve);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
         bed.Step(2);
 
-        var shop = bed.engine.FindObjectOfType<PopulateGrid>()!;
-        Assert.Equal(12, shop.selectLevelModels.Length);
-        Assert.Equal(4, shop.selectLevelModels.Single(r => r.isSelected == 1).levelID);
-        Assert.Equal(new[] { (11, 0, 211), (12, 0, 212) }, shop.selectLevelModels[10..].Select(r => (r.levelID, r.isOpen, r.coinsRequired)));
-        Assert.Equal(12, shop.transform.childCount);
-        Assert.Equal("ba", shop.backForShop!.sprite!.name);
+        var shop = bed.Engine.FindObjectOfType<ThemeShop>()!;
+        Assert.Equal(12, shop.SelectLevelModels.Length);
+        Assert.Equal(4, shop.SelectLevelModels.Single(r => r.IsSelected == 1).LevelID);
+        Assert.Equal(new[] { (11, 0, 211), (12, 0, 212) }, shop.SelectLevelModels[10..].Select(r => (r.LevelID, r.IsOpen, r.CoinsRequired)));
+        Assert.Equal(12, shop.Transform.ChildCount);
+        Assert.Equal("ba", shop.BackForShop!.Sprite!.Name);
     }
 
     [Fact]
     public void A_twelfth_theme_selected_dresses_the_play_scene()
     {
         using var bed = new KitTestBed();
-        PlatformKits.Install(bed.engine, bed.kits.kits);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
         var records = DefaultThemeTable.Create(Twelve);
-        foreach (var r in records) r.isSelected = r.levelID == 12 ? 1 : 0;
-        SelectLevelSystem.SaveSelectLevel(bed.engine.Services, records);
-        bed.engine.Services.Set(Twelve);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Play);
+        foreach (var r in records) r.IsSelected = r.LevelID == 12 ? 1 : 0;
+        ThemeTableFile.Save(bed.Engine.Services, records);
+        bed.Engine.Services.Set(Twelve);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Play);
         bed.Step(5);
 
-        var design = bed.engine.FindObjectOfType<SetLevelDesgin>()!;
-        Assert.Equal("test12", design.background!.GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.Equal("test12", design.pauseBack!.sprite!.name);
-        Assert.All(bed.engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal("testchip12", s.destroyObjectParticles!.material!.name));
-        Assert.All(bed.engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal(Twelve.ById(12)!.palette.dust, s.dustParticles!.startColor));
-        var blocks = bed.engine.FindObjectsOfType<ChangeMaterial>().ToList();
+        var design = bed.Engine.FindObjectOfType<PlaySceneSetup>()!;
+        Assert.Equal("test12", design.Background!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal("test12", design.PauseBack!.Sprite!.Name);
+        Assert.All(bed.Engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal("testchip12", s.DestroyObjectParticles!.Material!.Name));
+        Assert.All(bed.Engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal(Twelve.ById(12)!.Palette.Dust, s.DustParticles!.StartColor));
+        var blocks = bed.Engine.FindObjectsOfType<BlockThemeMaterial>().ToList();
         Assert.NotEmpty(blocks);
-        Assert.All(blocks, b => Assert.Equal("testblock12", b.GetComponent<MeshRenderer>()!.material!.name));
-        var camera = bed.engine.ActiveCamera!;
-        Assert.Equal(Twelve.ById(12)!.palette.backdropTop, camera.backgroundTop);
+        Assert.All(blocks, b => Assert.Equal("testblock12", b.GetComponent<MeshRenderer>()!.Material!.Name));
+        var camera = bed.Engine.ActiveCamera!;
+        Assert.Equal(Twelve.ById(12)!.Palette.BackdropTop, camera.BackgroundTop);
     }
 
     [Fact]
     public void The_art_paints_an_added_theme_from_its_entry_and_only_with_the_table_that_holds_it()
     {
-        var unknown = Convert.ToHexString(FallbackArt.UnknownSprite().pixels);
-        var plain = Convert.ToHexString(FallbackArt.PlainMaterial().pixels);
+        var unknown = Convert.ToHexString(FallbackArt.UnknownSprite().Pixels);
+        var plain = Convert.ToHexString(FallbackArt.PlainMaterial().Pixels);
         var theme = Twelve.ById(12)!;
-        foreach (var sprite in new[] { theme.keys.backdrop, theme.keys.icon, theme.keys.tile })
+        foreach (var sprite in new[] { theme.Keys.Backdrop, theme.Keys.Icon, theme.Keys.Tile })
         {
             Assert.True(ArtLibrary.KnowsSprite(sprite, Twelve), sprite);
             Assert.False(ArtLibrary.KnowsSprite(sprite), sprite);
-            Assert.NotEqual(unknown, Convert.ToHexString(ArtLibrary.Sprite(sprite, Twelve).pixels));
+            Assert.NotEqual(unknown, Convert.ToHexString(ArtLibrary.Sprite(sprite, Twelve).Pixels));
         }
-        foreach (var material in new[] { theme.keys.blockMaterial, theme.keys.chipMaterial })
+        foreach (var material in new[] { theme.Keys.BlockMaterial, theme.Keys.ChipMaterial })
         {
             Assert.True(ArtLibrary.KnowsMaterial(material, Twelve), material);
-            Assert.NotEqual(plain, Convert.ToHexString(ArtLibrary.Material(material, Twelve).pixels));
+            Assert.NotEqual(plain, Convert.ToHexString(ArtLibrary.Material(material, Twelve).Pixels));
         }
         // The melon's face in the new colours: its own picture, not the standard melon's.
-        var melon = ArtLibrary.Material(ThemeTable.Standard.ById(9)!.keys.blockMaterial);
-        Assert.NotEqual(Convert.ToHexString(melon.pixels), Convert.ToHexString(ArtLibrary.Material(theme.keys.blockMaterial, Twelve).pixels));
+        var melon = ArtLibrary.Material(ThemeTable.Standard.ById(9)!.Keys.BlockMaterial);
+        Assert.NotEqual(Convert.ToHexString(melon.Pixels), Convert.ToHexString(ArtLibrary.Material(theme.Keys.BlockMaterial, Twelve).Pixels));
     }
 
     [Fact]

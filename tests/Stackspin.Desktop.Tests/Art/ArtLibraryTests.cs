@@ -13,11 +13,11 @@ public class ArtLibraryTests
     [Fact]
     public void Every_name_the_screens_use_has_its_own_picture()
     {
-        var unknown = Convert.ToHexString(FallbackArt.UnknownSprite().pixels);
+        var unknown = Convert.ToHexString(FallbackArt.UnknownSprite().Pixels);
         foreach (var name in ScreenSprites)
         {
             Assert.True(ArtLibrary.KnowsSprite(name), name);
-            Assert.NotEqual(unknown, Convert.ToHexString(ArtLibrary.Sprite(name).pixels));
+            Assert.NotEqual(unknown, Convert.ToHexString(ArtLibrary.Sprite(name).Pixels));
         }
     }
 
@@ -25,7 +25,7 @@ public class ArtLibraryTests
     public void On_and_off_toggles_look_different()
     {
         foreach (var pair in new[] { "sound", "music", "vibrate" })
-            Assert.NotEqual(Convert.ToHexString(ArtLibrary.Sprite(pair + "_on").pixels), Convert.ToHexString(ArtLibrary.Sprite(pair + "_off").pixels));
+            Assert.NotEqual(Convert.ToHexString(ArtLibrary.Sprite(pair + "_on").Pixels), Convert.ToHexString(ArtLibrary.Sprite(pair + "_off").Pixels));
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class ArtLibraryTests
     public void An_unknown_sprite_is_the_neutral_tile(string name)
     {
         Assert.False(ArtLibrary.KnowsSprite(name));
-        Assert.Equal(FallbackArt.UnknownSprite().pixels, ArtLibrary.Sprite(name).pixels);
+        Assert.Equal(FallbackArt.UnknownSprite().Pixels, ArtLibrary.Sprite(name).Pixels);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public class ArtLibraryTests
         var m = ArtLibrary.Material(name);
         Assert.False(ArtLibrary.KnowsMaterial(name));
         Assert.True(CanvasAssert.AllOpaque(m));
-        Assert.True(CanvasAssert.Mean(m).r > 0.85f, "light, so that the material's colour shows through");
+        Assert.True(CanvasAssert.Mean(m).R > 0.85f, "light, so that the material's colour shows through");
     }
 
     [Fact]
@@ -56,13 +56,13 @@ public class ArtLibraryTests
         Assert.True(ArtLibrary.KnowsMaterial(TowerFoot.MaterialName));
         var m = ArtLibrary.Material(TowerFoot.MaterialName);
         Assert.True(CanvasAssert.AllOpaque(m));
-        Assert.True(CanvasAssert.Mean(m).r > 0.85f);
+        Assert.True(CanvasAssert.Mean(m).R > 0.85f);
     }
 
     [Fact]
     public void The_same_name_always_paints_the_same_picture()
     {
-        Assert.Equal(ArtLibrary.Material("sa").pixels, ArtLibrary.Material("sa").pixels);
-        Assert.Equal(ArtLibrary.Sprite("me").pixels, ArtLibrary.Sprite("me").pixels);
+        Assert.Equal(ArtLibrary.Material("sa").Pixels, ArtLibrary.Material("sa").Pixels);
+        Assert.Equal(ArtLibrary.Sprite("me").Pixels, ArtLibrary.Sprite("me").Pixels);
     }
 }

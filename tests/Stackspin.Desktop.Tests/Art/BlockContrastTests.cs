@@ -24,7 +24,7 @@ public class BlockContrastTests
     public static TheoryData<int> Themes()
     {
         var data = new TheoryData<int>();
-        foreach (var t in ThemeTable.Standard.all) data.Add(t.id);
+        foreach (var t in ThemeTable.Standard.All) data.Add(t.Id);
         return data;
     }
 
@@ -35,15 +35,15 @@ public class BlockContrastTests
         var theme = ThemeTable.Standard.ById(id)!;
         var face = Mean(BlockTextures.Paint(theme));
         var shades = FaceShades();
-        var behind = BehindTheTower(Backdrops.Paint(theme), TowerStage.Paint(), ThemeLook.Stage(theme.palette));
+        var behind = BehindTheTower(Backdrops.Paint(theme), TowerStage.Paint(), ThemeLook.Stage(theme.Palette));
         float worst = float.MaxValue;
         foreach (float shade in shades)
         {
-            var drawn = new Color(face.r * shade, face.g * shade, face.b * shade);
+            var drawn = new Color(face.R * shade, face.G * shade, face.B * shade);
             foreach (var b in behind) worst = MathF.Min(worst, Contrast.Ratio(drawn, b));
         }
-        output.WriteLine($"{theme.name}: faces {shades.Min():F2} to {shades.Max():F2} of the texture's colour, worst contrast {worst:F2}");
-        Assert.True(worst >= 3f, $"{theme.name}: contrast {worst:F2}");
+        output.WriteLine($"{theme.Name}: faces {shades.Min():F2} to {shades.Max():F2} of the texture's colour, worst contrast {worst:F2}");
+        Assert.True(worst >= 3f, $"{theme.Name}: contrast {worst:F2}");
     }
 
     /// <summary>
@@ -61,17 +61,17 @@ public class BlockContrastTests
         float r = 0, g = 0, b = 0;
         int n = 0;
         // The middle of each side's seam, clear of the corners and of the filtered rim.
-        for (int i = w; i < texture.width - w; i++)
-            foreach (var (x, y) in new[] { (i, w / 2), (i, texture.height - 1 - w / 2), (w / 2, i), (texture.width - 1 - w / 2, i) })
+        for (int i = w; i < texture.Width - w; i++)
+            foreach (var (x, y) in new[] { (i, w / 2), (i, texture.Height - 1 - w / 2), (w / 2, i), (texture.Width - 1 - w / 2, i) })
             {
                 var p = texture[x, y];
-                r += p.r; g += p.g; b += p.b;
+                r += p.R; g += p.G; b += p.B;
                 n++;
             }
         var seam = new Color(r / n, g / n, b / n);
         float ratio = Contrast.Ratio(seam, BlockTextures.InnerBand(texture));
-        output.WriteLine($"{theme.name}: seam against the face {ratio:F2}");
-        Assert.True(ratio >= 2f, $"{theme.name}: {ratio:F2}");
+        output.WriteLine($"{theme.Name}: seam against the face {ratio:F2}");
+        Assert.True(ratio >= 2f, $"{theme.Name}: {ratio:F2}");
     }
 
     /// <summary>The next piece's picture, tinted as the card shows it, stands three to one apart from the card.</summary>
@@ -80,20 +80,20 @@ public class BlockContrastTests
     public void The_next_piece_stands_three_to_one_apart_from_its_card(int id)
     {
         var theme = ThemeTable.Standard.ById(id)!;
-        var tint = ThemeLook.PreviewTint(theme.palette);
+        var tint = ThemeLook.PreviewTint(theme.Palette);
         var picture = PiecePreviews.Paint(new[] { Vector3.Zero, new Vector3(0, 1, 0) });
         float r = 0, g = 0, b = 0, n = 0;
-        for (int y = 0; y < picture.height; y++)
-            for (int x = 0; x < picture.width; x++)
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
             {
                 var p = picture[x, y];
-                if (p.a < 0.9f) continue;
-                r += p.r * tint.r; g += p.g * tint.g; b += p.b * tint.b;
+                if (p.A < 0.9f) continue;
+                r += p.R * tint.R; g += p.G * tint.G; b += p.B * tint.B;
                 n++;
             }
-        float ratio = Contrast.Ratio(new Color(r / n, g / n, b / n), ThemeLook.Card(theme.palette));
-        output.WriteLine($"{theme.name}: next piece against its card {ratio:F2}");
-        Assert.True(ratio >= 3f, $"{theme.name}: {ratio:F2}");
+        float ratio = Contrast.Ratio(new Color(r / n, g / n, b / n), ThemeLook.Card(theme.Palette));
+        output.WriteLine($"{theme.Name}: next piece against its card {ratio:F2}");
+        Assert.True(ratio >= 3f, $"{theme.Name}: {ratio:F2}");
     }
 
     /// <summary>
@@ -104,10 +104,10 @@ public class BlockContrastTests
     public void The_foot_stands_apart_from_white_blocks()
     {
         var foot = Mean(TowerFoot.Paint());
-        var tint = TowerContent.FootMaterial.color;
-        var face = Mean(BlockTextures.Paint(ThemeTable.Standard.all.Single(t => t.name == "Dragon Fruit")));
+        var tint = TowerContent.FootMaterial.Color;
+        var face = Mean(BlockTextures.Paint(ThemeTable.Standard.All.Single(t => t.Name == "Dragon Fruit")));
         float worst = FaceShades().Min(a => Contrast.Ratio(
-            new Color(face.r * a, face.g * a, face.b * a), new Color(foot.r * tint.r * a, foot.g * tint.g * a, foot.b * tint.b * a)));
+            new Color(face.R * a, face.G * a, face.B * a), new Color(foot.R * tint.R * a, foot.G * tint.G * a, foot.B * tint.B * a)));
         output.WriteLine($"Dragon Fruit's blocks against the foot: {worst:F2}");
         Assert.True(worst >= 3f, $"{worst:F2}");
     }
@@ -116,12 +116,12 @@ public class BlockContrastTests
     private static Color Mean(PixelCanvas c)
     {
         float r = 0, g = 0, b = 0;
-        int n = c.width * c.height;
-        for (int y = 0; y < c.height; y++)
-            for (int x = 0; x < c.width; x++)
+        int n = c.Width * c.Height;
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
             {
                 var p = c[x, y];
-                r += p.r; g += p.g; b += p.b;
+                r += p.R; g += p.G; b += p.B;
             }
         return new Color(r / n, g / n, b / n);
     }
@@ -132,19 +132,19 @@ public class BlockContrastTests
     /// </summary>
     private static List<float> FaceShades()
     {
-        var engine = new GameEngine(new EngineOptions { seed = 1, screenWidth = 540, screenHeight = 960 });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
         StackspinGame.Install(engine);
         engine.Scenes.LoadNow(SceneIndex.Play);
         engine.Step(1f / 60f);
-        var rig = engine.Find("TowerView")!.transform;
+        var rig = engine.Find("TowerView")!.Transform;
         var normals = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitY };
         var shades = new List<float>();
         for (int angle = 0; angle < 360; angle += 10)
         {
-            rig.localRotation = QuaternionMath.EulerY(angle);
+            rig.LocalRotation = QuaternionMath.EulerY(angle);
             var light = SceneLight.From(engine.Lights);
-            var eye = engine.DrawnCamera!.transform.position;
-            var towerPoint = new Vector3(0, engine.DrawnCamera.transform.position.Y - 1f, 0);
+            var eye = engine.DrawnCamera!.Transform.Position;
+            var towerPoint = new Vector3(0, engine.DrawnCamera.Transform.Position.Y - 1f, 0);
             foreach (var n in normals)
             {
                 if (Vector3.Dot(n, Vector3.Normalize(eye - towerPoint)) < 0.15f) continue;
@@ -173,12 +173,12 @@ public class BlockContrastTests
     /// <summary>The view's colour at (u, v), both 0..1 across and down: the tinted stage blended over the backdrop.</summary>
     private static Color Drawn(PixelCanvas backdrop, PixelCanvas stage, Color tint, float u, float v)
     {
-        var under = backdrop[(int)(u * backdrop.width), (int)(v * backdrop.height)];
-        int x = (int)((u - StageLeft) / TowerViewContent.StageWidth * stage.width);
-        if (x < 0 || x >= stage.width) return under;
-        var over = stage[x, (int)((v - 0.01f) / 0.98f * stage.height)];
-        float a = over.a * tint.a;
-        return new Color(tint.r * over.r * a + under.r * (1 - a), tint.g * over.g * a + under.g * (1 - a), tint.b * over.b * a + under.b * (1 - a));
+        var under = backdrop[(int)(u * backdrop.Width), (int)(v * backdrop.Height)];
+        int x = (int)((u - StageLeft) / TowerViewContent.StageWidth * stage.Width);
+        if (x < 0 || x >= stage.Width) return under;
+        var over = stage[x, (int)((v - 0.01f) / 0.98f * stage.Height)];
+        float a = over.A * tint.A;
+        return new Color(tint.R * over.R * a + under.R * (1 - a), tint.G * over.G * a + under.G * (1 - a), tint.B * over.B * a + under.B * (1 - a));
     }
 
     private const float StageLeft = 0.5f - TowerViewContent.StageWidth * 0.5f;
@@ -192,7 +192,7 @@ public class BlockContrastTests
     {
         var backdrop = Backdrops.Paint(theme);
         var stage = TowerStage.Paint();
-        var tint = ThemeLook.Stage(theme.palette);
+        var tint = ThemeLook.Stage(theme.Palette);
         float worst = float.MaxValue;
         for (float v = 0.12f; v < 0.88f; v += 0.01f)
         {
@@ -206,12 +206,12 @@ public class BlockContrastTests
     }
 
     /// <summary>A stage lighter than a mid grey: the themes whose blocks are darker than their stage.</summary>
-    private static bool IsPale(ThemeEntry theme) => Contrast.Luminance(ThemeLook.Stage(theme.palette)) > 0.5f;
+    private static bool IsPale(ThemeEntry theme) => Contrast.Luminance(ThemeLook.Stage(theme.Palette)) > 0.5f;
 
     public static TheoryData<int> PaleThemes()
     {
         var data = new TheoryData<int>();
-        foreach (var t in ThemeTable.Standard.all.Where(IsPale)) data.Add(t.id);
+        foreach (var t in ThemeTable.Standard.All.Where(IsPale)) data.Add(t.Id);
         return data;
     }
 
@@ -223,12 +223,12 @@ public class BlockContrastTests
     [MemberData(nameof(PaleThemes))]
     public void A_pale_stage_stands_out_of_the_backdrop_as_clearly_as_the_deep_ones(int id)
     {
-        var deep = ThemeTable.Standard.all.Where(t => !IsPale(t)).Select(t => (t.name, clarity: StageClarity(t))).ToList();
+        var deep = ThemeTable.Standard.All.Where(t => !IsPale(t)).Select(t => (t.Name, clarity: StageClarity(t))).ToList();
         foreach (var (name, clarity) in deep) output.WriteLine($"{name} (deep): {clarity:F2}");
         float floor = deep.Min(d => d.clarity);
         var theme = ThemeTable.Standard.ById(id)!;
         float pale = StageClarity(theme);
-        output.WriteLine($"{theme.name} (pale): {pale:F2}, the deep stages' least {floor:F2}");
-        Assert.True(pale >= floor, $"{theme.name}: {pale:F2} against {floor:F2}");
+        output.WriteLine($"{theme.Name} (pale): {pale:F2}, the deep stages' least {floor:F2}");
+        Assert.True(pale >= floor, $"{theme.Name}: {pale:F2} against {floor:F2}");
     }
 }

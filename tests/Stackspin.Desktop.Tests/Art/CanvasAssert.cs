@@ -6,17 +6,17 @@ namespace Stackspin.Desktop.Tests.Art;
 internal static class CanvasAssert
 {
     public static float Distance(Color a, Color b) =>
-        MathF.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
     /// <summary>The mean colour of the opaque pixels, weighted by alpha.</summary>
     public static Color Mean(PixelCanvas c)
     {
         float r = 0, g = 0, b = 0, w = 0;
-        for (int y = 0; y < c.height; y++)
-            for (int x = 0; x < c.width; x++)
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
             {
                 var p = c[x, y];
-                r += p.r * p.a; g += p.g * p.a; b += p.b * p.a; w += p.a;
+                r += p.R * p.A; g += p.G * p.A; b += p.B * p.A; w += p.A;
             }
         return w == 0 ? Color.Clear : new Color(r / w, g / w, b / w);
     }
@@ -24,32 +24,32 @@ internal static class CanvasAssert
     public static Color MeanOfRow(PixelCanvas c, int y)
     {
         float r = 0, g = 0, b = 0;
-        for (int x = 0; x < c.width; x++)
+        for (int x = 0; x < c.Width; x++)
         {
             var p = c[x, y];
-            r += p.r; g += p.g; b += p.b;
+            r += p.R; g += p.G; b += p.B;
         }
-        return new Color(r / c.width, g / c.width, b / c.width);
+        return new Color(r / c.Width, g / c.Width, b / c.Width);
     }
 
     /// <summary>The share of pixels nearer to <paramref name="colour"/> than to any of the others.</summary>
     public static float ShareNearest(PixelCanvas c, Color colour, params Color[] others)
     {
         int near = 0;
-        for (int y = 0; y < c.height; y++)
-            for (int x = 0; x < c.width; x++)
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
             {
                 var p = c[x, y];
                 float d = Distance(p, colour);
                 if (others.All(o => Distance(p, o) > d)) near++;
             }
-        return near / (float)(c.width * c.height);
+        return near / (float)(c.Width * c.Height);
     }
 
     public static bool AllOpaque(PixelCanvas c)
     {
-        for (int i = 3; i < c.pixels.Length; i += 4)
-            if (c.pixels[i] != 255) return false;
+        for (int i = 3; i < c.Pixels.Length; i += 4)
+            if (c.Pixels[i] != 255) return false;
         return true;
     }
 }

@@ -9,11 +9,11 @@ public class PiecePreviewTests
     [Fact]
     public void Every_shape_has_its_own_preview_picture()
     {
-        var pictures = PieceShapes.All.Select(s => ArtLibrary.Sprite("preview_" + s.name)).ToList();
+        var pictures = PieceShapes.All.Select(s => ArtLibrary.Sprite("preview_" + s.Name)).ToList();
 
-        Assert.All(PieceShapes.All, s => Assert.True(ArtLibrary.KnowsSprite("preview_" + s.name), s.name));
-        Assert.Equal(pictures.Count, pictures.Select(p => Convert.ToHexString(p.pixels)).Distinct().Count());
-        Assert.All(pictures, p => Assert.Equal(0f, p[0, 0].a));
+        Assert.All(PieceShapes.All, s => Assert.True(ArtLibrary.KnowsSprite("preview_" + s.Name), s.Name));
+        Assert.Equal(pictures.Count, pictures.Select(p => Convert.ToHexString(p.Pixels)).Distinct().Count());
+        Assert.All(pictures, p => Assert.Equal(0f, p[0, 0].A));
     }
 
     [Fact]
@@ -37,14 +37,14 @@ public class PiecePreviewTests
     [InlineData("preview_")]
     [InlineData("preview_9x9")]
     public void A_preview_of_no_shape_is_the_neutral_tile(string name) =>
-        Assert.Equal(FallbackArt.UnknownSprite().pixels, ArtLibrary.Sprite(name).pixels);
+        Assert.Equal(FallbackArt.UnknownSprite().Pixels, ArtLibrary.Sprite(name).Pixels);
 
     private static float OpaqueHeight(PixelCanvas c)
     {
-        int top = c.height, bottom = -1;
-        for (int y = 0; y < c.height; y++)
-            for (int x = 0; x < c.width; x++)
-                if (c[x, y].a > 0.5f) { top = Math.Min(top, y); bottom = Math.Max(bottom, y); }
+        int top = c.Height, bottom = -1;
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+                if (c[x, y].A > 0.5f) { top = Math.Min(top, y); bottom = Math.Max(bottom, y); }
         return bottom - top + 1;
     }
 }

@@ -15,10 +15,10 @@ public class PixelCanvasTests
         c.Draw(new Circle(16, 16, 7.7f), Red);
 
         Assert.Equal(Red, c[16, 16]);
-        Assert.Equal(0f, c[2, 2].a);
+        Assert.Equal(0f, c[2, 2].A);
         // The rim passes through pixel 23 of the middle row, 0.18 pixels beyond its centre.
-        Assert.Equal(0.68f, c[23, 16].a, 0.01f);
-        Assert.Equal(0f, c[24, 16].a);
+        Assert.Equal(0.68f, c[23, 16].A, 0.01f);
+        Assert.Equal(0f, c[24, 16].A);
     }
 
     [Fact]
@@ -27,8 +27,8 @@ public class PixelCanvasTests
         var c = new PixelCanvas(4, 4);
         c.Blend(1, 1, Red, 0.5f);
 
-        Assert.Equal(0.5f, c[1, 1].a, 0.01f);
-        Assert.Equal(1f, c[1, 1].r, 0.01f);
+        Assert.Equal(0.5f, c[1, 1].A, 0.01f);
+        Assert.Equal(1f, c[1, 1].R, 0.01f);
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public class PixelCanvasTests
         c.Fill(Color.White);
         c.Blend(0, 0, Color.Black, 0.5f);
 
-        Assert.Equal(1f, c[0, 0].a, 0.01f);
-        Assert.Equal(0.5f, c[0, 0].r, 0.01f);
+        Assert.Equal(1f, c[0, 0].A, 0.01f);
+        Assert.Equal(0.5f, c[0, 0].R, 0.01f);
     }
 
     [Fact]
@@ -48,14 +48,14 @@ public class PixelCanvasTests
         var erased = new PixelCanvas(20, 20);
         erased.Fill(Red);
         erased.Erase(new RoundedBox(0, 0, 10, 20, 0));
-        Assert.Equal(0f, erased[3, 10].a);
-        Assert.Equal(1f, erased[15, 10].a);
+        Assert.Equal(0f, erased[3, 10].A);
+        Assert.Equal(1f, erased[15, 10].A);
 
         var clipped = new PixelCanvas(20, 20);
         clipped.Fill(Red);
         clipped.Clip(new RoundedBox(0, 0, 10, 20, 0));
-        Assert.Equal(1f, clipped[3, 10].a);
-        Assert.Equal(0f, clipped[15, 10].a);
+        Assert.Equal(1f, clipped[3, 10].A);
+        Assert.Equal(0f, clipped[15, 10].A);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public class PixelCanvasTests
         c.BleedIntoTransparent();
 
         var beside = c[2, 8];
-        Assert.Equal(0f, beside.a);
-        Assert.Equal(1f, beside.r);
+        Assert.Equal(0f, beside.A);
+        Assert.Equal(1f, beside.R);
         Assert.Equal(Red, c[8, 8]);
     }
 
@@ -79,8 +79,8 @@ public class PixelCanvasTests
         var shaded = c.WithShadow(Color.Black.WithAlpha(0.5f), 2, 6);
 
         Assert.Equal(Red, shaded[16, 8]);
-        Assert.True(shaded[16, 19].a > 0.1f, "shadow under the picture");
-        Assert.Equal(0f, shaded[16, 1].a);
+        Assert.True(shaded[16, 19].A > 0.1f, "shadow under the picture");
+        Assert.Equal(0f, shaded[16, 1].A);
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public class PixelCanvasTests
         dst.Composite(src, 8, 8, 16, 1f);
 
         Assert.Equal(Red, dst[16, 16]);
-        Assert.Equal(0f, dst[4, 4].a);
-        Assert.Equal(0f, dst[28, 28].a);
+        Assert.Equal(0f, dst[4, 4].A);
+        Assert.Equal(0f, dst[28, 28].A);
     }
 
     [Fact]
@@ -102,9 +102,9 @@ public class PixelCanvasTests
         var c = new PixelCanvas(2, 11);
         c.VerticalGradient(Color.White, Color.Black);
 
-        Assert.Equal(1f, c[0, 0].r, 0.01f);
-        Assert.Equal(0.5f, c[1, 5].r, 0.01f);
-        Assert.Equal(0f, c[0, 10].r, 0.01f);
+        Assert.Equal(1f, c[0, 0].R, 0.01f);
+        Assert.Equal(0.5f, c[1, 5].R, 0.01f);
+        Assert.Equal(0f, c[0, 10].R, 0.01f);
     }
 
     [Theory]

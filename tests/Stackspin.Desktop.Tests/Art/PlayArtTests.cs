@@ -13,16 +13,16 @@ public class PlayArtTests
     {
         Assert.True(ArtLibrary.KnowsSprite(name));
         var marker = ArtLibrary.Sprite(name);
-        Assert.Equal(0f, marker[0, 0].a);
-        Assert.Equal(0f, marker[marker.width - 1, marker.height - 1].a);
+        Assert.Equal(0f, marker[0, 0].A);
+        Assert.Equal(0f, marker[marker.Width - 1, marker.Height - 1].A);
         bool anyInk = false;
-        for (int y = 0; y < marker.height; y++)
-            for (int x = 0; x < marker.width; x++)
+        for (int y = 0; y < marker.Height; y++)
+            for (int x = 0; x < marker.Width; x++)
             {
                 var c = marker[x, y];
-                if (c.a < 0.5f) continue;
+                if (c.A < 0.5f) continue;
                 anyInk = true;
-                Assert.True(c.r > 0.95f && c.g > 0.95f && c.b > 0.95f, $"{name} ({x}, {y}) is {c.ToHex()}");
+                Assert.True(c.R > 0.95f && c.G > 0.95f && c.B > 0.95f, $"{name} ({x}, {y}) is {c.ToHex()}");
             }
         Assert.True(anyInk);
     }
@@ -31,16 +31,16 @@ public class PlayArtTests
     public void Every_theme_has_its_own_wide_opaque_tile_running_from_its_top_colour_to_its_bottom_colour()
     {
         var tiles = new HashSet<string>();
-        foreach (var theme in ThemeTable.Standard.all)
+        foreach (var theme in ThemeTable.Standard.All)
         {
-            var name = theme.keys.tile;
+            var name = theme.Keys.Tile;
             Assert.True(ArtLibrary.KnowsSprite(name), name);
             var tile = ArtLibrary.Sprite(name);
-            Assert.True(tile.width > 2 * tile.height);
+            Assert.True(tile.Width > 2 * tile.Height);
             Assert.True(CanvasAssert.AllOpaque(tile));
-            var left = tile[2, tile.height / 2];
-            Assert.True(CanvasAssert.Distance(left, theme.palette.backdropTop) < CanvasAssert.Distance(left, theme.palette.backdropBottom), theme.name);
-            tiles.Add(Convert.ToHexString(tile.pixels));
+            var left = tile[2, tile.Height / 2];
+            Assert.True(CanvasAssert.Distance(left, theme.Palette.BackdropTop) < CanvasAssert.Distance(left, theme.Palette.BackdropBottom), theme.Name);
+            tiles.Add(Convert.ToHexString(tile.Pixels));
         }
         Assert.Equal(10, tiles.Count);
         Assert.False(ArtLibrary.KnowsSprite(PlayArt.ItemPrefix + "xx"));

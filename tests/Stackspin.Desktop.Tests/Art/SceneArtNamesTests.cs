@@ -24,7 +24,7 @@ public class SceneArtNamesTests
     public static TheoryData<int, int> ScenesAndThemes()
     {
         var data = new TheoryData<int, int>();
-        foreach (var theme in new[] { ThemeTable.Standard.first.id, ThemeTable.Standard.count })
+        foreach (var theme in new[] { ThemeTable.Standard.First.Id, ThemeTable.Standard.Count })
             foreach (var scene in new[] { SceneIndex.Home, SceneIndex.Play })
                 data.Add(scene, theme);
         return data;
@@ -36,21 +36,21 @@ public class SceneArtNamesTests
     {
         using var bed = new KitTestBed();
         var themes = DefaultThemeTable.Create();
-        foreach (var t in themes) (t.isOpen, t.isSelected) = (1, t.levelID == theme ? 1 : 0);
-        SelectLevelSystem.SaveSelectLevel(bed.engine.Services, themes);
-        PlatformKits.Install(bed.engine, bed.kits.kits);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(scene);
+        foreach (var t in themes) (t.IsOpen, t.IsSelected) = (1, t.LevelID == theme ? 1 : 0);
+        ThemeTableFile.Save(bed.Engine.Services, themes);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(scene);
         bed.Seconds(1f);
 
-        var found = new NameCollector(bed.engine);
+        var found = new NameCollector(bed.Engine);
         found.Walk();
-        Assert.NotEmpty(found.sprites);
-        if (scene == SceneIndex.Play) Assert.NotEmpty(found.materials);
-        Assert.Empty(found.sprites.Where(n => !ArtLibrary.KnowsSprite(n)).Order());
-        Assert.Empty(found.materials.Where(n => !ArtLibrary.KnowsMaterial(n)).Order());
-        var keys = ThemeTable.Standard.ById(theme)!.keys;
-        Assert.Contains(scene == SceneIndex.Play ? keys.blockMaterial : keys.backdrop, scene == SceneIndex.Play ? found.materials : found.sprites);
+        Assert.NotEmpty(found.Sprites);
+        if (scene == SceneIndex.Play) Assert.NotEmpty(found.Materials);
+        Assert.Empty(found.Sprites.Where(n => !ArtLibrary.KnowsSprite(n)).Order());
+        Assert.Empty(found.Materials.Where(n => !ArtLibrary.KnowsMaterial(n)).Order());
+        var keys = ThemeTable.Standard.ById(theme)!.Keys;
+        Assert.Contains(scene == SceneIndex.Play ? keys.BlockMaterial : keys.Backdrop, scene == SceneIndex.Play ? found.Materials : found.Sprites);
     }
 
     /// <summary>
@@ -59,8 +59,8 @@ public class SceneArtNamesTests
     /// </summary>
     private sealed class NameCollector(GameEngine engine)
     {
-        public readonly HashSet<string> sprites = new(StringComparer.Ordinal);
-        public readonly HashSet<string> materials = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Sprites = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Materials = new(StringComparer.Ordinal);
         private readonly HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
         private readonly Queue<object> queue = new();
         private readonly List<Template> templates = new();
@@ -93,12 +93,12 @@ public class SceneArtNamesTests
         {
             switch (o)
             {
-                case Sprite s: sprites.Add(s.name); return;
-                case Material m: materials.Add(m.name); return;
+                case Sprite s: Sprites.Add(s.Name); return;
+                case Material m: Materials.Add(m.Name); return;
                 case Template t: templates.Add(t); return;
                 case GameObject go:
                     foreach (var c in go.Components) Enqueue(c);
-                    foreach (var child in go.transform.Children) Enqueue(child.gameObject);
+                    foreach (var child in go.Transform.Children) Enqueue(child.GameObject);
                     return;
                 case Delegate d:
                     foreach (var one in d.GetInvocationList()) Enqueue(one.Target);

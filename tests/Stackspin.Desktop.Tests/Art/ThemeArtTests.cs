@@ -11,10 +11,10 @@ public class ThemeArtTests
     [Fact]
     public void The_ten_themes_carry_the_names_the_game_asks_for()
     {
-        Assert.Equal(new[] { "kiwi", "dr", "pa", "ba", "or", "sb", "ga", "pap", "me", "sa" }, ThemeTable.Standard.all.Select(t => t.keys.blockMaterial));
-        Assert.Equal(new[] { "kim", "drm", "pim", "bam", "orm", "sbm", "gum", "pap", "mel", "sap" }, ThemeTable.Standard.all.Select(t => t.keys.chipMaterial));
-        Assert.Equal(new[] { "ki", "dr", "pi", "ba", "or", "sb", "gu", "pa", "me", "sa" }, ThemeTable.Standard.all.Select(t => t.keys.backdrop));
-        Assert.Equal(Enumerable.Range(1, 10), ThemeTable.Standard.all.Select(t => t.id));
+        Assert.Equal(new[] { "kiwi", "dr", "pa", "ba", "or", "sb", "ga", "pap", "me", "sa" }, ThemeTable.Standard.All.Select(t => t.Keys.BlockMaterial));
+        Assert.Equal(new[] { "kim", "drm", "pim", "bam", "orm", "sbm", "gum", "pap", "mel", "sap" }, ThemeTable.Standard.All.Select(t => t.Keys.ChipMaterial));
+        Assert.Equal(new[] { "ki", "dr", "pi", "ba", "or", "sb", "gu", "pa", "me", "sa" }, ThemeTable.Standard.All.Select(t => t.Keys.Backdrop));
+        Assert.Equal(Enumerable.Range(1, 10), ThemeTable.Standard.All.Select(t => t.Id));
     }
 
     [Theory]
@@ -28,7 +28,7 @@ public class ThemeArtTests
     [InlineData("icon_df", 2)]
     [InlineData("icon_pap", 8)]
     [InlineData("icon_sa", 10)]
-    public void Icons_carry_the_names_the_shop_asks_for(string sprite, int id) => Assert.Equal(id, ThemeTable.Standard.ByIcon(sprite)?.id);
+    public void Icons_carry_the_names_the_shop_asks_for(string sprite, int id) => Assert.Equal(id, ThemeTable.Standard.ByIcon(sprite)?.Id);
 
     [Theory]
     [InlineData("kiwi")]
@@ -42,19 +42,19 @@ public class ThemeArtTests
     public void A_block_face_is_opaque_and_mostly_the_fruit_colour(int id)
     {
         var theme = ThemeTable.Standard.ById(id)!;
-        var face = ArtLibrary.Material(theme.keys.blockMaterial);
+        var face = ArtLibrary.Material(theme.Keys.BlockMaterial);
 
-        Assert.Equal((BlockTextures.Size, BlockTextures.Size), (face.width, face.height));
+        Assert.Equal((BlockTextures.Size, BlockTextures.Size), (face.Width, face.Height));
         Assert.True(CanvasAssert.AllOpaque(face), "a block face has no holes");
         // Seeds, rims and speckles are details: most of the face is the flesh.
-        float flesh = CanvasAssert.ShareNearest(face, theme.palette.block, theme.palette.detail, theme.palette.accent);
-        Assert.True(flesh > 0.5f, $"{theme.name}: {flesh:P0} of the face is flesh");
+        float flesh = CanvasAssert.ShareNearest(face, theme.Palette.Block, theme.Palette.Detail, theme.Palette.Accent);
+        Assert.True(flesh > 0.5f, $"{theme.Name}: {flesh:P0} of the face is flesh");
     }
 
     [Fact]
     public void Every_theme_has_its_own_block_face()
     {
-        var faces = ThemeTable.Standard.all.Select(t => Convert.ToHexString(ArtLibrary.Material(t.keys.blockMaterial).pixels)).ToList();
+        var faces = ThemeTable.Standard.All.Select(t => Convert.ToHexString(ArtLibrary.Material(t.Keys.BlockMaterial).Pixels)).ToList();
         Assert.Equal(faces.Count, faces.Distinct().Count());
     }
 
@@ -63,10 +63,10 @@ public class ThemeArtTests
     public void A_chip_is_a_small_opaque_piece_in_the_fruit_colour(int id)
     {
         var theme = ThemeTable.Standard.ById(id)!;
-        var chip = ArtLibrary.Material(theme.keys.chipMaterial);
+        var chip = ArtLibrary.Material(theme.Keys.ChipMaterial);
 
         Assert.True(CanvasAssert.AllOpaque(chip));
-        Assert.True(CanvasAssert.Distance(theme.palette.block.Lighter(0.15f), CanvasAssert.Mean(chip)) < 0.25f, theme.name);
+        Assert.True(CanvasAssert.Distance(theme.Palette.Block.Lighter(0.15f), CanvasAssert.Mean(chip)) < 0.25f, theme.Name);
     }
 
     [Theory]
@@ -74,26 +74,26 @@ public class ThemeArtTests
     public void A_backdrop_runs_from_the_top_colour_to_the_bottom_colour(int id)
     {
         var theme = ThemeTable.Standard.ById(id)!;
-        var back = ArtLibrary.Sprite(theme.keys.backdrop);
+        var back = ArtLibrary.Sprite(theme.Keys.Backdrop);
 
-        Assert.True(back.height > back.width, "portrait");
+        Assert.True(back.Height > back.Width, "portrait");
         Assert.True(CanvasAssert.AllOpaque(back));
         var top = CanvasAssert.MeanOfRow(back, 0);
-        var bottom = CanvasAssert.MeanOfRow(back, back.height - 1);
-        Assert.True(CanvasAssert.Distance(top, theme.palette.backdropTop) < CanvasAssert.Distance(top, theme.palette.backdropBottom), "top");
-        Assert.True(CanvasAssert.Distance(bottom, theme.palette.backdropBottom) < CanvasAssert.Distance(bottom, theme.palette.backdropTop), "bottom");
-        Assert.True(CanvasAssert.Distance(bottom, theme.palette.backdropBottom) < 0.2f, $"bottom {bottom.ToHex()}");
+        var bottom = CanvasAssert.MeanOfRow(back, back.Height - 1);
+        Assert.True(CanvasAssert.Distance(top, theme.Palette.BackdropTop) < CanvasAssert.Distance(top, theme.Palette.BackdropBottom), "top");
+        Assert.True(CanvasAssert.Distance(bottom, theme.Palette.BackdropBottom) < CanvasAssert.Distance(bottom, theme.Palette.BackdropTop), "bottom");
+        Assert.True(CanvasAssert.Distance(bottom, theme.Palette.BackdropBottom) < 0.2f, $"bottom {bottom.ToHex()}");
     }
 
     [Theory]
     [MemberData(nameof(Ids))]
     public void A_fruit_icon_stands_on_a_transparent_ground(int id)
     {
-        var icon = ArtLibrary.Sprite(ThemeTable.Standard.ById(id)!.keys.icon);
+        var icon = ArtLibrary.Sprite(ThemeTable.Standard.ById(id)!.Keys.Icon);
 
-        Assert.Equal((FruitIcons.Size, FruitIcons.Size), (icon.width, icon.height));
-        Assert.Equal(0f, icon[0, 0].a);
-        Assert.Equal(0f, icon[icon.width - 1, 0].a);
-        Assert.Equal(1f, icon[icon.width / 2, icon.height / 2].a, 0.01f);
+        Assert.Equal((FruitIcons.Size, FruitIcons.Size), (icon.Width, icon.Height));
+        Assert.Equal(0f, icon[0, 0].A);
+        Assert.Equal(0f, icon[icon.Width - 1, 0].A);
+        Assert.Equal(1f, icon[icon.Width / 2, icon.Height / 2].A, 0.01f);
     }
 }

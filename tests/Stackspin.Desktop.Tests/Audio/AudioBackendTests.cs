@@ -12,28 +12,28 @@ public class AudioBackendTests
         var audio = RaylibAudio.Open();
         try
         {
-            var engine = new GameEngine(new EngineOptions { audio = audio });
+            var engine = new GameEngine(new EngineOptions { Audio = audio });
             var go = new GameObject(engine, "speaker");
-            var cue = go.AddComponent(new AudioSource { clip = new AudioClip("coin", 0.5f) });
-            var music = go.AddComponent(new AudioSource { clip = new AudioClip("music", 12f), loop = true, volume = 0.4f });
+            var cue = go.AddComponent(new AudioSource { Clip = new AudioClip("coin", 0.5f) });
+            var music = go.AddComponent(new AudioSource { Clip = new AudioClip("music", 12f), Loop = true, Volume = 0.4f });
 
             cue.Play();
             music.Play();
             cue.PlayOneShot(new AudioClip("click"));
             for (int i = 0; i < 15; i++) engine.Step(1 / 60f);
-            Assert.True(cue.isPlaying);
+            Assert.True(cue.IsPlaying);
 
             music.Pause();
-            Assert.False(music.isPlaying);
+            Assert.False(music.IsPlaying);
             music.UnPause();
-            Assert.True(music.isPlaying);
+            Assert.True(music.IsPlaying);
 
             for (int i = 0; i < 30; i++) engine.Step(1 / 60f);
-            Assert.False(cue.isPlaying);
-            Assert.True(music.isPlaying);
+            Assert.False(cue.IsPlaying);
+            Assert.True(music.IsPlaying);
 
             music.Stop();
-            Assert.False(music.isPlaying);
+            Assert.False(music.IsPlaying);
             engine.Destroy(go);
             engine.Step(1 / 60f);
         }

@@ -23,7 +23,7 @@ public class ChildProcessTests : IDisposable
         Directory.Delete(dir, true);
     }
 
-    private string data => Path.Combine(dir, "data");
+    private string Data => Path.Combine(dir, "data");
 
     /// <summary>A headless game that would run for hours; it is ready once its frame log shows frames.</summary>
     private Process StartLongRun(params string[] extra) => StartLongRun(true, extra);
@@ -48,7 +48,7 @@ public class ChildProcessTests : IDisposable
             start.ArgumentList.Add("--default-signal=INT,TERM");
             start.ArgumentList.Add(dotnet);
         }
-        foreach (var a in (string[])[program, .. (headless ? (string[])["--headless"] : []), "--data-dir", data, "--frames", "100000000", "--frame-log", FrameLog, .. extra])
+        foreach (var a in (string[])[program, .. (headless ? (string[])["--headless"] : []), "--data-dir", Data, "--frames", "100000000", "--frame-log", FrameLog, .. extra])
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         started.Add(process);
@@ -85,7 +85,7 @@ public class ChildProcessTests : IDisposable
     public void A_copy_with_the_runtime_s_file_locking_switched_off_still_holds_the_lock()
     {
         StartLongRun(true, new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" });
-        var (code, error) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+        var (code, error) = RunInProcess("--headless", "--data-dir", Data, "--frames", "1");
         Assert.Equal(2, code);
         Assert.Contains("already running", error);
     }
@@ -94,7 +94,7 @@ public class ChildProcessTests : IDisposable
     public void A_file_size_limit_makes_writes_fail_like_a_full_disk_instead_of_ending_the_game()
     {
         // Today's log is already at the limit, so the first line the game logs passes it.
-        var logs = Directory.CreateDirectory(Path.Combine(data, "logs")).FullName;
+        var logs = Directory.CreateDirectory(Path.Combine(Data, "logs")).FullName;
         File.WriteAllBytes(Path.Combine(logs, $"stackspin-{DateTime.Now:yyyyMMdd}.log"), new byte[64 * 1024]);
         var program = typeof(Stackspin.Desktop.Program).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -103,7 +103,7 @@ public class ChildProcessTests : IDisposable
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("ulimit -f 64; exec \"$0\" \"$1\" --headless --data-dir \"$2\" --frames 300");
-        foreach (var a in new[] { dotnet, program, data }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { dotnet, program, Data }) start.ArgumentList.Add(a);
         using var run = Process.Start(start)!;
         run.StandardOutput.ReadToEnd();
         string error = run.StandardError.ReadToEnd();
@@ -117,9 +117,9 @@ public class ChildProcessTests : IDisposable
         var first = StartLongRun();
         try
         {
-            var (code, error) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+            var (code, error) = RunInProcess("--headless", "--data-dir", Data, "--frames", "1");
             Assert.Equal(2, code);
-            Assert.Equal($"stackspin: Stackspin is already running with the data folder {data}", error.TrimEnd());
+            Assert.Equal($"stackspin: Stackspin is already running with the data folder {Data}", error.TrimEnd());
 
             // Another folder is another game.
             var (other, otherError) = RunInProcess("--headless", "--data-dir", Path.Combine(dir, "other"), "--frames", "1");
@@ -130,11 +130,11 @@ public class ChildProcessTests : IDisposable
             first.Kill();
             first.WaitForExit();
         }
-        Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)));
-        var (after, afterError) = RunInProcess("--headless", "--data-dir", data, "--frames", "1");
+        Assert.True(File.Exists(Path.Combine(Data, DataFolderLock.FileName)));
+        var (after, afterError) = RunInProcess("--headless", "--data-dir", Data, "--frames", "1");
         Assert.True(after == 0, afterError);
         // And the lock goes with the in-process run as well.
-        Assert.Equal(0, RunInProcess("--headless", "--data-dir", data, "--frames", "1").code);
+        Assert.Equal(0, RunInProcess("--headless", "--data-dir", Data, "--frames", "1").code);
     }
 
     [Theory]

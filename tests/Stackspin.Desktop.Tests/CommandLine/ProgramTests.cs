@@ -118,7 +118,7 @@ public class ProgramTests : IDisposable
     public void The_highest_frame_is_accepted_and_sets_the_implicit_limit_without_overflow()
     {
         var script = Engine.Scripting.InputScript.Parse($"{Engine.Scripting.InputScript.MaxFrame} swipe left\n");
-        Assert.Equal(Engine.Scripting.InputScript.MaxFrame + 2, script.lastFrame);
+        Assert.Equal(Engine.Scripting.InputScript.MaxFrame + 2, script.LastFrame);
     }
 
     public static TheoryData<string, string, string> BadOutputs => new()
@@ -253,10 +253,10 @@ public class WindowSizeOptionTests
     public void A_window_size_is_read_as_width_by_height(string value, int width, int height)
     {
         var o = Stackspin.Desktop.CommandLine.CommandLineOptions.Parse(["--window-size", value]);
-        Assert.Equal((width, height), o.windowSize);
+        Assert.Equal((width, height), o.WindowSize);
     }
 
     [Fact]
     public void Without_the_option_no_size_is_asked_for() =>
-        Assert.Null(Stackspin.Desktop.CommandLine.CommandLineOptions.Parse([]).windowSize);
+        Assert.Null(Stackspin.Desktop.CommandLine.CommandLineOptions.Parse([]).WindowSize);
 }

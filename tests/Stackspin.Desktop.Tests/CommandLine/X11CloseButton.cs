@@ -23,13 +23,13 @@ internal static class X11CloseButton
             if (window == 0) return false;
             var message = new ClientMessage
             {
-                type = 33, // ClientMessage
-                send_event = 1,
-                display = display,
-                window = window,
-                message_type = XInternAtom(display, "WM_PROTOCOLS", false),
-                format = 32,
-                l0 = (long)XInternAtom(display, "WM_DELETE_WINDOW", false),
+                Type = 33, // ClientMessage
+                Send_event = 1,
+                Display = display,
+                Window = window,
+                Message_type = XInternAtom(display, "WM_PROTOCOLS", false),
+                Format = 32,
+                L0 = (long)XInternAtom(display, "WM_DELETE_WINDOW", false),
             };
             bool sent = XSendEvent(display, window, false, 0, ref message) != 0;
             XFlush(display);
@@ -56,8 +56,8 @@ internal static class X11CloseButton
 
     private static long WindowPid(IntPtr display, ulong window, ulong pidAtom)
     {
-        const ulong cardinal = 6; // XA_CARDINAL
-        if (XGetWindowProperty(display, window, pidAtom, 0, 1, false, cardinal, out _, out int format, out ulong items, out _, out IntPtr data) != 0)
+        const ulong Cardinal = 6; // XA_CARDINAL
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, false, Cardinal, out _, out int format, out ulong items, out _, out IntPtr data) != 0)
             return -1;
         try { return format == 32 && items == 1 ? Marshal.ReadInt64(data) : -1; }
         finally { if (data != IntPtr.Zero) XFree(data); }
@@ -67,14 +67,14 @@ internal static class X11CloseButton
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct ClientMessage
     {
-        [FieldOffset(0)] public int type;
-        [FieldOffset(8)] public ulong serial;
-        [FieldOffset(16)] public int send_event;
-        [FieldOffset(24)] public IntPtr display;
-        [FieldOffset(32)] public ulong window;
-        [FieldOffset(40)] public ulong message_type;
-        [FieldOffset(48)] public int format;
-        [FieldOffset(56)] public long l0;
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(8)] public ulong Serial;
+        [FieldOffset(16)] public int Send_event;
+        [FieldOffset(24)] public IntPtr Display;
+        [FieldOffset(32)] public ulong Window;
+        [FieldOffset(40)] public ulong Message_type;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public long L0;
     }
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(string? name);

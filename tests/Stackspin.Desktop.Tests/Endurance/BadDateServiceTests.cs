@@ -136,11 +136,11 @@ public sealed class BadDateServiceTests
     {
         var (serve, answers) = Servers[server];
         using var host = new LoopbackServer(serve);
-        var outcome = HomeScene(host.url, deterministic, Stalls.Contains(server) ? StallLimit : AnswerLimit);
-        var r = outcome.request;
-        Assert.True(answers == (r.responseCode is >= 200 and < 300 && string.IsNullOrEmpty(r.error)),
-            $"expected {(answers ? "an answer" : "an error")}, got {r.responseCode} '{r.error}' '{r.text?[..Math.Min(40, r.text.Length)]}'");
-        Assert.Equal(answers, outcome.rewardOffered);
+        var outcome = HomeScene(host.Url, deterministic, Stalls.Contains(server) ? StallLimit : AnswerLimit);
+        var r = outcome.Request;
+        Assert.True(answers == (r.ResponseCode is >= 200 and < 300 && string.IsNullOrEmpty(r.Error)),
+            $"expected {(answers ? "an answer" : "an error")}, got {r.ResponseCode} '{r.Error}' '{r.Text?[..Math.Min(40, r.Text.Length)]}'");
+        Assert.Equal(answers, outcome.RewardOffered);
     }
 
     [Fact]
@@ -163,9 +163,9 @@ public sealed class BadDateServiceTests
             });
             var clock = Stopwatch.StartNew();
             // Any of these may stall; the check below holds whether the request answered or ran out.
-            var outcome = HomeScene(host.url, deterministic: i % 2 == 0, StallLimit);
+            var outcome = HomeScene(host.Url, deterministic: i % 2 == 0, StallLimit);
             if (clock.Elapsed > slowest) slowest = clock.Elapsed;
-            Assert.Equal(outcome.request.responseCode is >= 200 and < 300 && string.IsNullOrEmpty(outcome.request.error), outcome.rewardOffered);
+            Assert.Equal(outcome.Request.ResponseCode is >= 200 and < 300 && string.IsNullOrEmpty(outcome.Request.Error), outcome.RewardOffered);
         }
         output.WriteLine($"{servers} garbage answers, slowest home scene {slowest.TotalMilliseconds:F0} ms");
     }
@@ -175,20 +175,20 @@ public sealed class BadDateServiceTests
     public void A_stalled_date_service_ends_within_the_programs_own_limit()
     {
         using var host = new LoopbackServer((_, c) => Task.Delay(Timeout.Infinite, c));
-        using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.url).Authority });
-        PlatformKits.Install(bed.engine, bed.kits.kits);
-        StackspinGame.Install(bed.engine);
+        using var bed = new KitTestBed(new() { ["DateService:Host"] = new Uri(host.Url).Authority });
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
+        StackspinGame.Install(bed.Engine);
         var clock = Stopwatch.StartNew();
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
         bed.Step(3);
         var elapsed = clock.Elapsed;
-        var reward = bed.engine.FindObjectOfType<HomeSetData>()!;
-        Assert.False(reward.isRewardOffered);
+        var reward = bed.Engine.FindObjectOfType<HomeCounters>()!;
+        Assert.False(reward.IsRewardOffered);
         // At least the limit; the upper end only guards against waiting for the server (it stalls for 30 s).
         Assert.InRange(elapsed, HttpWebClient.DefaultTimeLimit - TimeSpan.FromSeconds(1), HttpWebClient.DefaultTimeLimit + TimeSpan.FromSeconds(10));
     }
 
-    private sealed record Outcome(WebRequest request, bool rewardOffered);
+    private sealed record Outcome(WebRequest Request, bool RewardOffered);
 
     /// <summary>
     /// The home scene with the fakes for every kit but the web, which is the desktop's HTTP client
@@ -200,25 +200,25 @@ public sealed class BadDateServiceTests
         var player = InitialPlayerRecord.Create();
         // Every date text the servers below send differs from this one.
         player.Dtime = "2025-12-31";
-        player.playerCoins = 40;
-        var services = new EngineServices { DataFolder = folder.path };
-        PlayerSystem.SavePlayerSystem(services, player);
-        var before = File.ReadAllBytes(Path.Combine(folder.path, "player06.txt"));
+        player.PlayerCoins = 40;
+        var services = new EngineServices { DataFolder = folder.FolderPath };
+        PlayerFile.Save(services, player);
+        var before = File.ReadAllBytes(Path.Combine(folder.FolderPath, "player06.txt"));
 
-        var engine = new GameEngine(new EngineOptions { deterministic = deterministic, services = services });
+        var engine = new GameEngine(new EngineOptions { Deterministic = deterministic, Services = services });
         var fakes = FakeKits.Create(engine);
         using var http = new HttpWebClient(engine, limit);
         var web = new Watched(http);
-        PlatformKits.Install(engine, fakes.kits with
+        PlatformKits.Install(engine, fakes.Kits with
         {
-            web = web,
-            settings = fakes.kits.settings with { dateServiceHost = new Uri(url).Authority },
+            Web = web,
+            Settings = fakes.Kits.Settings with { DateServiceHost = new Uri(url).Authority },
         });
         StackspinGame.Install(engine);
 
         var clock = Stopwatch.StartNew();
         engine.Scenes.LoadNow(SceneIndex.Home);
-        while (web.last is not { isDone: true })
+        while (web.Last is not { IsDone: true })
         {
             engine.Step(1f / 60f);
             Assert.True(clock.Elapsed < HangGuard, $"the date request was still open after {clock.Elapsed.TotalSeconds:F1} s");
@@ -227,18 +227,18 @@ public sealed class BadDateServiceTests
         Assert.True(clock.Elapsed < HangGuard, $"the date request took {clock.Elapsed.TotalSeconds:F1} s");
         for (int i = 0; i < 60; i++) engine.Step(1f / 60f);
 
-        var reward = engine.FindObjectOfType<HomeSetData>()!;
-        Assert.Equal(before, File.ReadAllBytes(Path.Combine(folder.path, "player06.txt")));
-        Assert.NotNull(PlayerSystem.LoadPlayerSystem(services));
-        return new Outcome(web.last!, reward.isRewardOffered);
+        var reward = engine.FindObjectOfType<HomeCounters>()!;
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(folder.FolderPath, "player06.txt")));
+        Assert.NotNull(PlayerFile.Load(services));
+        return new Outcome(web.Last!, reward.IsRewardOffered);
     }
 
     /// <summary>The client the game is given, keeping the last request so the test can see it end.</summary>
     private sealed class Watched(IWebClient inner) : IWebClient
     {
-        public WebRequest? last { get; private set; }
+        public WebRequest? Last { get; private set; }
 
-        public WebRequest Get(string url, Action<WebRequest>? onDone = null) => last = inner.Get(url, onDone);
+        public WebRequest Get(string url, Action<WebRequest>? onDone = null) => Last = inner.Get(url, onDone);
     }
 
     private static byte[] DamagedBytes(int seed, int length)

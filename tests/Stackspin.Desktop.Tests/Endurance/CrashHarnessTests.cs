@@ -14,12 +14,12 @@ public sealed class CrashHarnessTests(ITestOutputHelper output)
     [UnixFact]
     public void Killed_at_random_the_game_never_loses_or_makes_a_coin_and_every_record_reads()
     {
-        var figures = Harness.Run(new Harness.Options(runs: RunLength.Pick(8, 200), parallel: 4, seed: 7, maxKillMilliseconds: 1500));
+        var figures = Harness.Run(new Harness.Options(Runs: RunLength.Pick(8, 200), Parallel: 4, Seed: 7, MaxKillMilliseconds: 1500));
         output.WriteLine(figures.ToString());
 
-        Assert.Empty(figures.losses);
-        Assert.Equal(figures.runs, figures.kills + figures.terminatedRuns);
-        Assert.True(figures.commitsChecked > 0, "the game committed nothing before it was killed");
+        Assert.Empty(figures.Losses);
+        Assert.Equal(figures.Runs, figures.Kills + figures.TerminatedRuns);
+        Assert.True(figures.CommitsChecked > 0, "the game committed nothing before it was killed");
     }
 }
 

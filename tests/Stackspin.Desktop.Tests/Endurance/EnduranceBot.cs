@@ -33,8 +33,8 @@ internal sealed class EnduranceBot : IDisposable
     {
         // Home.
         ["playGameBtn"] = 40, ["clickSelectTheme"] = 8, ["openShop"] = 2, ["videoForCoins"] = 2, ["watchVideo"] = 6,
-        ["closeShop"] = 10, ["clickSettingWin"] = 2, ["closeSettingWin"] = 12, ["openLeaderBord"] = 1, ["openwevc"] = 1,
-        ["closeWevc"] = 12, ["closeReward"] = 30, ["openCoinsReceived"] = 30, ["closeRatingWindwo"] = 15, ["openNIC"] = 30,
+        ["closeShop"] = 10, ["clickSettingWin"] = 2, ["closeSettingWin"] = 12, ["openLeaderboard"] = 1, ["openMore"] = 1,
+        ["closeMore"] = 12, ["closeReward"] = 30, ["openCoinsReceived"] = 30, ["closeRatingWindow"] = 15, ["openNIC"] = 30,
         ["openInfoBox"] = 8, ["buyItem"] = 12, ["selectItem"] = 20, ["closeSelectTheme"] = 6,
         // Play.
         ["openPause"] = 1, ["resumeGame"] = 25, ["pauseHome"] = 4,
@@ -63,39 +63,39 @@ internal sealed class EnduranceBot : IDisposable
         this.dataDir = dataDir;
         random = new Random(seed);
         var options = CommandLineOptions.Parse(["--headless", "--seed", seed.ToString(), "--data-dir", dataDir]);
-        var context = new RunContext(options, SettingsLoader.Load(options.settings), null, seed, dataDir);
+        var context = new RunContext(options, SettingsLoader.Load(options.Settings), null, seed, dataDir);
         session = new GameSession(context, window: false, audio: null, 1080, 1920);
-        session.engine.Scenes.sceneLoaded += index =>
+        session.Engine.Scenes.SceneLoaded += index =>
         {
-            if (index == SceneIndex.Play) plays++;
-            else homeVisits++;
+            if (index == SceneIndex.Play) Plays++;
+            else HomeVisits++;
             Note(index == SceneIndex.Play ? "play scene" : "home scene");
         };
     }
 
-    public GameEngine engine => session.engine;
-    public int frame => session.frame;
+    public GameEngine Engine => session.Engine;
+    public int Frame => session.Frame;
 
     /// <summary>Managed heap after a full collection, one sample a game minute.</summary>
-    public List<long> heap { get; } = new();
+    public List<long> Heap { get; } = new();
 
     /// <summary>Scene objects at each sample, alongside the heap.</summary>
-    public List<int> objects { get; } = new();
+    public List<int> Objects { get; } = new();
 
-    public int plays { get; private set; }
-    public int homeVisits { get; private set; }
-    public int continues { get; private set; }
-    public int themeChanges { get; private set; }
-    public int saveWrites { get; private set; }
-    public int swipes { get; private set; }
-    public int bestScore { get; private set; }
-    public Dictionary<string, int> taps { get; } = new();
+    public int Plays { get; private set; }
+    public int HomeVisits { get; private set; }
+    public int Continues { get; private set; }
+    public int ThemeChanges { get; private set; }
+    public int SaveWrites { get; private set; }
+    public int Swipes { get; private set; }
+    public int BestScore { get; private set; }
+    public Dictionary<string, int> Taps { get; } = new();
 
     /// <summary>Plays <paramref name="minutes"/> minutes of game time; throws with the recent history on any fault.</summary>
     public void Play(int minutes)
     {
-        int end = frame + minutes * FramesPerMinute;
-        while (frame < end)
+        int end = Frame + minutes * FramesPerMinute;
+        while (Frame < end)
         {
             try
             {
@@ -103,14 +103,14 @@ internal sealed class EnduranceBot : IDisposable
             }
             catch (Exception e)
             {
-                throw new InvalidOperationException($"frame {frame}: {e.GetType().Name}: {e.Message}\nlast actions:\n{History()}", e);
+                throw new InvalidOperationException($"frame {Frame}: {e.GetType().Name}: {e.Message}\nlast actions:\n{History()}", e);
             }
-            CheckSaveFiles(frame % 600 == 0);
+            CheckSaveFiles(Frame % 600 == 0);
             Follow();
-            if (frame % FramesPerMinute == 0)
+            if (Frame % FramesPerMinute == 0)
             {
-                heap.Add(GC.GetTotalMemory(forceFullCollection: true));
-                objects.Add(engine.Objects.Count);
+                Heap.Add(GC.GetTotalMemory(forceFullCollection: true));
+                Objects.Add(Engine.Objects.Count);
             }
         }
     }
@@ -121,7 +121,7 @@ internal sealed class EnduranceBot : IDisposable
         input.Clear();
         if (swipeEnd is { } end)
         {
-            input.touches.Add(new Touch(0, TouchPhase.Ended, end));
+            input.Touches.Add(new Touch(0, TouchPhase.Ended, end));
             swipeEnd = null;
             return;
         }
@@ -129,21 +129,21 @@ internal sealed class EnduranceBot : IDisposable
         nextAction = 6 + random.Next(30);
 
         FindReachable();
-        bool playing = engine.Scenes.activeSceneIndex == SceneIndex.Play && !PlayState.Of(engine).GameOver && !PlayState.Of(engine).Paused;
+        bool playing = Engine.Scenes.ActiveSceneIndex == SceneIndex.Play && !PlayState.Of(Engine).GameOver && !PlayState.Of(Engine).Paused;
         if (playing && (reachable.Count == 0 || random.Next(100) < 98))
         {
             Swipe(input);
             return;
         }
         // A player waits for a video's reward (now and then one gives up early).
-        var card = session.kits.stage.card;
-        if (card.isShowing && card.isVideo && random.Next(20) > 0) return;
+        var card = session.Kits.Stage.Card;
+        if (card.IsShowing && card.IsVideo && random.Next(20) > 0) return;
         if (reachable.Count == 0) return;
         var (button, at) = Choose();
-        input.touches.Add(new Touch(0, TouchPhase.Began, at));
-        input.touches.Add(new Touch(0, TouchPhase.Ended, at));
-        string name = button.controlName;
-        taps[name] = taps.GetValueOrDefault(name) + 1;
+        input.Touches.Add(new Touch(0, TouchPhase.Began, at));
+        input.Touches.Add(new Touch(0, TouchPhase.Ended, at));
+        string name = button.ControlName;
+        Taps[name] = Taps.GetValueOrDefault(name) + 1;
         Note("tap " + name);
     }
 
@@ -158,9 +158,9 @@ internal sealed class EnduranceBot : IDisposable
             < 13 => new(0, 480),
             _ => new(0, -480),
         };
-        input.touches.Add(new Touch(0, TouchPhase.Began, from));
+        input.Touches.Add(new Touch(0, TouchPhase.Began, from));
         swipeEnd = from + delta;
-        swipes++;
+        Swipes++;
         Note($"swipe {delta}");
     }
 
@@ -168,14 +168,14 @@ internal sealed class EnduranceBot : IDisposable
     private void FindReachable()
     {
         reachable.Clear();
-        var ui = engine.Ui;
+        var ui = Engine.Ui;
         var list = ui.DrawList();
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
-            if (e.GetComponent<UIButton>() is not { } b || !ui.CanClick(b) || e.groupAlpha <= 0f) continue;
+            if (e.GetComponent<UIButton>() is not { } b || !ui.CanClick(b) || e.GroupAlpha <= 0f) continue;
             if (reachable.Exists(r => r.button == b)) continue;
-            var centre = e.center;
+            var centre = e.Center;
             if (ui.ButtonAt(centre) != b) continue;
             reachable.Add((b, ui.ReferenceToScreen(centre)));
         }
@@ -184,11 +184,11 @@ internal sealed class EnduranceBot : IDisposable
     private (UIButton, Vector2) Choose()
     {
         int total = 0;
-        foreach (var (b, _) in reachable) total += WeightOf(b.controlName);
+        foreach (var (b, _) in reachable) total += WeightOf(b.ControlName);
         int pick = random.Next(total);
         foreach (var r in reachable)
         {
-            pick -= WeightOf(r.button.controlName);
+            pick -= WeightOf(r.button.ControlName);
             if (pick < 0) return r;
         }
         return reachable[^1];
@@ -200,10 +200,10 @@ internal sealed class EnduranceBot : IDisposable
     /// <summary>Counts what the game did in the frame: continues, theme changes, the best score.</summary>
     private void Follow()
     {
-        int flag = PlayState.Of(engine).ContinueStage;
+        int flag = PlayState.Of(Engine).ContinueStage;
         if (flag == 1 && lastContinueFlag != 1)
         {
-            continues++;
+            Continues++;
             Note("continue");
         }
         lastContinueFlag = flag;
@@ -223,14 +223,14 @@ internal sealed class EnduranceBot : IDisposable
             if (now == seen[i]) continue;
             seen[i] = now;
             changed = true;
-            saveWrites++;
+            SaveWrites++;
         }
         if (!changed && !always) return;
         var records = SavedRecords.Read(new EngineServices { DataFolder = dataDir });
         var problems = new StringBuilder();
-        if (File.Exists(Path.Combine(dataDir, SaveFiles[0])) && records.player == null) problems.Append(" the player file does not read;");
-        if (File.Exists(Path.Combine(dataDir, SaveFiles[1])) && records.settings == null) problems.Append(" the settings file does not read;");
-        if (File.Exists(Path.Combine(dataDir, SaveFiles[2])) && records.themes == null) problems.Append(" the theme file does not read;");
+        if (File.Exists(Path.Combine(dataDir, SaveFiles[0])) && records.Player == null) problems.Append(" the player file does not read;");
+        if (File.Exists(Path.Combine(dataDir, SaveFiles[1])) && records.Settings == null) problems.Append(" the settings file does not read;");
+        if (File.Exists(Path.Combine(dataDir, SaveFiles[2])) && records.Themes == null) problems.Append(" the theme file does not read;");
         foreach (var f in Directory.EnumerateFiles(dataDir))
         {
             string name = Path.GetFileName(f);
@@ -238,15 +238,15 @@ internal sealed class EnduranceBot : IDisposable
                 problems.Append(' ').Append(name).Append(" is there;");
         }
         if (problems.Length > 0)
-            throw new InvalidOperationException($"frame {frame}:{problems}\nlast actions:\n{History()}");
+            throw new InvalidOperationException($"frame {Frame}:{problems}\nlast actions:\n{History()}");
 
-        if (records.player is { } p && p.playerScore > bestScore) bestScore = p.playerScore;
-        if (records.themes is { } themes)
+        if (records.Player is { } p && p.PlayerScore > BestScore) BestScore = p.PlayerScore;
+        if (records.Themes is { } themes)
         {
-            int selected = Array.FindIndex(themes, t => t is { isSelected: 1 });
+            int selected = Array.FindIndex(themes, t => t is { IsSelected: 1 });
             if (lastSelectedTheme >= 0 && selected != lastSelectedTheme)
             {
-                themeChanges++;
+                ThemeChanges++;
                 Note("theme " + (selected + 1));
             }
             lastSelectedTheme = selected;
@@ -255,16 +255,16 @@ internal sealed class EnduranceBot : IDisposable
 
     private void Note(string what)
     {
-        recent.Enqueue($"{frame}: {what}");
+        recent.Enqueue($"{Frame}: {what}");
         if (recent.Count > 30) recent.Dequeue();
     }
 
     private string History() => string.Join("\n", recent);
 
     public string Summary() =>
-        $"{frame / (float)FramesPerMinute:F0} min: {plays} games started, {homeVisits} home visits, {continues} continues, " +
-        $"{themeChanges} theme changes, {swipes} swipes, {saveWrites} save-file writes, best total score {bestScore}; taps: " +
-        string.Join(", ", taps.OrderByDescending(t => t.Value).Select(t => $"{t.Key} {t.Value}"));
+        $"{Frame / (float)FramesPerMinute:F0} min: {Plays} games started, {HomeVisits} home visits, {Continues} continues, " +
+        $"{ThemeChanges} theme changes, {Swipes} swipes, {SaveWrites} save-file writes, best total score {BestScore}; taps: " +
+        string.Join(", ", Taps.OrderByDescending(t => t.Value).Select(t => $"{t.Key} {t.Value}"));
 
     public void Dispose() => session.Dispose();
 }

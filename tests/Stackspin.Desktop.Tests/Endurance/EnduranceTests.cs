@@ -19,30 +19,30 @@ public sealed class EnduranceTests
     public EnduranceTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>Two seeds in the short form, four in the full run.</summary>
-    public static TheoryData<int> Seeds => RunLength.full ? new() { 1, 2, 3, 4 } : new() { 1, 2 };
+    public static TheoryData<int> Seeds => RunLength.Full ? new() { 1, 2, 3, 4 } : new() { 1, 2 };
 
     [Theory]
     [MemberData(nameof(Seeds))]
     public void The_bot_plays_on_without_a_fault_and_the_heap_does_not_grow(int seed)
     {
-        bool full = RunLength.full;
+        bool full = RunLength.Full;
         int minutes = full ? 60 : 3;
         int stretch = full ? 10 : 1;
 
         using var folder = new TempFolder();
-        using var bot = new EnduranceBot(seed, folder.path);
+        using var bot = new EnduranceBot(seed, folder.FolderPath);
         bot.Play(minutes);
         output.WriteLine($"seed {seed}: {bot.Summary()}");
-        output.WriteLine("heap by minute (KiB): " + string.Join(" ", bot.heap.Select(h => h / 1024)));
-        output.WriteLine("scene objects by minute: " + string.Join(" ", bot.objects));
+        output.WriteLine("heap by minute (KiB): " + string.Join(" ", bot.Heap.Select(h => h / 1024)));
+        output.WriteLine("scene objects by minute: " + string.Join(" ", bot.Objects));
 
-        Assert.True(bot.plays > 0, "the bot never reached the play scene");
-        Assert.True(bot.swipes > 100, "the bot hardly played");
+        Assert.True(bot.Plays > 0, "the bot never reached the play scene");
+        Assert.True(bot.Swipes > 100, "the bot hardly played");
 
         // The heap of the last stretch against the first: the largest sample of each, with room
         // for what a moment of play holds (a tall tower, an advert on screen) beside a quiet one.
-        long first = bot.heap.Take(stretch).Max();
-        long last = bot.heap.Skip(bot.heap.Count - stretch).Max();
+        long first = bot.Heap.Take(stretch).Max();
+        long last = bot.Heap.Skip(bot.Heap.Count - stretch).Max();
         Assert.True(last <= first + first / 10 + (512 << 10),
             $"the heap grew from {first / 1024} KiB in the first {stretch} min to {last / 1024} KiB in the last {stretch} min");
     }

@@ -20,7 +20,7 @@ public sealed class FrameLogTests : IDisposable
     public void The_bare_loop_needs_a_window()
     {
         string program = typeof(Stackspin.Desktop.Program).Assembly.Location;
-        var (code, output) = Program(program, "--bare-loop", "10", "--headless", "--data-dir", Path.Combine(folder.path, "data"));
+        var (code, output) = Program(program, "--bare-loop", "10", "--headless", "--data-dir", Path.Combine(folder.FolderPath, "data"));
         Assert.Equal(2, code);
         Assert.Contains("--bare-loop", output);
         (code, output) = Program(program, "--bare-backdrop", "--frames", "1");
@@ -35,8 +35,8 @@ public sealed class FrameLogTests : IDisposable
         const int Frames = 90;
         foreach (var run in new[] { new[] { "--scene", "play", "--seed", "1", "--fixed-dt", "0.0166667" }, new[] { "--bare-loop", "40" }, new[] { "--bare-loop", "40", "--bare-backdrop" } })
         {
-            string log = Path.Combine(folder.path, string.Join("", run) + ".log");
-            var (code, output) = Program(program, [.. run, "--frames", Frames.ToString(), "--frame-log", log, "--data-dir", Path.Combine(folder.path, "data")]);
+            string log = Path.Combine(folder.FolderPath, string.Join("", run) + ".log");
+            var (code, output) = Program(program, [.. run, "--frames", Frames.ToString(), "--frame-log", log, "--data-dir", Path.Combine(folder.FolderPath, "data")]);
             Assert.True(code == 0, output);
 
             var lines = File.ReadAllLines(log);

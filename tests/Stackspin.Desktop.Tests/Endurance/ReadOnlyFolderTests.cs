@@ -51,12 +51,12 @@ public sealed class ReadOnlyFolderTests : IDisposable
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private void RunAsNobody(ProcessStartInfo start)
     {
-        const int nobody = 65534;
+        const int Nobody = 65534;
         var all = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
         File.SetUnixFileMode(dir, all);
-        foreach (var folder in new[] { dir, Data }) Chown(folder, nobody);
-        start.ArgumentList.Add("--reuid=" + nobody);
-        start.ArgumentList.Add("--regid=" + nobody);
+        foreach (var folder in new[] { dir, Data }) Chown(folder, Nobody);
+        start.ArgumentList.Add("--reuid=" + Nobody);
+        start.ArgumentList.Add("--regid=" + Nobody);
         start.ArgumentList.Add("--clear-groups");
         start.ArgumentList.Add("--");
         start.ArgumentList.Add(start.FileName);

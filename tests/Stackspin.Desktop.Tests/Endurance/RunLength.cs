@@ -8,9 +8,9 @@ internal static class RunLength
 {
     public const string Variable = "STACKSPIN_ENDURANCE";
 
-    public static bool full => string.Equals(Environment.GetEnvironmentVariable(Variable), "full", StringComparison.OrdinalIgnoreCase);
+    public static bool Full => string.Equals(Environment.GetEnvironmentVariable(Variable), "full", StringComparison.OrdinalIgnoreCase);
 
-    public static int Pick(int shortForm, int fullForm) => full ? fullForm : shortForm;
+    public static int Pick(int shortForm, int fullForm) => Full ? fullForm : shortForm;
 }
 
 /// <summary>A test of the full runs only: skipped unless STACKSPIN_ENDURANCE=full.</summary>
@@ -18,6 +18,6 @@ public sealed class FullRunFactAttribute : FactAttribute
 {
     public FullRunFactAttribute()
     {
-        if (!RunLength.full) Skip = $"a full run only: set {RunLength.Variable}=full (tools/endurance.sh)";
+        if (!RunLength.Full) Skip = $"a full run only: set {RunLength.Variable}=full (tools/endurance.sh)";
     }
 }

@@ -16,26 +16,26 @@ public class CloudCoinsBetweenInstallsTests
 {
     private static KitTestBed Install(TestGameServer server, int coins)
     {
-        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "SAM", ["GameServices:SignInPassword"] = "sam-pass" }, server.url);
-        PlatformKits.Install(bed.engine, bed.kits.kits);
+        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "SAM", ["GameServices:SignInPassword"] = "sam-pass" }, server.Url);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
         var player = InitialPlayerRecord.Create();
-        player.cloudCoin = coins;
-        player.playerCoins = coins;
-        PlayerSystem.SavePlayerSystem(bed.engine.Services, player);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        player.CloudCoin = coins;
+        player.PlayerCoins = coins;
+        PlayerFile.Save(bed.Engine.Services, player);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
         return bed;
     }
 
-    private static GPGS Gpgs(KitTestBed bed) => bed.engine.FindObjectOfType<GPGS>() ?? new Stackspin.Engine.GameObject(bed.engine, "GPGS").AddComponent<GPGS>();
+    private static GameServicesClient Gpgs(KitTestBed bed) => bed.Engine.FindObjectOfType<GameServicesClient>() ?? new Stackspin.Engine.GameObject(bed.Engine, "GameServicesClient").AddComponent<GameServicesClient>();
 
-    private static PlayerModel Player(KitTestBed bed) => PlayerSystem.LoadPlayerSystem(bed.engine.Services)!;
+    private static PlayerRecord Player(KitTestBed bed) => PlayerFile.Load(bed.Engine.Services)!;
 
     /// <summary>The server's copy, read straight from its store.</summary>
     private static Stackspin.Server.Store.SavedDocument? Cloud(TestGameServer server)
     {
-        var account = server.server.store.FindAccount("SAM").GetAwaiter().GetResult();
-        return account == null ? null : server.server.store.ReadSave(account.id, GPGS.SAVE_NAME).GetAwaiter().GetResult();
+        var account = server.Server.Store.FindAccount("SAM").GetAwaiter().GetResult();
+        return account == null ? null : server.Server.Store.ReadSave(account.Id, GameServicesClient.SAVE_NAME).GetAwaiter().GetResult();
     }
 
     [Fact]
@@ -50,8 +50,8 @@ public class CloudCoinsBetweenInstallsTests
         tablet.Step();
         onPhone.LogInLeaderbord();
         onTablet.LogInLeaderbord();
-        phone.StepUntil(() => onPhone.isAuthenticated);
-        tablet.StepUntil(() => onTablet.isAuthenticated);
+        phone.StepUntil(() => onPhone.IsAuthenticated);
+        tablet.StepUntil(() => onTablet.IsAuthenticated);
         phone.Step(5);
         tablet.Step(5);
         Assert.Null(Cloud(server));
@@ -60,23 +60,23 @@ public class CloudCoinsBetweenInstallsTests
         onTablet.SaveData();
         onPhone.SaveData();
         // Both opens have read the server's (absent) copy before the phone's write goes out.
-        Assert.True(SpinWait.SpinUntil(() => !phone.engine.OutsideWorkRunning && !tablet.engine.OutsideWorkRunning, TimeSpan.FromSeconds(30)),
+        Assert.True(SpinWait.SpinUntil(() => !phone.Engine.OutsideWorkRunning && !tablet.Engine.OutsideWorkRunning, TimeSpan.FromSeconds(30)),
             "the opens did not end");
-        phone.StepUntil(() => Cloud(server) is { version: 1 });
+        phone.StepUntil(() => Cloud(server) is { Version: 1 });
         tablet.Step(5); // the tablet's write, made from no copy, is refused and kept for the next open
-        Assert.Equal(1, Cloud(server)!.version);
-        Assert.Single(Directory.GetFiles(Path.Combine(tablet.dataFolder, "kits", "pending-saves")));
+        Assert.Equal(1, Cloud(server)!.Version);
+        Assert.Single(Directory.GetFiles(Path.Combine(tablet.DataFolderPath, "kits", "pending-saves")));
 
         onTablet.LoadData(); // the conflict: 80 on the server, 95 here; the game keeps the larger
-        tablet.StepUntil(() => Cloud(server) is { version: 2 });
+        tablet.StepUntil(() => Cloud(server) is { Version: 2 });
         tablet.Step(5);
-        Assert.Equal("95", System.Text.Encoding.ASCII.GetString(Cloud(server)!.data));
-        Assert.Empty(Directory.GetFiles(Path.Combine(tablet.dataFolder, "kits", "pending-saves")));
+        Assert.Equal("95", System.Text.Encoding.ASCII.GetString(Cloud(server)!.Data));
+        Assert.Empty(Directory.GetFiles(Path.Combine(tablet.DataFolderPath, "kits", "pending-saves")));
 
         onPhone.LoadData(); // the phone takes the larger cloud copy
-        phone.StepUntil(() => Player(phone).playerCoins == 95);
-        Assert.Equal(95, Player(phone).cloudCoin);
-        Assert.Equal(95, Player(tablet).playerCoins);
-        Assert.Equal(2L, (long)phone.engine.Dump()["gameServices"]!["savedGames"]![GPGS.SAVE_NAME]!);
+        phone.StepUntil(() => Player(phone).PlayerCoins == 95);
+        Assert.Equal(95, Player(phone).CloudCoin);
+        Assert.Equal(95, Player(tablet).PlayerCoins);
+        Assert.Equal(2L, (long)phone.Engine.Dump()["gameServices"]!["savedGames"]![GameServicesClient.SAVE_NAME]!);
     }
 }

@@ -19,24 +19,24 @@ public class DailyRewardOverHttpTests
     public void The_reward_is_offered_when_the_services_text_differs_from_the_stored_one(string stored, string answer, bool offered)
     {
         using var server = new TestGameServer(() => answer);
-        using var bed = new KitTestBed(new() { ["DateService:Host"] = server.host });
-        PlatformKits.Install(bed.engine, bed.kits.kits);
+        using var bed = new KitTestBed(new() { ["DateService:Host"] = server.Host });
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
         var player = InitialPlayerRecord.Create();
         player.Dtime = stored;
-        PlayerSystem.SavePlayerSystem(bed.engine.Services, player);
+        PlayerFile.Save(bed.Engine.Services, player);
 
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
-        var reward = bed.engine.FindObjectOfType<HomeSetData>()!;
-        bed.StepUntil(() => reward.serverDate != null);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
+        var reward = bed.Engine.FindObjectOfType<HomeCounters>()!;
+        bed.StepUntil(() => reward.ServerDate != null);
         bed.Step(2);
 
-        Assert.Equal(answer, reward.serverDate);
-        Assert.Equal(offered, reward.isRewardOffered);
+        Assert.Equal(answer, reward.ServerDate);
+        Assert.Equal(offered, reward.IsRewardOffered);
         if (!offered) return;
         bed.Seconds(0.5f);
         bed.Press("closeReward");
-        var after = PlayerSystem.LoadPlayerSystem(bed.engine.Services)!;
-        Assert.Equal((15, answer), (after.playerCoins, after.Dtime));
+        var after = PlayerFile.Load(bed.Engine.Services)!;
+        Assert.Equal((15, answer), (after.PlayerCoins, after.Dtime));
     }
 }

@@ -23,12 +23,12 @@ public sealed class EmbeddedDatabaseCheckTests : IDisposable
         outside.Dispose();
     }
 
-    private string Database => Path.Combine(data.path, ServerSettings.DatabaseFileName);
-    private KitLog Log => new(Path.Combine(data.path, "kits", "game-services-server.log"));
+    private string Database => Path.Combine(data.FolderPath, ServerSettings.DatabaseFileName);
+    private KitLog Log => new(Path.Combine(data.FolderPath, "kits", "game-services-server.log"));
 
     private async Task MakeDatabase()
     {
-        await using (await GameServer.Start(GameServerOptions.Embedded(data.path))) { }
+        await using (await GameServer.Start(GameServerOptions.Embedded(data.FolderPath))) { }
         SqliteConnection.ClearAllPools();
     }
 
@@ -49,27 +49,27 @@ public sealed class EmbeddedDatabaseCheckTests : IDisposable
             case "garbage": File.WriteAllBytes(Database, Enumerable.Range(0, 8192).Select(i => (byte)(i * 7)).ToArray()); break;
             case "truncated": using (var f = new FileStream(Database, FileMode.Open)) f.SetLength(f.Length / 2 + 100); break;
             case "header overwritten": using (var f = new FileStream(Database, FileMode.Open)) f.Write("not a database!!"u8); break;
-            default: File.Delete(Database); HostileEntries.Plant(damage, Database, outside.path); break;
+            default: File.Delete(Database); HostileEntries.Plant(damage, Database, outside.FolderPath); break;
         }
         bool wasFile = File.Exists(Database) && !damage.StartsWith("link") && damage != "named pipe";
         byte[]? before = wasFile ? File.ReadAllBytes(Database) : null;
 
-        var notice = EmbeddedDatabaseCheck.Prepare(data.path, Log, TimeProvider.System);
+        var notice = EmbeddedDatabaseCheck.Prepare(data.FolderPath, Log, TimeProvider.System);
 
         Assert.Equal("Game services: the database was damaged and has been started afresh", notice);
-        var aside = Directory.GetFileSystemEntries(data.path, ServerSettings.DatabaseFileName + ".damaged-*").Single(n => !n.EndsWith("-wal") && !n.EndsWith("-shm"));
+        var aside = Directory.GetFileSystemEntries(data.FolderPath, ServerSettings.DatabaseFileName + ".damaged-*").Single(n => !n.EndsWith("-wal") && !n.EndsWith("-shm"));
         if (before != null) Assert.Equal(before, File.ReadAllBytes(aside));
-        Assert.Contains("kept as", File.ReadAllText(Path.Combine(data.path, "kits", "game-services-server.log")));
-        await using var server = await GameServer.Start(GameServerOptions.Embedded(data.path));
-        Assert.True((await server.store.FindOrCreateAccount("SAM", "SAM", "hash", 0)).created);
+        Assert.Contains("kept as", File.ReadAllText(Path.Combine(data.FolderPath, "kits", "game-services-server.log")));
+        await using var server = await GameServer.Start(GameServerOptions.Embedded(data.FolderPath));
+        Assert.True((await server.Store.FindOrCreateAccount("SAM", "SAM", "hash", 0)).created);
     }
 
     [Fact]
     public async Task A_sound_database_is_left_as_it_is()
     {
         await MakeDatabase();
-        Assert.Null(EmbeddedDatabaseCheck.Prepare(data.path, Log, TimeProvider.System));
-        Assert.Empty(Directory.GetFileSystemEntries(data.path, "*.damaged-*"));
+        Assert.Null(EmbeddedDatabaseCheck.Prepare(data.FolderPath, Log, TimeProvider.System));
+        Assert.Empty(Directory.GetFileSystemEntries(data.FolderPath, "*.damaged-*"));
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public sealed class EmbeddedDatabaseCheckTests : IDisposable
             take.ExecuteNonQuery();
         }
 
-        var notice = EmbeddedDatabaseCheck.Prepare(data.path, Log, TimeProvider.System);
+        var notice = EmbeddedDatabaseCheck.Prepare(data.FolderPath, Log, TimeProvider.System);
 
         Assert.Equal("Game services: the database is in use by another program", notice);
-        Assert.Empty(Directory.GetFileSystemEntries(data.path, "*.damaged-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(data.FolderPath, "*.damaged-*"));
     }
 }

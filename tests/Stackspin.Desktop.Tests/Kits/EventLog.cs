@@ -10,8 +10,8 @@ internal sealed class EventLog
 
     public EventLog(GameEngine engine) => this.engine = engine;
 
-    public List<string> names { get; } = new();
-    public Dictionary<string, int> frames { get; } = new();
+    public List<string> Names { get; } = new();
+    public Dictionary<string, int> Frames { get; } = new();
 
     public Action Note(string name) => () => Add(name);
     public Action<T> Note<T>(string name) => _ => Add(name);
@@ -19,7 +19,7 @@ internal sealed class EventLog
     public void Add(string name)
     {
         Assert.Equal(thread, Environment.CurrentManagedThreadId);
-        names.Add(name);
-        frames.TryAdd(name, engine.Time.frameCount);
+        Names.Add(name);
+        Frames.TryAdd(name, engine.Time.FrameCount);
     }
 }

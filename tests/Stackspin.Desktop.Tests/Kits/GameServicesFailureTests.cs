@@ -19,18 +19,18 @@ public class GameServicesFailureTests
     private static KitTestBed Resumed(string server, List<string> toasts, string token = Token)
     {
         var bed = new KitTestBed(new() { ["GameServices:TimeoutSeconds"] = "1" }, server);
-        var kits = Path.Combine(bed.dataFolder, "kits");
+        var kits = Path.Combine(bed.DataFolderPath, "kits");
         Directory.CreateDirectory(kits);
         File.WriteAllText(Path.Combine(kits, "game-services-session.json"), $$"""{"name":"ANNA","token":"{{token}}"}""");
-        bed.engine.Services.ServiceNotice += toasts.Add;
+        bed.Engine.Services.ServiceNotice += toasts.Add;
         bool? ok = null;
-        bed.kits.kits.gameServices.Authenticate(r => ok = r);
+        bed.Kits.Kits.GameServices.Authenticate(r => ok = r);
         bed.StepUntil(() => ok != null);
         Assert.True(ok);
         return bed;
     }
 
-    private static string KitLog(KitTestBed bed) => File.ReadAllText(Path.Combine(bed.dataFolder, "kits", "game-services.log"));
+    private static string KitLog(KitTestBed bed) => File.ReadAllText(Path.Combine(bed.DataFolderPath, "kits", "game-services.log"));
 
     /// <summary>Answers "who am I" as a server would; every other call meets the fault.</summary>
     private static LoopbackServer Faulty(string fault) => new(async (head, s, c) =>
@@ -61,8 +61,8 @@ public class GameServicesFailureTests
     {
         using var server = Faulty(fault);
         var toasts = new List<string>();
-        using var bed = Resumed(server.root, toasts);
-        var kit = bed.kits.kits.gameServices;
+        using var bed = Resumed(server.Root, toasts);
+        var kit = bed.Kits.Kits.GameServices;
 
         kit.ShowLeaderboard("total_score");
         bed.StepUntil(() => toasts.Count == 1);
@@ -77,8 +77,8 @@ public class GameServicesFailureTests
         Assert.Equal([ServiceFailures.Leaderboard, ServiceFailures.Score, ServiceFailures.CloudSave], toasts);
         Assert.False(reported);
         Assert.NotEqual(SavedGameStatus.Success, opened);
-        Assert.False(bed.kits.leaderboard.isOpen);
-        Assert.True(kit.isAuthenticated); // a failing server is not a signed-out player
+        Assert.False(bed.Kits.Leaderboard.IsOpen);
+        Assert.True(kit.IsAuthenticated); // a failing server is not a signed-out player
         var log = KitLog(bed);
         foreach (var call in new[] { "leaderboard failed", "score failed", "saved game read failed" })
             Assert.Single(log.Split('\n'), l => l.Contains(call));
@@ -89,11 +89,11 @@ public class GameServicesFailureTests
     public void A_session_ended_elsewhere_asks_the_player_to_sign_in_again()
     {
         using var server = new TestGameServer();
-        using var http = new HttpClient { BaseAddress = server.server.url };
+        using var http = new HttpClient { BaseAddress = server.Server.Url };
         string SignIn() => JsonDocument.Parse(http.PostAsJsonAsync("v1/sign-in", new { name = "ANNA", password = "pass-1" }).Result.Content
             .ReadAsStringAsync().Result).RootElement.GetProperty("token").GetString()!;
         var toasts = new List<string>();
-        using var bed = Resumed(server.url, toasts, SignIn());
+        using var bed = Resumed(server.Url, toasts, SignIn());
         var other = SignIn();
         using (var everywhere = new HttpRequestMessage(HttpMethod.Post, "v1/sign-out-everywhere"))
         {
@@ -102,37 +102,37 @@ public class GameServicesFailureTests
         }
 
         bool? reported = null;
-        bed.kits.kits.gameServices.ReportScore(10, "total_score", ok => reported = ok);
+        bed.Kits.Kits.GameServices.ReportScore(10, "total_score", ok => reported = ok);
         bed.StepUntil(() => reported != null);
         bed.Step(2);
         Assert.False(reported);
         Assert.Equal([ServiceFailures.SignInAgain], toasts);
-        Assert.False(bed.kits.kits.gameServices.isAuthenticated);
-        Assert.True(bed.kits.signIn.isOpen);
-        Assert.False(File.Exists(Path.Combine(bed.dataFolder, "kits", "game-services-session.json")));
+        Assert.False(bed.Kits.Kits.GameServices.IsAuthenticated);
+        Assert.True(bed.Kits.SignIn.IsOpen);
+        Assert.False(File.Exists(Path.Combine(bed.DataFolderPath, "kits", "game-services-session.json")));
     }
 
     [Fact]
     public void A_renewed_token_replaces_the_old_one_for_the_next_calls_and_the_next_run()
     {
-        const string renewed = "renewed-0123456789";
+        const string Renewed = "renewed-0123456789";
         var heads = new System.Collections.Concurrent.ConcurrentQueue<string>();
         using var server = new LoopbackServer(async (head, s, c) =>
         {
             heads.Enqueue(head);
-            var extra = head.Contains("Bearer " + Token) ? $"X-Session-Token: {renewed}\r\n" : "";
+            var extra = head.Contains("Bearer " + Token) ? $"X-Session-Token: {Renewed}\r\n" : "";
             var body = head.StartsWith("GET /v1/me ", StringComparison.Ordinal) ? """{"name":"ANNA"}""" : """{"best":10}""";
             await LoopbackServer.Write(s, $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\n{extra}Connection: close\r\n\r\n{body}", c);
         });
         var toasts = new List<string>();
-        using var bed = Resumed(server.root, toasts);
+        using var bed = Resumed(server.Root, toasts);
         bool? reported = null;
-        bed.kits.kits.gameServices.ReportScore(10, "total_score", ok => reported = ok);
+        bed.Kits.Kits.GameServices.ReportScore(10, "total_score", ok => reported = ok);
         bed.StepUntil(() => reported != null);
         Assert.True(reported);
-        Assert.Contains("Bearer " + renewed, heads.Last());
-        Assert.Contains(renewed, File.ReadAllText(Path.Combine(bed.dataFolder, "kits", "game-services-session.json")));
-        foreach (var log in Directory.GetFiles(Path.Combine(bed.dataFolder, "kits"), "*.log"))
-            Assert.DoesNotContain(renewed, File.ReadAllText(log));
+        Assert.Contains("Bearer " + Renewed, heads.Last());
+        Assert.Contains(Renewed, File.ReadAllText(Path.Combine(bed.DataFolderPath, "kits", "game-services-session.json")));
+        foreach (var log in Directory.GetFiles(Path.Combine(bed.DataFolderPath, "kits"), "*.log"))
+            Assert.DoesNotContain(Renewed, File.ReadAllText(log));
     }
 }

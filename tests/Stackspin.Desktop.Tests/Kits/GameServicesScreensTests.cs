@@ -17,23 +17,23 @@ public class GameServicesScreensTests
 
     private static KitTestBed AtHome(TestGameServer server, Dictionary<string, string?>? settings)
     {
-        var bed = new KitTestBed(settings, server.url);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        var bed = new KitTestBed(settings, server.Url);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
         bed.Step(3);
         return bed;
     }
 
-    private static HomeClickManager Manager(KitTestBed bed) => bed.engine.FindObjectOfType<HomeClickManager>()!;
+    private static HomeScreen Manager(KitTestBed bed) => bed.Engine.FindObjectOfType<HomeScreen>()!;
 
     [Fact]
     public void A_sign_in_started_from_the_leaderboard_control_opens_the_leaderboard_once_it_succeeds()
     {
         using var server = new TestGameServer();
         using var bed = AtHome(server, Unattended);
-        bed.Press("openLeaderBord");
-        bed.StepUntil(() => bed.kits.leaderboard.isOpen);
-        Assert.Equal(["1. Rosa B 0 (you)"], bed.kits.leaderboard.lines);
+        bed.Press("openLeaderboard");
+        bed.StepUntil(() => bed.Kits.Leaderboard.IsOpen);
+        Assert.Equal(["1. Rosa B 0 (you)"], bed.Kits.Leaderboard.Lines);
     }
 
     [Theory]
@@ -43,19 +43,19 @@ public class GameServicesScreensTests
     {
         using var server = new TestGameServer();
         using var bed = AtHome(server, screen == "leaderboard" ? Unattended : null);
-        bool Shown() => screen == "leaderboard" ? bed.kits.leaderboard.isOpen : bed.kits.signIn.isOpen;
+        bool Shown() => screen == "leaderboard" ? bed.Kits.Leaderboard.IsOpen : bed.Kits.SignIn.IsOpen;
         bed.Press("clickSelectTheme");
-        bed.Press("openLeaderBord");
+        bed.Press("openLeaderboard");
         bed.StepUntil(Shown);
-        Assert.True(bed.engine.Hold.isHeld);
+        Assert.True(bed.Engine.Hold.IsHeld);
 
         bed.Back();
         Assert.False(Shown());
         bed.Step(2);
-        Assert.False(bed.engine.Hold.isHeld);
-        Assert.True(Manager(bed).themeListOpen);
+        Assert.False(bed.Engine.Hold.IsHeld);
+        Assert.True(Manager(bed).ThemeListOpen);
 
         bed.Back();
-        Assert.False(Manager(bed).themeListOpen);
+        Assert.False(Manager(bed).ThemeListOpen);
     }
 }

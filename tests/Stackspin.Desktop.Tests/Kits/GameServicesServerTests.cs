@@ -11,10 +11,10 @@ public class GameServicesServerTests
 
     private static KitTestBed SignedIn(TestGameServer server, string name, string password = "pass-1", string? dataFolder = null)
     {
-        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = name, ["GameServices:SignInPassword"] = password }, server.url,
+        var bed = new KitTestBed(new() { ["GameServices:SignInName"] = name, ["GameServices:SignInPassword"] = password }, server.Url,
             dataFolder: dataFolder);
         bool ok = false;
-        bed.kits.kits.gameServices.Authenticate(r => ok = r);
+        bed.Kits.Kits.GameServices.Authenticate(r => ok = r);
         bed.StepUntil(() => ok);
         return bed;
     }
@@ -22,7 +22,7 @@ public class GameServicesServerTests
     private static (SavedGameStatus status, SavedGame? game) Open(KitTestBed bed, ConflictCallback? onConflict = null)
     {
         (SavedGameStatus, SavedGame?)? result = null;
-        bed.kits.kits.gameServices.OpenWithManualConflictResolution(Game, SavedGameDataSource.ReadCacheOrNetwork, true,
+        bed.Kits.Kits.GameServices.OpenWithManualConflictResolution(Game, SavedGameDataSource.ReadCacheOrNetwork, true,
             onConflict ?? ((_, _, _, _, _) => Assert.Fail("no conflict expected")), (s, g) => result = (s, g));
         bed.StepUntil(() => result != null);
         return result!.Value;
@@ -31,7 +31,7 @@ public class GameServicesServerTests
     private static SavedGame Commit(KitTestBed bed, SavedGame game, string text, SavedGameStatus expected = SavedGameStatus.Success)
     {
         SavedGame? written = null;
-        bed.kits.kits.gameServices.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (s, g) =>
+        bed.Kits.Kits.GameServices.CommitUpdate(game, SavedGameUpdate.NoChanges, Encoding.ASCII.GetBytes(text), (s, g) =>
         {
             Assert.Equal(expected, s);
             written = g;
@@ -43,7 +43,7 @@ public class GameServicesServerTests
     private static string Read(KitTestBed bed, SavedGame game)
     {
         string? text = null;
-        bed.kits.kits.gameServices.ReadBinaryData(game, (s, data) =>
+        bed.Kits.Kits.GameServices.ReadBinaryData(game, (s, data) =>
         {
             Assert.Equal(SavedGameStatus.Success, s);
             text = Encoding.ASCII.GetString(data);
@@ -61,7 +61,7 @@ public class GameServicesServerTests
         var claims = new List<DailyRewardClaim>();
         foreach (var bed in new[] { phone, tablet })
         {
-            bed.kits.kits.gameServices.CollectDailyReward(claims.Add);
+            bed.Kits.Kits.GameServices.CollectDailyReward(claims.Add);
             bed.StepUntil(() => claims.Count == (bed == phone ? 1 : 2));
         }
         Assert.Equal([DailyRewardClaim.Granted, DailyRewardClaim.AlreadyCollected], claims);
@@ -74,17 +74,17 @@ public class GameServicesServerTests
         using var bed = SignedIn(server, "ANNA");
         var (status, fresh) = Open(bed);
         Assert.Equal(SavedGameStatus.Success, status);
-        Assert.Equal(0, fresh!.version);
+        Assert.Equal(0, fresh!.Version);
         Assert.Equal("", Read(bed, fresh));
 
         var v1 = Commit(bed, fresh, "125");
         var (_, again) = Open(bed);
-        Assert.Equal(v1.version, again!.version);
+        Assert.Equal(v1.Version, again!.Version);
         Assert.Equal("125", Read(bed, again));
         var v2 = Commit(bed, again, "140");
-        Assert.True(v2.version > v1.version);
+        Assert.True(v2.Version > v1.Version);
         Assert.Equal("140", Read(bed, Open(bed).game!));
-        Assert.Equal(v2.version, (long)bed.engine.Dump()["gameServices"]!["savedGames"]![Game]!);
+        Assert.Equal(v2.Version, (long)bed.Engine.Dump()["gameServices"]!["savedGames"]![Game]!);
     }
 
     [Theory]
@@ -120,13 +120,13 @@ public class GameServicesServerTests
         using var server = new TestGameServer();
         using var tabletData = new TempFolder();
         using var phone = SignedIn(server, "SAM");
-        using (var tablet = SignedIn(server, "SAM", dataFolder: tabletData.path))
+        using (var tablet = SignedIn(server, "SAM", dataFolder: tabletData.FolderPath))
         {
             var onTablet = Open(tablet).game!;
             Commit(phone, Open(phone).game!, "80");
             Commit(tablet, onTablet, "95", SavedGameStatus.KeptAside);
         }
-        using var again = SignedIn(server, "SAM", dataFolder: tabletData.path);
+        using var again = SignedIn(server, "SAM", dataFolder: tabletData.FolderPath);
         string? offered = null;
         var (status, opened) = Open(again, (resolver, original, _, unmerged, unmergedData) =>
         {
@@ -136,7 +136,7 @@ public class GameServicesServerTests
         Assert.Equal("95", offered);
         Assert.Equal(SavedGameStatus.Success, status);
         Assert.Equal("95", Read(phone, Open(phone).game!));
-        Assert.Equal(2, opened!.version);
+        Assert.Equal(2, opened!.Version);
     }
 
     [Fact]
@@ -157,13 +157,13 @@ public class GameServicesServerTests
     public void Saved_games_refuse_a_player_not_signed_in_a_bad_name_and_a_foreign_handle()
     {
         using var server = new TestGameServer();
-        using var bed = new KitTestBed(server: server.url);
-        var kit = bed.kits.kits.gameServices;
+        using var bed = new KitTestBed(server: server.Url);
+        var kit = bed.Kits.Kits.GameServices;
         var statuses = new List<SavedGameStatus>();
         kit.OpenWithManualConflictResolution(Game, SavedGameDataSource.ReadCacheOrNetwork, true, (_, _, _, _, _) => { }, (s, _) => statuses.Add(s));
         bed.Step();
         using var signedIn = SignedIn(server, "ANNA");
-        var k = signedIn.kits.kits.gameServices;
+        var k = signedIn.Kits.Kits.GameServices;
         k.OpenWithManualConflictResolution("../escape", SavedGameDataSource.ReadCacheOrNetwork, true, (_, _, _, _, _) => { }, (s, _) => statuses.Add(s));
         k.CommitUpdate(new SavedGame(Game, 3, DateTime.UnixEpoch), SavedGameUpdate.NoChanges, [1], (s, _) => statuses.Add(s));
         k.ReadBinaryData(new SavedGame(Game, 3, DateTime.UnixEpoch), (s, _) => statuses.Add(s));
@@ -180,26 +180,26 @@ public class GameServicesServerTests
         // Proved games reach their board through the verifier; here they are put there as it would.
         foreach (var (name, score) in new[] { ("ANNA", 40L), ("BOB", 90L) })
         {
-            long id = (await server.server.store.FindAccount(name))!.id;
-            await server.server.store.ReportScore("total_score.games", id, score, 1);
+            long id = (await server.Server.Store.FindAccount(name))!.Id;
+            await server.Server.Store.ReportScore("total_score.games", id, score, 1);
         }
         var asked = new List<(string board, long rank, string token)>();
-        var kit = anna.kits.gameServices;
-        kit.watchLauncher = (board, rank, token) => asked.Add((board, rank, token));
+        var kit = anna.Kits.GameServices;
+        kit.WatchLauncher = (board, rank, token) => asked.Add((board, rank, token));
 
         kit.ShowLeaderboard("total_score");
-        anna.StepUntil(() => anna.kits.leaderboard.isOpen);
-        Assert.False(anna.kits.leaderboard.showsGames);
+        anna.StepUntil(() => anna.Kits.Leaderboard.IsOpen);
+        Assert.False(anna.Kits.Leaderboard.ShowsGames);
         anna.Press(LeaderboardScreen.GamesControl);
-        anna.StepUntil(() => anna.kits.leaderboard.showsGames);
-        Assert.Equal(["1. BOB 90", "2. ANNA 40 (you)"], anna.kits.leaderboard.lines);
+        anna.StepUntil(() => anna.Kits.Leaderboard.ShowsGames);
+        Assert.Equal(["1. BOB 90", "2. ANNA 40 (you)"], anna.Kits.Leaderboard.Lines);
         anna.Press(LeaderboardScreen.WatchControl + "1");
 
         var (askedBoard, askedRank, askedToken) = Assert.Single(asked);
         Assert.Equal(("total_score.games", 2L), (askedBoard, askedRank));
         Assert.False(string.IsNullOrEmpty(askedToken));
         anna.Press(LeaderboardScreen.GamesControl);
-        anna.StepUntil(() => !anna.kits.leaderboard.showsGames);
+        anna.StepUntil(() => !anna.Kits.Leaderboard.ShowsGames);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class GameServicesServerTests
         void Report(KitTestBed bed, long score)
         {
             bool? ok = null;
-            bed.kits.kits.gameServices.ReportScore(score, "total_score", r => ok = r);
+            bed.Kits.Kits.GameServices.ReportScore(score, "total_score", r => ok = r);
             bed.StepUntil(() => ok != null);
             Assert.True(ok);
         }
@@ -225,41 +225,41 @@ public class GameServicesServerTests
             Report(fan, 1000 + i);
         }
 
-        anna.kits.kits.gameServices.ShowLeaderboard("total_score");
-        anna.StepUntil(() => anna.kits.leaderboard.isOpen);
+        anna.Kits.Kits.GameServices.ShowLeaderboard("total_score");
+        anna.StepUntil(() => anna.Kits.Leaderboard.IsOpen);
         // Not among the top ten: the last rows are her own and her neighbours'.
         Assert.Equal(["1. FAN9 1009", "2. FAN8 1008", "3. FAN7 1007", "4. FAN6 1006", "5. FAN5 1005", "6. FAN4 1004", "7. FAN3 1003",
-            "10. FAN0 1000", "11. ANNA 500 (you)", "12. BOB 450"], anna.kits.leaderboard.lines);
-        var dumped = anna.engine.Dump()["gameServices"]!["leaderboard"]!.AsArray();
+            "10. FAN0 1000", "11. ANNA 500 (you)", "12. BOB 450"], anna.Kits.Leaderboard.Lines);
+        var dumped = anna.Engine.Dump()["gameServices"]!["leaderboard"]!.AsArray();
         Assert.Equal(10, dumped.Count);
         Assert.True((bool)dumped[8]!["you"]!);
         anna.Press(LeaderboardScreen.CloseControl);
-        Assert.False(anna.kits.leaderboard.isOpen);
+        Assert.False(anna.Kits.Leaderboard.IsOpen);
 
         Report(bob, 5000);
-        bob.kits.kits.gameServices.ShowLeaderboard("total_score");
-        bob.StepUntil(() => bob.kits.leaderboard.isOpen);
-        Assert.Equal("1. BOB 5000 (you)", bob.kits.leaderboard.lines[0]);
-        Assert.Equal(10, bob.kits.leaderboard.lines.Count);
+        bob.Kits.Kits.GameServices.ShowLeaderboard("total_score");
+        bob.StepUntil(() => bob.Kits.Leaderboard.IsOpen);
+        Assert.Equal("1. BOB 5000 (you)", bob.Kits.Leaderboard.Lines[0]);
+        Assert.Equal(10, bob.Kits.Leaderboard.Lines.Count);
     }
 
     [Fact]
     public void Out_of_range_scores_and_a_player_not_signed_in_fail_and_no_board_shows()
     {
         using var server = new TestGameServer();
-        using var bed = new KitTestBed(server: server.url);
-        var kit = bed.kits.kits.gameServices;
+        using var bed = new KitTestBed(server: server.Url);
+        var kit = bed.Kits.Kits.GameServices;
         var results = new List<bool>();
         kit.ReportScore(10, "total_score", results.Add);
         kit.ShowLeaderboard("total_score");
         bed.Step(3);
         using var signedIn = SignedIn(server, "ANNA");
-        signedIn.kits.kits.gameServices.ReportScore(-1, "total_score", results.Add);
-        signedIn.kits.kits.gameServices.ReportScore(int.MaxValue + 1L, "total_score", results.Add);
-        signedIn.kits.kits.gameServices.ReportScore(5, "bad/board", results.Add);
+        signedIn.Kits.Kits.GameServices.ReportScore(-1, "total_score", results.Add);
+        signedIn.Kits.Kits.GameServices.ReportScore(int.MaxValue + 1L, "total_score", results.Add);
+        signedIn.Kits.Kits.GameServices.ReportScore(5, "bad/board", results.Add);
         signedIn.Step(2);
         Assert.Equal([false, false, false, false], results);
-        Assert.False(bed.kits.leaderboard.isOpen);
+        Assert.False(bed.Kits.Leaderboard.IsOpen);
     }
 
     [Fact]
@@ -269,7 +269,7 @@ public class GameServicesServerTests
         using var bed = SignedIn(server, "ANNA");
         var game = Open(bed).game!;
         server.Dispose();
-        var kit = bed.kits.kits.gameServices;
+        var kit = bed.Kits.Kits.GameServices;
         var outcomes = new List<string>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         kit.ReportScore(10, "total_score", ok => outcomes.Add("score " + ok));
@@ -281,6 +281,6 @@ public class GameServicesServerTests
         // The calls are refused at once; the bound only guards against a call that waits forever.
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
         bed.Step(5);
-        Assert.False(bed.kits.leaderboard.isOpen);
+        Assert.False(bed.Kits.Leaderboard.IsOpen);
     }
 }

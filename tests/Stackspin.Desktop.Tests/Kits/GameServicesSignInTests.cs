@@ -24,25 +24,25 @@ public class GameServicesSignInTests
     public void The_dialog_takes_a_name_and_a_masked_password_and_answers_every_sign_in_waiting()
     {
         using var server = new TestGameServer();
-        using var bed = new KitTestBed(server: server.url);
-        var kit = bed.kits.kits.gameServices;
+        using var bed = new KitTestBed(server: server.Url);
+        var kit = bed.Kits.Kits.GameServices;
         var results = new List<bool>();
         kit.Authenticate(results.Add);
         kit.Authenticate(results.Add); // the show step's second sign-in joins the first
         bed.Step();
-        Assert.True(bed.kits.signIn.isOpen);
+        Assert.True(bed.Kits.SignIn.IsOpen);
 
         bed.Type(KeyCode.A, KeyCode.L, KeyCode.X, KeyCode.Backspace, KeyCode.I, KeyCode.Space, KeyCode.Alpha7, KeyCode.Tab);
         bed.Type(KeyCode.P, KeyCode.W, KeyCode.Alpha4, KeyCode.Alpha2);
-        Assert.Equal("ALI 7", bed.kits.signIn.name);
-        Assert.Equal(4, bed.kits.signIn.passwordLength);
-        Assert.DoesNotContain("PW42", bed.engine.Dump().ToJsonString());
+        Assert.Equal("ALI 7", bed.Kits.SignIn.Name);
+        Assert.Equal(4, bed.Kits.SignIn.PasswordLength);
+        Assert.DoesNotContain("PW42", bed.Engine.Dump().ToJsonString());
         bed.Press(SignInDialog.OkControl);
         bed.StepUntil(() => results.Count == 2);
         Assert.Equal([true, true], results);
-        Assert.False(bed.kits.signIn.isOpen);
-        Assert.Equal("ALI 7", kit.playerName);
-        Assert.Equal("ALI 7", (string?)bed.engine.Dump()["gameServices"]!["player"]);
+        Assert.False(bed.Kits.SignIn.IsOpen);
+        Assert.Equal("ALI 7", kit.PlayerName);
+        Assert.Equal("ALI 7", (string?)bed.Engine.Dump()["gameServices"]!["player"]);
 
         kit.Authenticate(results.Add); // signed in: at once, no dialog
         bed.Step();
@@ -53,33 +53,33 @@ public class GameServicesSignInTests
     public void A_wrong_password_fails_the_sign_in_and_the_dialog_says_so_and_asks_again()
     {
         using var server = new TestGameServer();
-        using (var first = new KitTestBed(server: server.url))
+        using (var first = new KitTestBed(server: server.Url))
         {
-            first.kits.kits.gameServices.Authenticate(_ => { });
+            first.Kits.Kits.GameServices.Authenticate(_ => { });
             first.Step();
             TypeIn(first, "KIM", "RIGHT1");
             first.Press(SignInDialog.OkControl);
-            first.StepUntil(() => first.kits.kits.gameServices.isAuthenticated);
+            first.StepUntil(() => first.Kits.Kits.GameServices.IsAuthenticated);
         }
-        using var bed = new KitTestBed(server: server.url);
-        var kit = bed.kits.kits.gameServices;
+        using var bed = new KitTestBed(server: server.Url);
+        var kit = bed.Kits.Kits.GameServices;
         bool? result = null;
         kit.Authenticate(ok => result = ok);
         bed.Step();
         TypeIn(bed, "KIM", "WRONG1");
         bed.Press(SignInDialog.OkControl);
-        bed.StepUntil(() => bed.kits.signIn.shownMessage == "Wrong password for KIM");
-        Assert.False(kit.isAuthenticated);
-        Assert.True(bed.kits.signIn.isOpen);
-        Assert.Equal(0, bed.kits.signIn.passwordLength);
+        bed.StepUntil(() => bed.Kits.SignIn.ShownMessage == "Wrong password for KIM");
+        Assert.False(kit.IsAuthenticated);
+        Assert.True(bed.Kits.SignIn.IsOpen);
+        Assert.Equal(0, bed.Kits.SignIn.PasswordLength);
         Assert.Null(result); // the sign-in goes on while the dialog asks again
 
         bed.Type("RIGHT1".Select(Key).ToArray());
         bed.Press(SignInDialog.OkControl);
         bed.StepUntil(() => result != null);
         Assert.True(result);
-        Assert.True(kit.isAuthenticated);
-        Assert.False(bed.kits.signIn.isOpen);
+        Assert.True(kit.IsAuthenticated);
+        Assert.False(bed.Kits.SignIn.IsOpen);
     }
 
     [Theory]
@@ -90,32 +90,32 @@ public class GameServicesSignInTests
     {
         using var server = new TestGameServer();
         using var data = new TempFolder();
-        using (var bed = new KitTestBed(server: server.url, dataFolder: data.path))
+        using (var bed = new KitTestBed(server: server.Url, dataFolder: data.FolderPath))
         {
-            var kit = bed.kits.kits.gameServices;
+            var kit = bed.Kits.Kits.GameServices;
             kit.Authenticate(_ => { });
             bed.Step();
             bed.TypeText(typed);
-            Assert.Equal(name, bed.kits.signIn.name);
+            Assert.Equal(name, bed.Kits.SignIn.Name);
             bed.Press(SignInDialog.PasswordControl);
             bed.TypeText("Secret9");
             bed.Press(SignInDialog.OkControl);
-            bed.StepUntil(() => kit.isAuthenticated);
-            Assert.Equal(name, kit.playerName);
+            bed.StepUntil(() => kit.IsAuthenticated);
+            Assert.Equal(name, kit.PlayerName);
 
             kit.SignOut();
             kit.Authenticate(_ => { });
             bed.Step();
-            Assert.Equal(name, bed.kits.signIn.name);
+            Assert.Equal(name, bed.Kits.SignIn.Name);
         }
-        using var again = new KitTestBed(server: server.url, dataFolder: data.path);
-        again.kits.kits.gameServices.Authenticate(_ => { });
+        using var again = new KitTestBed(server: server.Url, dataFolder: data.FolderPath);
+        again.Kits.Kits.GameServices.Authenticate(_ => { });
         again.Step();
         again.Press(SignInDialog.PasswordControl);
         again.Type("SECRET9".Select(Key).ToArray());
         again.Press(SignInDialog.OkControl);
-        again.StepUntil(() => again.kits.kits.gameServices.isAuthenticated);
-        Assert.Equal(name, again.kits.kits.gameServices.playerName);
+        again.StepUntil(() => again.Kits.Kits.GameServices.IsAuthenticated);
+        Assert.Equal(name, again.Kits.Kits.GameServices.PlayerName);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class GameServicesSignInTests
     public void Cancelling_fails_the_sign_in(string how)
     {
         using var bed = new KitTestBed();
-        var kit = bed.kits.kits.gameServices;
+        var kit = bed.Kits.Kits.GameServices;
         bool? result = null;
         kit.Authenticate(ok => result = ok);
         bed.Step();
@@ -133,8 +133,8 @@ public class GameServicesSignInTests
         else bed.Back();
         bed.Step();
         Assert.False(result);
-        Assert.False(kit.isAuthenticated);
-        Assert.Null(kit.signInFailure);
+        Assert.False(kit.IsAuthenticated);
+        Assert.Null(kit.SignInFailure);
     }
 
     [Fact]
@@ -143,34 +143,34 @@ public class GameServicesSignInTests
         using var server = new TestGameServer();
         using var data = new TempFolder();
         var settings = new Dictionary<string, string?>();
-        using (var bed = new KitTestBed(server: server.url, dataFolder: data.path))
+        using (var bed = new KitTestBed(server: server.Url, dataFolder: data.FolderPath))
         {
-            bed.kits.kits.gameServices.Authenticate(_ => { });
+            bed.Kits.Kits.GameServices.Authenticate(_ => { });
             bed.Step();
             TypeIn(bed, "ZO", "PASS99");
             bed.Press(SignInDialog.OkControl);
-            bed.StepUntil(() => bed.kits.kits.gameServices.isAuthenticated);
+            bed.StepUntil(() => bed.Kits.Kits.GameServices.IsAuthenticated);
         }
-        var sessionFile = Path.Combine(data.path, "kits", "game-services-session.json");
+        var sessionFile = Path.Combine(data.FolderPath, "kits", "game-services-session.json");
         Assert.True(File.Exists(sessionFile));
         Assert.DoesNotContain("PASS99", File.ReadAllText(sessionFile));
-        foreach (var log in Directory.GetFiles(Path.Combine(data.path, "kits"), "*.log"))
+        foreach (var log in Directory.GetFiles(Path.Combine(data.FolderPath, "kits"), "*.log"))
             Assert.DoesNotContain(File.ReadAllText(sessionFile)[^20..^3], File.ReadAllText(log));
 
-        using (var again = new KitTestBed(server: server.url, dataFolder: data.path))
+        using (var again = new KitTestBed(server: server.Url, dataFolder: data.FolderPath))
         {
             bool? result = null;
-            again.kits.kits.gameServices.Authenticate(ok => result = ok);
+            again.Kits.Kits.GameServices.Authenticate(ok => result = ok);
             again.StepUntil(() => result != null);
             Assert.True(result);
-            Assert.False(again.kits.signIn.isOpen);
-            Assert.Equal("ZO", again.kits.kits.gameServices.playerName);
-            again.kits.kits.gameServices.SignOut();
+            Assert.False(again.Kits.SignIn.IsOpen);
+            Assert.Equal("ZO", again.Kits.Kits.GameServices.PlayerName);
+            again.Kits.Kits.GameServices.SignOut();
             Assert.False(File.Exists(sessionFile));
-            again.kits.kits.gameServices.Authenticate(_ => { });
+            again.Kits.Kits.GameServices.Authenticate(_ => { });
             again.Step();
-            Assert.True(again.kits.signIn.isOpen);
-            Assert.Equal("ZO", again.kits.signIn.name.Trim()); // the last name is offered
+            Assert.True(again.Kits.SignIn.IsOpen);
+            Assert.Equal("ZO", again.Kits.SignIn.Name.Trim()); // the last name is offered
         }
     }
 
@@ -178,14 +178,14 @@ public class GameServicesSignInTests
     public void A_name_and_password_from_the_settings_sign_in_without_asking()
     {
         using var server = new TestGameServer();
-        using var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "Robo Player", ["GameServices:SignInPassword"] = "robo-pw" }, server.url);
-        var kit = bed.kits.kits.gameServices;
+        using var bed = new KitTestBed(new() { ["GameServices:SignInName"] = "Robo Player", ["GameServices:SignInPassword"] = "robo-pw" }, server.Url);
+        var kit = bed.Kits.Kits.GameServices;
         bool? result = null;
         kit.Authenticate(ok => result = ok);
         bed.StepUntil(() => result != null);
-        Assert.False(bed.kits.signIn.isOpen);
+        Assert.False(bed.Kits.SignIn.IsOpen);
         Assert.True(result);
-        Assert.Equal("Robo Player", kit.playerName);
+        Assert.Equal("Robo Player", kit.PlayerName);
     }
 
     [Theory]
@@ -197,11 +197,11 @@ public class GameServicesSignInTests
             ["GameServices:TimeoutSeconds"] = "1" });
         bool? result = null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        bed.kits.kits.gameServices.Authenticate(ok => result = ok);
+        bed.Kits.Kits.GameServices.Authenticate(ok => result = ok);
         bed.StepUntil(() => result != null);
         Assert.False(result);
         // Nothing listens there, so it fails at once; the bound only guards against a sign-in that waits forever.
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), clock.Elapsed.ToString());
-        Assert.Equal(password == null ? "No password in the settings" : "Cannot reach the game services", bed.kits.kits.gameServices.signInFailure);
+        Assert.Equal(password == null ? "No password in the settings" : "Cannot reach the game services", bed.Kits.Kits.GameServices.SignInFailure);
     }
 }

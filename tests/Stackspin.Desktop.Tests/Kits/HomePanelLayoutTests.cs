@@ -19,31 +19,31 @@ public class HomePanelLayoutTests
         { 540, 960 }, { 1280, 720 }, { 1920, 1080 }, { 400, 700 }, { 360, 640 }, { 2560, 1440 },
     };
 
-    private static readonly string[] Dock = { "themesDisc", "openLeaderBord", "videoForCoins", "openwevc", "dockLabel" };
+    private static readonly string[] Dock = { "themesDisc", "openLeaderboard", "videoForCoins", "openMore", "dockLabel" };
     private static readonly string[] TopBar = { "coinCounter", "clickSettingWin" };
 
     private static KitTestBed Home(int width, int height, Dictionary<string, string?>? settings = null)
     {
         var bed = new KitTestBed(settings);
-        PlatformKits.Install(bed.engine, bed.kits.kits);
-        bed.engine.Screen.width = width;
-        bed.engine.Screen.height = height;
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
+        bed.Engine.Screen.Width = width;
+        bed.Engine.Screen.Height = height;
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
         bed.Seconds(1.5f);
-        if (bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
+        if (bed.Engine.Ui.FindControl("closeReward") is { IsActiveAndEnabled: true }) bed.Press("closeReward");
         bed.Seconds(1f);
         return bed;
     }
 
     /// <summary>The screen rectangles of every widget of a name (active or not, as laid out now).</summary>
     private static List<(Vector2 min, Vector2 max)> Rects(GameEngine engine, string name) =>
-        engine.FindObjectsOfType<UIElement>().Where(e => e.gameObject.name == name && e.gameObject.activeInHierarchy).Select(Rect).ToList();
+        engine.FindObjectsOfType<UIElement>().Where(e => e.GameObject.Name == name && e.GameObject.ActiveInHierarchy).Select(Rect).ToList();
 
     private static (Vector2 min, Vector2 max) Rect(UIElement e)
     {
-        var ui = e.gameObject.Engine.Ui;
-        return (ui.ReferenceToScreen(e.center - e.scaledSize / 2), ui.ReferenceToScreen(e.center + e.scaledSize / 2));
+        var ui = e.GameObject.Engine.Ui;
+        return (ui.ReferenceToScreen(e.Center - e.ScaledSize / 2), ui.ReferenceToScreen(e.Center + e.ScaledSize / 2));
     }
 
     private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
@@ -70,8 +70,8 @@ public class HomePanelLayoutTests
         using var bed = Home(width, height, new() { ["Adverts:FillRate"] = "0" });
         bed.Press("videoForCoins");
         bed.Seconds(0.5f);
-        Assert.True(bed.engine.Find("toastPanel")!.GetComponent<UIGroup>()!.alpha > 0.5f, "the toast shows");
-        AssertClear(bed.engine, "toastPanel", Dock, $"{width}x{height}");
+        Assert.True(bed.Engine.Find("toastPanel")!.GetComponent<UIGroup>()!.Alpha > 0.5f, "the toast shows");
+        AssertClear(bed.Engine, "toastPanel", Dock, $"{width}x{height}");
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class HomePanelLayoutTests
         using var bed = Home(width, height);
         bed.Press("openShop");
         bed.Seconds(1f);
-        AssertClear(bed.engine, "sheet", Dock.Concat(TopBar), $"{width}x{height}");
+        AssertClear(bed.Engine, "sheet", Dock.Concat(TopBar), $"{width}x{height}");
     }
 
     [Theory]
@@ -91,11 +91,11 @@ public class HomePanelLayoutTests
         using var bed = Home(width, height);
         bed.Press("clickSelectTheme");
         bed.Seconds(1f);
-        var frame = Rects(bed.engine, "listFrame").Single();
-        var caption = Rect(bed.engine.Find("SelectThemeToggle")!.transform.Find("caption")!.gameObject.GetComponent<UIElement>()!);
+        var frame = Rects(bed.Engine, "listFrame").Single();
+        var caption = Rect(bed.Engine.Find("SelectThemeToggle")!.Transform.Find("caption")!.GameObject.GetComponent<UIElement>()!);
         var parts = new List<Transform>();
-        bed.engine.Find("logo")!.transform.CollectDescendants(parts);
-        foreach (var e in parts.Select(t => t.gameObject.GetComponent<UIElement>()).OfType<UIElement>())
+        bed.Engine.Find("logo")!.Transform.CollectDescendants(parts);
+        foreach (var e in parts.Select(t => t.GameObject.GetComponent<UIElement>()).OfType<UIElement>())
         {
             var (min, max) = Rect(e);
             // A title's box is wider than its letters: its height and middle must be inside, a cube whole.
@@ -105,11 +105,11 @@ public class HomePanelLayoutTests
             bool covered = max.Y <= frame.max.Y + 0.5f
                 || (min.X >= caption.min.X - 0.5f && max.X <= caption.max.X + 0.5f && max.Y <= caption.max.Y + 0.5f && caption.min.Y <= frame.max.Y);
             Assert.True(inFrame && covered,
-                $"the logo's {e.gameObject.name} at {min}-{max} shows beside the theme list at {frame.min}-{frame.max} (caption {caption.min}-{caption.max}) at {width}x{height}");
+                $"the logo's {e.GameObject.Name} at {min}-{max} shows beside the theme list at {frame.min}-{frame.max} (caption {caption.min}-{caption.max}) at {width}x{height}");
         }
-        AssertClear(bed.engine, "listFrame", new[] { "openLeaderBord", "videoForCoins", "openwevc", "dockLabel" }.Concat(TopBar), $"{width}x{height}");
+        AssertClear(bed.Engine, "listFrame", new[] { "openLeaderboard", "videoForCoins", "openMore", "dockLabel" }.Concat(TopBar), $"{width}x{height}");
         foreach (var name in TopBar)
-            foreach (var r in Rects(bed.engine, name))
+            foreach (var r in Rects(bed.Engine, name))
                 Assert.False(Overlap(caption, r), $"the theme list's caption covers {name} at {width}x{height}");
     }
 
@@ -127,19 +127,19 @@ public class HomePanelLayoutTests
             using var bed = Home(540, 960);
             if (scene == SceneIndex.Play)
             {
-                bed.engine.Scenes.LoadNow(SceneIndex.Play);
+                bed.Engine.Scenes.LoadNow(SceneIndex.Play);
                 bed.Seconds(1f);
             }
-            foreach (var button in bed.engine.FindObjectsOfType<UIButton>())
+            foreach (var button in bed.Engine.FindObjectsOfType<UIButton>())
             {
-                if (button.gameObject.GetComponent<UIImage>() is not { sprite: null } back) continue;
+                if (button.GameObject.GetComponent<UIImage>() is not { Sprite: null } back) continue;
                 var labels = new List<Transform>();
-                button.transform.CollectDescendants(labels);
+                button.Transform.CollectDescendants(labels);
                 foreach (var t in labels)
-                    if (t.gameObject.GetComponent<UIText>() is { text.Length: > 0 } text)
+                    if (t.GameObject.GetComponent<UIText>() is { Text.Length: > 0 } text)
                     {
-                        double ratio = Contrast(text.color, back.color);
-                        if (ratio < MinContrast) poor.Add($"{button.controlName} '{text.text}' {ratio:F2}");
+                        double ratio = Contrast(text.Color, back.Color);
+                        if (ratio < MinContrast) poor.Add($"{button.ControlName} '{text.Text}' {ratio:F2}");
                     }
             }
         }
@@ -157,6 +157,6 @@ public class HomePanelLayoutTests
     private static double Luminance(Color c)
     {
         static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -63,7 +63,7 @@ public class HttpWebClientTests
     public void A_get_ends_with_the_body_or_an_error_text_within_its_limit(string server, string? error, string? text, int code)
     {
         using var host = new LoopbackServer(Servers[server]);
-        var (request, elapsed) = Fetch(host.url, error == "timeout" ? ShortLimit : AnswerLimit);
+        var (request, elapsed) = Fetch(host.Url, error == "timeout" ? ShortLimit : AnswerLimit);
         AssertOutcome(request, error, text, code);
         Assert.True(elapsed < HangGuard, $"took {elapsed}");
     }
@@ -77,16 +77,16 @@ public class HttpWebClientTests
     {
         if (url == "closed port") url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/x";
         var (request, _) = Fetch(url, AnswerLimit);
-        Assert.False(string.IsNullOrEmpty(request.error));
-        Assert.Equal(0, request.responseCode);
+        Assert.False(string.IsNullOrEmpty(request.Error));
+        Assert.Equal(0, request.ResponseCode);
     }
 
     [Fact]
     public void The_client_waits_ten_seconds_and_reads_64_KiB_unless_told()
     {
         using var client = new HttpWebClient(new GameEngine());
-        Assert.Equal(TimeSpan.FromSeconds(10), client.timeLimit);
-        Assert.Equal(64 * 1024, client.bodyLimit);
+        Assert.Equal(TimeSpan.FromSeconds(10), client.TimeLimit);
+        Assert.Equal(64 * 1024, client.BodyLimit);
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public class HttpWebClientTests
     {
         var body = new string('d', 64 * 1024);
         using var host = new LoopbackServer(LoopbackServer.Reply(200, "OK", body));
-        var (request, _) = Fetch(host.url, AnswerLimit);
-        Assert.True(string.IsNullOrEmpty(request.error), request.error);
-        Assert.Equal(body, request.text);
+        var (request, _) = Fetch(host.Url, AnswerLimit);
+        Assert.True(string.IsNullOrEmpty(request.Error), request.Error);
+        Assert.Equal(body, request.Text);
     }
 
     /// <summary>A GET on a deterministic engine: it completes in the frame after the one that started it.</summary>
@@ -107,18 +107,18 @@ public class HttpWebClientTests
         int calls = 0;
         var clock = Stopwatch.StartNew();
         var request = client.Get(url, _ => calls++);
-        Assert.False(request.isDone);
+        Assert.False(request.IsDone);
         engine.Step(1f / 60f);
-        Assert.True(request.isDone);
+        Assert.True(request.IsDone);
         Assert.Equal(1, calls);
         return (request, clock.Elapsed);
     }
 
     private static void AssertOutcome(WebRequest request, string? error, string? text, int code)
     {
-        if (error == null) Assert.True(string.IsNullOrEmpty(request.error), request.error);
-        else Assert.Contains(error, request.error ?? "", StringComparison.OrdinalIgnoreCase);
-        Assert.Equal(text, request.text);
-        Assert.Equal(code, request.responseCode);
+        if (error == null) Assert.True(string.IsNullOrEmpty(request.Error), request.Error);
+        else Assert.Contains(error, request.Error ?? "", StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(text, request.Text);
+        Assert.Equal(code, request.ResponseCode);
     }
 }

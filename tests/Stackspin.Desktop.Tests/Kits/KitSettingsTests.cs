@@ -12,14 +12,14 @@ public class KitSettingsTests
     public void Without_settings_adverts_always_fill_and_the_game_services_start_here()
     {
         var s = From(new());
-        Assert.Equal(1f, s.fillRate);
-        Assert.Equal(KitSettings.DefaultLoadDelay, s.loadDelay);
-        Assert.Null(s.gameServicesUrl);
-        Assert.Equal(TimeSpan.FromSeconds(10), s.gameServicesTimeout);
-        Assert.Null(s.signInPassword);
-        Assert.Null(s.dateServiceHost);
-        Assert.Null(s.signInName);
-        Assert.Equal("", s.platform.storePageUrl);
+        Assert.Equal(1f, s.FillRate);
+        Assert.Equal(KitSettings.DefaultLoadDelay, s.LoadDelay);
+        Assert.Null(s.GameServicesUrl);
+        Assert.Equal(TimeSpan.FromSeconds(10), s.GameServicesTimeout);
+        Assert.Null(s.SignInPassword);
+        Assert.Null(s.DateServiceHost);
+        Assert.Null(s.SignInName);
+        Assert.Equal("", s.Platform.StorePageUrl);
     }
 
     [Theory]
@@ -29,14 +29,14 @@ public class KitSettingsTests
     [InlineData("NaN", 1f)]
     [InlineData("half", 1f)]
     public void The_fill_rate_is_read_as_a_number_from_0_up(string text, float rate) =>
-        Assert.Equal(rate, From(new() { ["Adverts:FillRate"] = text }).fillRate);
+        Assert.Equal(rate, From(new() { ["Adverts:FillRate"] = text }).FillRate);
 
     [Theory]
     [InlineData("https://games.example.com", "https://games.example.com/")]
     [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/")]
     [InlineData("http://[::1]:5080/base/", "http://[::1]:5080/base/")]
     public void A_game_services_url_is_https_or_loopback(string url, string kept) =>
-        Assert.Equal(kept, From(new() { ["GameServices:Url"] = url }).gameServicesUrl);
+        Assert.Equal(kept, From(new() { ["GameServices:Url"] = url }).GameServicesUrl);
 
     [Theory]
     [InlineData("http://games.example.com")]
@@ -49,7 +49,7 @@ public class KitSettingsTests
     public void The_sign_in_password_never_prints()
     {
         var s = From(new() { ["GameServices:SignInName"] = "BOT", ["GameServices:SignInPassword"] = "pw-secret-9" });
-        Assert.Equal("pw-secret-9", s.signInPassword!.value);
+        Assert.Equal("pw-secret-9", s.SignInPassword!.Value);
         Assert.DoesNotContain("pw-secret-9", s.ToString());
     }
 
@@ -57,13 +57,13 @@ public class KitSettingsTests
     public void The_shipped_settings_name_every_identifier_the_game_passes_to_its_kits()
     {
         var file = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
-        var s = KitSettings.From(new ConfigurationBuilder().AddJsonFile(file).Build()).platform;
+        var s = KitSettings.From(new ConfigurationBuilder().AddJsonFile(file).Build()).Platform;
         string[] identifiers =
         [
-            s.advertAppId, s.interstitialAdUnitId, s.rewardedAdUnitId, s.bannerAdUnitId, s.videoAppId, s.videoPlacementId,
-            s.socialAppId, s.leaderboardId, s.storePageUrl, s.developerPageUrl, s.privacyPolicyUrl,
+            s.AdvertAppId, s.InterstitialAdUnitId, s.RewardedAdUnitId, s.BannerAdUnitId, s.VideoAppId, s.VideoPlacementId,
+            s.SocialAppId, s.LeaderboardId, s.StorePageUrl, s.DeveloperPageUrl, s.PrivacyPolicyUrl,
         ];
         Assert.All(identifiers, id => Assert.False(string.IsNullOrWhiteSpace(id)));
-        Assert.Equal(1f, KitSettings.From(new ConfigurationBuilder().AddJsonFile(file).Build()).fillRate);
+        Assert.Equal(1f, KitSettings.From(new ConfigurationBuilder().AddJsonFile(file).Build()).FillRate);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class KitTestBed : IDisposable
         string? dataFolder = null)
     {
         if (dataFolder == null) ownData = new TempFolder();
-        this.dataFolder = dataFolder ?? ownData!.path;
+        this.DataFolderPath = dataFolder ?? ownData!.FolderPath;
         var values = new Dictionary<string, string?>
         {
             ["GameServices:Url"] = server ?? NoServer,
@@ -35,19 +35,19 @@ internal sealed class KitTestBed : IDisposable
             ["Web:PrivacyPolicyPath"] = "/privacy.html",
         };
         foreach (var (k, v) in settings ?? new()) values[k] = v;
-        engine = new GameEngine(new EngineOptions { seed = 5, shuffleSeed = shuffleSeed, services = new EngineServices { DataFolder = this.dataFolder } });
-        kits = DesktopKits.Create(engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), this.dataFolder, headless);
-        PlatformKits.Install(engine, kits.kits);
+        Engine = new GameEngine(new EngineOptions { Seed = 5, ShuffleSeed = shuffleSeed, Services = new EngineServices { DataFolder = this.DataFolderPath } });
+        Kits = DesktopKits.Create(Engine, new ConfigurationBuilder().AddInMemoryCollection(values).Build(), this.DataFolderPath, headless);
+        PlatformKits.Install(Engine, Kits.Kits);
     }
 
-    public GameEngine engine { get; }
-    public DesktopKits kits { get; }
-    public string dataFolder { get; }
-    public int frame => engine.Time.frameCount;
+    public GameEngine Engine { get; }
+    public DesktopKits Kits { get; }
+    public string DataFolderPath { get; }
+    public int Frame => Engine.Time.FrameCount;
 
     public void Step(int frames = 1, InputFrame? input = null)
     {
-        for (int i = 0; i < frames; i++) engine.Step(Dt, input);
+        for (int i = 0; i < frames; i++) Engine.Step(Dt, input);
     }
 
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
@@ -63,7 +63,7 @@ internal sealed class KitTestBed : IDisposable
     public void Press(string control)
     {
         var input = new InputFrame();
-        input.presses.Add(control);
+        input.Presses.Add(control);
         Step(1, input);
     }
 
@@ -73,7 +73,7 @@ internal sealed class KitTestBed : IDisposable
         foreach (var k in keys)
         {
             var input = new InputFrame();
-            input.keysDown.Add(k);
+            input.KeysDown.Add(k);
             Step(1, input);
         }
     }
@@ -82,7 +82,7 @@ internal sealed class KitTestBed : IDisposable
     public void TypeText(string text)
     {
         var input = new InputFrame();
-        input.typed.AddRange(text);
+        input.Typed.AddRange(text);
         Step(1, input);
     }
 
@@ -90,16 +90,16 @@ internal sealed class KitTestBed : IDisposable
     public void Back()
     {
         var down = new InputFrame();
-        down.keysDown.Add(KeyCode.Escape);
+        down.KeysDown.Add(KeyCode.Escape);
         Step(1, down);
         var up = new InputFrame();
-        up.keysUp.Add(KeyCode.Escape);
+        up.KeysUp.Add(KeyCode.Escape);
         Step(1, up);
     }
 
     public void Dispose()
     {
-        kits.Dispose();
+        Kits.Dispose();
         ownData?.Dispose();
     }
 }

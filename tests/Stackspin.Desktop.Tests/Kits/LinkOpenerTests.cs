@@ -6,8 +6,8 @@ public class LinkOpenerTests
 {
     private sealed class Recording : ILinkLauncher
     {
-        public List<string> launched { get; } = new();
-        public void Launch(string url) => launched.Add(url);
+        public List<string> Launched { get; } = new();
+        public void Launch(string url) => Launched.Add(url);
     }
 
     private static readonly string[] Configured =
@@ -31,27 +31,27 @@ public class LinkOpenerTests
     {
         var launcher = new Recording();
         new ConfiguredLinkOpener(Configured, launcher).OpenURL(url);
-        Assert.Equal(opens ? [url] : Array.Empty<string>(), launcher.launched);
+        Assert.Equal(opens ? [url] : Array.Empty<string>(), launcher.Launched);
     }
 
     [Fact]
     public void The_settings_build_the_three_links_and_an_empty_setting_leaves_its_link_empty()
     {
         using var bed = new KitTestBed(new() { ["Store:DeveloperName"] = "Fruit & Co", ["Web:Host"] = "" });
-        var s = bed.kits.kits.settings;
-        Assert.Equal("https://store.test/store/apps/details?id=com.example.stackspin", s.storePageUrl);
-        Assert.Equal("https://store.test/store/apps/developer?id=Fruit%20%26%20Co&hl=en_IN", s.developerPageUrl);
-        Assert.Equal("", s.privacyPolicyUrl);
+        var s = bed.Kits.Kits.Settings;
+        Assert.Equal("https://store.test/store/apps/details?id=com.example.stackspin", s.StorePageUrl);
+        Assert.Equal("https://store.test/store/apps/developer?id=Fruit%20%26%20Co&hl=en_IN", s.DeveloperPageUrl);
+        Assert.Equal("", s.PrivacyPolicyUrl);
     }
 
     [Fact]
     public void Without_a_window_an_opened_link_goes_to_the_kit_log()
     {
         using var bed = new KitTestBed();
-        var links = bed.kits.kits.links;
-        links.OpenURL(bed.kits.kits.settings.privacyPolicyUrl);
+        var links = bed.Kits.Kits.Links;
+        links.OpenURL(bed.Kits.Kits.Settings.PrivacyPolicyUrl);
         links.OpenURL("https://elsewhere.test/");
-        var log = File.ReadAllLines(Path.Combine(bed.dataFolder, "kits", "links.log"));
+        var log = File.ReadAllLines(Path.Combine(bed.DataFolderPath, "kits", "links.log"));
         Assert.Single(log);
         Assert.EndsWith(" open http://web.test/privacy.html", log[0]);
     }

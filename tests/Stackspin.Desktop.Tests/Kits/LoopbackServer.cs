@@ -26,9 +26,9 @@ internal sealed class LoopbackServer : IDisposable
         accepting = Task.Run(AcceptAsync);
     }
 
-    public string url => root + "app_game_server_date.php";
+    public string Url => Root + "app_game_server_date.php";
 
-    public string root => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+    public string Root => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
 
     /// <summary>A port nothing listens on.</summary>
     public static int ClosedPort()

@@ -14,9 +14,9 @@ public class PauseOnLeaveTests
     private static KitTestBed Bed(int scene)
     {
         var bed = new KitTestBed();
-        PlatformKits.Install(bed.engine, bed.kits.kits);
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(scene);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(scene);
         bed.Seconds(1f);
         return bed;
     }
@@ -24,7 +24,7 @@ public class PauseOnLeaveTests
     private static bool Leave(KitTestBed bed)
     {
         var frame = new InputFrame();
-        bool asked = PauseOnLeave.Ask(bed.engine, frame);
+        bool asked = PauseOnLeave.Ask(bed.Engine, frame);
         bed.Step(1, frame);
         return asked;
     }
@@ -33,15 +33,15 @@ public class PauseOnLeaveTests
     public void Leaving_during_play_opens_the_pause_and_coming_back_leaves_it_open()
     {
         using var bed = Bed(SceneIndex.Play);
-        var pause = bed.engine.FindObjectOfType<PauseScreenScript>()!;
+        var pause = bed.Engine.FindObjectOfType<PauseScreen>()!;
         Assert.True(Leave(bed));
-        Assert.Equal(1, pause.isPauseOpen);
-        Assert.True(PlayState.Of(bed.engine).Paused);
+        Assert.Equal(1, pause.IsPauseOpen);
+        Assert.True(PlayState.Of(bed.Engine).Paused);
         bed.Seconds(2f);
-        Assert.Equal(1, pause.isPauseOpen);
+        Assert.Equal(1, pause.IsPauseOpen);
         Assert.False(Leave(bed)); // the open pause covers its control
         bed.Press("resumeGame");
-        Assert.Equal(0, pause.isPauseOpen);
+        Assert.Equal(0, pause.IsPauseOpen);
     }
 
     [Fact]
@@ -50,13 +50,13 @@ public class PauseOnLeaveTests
         using (var home = Bed(SceneIndex.Home)) Assert.False(Leave(home));
 
         using var bed = Bed(SceneIndex.Play);
-        var ad = bed.kits.kits.adverts.CreateInterstitial("house-interstitial");
+        var ad = bed.Kits.Kits.Adverts.CreateInterstitial("house-interstitial");
         ad.Load(AdRequest.Default);
-        bed.StepUntil(() => ad.isLoaded);
+        bed.StepUntil(() => ad.IsLoaded);
         ad.Show();
         bed.Step();
         Assert.False(Leave(bed));
-        Assert.Equal(0, bed.engine.FindObjectOfType<PauseScreenScript>()!.isPauseOpen);
+        Assert.Equal(0, bed.Engine.FindObjectOfType<PauseScreen>()!.IsPauseOpen);
     }
 }
 

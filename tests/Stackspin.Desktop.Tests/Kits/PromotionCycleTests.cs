@@ -9,21 +9,21 @@ public class PromotionCycleTests
     {
         var owned = new HashSet<int> { 1, 2, 4 };
         var cycle = new PromotionCycle(owned: () => owned);
-        var first = Enumerable.Range(0, 8).Select(_ => cycle.Next().id).ToArray();
+        var first = Enumerable.Range(0, 8).Select(_ => cycle.Next().Id).ToArray();
         Assert.Equal([3, 5, 6, 7, 8, 9, 10, 3], first);
 
         owned.UnionWith(Enumerable.Range(1, 10));
-        Assert.InRange(cycle.Next().id, 1, 10); // all owned: the cycle goes on rather than showing nothing
+        Assert.InRange(cycle.Next().Id, 1, 10); // all owned: the cycle goes on rather than showing nothing
     }
 
     [Fact]
     public void An_interstitial_promotes_a_theme_the_new_player_does_not_have_yet()
     {
         using var bed = new KitTestBed();
-        var ad = bed.kits.kits.adverts.CreateInterstitial("house-interstitial");
+        var ad = bed.Kits.Kits.Adverts.CreateInterstitial("house-interstitial");
         ad.Load(Stackspin.Game.Platform.AdRequest.Default);
-        bed.StepUntil(() => ad.isLoaded);
+        bed.StepUntil(() => ad.IsLoaded);
         ad.Show();
-        Assert.NotEqual("Kiwi", bed.kits.stage.card.theme);
+        Assert.NotEqual("Kiwi", bed.Kits.Stage.Card.Theme);
     }
 }

@@ -6,12 +6,12 @@ public class SocialKitTests
     public void Initialising_completes_on_the_loop_and_each_activation_is_logged()
     {
         using var bed = new KitTestBed(new() { ["Social:AppId"] = "social-test" });
-        var social = bed.kits.kits.social;
-        var log = Path.Combine(bed.dataFolder, "kits", "social.log");
+        var social = bed.Kits.Kits.Social;
+        var log = Path.Combine(bed.DataFolderPath, "kits", "social.log");
         social.ActivateApp(); // not initialised yet: no report
         bool? initialisedInCompletion = null;
-        social.Init(() => initialisedInCompletion = social.isInitialized);
-        Assert.False(social.isInitialized);
+        social.Init(() => initialisedInCompletion = social.IsInitialized);
+        Assert.False(social.IsInitialized);
         bed.Seconds(0.5f);
         Assert.True(initialisedInCompletion);
 

@@ -5,14 +5,14 @@ internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        path = Path.Combine(Path.GetTempPath(), "stackspin-kit-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
+        FolderPath = Path.Combine(Path.GetTempPath(), "stackspin-kit-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(FolderPath);
     }
 
-    public readonly string path;
+    public readonly string FolderPath;
 
     public void Dispose()
     {
-        try { Directory.Delete(path, true); } catch (IOException) { }
+        try { Directory.Delete(FolderPath, true); } catch (IOException) { }
     }
 }

@@ -11,7 +11,7 @@ internal sealed class TestGameServer : IDisposable
     {
         var settings = new Dictionary<string, string?>
         {
-            ["Database:File"] = Path.Combine(folder.path, "game-services.db"),
+            ["Database:File"] = Path.Combine(folder.FolderPath, "game-services.db"),
             ["Accounts:HashIterations"] = "1000",
         };
         if (postgres != null)
@@ -20,16 +20,16 @@ internal sealed class TestGameServer : IDisposable
             settings["Database:ConnectionString"] = postgres;
         }
         foreach (var (k, v) in more ?? new()) settings[k] = v;
-        server = GameServer.Start(new GameServerOptions { settings = settings, urls = ["http://127.0.0.1:0"], today = today }).GetAwaiter().GetResult();
+        Server = GameServer.Start(new GameServerOptions { Settings = settings, Urls = ["http://127.0.0.1:0"], Today = today }).GetAwaiter().GetResult();
     }
 
-    public GameServer server { get; }
-    public string url => server.url.ToString();
-    public string host => server.url.Authority;
+    public GameServer Server { get; }
+    public string Url => Server.Url.ToString();
+    public string Host => Server.Url.Authority;
 
     public void Dispose()
     {
-        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         folder.Dispose();
     }
 }

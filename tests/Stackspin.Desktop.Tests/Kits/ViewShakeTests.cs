@@ -16,14 +16,14 @@ public class ViewShakeTests
         var shake = new ViewShake(engine);
         engine.Step(0.1f);
         shake.Vibrate(milliseconds);
-        Assert.Equal(seconds, shake.remaining, 3);
+        Assert.Equal(seconds, shake.Remaining, 3);
         engine.Step(seconds * 0.5f);
-        Assert.True(shake.isShaking);
-        Assert.NotEqual(Vector2.Zero, shake.offset);
-        Assert.True(shake.offset.Length() <= ViewShake.Amplitude * 1.5f);
+        Assert.True(shake.IsShaking);
+        Assert.NotEqual(Vector2.Zero, shake.Offset);
+        Assert.True(shake.Offset.Length() <= ViewShake.Amplitude * 1.5f);
         engine.Step(seconds * 0.5f + 0.001f);
-        Assert.False(shake.isShaking);
-        Assert.Equal(Vector2.Zero, shake.offset);
+        Assert.False(shake.IsShaking);
+        Assert.Equal(Vector2.Zero, shake.Offset);
     }
 
     [Fact]
@@ -33,17 +33,17 @@ public class ViewShakeTests
         var shake = new ViewShake(engine);
         shake.Vibrate(0);
         shake.Vibrate(-5);
-        Assert.False(shake.isShaking);
+        Assert.False(shake.IsShaking);
         shake.Vibrate(50);
         shake.Vibrate(30);
-        Assert.Equal(0.05f, shake.remaining, 4);
+        Assert.Equal(0.05f, shake.Remaining, 4);
     }
 
     [Fact]
     public void The_desktop_vibrator_is_the_view_shake_the_renderer_reads()
     {
         using var bed = new KitTestBed();
-        bed.kits.kits.vibrator.Vibrate(40);
-        Assert.True(bed.kits.viewShake.isShaking);
+        bed.Kits.Kits.Vibrator.Vibrate(40);
+        Assert.True(bed.Kits.ViewShake.IsShaking);
     }
 }

@@ -34,11 +34,11 @@ public class WindowShapeLayoutTests
     private static KitTestBed Bed(int width, int height, int scene)
     {
         var bed = new KitTestBed();
-        PlatformKits.Install(bed.engine, bed.kits.kits);
-        bed.engine.Screen.width = width;
-        bed.engine.Screen.height = height;
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(scene);
+        PlatformKits.Install(bed.Engine, bed.Kits.Kits);
+        bed.Engine.Screen.Width = width;
+        bed.Engine.Screen.Height = height;
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(scene);
         bed.Seconds(1.5f);
         return bed;
     }
@@ -46,12 +46,12 @@ public class WindowShapeLayoutTests
     /// <summary>Drops every piece at once until the tower reaches the top, then lets the game-over screen come in.</summary>
     private static void PlayToTheEnd(KitTestBed bed)
     {
-        for (int i = 0; i < 200 && !PlayState.Of(bed.engine).GameOver; i++)
+        for (int i = 0; i < 200 && !PlayState.Of(bed.Engine).GameOver; i++)
         {
             bed.Type(KeyCode.Space);
             bed.Step(25);
         }
-        Assert.True(PlayState.Of(bed.engine).GameOver, "the game did not end");
+        Assert.True(PlayState.Of(bed.Engine).GameOver, "the game did not end");
         bed.Seconds(2f);
     }
 
@@ -61,23 +61,23 @@ public class WindowShapeLayoutTests
     {
         bool play = screen is "play" or "pause" or "game over";
         using var bed = Bed(width, height, play ? SceneIndex.Play : SceneIndex.Home);
-        if (!play && bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
+        if (!play && bed.Engine.Ui.FindControl("closeReward") is { IsActiveAndEnabled: true }) bed.Press("closeReward");
         string? open = screen switch { "settings" => "clickSettingWin", "shop" => "openShop", "pause" => "openPause", _ => null };
         if (open != null) bed.Press(open);
         if (screen == "game over") PlayToTheEnd(bed);
         bed.Seconds(1.5f);
 
-        var ui = bed.engine.Ui;
+        var ui = bed.Engine.Ui;
         var controls = new List<(string name, Vector2 min, Vector2 max)>();
-        foreach (var b in bed.engine.FindObjectsOfType<UIButton>())
+        foreach (var b in bed.Engine.FindObjectsOfType<UIButton>())
         {
-            if (!b.isActiveAndEnabled || !ui.CanClick(b) || b.gameObject.GetComponent<UIElement>() is not { } e || e.groupAlpha <= 0f) continue;
-            if (ui.ButtonAt(e.center) != b) continue;
-            var min = ui.ReferenceToScreen(e.center - e.scaledSize / 2);
-            var max = ui.ReferenceToScreen(e.center + e.scaledSize / 2);
+            if (!b.IsActiveAndEnabled || !ui.CanClick(b) || b.GameObject.GetComponent<UIElement>() is not { } e || e.GroupAlpha <= 0f) continue;
+            if (ui.ButtonAt(e.Center) != b) continue;
+            var min = ui.ReferenceToScreen(e.Center - e.ScaledSize / 2);
+            var max = ui.ReferenceToScreen(e.Center + e.ScaledSize / 2);
             Assert.True(min.X >= -0.5f && min.Y >= -0.5f && max.X <= width + 0.5f && max.Y <= height + 0.5f,
-                $"{b.controlName} at {min}-{max} leaves the {width}x{height} window");
-            controls.Add((b.controlName, min, max));
+                $"{b.ControlName} at {min}-{max} leaves the {width}x{height} window");
+            controls.Add((b.ControlName, min, max));
         }
         Assert.NotEmpty(controls);
         for (int i = 0; i < controls.Count; i++)
@@ -100,12 +100,12 @@ public class WindowShapeLayoutTests
     public void The_play_cards_fit_the_window_and_in_landscape_stand_in_the_free_sides(int width, int height)
     {
         using var bed = Bed(width, height, SceneIndex.Play);
-        var ui = bed.engine.Ui;
-        var images = bed.engine.FindObjectsOfType<UIImage>();
+        var ui = bed.Engine.Ui;
+        var images = bed.Engine.FindObjectsOfType<UIImage>();
         (Vector2 min, Vector2 max) Rect(string name)
         {
-            var e = images.Single(i => i.gameObject.name == name);
-            return (ui.ReferenceToScreen(e.center - e.scaledSize / 2), ui.ReferenceToScreen(e.center + e.scaledSize / 2));
+            var e = images.Single(i => i.GameObject.Name == name);
+            return (ui.ReferenceToScreen(e.Center - e.ScaledSize / 2), ui.ReferenceToScreen(e.Center + e.ScaledSize / 2));
         }
         (Vector2 min, Vector2 max) Union(params string[] names)
         {
@@ -162,14 +162,14 @@ public class WindowShapeLayoutTests
     public void The_transition_curtain_is_out_of_the_window_between_transitions_and_covers_it_during_one(int width, int height)
     {
         using var bed = Bed(width, height, SceneIndex.Home);
-        var ui = bed.engine.Ui;
-        var wipe = bed.engine.Find("wipe")!.GetComponent<UIImage>()!;
-        (Vector2 min, Vector2 max) Rect() => (ui.ReferenceToScreen(wipe.center - wipe.scaledSize / 2), ui.ReferenceToScreen(wipe.center + wipe.scaledSize / 2));
+        var ui = bed.Engine.Ui;
+        var wipe = bed.Engine.Find("wipe")!.GetComponent<UIImage>()!;
+        (Vector2 min, Vector2 max) Rect() => (ui.ReferenceToScreen(wipe.Center - wipe.ScaledSize / 2), ui.ReferenceToScreen(wipe.Center + wipe.ScaledSize / 2));
 
         var (min, max) = Rect();
         Assert.True(min.X >= width || max.X <= 0, $"the curtain shows at {min.X}..{max.X} of {width}");
 
-        if (bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
+        if (bed.Engine.Ui.FindControl("closeReward") is { IsActiveAndEnabled: true }) bed.Press("closeReward");
         bed.Seconds(0.5f);
         bed.Press("playGameBtn");
         bed.Seconds(0.45f);

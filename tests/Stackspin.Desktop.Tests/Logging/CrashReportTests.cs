@@ -18,17 +18,17 @@ public class CrashReportTests
         var seen = new ListLogger();
         var fault = Thrown();
 
-        var path = CrashReport.Write(fault, data.path, seen);
+        var path = CrashReport.Write(fault, data.FolderPath, seen);
 
         Assert.NotNull(path);
-        Assert.Equal(Path.Combine(data.path, "logs"), Path.GetDirectoryName(path));
+        Assert.Equal(Path.Combine(data.FolderPath, "logs"), Path.GetDirectoryName(path));
         Assert.Matches(@"^crash-\d{8}-\d{6}-\d{3}\.txt$", Path.GetFileName(path));
         var text = File.ReadAllText(path!);
-        Assert.Contains("Stackspin " + ProgramVersion.text, text);
-        Assert.Contains("data folder: " + data.path, text);
+        Assert.Contains("Stackspin " + ProgramVersion.Text, text);
+        Assert.Contains("data folder: " + data.FolderPath, text);
         Assert.Contains("InvalidOperationException: the device went away", text);
         Assert.Contains("at " + typeof(CrashReportTests).FullName, text);
-        Assert.Contains(seen.lines, l => l.Contains("InvalidOperationException"));
+        Assert.Contains(seen.Lines, l => l.Contains("InvalidOperationException"));
 
         var line = CrashReport.Line(fault, path);
         Assert.DoesNotContain("\n", line);

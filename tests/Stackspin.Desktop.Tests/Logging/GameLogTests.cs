@@ -12,7 +12,7 @@ namespace Stackspin.Desktop.Tests.Logging;
 public class GameLogTests
 {
     private static IConfiguration Settings(params string[] commandLine) =>
-        SettingsLoader.Load(CommandLineOptions.Parse(commandLine).settings, AppContext.BaseDirectory);
+        SettingsLoader.Load(CommandLineOptions.Parse(commandLine).Settings, AppContext.BaseDirectory);
 
     /// <summary>A line's message: what follows the time, the level and the category.</summary>
     private static string Message(string line)
@@ -33,18 +33,18 @@ public class GameLogTests
     public void The_levels_come_from_the_settings_and_the_command_line(string[] commandLine, string written)
     {
         using var data = new TempFolder();
-        using (var log = GameLog.Open(Settings(commandLine), data.path))
+        using (var log = GameLog.Open(Settings(commandLine), data.FolderPath))
         {
-            foreach (var logger in new[] { log.logger, log.For("Noisy") })
+            foreach (var logger in new[] { log.Logger, log.For("Noisy") })
             {
-                var category = logger == log.logger ? "Stackspin" : "Noisy";
+                var category = logger == log.Logger ? "Stackspin" : "Noisy";
                 logger.LogDebug("{Category} debug", category);
                 logger.LogInformation("{Category} information", category);
                 logger.LogWarning("{Category} warning", category);
             }
         }
-        var folder = Path.Combine(data.path, GameLog.FolderName);
-        var messages = Directory.Exists(folder) ? Lines(data.path).Select(Message) : [];
+        var folder = Path.Combine(data.FolderPath, GameLog.FolderName);
+        var messages = Directory.Exists(folder) ? Lines(data.FolderPath).Select(Message) : [];
         Assert.Equal(written.Split(',', StringSplitOptions.RemoveEmptyEntries), messages);
     }
 
@@ -62,7 +62,7 @@ public class GameLogTests
     public void A_level_in_the_settings_that_is_no_level_is_one_line_of_usage_error()
     {
         using var data = new TempFolder();
-        var e = Assert.Throws<UsageException>(() => GameLog.Open(Settings("--Logging:LogLevel:Default=Loud"), data.path));
+        var e = Assert.Throws<UsageException>(() => GameLog.Open(Settings("--Logging:LogLevel:Default=Loud"), data.FolderPath));
         Assert.Contains("'Loud'", e.Message);
         Assert.DoesNotContain("\n", e.Message);
     }
@@ -71,29 +71,29 @@ public class GameLogTests
     public void The_file_is_named_for_the_day_in_the_data_folders_log_folder_and_starts_with_the_version_system_renderer_and_folder()
     {
         using var data = new TempFolder();
-        using (var log = GameLog.Open(Settings(), data.path)) log.Started("test renderer", data.path);
-        var file = Assert.Single(Directory.GetFiles(Path.Combine(data.path, "logs")));
+        using (var log = GameLog.Open(Settings(), data.FolderPath)) log.Started("test renderer", data.FolderPath);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(data.FolderPath, "logs")));
         Assert.Matches(@"^stackspin-\d{8}\.log$", Path.GetFileName(file));
         var line = Assert.Single(File.ReadAllLines(file));
-        Assert.Contains("Stackspin " + ProgramVersion.text, line);
+        Assert.Contains("Stackspin " + ProgramVersion.Text, line);
         Assert.Contains(System.Runtime.InteropServices.RuntimeInformation.OSDescription, line);
         Assert.Contains("GL renderer: test renderer", line);
-        Assert.Contains("data folder: " + data.path, line);
+        Assert.Contains("data folder: " + data.FolderPath, line);
     }
 
     [Fact]
     public void A_fault_a_behaviour_throws_reaches_the_file_with_its_stack()
     {
         using var data = new TempFolder();
-        using (var log = GameLog.Open(Settings(), data.path))
+        using (var log = GameLog.Open(Settings(), data.FolderPath))
         {
             var engine = new GameEngine(new EngineOptions());
-            engine.Services.Log = log.logger;
+            engine.Services.Log = log.Logger;
             new GameObject(engine, "Thrower").AddComponent(new Thrower());
             engine.Step(1f / 60f);
             engine.Step(1f / 60f);
         }
-        var text = string.Join("\n", Lines(data.path));
+        var text = string.Join("\n", Lines(data.FolderPath));
         Assert.Contains("Thrower", text);
         Assert.Contains("InvalidOperationException", text);
         Assert.Contains("GameLogTests.Thrower.Update()", text);
@@ -109,11 +109,11 @@ public class GameLogTests
     {
         using var bed = new KitTestBed(new() { ["Social:AppId"] = "social-test" });
         var seen = new ListLogger();
-        bed.engine.Services.Log = seen;
-        bed.kits.kits.social.Init(() => { });
+        bed.Engine.Services.Log = seen;
+        bed.Kits.Kits.Social.Init(() => { });
         bed.Seconds(0.5f);
-        bed.kits.kits.social.ActivateApp();
-        Assert.Contains("Kit social: app activated (social-test)", seen.lines);
+        bed.Kits.Kits.Social.ActivateApp();
+        Assert.Contains("Kit social: app activated (social-test)", seen.Lines);
     }
 
     [Theory]
@@ -128,10 +128,10 @@ public class GameLogTests
     {
         using var bed = new KitTestBed();
         var seen = new ListLogger();
-        bed.engine.Services.Log = seen;
-        var request = bed.kits.kits.web.Get("http://127.0.0.1:9/date?key=secret");
-        bed.StepUntil(() => request.isDone);
-        var line = Assert.Single(seen.lines, l => l.StartsWith("GET "));
+        bed.Engine.Services.Log = seen;
+        var request = bed.Kits.Kits.Web.Get("http://127.0.0.1:9/date?key=secret");
+        bed.StepUntil(() => request.IsDone);
+        var line = Assert.Single(seen.Lines, l => l.StartsWith("GET "));
         Assert.StartsWith("GET http://127.0.0.1:9/date failed: ", line);
         Assert.DoesNotContain("secret", line);
     }
@@ -140,13 +140,13 @@ public class GameLogTests
 /// <summary>Keeps what was logged, formatted, for a test to read.</summary>
 internal sealed class ListLogger : ILogger
 {
-    public readonly List<string> lines = new();
+    public readonly List<string> Lines = new();
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
     public bool IsEnabled(LogLevel logLevel) => true;
 
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
-        lock (lines) lines.Add(formatter(state, exception));
+        lock (Lines) Lines.Add(formatter(state, exception));
     }
 }

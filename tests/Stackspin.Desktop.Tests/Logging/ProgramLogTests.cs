@@ -34,18 +34,18 @@ public class ProgramLogTests
     public void A_headless_run_starts_its_log_with_the_version_system_renderer_and_data_folder()
     {
         using var data = new TempFolder();
-        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", data.path, "--log-level", "Warning");
+        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", data.FolderPath, "--log-level", "Warning");
         Assert.True(code == 0, error);
         // The start-up line is information, below the level asked for.
-        var folder = Path.Combine(data.path, GameLog.FolderName);
+        var folder = Path.Combine(data.FolderPath, GameLog.FolderName);
         Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).SelectMany(File.ReadAllLines).All(l => !l.Contains("[INF]")));
 
         using var second = new TempFolder();
-        (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", second.path);
+        (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", second.FolderPath);
         Assert.True(code == 0, error);
-        var first = Directory.GetFiles(Path.Combine(second.path, GameLog.FolderName)).SelectMany(File.ReadAllLines).First();
-        Assert.Contains("Stackspin " + ProgramVersion.text, first);
+        var first = Directory.GetFiles(Path.Combine(second.FolderPath, GameLog.FolderName)).SelectMany(File.ReadAllLines).First();
+        Assert.Contains("Stackspin " + ProgramVersion.Text, first);
         Assert.Contains("GL renderer: none (headless)", first);
-        Assert.Contains("data folder: " + second.path, first);
+        Assert.Contains("data folder: " + second.FolderPath, first);
     }
 }

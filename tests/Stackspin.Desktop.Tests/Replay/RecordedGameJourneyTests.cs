@@ -18,8 +18,8 @@ public class RecordedGameJourneyTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    private string data => Path.Combine(dir, "data");
-    private string database => Path.Combine(data, "game-services.db");
+    private string Data => Path.Combine(dir, "data");
+    private string Database => Path.Combine(Data, "game-services.db");
 
     [Theory]
     [InlineData(25)]
@@ -29,11 +29,11 @@ public class RecordedGameJourneyTests : IDisposable
         // The first game runs the tutorial, which a recording does not replay: it is played first.
         Run(Script("tutorial", "20 press closeReward\n160 press playGameBtn\n240 swipe left\n300 swipe right\n360 swipe up\n420 tap\n480 tap\n"));
         var drops = string.Concat(Enumerable.Range(1, 80).Select(i => $"{200 + i * dropEvery} swipe down\n"));
-        Run(Script("game", "20 press closeReward\n40 press openLeaderBord\n120 key Escape\n160 press playGameBtn\n" + drops),
+        Run(Script("game", "20 press closeReward\n40 press openLeaderboard\n120 key Escape\n160 press playGameBtn\n" + drops),
             "--GameServices:SignInName=journey", "--GameServices:SignInPassword=journey-pw-1", "--GameServices:EmbeddedVerifier=false");
         var (board, score) = Uploaded();
 
-        using (var verifier = Start(["--verify-recordings", database], input: true))
+        using (var verifier = Start(["--verify-recordings", Database], input: true))
         {
             var deadline = DateTime.UtcNow + Limit;
             while (State() != 2)
@@ -77,7 +77,7 @@ public class RecordedGameJourneyTests : IDisposable
 
     private SqliteConnection Open()
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Database, Pooling = false }.ToString());
         c.Open();
         return c;
     }
@@ -85,7 +85,7 @@ public class RecordedGameJourneyTests : IDisposable
     /// <summary>A headless run of the program to its end (the script's, or the watched game's).</summary>
     private void Run(string? script, params string[] extra)
     {
-        string[] args = ["--headless", "--data-dir", data, .. (script != null ? (string[])["--input", script] : []), .. extra];
+        string[] args = ["--headless", "--data-dir", Data, .. (script != null ? (string[])["--input", script] : []), .. extra];
         using var p = Start(args, input: false);
         Assert.True(p.WaitForExit(Limit), "the program did not end");
         Assert.True(p.ExitCode == 0, p.StandardError.ReadToEnd());

@@ -17,7 +17,7 @@ public sealed class DataFolderLockTests : IDisposable
         outside.Dispose();
     }
 
-    private string LockFile => Path.Combine(data.path, DataFolderLock.FileName);
+    private string LockFile => Path.Combine(data.FolderPath, DataFolderLock.FileName);
 
     [LinuxTheory]
     [InlineData("folder", "a folder is in its place")]
@@ -26,24 +26,24 @@ public sealed class DataFolderLockTests : IDisposable
     [InlineData("link to a file outside", "it is a link")]
     public void A_lock_that_is_no_plain_file_ends_the_start_naming_the_file(string kind, string reason)
     {
-        HostileEntries.Plant(kind, LockFile, outside.path);
+        HostileEntries.Plant(kind, LockFile, outside.FolderPath);
 
-        var e = Assert.Throws<UsageException>(() => DataFolderLock.Acquire(data.path));
+        var e = Assert.Throws<UsageException>(() => DataFolderLock.Acquire(data.FolderPath));
 
         Assert.Contains(LockFile, e.Message);
         Assert.Contains(reason, e.Message);
-        Assert.False(File.Exists(Path.Combine(outside.path, "nothing-here")));
+        Assert.False(File.Exists(Path.Combine(outside.FolderPath, "nothing-here")));
     }
 
     [Fact]
     public void A_held_lock_is_refused_to_a_second_taker_and_free_again_once_released()
     {
-        using (var first = DataFolderLock.Acquire(data.path))
+        using (var first = DataFolderLock.Acquire(data.FolderPath))
         {
-            Assert.True(first.held);
-            Assert.Contains("already running", Assert.Throws<UsageException>(() => DataFolderLock.Acquire(data.path)).Message);
+            Assert.True(first.Held);
+            Assert.Contains("already running", Assert.Throws<UsageException>(() => DataFolderLock.Acquire(data.FolderPath)).Message);
         }
-        using var again = DataFolderLock.Acquire(data.path);
-        Assert.True(again.held);
+        using var again = DataFolderLock.Acquire(data.FolderPath);
+        Assert.True(again.Held);
     }
 }

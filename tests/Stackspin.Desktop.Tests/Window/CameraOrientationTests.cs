@@ -23,9 +23,9 @@ public class CameraOrientationTests
     {
         var engine = new GameEngine();
         var go = new GameObject(engine, "cam");
-        go.transform.localPosition = new Vector3(0, 1.6f, -4.2f);
-        go.transform.localRotation = rotation;
-        return go.AddComponent(new Camera { fieldOfView = 50 });
+        go.Transform.LocalPosition = new Vector3(0, 1.6f, -4.2f);
+        go.Transform.LocalRotation = rotation;
+        return go.AddComponent(new Camera { FieldOfView = 50 });
     }
 
     [Fact]
@@ -48,11 +48,11 @@ public class CameraOrientationTests
     {
         // Clockwise from above in the left-handed world: looking along +z, it turns toward +x.
         var cam = PlayCamera(QuaternionMath.EulerY(30));
-        var ahead = cam.transform.position + cam.transform.forward * 4f;
+        var ahead = cam.Transform.Position + cam.Transform.Forward * 4f;
         Assert.True(ahead.X > 0f);
         var p = Project(cam, ahead);
         Assert.True(Math.Abs(p.X) < 1e-4f && Math.Abs(p.Y) < 1e-4f, "the turned camera still looks at what lies ahead of it");
-        Assert.True(Project(cam, ahead + cam.transform.right).X > 0.1f, "its own right is on the right of the picture");
+        Assert.True(Project(cam, ahead + cam.Transform.Right).X > 0.1f, "its own right is on the right of the picture");
     }
 
     [Fact]

@@ -11,12 +11,12 @@ public class DesktopPreferencesTests
         using var folder = new TempFolder();
         var saved = new DesktopPreferences
         {
-            windowSize = (1280, 720), windowPlace = (-1500, 40), fullScreen = true, musicVolume = 0.25f, soundVolume = 0f,
+            WindowSize = (1280, 720), WindowPlace = (-1500, 40), FullScreen = true, MusicVolume = 0.25f, SoundVolume = 0f,
         };
-        Assert.True(saved.Save(folder.path));
-        var back = DesktopPreferences.Load(folder.path);
-        Assert.Equal((saved.windowSize, saved.windowPlace, true, 0.25f, 0f),
-            (back.windowSize, back.windowPlace, back.fullScreen, back.musicVolume, back.soundVolume));
+        Assert.True(saved.Save(folder.FolderPath));
+        var back = DesktopPreferences.Load(folder.FolderPath);
+        Assert.Equal((saved.WindowSize, saved.WindowPlace, true, 0.25f, 0f),
+            (back.WindowSize, back.WindowPlace, back.FullScreen, back.MusicVolume, back.SoundVolume));
     }
 
     [Theory]
@@ -28,10 +28,10 @@ public class DesktopPreferencesTests
     public void A_missing_damaged_or_odd_file_gives_the_defaults(string? text)
     {
         using var folder = new TempFolder();
-        if (text != null) File.WriteAllText(Path.Combine(folder.path, DesktopPreferences.FileName), text);
-        var p = DesktopPreferences.Load(folder.path);
-        Assert.Equal(((int, int)?)null, p.windowSize);
-        Assert.Equal((null, false, 1f, 1f), (p.windowPlace, p.fullScreen, p.musicVolume, p.soundVolume));
+        if (text != null) File.WriteAllText(Path.Combine(folder.FolderPath, DesktopPreferences.FileName), text);
+        var p = DesktopPreferences.Load(folder.FolderPath);
+        Assert.Equal(((int, int)?)null, p.WindowSize);
+        Assert.Equal((null, false, 1f, 1f), (p.WindowPlace, p.FullScreen, p.MusicVolume, p.SoundVolume));
     }
 
     private static readonly (int, int, int, int)[] TwoScreens = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];

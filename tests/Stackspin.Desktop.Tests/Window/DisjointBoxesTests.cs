@@ -25,14 +25,14 @@ public class DisjointBoxesTests
         var boxes = new DisjointBoxes();
         foreach (var b in added) boxes.Add(b);
 
-        var result = Enumerable.Range(0, boxes.count).Select(i => boxes[i]).OrderBy(b => b.x).ThenBy(b => b.y).ToArray();
-        Assert.Equal(expected.OrderBy(b => b.x).ThenBy(b => b.y).ToArray(), result);
+        var result = Enumerable.Range(0, boxes.Count).Select(i => boxes[i]).OrderBy(b => b.X).ThenBy(b => b.Y).ToArray();
+        Assert.Equal(expected.OrderBy(b => b.X).ThenBy(b => b.Y).ToArray(), result);
         // Every pixel of an added box is covered.
-        foreach (var b in added.Where(b => !b.isEmpty))
+        foreach (var b in added.Where(b => !b.IsEmpty))
             Assert.True(result.Sum(r => Area(r.Intersect(b))) == Area(b), $"{name}: {b} covered");
     }
 
     private static Box[] Boxes(int[] n) => Enumerable.Range(0, n.Length / 4).Select(i => new Box(n[4 * i], n[4 * i + 1], n[4 * i + 2], n[4 * i + 3])).ToArray();
 
-    private static int Area(Box b) => b.isEmpty ? 0 : b.width * b.height;
+    private static int Area(Box b) => b.IsEmpty ? 0 : b.Width * b.Height;
 }

@@ -6,13 +6,13 @@ using Stackspin.Desktop.Tests.Kits;
 namespace Stackspin.Desktop.Tests.Window;
 
 /// <summary>A scripted game in a window of one size, drawn with and without the shortcuts.</summary>
-public sealed record DrawOnceGame(string scene, string script, string size);
+public sealed record DrawOnceGame(string Scene, string Script, string Size);
 
 /// <summary>One picture the draw-once comparison checks: a game at a frame.</summary>
-public sealed record DrawOnceCase(string name, DrawOnceGame game, int frame);
+public sealed record DrawOnceCase(string Name, DrawOnceGame Game, int Frame);
 
 /// <summary>How one run ended: its exit code and what it wrote.</summary>
-public sealed record DrawOnceRun(int code, string output);
+public sealed record DrawOnceRun(int Code, string Output);
 
 /// <summary>
 /// The program runs of the draw-once comparison. Cases of one game share its two runs (each saves
@@ -60,23 +60,23 @@ public sealed class DrawOnceRuns : IDisposable
         // The Release program, as players get it; it also draws faster than the Debug one.
         program = ReleaseProgram.Build();
         // The longest games first, so that the slowest run is not left to the end.
-        var games = Cases.GroupBy(c => c.game).OrderByDescending(g => g.Max(c => c.frame) * Pixels(g.Key.size));
+        var games = Cases.GroupBy(c => c.Game).OrderByDescending(g => g.Max(c => c.Frame) * Pixels(g.Key.Size));
         foreach (var game in games)
         {
-            string dir = Path.Combine(folder.path, "game" + folders.Count);
+            string dir = Path.Combine(folder.FolderPath, "game" + folders.Count);
             Directory.CreateDirectory(dir);
             folders[game.Key] = dir;
-            File.WriteAllText(Path.Combine(dir, "input.txt"), game.Key.script);
-            var frames = game.Select(c => c.frame).Distinct().ToArray();
+            File.WriteAllText(Path.Combine(dir, "input.txt"), game.Key.Script);
+            var frames = game.Select(c => c.Frame).Distinct().ToArray();
             runs[game.Key] = Task.WhenAll(Run(game.Key, frames, dir, true), Run(game.Key, frames, dir, false));
         }
     }
 
     /// <summary>The case's two runs, with the shortcuts first.</summary>
-    public DrawOnceRun[] Runs(DrawOnceCase c) => runs[c.game].GetAwaiter().GetResult();
+    public DrawOnceRun[] Runs(DrawOnceCase c) => runs[c.Game].GetAwaiter().GetResult();
 
     /// <summary>The case's picture from the run with the shortcuts or without them.</summary>
-    public string Shot(DrawOnceCase c, bool drawOnce) => ShotIn(folders[c.game], c.frame, drawOnce);
+    public string Shot(DrawOnceCase c, bool drawOnce) => ShotIn(folders[c.Game], c.Frame, drawOnce);
 
     private static string ShotIn(string dir, int frame, bool drawOnce) => Path.Combine(dir, $"{frame}-{drawOnce}.png");
 
@@ -87,7 +87,7 @@ public sealed class DrawOnceRuns : IDisposable
         string input = Path.Combine(dir, "input.txt");
         var args = new List<string>
         {
-            "--window-size", game.size, "--scene", game.scene, "--input", input, "--frames", frames.Max().ToString(), "--seed", "3",
+            "--window-size", game.Size, "--scene", game.Scene, "--input", input, "--frames", frames.Max().ToString(), "--seed", "3",
             "--fixed-dt", "0.0166667", "--data-dir", Path.Combine(dir, $"data-{drawOnce}"), $"--{WindowRun.DrawOnceSetting}={drawOnce}",
             $"--{WindowRun.PacedSetting}=false",
         };

@@ -16,14 +16,14 @@ public sealed class DrawOnceTests : IClassFixture<DrawOnceRuns>
 
     public DrawOnceTests(DrawOnceRuns runs) => this.runs = runs;
 
-    public static TheoryData<string> Cases => new(DrawOnceRuns.Cases.Select(c => c.name));
+    public static TheoryData<string> Cases => new(DrawOnceRuns.Cases.Select(c => c.Name));
 
     [ReleaseWindowTheory]
     [MemberData(nameof(Cases))]
     public void The_picture_is_the_same_with_and_without_the_shortcuts(string name)
     {
-        var picture = DrawOnceRuns.Cases.Single(c => c.name == name);
-        foreach (var run in runs.Runs(picture)) Assert.True(run.code == 0, run.output);
+        var picture = DrawOnceRuns.Cases.Single(c => c.Name == name);
+        foreach (var run in runs.Runs(picture)) Assert.True(run.Code == 0, run.Output);
 
         var (width, height, a) = WindowShots.Pixels(runs.Shot(picture, drawOnce: true));
         var (w2, h2, b) = WindowShots.Pixels(runs.Shot(picture, drawOnce: false));

@@ -23,6 +23,6 @@ public class FramePacerTests
     public void A_window_run_paces_its_frames_unless_told_not_to_at_a_fixed_frame_time(string[] args, bool paced)
     {
         var options = CommandLineOptions.Parse(args);
-        Assert.Equal(paced, WindowRun.Paces(options, Stackspin.Desktop.Settings.SettingsLoader.Load(options.settings)));
+        Assert.Equal(paced, WindowRun.Paces(options, Stackspin.Desktop.Settings.SettingsLoader.Load(options.Settings)));
     }
 }

@@ -74,8 +74,8 @@ public class KeyInputTests
     {
         var frame = new InputFrame();
         KeyPresses.AddQueued(frame, KeyCode.Escape, stillDown);
-        Assert.Equal(down, frame.keysDown);
-        Assert.Equal(up, frame.keysUp);
+        Assert.Equal(down, frame.KeysDown);
+        Assert.Equal(up, frame.KeysUp);
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public class KeyInputTests
         {
             var frame = new InputFrame();
             stick.Read(frame, at);
-            Assert.Equal(down is { } d ? [d] : Array.Empty<KeyCode>(), frame.keysDown);
-            Assert.Equal(up is { } u ? [u] : Array.Empty<KeyCode>(), frame.keysUp);
+            Assert.Equal(down is { } d ? [d] : Array.Empty<KeyCode>(), frame.KeysDown);
+            Assert.Equal(up is { } u ? [u] : Array.Empty<KeyCode>(), frame.KeysUp);
         }
     }
 }

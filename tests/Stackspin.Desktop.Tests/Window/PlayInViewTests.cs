@@ -35,37 +35,37 @@ public class PlayInViewTests
     private static KitTestBed FirstPlay(int width, int height)
     {
         var bed = new KitTestBed();
-        bed.engine.Screen.width = width;
-        bed.engine.Screen.height = height;
-        StackspinGame.Install(bed.engine);
-        bed.engine.Scenes.LoadNow(SceneIndex.Home);
-        bed.StepUntil(() => bed.kits.stage.strip.isShowing);
+        bed.Engine.Screen.Width = width;
+        bed.Engine.Screen.Height = height;
+        StackspinGame.Install(bed.Engine);
+        bed.Engine.Scenes.LoadNow(SceneIndex.Home);
+        bed.StepUntil(() => bed.Kits.Stage.Strip.IsShowing);
         bed.Seconds(1f);
-        if (bed.engine.Ui.FindControl("closeReward") is { isActiveAndEnabled: true }) bed.Press("closeReward");
+        if (bed.Engine.Ui.FindControl("closeReward") is { IsActiveAndEnabled: true }) bed.Press("closeReward");
         bed.Press("playGameBtn");
-        bed.StepUntil(() => bed.engine.FindObjectOfType<SetLevelDesgin>() != null);
+        bed.StepUntil(() => bed.Engine.FindObjectOfType<PlaySceneSetup>() != null);
         return bed;
     }
 
     /// <summary>A world point on the screen through a camera: pixels from the bottom-left, y up, and the depth.</summary>
     internal static Vector3 Project(Camera cam, Vector3 world, float width, float height)
     {
-        var t = cam.transform;
-        var p = Vector3.Transform(world - t.position, Quaternion.Inverse(t.rotation));
-        float tanV = MathF.Tan(cam.fieldOfView * QuaternionMath.Deg2Rad * 0.5f), tanH = tanV * width / height;
+        var t = cam.Transform;
+        var p = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
+        float tanV = MathF.Tan(cam.FieldOfView * QuaternionMath.Deg2Rad * 0.5f), tanH = tanV * width / height;
         return new Vector3((0.5f + 0.5f * p.X / (p.Z * tanH)) * width, (0.5f + 0.5f * p.Y / (p.Z * tanV)) * height, p.Z);
     }
 
     /// <summary>The screen box of a cube renderer's eight corners.</summary>
     internal static (Vector2 min, Vector2 max) DrawnBox(Camera cam, MeshRenderer r, float width, float height)
     {
-        var world = Matrix4x4.CreateScale(r.meshSize) * r.transform.localToWorldMatrix;
+        var world = Matrix4x4.CreateScale(r.MeshSize) * r.Transform.LocalToWorldMatrix;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int k = 0; k < 8; k++)
         {
             var corner = Vector3.Transform(new Vector3((k & 1) - 0.5f, ((k >> 1) & 1) - 0.5f, ((k >> 2) & 1) - 0.5f), world);
             var s = Project(cam, corner, width, height);
-            Assert.True(s.Z > 0f, $"{r.gameObject.name} lies behind the view");
+            Assert.True(s.Z > 0f, $"{r.GameObject.Name} lies behind the view");
             min = Vector2.Min(min, new Vector2(s.X, s.Y));
             max = Vector2.Max(max, new Vector2(s.X, s.Y));
         }
@@ -75,21 +75,21 @@ public class PlayInViewTests
     /// <summary>Every drawn cube (blocks, the falling piece, the foot) inside the window and off every widget the play keeps clear of.</summary>
     private static void AssertPlayClear(KitTestBed bed, string when)
     {
-        var engine = bed.engine;
-        float width = engine.Screen.width, height = engine.Screen.height;
+        var engine = bed.Engine;
+        float width = engine.Screen.Width, height = engine.Screen.Height;
         var cam = engine.DrawnCamera!;
         var ui = engine.Ui;
-        var widgets = PlayObstacles.Of(engine).Alive.Where(e => e.isActiveAndEnabled)
-            .Select(e => (name: e.gameObject.name, min: ui.ReferenceToScreen(e.center - e.scaledSize / 2), max: ui.ReferenceToScreen(e.center + e.scaledSize / 2)))
+        var widgets = PlayObstacles.Of(engine).Alive.Where(e => e.IsActiveAndEnabled)
+            .Select(e => (name: e.GameObject.Name, min: ui.ReferenceToScreen(e.Center - e.ScaledSize / 2), max: ui.ReferenceToScreen(e.Center + e.ScaledSize / 2)))
             .ToList();
         Assert.Contains(widgets, w => w.name == "banner");
         Assert.Contains(widgets, w => w.name == "levelCurrent");
         int cubes = 0;
         foreach (var r in engine.Renderers)
         {
-            if (!r.isActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabled) continue;
             var (min, max) = DrawnBox(cam, r, width, height);
-            string what = $"{r.gameObject.name} at {min}-{max} in {width}x{height} {when}";
+            string what = $"{r.GameObject.Name} at {min}-{max} in {width}x{height} {when}";
             Assert.True(min.X >= 0f && min.Y >= 0f && max.X <= width && max.Y <= height, what + " leaves the window");
             foreach (var w in widgets)
             {
@@ -105,9 +105,9 @@ public class PlayInViewTests
     /// <summary>A click at the middle of the window, down one frame and up the next.</summary>
     private static void Tap(KitTestBed bed)
     {
-        var at = new Vector2(bed.engine.Screen.width * 0.5f, bed.engine.Screen.height * 0.5f);
-        bed.Step(1, new InputFrame { mouseDown = true, mouseHeld = true, mousePosition = at });
-        bed.Step(1, new InputFrame { mouseUp = true, mousePosition = at });
+        var at = new Vector2(bed.Engine.Screen.Width * 0.5f, bed.Engine.Screen.Height * 0.5f);
+        bed.Step(1, new InputFrame { MouseDown = true, MouseHeld = true, MousePosition = at });
+        bed.Step(1, new InputFrame { MouseUp = true, MousePosition = at });
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public class PlayInViewTests
     public void The_piece_and_the_tower_show_clear_of_the_bars_at_every_tutorial_step_and_after_a_spawn(int width, int height)
     {
         using var bed = FirstPlay(width, height);
-        var design = bed.engine.FindObjectOfType<SetLevelDesgin>()!;
-        var survey = bed.engine.FindObjectOfType<TowerSurvey>()!;
+        var design = bed.Engine.FindObjectOfType<PlaySceneSetup>()!;
+        var survey = bed.Engine.FindObjectOfType<TowerSurvey>()!;
         var gestures = new Action[]
         {
             () => bed.Type(KeyCode.Left), () => bed.Type(KeyCode.Right), () => bed.Type(KeyCode.Up),
@@ -125,16 +125,16 @@ public class PlayInViewTests
         for (int step = 0; step < 4; step++)
         {
             bed.Seconds(2f);
-            Assert.Equal(step, design.stepsForIntructions);
-            Assert.True(survey.pieceFalling, "a piece waits through the tutorial");
+            Assert.Equal(step, design.StepsForIntructions);
+            Assert.True(survey.PieceFalling, "a piece waits through the tutorial");
             AssertPlayClear(bed, $"at tutorial step {step}");
             gestures[step]();
             bed.Step();
         }
-        Assert.Equal(SetLevelDesgin.Finished, design.stepsForIntructions);
+        Assert.Equal(PlaySceneSetup.Finished, design.StepsForIntructions);
         // Dropped at once; the next piece comes at the spawn height and the view takes it in.
         bed.Type(KeyCode.Space);
-        bed.StepUntil(() => survey.pieceFalling && survey.pieceTop > 2.9f, limit: 600);
+        bed.StepUntil(() => survey.PieceFalling && survey.PieceTop > 2.9f, limit: 600);
         bed.Seconds(1f);
         AssertPlayClear(bed, "after a spawn");
     }

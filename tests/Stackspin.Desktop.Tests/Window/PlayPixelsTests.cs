@@ -20,11 +20,11 @@ public sealed class PlayPixelsTests : IDisposable
     [InlineData(960, 540)]
     public void The_waiting_piece_is_drawn_below_the_top_bar(int width, int height)
     {
-        string input = Path.Combine(folder.path, "input.txt");
+        string input = Path.Combine(folder.FolderPath, "input.txt");
         File.WriteAllText(input, "5 press playGameBtn\n");
-        string shot = Path.Combine(folder.path, $"first-play-{width}x{height}.png");
+        string shot = Path.Combine(folder.FolderPath, $"first-play-{width}x{height}.png");
         var (code, output) = WindowShots.Program("--window-size", $"{width}x{height}", "--input", input, "--frames", "300", "--seed", "3",
-            "--fixed-dt", "0.0166667", "--data-dir", Path.Combine(folder.path, "data"), "--screenshot", shot);
+            "--fixed-dt", "0.0166667", "--data-dir", Path.Combine(folder.FolderPath, "data"), "--screenshot", shot);
         Assert.True(code == 0, output);
         var (w, h, pixels) = WindowShots.Pixels(shot);
         // Inside the dark stage round the middle, from below the top bar (a tenth of the height) to the middle.

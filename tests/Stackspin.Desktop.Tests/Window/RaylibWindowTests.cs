@@ -23,10 +23,10 @@ public class RaylibWindowTests
         try
         {
             Assert.Throws<InvalidOperationException>(() => window!.SaveScreenshot(shot));
-            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            var engine = new GameEngine(new EngineOptions { ScreenWidth = 100, ScreenHeight = 100 });
             Build(engine);
             Frames(window!, engine, 3);
-            Assert.Equal((window!.width, window.height), (engine.Screen.width, engine.Screen.height));
+            Assert.Equal((window!.Width, window.Height), (engine.Screen.Width, engine.Screen.Height));
             window.SaveScreenshot(shot);
         }
         finally
@@ -59,26 +59,26 @@ public class RaylibWindowTests
         Assert.True(RaylibWindow.TryOpen(new WindowSlot(), 540, 960, "test", out var window, out var error), error);
         try
         {
-            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            var engine = new GameEngine(new EngineOptions { ScreenWidth = 100, ScreenHeight = 100 });
             Build(engine);
             var canvas = engine.Find("Canvas")!;
-            var photo = Widget(canvas, new UIImage { sprite = new Sprite(Stackspin.Game.Content.SpriteNames.Coin), size = new Vector2(300, 300), roundness = 0.5f });
-            Widget(canvas, new UIImage { color = new Color(0f, 0f, 0f, 0.5f), size = new Vector2(4000, 4000), roundness = 0f });
-            var (whole, _) = window!.heldFrames;
+            var photo = Widget(canvas, new UIImage { Sprite = new Sprite(Stackspin.Game.Content.SpriteNames.Coin), Size = new Vector2(300, 300), Roundness = 0.5f });
+            Widget(canvas, new UIImage { Color = new Color(0f, 0f, 0f, 0.5f), Size = new Vector2(4000, 4000), Roundness = 0f });
+            var (whole, _) = window!.HeldFrames;
             void Frames(int n) => RaylibWindowTests.Frames(window, engine, n);
 
             // Drawn in full, then seen again and held, then copied.
             Frames(3);
-            Assert.Equal((1, 1), (whole.captures, whole.copies));
+            Assert.Equal((1, 1), (whole.Captures, whole.Copies));
             Frames(2);
-            Assert.Equal((1, 3), (whole.captures, whole.copies));
+            Assert.Equal((1, 3), (whole.Captures, whole.Copies));
 
             // A picture now cut round under the overlay: not copied, held anew once it stands.
-            photo.roundsPicture = true;
+            photo.RoundsPicture = true;
             Frames(1);
-            Assert.Equal((1, 3), (whole.captures, whole.copies));
+            Assert.Equal((1, 3), (whole.Captures, whole.Copies));
             Frames(2);
-            Assert.Equal((2, 4), (whole.captures, whole.copies));
+            Assert.Equal((2, 4), (whole.Captures, whole.Copies));
         }
         finally
         {
@@ -92,25 +92,25 @@ public class RaylibWindowTests
         Assert.True(RaylibWindow.TryOpen(new WindowSlot(), 540, 960, "test", out var window, out var error), error);
         try
         {
-            var engine = new GameEngine(new EngineOptions { screenWidth = 100, screenHeight = 100 });
+            var engine = new GameEngine(new EngineOptions { ScreenWidth = 100, ScreenHeight = 100 });
             Build(engine);
             var canvas = engine.Find("Canvas")!;
-            Widget(canvas, new UIImage { color = Panel, size = new Vector2(300, 100), shadow = true });
-            var top = Widget(canvas, new UIImage { color = Panel, size = new Vector2(200, 100) });
+            Widget(canvas, new UIImage { Color = Panel, Size = new Vector2(300, 100), Shadow = true });
+            var top = Widget(canvas, new UIImage { Color = Panel, Size = new Vector2(200, 100) });
             var red = engine.Find("red")!;
-            var layers = window!.heldWidgets;
-            void Frames(int n) => RaylibWindowTests.Frames(window, engine, n, () => red.transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f));
+            var layers = window!.HeldWidgets;
+            void Frames(int n) => RaylibWindowTests.Frames(window, engine, n, () => red.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f));
 
             // Drawn, then standing and held, then copied while the block turns under them.
             Frames(3);
-            Assert.Equal((1, 1), (layers.captures, layers.copies));
+            Assert.Equal((1, 1), (layers.Captures, layers.Copies));
 
             // The top widget changes: the three under it are held on their own, then all four again.
-            top.color = new Color(0.9f, 0.2f, 0.1f);
+            top.Color = new Color(0.9f, 0.2f, 0.1f);
             Frames(1);
-            Assert.Equal((2, 1), (layers.captures, layers.copies));
+            Assert.Equal((2, 1), (layers.Captures, layers.Copies));
             Frames(2);
-            Assert.Equal((3, 2), (layers.captures, layers.copies));
+            Assert.Equal((3, 2), (layers.Captures, layers.Copies));
         }
         finally
         {
@@ -134,8 +134,8 @@ public class RaylibWindowTests
     private static UIImage Widget(GameObject canvas, UIImage image)
     {
         var o = new GameObject(canvas.Engine, "widget");
-        o.transform.SetParent(canvas.transform, false);
-        o.transform.localPosition = new Vector3(540, 960, 0);
+        o.Transform.SetParent(canvas.Transform, false);
+        o.Transform.LocalPosition = new Vector3(540, 960, 0);
         return o.AddComponent(image);
     }
 
@@ -155,30 +155,30 @@ public class RaylibWindowTests
     private static void Build(GameEngine e)
     {
         var cam = new GameObject(e, "cam");
-        cam.transform.localPosition = new Vector3(0, 1.6f, -4.2f);
-        cam.AddComponent(new Camera { fieldOfView = 50, backgroundTop = Color.White, backgroundBottom = new Color(0.8f, 0.9f, 0.8f) });
+        cam.Transform.LocalPosition = new Vector3(0, 1.6f, -4.2f);
+        cam.AddComponent(new Camera { FieldOfView = 50, BackgroundTop = Color.White, BackgroundBottom = new Color(0.8f, 0.9f, 0.8f) });
         new GameObject(e, "light").AddComponent(new Light());
         for (int k = 0; k < 6; k++)
             for (int i = 0; i < 4; i++)
             {
                 var b = new GameObject(e, "block");
-                b.transform.localPosition = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, 0.0375f + k * 0.075f, i < 2 ? -0.0375f : 0.0375f);
-                b.transform.localScale = new Vector3(0.075f);
-                b.AddComponent(new MeshRenderer { material = new Stackspin.Engine.Material("kiwi") });
+                b.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.0375f : 0.0375f, 0.0375f + k * 0.075f, i < 2 ? -0.0375f : 0.0375f);
+                b.Transform.LocalScale = new Vector3(0.075f);
+                b.AddComponent(new MeshRenderer { Material = new Stackspin.Engine.Material("kiwi") });
             }
         var red = new GameObject(e, "red");
-        red.transform.localPosition = new Vector3(0.6f, 1.2f, 0f);
-        red.transform.localScale = new Vector3(0.3f);
-        red.AddComponent(new MeshRenderer { material = new Stackspin.Engine.Material("plain") { color = new Color(1f, 0f, 0f) } });
+        red.Transform.LocalPosition = new Vector3(0.6f, 1.2f, 0f);
+        red.Transform.LocalScale = new Vector3(0.3f);
+        red.AddComponent(new MeshRenderer { Material = new Stackspin.Engine.Material("plain") { Color = new Color(1f, 0f, 0f) } });
 
         var canvas = new GameObject(e, "Canvas");
         canvas.AddComponent<Canvas>();
         var panel = new GameObject(e, "panel");
-        panel.transform.SetParent(canvas.transform, false);
-        panel.transform.localPosition = new Vector3(540, 200, 0);
-        panel.AddComponent(new UIImage { color = Panel, size = new Vector2(600, 200), shadow = true });
+        panel.Transform.SetParent(canvas.Transform, false);
+        panel.Transform.LocalPosition = new Vector3(540, 200, 0);
+        panel.AddComponent(new UIImage { Color = Panel, Size = new Vector2(600, 200), Shadow = true });
         var label = new GameObject(e, "label");
-        label.transform.SetParent(panel.transform, false);
-        label.AddComponent(new UIText { text = "Hello", color = Color.White, size = new Vector2(500, 150), fontSize = 60 });
+        label.Transform.SetParent(panel.Transform, false);
+        label.AddComponent(new UIText { Text = "Hello", Color = Color.White, Size = new Vector2(500, 150), FontSize = 60 });
     }
 }

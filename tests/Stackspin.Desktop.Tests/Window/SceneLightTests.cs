@@ -12,7 +12,7 @@ public class SceneLightTests
         var engine = new GameEngine();
         var go = new GameObject(engine, "sun");
         var light = go.AddComponent(new Light());
-        light.enabled = false;
+        light.Enabled = false;
 
         Assert.Equal(SceneLight.Default, SceneLight.From(engine.Lights));
     }
@@ -22,15 +22,15 @@ public class SceneLightTests
     {
         var engine = new GameEngine();
         var go = new GameObject(engine, "sun");
-        go.transform.localRotation = QuaternionMath.EulerY(90);
-        go.AddComponent(new Light { color = new Color(1f, 0.5f, 0.5f), intensity = 0.8f, ambient = 0.3f });
+        go.Transform.LocalRotation = QuaternionMath.EulerY(90);
+        go.AddComponent(new Light { Color = new Color(1f, 0.5f, 0.5f), Intensity = 0.8f, Ambient = 0.3f });
 
         var l = SceneLight.From(engine.Lights);
 
         // Turned a quarter about y, the light's +z points along the game's +x; z is mirrored, x is not.
-        Assert.True(Vector3.Distance(Vector3.UnitX, l.direction) < 1e-5f);
-        Assert.Equal(new Vector3(0.8f, 0.4f, 0.4f), l.color);
-        Assert.Equal(0.3f, l.ambient);
+        Assert.True(Vector3.Distance(Vector3.UnitX, l.Direction) < 1e-5f);
+        Assert.Equal(new Vector3(0.8f, 0.4f, 0.4f), l.Color);
+        Assert.Equal(0.3f, l.Ambient);
     }
 
     [Fact]

@@ -32,10 +32,10 @@ public class TextLayoutTests
     {
         TextLayout.Wrap(text, width, Measure, out var same);
         Assert.True(same.Contains(width));
-        foreach (var w in new[] { same.min, MathF.BitDecrement(same.max), 0f, 75f, 120f, 1000f })
+        foreach (var w in new[] { same.Min, MathF.BitDecrement(same.Max), 0f, 75f, 120f, 1000f })
             if (same.Contains(w)) Assert.Equal(lines, TextLayout.Wrap(text, w, Measure));
-        if (!float.IsInfinity(same.max)) Assert.NotEqual(lines, TextLayout.Wrap(text, same.max, Measure));
-        if (!float.IsInfinity(same.min)) Assert.NotEqual(lines, TextLayout.Wrap(text, MathF.BitDecrement(same.min), Measure));
+        if (!float.IsInfinity(same.Max)) Assert.NotEqual(lines, TextLayout.Wrap(text, same.Max, Measure));
+        if (!float.IsInfinity(same.Min)) Assert.NotEqual(lines, TextLayout.Wrap(text, MathF.BitDecrement(same.Min), Measure));
     }
 
     [Theory]

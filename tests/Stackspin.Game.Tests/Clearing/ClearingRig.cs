@@ -18,22 +18,22 @@ internal sealed class ClearingRig
 {
     public const float Dt = 1f / 60f;
 
-    public readonly GameEngine engine;
-    public readonly GameObject tower;
-    public readonly GameObject foot;
-    private readonly List<RayCastForNavigationAfter> waiting = new();
+    public readonly GameEngine Engine;
+    public readonly GameObject Tower;
+    public readonly GameObject Foot;
+    private readonly List<LandedPieceSettling> waiting = new();
     private GameObject? stack;
 
     public ClearingRig(int? shuffle = null, EngineServices? services = null)
     {
-        engine = new GameEngine(new EngineOptions { shuffleSeed = shuffle, screenWidth = 1080, screenHeight = 1920, services = services });
-        PlayState.Of(engine).TutorialDone = 1;
-        SharedServicesContent.Create(engine);
-        var cam = new GameObject(engine, "Main Camera");
-        cam.transform.localPosition = new Vector3(0, 1.5f, -6f);
-        cam.AddComponent(new Camera { fieldOfView = 60 });
-        tower = new GameObject(engine, "Tower");
-        foot = TowerContent.Foot(tower);
+        Engine = new GameEngine(new EngineOptions { ShuffleSeed = shuffle, ScreenWidth = 1080, ScreenHeight = 1920, Services = services });
+        PlayState.Of(Engine).TutorialDone = 1;
+        SharedServicesContent.Create(Engine);
+        var cam = new GameObject(Engine, "Main Camera");
+        cam.Transform.LocalPosition = new Vector3(0, 1.5f, -6f);
+        cam.AddComponent(new Camera { FieldOfView = 60 });
+        Tower = new GameObject(Engine, "Tower");
+        Foot = TowerContent.Foot(Tower);
     }
 
     /// <summary>
@@ -43,26 +43,26 @@ internal sealed class ClearingRig
     /// </summary>
     public GameObject Piece(PieceShape shape, float height, float turn = 0f, bool upsideDown = false)
     {
-        var piece = PieceTemplates.Of(shape).Instantiate(engine);
-        piece.transform.SetParent(tower.transform, false);
-        piece.transform.localPosition = new Vector3(0, height, 0);
-        piece.transform.localRotation = QuaternionMath.EulerY(turn);
-        var container = piece.transform.GetChild(0).gameObject;
+        var piece = PieceTemplates.Of(shape).Instantiate(Engine);
+        piece.Transform.SetParent(Tower.Transform, false);
+        piece.Transform.LocalPosition = new Vector3(0, height, 0);
+        piece.Transform.LocalRotation = QuaternionMath.EulerY(turn);
+        var container = piece.Transform.GetChild(0).GameObject;
 
-        engine.Destroy(piece.GetComponent<RayCastForNavigation>());
-        engine.Destroy(piece.GetComponent<CastForNavigatParent>());
-        engine.Destroy(piece.GetComponent<SideBlockingProbes>());
-        engine.Destroy(container.GetComponent<CastForNavigat>());
+        Engine.Destroy(piece.GetComponent<FallingPiece>());
+        Engine.Destroy(piece.GetComponent<PieceTurner>());
+        Engine.Destroy(piece.GetComponent<SideBlockingProbes>());
+        Engine.Destroy(container.GetComponent<PieceTipper>());
 
-        var checker = piece.GetComponent<RayCastForNavigationAfter>() ?? piece.AddDisabled<RayCastForNavigationAfter>();
+        var checker = piece.GetComponent<LandedPieceSettling>() ?? piece.AddDisabled<LandedPieceSettling>();
         if (container.GetComponent<ShapeChildReseating>() == null)
-            container.AddComponent(PieceLayouts.Of(shape).reseating());
-        if (piece.GetComponent<DestroyParent>() == null) piece.AddComponent<DestroyParent>();
-        if (container.GetComponent<DestroyParent>() == null) container.AddComponent<DestroyParent>();
+            container.AddComponent(PieceLayouts.Of(shape).Reseating());
+        if (piece.GetComponent<EmptyPieceRemover>() == null) piece.AddComponent<EmptyPieceRemover>();
+        if (container.GetComponent<EmptyPieceRemover>() == null) container.AddComponent<EmptyPieceRemover>();
         if (upsideDown)
         {
-            container.transform.localRotation = QuaternionMath.EulerX(180f);
-            checker.roteted = true;
+            container.Transform.LocalRotation = QuaternionMath.EulerX(180f);
+            checker.Roteted = true;
         }
         waiting.Add(checker);
         return piece;
@@ -83,14 +83,14 @@ internal sealed class ClearingRig
     /// <summary>A plain block of the stack (no piece, no checker) at a world position.</summary>
     public GameObject StackBlock(Vector3 position)
     {
-        stack ??= new GameObject(engine, "Stack");
+        stack ??= new GameObject(Engine, "Stack");
         return PieceTemplates.Block(stack, new BlockPlacement("stack", position));
     }
 
     public GameObject StackBlock(Vector3 column, int layer) => StackBlock(column with { Y = TowerGeometry.LayerCentre(layer) });
 
     public T Scanner<T>(T scanner, float height) where T : LayerScanner =>
-        ClearingContent.Scanner(tower, scanner, typeof(T).Name, height);
+        ClearingContent.Scanner(Tower, scanner, typeof(T).Name, height);
 
     /// <summary>
     /// One frame with every waiting checker still disabled, so that the camera has seen the new
@@ -98,16 +98,16 @@ internal sealed class ClearingRig
     /// </summary>
     public void Begin()
     {
-        engine.Step(Dt);
-        foreach (var c in waiting) c.enabled = true;
+        Engine.Step(Dt);
+        foreach (var c in waiting) c.Enabled = true;
         waiting.Clear();
     }
 
-    public void Step(float dt = Dt) => engine.Step(dt);
+    public void Step(float dt = Dt) => Engine.Step(dt);
 
     public void Steps(int frames, float dt = Dt)
     {
-        for (int i = 0; i < frames; i++) engine.Step(dt);
+        for (int i = 0; i < frames; i++) Engine.Step(dt);
     }
 
     /// <summary>Steps until <paramref name="done"/> holds after a frame; the frames it took.</summary>
@@ -121,17 +121,17 @@ internal sealed class ClearingRig
         throw new Xunit.Sdk.XunitException($"not reached within {limit} frames");
     }
 
-    public static RayCastForNavigationAfter Checker(GameObject piece) => piece.GetComponent<RayCastForNavigationAfter>()!;
+    public static LandedPieceSettling Checker(GameObject piece) => piece.GetComponent<LandedPieceSettling>()!;
 
-    public static Transform Container(GameObject piece) => piece.transform.GetChild(0);
+    public static Transform Container(GameObject piece) => piece.Transform.GetChild(0);
 
-    public static float Y(GameObject go) => go.transform.position.Y;
+    public static float Y(GameObject go) => go.Transform.Position.Y;
 
     /// <summary>Removes blocks from a piece at once, as a clear leaves it, by child index.</summary>
     public void RemoveBlocks(GameObject piece, params int[] children)
     {
         var container = Container(piece);
-        var doomed = children.Select(i => container.GetChild(i).gameObject).ToArray();
-        foreach (var b in doomed) engine.DestroyImmediate(b);
+        var doomed = children.Select(i => container.GetChild(i).GameObject).ToArray();
+        foreach (var b in doomed) Engine.DestroyImmediate(b);
     }
 }

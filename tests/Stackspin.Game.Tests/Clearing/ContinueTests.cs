@@ -21,30 +21,30 @@ public class ContinueTests : IDisposable
     [Fact]
     public void The_sweep_runs_down_twice_only_while_a_continue_is_granted_then_ends_the_game_over_and_resumes_the_music()
     {
-        var rig = new ClearingRig(services: data.services);
-        PlayState.Of(rig.engine).ContinueStage = 2;
-        var sweep = ClearingContent.ContinueSweep(rig.tower);
+        var rig = new ClearingRig(services: data.Services);
+        PlayState.Of(rig.Engine).ContinueStage = 2;
+        var sweep = ClearingContent.ContinueSweep(rig.Tower);
         rig.Begin();
-        Assert.Equal(0, PlayState.Of(rig.engine).ContinueStage);
-        Assert.Equal(3.15f, sweep.transform.position.Y);
+        Assert.Equal(0, PlayState.Of(rig.Engine).ContinueStage);
+        Assert.Equal(3.15f, sweep.Transform.Position.Y);
         rig.Steps(10);
-        Assert.Equal(3.15f, sweep.transform.position.Y);
+        Assert.Equal(3.15f, sweep.Transform.Position.Y);
 
-        var band = rig.engine.FindObjectOfType<ContinueSweepBand>()!;
-        bool BandShows() => band.pictures.All(p => p.gameObject.activeInHierarchy);
+        var band = rig.Engine.FindObjectOfType<ContinueSweepBand>()!;
+        bool BandShows() => band.Pictures.All(p => p.GameObject.ActiveInHierarchy);
         Assert.False(BandShows());
 
-        PlayState.Of(rig.engine).GameOver = true;
-        PlayState.Of(rig.engine).ContinueStage = 1;
+        PlayState.Of(rig.Engine).GameOver = true;
+        PlayState.Of(rig.Engine).ContinueStage = 1;
         var heights = new List<float>();
         int frames = rig.StepUntil(() =>
         {
-            if (PlayState.Of(rig.engine).ContinueStage == 1)
+            if (PlayState.Of(rig.Engine).ContinueStage == 1)
             {
                 Assert.True(BandShows());
-                heights.Add(band.transform.position.Y);
+                heights.Add(band.Transform.Position.Y);
             }
-            return PlayState.Of(rig.engine).ContinueStage == 2;
+            return PlayState.Of(rig.Engine).ContinueStage == 2;
         }, 100);
 
         Assert.InRange(frames, 58, 60);
@@ -53,44 +53,44 @@ public class ContinueTests : IDisposable
         Assert.InRange(heights[0], 0.975f, 1.1f);
         Assert.InRange(heights[^1], 3f, 3.15f);
         Assert.False(BandShows());
-        Assert.False(PlayState.Of(rig.engine).GameOver);
-        Assert.Equal(1, sweep.run);
-        Assert.True(((SilentAudio)rig.engine.Audio).IsPlaying(AudioManager.Of(rig.engine).backMusic!));
-        float parked = sweep.transform.position.Y;
+        Assert.False(PlayState.Of(rig.Engine).GameOver);
+        Assert.Equal(1, sweep.Run);
+        Assert.True(((SilentAudio)rig.Engine.Audio).IsPlaying(AudioManager.Of(rig.Engine).BackMusic!));
+        float parked = sweep.Transform.Position.Y;
         Assert.Equal(3.15f - 0.075f, parked);
         rig.Steps(10);
-        Assert.Equal(parked, sweep.transform.position.Y);
+        Assert.Equal(parked, sweep.Transform.Position.Y);
 
         // A second continue starts one step below the top.
-        PlayState.Of(rig.engine).ContinueStage = 1;
+        PlayState.Of(rig.Engine).ContinueStage = 1;
         rig.Step();
-        Assert.Equal(parked - 0.075f, sweep.transform.position.Y);
+        Assert.Equal(parked - 0.075f, sweep.Transform.Position.Y);
     }
 
     [Fact]
     public void In_the_phase_whatever_carries_a_clean_up_behaviour_above_1_goes_within_one_physics_step_and_at_1_it_stays()
     {
-        var rig = new ClearingRig(services: data.services);
+        var rig = new ClearingRig(services: data.Services);
         var atOne = rig.Piece(PieceShapes.Shape1x1, 1f);
         var above = rig.Piece(PieceShapes.Shape1x1, 1.0001f, turn: 90f);
         var high = rig.Piece(PieceShapes.Shape3x1, 2.5f);
-        var dust = new GameObject(rig.engine, "debris");
-        dust.transform.localPosition = new Vector3(0, 1.5f, 0);
-        dust.AddComponent<DestroyParentParticle>();
-        var lowDust = new GameObject(rig.engine, "debris");
-        lowDust.transform.localPosition = new Vector3(0, 1f, 0);
-        lowDust.AddComponent<DestroyParentParticle>();
+        var dust = new GameObject(rig.Engine, "debris");
+        dust.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        dust.AddComponent<FallenBlockRemover>();
+        var lowDust = new GameObject(rig.Engine, "debris");
+        lowDust.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        lowDust.AddComponent<FallenBlockRemover>();
         rig.Begin();
-        PlayState.Of(rig.engine).GameOver = true;
+        PlayState.Of(rig.Engine).GameOver = true;
 
-        PlayState.Of(rig.engine).ContinueStage = 1;
+        PlayState.Of(rig.Engine).ContinueStage = 1;
         rig.Step(PhysicsFrame);
 
-        Assert.True(above.destroyed);
-        Assert.True(high.destroyed);
-        Assert.True(dust.destroyed);
-        Assert.False(atOne.destroyed);
-        Assert.False(lowDust.destroyed);
+        Assert.True(above.Destroyed);
+        Assert.True(high.Destroyed);
+        Assert.True(dust.Destroyed);
+        Assert.False(atOne.Destroyed);
+        Assert.False(lowDust.Destroyed);
     }
 
     [Theory]
@@ -98,29 +98,29 @@ public class ContinueTests : IDisposable
     [InlineData(1)]
     public void An_emptied_object_goes_at_the_first_physics_step_after_and_one_fallen_below_the_tower_goes_too(int phase)
     {
-        var rig = new ClearingRig(services: data.services);
-        var holder = new GameObject(rig.engine, "holder");
-        holder.AddComponent<DestroyParent>();
-        var child = new GameObject(rig.engine, "child");
-        child.transform.SetParent(holder.transform, false);
-        var fallen = new GameObject(rig.engine, "fallen");
-        fallen.transform.localPosition = new Vector3(0, -1.01f, 0);
-        fallen.AddComponent<DestroyParentParticle>();
-        var justAbove = new GameObject(rig.engine, "justAbove");
-        justAbove.transform.localPosition = new Vector3(0, -1f, 0);
-        justAbove.AddComponent<DestroyParentParticle>();
-        PlayState.Of(rig.engine).ContinueStage = phase;
+        var rig = new ClearingRig(services: data.Services);
+        var holder = new GameObject(rig.Engine, "holder");
+        holder.AddComponent<EmptyPieceRemover>();
+        var child = new GameObject(rig.Engine, "child");
+        child.Transform.SetParent(holder.Transform, false);
+        var fallen = new GameObject(rig.Engine, "fallen");
+        fallen.Transform.LocalPosition = new Vector3(0, -1.01f, 0);
+        fallen.AddComponent<FallenBlockRemover>();
+        var justAbove = new GameObject(rig.Engine, "justAbove");
+        justAbove.Transform.LocalPosition = new Vector3(0, -1f, 0);
+        justAbove.AddComponent<FallenBlockRemover>();
+        PlayState.Of(rig.Engine).ContinueStage = phase;
 
         rig.Step(PhysicsFrame);
-        Assert.False(holder.destroyed);
-        Assert.True(fallen.destroyed);
-        Assert.False(justAbove.destroyed);
+        Assert.False(holder.Destroyed);
+        Assert.True(fallen.Destroyed);
+        Assert.False(justAbove.Destroyed);
 
-        rig.engine.Destroy(child);
+        rig.Engine.Destroy(child);
         rig.Step(PhysicsFrame); // the child goes at the end of this frame
-        Assert.False(holder.destroyed);
+        Assert.False(holder.Destroyed);
         rig.Step(PhysicsFrame);
-        Assert.True(holder.destroyed);
+        Assert.True(holder.Destroyed);
     }
 
     [Theory]
@@ -128,9 +128,9 @@ public class ContinueTests : IDisposable
     [InlineData(11)]
     public void A_continue_clears_the_stack_above_1_and_then_what_is_left_settles_onto_the_grid(int? shuffle)
     {
-        var rig = new ClearingRig(shuffle, data.services);
-        rig.Scanner(new MoveRayCast { startPoint = 0f, endPoint = 1.5f, runPoint = 0.075f }, 0f);
-        ClearingContent.ContinueSweep(rig.tower);
+        var rig = new ClearingRig(shuffle, data.Services);
+        rig.Scanner(new StretchScanner { StartPoint = 0f, EndPoint = 1.5f, RunPoint = 0.075f }, 0f);
+        ClearingContent.ContinueSweep(rig.Tower);
         // Three columns of one-block pieces up to layer 20; the fourth column only to layer 5,
         // so that layer 5 is the one full layer. A three-high piece stands across 1.0.
         for (int layer = 1; layer <= 20; layer++)
@@ -142,32 +142,32 @@ public class ContinueTests : IDisposable
         for (int layer = 1; layer <= 4; layer++) rig.StackBlock(RightFront, layer);
         rig.OneBlock(RightFront, 5);
         rig.Begin();
-        PlayState.Of(rig.engine).GameOver = true;
+        PlayState.Of(rig.Engine).GameOver = true;
 
         // Over, the full layer is still cleared, but nothing above it falls yet.
-        rig.StepUntil(() => PlayState.Of(rig.engine).LayerCleared, 30);
+        rig.StepUntil(() => PlayState.Of(rig.Engine).LayerCleared, 30);
         rig.Steps(10);
         Assert.Equal(LayerCentre(13), ClearingRig.Y(across));
 
-        PlayState.Of(rig.engine).ContinueStage = 1;
+        PlayState.Of(rig.Engine).ContinueStage = 1;
         rig.Step(PhysicsFrame);
         rig.Step(PhysicsFrame); // the destruction of the first step has taken effect
-        var left = rig.engine.FindObjectsOfType<RayCastForNavigationAfter>().Select(c => c.gameObject).ToArray();
-        Assert.All(left, p => Assert.True(p.transform.position.Y <= 1f));
+        var left = rig.Engine.FindObjectsOfType<LandedPieceSettling>().Select(c => c.GameObject).ToArray();
+        Assert.All(left, p => Assert.True(p.Transform.Position.Y <= 1f));
         Assert.Contains(across, left);
         // Layers 1 to 13 of two columns and 1 to 11 of the third, less the cleared layer, and the piece across.
         Assert.Equal(2 * (13 - 1) + (11 - 1) + 1, left.Length);
 
-        rig.StepUntil(() => PlayState.Of(rig.engine).ContinueStage == 2, 100);
+        rig.StepUntil(() => PlayState.Of(rig.Engine).ContinueStage == 2, 100);
         rig.Steps(60);
 
         // Everything came down one layer and rests on the grid.
-        Assert.All(left, p => Assert.True(ClearingRig.Checker(p).canDestroy));
+        Assert.All(left, p => Assert.True(ClearingRig.Checker(p).CanDestroy));
         Assert.Equal(LayerCentre(12), ClearingRig.Y(across), 5);
         foreach (var piece in left)
         foreach (var block in ClearingRig.Container(piece).Children)
         {
-            var at = block.position;
+            var at = block.Position;
             Assert.Equal(0.0375f, MathF.Abs(at.X), 5);
             Assert.Equal(0.0375f, MathF.Abs(at.Z), 5);
             float layers = at.Y / LayerHeight;

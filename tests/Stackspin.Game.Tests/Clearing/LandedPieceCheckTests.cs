@@ -21,7 +21,7 @@ public class LandedPieceCheckTests
     /// above the layer's centres, as the piece controller seats it.
     /// </summary>
     public static IEnumerable<object[]> WholeShapes() =>
-        PieceShapes.All.Select(s => new object[] { s.name, "", false, "RF,RB,LB,LF", s.landingOffset });
+        PieceShapes.All.Select(s => new object[] { s.Name, "", false, "RF,RB,LB,LF", s.LandingOffset });
 
     /// <summary>
     /// Shapes that lost layers (by child index, the rest re-seated as the game does), tipped or
@@ -80,11 +80,11 @@ public class LandedPieceCheckTests
         rig.Step();
 
         var checker = ClearingRig.Checker(piece);
-        Assert.True(checker.canDestroy);
-        Assert.Equal(P, checker.supportHeight);
-        Assert.Equal(new Vector3(0, float.IsNaN(offset) ? start : P + offset, 0), piece.transform.position);
+        Assert.True(checker.CanDestroy);
+        Assert.Equal(P, checker.SupportHeight);
+        Assert.Equal(new Vector3(0, float.IsNaN(offset) ? start : P + offset, 0), piece.Transform.Position);
         rig.Steps(3);
-        Assert.Equal(new Vector3(0, float.IsNaN(offset) ? start : P + offset, 0), piece.transform.position);
+        Assert.Equal(new Vector3(0, float.IsNaN(offset) ? start : P + offset, 0), piece.Transform.Position);
     }
 
     [Theory]
@@ -97,10 +97,10 @@ public class LandedPieceCheckTests
         rig.StackBlock(RightFront, SupportLayer);
         float start = P + 0.075f + 0.01f;
         var piece = rig.Piece(PieceShapes.Shape1x2, start);
-        piece.name = name;
+        piece.Name = name;
         rig.Begin();
         rig.Steps(3);
-        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.True(ClearingRig.Checker(piece).CanDestroy);
         Assert.Equal(float.IsNaN(offset) ? start : P + offset, ClearingRig.Y(piece));
     }
 
@@ -112,7 +112,7 @@ public class LandedPieceCheckTests
         var piece = rig.Piece(PieceShapes.Shape2x1, P + 0.1125f);
         rig.Begin();
         rig.Steps(3);
-        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.True(ClearingRig.Checker(piece).CanDestroy);
         Assert.Equal(P + 0.1125f, ClearingRig.Y(piece));
     }
 
@@ -130,10 +130,10 @@ public class LandedPieceCheckTests
         var piece = rig.Piece(PieceShapes.ByName(shapeName)!, P + 0.1125f + 0.02f);
         rig.Begin();
         rig.Step();
-        Assert.False(ClearingRig.Checker(piece).canDestroy);
+        Assert.False(ClearingRig.Checker(piece).CanDestroy);
         Assert.Equal(P + 0.1125f + 0.02f - 0.025f, ClearingRig.Y(piece));
         rig.Steps(2);
-        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.True(ClearingRig.Checker(piece).CanDestroy);
         Assert.Equal(P + 0.1125f, ClearingRig.Y(piece));
     }
 
@@ -151,7 +151,7 @@ public class LandedPieceCheckTests
         var piece = rig.Piece(PieceShapes.ByName(shapeName)!, P + 0.0375f + off, upsideDown: true);
         rig.Begin();
         rig.Step();
-        Assert.True(ClearingRig.Checker(piece).canDestroy);
+        Assert.True(ClearingRig.Checker(piece).CanDestroy);
         Assert.Equal(P + 0.0375f, ClearingRig.Y(piece));
     }
 
@@ -170,11 +170,11 @@ public class LandedPieceCheckTests
         {
             rig.Step();
             expected = expected - 0.025f;
-            Assert.False(checker.canDestroy);
-            Assert.Equal(new Vector3(0, expected, 0), piece.transform.position);
+            Assert.False(checker.CanDestroy);
+            Assert.Equal(new Vector3(0, expected, 0), piece.Transform.Position);
         }
-        rig.StepUntil(() => checker.canDestroy, 5);
-        Assert.Equal(new Vector3(0, P + 0.15f, 0), piece.transform.position);
+        rig.StepUntil(() => checker.CanDestroy, 5);
+        Assert.Equal(new Vector3(0, P + 0.15f, 0), piece.Transform.Position);
     }
 
     [Fact]
@@ -184,10 +184,10 @@ public class LandedPieceCheckTests
         // The upper blocks' probes meet the lower blocks of the same piece.
         var piece = rig.Piece(PieceShapes.Shape3x1, 1.2f);
         rig.Begin();
-        const float dt = 0.002f;
-        rig.Step(dt);
-        Assert.False(ClearingRig.Checker(piece).canDestroy);
-        float y = 1.2f, t = dt * 250f;
+        const float Dt = 0.002f;
+        rig.Step(Dt);
+        Assert.False(ClearingRig.Checker(piece).CanDestroy);
+        float y = 1.2f, t = Dt * 250f;
         Assert.InRange(t, 0.4999f, 0.5001f);
         Assert.Equal(y + (y - 0.025f - y) * t, ClearingRig.Y(piece));
     }
@@ -204,7 +204,7 @@ public class LandedPieceCheckTests
         var piece = rig.Piece(PieceShapes.Shape1x2, 0.385f);
         rig.Begin();
         rig.Step();
-        Assert.Equal(decisive, ClearingRig.Checker(piece).supportHeight);
+        Assert.Equal(decisive, ClearingRig.Checker(piece).SupportHeight);
         Assert.Equal(decisive + 0.075f, ClearingRig.Y(piece));
     }
 
@@ -221,15 +221,15 @@ public class LandedPieceCheckTests
         var atTop = rig.Piece(PieceShapes.Shape1x1, 3f);
         var atFoot = rig.Piece(PieceShapes.Shape1x1, 0f, turn: 90f);
         rig.Begin();
-        PlayState.Of(rig.engine).GameOver = over;
-        PlayState.Of(rig.engine).Paused = paused;
+        PlayState.Of(rig.Engine).GameOver = over;
+        PlayState.Of(rig.Engine).Paused = paused;
 
         rig.Steps(5);
 
         Assert.Equal(1.5f, ClearingRig.Y(hanging));
         Assert.Equal(P + 0.08f, ClearingRig.Y(unseated));
-        Assert.True(atTop.destroyed);
-        Assert.True(atFoot.destroyed);
+        Assert.True(atTop.Destroyed);
+        Assert.True(atFoot.Destroyed);
     }
 
     [Theory]
@@ -239,12 +239,12 @@ public class LandedPieceCheckTests
     {
         var rig = new ClearingRig();
         var support = rig.StackBlock(RightFront, SupportLayer);
-        if (ignoredLayer) support.layer = 8;
-        if (hidden) support.GetComponent<MeshRenderer>()!.enabled = false;
+        if (ignoredLayer) support.Layer = 8;
+        if (hidden) support.GetComponent<MeshRenderer>()!.Enabled = false;
         var piece = rig.Piece(PieceShapes.Shape1x1, P + 0.08f);
         rig.Begin();
         rig.Step();
-        Assert.False(ClearingRig.Checker(piece).canDestroy);
+        Assert.False(ClearingRig.Checker(piece).CanDestroy);
         Assert.Equal(P + 0.08f - 0.025f, ClearingRig.Y(piece));
     }
 }

@@ -13,7 +13,7 @@ public class PlaySceneClearingTests
     private static void DropAndLand(PlayRun run, GameObject piece)
     {
         run.Press(KeyCode.Space);
-        run.StepUntil(() => piece.GetComponent<RayCastForNavigation>() == null, 300);
+        run.StepUntil(() => piece.GetComponent<FallingPiece>() == null, 300);
     }
 
     [Theory]
@@ -33,14 +33,14 @@ public class PlaySceneClearingTests
         run.Steps(20);
         DropAndLand(run, second);
 
-        int vibrations = PlayState.Of(run.engine).Vibrations.Count;
+        int vibrations = PlayState.Of(run.Engine).Vibrations.Count;
         run.Steps(120);
 
         // One clear, with its one vibration, which the scorekeeper counted once.
-        Assert.Equal(vibrations + 1, PlayState.Of(run.engine).Vibrations.Count);
-        Assert.Contains(run.engine.FindObjectOfType<ComboSCount>()!.tScore, new[] { ComboSCount.PlainPoints, ComboSCount.CoinPoints });
-        Assert.True(first.destroyed);
-        Assert.True(second.destroyed);
+        Assert.Equal(vibrations + 1, PlayState.Of(run.Engine).Vibrations.Count);
+        Assert.Contains(run.Engine.FindObjectOfType<Scorekeeper>()!.PointsTowardLevel, new[] { Scorekeeper.PlainPoints, Scorekeeper.CoinPoints });
+        Assert.True(first.Destroyed);
+        Assert.True(second.Destroyed);
         Assert.Single(run.Pieces); // the next one, still falling
     }
 
@@ -58,16 +58,16 @@ public class PlaySceneClearingTests
         }
         run.Step();
         var falling = run.Piece;
-        PlayState.Of(run.engine).GameOver = true;
+        PlayState.Of(run.Engine).GameOver = true;
 
-        PlayState.Of(run.engine).ContinueStage = 1;
+        PlayState.Of(run.Engine).ContinueStage = 1;
         run.Steps(2); // at least one physics step, and the end of its frame
-        Assert.True(falling.destroyed);
-        Assert.All(landed, p => Assert.Equal(p.transform.position.Y > 1f, p.destroyed));
-        Assert.Equal(4, landed.Count(p => !p.destroyed));
+        Assert.True(falling.Destroyed);
+        Assert.All(landed, p => Assert.Equal(p.Transform.Position.Y > 1f, p.Destroyed));
+        Assert.Equal(4, landed.Count(p => !p.Destroyed));
 
-        run.StepUntil(() => PlayState.Of(run.engine).ContinueStage != 1, 100);
-        Assert.False(PlayState.Of(run.engine).GameOver);
+        run.StepUntil(() => PlayState.Of(run.Engine).ContinueStage != 1, 100);
+        Assert.False(PlayState.Of(run.Engine).GameOver);
         int wait = run.StepUntil(() => run.ActivePiece != null, 300);
         Assert.InRange(wait * PlayRun.Dt, 1.95f, 2.1f);
     }

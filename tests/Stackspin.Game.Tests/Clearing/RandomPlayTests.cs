@@ -44,16 +44,16 @@ public class RandomPlayTests
         var play = new RandomPlay(seed, shuffle);
         play.Run(PiecesPerSeed);
 
-        output.WriteLine($"seed {seed}: {play.spawned} blocks spawned, {play.cleared} cleared, {play.removed} removed, " +
-                         $"{play.standing} standing; {play.continues} continues; {play.frames} frames");
-        foreach (var v in play.offGrid) output.WriteLine("off the grid: " + v);
-        foreach (var f in play.findings.Take(20)) output.WriteLine(f);
+        output.WriteLine($"seed {seed}: {play.Spawned} blocks spawned, {play.Cleared} cleared, {play.Removed} removed, " +
+                         $"{play.Standing} standing; {play.Continues} continues; {play.Frames} frames");
+        foreach (var v in play.OffGrid) output.WriteLine("off the grid: " + v);
+        foreach (var f in play.Findings.Take(20)) output.WriteLine(f);
 
-        Assert.Equal(play.spawned, play.cleared + play.removed + play.standing);
-        Assert.True(play.cleared > 0);
-        Assert.Equal(0, play.clearedInFramesWithoutRemoval % 4);
-        Assert.Empty(play.offGrid);
-        Assert.Empty(play.findings);
+        Assert.Equal(play.Spawned, play.Cleared + play.Removed + play.Standing);
+        Assert.True(play.Cleared > 0);
+        Assert.Equal(0, play.ClearedInFramesWithoutRemoval % 4);
+        Assert.Empty(play.OffGrid);
+        Assert.Empty(play.Findings);
     }
 
     private sealed class RandomPlay
@@ -69,10 +69,10 @@ public class RandomPlayTests
         private int restingFrames;
         private double lastSum;
 
-        public int spawned, cleared, removed, continues, frames, clearedInFramesWithoutRemoval;
-        public int standing => pieceOf.Count;
-        public readonly SortedSet<string> offGrid = new(StringComparer.Ordinal);
-        public readonly List<string> findings = new();
+        public int Spawned, Cleared, Removed, Continues, Frames, ClearedInFramesWithoutRemoval;
+        public int Standing => pieceOf.Count;
+        public readonly SortedSet<string> OffGrid = new(StringComparer.Ordinal);
+        public readonly List<string> Findings = new();
 
         public RandomPlay(int seed, int? shuffle)
         {
@@ -82,11 +82,11 @@ public class RandomPlayTests
 
         public void Run(int pieces)
         {
-            while (seenPieces.Count < pieces && frames < pieces * 400)
+            while (seenPieces.Count < pieces && Frames < pieces * 400)
             {
                 RememberHeights();
                 run.Step(Input);
-                frames++;
+                Frames++;
                 FindPartialClears();
                 Account();
                 ContinueWhenTall();
@@ -97,7 +97,7 @@ public class RandomPlayTests
         private void Input(InputFrame input)
         {
             var piece = run.ActivePiece;
-            if (piece == null || piece.GetComponent<RayCastForNavigation>() is not { inControl: true }) return;
+            if (piece == null || piece.GetComponent<FallingPiece>() is not { InControl: true }) return;
             if (piece != current)
             {
                 current = piece;
@@ -116,12 +116,12 @@ public class RandomPlayTests
             if (plan.Count > 0)
             {
                 // A turn or a tip takes its time; the next key waits for it.
-                input.keysDown.Add(plan.Dequeue());
+                input.KeysDown.Add(plan.Dequeue());
                 wait = 26;
             }
             else
             {
-                input.keysDown.Add(KeyCode.Space);
+                input.KeysDown.Add(KeyCode.Space);
             }
         }
 
@@ -132,8 +132,8 @@ public class RandomPlayTests
         private void PlanTurns(GameObject piece)
         {
             var tops = ColumnTops();
-            var origin = piece.transform.position;
-            var blocks = piece.transform.GetChild(0).Children.Select(b => b.position - origin).ToArray();
+            var origin = piece.Transform.Position;
+            var blocks = piece.Transform.GetChild(0).Children.Select(b => b.Position - origin).ToArray();
             float best = float.MaxValue;
             int bestTurn = 0;
             foreach (int turn in new[] { 0, 90, -90, 180 })
@@ -151,8 +151,8 @@ public class RandomPlayTests
             }
         }
 
-        private static IEnumerable<Transform> Blocks(RayCastForNavigationAfter checker) =>
-            checker.transform.childCount == 0 ? Enumerable.Empty<Transform>() : checker.transform.GetChild(0).Children;
+        private static IEnumerable<Transform> Blocks(LandedPieceSettling checker) =>
+            checker.Transform.ChildCount == 0 ? Enumerable.Empty<Transform>() : checker.Transform.GetChild(0).Children;
 
         private static int Column(Vector3 p) => (p.X > 0 ? 1 : 0) + (p.Z > 0 ? 2 : 0);
 
@@ -162,7 +162,7 @@ public class RandomPlayTests
             var tops = new int[4];
             foreach (var checker in Landed)
             foreach (var b in Blocks(checker))
-                tops[Column(b.position)] = Math.Max(tops[Column(b.position)], (int)MathF.Round(b.position.Y / LayerHeight));
+                tops[Column(b.Position)] = Math.Max(tops[Column(b.Position)], (int)MathF.Round(b.Position.Y / LayerHeight));
             return tops;
         }
 
@@ -182,7 +182,7 @@ public class RandomPlayTests
         private void RememberHeights()
         {
             heightBefore.Clear();
-            foreach (var (block, _) in pieceOf) heightBefore[block] = block.transform.position.Y;
+            foreach (var (block, _) in pieceOf) heightBefore[block] = block.Transform.Position.Y;
         }
 
         /// <summary>A clear takes whole layers: a piece that lost a block keeps none at that height.</summary>
@@ -190,24 +190,24 @@ public class RandomPlayTests
         {
             foreach (var (block, piece) in pieceOf)
             {
-                if (!block.destroyed || piece.destroyed || piece.transform.childCount == 0) continue;
+                if (!block.Destroyed || piece.Destroyed || piece.Transform.ChildCount == 0) continue;
                 float y = heightBefore[block];
-                foreach (var other in piece.transform.GetChild(0).Children)
-                    if (heightBefore.TryGetValue(other.gameObject, out float oy) && MathF.Abs(oy - y) < 0.03f)
-                        findings.Add($"frame {frames}: {piece.name} lost a block at {y} but kept {other.name} at {oy}");
+                foreach (var other in piece.Transform.GetChild(0).Children)
+                    if (heightBefore.TryGetValue(other.GameObject, out float oy) && MathF.Abs(oy - y) < 0.03f)
+                        Findings.Add($"frame {Frames}: {piece.Name} lost a block at {y} but kept {other.Name} at {oy}");
             }
         }
 
         /// <summary>No two resting blocks share a cell.</summary>
-        private void FindOverlaps(IReadOnlyList<RayCastForNavigationAfter> landed)
+        private void FindOverlaps(IReadOnlyList<LandedPieceSettling> landed)
         {
-            var blocks = landed.SelectMany(c => Blocks(c).Select(b => (piece: c.gameObject, at: b.position))).ToArray();
+            var blocks = landed.SelectMany(c => Blocks(c).Select(b => (piece: c.GameObject, at: b.Position))).ToArray();
             for (int i = 0; i < blocks.Length; i++)
             for (int j = i + 1; j < blocks.Length; j++)
             {
                 var d = blocks[i].at - blocks[j].at;
                 if (blocks[i].piece != blocks[j].piece && MathF.Abs(d.X) < 0.05f && MathF.Abs(d.Z) < 0.05f && MathF.Abs(d.Y) < 0.06f)
-                    findings.Add($"frame {frames}: {blocks[i].piece.name} and {blocks[j].piece.name} overlap at {blocks[i].at}");
+                    Findings.Add($"frame {Frames}: {blocks[i].piece.Name} and {blocks[j].piece.Name} overlap at {blocks[i].at}");
             }
         }
 
@@ -216,39 +216,39 @@ public class RandomPlayTests
             foreach (var piece in run.Pieces)
             {
                 if (!seenPieces.Add(piece)) continue;
-                foreach (var block in piece.transform.GetChild(0).Children)
+                foreach (var block in piece.Transform.GetChild(0).Children)
                 {
-                    pieceOf[block.gameObject] = piece;
-                    spawned++;
+                    pieceOf[block.GameObject] = piece;
+                    Spawned++;
                 }
             }
             int clearedNow = 0, removedNow = 0;
             foreach (var (block, piece) in pieceOf.ToArray())
             {
-                if (!block.destroyed) continue;
+                if (!block.Destroyed) continue;
                 pieceOf.Remove(block);
-                if (piece.destroyed) removedNow++;
+                if (piece.Destroyed) removedNow++;
                 else clearedNow++;
             }
-            cleared += clearedNow;
-            removed += removedNow;
+            Cleared += clearedNow;
+            Removed += removedNow;
             // A clear in a frame in which pieces also went (a continue, a piece landing mid-turn)
             // may take blocks of those pieces, which then count as removed.
-            if (removedNow == 0) clearedInFramesWithoutRemoval += clearedNow;
+            if (removedNow == 0) ClearedInFramesWithoutRemoval += clearedNow;
         }
 
-        private IEnumerable<RayCastForNavigationAfter> Landed =>
-            run.engine.FindObjectsOfType<RayCastForNavigationAfter>().Where(c => c.enabled && !c.gameObject.destroyed);
+        private IEnumerable<LandedPieceSettling> Landed =>
+            run.Engine.FindObjectsOfType<LandedPieceSettling>().Where(c => c.Enabled && !c.GameObject.Destroyed);
 
         private void ContinueWhenTall()
         {
             // Only while a piece is in the air: a game over in the step a piece lands leaves the
             // spawner's request standing, and the end of the continue then lets two pieces come.
-            if (PlayState.Of(run.engine).GameOver || PlayState.Of(run.engine).ContinueStage != 0 || PlayState.Of(run.engine).SpawnAllowed) return;
-            if (!Landed.Any(c => c.transform.position.Y > TallStack)) return;
-            PlayState.Of(run.engine).GameOver = true;
-            PlayState.Of(run.engine).ContinueStage = 1;
-            continues++;
+            if (PlayState.Of(run.Engine).GameOver || PlayState.Of(run.Engine).ContinueStage != 0 || PlayState.Of(run.Engine).SpawnAllowed) return;
+            if (!Landed.Any(c => c.Transform.Position.Y > TallStack)) return;
+            PlayState.Of(run.Engine).GameOver = true;
+            PlayState.Of(run.Engine).ContinueStage = 1;
+            Continues++;
         }
 
         /// <summary>Once every landed piece has rested for a few frames, each of their blocks must stand on the grid.</summary>
@@ -259,22 +259,22 @@ public class RandomPlayTests
             double sum = landed.Length;
             foreach (var c in landed)
             foreach (var b in Blocks(c))
-                sum += b.position.X + 3.0 * b.position.Y + 7.0 * b.position.Z;
-            bool still = sum == lastSum && landed.All(c => c.canDestroy) && !PlayState.Of(run.engine).GameOver;
+                sum += b.Position.X + 3.0 * b.Position.Y + 7.0 * b.Position.Z;
+            bool still = sum == lastSum && landed.All(c => c.CanDestroy) && !PlayState.Of(run.Engine).GameOver;
             lastSum = sum;
             restingFrames = still ? restingFrames + 1 : 0;
             if (restingFrames != 5) return;
             FindOverlaps(landed);
             foreach (var checker in landed)
             {
-                var piece = checker.gameObject;
-                if (piece.transform.childCount == 0) continue;
-                var container = piece.transform.GetChild(0);
+                var piece = checker.GameObject;
+                if (piece.Transform.ChildCount == 0) continue;
+                var container = piece.Transform.GetChild(0);
                 foreach (var block in container.Children)
                 {
-                    if (OnGrid(block.position)) continue;
-                    offGrid.Add($"{piece.name} [{string.Join(",", container.Children.Select(c => c.name))}] " +
-                                $"tipped {checker.roteted} block {block.name} at {block.position}");
+                    if (OnGrid(block.Position)) continue;
+                    OffGrid.Add($"{piece.Name} [{string.Join(",", container.Children.Select(c => c.Name))}] " +
+                                $"tipped {checker.Roteted} block {block.Name} at {block.Position}");
                     break;
                 }
             }
@@ -282,10 +282,10 @@ public class RandomPlayTests
 
         private static bool OnGrid(Vector3 p)
         {
-            const float tolerance = 1e-4f;
+            const float Tolerance = 1e-4f;
             float layers = p.Y / LayerHeight;
-            return MathF.Abs(MathF.Abs(p.X) - HalfBlock) < tolerance && MathF.Abs(MathF.Abs(p.Z) - HalfBlock) < tolerance &&
-                   MathF.Abs(layers - MathF.Round(layers)) * LayerHeight < tolerance && MathF.Round(layers) >= 1;
+            return MathF.Abs(MathF.Abs(p.X) - HalfBlock) < Tolerance && MathF.Abs(MathF.Abs(p.Z) - HalfBlock) < Tolerance &&
+                   MathF.Abs(layers - MathF.Round(layers)) * LayerHeight < Tolerance && MathF.Round(layers) >= 1;
         }
 
     }}

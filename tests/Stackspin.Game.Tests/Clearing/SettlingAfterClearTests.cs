@@ -15,8 +15,8 @@ public class SettlingAfterClearTests : IDisposable
 
     private ClearingRig RigWithScanner(int? shuffle)
     {
-        var rig = new ClearingRig(shuffle, data.services);
-        rig.Scanner(new MoveRayCast { startPoint = 0f, endPoint = 1.5f, runPoint = LayerHeight }, 0f);
+        var rig = new ClearingRig(shuffle, data.Services);
+        rig.Scanner(new StretchScanner { StartPoint = 0f, EndPoint = 1.5f, RunPoint = LayerHeight }, 0f);
         return rig;
     }
 
@@ -25,8 +25,8 @@ public class SettlingAfterClearTests : IDisposable
     {
         foreach (var c in columns) rig.OneBlock(c, layer);
         rig.Begin();
-        rig.StepUntil(() => PlayState.Of(rig.engine).LayerCleared, 30);
-        PlayState.Of(rig.engine).LayerCleared = false;
+        rig.StepUntil(() => PlayState.Of(rig.Engine).LayerCleared, 30);
+        PlayState.Of(rig.Engine).LayerCleared = false;
         rig.Steps(20);
     }
 
@@ -47,14 +47,14 @@ public class SettlingAfterClearTests : IDisposable
         Assert.Equal(p + 0.15f, ClearingRig.Y(column));
 
         ClearLayerBeside(rig, 4, RightFront, RightBack, LeftFront);
-        Assert.Equal(2, ClearingRig.Container(column).childCount);
-        Assert.True(checker.canDestroy);
+        Assert.Equal(2, ClearingRig.Container(column).ChildCount);
+        Assert.True(checker.CanDestroy);
         Assert.Equal(p + 0.1125f, ClearingRig.Y(column));
 
         ClearLayerBeside(rig, 4, RightFront, RightBack, LeftFront);
-        Assert.Equal(1, ClearingRig.Container(column).childCount);
+        Assert.Equal(1, ClearingRig.Container(column).ChildCount);
         Assert.Equal(p + 0.075f, ClearingRig.Y(column));
-        Assert.Equal(0f, ClearingRig.Container(column).GetChild(0).localPosition.Y);
+        Assert.Equal(0f, ClearingRig.Container(column).GetChild(0).LocalPosition.Y);
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public class SettlingAfterClearTests : IDisposable
         ClearLayerBeside(rig, 6, RightBack, LeftBack, LeftFront);
 
         var container = ClearingRig.Container(shape);
-        Assert.Equal(new[] { "mid", "mid", "mid", "top" }, container.Children.Select(c => c.name));
+        Assert.Equal(new[] { "mid", "mid", "mid", "top" }, container.Children.Select(c => c.Name));
         Assert.Equal(p + 0.0375f, ClearingRig.Y(shape));
-        Assert.Equal(LayerCentre(5), container.GetChild(0).position.Y, 6);
-        Assert.Equal(LayerCentre(4), container.GetChild(3).position.Y, 6);
+        Assert.Equal(LayerCentre(5), container.GetChild(0).Position.Y, 6);
+        Assert.Equal(LayerCentre(4), container.GetChild(3).Position.Y, 6);
     }
 }

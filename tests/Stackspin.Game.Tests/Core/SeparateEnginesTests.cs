@@ -19,25 +19,25 @@ public class SeparateEnginesTests
     public void A_flag_a_single_instance_and_a_vibration_of_one_game_are_not_seen_by_the_other()
     {
         var (a, b) = (new PlayRun(), new PlayRun());
-        FakeKits.Install(a.engine);
-        var kitsOfB = FakeKits.Install(b.engine);
+        FakeKits.Install(a.Engine);
+        var kitsOfB = FakeKits.Install(b.Engine);
         a.Step();
         b.Step();
-        float aHeld = a.Piece.transform.position.Y, bFrom = b.Piece.transform.position.Y;
+        float aHeld = a.Piece.Transform.Position.Y, bFrom = b.Piece.Transform.Position.Y;
 
-        PlayState.Of(a.engine).Paused = true;
-        Vibration.Vibrate(a.engine, 30);
+        PlayState.Of(a.Engine).Paused = true;
+        Vibration.Vibrate(a.Engine, 30);
         a.Steps(20);
         b.Steps(20);
 
-        Assert.False(PlayState.Of(b.engine).Paused);
-        Assert.Equal(aHeld, a.Piece.transform.position.Y);
-        Assert.True(b.Piece.transform.position.Y < bFrom);
-        Assert.NotSame(AudioManager.Of(a.engine), AudioManager.Of(b.engine));
-        Assert.Same(b.engine, AudioManager.Of(b.engine).Engine);
-        Assert.Equal((1, 30L), (PlayState.Of(a.engine).Vibrations.Count, PlayState.Of(a.engine).Vibrations.LastMilliseconds));
-        Assert.Equal((0, 0L), (PlayState.Of(b.engine).Vibrations.Count, PlayState.Of(b.engine).Vibrations.LastMilliseconds));
-        Assert.Empty(kitsOfB.vibrator.vibrations);
+        Assert.False(PlayState.Of(b.Engine).Paused);
+        Assert.Equal(aHeld, a.Piece.Transform.Position.Y);
+        Assert.True(b.Piece.Transform.Position.Y < bFrom);
+        Assert.NotSame(AudioManager.Of(a.Engine), AudioManager.Of(b.Engine));
+        Assert.Same(b.Engine, AudioManager.Of(b.Engine).Engine);
+        Assert.Equal((1, 30L), (PlayState.Of(a.Engine).Vibrations.Count, PlayState.Of(a.Engine).Vibrations.LastMilliseconds));
+        Assert.Equal((0, 0L), (PlayState.Of(b.Engine).Vibrations.Count, PlayState.Of(b.Engine).Vibrations.LastMilliseconds));
+        Assert.Empty(kitsOfB.Vibrator.Vibrations);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class SeparateEnginesTests
             else if (frame % 50 == 10) run.Swipe(PlayRun.Left);
             else run.Step();
         }
-        return run.engine.Dump().ToJsonString();
+        return run.Engine.Dump().ToJsonString();
     }
 
     [Theory]

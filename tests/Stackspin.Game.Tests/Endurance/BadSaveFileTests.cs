@@ -128,8 +128,8 @@ public sealed class BadSaveFileTests : IDisposable
                 {
                     if (n.Contains(SaveFolder.TemporaryMark, StringComparison.Ordinal) || n.EndsWith(SaveFolder.JournalSuffix, StringComparison.Ordinal)) failures.Add($"round {round}: {n} left behind");
                 }
-                var records = SavedRecords.Read(data.services);
-                if (records.player == null || records.settings == null || records.themes == null)
+                var records = SavedRecords.Read(data.Services);
+                if (records.Player == null || records.Settings == null || records.Themes == null)
                     failures.Add($"round {round} ({files}): the game left a record that does not read");
                 ClearAll();
             }
@@ -141,10 +141,10 @@ public sealed class BadSaveFileTests : IDisposable
     /// <summary>The home scene for a second, the play scene for three with a few swipes, the home scene again.</summary>
     private void PlayScenes(int seed)
     {
-        var engine = new GameEngine(new EngineOptions { seed = seed, screenWidth = 1080, screenHeight = 1920, services = data.services });
+        var engine = new GameEngine(new EngineOptions { Seed = seed, ScreenWidth = 1080, ScreenHeight = 1920, Services = data.Services });
         var kits = FakeKits.Install(engine);
-        kits.web.responder = _ => "2025-03-01";
-        kits.adverts.fill = true;
+        kits.Web.Responder = _ => "2025-03-01";
+        kits.Adverts.Fill = true;
         StackspinGame.Install(engine);
         var input = new InputFrame();
         engine.Scenes.LoadNow(SceneIndex.Home);
@@ -153,8 +153,8 @@ public sealed class BadSaveFileTests : IDisposable
         for (int i = 0; i < 180; i++)
         {
             input.Clear();
-            if (i % 30 == 10) input.touches.Add(new Touch(0, TouchPhase.Began, new System.Numerics.Vector2(540, 960)));
-            if (i % 30 == 11) input.touches.Add(new Touch(0, TouchPhase.Ended, new System.Numerics.Vector2(540, i % 60 == 11 ? 600 : 960 + 300)));
+            if (i % 30 == 10) input.Touches.Add(new Touch(0, TouchPhase.Began, new System.Numerics.Vector2(540, 960)));
+            if (i % 30 == 11) input.Touches.Add(new Touch(0, TouchPhase.Ended, new System.Numerics.Vector2(540, i % 60 == 11 ? 600 : 960 + 300)));
             engine.Step(1f / 60f, input);
         }
         input.Clear();
@@ -175,16 +175,16 @@ public sealed class BadSaveFileTests : IDisposable
 
     private object? Reach(StoreKind kind, Entry entry) => (kind, entry) switch
     {
-        (_, Entry.Load) => Stores.Load(data.services, kind),
-        (StoreKind.Player, Entry.Exists) => new PlayerSave(data.services).loadPlayerBool() ? PlayerSystem.LoadPlayerSystem(data.services) : null,
-        (StoreKind.Settings, Entry.Exists) => new HomeSettingSave(data.services).loadHomeSettingbool() ? HomeSettingSystem.LoadHomeSetting(data.services) : null,
-        (StoreKind.Themes, Entry.Exists) => new SelectLevelSave(data.services).loadLevelSavebool() ? SelectLevelSystem.LoadSelectLevel(data.services) : null,
-        (StoreKind.Player, Entry.LoadData) => new PlayerSave(data.services).loadPlayerdata(),
-        (StoreKind.Settings, Entry.LoadData) => new HomeSettingSave(data.services).loadHomeSettingData(),
-        (StoreKind.Themes, Entry.LoadData) => new SelectLevelSave(data.services).loadLevelSaveData(),
-        (StoreKind.Player, _) => SavedRecords.Read(data.services).player,
-        (StoreKind.Settings, _) => SavedRecords.Read(data.services).settings,
-        _ => SavedRecords.Read(data.services).themes,
+        (_, Entry.Load) => Stores.Load(data.Services, kind),
+        (StoreKind.Player, Entry.Exists) => new PlayerStore(data.Services).Exists() ? PlayerFile.Load(data.Services) : null,
+        (StoreKind.Settings, Entry.Exists) => new SettingsStore(data.Services).Exists() ? SettingsFile.Load(data.Services) : null,
+        (StoreKind.Themes, Entry.Exists) => new ThemeStore(data.Services).Exists() ? ThemeTableFile.Load(data.Services) : null,
+        (StoreKind.Player, Entry.LoadData) => new PlayerStore(data.Services).Load(),
+        (StoreKind.Settings, Entry.LoadData) => new SettingsStore(data.Services).Load(),
+        (StoreKind.Themes, Entry.LoadData) => new ThemeStore(data.Services).Load(),
+        (StoreKind.Player, _) => SavedRecords.Read(data.Services).Player,
+        (StoreKind.Settings, _) => SavedRecords.Read(data.Services).Settings,
+        _ => SavedRecords.Read(data.Services).Themes,
     };
 
     private string? StaysAsItWas(string path, byte[] bytes)
@@ -208,15 +208,15 @@ public sealed class BadSaveFileTests : IDisposable
     {
         switch (record)
         {
-            case PlayerModel p:
-                PlayerSystem.SavePlayerSystem(data.services, p);
-                return Equal(SampleRecords.Fields(p), PlayerSystem.LoadPlayerSystem(data.services) is { } back ? SampleRecords.Fields(back) : null);
-            case HomeSettingModel s:
-                HomeSettingSystem.SaveHomeSetting(data.services, s);
-                return Equal(SampleRecords.Fields(s), HomeSettingSystem.LoadHomeSetting(data.services) is { } readBack ? SampleRecords.Fields(readBack) : null);
-            case SelectLevelModel[] t:
-                SelectLevelSystem.SaveSelectLevel(data.services, t);
-                var again = SelectLevelSystem.LoadSelectLevel(data.services);
+            case PlayerRecord p:
+                PlayerFile.Save(data.Services, p);
+                return Equal(SampleRecords.Fields(p), PlayerFile.Load(data.Services) is { } back ? SampleRecords.Fields(back) : null);
+            case SettingsRecord s:
+                SettingsFile.Save(data.Services, s);
+                return Equal(SampleRecords.Fields(s), SettingsFile.Load(data.Services) is { } readBack ? SampleRecords.Fields(readBack) : null);
+            case ThemeRecord[] t:
+                ThemeTableFile.Save(data.Services, t);
+                var again = ThemeTableFile.Load(data.Services);
                 return again != null && SampleRecords.Fields(t).SequenceEqual(SampleRecords.Fields(again)) ? null : "the table read differs after a save";
             default:
                 return $"{kind}: unexpected record {record.GetType().Name}";

@@ -8,7 +8,7 @@ internal static class RunLength
 {
     public const string Variable = "STACKSPIN_ENDURANCE";
 
-    public static bool full => string.Equals(Environment.GetEnvironmentVariable(Variable), "full", StringComparison.OrdinalIgnoreCase);
+    public static bool Full => string.Equals(Environment.GetEnvironmentVariable(Variable), "full", StringComparison.OrdinalIgnoreCase);
 
-    public static int Pick(int shortForm, int fullForm) => full ? fullForm : shortForm;
+    public static int Pick(int shortForm, int fullForm) => Full ? fullForm : shortForm;
 }

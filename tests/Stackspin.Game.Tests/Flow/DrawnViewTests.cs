@@ -23,9 +23,9 @@ public class DrawnViewTests
     /// <summary>A world point on a 540 x 960 screen through a camera: pixels from the top-left, and the depth.</summary>
     private static Vector3 Project(Camera cam, Vector3 world)
     {
-        var t = cam.transform;
-        var p = Vector3.Transform(world - t.position, Quaternion.Inverse(t.rotation));
-        float tanV = MathF.Tan(cam.fieldOfView * QuaternionMath.Deg2Rad * 0.5f), tanH = tanV * Width / Height;
+        var t = cam.Transform;
+        var p = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
+        float tanV = MathF.Tan(cam.FieldOfView * QuaternionMath.Deg2Rad * 0.5f), tanH = tanV * Width / Height;
         return new Vector3((0.5f + 0.5f * p.X / (p.Z * tanH)) * Width, (0.5f - 0.5f * p.Y / (p.Z * tanV)) * Height, p.Z);
     }
 
@@ -58,16 +58,16 @@ public class DrawnViewTests
     public void A_block_of_a_low_tower_is_drawn_at_least_twice_as_large_with_all_four_columns_on_screen(int layers)
     {
         var run = LowTower(layers);
-        var survey = run.engine.FindObjectOfType<TowerSurvey>()!;
-        var rules = run.engine.ActiveCamera!;
-        var drawn = run.engine.DrawnCamera!;
+        var survey = run.Engine.FindObjectOfType<TowerSurvey>()!;
+        var rules = run.Engine.ActiveCamera!;
+        var drawn = run.Engine.DrawnCamera!;
         Assert.NotSame(rules, drawn);
         float worst = float.MaxValue;
         // A few seconds, so that the view has turned and settled.
         for (int second = 0; second < 6; second++)
         {
             run.Steps(60);
-            Assert.Equal(layers, survey.landed.Top);
+            Assert.Equal(layers, survey.Landed.Top);
             for (int layer = 1; layer <= layers; layer++)
                 for (int column = 0; column < 4; column++)
                 {
@@ -83,9 +83,9 @@ public class DrawnViewTests
                 {
                     var s = Project(drawn, point);
                     Assert.InRange(s.X, 0f, Width);
-                    var band = drawn.GetComponent<DrawnViewFraming>()!.band;
-                    Assert.InRange(s.Y, Height * (1 - band.top) - 1, Height * (1 - band.bottom) + 40);
-                    Assert.True(drawn.transform.position.Y > point.Y, "the view looks down on the top faces");
+                    var band = drawn.GetComponent<DrawnViewFraming>()!.Band;
+                    Assert.InRange(s.Y, Height * (1 - band.Top) - 1, Height * (1 - band.Bottom) + 40);
+                    Assert.True(drawn.Transform.Position.Y > point.Y, "the view looks down on the top faces");
                 }
             }
         }
@@ -97,24 +97,24 @@ public class DrawnViewTests
     public void The_view_glides_through_spawns_landings_and_clears_and_the_rules_camera_stays_put()
     {
         var run = new PlayRun(seed: 4);
-        var rules = run.engine.ActiveCamera!;
-        var drawn = run.engine.DrawnCamera!;
+        var rules = run.Engine.ActiveCamera!;
+        var drawn = run.Engine.DrawnCamera!;
         var framing = drawn.GetComponent<DrawnViewFraming>()!;
-        var rulesLocal = rules.transform.localPosition;
+        var rulesLocal = rules.Transform.LocalPosition;
         run.Steps(2);
-        float last = framing.lookHeight, lastDistance = framing.distance, fastest = 0f, fastestZoom = 0f, lowest = float.MaxValue, highest = float.MinValue;
+        float last = framing.LookHeight, lastDistance = framing.Distance, fastest = 0f, fastestZoom = 0f, lowest = float.MaxValue, highest = float.MinValue;
         var keys = new[] { KeyCode.Left, KeyCode.Space, KeyCode.Right, KeyCode.Up };
-        for (int f = 0; f < 3000 && !PlayState.Of(run.engine).GameOver; f++)
+        for (int f = 0; f < 3000 && !PlayState.Of(run.Engine).GameOver; f++)
         {
             if (f % 37 == 0) run.Press(keys[(f / 37) % 4]);
             else run.Step();
             // How far the picture slides and zooms in one frame, as shares of the view's distance.
-            fastest = MathF.Max(fastest, MathF.Abs(framing.lookHeight - last) / framing.distance);
-            fastestZoom = MathF.Max(fastestZoom, MathF.Abs(framing.distance - lastDistance) / framing.distance);
-            lastDistance = framing.distance;
-            lowest = MathF.Min(lowest, framing.lookHeight);
-            highest = MathF.Max(highest, framing.lookHeight);
-            last = framing.lookHeight;
+            fastest = MathF.Max(fastest, MathF.Abs(framing.LookHeight - last) / framing.Distance);
+            fastestZoom = MathF.Max(fastestZoom, MathF.Abs(framing.Distance - lastDistance) / framing.Distance);
+            lastDistance = framing.Distance;
+            lowest = MathF.Min(lowest, framing.LookHeight);
+            highest = MathF.Max(highest, framing.LookHeight);
+            last = framing.LookHeight;
         }
         output.WriteLine($"look height {lowest:F3} to {highest:F3}, fastest {fastest * 60:F3} view distances per second");
         Assert.True(highest - lowest > 0.2f, "the view followed the play");
@@ -122,7 +122,7 @@ public class DrawnViewTests
         Assert.True(fastest < 0.02f, $"the view moved {fastest:F4} of its distance in one frame");
         // Standing back for a new piece and closing in after it landed: a few hundredths a frame, never a cut.
         Assert.True(fastestZoom < 0.04f, $"the view's distance changed by {fastestZoom:F4} of itself in one frame");
-        Assert.Equal(rulesLocal, rules.transform.localPosition);
-        Assert.Equal(50f, rules.fieldOfView);
+        Assert.Equal(rulesLocal, rules.Transform.LocalPosition);
+        Assert.Equal(50f, rules.FieldOfView);
     }
 }

@@ -16,27 +16,27 @@ public class GameOverWatchTests
     }
 
     private readonly ClearingRig rig = new();
-    private readonly CheckObjPosGameOver line;
-    private readonly MoveRayCastGameOver probe;
+    private readonly OverflowLineWatch line;
+    private readonly StackHeightProbe probe;
 
     public GameOverWatchTests()
     {
-        (line, probe) = GameOverWatchContent.Create(rig.engine);
+        (line, probe) = GameOverWatchContent.Create(rig.Engine);
     }
 
     /// <summary>A one-block piece with its block in <paramref name="column"/> at block layer <paramref name="layer"/>.</summary>
     private GameObject Block(Vector3 column, int layer, bool landed = true)
     {
-        var piece = new GameObject(rig.engine, "piece");
+        var piece = new GameObject(rig.Engine, "piece");
         var checker = piece.AddComponent(new HeldChecker());
-        checker.enabled = landed;
+        checker.Enabled = landed;
         PieceTemplates.Block(piece, new BlockPlacement("block", column with { Y = LayerCentre(layer) }));
         return piece;
     }
 
-    private Color LineTint => line.objectSprite!.color;
-    private bool LineMarker => line.finishObject!.activeSelf;
-    private float ProbeY => probe.transform.position.Y;
+    private Color LineTint => line.ObjectSprite!.Color;
+    private bool LineMarker => line.FinishObject!.ActiveSelf;
+    private float ProbeY => probe.Transform.Position.Y;
 
     [Theory]
     [InlineData(0, 40)]
@@ -44,16 +44,16 @@ public class GameOverWatchTests
     public void A_blocked_line_warns_from_the_20th_step_blinking_and_ends_the_game_at_the_40th_or_41st(int phase, int endStep)
     {
         Block(RightFront, 33);
-        line.identiColor = phase;
+        line.IdentiColor = phase;
         int ended = 0;
         var tints = new List<Color>();
         for (int step = 1; step <= 45 && ended == 0; step++)
         {
             rig.Step();
-            Assert.Equal(step, line.countYellow);
+            Assert.Equal(step, line.CountYellow);
             Assert.Equal(step >= 20, LineMarker);
             if (step >= 20) tints.Add(LineTint);
-            if (PlayState.Of(rig.engine).GameOver) ended = step;
+            if (PlayState.Of(rig.Engine).GameOver) ended = step;
         }
 
         Assert.Equal(endStep, ended);
@@ -69,11 +69,11 @@ public class GameOverWatchTests
         rig.Begin();
         rig.Steps(18);
         Assert.False(LineMarker);
-        rig.engine.DestroyImmediate(piece);
+        rig.Engine.DestroyImmediate(piece);
         rig.Step();
-        Assert.Equal((0, 0, false), (line.countYellow, line.tackChange, LineMarker));
+        Assert.Equal((0, 0, false), (line.CountYellow, line.TackChange, LineMarker));
         rig.Steps(60);
-        Assert.False(PlayState.Of(rig.engine).GameOver);
+        Assert.False(PlayState.Of(rig.Engine).GameOver);
     }
 
     [Fact]
@@ -83,9 +83,9 @@ public class GameOverWatchTests
         Block(RightFront, 4, landed: false);
         rig.Begin();
         rig.Steps(60);
-        Assert.Equal(0, line.countYellow);
-        Assert.Equal(MoveRayCastGameOver.Floor, ProbeY);
-        Assert.False(PlayState.Of(rig.engine).GameOver);
+        Assert.Equal(0, line.CountYellow);
+        Assert.Equal(StackHeightProbe.Floor, ProbeY);
+        Assert.False(PlayState.Of(rig.Engine).GameOver);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class GameOverWatchTests
             rig.Step();
             Assert.Equal(0.255f, ProbeY);
         }
-        Assert.False(probe.finishObject!.activeSelf);
+        Assert.False(probe.FinishObject!.ActiveSelf);
     }
 
     [Theory]
@@ -105,10 +105,10 @@ public class GameOverWatchTests
     [InlineData(false)] // hidden from the camera: not counted
     public void A_landed_block_above_a_corner_lifts_the_probe_only_while_the_camera_draws_it(bool drawn)
     {
-        float expected = drawn ? MoveRayCastGameOver.Floor + 0.075f : MoveRayCastGameOver.Floor;
+        float expected = drawn ? StackHeightProbe.Floor + 0.075f : StackHeightProbe.Floor;
         // From the floor the corners, three layers down, reach the first layer.
         Block(LeftFront, 1);
-        if (!drawn) rig.engine.Find("Main Camera")!.transform.localRotation = QuaternionMath.EulerY(180f);
+        if (!drawn) rig.Engine.Find("Main Camera")!.Transform.LocalRotation = QuaternionMath.EulerY(180f);
         rig.Begin();
         rig.Step();
         Assert.Equal(expected, ProbeY);
@@ -152,27 +152,27 @@ public class GameOverWatchTests
     {
         rig.Begin();
         // One step above, with nothing to climb on: the step down brings the probe to 0.255 + k × 0.075.
-        var p = probe.transform.position;
-        probe.transform.position = p with { Y = 0.255f + (k + 1) * 0.075f };
-        probe.changeTrigger = 1;
+        var p = probe.Transform.Position;
+        probe.Transform.Position = p with { Y = 0.255f + (k + 1) * 0.075f };
+        probe.ChangeTrigger = 1;
         rig.Step();
 
-        Assert.Equal(shown, probe.finishObject!.activeSelf);
-        Assert.Equal(over, PlayState.Of(rig.engine).GameOver);
+        Assert.Equal(shown, probe.FinishObject!.ActiveSelf);
+        Assert.Equal(over, PlayState.Of(rig.Engine).GameOver);
         if (colour != null)
         {
             var expected = colour switch { "yellow" => WarningColours.Yellow, "orange" => WarningColours.Orange, _ => WarningColours.Red };
-            Assert.Equal(expected, probe.objectSprite!.color);
+            Assert.Equal(expected, probe.ObjectSprite!.Color);
         }
-        Assert.Equal(0, probe.changeTrigger);
+        Assert.Equal(0, probe.ChangeTrigger);
     }
 
     [Fact]
     public void A_probe_pushed_above_3_starts_again_from_0_225_and_settles_on_the_floor()
     {
         rig.Begin();
-        var p = probe.transform.position;
-        probe.transform.position = p with { Y = 3.05f };
+        var p = probe.Transform.Position;
+        probe.Transform.Position = p with { Y = 3.05f };
         rig.Step();
         Assert.Equal(0.255f, ProbeY);
     }
@@ -182,8 +182,8 @@ public class GameOverWatchTests
     {
         Block(RightBack, 42 - GameOverWatchContent.CornerDrop);
         rig.Begin();
-        var p = probe.transform.position;
-        probe.transform.position = p with { Y = 3.05f };
+        var p = probe.Transform.Position;
+        probe.Transform.Position = p with { Y = 3.05f };
         rig.Step();
         Assert.Equal(0.3f, ProbeY);
     }
@@ -191,9 +191,9 @@ public class GameOverWatchTests
     [Fact]
     public void The_watchers_lift_a_game_over_left_from_before_when_they_start()
     {
-        PlayState.Of(rig.engine).GameOver = true;
+        PlayState.Of(rig.Engine).GameOver = true;
         rig.Begin();
-        Assert.False(PlayState.Of(rig.engine).GameOver);
-        Assert.Equal((WarningColours.Yellow, WarningColours.Orange, WarningColours.Red), (line.yellowColor, line.orangeColor, line.redColor));
+        Assert.False(PlayState.Of(rig.Engine).GameOver);
+        Assert.Equal((WarningColours.Yellow, WarningColours.Orange, WarningColours.Red), (line.YellowColor, line.OrangeColor, line.RedColor));
     }
 }

@@ -14,17 +14,17 @@ namespace Stackspin.Game.Tests.Flow;
 
 public class LevelSetUpTests
 {
-    private static HomeSettingModel Settings(int firstTime) => new(sound: 1, music: 1, vibrate: 1, ratingApp: 0, isOpenFirstTime: firstTime);
+    private static SettingsRecord Settings(int firstTime) => new(sound: 1, music: 1, vibrate: 1, ratingApp: 0, isOpenFirstTime: firstTime);
 
-    private static SelectLevelModel[] Themes(int selected)
+    private static ThemeRecord[] Themes(int selected)
     {
         var themes = DefaultThemeTable.Create();
-        foreach (var t in themes) t.isSelected = t.levelID == selected ? 1 : 0;
+        foreach (var t in themes) t.IsSelected = t.LevelID == selected ? 1 : 0;
         return themes;
     }
 
-    private static string? ShownHint(SetLevelDesgin d) =>
-        new[] { d.leftObject, d.rigthObject, d.upDownObject, d.clickObject }.SingleOrDefault(h => h!.activeSelf)?.name;
+    private static string? ShownHint(PlaySceneSetup d) =>
+        new[] { d.LeftObject, d.RightObject, d.UpDownObject, d.ClickObject }.SingleOrDefault(h => h!.ActiveSelf)?.Name;
 
     [Theory]
     [InlineData(true)]
@@ -34,21 +34,21 @@ public class LevelSetUpTests
         using var data = new TempDataFolder();
         using (var flow = new PlayFlow(settings: Settings(0), spawn: true, data: data))
         {
-            var d = flow.design;
-            var run = flow.run;
+            var d = flow.Design;
+            var run = flow.Run;
             run.Step();
-            Assert.Equal((0, 0), (PlayState.Of(flow.engine).TutorialDone, d.stepsForIntructions));
+            Assert.Equal((0, 0), (PlayState.Of(flow.Engine).TutorialDone, d.StepsForIntructions));
             Assert.Equal("leftHint", ShownHint(d));
 
             run.Swipe(PlayRun.Right);
-            run.Step(i => { i.mouseDown = true; i.mouseHeld = true; });
-            Assert.Equal(0, d.stepsForIntructions);
+            run.Step(i => { i.MouseDown = true; i.MouseHeld = true; });
+            Assert.Equal(0, d.StepsForIntructions);
             run.Swipe(PlayRun.Left);
-            Assert.Equal(1, d.stepsForIntructions);
+            Assert.Equal(1, d.StepsForIntructions);
             run.Step();
             Assert.Equal("rightHint", ShownHint(d));
             run.Swipe(PlayRun.Left);
-            Assert.Equal(1, d.stepsForIntructions);
+            Assert.Equal(1, d.StepsForIntructions);
             run.Swipe(PlayRun.Right);
             run.Step();
             Assert.Equal("upDownHint", ShownHint(d));
@@ -58,23 +58,23 @@ public class LevelSetUpTests
             Assert.Equal("tapHint", ShownHint(d));
 
             // The waiting piece turns and tips with the tutorial's swipes, but does not come down.
-            Assert.True(run.Piece.transform.position.Y > 2.99f);
-            Assert.Equal(0, HomeSettingSystem.LoadHomeSetting(data.services)!.isOpenFirstTime);
+            Assert.True(run.Piece.Transform.Position.Y > 2.99f);
+            Assert.Equal(0, SettingsFile.Load(data.Services)!.IsOpenFirstTime);
 
-            run.Step(i => { i.mouseDown = true; i.mouseHeld = true; i.mousePosition = new Vector2(540, 700); });
-            Assert.Equal((4, 1), (d.stepsForIntructions, PlayState.Of(flow.engine).TutorialDone));
+            run.Step(i => { i.MouseDown = true; i.MouseHeld = true; i.MousePosition = new Vector2(540, 700); });
+            Assert.Equal((4, 1), (d.StepsForIntructions, PlayState.Of(flow.Engine).TutorialDone));
             Assert.Null(ShownHint(d));
-            var stored = HomeSettingSystem.LoadHomeSetting(data.services)!;
-            Assert.Equal((1, 1, 1, 0, 1), (stored.sound, stored.music, stored.vibrate, stored.ratingApp, stored.isOpenFirstTime));
-            float y = run.Piece.transform.position.Y;
+            var stored = SettingsFile.Load(data.Services)!;
+            Assert.Equal((1, 1, 1, 0, 1), (stored.Sound, stored.Music, stored.Vibrate, stored.RatingApp, stored.IsOpenFirstTime));
+            float y = run.Piece.Transform.Position.Y;
             run.Steps(30);
-            Assert.True(run.Piece.transform.position.Y < y);
+            Assert.True(run.Piece.Transform.Position.Y < y);
         }
 
         using var next = new PlayFlow(data: data);
-        Assert.Equal((4, 1), (next.design.stepsForIntructions, PlayState.Of(next.engine).TutorialDone));
-        next.run.Steps(5);
-        Assert.Null(ShownHint(next.design));
+        Assert.Equal((4, 1), (next.Design.StepsForIntructions, PlayState.Of(next.Engine).TutorialDone));
+        next.Run.Steps(5);
+        Assert.Null(ShownHint(next.Design));
     }
 
     [Theory]
@@ -84,10 +84,10 @@ public class LevelSetUpTests
     {
         using var flow = new PlayFlow(settings: Settings(value));
         // As the scene is made: play as after the tutorial.
-        Assert.Equal(1, PlayState.Of(flow.engine).TutorialDone);
-        Assert.Equal(SetLevelDesgin.Finished, flow.design.stepsForIntructions);
-        flow.run.Steps(3);
-        Assert.Null(ShownHint(flow.design));
+        Assert.Equal(1, PlayState.Of(flow.Engine).TutorialDone);
+        Assert.Equal(PlaySceneSetup.Finished, flow.Design.StepsForIntructions);
+        flow.Run.Steps(3);
+        Assert.Null(ShownHint(flow.Design));
     }
 
     public static TheoryData<int, string, string, string> ThemeNames => new()
@@ -109,33 +109,33 @@ public class LevelSetUpTests
     public void The_selected_theme_dresses_the_backdrops_the_bursts_and_every_block(int id, string backdrop, string chips, string blocks)
     {
         using var flow = new PlayFlow(themes: Themes(id), spawn: true);
-        flow.run.Steps(3);
-        var d = flow.design;
+        flow.Run.Steps(3);
+        var d = flow.Design;
 
-        Assert.Equal(backdrop, d.background!.GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.All(new[] { d.goBack, d.pauseBack, d.levelCom }, image => Assert.Equal(backdrop, image!.sprite!.name));
-        var bursts = flow.engine.FindObjectsOfType<LayerScanner>().Select(s => s.destroyObjectParticles!).ToList();
+        Assert.Equal(backdrop, d.Background!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.All(new[] { d.GoBack, d.PauseBack, d.LevelCom }, image => Assert.Equal(backdrop, image!.Sprite!.Name));
+        var bursts = flow.Engine.FindObjectsOfType<LayerScanner>().Select(s => s.DestroyObjectParticles!).ToList();
         Assert.Equal(3, bursts.Count);
-        Assert.All(bursts, b => Assert.Equal(chips, b.material!.name));
-        var renderers = flow.run.Piece.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(bursts, b => Assert.Equal(chips, b.Material!.Name));
+        var renderers = flow.Run.Piece.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(renderers);
-        Assert.All(renderers, r => Assert.Equal(blocks, r.material!.name));
-        Assert.All(renderers, r => Assert.Equal(id, r.GetComponent<ChangeMaterial>()!.materialId));
-        var colours = ThemeTable.Standard.ById(id)!.palette;
-        var camera = flow.engine.ActiveCamera!;
-        Assert.Equal((colours.backdropTop, colours.backdropBottom), (camera.backgroundTop, camera.backgroundBottom));
+        Assert.All(renderers, r => Assert.Equal(blocks, r.Material!.Name));
+        Assert.All(renderers, r => Assert.Equal(id, r.GetComponent<BlockThemeMaterial>()!.MaterialId));
+        var colours = ThemeTable.Standard.ById(id)!.Palette;
+        var camera = flow.Engine.ActiveCamera!;
+        Assert.Equal((colours.BackdropTop, colours.BackdropBottom), (camera.BackgroundTop, camera.BackgroundBottom));
     }
 
     [Fact]
     public void Without_a_stored_theme_list_the_default_one_is_stored_and_its_kiwi_applied()
     {
         using var flow = new PlayFlow(spawn: true);
-        flow.run.Steps(3);
-        var stored = SelectLevelSystem.LoadSelectLevel(flow.data.services)!;
+        flow.Run.Steps(3);
+        var stored = ThemeTableFile.Load(flow.Data.Services)!;
         Assert.Equal(10, stored.Length);
-        Assert.Equal(1, stored.Single(t => t.isSelected == 1).levelID);
-        Assert.Equal("ki", flow.design.background!.GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.All(flow.run.Piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal("kiwi", r.material!.name));
+        Assert.Equal(1, stored.Single(t => t.IsSelected == 1).LevelID);
+        Assert.Equal("ki", flow.Design.Background!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.All(flow.Run.Piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal("kiwi", r.Material!.Name));
     }
 
     [Theory]
@@ -145,15 +145,15 @@ public class LevelSetUpTests
     public void A_block_takes_the_material_of_the_theme_selected_in_the_stored_list(int? selected, string expected)
     {
         using var data = new TempDataFolder();
-        if (selected is int id) SelectLevelSystem.SaveSelectLevel(data.services, Themes(id));
-        var rig = new ClearingRig(services: data.services);
-        var block = PieceTemplates.Block(new GameObject(rig.engine, "piece"), new BlockPlacement("block", Vector3.Zero));
+        if (selected is int id) ThemeTableFile.Save(data.Services, Themes(id));
+        var rig = new ClearingRig(services: data.Services);
+        var block = PieceTemplates.Block(new GameObject(rig.Engine, "piece"), new BlockPlacement("block", Vector3.Zero));
         var renderer = block.GetComponent<MeshRenderer>()!;
-        renderer.material = new Material("as made");
+        renderer.Material = new Material("as made");
         block.AddComponent(ThemeLook.BlockDresser(ThemeTable.Standard));
         rig.Step();
-        Assert.Equal(expected, renderer.material!.name);
-        Assert.Equal(selected ?? 0, block.GetComponent<ChangeMaterial>()!.materialId);
+        Assert.Equal(expected, renderer.Material!.Name);
+        Assert.Equal(selected ?? 0, block.GetComponent<BlockThemeMaterial>()!.MaterialId);
     }
 
     [Fact]
@@ -163,19 +163,19 @@ public class LevelSetUpTests
         var madeMaterial = new Material("as made");
         using var flow = new PlayFlow(themes: Themes(0), beforeStart: e =>
         {
-            e.Find("Background")!.GetComponent<SpriteRenderer>()!.sprite = madeSprite;
-            foreach (var s in e.FindObjectsOfType<LayerScanner>()) s.destroyObjectParticles!.material = madeMaterial;
+            e.Find("Background")!.GetComponent<SpriteRenderer>()!.Sprite = madeSprite;
+            foreach (var s in e.FindObjectsOfType<LayerScanner>()) s.DestroyObjectParticles!.Material = madeMaterial;
         });
-        Assert.Equal(madeSprite, flow.design.background!.GetComponent<SpriteRenderer>()!.sprite);
-        Assert.All(flow.engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal(madeMaterial, s.destroyObjectParticles!.material));
-        Assert.Equal(ThemeLook.Backdrop(ThemeTable.Standard.first), flow.design.goBack!.sprite);
+        Assert.Equal(madeSprite, flow.Design.Background!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.All(flow.Engine.FindObjectsOfType<LayerScanner>(), s => Assert.Equal(madeMaterial, s.DestroyObjectParticles!.Material));
+        Assert.Equal(ThemeLook.Backdrop(ThemeTable.Standard.First), flow.Design.GoBack!.Sprite);
     }
 
     [Fact]
     public void The_play_scene_starts_the_music_unless_it_is_playing()
     {
         using var flow = new PlayFlow();
-        Assert.True(flow.Playing(AudioManager.Of(flow.engine).backMusic));
+        Assert.True(flow.Playing(AudioManager.Of(flow.Engine).BackMusic));
     }
 
     [Theory]
@@ -186,14 +186,14 @@ public class LevelSetUpTests
     public void The_view_turns_ten_degrees_a_second_only_while_play_runs(int tutorialDone, bool paused, bool over, bool turns)
     {
         using var flow = new PlayFlow();
-        var view = flow.Find<SpinTower>().transform;
-        PlayState.Of(flow.engine).TutorialDone = tutorialDone;
-        PlayState.Of(flow.engine).Paused = paused;
-        PlayState.Of(flow.engine).GameOver = over;
-        var before = view.localRotation;
+        var view = flow.Find<SpinTower>().Transform;
+        PlayState.Of(flow.Engine).TutorialDone = tutorialDone;
+        PlayState.Of(flow.Engine).Paused = paused;
+        PlayState.Of(flow.Engine).GameOver = over;
+        var before = view.LocalRotation;
         flow.Seconds(1.5f);
 
-        float turned = QuaternionMath.Angle(before, view.localRotation);
+        float turned = QuaternionMath.Angle(before, view.LocalRotation);
         if (turns) Assert.InRange(turned, 14.9f, 15.1f);
         else Assert.Equal(0f, turned);
     }
@@ -204,14 +204,14 @@ public class LevelSetUpTests
         using var flow = new PlayFlow();
         var blocks = new List<GameObject>();
         for (int k = 1; k <= 42; k++)
-            foreach (var c in PlayRun.Columns) blocks.Add(flow.run.StackBlock(c, k));
+            foreach (var c in PlayRun.Columns) blocks.Add(flow.Run.StackBlock(c, k));
         var view = flow.Find<SpinTower>();
         for (int quarter = 0; quarter < 8; quarter++)
         {
             flow.Seconds(4.5f);
-            Assert.All(blocks, b => Assert.True(b.GetComponent<MeshRenderer>()!.isVisible, $"{b.transform.position} at {quarter * 45}°"));
+            Assert.All(blocks, b => Assert.True(b.GetComponent<MeshRenderer>()!.IsVisible, $"{b.Transform.Position} at {quarter * 45}°"));
         }
-        Assert.InRange(QuaternionMath.Angle(Quaternion.Identity, view.transform.localRotation), 0f, 0.5f);
-        Assert.Equal(Quaternion.Identity, flow.engine.Find("Tower")!.transform.rotation);
+        Assert.InRange(QuaternionMath.Angle(Quaternion.Identity, view.Transform.LocalRotation), 0f, 0.5f);
+        Assert.Equal(Quaternion.Identity, flow.Engine.Find("Tower")!.Transform.Rotation);
     }
 }

@@ -17,59 +17,59 @@ internal sealed class PlayFlow : IDisposable
 {
     private readonly TempDataFolder folder;
 
-    public PlayFlow(PlayerModel? player = null, HomeSettingModel? settings = null, SelectLevelModel[]? themes = null,
+    public PlayFlow(PlayerRecord? player = null, SettingsRecord? settings = null, ThemeRecord[]? themes = null,
         bool spawn = false, TempDataFolder? data = null, Action<FakeKits>? kitSetup = null, Action<GameEngine>? beforeStart = null, int? shuffle = null)
     {
         folder = data ?? new TempDataFolder();
         ownsFolder = data == null;
-        if (player != null) PlayerSystem.SavePlayerSystem(folder.services, player);
-        if (settings != null) HomeSettingSystem.SaveHomeSetting(folder.services, settings);
-        if (themes != null) SelectLevelSystem.SaveSelectLevel(folder.services, themes);
-        run = new PlayRun(spawn: spawn, shuffle: shuffle, services: folder.services);
-        kits = FakeKits.Install(run.engine);
-        kitSetup?.Invoke(kits);
-        beforeStart?.Invoke(run.engine);
-        run.Step();
+        if (player != null) PlayerFile.Save(folder.Services, player);
+        if (settings != null) SettingsFile.Save(folder.Services, settings);
+        if (themes != null) ThemeTableFile.Save(folder.Services, themes);
+        Run = new PlayRun(spawn: spawn, shuffle: shuffle, services: folder.Services);
+        Kits = FakeKits.Install(Run.Engine);
+        kitSetup?.Invoke(Kits);
+        beforeStart?.Invoke(Run.Engine);
+        Run.Step();
     }
 
     private readonly bool ownsFolder;
 
-    public PlayRun run { get; }
-    public FakeKits kits { get; }
-    public TempDataFolder data => folder;
-    public GameEngine engine => run.engine;
-    public SilentAudio audio => (SilentAudio)run.engine.Audio;
+    public PlayRun Run { get; }
+    public FakeKits Kits { get; }
+    public TempDataFolder Data => folder;
+    public GameEngine Engine => Run.Engine;
+    public SilentAudio Audio => (SilentAudio)Run.Engine.Audio;
 
-    public ComboSCount score => Find<ComboSCount>();
-    public GameOverScreenScript gameOver => Find<GameOverScreenScript>();
-    public PauseScreenScript pause => Find<PauseScreenScript>();
-    public SetLevelDesgin design => Find<SetLevelDesgin>();
+    public Scorekeeper Score => Find<Scorekeeper>();
+    public GameOverScreen GameOver => Find<GameOverScreen>();
+    public PauseScreen Pause => Find<PauseScreen>();
+    public PlaySceneSetup Design => Find<PlaySceneSetup>();
 
-    public T Find<T>() where T : Component => engine.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name}");
+    public T Find<T>() where T : Component => Engine.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name}");
 
-    public bool Playing(AudioSource? source) => source != null && audio.IsPlaying(source);
+    public bool Playing(AudioSource? source) => source != null && Audio.IsPlaying(source);
 
     /// <summary>A layer is cleared: the report reaches the scorekeeper in this frame step.</summary>
     public void Clear()
     {
-        PlayState.Of(engine).LayerCleared = true;
-        run.Step();
+        PlayState.Of(Engine).LayerCleared = true;
+        Run.Step();
     }
 
     /// <summary>A clear after <paramref name="gap"/> frame steps without one.</summary>
     public void ClearAfter(int gap)
     {
-        run.Steps(gap - 1);
+        Run.Steps(gap - 1);
         Clear();
     }
 
-    public void Press(string control) => run.Step(i => i.presses.Add(control));
+    public void Press(string control) => Run.Step(i => i.Presses.Add(control));
 
-    public void BackKey() => run.Step(i => i.keysUp.Add(KeyCode.Escape));
+    public void BackKey() => Run.Step(i => i.KeysUp.Add(KeyCode.Escape));
 
-    public int StepUntil(Func<bool> done, int limit = 2000) => run.StepUntil(done, limit);
+    public int StepUntil(Func<bool> done, int limit = 2000) => Run.StepUntil(done, limit);
 
-    public void Seconds(float seconds) => run.Steps((int)MathF.Round(seconds / PlayRun.Dt));
+    public void Seconds(float seconds) => Run.Steps((int)MathF.Round(seconds / PlayRun.Dt));
 
     public void Dispose()
     {

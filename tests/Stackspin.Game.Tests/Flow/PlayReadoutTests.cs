@@ -24,11 +24,11 @@ public class PlayReadoutTests
         var cells = new Dictionary<(int, int), int>();
         foreach (var checker in engine.FindObjectsOfType<LandedPieceChecker>())
         {
-            if (!checker.enabled || checker.destroyed) continue;
-            foreach (var block in checker.transform.GetChild(0).gameObject.transform.Descendants())
+            if (!checker.Enabled || checker.Destroyed) continue;
+            foreach (var block in checker.Transform.GetChild(0).GameObject.Transform.Descendants())
             {
-                if (block.gameObject.GetComponent<MeshRenderer>() is not { isActiveAndEnabled: true }) continue;
-                var p = block.position;
+                if (block.GameObject.GetComponent<MeshRenderer>() is not { IsActiveAndEnabled: true }) continue;
+                var p = block.Position;
                 var key = (TowerCells.ColumnOf(p), (int)MathF.Round(p.Y / LayerHeight));
                 cells[key] = cells.GetValueOrDefault(key) + 1;
             }
@@ -40,7 +40,7 @@ public class PlayReadoutTests
     private static void PlayDrops(int seed, int? shuffle, Action<PlayRun, int> check)
     {
         var run = new PlayRun(seed: seed, shuffle: shuffle, screenHeight: Height);
-        for (int f = 1; f < 4000 && !PlayState.Of(run.engine).GameOver; f++)
+        for (int f = 1; f < 4000 && !PlayState.Of(run.Engine).GameOver; f++)
         {
             if (f % 45 == 30) run.Press(KeyCode.Space);
             else run.Step();
@@ -59,14 +59,14 @@ public class PlayReadoutTests
         PlayDrops(seed, shuffle, (run, f) =>
         {
             if (f % 15 != 0) return;
-            var survey = run.engine.FindObjectOfType<TowerSurvey>()!;
+            var survey = run.Engine.FindObjectOfType<TowerSurvey>()!;
             // As the frame ended: blocks cleared during it are gone.
             survey.Survey();
-            var drawn = run.engine.DrawnCamera!;
-            gauge.Measure(survey.landed, drawn, Width, Height);
-            var cells = LandedCells(run.engine);
+            var drawn = run.Engine.DrawnCamera!;
+            gauge.Measure(survey.Landed, drawn, Width, Height);
+            var cells = LandedCells(run.Engine);
             int top = cells.Count == 0 ? 0 : cells.Keys.Max(k => k.layer);
-            Assert.Equal(top, gauge.count);
+            Assert.Equal(top, gauge.Count);
             var xs = new float[4];
             foreach (var row in gauge.Rows)
             {
@@ -74,15 +74,15 @@ public class PlayReadoutTests
                 for (int i = 0; i < 4; i++)
                 {
                     int column = gauge.Columns[i];
-                    bool full = (row.squares & (1 << i)) != 0;
-                    Assert.Equal(cells.ContainsKey((column, row.layer)), full);
+                    bool full = (row.Squares & (1 << i)) != 0;
+                    Assert.Equal(cells.ContainsKey((column, row.Layer)), full);
                     if (full) filled++;
-                    DrawnPoint.TryProject(drawn, TowerCells.Centre(column, row.layer), Width, Height, out var at);
+                    DrawnPoint.TryProject(drawn, TowerCells.Centre(column, row.Layer), Width, Height, out var at);
                     xs[i] = at.X;
                 }
-                Assert.Equal(filled == 3, row.lacksOne);
+                Assert.Equal(filled == 3, row.LacksOne);
                 Assert.Equal(xs.Order(), xs);
-                if (row.lacksOne) lit++;
+                if (row.LacksOne) lit++;
                 checkedRows++;
             }
         });
@@ -100,23 +100,23 @@ public class PlayReadoutTests
         int scoreBefore = 0, clears = 0;
         PlayDrops(seed, shuffle, (run, f) =>
         {
-            flourish ??= run.engine.DrawnCamera!.GetComponent<DrawnViewFraming>()!.flourish;
-            var survey = run.engine.FindObjectOfType<TowerSurvey>()!;
-            int score = run.engine.FindObjectOfType<ComboSCount>()!.displayScore;
-            ulong full = survey.landed.FullLayersWith(survey.PieceBlocks);
+            flourish ??= run.Engine.DrawnCamera!.GetComponent<DrawnViewFraming>()!.Flourish;
+            var survey = run.Engine.FindObjectOfType<TowerSurvey>()!;
+            int score = run.Engine.FindObjectOfType<Scorekeeper>()!.DisplayScore;
+            ulong full = survey.Landed.FullLayersWith(survey.PieceBlocks);
             if (score > scoreBefore)
             {
                 var newest = flourish!.Flashes[^1];
-                Assert.Equal(0f, newest.age);
-                Assert.Contains(newest.points, new[] { ComboSCount.PlainPoints, ComboSCount.CoinPoints });
+                Assert.Equal(0f, newest.Age);
+                Assert.Contains(newest.Points, new[] { Scorekeeper.PlainPoints, Scorekeeper.CoinPoints });
                 // A layer seen full a frame or two ago, or where a clearing burst stands (filled and cleared within a frame).
-                var bursts = run.engine.FindObjectsOfType<LayerScanner>().Select(s => s.destroyObjectParticles!)
-                    .Select(b => TowerCells.LayerOf(b.transform.position.Y));
-                Assert.True(((fullBefore | fullBeforeThat) & (1UL << newest.layer)) != 0 || bursts.Contains(newest.layer),
-                    $"flash at layer {newest.layer}, frame {f}, bursts at {string.Join(",", bursts)}, full {fullBefore:X} {fullBeforeThat:X} {full:X}, flashes {flourish.Flashes.Length}, score {scoreBefore}->{score}");
+                var bursts = run.Engine.FindObjectsOfType<LayerScanner>().Select(s => s.DestroyObjectParticles!)
+                    .Select(b => TowerCells.LayerOf(b.Transform.Position.Y));
+                Assert.True(((fullBefore | fullBeforeThat) & (1UL << newest.Layer)) != 0 || bursts.Contains(newest.Layer),
+                    $"flash at layer {newest.Layer}, frame {f}, bursts at {string.Join(",", bursts)}, full {fullBefore:X} {fullBeforeThat:X} {full:X}, flashes {flourish.Flashes.Length}, score {scoreBefore}->{score}");
                 clears++;
             }
-            foreach (var flash in flourish!.Flashes) Assert.InRange(flash.age, 0f, ClearFlourish.PointsTime);
+            foreach (var flash in flourish!.Flashes) Assert.InRange(flash.Age, 0f, ClearFlourish.PointsTime);
             (scoreBefore, fullBeforeThat, fullBefore) = (score, fullBefore, full);
         });
         Assert.True(clears > 0, "the game had no clear");

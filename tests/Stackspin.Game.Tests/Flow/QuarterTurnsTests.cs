@@ -52,26 +52,26 @@ public class QuarterTurnsTests
     public void Over_a_whole_turn_the_view_rests_in_three_quarter_view_and_glides_through_the_square_on_view()
     {
         var run = new PlayRun(spawn: false, screenHeight: 960);
-        var rig = run.engine.Find("TowerView")!.transform;
-        var drawn = run.engine.DrawnCamera!.transform;
-        var light = run.engine.Lights[0].transform;
+        var rig = run.Engine.Find("TowerView")!.Transform;
+        var drawn = run.Engine.DrawnCamera!.Transform;
+        var light = run.Engine.Lights[0].Transform;
         run.Step();
-        float lightAngle = Between(Yaw(light.forward), Yaw(drawn.forward));
+        float lightAngle = Between(Yaw(light.Forward), Yaw(drawn.Forward));
         int frames = 0, squareOn = 0, rigSquareOn = 0;
-        float lastYaw = Yaw(drawn.forward), fastest = 0f, turned = 0f;
+        float lastYaw = Yaw(drawn.Forward), fastest = 0f, turned = 0f;
         while (turned < 360f && frames < 5000)
         {
-            float rigBefore = QuarterTurns.Yaw(rig.localRotation);
+            float rigBefore = QuarterTurns.Yaw(rig.LocalRotation);
             run.Step();
-            float step = QuarterTurns.Yaw(rig.localRotation) - rigBefore;
+            float step = QuarterTurns.Yaw(rig.LocalRotation) - rigBefore;
             turned += Between(step, 0f);
             frames++;
-            if (FromSquareOn(drawn.forward) < 15f) squareOn++;
-            if (FromSquareOn(Vector3.Transform(Vector3.UnitZ, rig.rotation * PlayFraming.Rotation)) < 15f) rigSquareOn++;
-            float yaw = Yaw(drawn.forward), moved = MathF.Abs(Between(yaw, lastYaw));
+            if (FromSquareOn(drawn.Forward) < 15f) squareOn++;
+            if (FromSquareOn(Vector3.Transform(Vector3.UnitZ, rig.Rotation * PlayFraming.Rotation)) < 15f) rigSquareOn++;
+            float yaw = Yaw(drawn.Forward), moved = MathF.Abs(Between(yaw, lastYaw));
             fastest = MathF.Max(fastest, moved);
             lastYaw = yaw;
-            Assert.Equal(lightAngle, Between(Yaw(light.forward), Yaw(drawn.forward)), 1);
+            Assert.Equal(lightAngle, Between(Yaw(light.Forward), Yaw(drawn.Forward)), 1);
         }
         Assert.True(turned >= 360f, "the rig did not go round");
         output.WriteLine($"{frames} frames for a turn: within 15 degrees of square on {squareOn * 100f / frames:F0}% of the time (turning with the rig: {rigSquareOn * 100f / frames:F0}%), fastest {fastest * 60f:F0} degrees a second");

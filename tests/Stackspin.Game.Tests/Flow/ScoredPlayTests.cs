@@ -23,11 +23,11 @@ public class ScoredPlayTests
     private static PlayFlow Only(PieceShape shape, Action<PlayFlow>? build = null)
     {
         var flow = new PlayFlow();
-        flow.run.spawner.generateObjectArray = Enumerable.Repeat(PieceTemplates.Of(shape), GenerateSpawn.ChoiceCount).ToArray();
+        flow.Run.Spawner.GenerateObjectArray = Enumerable.Repeat(PieceTemplates.Of(shape), PieceSpawner.ChoiceCount).ToArray();
         build?.Invoke(flow);
-        flow.run.Step();
-        flow.run.spawner.enabled = true;
-        PlayState.Of(flow.engine).SpawnAllowed = true;
+        flow.Run.Step();
+        flow.Run.Spawner.Enabled = true;
+        PlayState.Of(flow.Engine).SpawnAllowed = true;
         return flow;
     }
 
@@ -36,8 +36,8 @@ public class ScoredPlayTests
     {
         for (int i = 0; i < 600; i++)
         {
-            if (flow.run.ActivePiece is { } p && p != last && p.GetComponent<RayCastForNavigation>() is { inControl: true, isMoving: true }) return p;
-            flow.run.Step();
+            if (flow.Run.ActivePiece is { } p && p != last && p.GetComponent<FallingPiece>() is { InControl: true, IsMoving: true }) return p;
+            flow.Run.Step();
         }
         return null;
     }
@@ -46,34 +46,34 @@ public class ScoredPlayTests
     public void A_long_game_of_single_blocks_turned_into_each_column_scores_every_cleared_layer_and_completes_a_level()
     {
         using var flow = Only(PieceShapes.Shape1x1);
-        var score = flow.score;
-        int startLevel = score.PM!.playerLevel, clearsSeen = 0, lastScore = 0;
+        var score = flow.Score;
+        int startLevel = score.Player!.PlayerLevel, clearsSeen = 0, lastScore = 0;
         GameObject? piece = null;
-        for (int n = 0; n < 200 && score.PM.playerLevel == startLevel; n++)
+        for (int n = 0; n < 200 && score.Player.PlayerLevel == startLevel; n++)
         {
             piece = NextPiece(flow, piece);
             Assert.NotNull(piece);
             // Each block goes to the next column round the tower: every fourth piece fills a layer.
             for (int t = 0; t < n % 4; t++)
             {
-                flow.run.Press(KeyCode.Left);
-                flow.run.Steps(26);
+                flow.Run.Press(KeyCode.Left);
+                flow.Run.Steps(26);
             }
-            flow.run.Press(KeyCode.Space);
-            if (score.displayScore != lastScore)
+            flow.Run.Press(KeyCode.Space);
+            if (score.DisplayScore != lastScore)
             {
                 clearsSeen++;
-                Assert.Equal(4, score.displayScore - lastScore);
-                lastScore = score.displayScore;
+                Assert.Equal(4, score.DisplayScore - lastScore);
+                lastScore = score.DisplayScore;
             }
         }
-        flow.run.Steps(120);
-        output.WriteLine($"level {startLevel} -> {score.PM.playerLevel} after {score.PM.playerScore} points, {clearsSeen} clears seen as they came");
-        Assert.Equal(startLevel + 1, score.PM.playerLevel);
+        flow.Run.Steps(120);
+        output.WriteLine($"level {startLevel} -> {score.Player.PlayerLevel} after {score.Player.PlayerScore} points, {clearsSeen} clears seen as they came");
+        Assert.Equal(startLevel + 1, score.Player.PlayerLevel);
         // 32 plain clears of 4 points make the 128 of a level; the level bar starts again.
-        Assert.Equal(128, score.PM.playerScore);
-        Assert.Equal(1, score.islevelcomOpen);
-        Assert.False(PlayState.Of(flow.engine).GameOver);
+        Assert.Equal(128, score.Player.PlayerScore);
+        Assert.Equal(1, score.LevelCompleteOpen);
+        Assert.False(PlayState.Of(flow.Engine).GameOver);
     }
 
     [Fact]
@@ -84,40 +84,40 @@ public class ScoredPlayTests
         const int Base = 20;
         using var flow = Only(PieceShapes.Shape3x1, f =>
         {
-            for (int k = 1; k <= Base; k++) Layer(f.run, k, openColumnTurn: 0f);
-            for (int k = Base + 1; k <= Base + 6; k++) Layer(f.run, k, openColumnTurn: 180f);
+            for (int k = 1; k <= Base; k++) Layer(f.Run, k, openColumnTurn: 0f);
+            for (int k = Base + 1; k <= Base + 6; k++) Layer(f.Run, k, openColumnTurn: 180f);
         });
-        var score = flow.score;
-        int coins = score.PM!.playerCoins;
+        var score = flow.Score;
+        int coins = score.Player!.PlayerCoins;
         var clears = new List<(int frame, int points, int combo)>();
-        int last = score.displayScore;
+        int last = score.DisplayScore;
         GameObject? piece = null;
         for (int drop = 0; drop < 2; drop++)
         {
             piece = NextPiece(flow, piece);
             Assert.NotNull(piece);
-            flow.run.Press(KeyCode.Space);
+            flow.Run.Press(KeyCode.Space);
         }
         for (int f = 0; f < 240; f++)
         {
-            flow.run.Step();
-            if (score.displayScore != last)
+            flow.Run.Step();
+            if (score.DisplayScore != last)
             {
-                clears.Add((flow.run.frame, score.displayScore - last, score.comboCount));
-                last = score.displayScore;
+                clears.Add((flow.Run.Frame, score.DisplayScore - last, score.ComboCount));
+                last = score.DisplayScore;
             }
         }
         output.WriteLine(string.Join(", ", clears.Select(c => $"frame {c.frame}: +{c.points} (combo {c.combo})")));
         Assert.Equal(new[] { 4, 4, 4, 4, 8, 8 }, clears.Select(c => c.points));
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, clears.Select(c => c.combo));
-        Assert.Equal(coins + 2, score.PM.playerCoins);
-        Assert.Equal(32, score.displayScore);
+        Assert.Equal(coins + 2, score.Player.PlayerCoins);
+        Assert.Equal(32, score.DisplayScore);
     }
 
     /// <summary>A landed three-block piece filling a layer but for one column.</summary>
     private static void Layer(PlayRun run, int layer, float openColumnTurn)
     {
         var landed = run.LandedLayer(layer);
-        landed.transform.localRotation = QuaternionMath.EulerY(openColumnTurn);
+        landed.Transform.LocalRotation = QuaternionMath.EulerY(openColumnTurn);
     }
 }

@@ -11,7 +11,7 @@ public class SharedServicesTests
     private static GameEngine TwoScenes(out SilentAudio audio)
     {
         audio = new SilentAudio();
-        var engine = new GameEngine(new EngineOptions { audio = audio });
+        var engine = new GameEngine(new EngineOptions { Audio = audio });
         engine.Scenes.Register(0, "a", SharedServicesContent.Create);
         engine.Scenes.Register(1, "b", SharedServicesContent.Create);
         engine.Scenes.LoadNow(0);
@@ -23,15 +23,15 @@ public class SharedServicesTests
     {
         var engine = TwoScenes(out _);
         var first = AudioManager.Of(engine);
-        first.music = 0;
+        first.Music = 0;
         engine.Scenes.LoadScene(1);
         engine.Step(0.02f);
         engine.Step(0.02f);
 
         Assert.Same(first, AudioManager.Of(engine));
-        Assert.Equal(0, AudioManager.Of(engine).music);
+        Assert.Equal(0, AudioManager.Of(engine).Music);
         Assert.Single(engine.FindObjectsOfType<AudioManager>());
-        Assert.Single(engine.FindObjectsOfType<ToastScript>());
+        Assert.Single(engine.FindObjectsOfType<Toast>());
     }
 
     [Theory]
@@ -43,14 +43,14 @@ public class SharedServicesTests
     {
         var engine = TwoScenes(out var audio);
         var a = AudioManager.Of(engine);
-        a.music = music;
-        a.sound = sound;
+        a.Music = music;
+        a.Sound = sound;
 
-        a.backMusicP();
-        a.clickMusicP(); a.coinMusicP(); a.breckMusicP(); a.overMusicP(); a.themeMusicP(); a.levelMusicP();
+        a.BackMusicP();
+        a.ClickMusicP(); a.CoinMusicP(); a.BreckMusicP(); a.OverMusicP(); a.ThemeMusicP(); a.LevelMusicP();
 
-        Assert.Equal(musicPlays, audio.IsPlaying(a.backMusic!));
-        foreach (var s in new[] { a.clickMusicv, a.coinMusicv, a.breckMusicv, a.overMusicv, a.openThemeMusicv, a.levelComMusicv })
+        Assert.Equal(musicPlays, audio.IsPlaying(a.BackMusic!));
+        foreach (var s in new[] { a.ClickMusicv, a.CoinMusicv, a.BreckMusicv, a.OverMusicv, a.OpenThemeMusicv, a.LevelComMusicv })
             Assert.Equal(effectsPlay, audio.IsPlaying(s!));
     }
 
@@ -59,15 +59,15 @@ public class SharedServicesTests
     {
         var engine = TwoScenes(out var audio);
         var a = AudioManager.Of(engine);
-        a.backMusicP();
-        a.music = 0;
-        a.backMusicPA();
-        Assert.True(audio.IsPlaying(a.backMusic!));
-        a.music = 1;
-        a.backMusicPA();
-        Assert.False(audio.IsPlaying(a.backMusic!));
-        a.backMusicUP();
-        Assert.True(audio.IsPlaying(a.backMusic!));
+        a.BackMusicP();
+        a.Music = 0;
+        a.PauseMusic();
+        Assert.True(audio.IsPlaying(a.BackMusic!));
+        a.Music = 1;
+        a.PauseMusic();
+        Assert.False(audio.IsPlaying(a.BackMusic!));
+        a.ResumeMusic();
+        Assert.True(audio.IsPlaying(a.BackMusic!));
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public class SharedServicesTests
         AudioManager? a = null;
         engine.Scenes.Register(0, "empty", _ => a = AudioManager.Of(engine));
         engine.Scenes.LoadNow(0);
-        a!.backMusicP();
-        a.breckMusicP();
-        Assert.Equal("AudioManager", a.gameObject.name);
+        a!.BackMusicP();
+        a.BreckMusicP();
+        Assert.Equal("AudioManager", a.GameObject.Name);
         Assert.Same(a, AudioManager.Of(engine));
         Assert.Same(engine, a.Engine);
     }
@@ -95,7 +95,7 @@ public class SharedServicesTests
         Assert.NotSame(earlier, next);
         Assert.Same(second, next.Engine);
         Assert.Same(first, earlier.Engine);
-        Assert.False(earlier.destroyed);
+        Assert.False(earlier.Destroyed);
     }
 
     [Theory]
@@ -105,11 +105,11 @@ public class SharedServicesTests
     {
         var engine = TwoScenes(out _);
         var fakes = FakeKits.Install(engine);
-        AudioManager.Of(engine).vibrate = vibrate;
+        AudioManager.Of(engine).Vibrate = vibrate;
 
         Vibration.Vibrate(engine, 40);
 
-        Assert.Equal(Enumerable.Repeat(40L, expectedCalls), fakes.vibrator.vibrations);
+        Assert.Equal(Enumerable.Repeat(40L, expectedCalls), fakes.Vibrator.Vibrations);
         Assert.Equal(expectedCalls, PlayState.Of(engine).Vibrations.Count);
     }
 
@@ -117,16 +117,16 @@ public class SharedServicesTests
     public void A_toast_shown_over_another_replaces_the_text_at_once_and_fades_away()
     {
         var engine = TwoScenes(out _);
-        var toast = ToastScript.Of(engine);
-        toast.showToast("first");
+        var toast = Toast.Of(engine);
+        toast.ShowToast("first");
         for (int i = 0; i < 10; i++) engine.Step(0.02f);
-        toast.showToast("Video Not Available");
+        toast.ShowToast("Video Not Available");
 
-        Assert.Equal("Video Not Available", toast.toastText!.text);
-        var group = toast.toastAnim!.gameObject.GetComponent<UIGroup>()!;
+        Assert.Equal("Video Not Available", toast.ToastText!.Text);
+        var group = toast.ToastAnim!.GameObject.GetComponent<UIGroup>()!;
         for (int i = 0; i < 30; i++) engine.Step(0.02f);
-        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1f, group.Alpha);
         for (int i = 0; i < 100; i++) engine.Step(0.02f);
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
     }
 }

@@ -22,7 +22,7 @@ public class WarningTimingTests
     public void As_the_stack_grows_yellow_then_orange_show_and_only_then_the_line_ends_the_game()
     {
         var run = new PlayRun(spawn: false);
-        var beacon = run.engine.FindObjectOfType<WarningBeacon>()!;
+        var beacon = run.Engine.FindObjectOfType<WarningBeacon>()!;
         var seen = new Dictionary<int, SortedSet<WarningLevel>>();
         int endedAt = 0;
         for (int top = 1; top <= 34 && endedAt == 0; top++)
@@ -33,9 +33,9 @@ public class WarningTimingTests
             for (int i = 0; i < 90 && endedAt == 0; i++)
             {
                 run.Step();
-                levels.Add(beacon.level);
-                if (beacon.level != WarningLevel.None) shownSteps++;
-                if (PlayState.Of(run.engine).GameOver) endedAt = top;
+                levels.Add(beacon.Level);
+                if (beacon.Level != WarningLevel.None) shownSteps++;
+                if (PlayState.Of(run.Engine).GameOver) endedAt = top;
             }
             output.WriteLine($"top layer {top}: {string.Join(", ", levels)}" + (endedAt != 0 ? " - game over" : ""));
             // Once the probe hovers in a band the beacon shows in every step, not every other one.
@@ -73,8 +73,8 @@ public class WarningTimingTests
     private static (float? first, float? last) PlayToTheEnd(int seed)
     {
         var run = new PlayRun(seed: seed);
-        var beacon = run.engine.FindObjectOfType<WarningBeacon>()!;
-        var watchers = (line: run.engine.FindObjectOfType<CheckObjPosGameOver>()!, probe: run.engine.FindObjectOfType<MoveRayCastGameOver>()!);
+        var beacon = run.Engine.FindObjectOfType<WarningBeacon>()!;
+        var watchers = (line: run.Engine.FindObjectOfType<OverflowLineWatch>()!, probe: run.Engine.FindObjectOfType<StackHeightProbe>()!);
         var rnd = new Random(seed);
         var keys = new[] { KeyCode.Left, KeyCode.Right, KeyCode.Up };
         GameObject? current = null;
@@ -85,17 +85,17 @@ public class WarningTimingTests
         {
             var piece = run.ActivePiece;
             if (piece != null && piece != current) { current = piece; wait = rnd.Next(20, 120); }
-            if (piece?.GetComponent<RayCastForNavigation>() is { inControl: true } && --wait <= 0)
+            if (piece?.GetComponent<FallingPiece>() is { InControl: true } && --wait <= 0)
             {
                 run.Press(rnd.Next(0, 3) == 0 ? keys[rnd.Next(0, 3)] : KeyCode.Space);
                 wait = 30;
             }
             else run.Step();
-            bool now = watchers.line.finishObject!.activeSelf || watchers.probe.finishObject!.activeSelf || beacon.level != WarningLevel.None;
-            float t = run.engine.Time.time;
+            bool now = watchers.line.FinishObject!.ActiveSelf || watchers.probe.FinishObject!.ActiveSelf || beacon.Level != WarningLevel.None;
+            float t = run.Engine.Time.Time;
             if (now && !warning) { first ??= t; lastStart = t; }
             warning = now;
-            if (PlayState.Of(run.engine).GameOver) return (t - first, t - lastStart);
+            if (PlayState.Of(run.Engine).GameOver) return (t - first, t - lastStart);
         }
         return (null, null);
     }

@@ -27,29 +27,29 @@ public class DailyChallengeTests
     public void A_daily_game_starts_from_the_days_seed_and_is_scored_on_the_days_board(int sessionSeed, int gamesBefore)
     {
         using var games = new RecordedGames(sessionSeed);
-        for (int i = 0; i < gamesBefore; i++) games.engine.Random.NextUInt();
+        for (int i = 0; i < gamesBefore; i++) games.Engine.Random.NextUInt();
         games.Play(InputScript.Parse(Drops("press " + DailyChallengeContent.Control)), _ => 1f / 60f, 4000);
 
-        var daily = Assert.Single(games.games.Take(1));
-        Assert.Equal(DailyBoard.Of(Day), daily.recording.Board);
-        Assert.Equal(DailyBoard.SeedOf(Day), daily.recording.DailySeed);
-        Assert.Equal(new GameRandom(DailyBoard.SeedOf(Day)).State, daily.recording.Random);
-        Assert.True(ReplayCheck.Run(RecordingPack.Unpack(RecordingPack.Pack(daily.recording))).Proves(daily.score));
+        var daily = Assert.Single(games.Games.Take(1));
+        Assert.Equal(DailyBoard.Of(Day), daily.Recording.Board);
+        Assert.Equal(DailyBoard.SeedOf(Day), daily.Recording.DailySeed);
+        Assert.Equal(new GameRandom(DailyBoard.SeedOf(Day)).State, daily.Recording.Random);
+        Assert.True(ReplayCheck.Run(RecordingPack.Unpack(RecordingPack.Pack(daily.Recording))).Proves(daily.Score));
     }
 
     [Fact]
     public void Back_home_the_ordinary_game_is_played_on_the_board_of_single_games_from_the_sessions_random_source()
     {
         using var games = new RecordedGames(5);
-        DailyChallenge.Begin(games.engine, Day);
-        games.engine.Scenes.LoadNow(Scenes.SceneIndex.Home);
-        var before = games.engine.Random.State;
+        DailyChallenge.Begin(games.Engine, Day);
+        games.Engine.Scenes.LoadNow(Scenes.SceneIndex.Home);
+        var before = games.Engine.Random.State;
         games.Play(InputScript.Parse(Drops("press playGameBtn")), _ => 1f / 60f, 4000);
 
-        var ordinary = games.games[0];
-        Assert.Null(ordinary.recording.DailySeed);
-        Assert.EndsWith(RecordingCapture.GamesBoardSuffix, ordinary.recording.Board);
-        Assert.Equal(before, ordinary.recording.Random);
+        var ordinary = games.Games[0];
+        Assert.Null(ordinary.Recording.DailySeed);
+        Assert.EndsWith(RecordingCapture.GamesBoardSuffix, ordinary.Recording.Board);
+        Assert.Equal(before, ordinary.Recording.Random);
     }
 
     public static TheoryData<string, BoardSummary> Summaries => new()

@@ -11,22 +11,22 @@ public class DailyRewardTests
     [InlineData(7)]
     public void On_the_first_launch_the_reward_opens_with_the_answer_and_collecting_adds_15_everywhere(int? shuffleSeed)
     {
-        using var w = new HomeWorld(shuffleSeed) { serverDate = "2025-03-01" };
+        using var w = new HomeWorld(shuffleSeed) { ServerDate = "2025-03-01" };
         w.Arrive(frames: 1);
-        Assert.NotNull(PlayerSystem.LoadPlayerSystem(w.data.services));
-        Assert.False(w.counters.isRewardOffered);
+        Assert.NotNull(PlayerFile.Load(w.Data.Services));
+        Assert.False(w.Counters.IsRewardOffered);
 
         w.Step(3);
-        Assert.True(w.counters.isRewardOffered);
-        Assert.Equal("SettingWinAnimator", w.counters.rewardAnimator!.currentState);
-        Assert.Equal(["http://127.0.0.1:9/app_game_server_date.php"], w.kits.web.requests.Select(r => r.url));
+        Assert.True(w.Counters.IsRewardOffered);
+        Assert.Equal("SettingWinAnimator", w.Counters.RewardAnimator!.CurrentState);
+        Assert.Equal(["http://127.0.0.1:9/app_game_server_date.php"], w.Kits.Web.Requests.Select(r => r.Url));
 
         w.Seconds(0.4f);
         w.Press("closeReward");
         var p = w.Player;
-        Assert.Equal((15, 15, 15, "2025-03-01"), (p.playerCoins, p.cloudCoin, p.dailyCloud, p.Dtime));
-        Assert.Equal("15", w.counters.totalCoin!.text);
-        Assert.Equal("SettingWinAnimatorIdel", w.counters.rewardAnimator!.currentState);
+        Assert.Equal((15, 15, 15, "2025-03-01"), (p.PlayerCoins, p.CloudCoin, p.DailyCloud, p.Dtime));
+        Assert.Equal("15", w.Counters.TotalCoin!.Text);
+        Assert.Equal("SettingWinAnimatorIdel", w.Counters.RewardAnimator!.CurrentState);
     }
 
     [Theory]
@@ -39,12 +39,12 @@ public class DailyRewardTests
     [InlineData("", "", false)]
     public void The_reward_is_offered_whenever_the_date_text_differs_in_any_character(string? stored, string answer, bool offered)
     {
-        using var w = new HomeWorld { serverDate = answer };
+        using var w = new HomeWorld { ServerDate = answer };
         w.SavePlayer(p => p.Dtime = stored);
         w.Arrive();
 
-        Assert.Equal(offered, w.counters.isRewardOffered);
-        Assert.Equal(offered, w.counters.dayCheck(stored));
+        Assert.Equal(offered, w.Counters.IsRewardOffered);
+        Assert.Equal(offered, w.Counters.DayCheck(stored));
     }
 
     [Theory]
@@ -55,99 +55,99 @@ public class DailyRewardTests
     [InlineData("Monday", "2025-03-01", true)]
     public void A_date_before_the_one_collected_last_offers_nothing(string stored, string answer, bool offered)
     {
-        using var w = new HomeWorld { serverDate = answer };
+        using var w = new HomeWorld { ServerDate = answer };
         w.SavePlayer(p => p.Dtime = stored);
         w.Arrive();
 
-        Assert.Equal(offered, w.counters.isRewardOffered);
+        Assert.Equal(offered, w.Counters.IsRewardOffered);
     }
 
     [Theory]
     [InlineData(DailyRewardClaim.Granted, 15, null)]
-    [InlineData(DailyRewardClaim.AlreadyCollected, 0, HomeSetData.AlreadyCollectedToast)]
+    [InlineData(DailyRewardClaim.AlreadyCollected, 0, HomeCounters.AlreadyCollectedToast)]
     [InlineData(DailyRewardClaim.Unavailable, 15, null)]
     public void Signed_in_the_account_collects_once_a_day_across_installs(DailyRewardClaim answer, int coins, string? toast)
     {
-        using var w = new HomeWorld { serverDate = "2025-03-01" };
-        w.kits.gameServices.isAuthenticated = true;
-        w.kits.gameServices.dailyRewardAnswer = answer;
+        using var w = new HomeWorld { ServerDate = "2025-03-01" };
+        w.Kits.GameServices.IsAuthenticated = true;
+        w.Kits.GameServices.DailyRewardAnswer = answer;
         w.Arrive();
         w.Seconds(0.4f);
 
         w.Press("closeReward");
         w.Step(3);
 
-        Assert.Equal(1, w.kits.gameServices.dailyRewardClaims);
-        Assert.Equal((coins, coins, "2025-03-01"), (w.Player.playerCoins, w.Player.dailyCloud, w.Player.Dtime));
-        if (toast != null) Assert.Equal(toast, ToastScript.Of(w.engine).lastToast);
+        Assert.Equal(1, w.Kits.GameServices.DailyRewardClaims);
+        Assert.Equal((coins, coins, "2025-03-01"), (w.Player.PlayerCoins, w.Player.DailyCloud, w.Player.Dtime));
+        if (toast != null) Assert.Equal(toast, Toast.Of(w.Engine).LastToast);
         w.Arrive();
-        Assert.False(w.counters.isRewardOffered);
+        Assert.False(w.Counters.IsRewardOffered);
     }
 
     [Fact]
     public void The_reward_is_granted_once_per_opening_of_its_panel()
     {
-        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        using var w = new HomeWorld { ServerDate = "2025-03-01" };
         w.Arrive();
         w.Seconds(0.4f);
 
         w.Press("closeReward");
         w.Press("closeReward");
-        w.counters.closeReward();
-        Assert.Equal(15, w.Player.playerCoins);
+        w.Counters.CloseReward();
+        Assert.Equal(15, w.Player.PlayerCoins);
 
         w.Arrive();
-        w.counters.closeReward();
-        Assert.False(w.counters.isRewardOffered);
-        Assert.Equal(15, w.Player.playerCoins);
+        w.Counters.CloseReward();
+        Assert.False(w.Counters.IsRewardOffered);
+        Assert.Equal(15, w.Player.PlayerCoins);
 
-        w.serverDate = "2025-03-02";
+        w.ServerDate = "2025-03-02";
         w.Arrive();
-        w.counters.closeReward();
-        Assert.Equal((30, 30, "2025-03-02"), (w.Player.playerCoins, w.Player.dailyCloud, w.Player.Dtime));
+        w.Counters.CloseReward();
+        Assert.Equal((30, 30, "2025-03-02"), (w.Player.PlayerCoins, w.Player.DailyCloud, w.Player.Dtime));
     }
 
     [Fact]
     public void A_failed_request_offers_nothing_and_the_next_arrival_tries_again()
     {
-        using var w = new HomeWorld { serverDate = null };
+        using var w = new HomeWorld { ServerDate = null };
         w.Arrive();
-        Assert.False(w.counters.isRewardOffered);
-        Assert.Null(w.counters.serverDate);
+        Assert.False(w.Counters.IsRewardOffered);
+        Assert.Null(w.Counters.ServerDate);
 
-        w.serverDate = "2025-03-01";
+        w.ServerDate = "2025-03-01";
         w.Arrive();
-        Assert.True(w.counters.isRewardOffered);
+        Assert.True(w.Counters.IsRewardOffered);
     }
 
     [Fact]
     public void A_record_removed_before_the_answer_is_written_again_and_the_reward_offered_without_a_date()
     {
-        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        using var w = new HomeWorld { ServerDate = "2025-03-01" };
         w.Arrive(frames: 1);
-        File.Delete(w.data.File("player06.txt"));
+        File.Delete(w.Data.File("player06.txt"));
         w.Step(3);
 
-        Assert.True(w.counters.isRewardOffered);
-        w.counters.closeReward();
-        Assert.Equal(15, w.Player.playerCoins);
+        Assert.True(w.Counters.IsRewardOffered);
+        w.Counters.CloseReward();
+        Assert.Equal(15, w.Player.PlayerCoins);
         Assert.Null(w.Player.Dtime);
     }
 
     [Fact]
     public void The_counters_follow_the_player_file_within_one_physics_step()
     {
-        using var w = new HomeWorld { serverDate = null };
+        using var w = new HomeWorld { ServerDate = null };
         w.Arrive();
         w.SavePlayer(p =>
         {
-            p.playerCoins = 77;
-            p.playerScore = 1234;
+            p.PlayerCoins = 77;
+            p.PlayerScore = 1234;
         });
-        w.engine.Step(0.02f);
+        w.Engine.Step(0.02f);
 
-        Assert.Equal("77", w.counters.totalCoin!.text);
-        Assert.Equal("77", w.counters.itemInfoUserCoin!.text);
-        Assert.Equal("Total Score 1234", w.counters.totalScore!.text);
+        Assert.Equal("77", w.Counters.TotalCoin!.Text);
+        Assert.Equal("77", w.Counters.ItemInfoUserCoin!.Text);
+        Assert.Equal("Total Score 1234", w.Counters.TotalScore!.Text);
     }
 }

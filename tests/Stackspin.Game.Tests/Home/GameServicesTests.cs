@@ -15,11 +15,11 @@ public sealed class GameServicesTests : IDisposable
     private readonly TempDataFolder data = new();
     private readonly GameEngine engine;
     private readonly FakeKits fakes;
-    private readonly GPGS client;
+    private readonly GameServicesClient client;
 
     public GameServicesTests()
     {
-        engine = new GameEngine(new EngineOptions { services = data.services });
+        engine = new GameEngine(new EngineOptions { Services = data.Services });
         fakes = FakeKits.Install(engine);
         client = GameServicesContent.Create(engine);
         Step();
@@ -27,7 +27,7 @@ public sealed class GameServicesTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private FakeGameServicesKit Kit => fakes.gameServices;
+    private FakeGameServicesKit Kit => fakes.GameServices;
 
     /// <summary>Enough frames for an open, a read or write and the upload the merge may ask for.</summary>
     private void Step(int frames = 8)
@@ -38,28 +38,28 @@ public sealed class GameServicesTests : IDisposable
     private void Local(int coins, int pendingCut = 0, int pendingCutFor = 0, int dailyCloud = 0)
     {
         var p = InitialPlayerRecord.Create();
-        p.playerCoins = p.cloudCoin = coins;
-        p.pendingCut = pendingCut;
-        p.pendingCutFor = pendingCutFor;
-        p.dailyCloud = dailyCloud;
-        PlayerSystem.SavePlayerSystem(data.services, p);
+        p.PlayerCoins = p.CloudCoin = coins;
+        p.PendingCut = pendingCut;
+        p.PendingCutFor = pendingCutFor;
+        p.DailyCloud = dailyCloud;
+        PlayerFile.Save(data.Services, p);
     }
 
-    private PlayerModel Player => PlayerSystem.LoadPlayerSystem(data.services)!;
+    private PlayerRecord Player => PlayerFile.Load(data.Services)!;
 
     private void SignedInWithCloud(string? payload)
     {
-        Kit.isAuthenticated = true;
-        if (payload != null) Kit.cloud[GPGS.SAVE_NAME] = Encoding.ASCII.GetBytes(payload);
+        Kit.IsAuthenticated = true;
+        if (payload != null) Kit.Cloud[GameServicesClient.SAVE_NAME] = Encoding.ASCII.GetBytes(payload);
     }
 
     [Fact]
     public void Starting_sets_the_kit_up_with_saved_games_and_signs_nobody_in()
     {
-        Assert.Equal(new GameServicesConfiguration(true), Kit.configuration);
-        Assert.True(Kit.debugLogging && Kit.activated);
-        Assert.Equal(0, Kit.signInRequests);
-        Assert.Equal(FakeKits.TestSettings.leaderboardId, client.leaderboard);
+        Assert.Equal(new GameServicesConfiguration(true), Kit.Configuration);
+        Assert.True(Kit.DebugLogging && Kit.Activated);
+        Assert.Equal(0, Kit.SignInRequests);
+        Assert.Equal(FakeKits.TestSettings.LeaderboardId, client.Leaderboard);
     }
 
     [Theory]
@@ -78,9 +78,9 @@ public sealed class GameServicesTests : IDisposable
         Step();
 
         var p = Player;
-        Assert.Equal((coins, coins, dailyAfter), (p.playerCoins, p.cloudCoin, p.dailyCloud));
-        Assert.Equal(upload == null ? [] : [upload], Kit.commits.Select(c => Encoding.ASCII.GetString(c.data)));
-        Assert.Equal((0, 0), (p.pendingCut, p.pendingCutFor));
+        Assert.Equal((coins, coins, dailyAfter), (p.PlayerCoins, p.CloudCoin, p.DailyCloud));
+        Assert.Equal(upload == null ? [] : [upload], Kit.Commits.Select(c => Encoding.ASCII.GetString(c.data)));
+        Assert.Equal((0, 0), (p.PendingCut, p.PendingCutFor));
     }
 
     [Fact]
@@ -88,22 +88,22 @@ public sealed class GameServicesTests : IDisposable
     {
         Local(40, pendingCut: 30, pendingCutFor: 1);
         SignedInWithCloud("100");
-        Kit.writeStatus = SavedGameStatus.InternalError;
+        Kit.WriteStatus = SavedGameStatus.InternalError;
         client.LoadData();
         Step(8);
-        Assert.Equal((70, 30, 1), (Player.playerCoins, Player.pendingCut, Player.pendingCutFor));
+        Assert.Equal((70, 30, 1), (Player.PlayerCoins, Player.PendingCut, Player.PendingCutFor));
 
         // The same copy read again, as after a second sign-in, takes the price off only once.
         client.LoadData();
         Step(8);
-        Assert.Equal((70, 30, 1), (Player.playerCoins, Player.pendingCut, Player.pendingCutFor));
+        Assert.Equal((70, 30, 1), (Player.PlayerCoins, Player.PendingCut, Player.PendingCutFor));
 
-        Kit.writeStatus = SavedGameStatus.Success;
+        Kit.WriteStatus = SavedGameStatus.Success;
         client.SaveData();
         Step(8);
-        Assert.Equal((70, 0, 0), (Player.cloudCoin, Player.pendingCut, Player.pendingCutFor));
-        Assert.Equal("70", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
-        Assert.Equal("70", engine.Prefs.GetString(GPGS.PrefsKey));
+        Assert.Equal((70, 0, 0), (Player.CloudCoin, Player.PendingCut, Player.PendingCutFor));
+        Assert.Equal("70", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
+        Assert.Equal("70", engine.Prefs.GetString(GameServicesClient.PrefsKey));
     }
 
     [Theory]
@@ -111,26 +111,26 @@ public sealed class GameServicesTests : IDisposable
     [InlineData(15, 745)]
     public void Two_sign_ins_reading_the_same_stale_copy_end_at_the_rules_balance_with_one_new_version(int daily, int expected)
     {
-        using var w = new HomeWorld { serverDate = null };
+        using var w = new HomeWorld { ServerDate = null };
         w.SavePlayer(p =>
         {
-            p.playerCoins = p.cloudCoin = 730 + daily;
-            p.pendingCut = 70;
-            p.pendingCutFor = 1;
-            p.dailyCloud = daily;
+            p.PlayerCoins = p.CloudCoin = 730 + daily;
+            p.PendingCut = 70;
+            p.PendingCutFor = 1;
+            p.DailyCloud = daily;
         });
-        var kit = w.kits.gameServices;
-        kit.cloud[GPGS.SAVE_NAME] = Encoding.ASCII.GetBytes("800");
+        var kit = w.Kits.GameServices;
+        kit.Cloud[GameServicesClient.SAVE_NAME] = Encoding.ASCII.GetBytes("800");
         w.Arrive();
 
-        w.Press("openLeaderBord");
-        Assert.Equal(2, kit.signInRequests);
+        w.Press("openLeaderboard");
+        Assert.Equal(2, kit.SignInRequests);
         kit.CompleteSignIn(true);
         w.Step(20);
 
-        Assert.Equal((expected, expected), (w.Player.playerCoins, w.Player.cloudCoin));
-        Assert.Equal((0, 0, 0), (w.Player.pendingCut, w.Player.pendingCutFor, w.Player.dailyCloud));
-        Assert.Equal([expected.ToString()], kit.commits.Select(c => Encoding.ASCII.GetString(c.data)));
+        Assert.Equal((expected, expected), (w.Player.PlayerCoins, w.Player.CloudCoin));
+        Assert.Equal((0, 0, 0), (w.Player.PendingCut, w.Player.PendingCutFor, w.Player.DailyCloud));
+        Assert.Equal([expected.ToString()], kit.Commits.Select(c => Encoding.ASCII.GetString(c.data)));
     }
 
     [Fact]
@@ -138,22 +138,22 @@ public sealed class GameServicesTests : IDisposable
     {
         Local(40, pendingCut: 30, pendingCutFor: 1);
         SignedInWithCloud("100");
-        Kit.writeStatus = SavedGameStatus.InternalError;
+        Kit.WriteStatus = SavedGameStatus.InternalError;
         client.LoadData();
         Step(8);
-        Assert.Equal(70, Player.playerCoins);
+        Assert.Equal(70, Player.PlayerCoins);
 
         // Ten coins from a video while the upload keeps failing, then the same copy read again.
         VideoReward.GiveCoins(engine);
         client.LoadData();
         Step(8);
-        Assert.Equal((80, 80), (Player.playerCoins, Player.cloudCoin));
+        Assert.Equal((80, 80), (Player.PlayerCoins, Player.CloudCoin));
 
-        Kit.writeStatus = SavedGameStatus.Success;
+        Kit.WriteStatus = SavedGameStatus.Success;
         client.SaveData();
         Step(8);
-        Assert.Equal("80", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
-        Assert.Equal((0, 0), (Player.pendingCut, Player.pendingCutFor));
+        Assert.Equal("80", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
+        Assert.Equal((0, 0), (Player.PendingCut, Player.PendingCutFor));
     }
 
     [Fact]
@@ -163,27 +163,27 @@ public sealed class GameServicesTests : IDisposable
         for (int stop = 0; ; stop++)
         {
             using var folder = new TempDataFolder();
-            var engine = new GameEngine(new EngineOptions { services = folder.services });
-            var kit = FakeKits.Install(engine).gameServices;
+            var engine = new GameEngine(new EngineOptions { Services = folder.Services });
+            var kit = FakeKits.Install(engine).GameServices;
             var gpgs = GameServicesContent.Create(engine);
             engine.Step(1f / 60f);
             var p = InitialPlayerRecord.Create();
-            p.playerCoins = p.cloudCoin = 70;
-            (p.pendingCut, p.pendingCutFor) = (30, 1);
-            PlayerSystem.SavePlayerSystem(folder.services, p);
-            kit.isAuthenticated = true;
-            var disk = new FaultyFileSystem { stopAfter = stop };
-            folder.services.Files = disk;
+            p.PlayerCoins = p.CloudCoin = 70;
+            (p.PendingCut, p.PendingCutFor) = (30, 1);
+            PlayerFile.Save(folder.Services, p);
+            kit.IsAuthenticated = true;
+            var disk = new FaultyFileSystem { StopAfter = stop };
+            folder.Services.Files = disk;
 
             gpgs.SaveData();
             for (int i = 0; i < 8; i++) engine.Step(1f / 60f);
 
             folder.Restart();
-            var player = PlayerSystem.LoadPlayerSystem(folder.services)!;
-            bool marked = MergedCloudCopy.Of(folder.services) == "70";
-            Assert.Equal(marked ? (0, 0) : (30, 1), (player.pendingCut, player.pendingCutFor));
+            var player = PlayerFile.Load(folder.Services)!;
+            bool marked = MergedCloudCopy.Of(folder.Services) == "70";
+            Assert.Equal(marked ? (0, 0) : (30, 1), (player.PendingCut, player.PendingCutFor));
             sawUploaded |= marked;
-            if (!disk.stopped) break;
+            if (!disk.Stopped) break;
             Assert.True(stop < 50, "the upload never completed");
         }
         Assert.True(sawUploaded);
@@ -202,28 +202,28 @@ public sealed class GameServicesTests : IDisposable
         client.LoadData();
         Step(16);
 
-        Assert.Equal((coins, coins), (Player.playerCoins, Player.cloudCoin));
-        Assert.Equal((cutAfter, 0), (Player.pendingCut, Player.dailyCloud));
-        Assert.Equal(marker, MergedCloudCopy.Of(data.services));
+        Assert.Equal((coins, coins), (Player.PlayerCoins, Player.CloudCoin));
+        Assert.Equal((cutAfter, 0), (Player.PendingCut, Player.DailyCloud));
+        Assert.Equal(marker, MergedCloudCopy.Of(data.Services));
     }
 
     [Fact]
     public void A_write_kept_aside_for_a_conflict_keeps_the_daily_coins_pending_until_the_merge()
     {
         Local(15, dailyCloud: 15);
-        Kit.isAuthenticated = true;
-        Kit.writeStatus = SavedGameStatus.KeptAside;
+        Kit.IsAuthenticated = true;
+        Kit.WriteStatus = SavedGameStatus.KeptAside;
         client.SaveData();
         Step();
-        Assert.Equal((15, 15), (Player.playerCoins, Player.dailyCloud));
+        Assert.Equal((15, 15), (Player.PlayerCoins, Player.DailyCloud));
 
         // The next open meets the other device's 999 and keeps it; reading it adds this device's 15.
-        Kit.writeStatus = SavedGameStatus.Success;
+        Kit.WriteStatus = SavedGameStatus.Success;
         Kit.SetConflict(Encoding.ASCII.GetBytes("999"), Encoding.ASCII.GetBytes("15"));
         client.LoadData();
         Step(16);
-        Assert.Equal((1014, 1014, 0), (Player.playerCoins, Player.cloudCoin, Player.dailyCloud));
-        Assert.Equal("1014", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
+        Assert.Equal((1014, 1014, 0), (Player.PlayerCoins, Player.CloudCoin, Player.DailyCloud));
+        Assert.Equal("1014", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
     }
 
     [Fact]
@@ -233,16 +233,16 @@ public sealed class GameServicesTests : IDisposable
         SignedInWithCloud("25");
         client.SaveData();
         Step();
-        Assert.Equal("25", MergedCloudCopy.Of(data.services));
+        Assert.Equal("25", MergedCloudCopy.Of(data.Services));
 
-        File.WriteAllBytes(data.File(PlayerSystem.FileName), [1, 2, 3]);
-        Progress.Change(data.services, _ => true, createFrom: InitialPlayerRecord.Create());
-        Assert.Equal(0, Player.playerCoins);
+        File.WriteAllBytes(data.File(PlayerFile.FileName), [1, 2, 3]);
+        Progress.Change(data.Services, _ => true, createFrom: InitialPlayerRecord.Create());
+        Assert.Equal(0, Player.PlayerCoins);
         client.LoadData();
         Step();
 
-        Assert.Equal((25, 25), (Player.playerCoins, Player.cloudCoin));
-        Assert.Equal("25", Encoding.ASCII.GetString(Kit.cloud[GPGS.SAVE_NAME]));
+        Assert.Equal((25, 25), (Player.PlayerCoins, Player.CloudCoin));
+        Assert.Equal("25", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
     }
 
     [Theory]
@@ -255,22 +255,22 @@ public sealed class GameServicesTests : IDisposable
         SignedInWithCloud(cloud);
         client.LoadData();
         Step();
-        Assert.Equal(coins, Player.playerCoins);
+        Assert.Equal(coins, Player.PlayerCoins);
 
         VideoReward.GiveCoins(engine);
-        Assert.Equal(coins == int.MaxValue ? int.MaxValue : coins + 10, Player.playerCoins);
+        Assert.Equal(coins == int.MaxValue ? int.MaxValue : coins + 10, Player.PlayerCoins);
     }
 
     [Fact]
     public void A_save_uploads_the_balance_on_file_when_the_open_completes()
     {
         Local(10);
-        Kit.isAuthenticated = true;
+        Kit.IsAuthenticated = true;
         client.SaveData();
         Local(55);
         Step();
 
-        Assert.Equal(["55"], Kit.commits.Select(c => Encoding.ASCII.GetString(c.data)));
+        Assert.Equal(["55"], Kit.Commits.Select(c => Encoding.ASCII.GetString(c.data)));
     }
 
     [Theory]
@@ -285,12 +285,12 @@ public sealed class GameServicesTests : IDisposable
     public void A_conflict_keeps_the_version_with_more_coins(string? original, string? unmerged, string chosen)
     {
         Local(0);
-        Kit.isAuthenticated = true;
+        Kit.IsAuthenticated = true;
         Kit.SetConflict(original == null ? null : Encoding.ASCII.GetBytes(original), unmerged == null ? null : Encoding.ASCII.GetBytes(unmerged));
         client.LoadData();
         Step();
 
-        Assert.Equal(chosen, Kit.chosenSide);
+        Assert.Equal(chosen, Kit.ChosenSide);
     }
 
     [Fact]
@@ -302,8 +302,8 @@ public sealed class GameServicesTests : IDisposable
         Assert.False(client.OnAddScoreToLeaderBorad(500));
         Step();
 
-        Assert.Equal(0, Kit.opens);
-        Assert.Empty(Kit.reportedScores);
+        Assert.Equal(0, Kit.Opens);
+        Assert.Empty(Kit.ReportedScores);
     }
 
     [Theory]
@@ -312,28 +312,28 @@ public sealed class GameServicesTests : IDisposable
     [InlineData(false, null, "")]
     public void The_leaderboard_button_signs_in_first_and_then_shows_the_board_or_says_why_it_could_not(bool succeeds, string? why, string toast)
     {
-        using var w = new HomeWorld { serverDate = null };
-        w.SavePlayer(p => p.playerScore = 321);
+        using var w = new HomeWorld { ServerDate = null };
+        w.SavePlayer(p => p.PlayerScore = 321);
         w.Arrive();
-        var kit = w.kits.gameServices;
-        kit.signInFailure = why;
+        var kit = w.Kits.GameServices;
+        kit.SignInFailure = why;
 
-        w.Press("openLeaderBord");
-        Assert.Equal(2, kit.signInRequests);
-        Assert.Empty(kit.shownLeaderboards);
-        Assert.Empty(kit.reportedScores);
+        w.Press("openLeaderboard");
+        Assert.Equal(2, kit.SignInRequests);
+        Assert.Empty(kit.ShownLeaderboards);
+        Assert.Empty(kit.ReportedScores);
 
         kit.CompleteSignIn(succeeds);
         w.Step(3);
-        var board = FakeKits.TestSettings.leaderboardId;
-        Assert.Equal(succeeds ? [(321L, board)] : [], kit.reportedScores);
-        Assert.Equal(succeeds ? [board] : [], kit.shownLeaderboards);
-        Assert.Equal(succeeds, kit.opens >= 1);
-        Assert.Equal(toast, ToastScript.Of(w.engine).lastToast);
+        var board = FakeKits.TestSettings.LeaderboardId;
+        Assert.Equal(succeeds ? [(321L, board)] : [], kit.ReportedScores);
+        Assert.Equal(succeeds ? [board] : [], kit.ShownLeaderboards);
+        Assert.Equal(succeeds, kit.Opens >= 1);
+        Assert.Equal(toast, Toast.Of(w.Engine).LastToast);
 
         if (!succeeds) return;
-        w.Press("openLeaderBord");
-        Assert.Equal([board, board], kit.shownLeaderboards);
-        Assert.Equal(2, kit.reportedScores.Count);
+        w.Press("openLeaderboard");
+        Assert.Equal([board, board], kit.ShownLeaderboards);
+        Assert.Equal(2, kit.ReportedScores.Count);
     }
 }

@@ -15,30 +15,30 @@ public class HomeScreenTests
         using var w = new HomeWorld();
         w.Arrive();
 
-        Assert.Equal(["025.txt", "homealon7.txt", "player06.txt"], w.data.FileNames());
+        Assert.Equal(["025.txt", "homealon7.txt", "player06.txt"], w.Data.FileNames());
         var s = w.Settings;
-        Assert.Equal((1, 1, 1, 1, 0), (s.sound, s.music, s.vibrate, s.ratingApp, s.isOpenFirstTime));
+        Assert.Equal((1, 1, 1, 1, 0), (s.Sound, s.Music, s.Vibrate, s.RatingApp, s.IsOpenFirstTime));
         var p = w.Player;
         Assert.Null(p.Dtime);
-        Assert.Equal((1, 0, 0, 0, 0), (p.playerLevel, p.playerScore, p.playerCoins, p.cloudCoin, p.dailyCloud));
+        Assert.Equal((1, 0, 0, 0, 0), (p.PlayerLevel, p.PlayerScore, p.PlayerCoins, p.CloudCoin, p.DailyCloud));
         var themes = w.Themes;
-        Assert.Equal(Enumerable.Range(1, 10), themes.Select(t => t.levelID));
-        Assert.Equal([1], themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
-        Assert.Equal([1], themes.Where(t => t.isOpen == 1).Select(t => t.levelID));
-        var audio = AudioManager.Of(w.engine);
-        Assert.Equal((1, 1, 1), (audio.music, audio.sound, audio.vibrate));
-        Assert.False(w.manager.isRatingWidowOpen);
+        Assert.Equal(Enumerable.Range(1, 10), themes.Select(t => t.LevelID));
+        Assert.Equal([1], themes.Where(t => t.IsSelected == 1).Select(t => t.LevelID));
+        Assert.Equal([1], themes.Where(t => t.IsOpen == 1).Select(t => t.LevelID));
+        var audio = AudioManager.Of(w.Engine);
+        Assert.Equal((1, 1, 1), (audio.Music, audio.Sound, audio.Vibrate));
+        Assert.False(w.Manager.IsRatingWindowOpen);
     }
 
     [Fact]
     public void A_stored_settings_record_sets_the_audio_switches()
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 0, music: 1, vibrate: 0, ratingApp: 0, isOpenFirstTime: 1));
+        SettingsFile.Save(w.Data.Services, new SettingsRecord(sound: 0, music: 1, vibrate: 0, ratingApp: 0, isOpenFirstTime: 1));
         w.Arrive();
 
-        var audio = AudioManager.Of(w.engine);
-        Assert.Equal((1, 0, 0), (audio.music, audio.sound, audio.vibrate));
+        var audio = AudioManager.Of(w.Engine);
+        Assert.Equal((1, 0, 0), (audio.Music, audio.Sound, audio.Vibrate));
     }
 
     [Fact]
@@ -49,36 +49,36 @@ public class HomeScreenTests
         for (int start = 1; start <= 6; start++)
         {
             w.Arrive();
-            shown.Add(w.manager.isRatingWidowOpen);
+            shown.Add(w.Manager.IsRatingWindowOpen);
             if (start == 3) w.Press("rLaterButton");
         }
 
         Assert.Equal([false, false, true, false, false, true], shown);
-        Assert.Equal(2, w.Settings.ratingApp);
+        Assert.Equal(2, w.Settings.RatingApp);
     }
 
     [Theory]
     [InlineData("rNowButton", 100, true)]
     [InlineData("rNeverButton", 100, false)]
-    [InlineData("closeRatingWindwo", 0, false)]
+    [InlineData("closeRatingWindow", 0, false)]
     public void Rate_now_and_never_end_the_prompt_for_good_and_close_counts_again(string control, int stored, bool storeOpened)
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(1, 1, 1, ratingApp: 2, isOpenFirstTime: 0));
+        SettingsFile.Save(w.Data.Services, new SettingsRecord(1, 1, 1, ratingApp: 2, isOpenFirstTime: 0));
         w.Arrive();
-        Assert.True(w.manager.isRatingWidowOpen);
+        Assert.True(w.Manager.IsRatingWindowOpen);
 
         w.Press(control);
-        Assert.False(w.manager.isRatingWidowOpen);
-        Assert.False(w.engine.Find("RatingWindow")?.activeSelf ?? false);
-        Assert.Equal(stored, w.Settings.ratingApp);
-        Assert.Equal(storeOpened, w.kits.links.opened.Contains(w.kits.kits.settings.storePageUrl));
+        Assert.False(w.Manager.IsRatingWindowOpen);
+        Assert.False(w.Engine.Find("RatingWindow")?.ActiveSelf ?? false);
+        Assert.Equal(stored, w.Settings.RatingApp);
+        Assert.Equal(storeOpened, w.Kits.Links.Opened.Contains(w.Kits.Kits.Settings.StorePageUrl));
 
         var prompts = new List<bool>();
         for (int i = 0; i < 4; i++)
         {
             w.Arrive();
-            prompts.Add(w.manager.isRatingWidowOpen);
+            prompts.Add(w.Manager.IsRatingWindowOpen);
         }
         Assert.Equal(stored == 100 ? [false, false, false, false] : [false, false, true, true], prompts);
     }
@@ -89,22 +89,22 @@ public class HomeScreenTests
         using var w = new HomeWorld();
         w.Arrive();
         w.Seconds(5.1f);
-        var music = AudioManager.Of(w.engine).backMusic!;
-        Assert.True(w.audio.IsPlaying(music));
+        var music = AudioManager.Of(w.Engine).BackMusic!;
+        Assert.True(w.Audio.IsPlaying(music));
 
         w.Press("clickSettingWin");
         w.Seconds(0.4f);
         w.Press("selectMusic");
-        Assert.False(w.audio.IsPlaying(music));
-        Assert.Equal(0, w.Settings.music);
-        Assert.Equal(0, AudioManager.Of(w.engine).music);
-        Assert.Equal("music_off", w.manager.musicBtn!.GetComponent<UIImage>()!.sprite!.name);
+        Assert.False(w.Audio.IsPlaying(music));
+        Assert.Equal(0, w.Settings.Music);
+        Assert.Equal(0, AudioManager.Of(w.Engine).Music);
+        Assert.Equal("music_off", w.Manager.MusicBtn!.GetComponent<UIImage>()!.Sprite!.Name);
 
         w.Seconds(1f);
         w.Press("selectMusic");
-        Assert.True(w.audio.IsPlaying(music));
-        Assert.Equal(1, w.Settings.music);
-        Assert.Equal("music_on", w.manager.musicBtn!.GetComponent<UIImage>()!.sprite!.name);
+        Assert.True(w.Audio.IsPlaying(music));
+        Assert.Equal(1, w.Settings.Music);
+        Assert.Equal("music_on", w.Manager.MusicBtn!.GetComponent<UIImage>()!.Sprite!.Name);
     }
 
     [Theory]
@@ -117,20 +117,20 @@ public class HomeScreenTests
         w.Press("clickSettingWin");
         w.Seconds(0.4f);
 
-        int Value(HomeSettingModel s) => control == "selectSound" ? s.sound : s.vibrate;
-        int Live() => control == "selectSound" ? AudioManager.Of(w.engine).sound : AudioManager.Of(w.engine).vibrate;
+        int Value(SettingsRecord s) => control == "selectSound" ? s.Sound : s.Vibrate;
+        int Live() => control == "selectSound" ? AudioManager.Of(w.Engine).Sound : AudioManager.Of(w.Engine).Vibrate;
         var picture = w.Control(control).GetComponent<UIImage>()!;
 
         w.Press(control);
         Assert.Equal((0, 0), (Value(w.Settings), Live()));
-        Assert.EndsWith("_off", picture.sprite!.name);
+        Assert.EndsWith("_off", picture.Sprite!.Name);
         w.Press(control);
         Assert.Equal((1, 1), (Value(w.Settings), Live()));
-        Assert.EndsWith("_on", picture.sprite!.name);
+        Assert.EndsWith("_on", picture.Sprite!.Name);
     }
 
     private static UIImage Child(Transform parent, string name) =>
-        Enumerable.Range(0, parent.childCount).Select(parent.GetChild).First(c => c.gameObject.name == name).gameObject.GetComponent<UIImage>()!;
+        Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).First(c => c.GameObject.Name == name).GameObject.GetComponent<UIImage>()!;
 
     [Theory]
     [InlineData("selectSound", "soundVolume")]
@@ -144,19 +144,19 @@ public class HomeScreenTests
         w.Press("clickSettingWin");
         w.Seconds(0.4f);
         var button = w.Control(control);
-        var disc = control == "toggleShadow" ? button.GetComponent<UIImage>()! : Child(button.transform.parent!, "disc");
-        var level = slider == null ? null : Child(w.Widget<UISlider>(slider).transform, "level");
-        var own = disc.color;
+        var disc = control == "toggleShadow" ? button.GetComponent<UIImage>()! : Child(button.Transform.Parent!, "disc");
+        var level = slider == null ? null : Child(w.Widget<UISlider>(slider).Transform, "level");
+        var own = disc.Color;
         Assert.NotEqual(SwitchLook.OffColour, own);
-        Assert.Equal(own, level?.color ?? own);
+        Assert.Equal(own, level?.Color ?? own);
 
         w.Press(control);
-        Assert.Equal(SwitchLook.OffColour, disc.color);
-        Assert.Equal(SwitchLook.OffLevelColour, level?.color ?? SwitchLook.OffLevelColour);
+        Assert.Equal(SwitchLook.OffColour, disc.Color);
+        Assert.Equal(SwitchLook.OffLevelColour, level?.Color ?? SwitchLook.OffLevelColour);
 
         w.Press(control);
-        Assert.Equal(own, disc.color);
-        Assert.Equal(own, level?.color ?? own);
+        Assert.Equal(own, disc.Color);
+        Assert.Equal(own, level?.Color ?? own);
     }
 
     [Fact]
@@ -167,39 +167,39 @@ public class HomeScreenTests
         w.Press("clickSettingWin");
         w.Seconds(0.4f);
         var label = w.Control("toggleShadow").GetComponent<UIText>()!;
-        Assert.Equal("ON", label.text);
-        Assert.True(LandingShadowSwitch.IsOn(w.engine.Prefs));
+        Assert.Equal("ON", label.Text);
+        Assert.True(LandingShadowSwitch.IsOn(w.Engine.Prefs));
 
         w.Press("toggleShadow");
-        Assert.Equal(("OFF", 0), (label.text, w.engine.Prefs.GetInt(LandingShadowSwitch.PreferenceKey, 1)));
+        Assert.Equal(("OFF", 0), (label.Text, w.Engine.Prefs.GetInt(LandingShadowSwitch.PreferenceKey, 1)));
         // A new home scene (or a new run on the same data folder) shows the stored choice.
         w.Arrive();
-        Assert.Equal("OFF", w.Control("toggleShadow").GetComponent<UIText>()!.text);
+        Assert.Equal("OFF", w.Control("toggleShadow").GetComponent<UIText>()!.Text);
         w.Press("clickSettingWin");
         w.Seconds(0.4f);
-        var settingsBefore = File.ReadAllBytes(w.data.File("homealon7.txt"));
+        var settingsBefore = File.ReadAllBytes(w.Data.File("homealon7.txt"));
         w.Press("toggleShadow");
-        Assert.True(LandingShadowSwitch.IsOn(w.engine.Prefs));
-        Assert.Equal(settingsBefore, File.ReadAllBytes(w.data.File("homealon7.txt")));
+        Assert.True(LandingShadowSwitch.IsOn(w.Engine.Prefs));
+        Assert.Equal(settingsBefore, File.ReadAllBytes(w.Data.File("homealon7.txt")));
     }
 
     [Fact]
     public void The_settings_window_shows_the_stored_switches_and_its_controls_are_out_of_reach_while_closed()
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 1, music: 0, vibrate: 1, ratingApp: 0, isOpenFirstTime: 0));
+        SettingsFile.Save(w.Data.Services, new SettingsRecord(sound: 1, music: 0, vibrate: 1, ratingApp: 0, isOpenFirstTime: 0));
         w.Arrive();
 
         w.Press("selectMusic");
-        Assert.Equal(0, w.Settings.music);
+        Assert.Equal(0, w.Settings.Music);
 
         w.Press("clickSettingWin");
-        Assert.True(w.manager.settingWindowOpen);
-        Assert.Equal("music_off", w.manager.musicBtn!.GetComponent<UIImage>()!.sprite!.name);
-        Assert.Equal("sound_on", w.manager.soundBtn!.GetComponent<UIImage>()!.sprite!.name);
+        Assert.True(w.Manager.SettingWindowOpen);
+        Assert.Equal("music_off", w.Manager.MusicBtn!.GetComponent<UIImage>()!.Sprite!.Name);
+        Assert.Equal("sound_on", w.Manager.SoundBtn!.GetComponent<UIImage>()!.Sprite!.Name);
         w.Step();
-        Assert.Equal(SwitchLook.OffColour, Child(w.manager.musicBtn.transform.parent!, "disc").color);
-        Assert.Equal(SwitchLook.OffLevelColour, Child(w.Widget<UISlider>("musicVolume").transform, "level").color);
+        Assert.Equal(SwitchLook.OffColour, Child(w.Manager.MusicBtn.Transform.Parent!, "disc").Color);
+        Assert.Equal(SwitchLook.OffLevelColour, Child(w.Widget<UISlider>("musicVolume").Transform, "level").Color);
     }
 
     [Fact]
@@ -209,57 +209,57 @@ public class HomeScreenTests
         w.Arrive();
         w.Press("openShop");
         w.Press("clickSettingWin");
-        Assert.True(w.manager.shopOpen && w.manager.settingWindowOpen);
+        Assert.True(w.Manager.ShopOpen && w.Manager.SettingWindowOpen);
 
         w.Back();
-        Assert.False(w.manager.settingWindowOpen);
-        Assert.True(w.manager.shopOpen);
+        Assert.False(w.Manager.SettingWindowOpen);
+        Assert.True(w.Manager.ShopOpen);
         w.Back();
-        Assert.False(w.manager.shopOpen);
-        Assert.False(w.manager.shopBackImage!.enabled);
+        Assert.False(w.Manager.ShopOpen);
+        Assert.False(w.Manager.ShopBackImage!.Enabled);
     }
 
     [Theory]
     [InlineData("clickSelectTheme")]
     [InlineData("clickSettingWin")]
     [InlineData("openShop")]
-    [InlineData("openwevc")]
+    [InlineData("openMore")]
     public void Back_closes_the_one_window_that_is_open(string opener)
     {
         using var w = new HomeWorld();
         w.Arrive();
-        var m = w.manager;
+        var m = w.Manager;
         bool Open() => opener switch
         {
-            "clickSelectTheme" => m.themeListOpen,
-            "clickSettingWin" => m.settingWindowOpen,
-            "openShop" => m.shopOpen,
-            _ => m.secondPanelOpen && m.wevcObject!.activeSelf,
+            "clickSelectTheme" => m.ThemeListOpen,
+            "clickSettingWin" => m.SettingWindowOpen,
+            "openShop" => m.ShopOpen,
+            _ => m.SecondPanelOpen && m.MorePanel!.ActiveSelf,
         };
         w.Press(opener);
         Assert.True(Open());
 
         w.Back();
         Assert.False(Open());
-        Assert.False(m.themeListOpen || m.settingWindowOpen || m.shopOpen || m.secondPanelOpen);
+        Assert.False(m.ThemeListOpen || m.SettingWindowOpen || m.ShopOpen || m.SecondPanelOpen);
     }
 
     [Fact]
     public void The_rating_prompt_waits_behind_the_theme_list_the_game_over_screen_asked_for_and_shows_once_the_list_closes()
     {
         using var w = new HomeWorld();
-        HomeSettingSystem.SaveHomeSetting(w.data.services, new HomeSettingModel(sound: 1, music: 1, vibrate: 1, ratingApp: 2, isOpenFirstTime: 0));
-        PlayState.Of(w.engine).OpenThemeListOnHome = true;
+        SettingsFile.Save(w.Data.Services, new SettingsRecord(sound: 1, music: 1, vibrate: 1, ratingApp: 2, isOpenFirstTime: 0));
+        PlayState.Of(w.Engine).OpenThemeListOnHome = true;
         w.Arrive();
-        Assert.True(w.manager.themeListOpen);
-        Assert.False(w.manager.isRatingWidowOpen);
+        Assert.True(w.Manager.ThemeListOpen);
+        Assert.False(w.Manager.IsRatingWindowOpen);
 
         w.Seconds(3f);
-        Assert.False(w.manager.isRatingWidowOpen);
+        Assert.False(w.Manager.IsRatingWindowOpen);
         w.Back();
-        Assert.False(w.manager.themeListOpen);
-        Assert.True(w.manager.isRatingWidowOpen);
-        Assert.Equal(2, w.Settings.ratingApp);
+        Assert.False(w.Manager.ThemeListOpen);
+        Assert.True(w.Manager.IsRatingWindowOpen);
+        Assert.Equal(2, w.Settings.RatingApp);
     }
 
     [Fact]
@@ -269,11 +269,11 @@ public class HomeScreenTests
         w.Arrive();
         w.Press("openShop");
         w.Press("clickSelectTheme");
-        Assert.True(w.manager.themeListOpen);
+        Assert.True(w.Manager.ThemeListOpen);
 
         w.Back();
-        Assert.False(w.manager.themeListOpen);
-        Assert.True(w.manager.shopOpen);
+        Assert.False(w.Manager.ThemeListOpen);
+        Assert.True(w.Manager.ShopOpen);
     }
 
     [Fact]
@@ -282,29 +282,29 @@ public class HomeScreenTests
         using var w = new HomeWorld();
         w.Arrive();
         w.Press("clickSelectTheme");
-        Assert.True(w.manager.themeListOpen);
-        Assert.True(w.manager.scrollAnimator!.GetBool(HomeClickManager.OpenParameter));
+        Assert.True(w.Manager.ThemeListOpen);
+        Assert.True(w.Manager.ScrollAnimator!.GetBool(HomeScreen.OpenParameter));
 
         w.Press("clickSelectTheme");
-        Assert.True(w.manager.themeListOpen);
+        Assert.True(w.Manager.ThemeListOpen);
 
         w.Seconds(0.5f);
-        Assert.Equal("close", w.Control("clickSelectTheme").GetComponent<UIImage>()!.sprite!.name);
+        Assert.Equal("close", w.Control("clickSelectTheme").GetComponent<UIImage>()!.Sprite!.Name);
         w.Press("clickSelectTheme");
-        Assert.False(w.manager.themeListOpen);
-        Assert.False(w.manager.scrollAnimator!.GetBool(HomeClickManager.OpenParameter));
+        Assert.False(w.Manager.ThemeListOpen);
+        Assert.False(w.Manager.ScrollAnimator!.GetBool(HomeScreen.OpenParameter));
     }
 
     [Fact]
     public void The_theme_button_of_the_game_over_screen_opens_the_list_on_the_first_frame_at_home()
     {
         using var w = new HomeWorld();
-        PlayState.Of(w.engine).OpenThemeListOnHome = true;
+        PlayState.Of(w.Engine).OpenThemeListOnHome = true;
         w.Arrive(frames: 0);
         w.Step();
 
-        Assert.True(w.manager.themeListOpen);
-        Assert.False(PlayState.Of(w.engine).OpenThemeListOnHome);
+        Assert.True(w.Manager.ThemeListOpen);
+        Assert.False(PlayState.Of(w.Engine).OpenThemeListOnHome);
     }
 
     [Fact]
@@ -312,19 +312,19 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        PlayState.Of(w.engine).VideoCoins = 10;
-        PlayState.Of(w.engine).VideoCoinsArrived = true;
+        PlayState.Of(w.Engine).VideoCoins = 10;
+        PlayState.Of(w.Engine).VideoCoinsArrived = true;
         w.Step();
 
-        Assert.True(w.manager.coinsReceivedOpen);
-        Assert.Equal("You've Got 10 Coins", w.manager.coinsReceivedText!.text);
-        Assert.True(w.manager.coinsReceivedBack!.enabled);
-        Assert.False(PlayState.Of(w.engine).VideoCoinsArrived);
+        Assert.True(w.Manager.CoinsReceivedOpen);
+        Assert.Equal("You've Got 10 Coins", w.Manager.CoinsReceivedText!.Text);
+        Assert.True(w.Manager.CoinsReceivedBack!.Enabled);
+        Assert.False(PlayState.Of(w.Engine).VideoCoinsArrived);
 
         w.Back();
-        Assert.False(w.manager.coinsReceivedOpen);
-        Assert.Equal("", w.manager.coinsReceivedText!.text);
-        Assert.False(w.manager.coinsReceivedObject!.activeSelf);
+        Assert.False(w.Manager.CoinsReceivedOpen);
+        Assert.Equal("", w.Manager.CoinsReceivedText!.Text);
+        Assert.False(w.Manager.CoinsReceivedObject!.ActiveSelf);
     }
 
     [Fact]
@@ -335,20 +335,20 @@ public class HomeScreenTests
         w.Press("clickSelectTheme");
         w.Press("themeItem2");
         w.Press("buyItem");
-        Assert.True(w.manager.notEnoughCoinsOpen);
-        Assert.True(w.shop.isInfoBoxOpen);
+        Assert.True(w.Manager.NotEnoughCoinsOpen);
+        Assert.True(w.Shop.IsInfoBoxOpen);
 
         w.Back();
-        Assert.False(w.manager.notEnoughCoinsOpen);
-        Assert.False(w.shop.isInfoBoxOpen);
-        Assert.True(PlayState.Of(w.engine).ThemeInfoOpen);
-        Assert.True(w.manager.themeListOpen);
+        Assert.False(w.Manager.NotEnoughCoinsOpen);
+        Assert.False(w.Shop.IsInfoBoxOpen);
+        Assert.True(PlayState.Of(w.Engine).ThemeInfoOpen);
+        Assert.True(w.Manager.ThemeListOpen);
 
         w.Back();
-        Assert.False(PlayState.Of(w.engine).ThemeInfoOpen);
-        Assert.True(w.manager.themeListOpen);
+        Assert.False(PlayState.Of(w.Engine).ThemeInfoOpen);
+        Assert.True(w.Manager.ThemeListOpen);
         w.Back();
-        Assert.False(w.manager.themeListOpen);
+        Assert.False(w.Manager.ThemeListOpen);
     }
 
     [Fact]
@@ -356,15 +356,15 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        var click = AudioManager.Of(w.engine).clickMusicv!;
+        var click = AudioManager.Of(w.Engine).ClickMusicv!;
 
         w.Tap(new Vector2(540, 1600));
-        Assert.True(w.audio.IsPlaying(click));
-        Assert.Equal((1, 30L), (PlayState.Of(w.engine).Vibrations.Count, PlayState.Of(w.engine).Vibrations.LastMilliseconds));
+        Assert.True(w.Audio.IsPlaying(click));
+        Assert.Equal((1, 30L), (PlayState.Of(w.Engine).Vibrations.Count, PlayState.Of(w.Engine).Vibrations.LastMilliseconds));
 
-        AudioManager.Of(w.engine).vibrate = 0;
+        AudioManager.Of(w.Engine).Vibrate = 0;
         w.Tap(new Vector2(100, 1000));
-        Assert.Equal(1, PlayState.Of(w.engine).Vibrations.Count);
+        Assert.Equal(1, PlayState.Of(w.Engine).Vibrations.Count);
     }
 
     [Fact]
@@ -374,10 +374,10 @@ public class HomeScreenTests
         w.Arrive();
         w.Press("playGameBtn", settle: 0);
 
-        Assert.Equal(1, PlayState.Of(w.engine).NextScene);
+        Assert.Equal(1, PlayState.Of(w.Engine).NextScene);
         w.Step();
-        Assert.False(PlayState.Of(w.engine).SceneChangeRequested);
-        Assert.True(w.engine.FindObjectOfType<SceanLoaderScript>()!.isTransitioning);
+        Assert.False(PlayState.Of(w.Engine).SceneChangeRequested);
+        Assert.True(w.Engine.FindObjectOfType<SceneChanger>()!.IsTransitioning);
     }
 
     [Theory]
@@ -387,11 +387,11 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        w.Press("openwevc");
+        w.Press("openMore");
         w.Press(control);
 
-        var s = w.kits.kits.settings;
-        Assert.Equal([control == "openHG" ? s.developerPageUrl : s.privacyPolicyUrl], w.kits.links.opened);
+        var s = w.Kits.Kits.Settings;
+        Assert.Equal([control == "openHG" ? s.DeveloperPageUrl : s.PrivacyPolicyUrl], w.Kits.Links.Opened);
     }
 
     [Fact]
@@ -399,10 +399,10 @@ public class HomeScreenTests
     {
         using var w = new HomeWorld();
         w.Arrive();
-        w.Press("openwevc");
-        Assert.True(w.manager.wevcObject!.activeSelf && w.manager.wevcBack!.enabled);
-        w.Press("closeWevc");
-        Assert.False(w.manager.wevcObject!.activeSelf || w.manager.wevcBack!.enabled);
+        w.Press("openMore");
+        Assert.True(w.Manager.MorePanel!.ActiveSelf && w.Manager.MoreShade!.Enabled);
+        w.Press("closeMore");
+        Assert.False(w.Manager.MorePanel!.ActiveSelf || w.Manager.MoreShade!.Enabled);
     }
 
     [Fact]
@@ -412,7 +412,7 @@ public class HomeScreenTests
         w.Arrive();
         w.Press("videoForCoins");
 
-        Assert.Equal(HomeScreenContent.VideoNotAvailable, ToastScript.Of(w.engine).lastToast);
-        Assert.Equal(0, w.Player.playerCoins);
+        Assert.Equal(HomeScreenContent.VideoNotAvailable, Toast.Of(w.Engine).LastToast);
+        Assert.Equal(0, w.Player.PlayerCoins);
     }
 }

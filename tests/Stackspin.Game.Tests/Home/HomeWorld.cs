@@ -12,7 +12,7 @@ namespace Stackspin.Game.Tests.Home;
 
 /// <summary>
 /// The home scene headless at 60 frames a second, with an empty data folder of its own, fake
-/// kits (the date service answers <see cref="serverDate"/>) and silent audio that can be asked
+/// kits (the date service answers <see cref="ServerDate"/>) and silent audio that can be asked
 /// what plays. The game is installed as the program installs it (both scenes, every dump section),
 /// and the engine's play state is its own, fresh.
 /// </summary>
@@ -24,33 +24,33 @@ internal sealed class HomeWorld : IDisposable
 
     public HomeWorld(int? shuffleSeed = null)
     {
-        audio = new SilentAudio();
-        engine = new GameEngine(new EngineOptions { audio = audio, shuffleSeed = shuffleSeed, services = folder.services });
-        kits = FakeKits.Install(engine);
-        kits.web.responder = _ => serverDate;
-        StackspinGame.Install(engine);
+        Audio = new SilentAudio();
+        Engine = new GameEngine(new EngineOptions { Audio = Audio, ShuffleSeed = shuffleSeed, Services = folder.Services });
+        Kits = FakeKits.Install(Engine);
+        Kits.Web.Responder = _ => ServerDate;
+        StackspinGame.Install(Engine);
     }
 
-    public GameEngine engine { get; }
-    public FakeKits kits { get; }
-    public SilentAudio audio { get; }
-    public TempDataFolder data => folder;
+    public GameEngine Engine { get; }
+    public FakeKits Kits { get; }
+    public SilentAudio Audio { get; }
+    public TempDataFolder Data => folder;
 
     /// <summary>What the date service answers; null makes the request fail.</summary>
-    public string? serverDate { get; set; } = "2025-03-01";
+    public string? ServerDate { get; set; } = "2025-03-01";
 
-    public HomeClickManager manager => engine.FindObjectOfType<HomeClickManager>()!;
-    public HomeSetData counters => engine.FindObjectOfType<HomeSetData>()!;
-    public PopulateGrid shop => engine.FindObjectOfType<PopulateGrid>()!;
+    public HomeScreen Manager => Engine.FindObjectOfType<HomeScreen>()!;
+    public HomeCounters Counters => Engine.FindObjectOfType<HomeCounters>()!;
+    public ThemeShop Shop => Engine.FindObjectOfType<ThemeShop>()!;
 
 
     /// <summary>An arrival at the home scene (the first, or a return), then a few frames for the date answer.</summary>
     public void Arrive(int frames = 3)
     {
-        if (engine.Scenes.activeSceneIndex < 0) engine.Scenes.LoadNow(SceneIndex.Home);
+        if (Engine.Scenes.ActiveSceneIndex < 0) Engine.Scenes.LoadNow(SceneIndex.Home);
         else
         {
-            engine.Scenes.LoadScene(SceneIndex.Home);
+            Engine.Scenes.LoadScene(SceneIndex.Home);
             Step();
         }
         Step(frames);
@@ -58,7 +58,7 @@ internal sealed class HomeWorld : IDisposable
 
     public void Step(int frames = 1, InputFrame? input = null)
     {
-        for (int i = 0; i < frames; i++) engine.Step(Dt, input);
+        for (int i = 0; i < frames; i++) Engine.Step(Dt, input);
     }
 
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
@@ -67,7 +67,7 @@ internal sealed class HomeWorld : IDisposable
     public void Press(string control, int settle = 1)
     {
         var input = new InputFrame();
-        input.presses.Add(control);
+        input.Presses.Add(control);
         Step(1, input);
         Step(settle);
     }
@@ -75,7 +75,7 @@ internal sealed class HomeWorld : IDisposable
     public void Back()
     {
         var input = new InputFrame();
-        input.keysUp.Add(KeyCode.Escape);
+        input.KeysUp.Add(KeyCode.Escape);
         Step(1, input);
     }
 
@@ -83,25 +83,25 @@ internal sealed class HomeWorld : IDisposable
     public void Tap(Vector2 point)
     {
         var input = new InputFrame();
-        input.touches.Add(new Touch(0, TouchPhase.Began, point));
-        input.touches.Add(new Touch(0, TouchPhase.Ended, point));
+        input.Touches.Add(new Touch(0, TouchPhase.Began, point));
+        input.Touches.Add(new Touch(0, TouchPhase.Ended, point));
         Step(1, input);
     }
 
-    public UIButton Control(string name) => engine.Ui.FindControl(name)!;
+    public UIButton Control(string name) => Engine.Ui.FindControl(name)!;
 
     public T Widget<T>(string objectName) where T : Component =>
-        engine.Objects.First(o => o.name == objectName && !o.destroyed).GetComponent<T>()!;
+        Engine.Objects.First(o => o.Name == objectName && !o.Destroyed).GetComponent<T>()!;
 
-    public PlayerModel Player => PlayerSystem.LoadPlayerSystem(data.services)!;
-    public HomeSettingModel Settings => HomeSettingSystem.LoadHomeSetting(data.services)!;
-    public SelectLevelModel[] Themes => SelectLevelSystem.LoadSelectLevel(data.services)!;
+    public PlayerRecord Player => PlayerFile.Load(Data.Services)!;
+    public SettingsRecord Settings => SettingsFile.Load(Data.Services)!;
+    public ThemeRecord[] Themes => ThemeTableFile.Load(Data.Services)!;
 
-    public void SavePlayer(Action<PlayerModel> change)
+    public void SavePlayer(Action<PlayerRecord> change)
     {
-        var p = PlayerSystem.LoadPlayerSystem(data.services) ?? InitialPlayerRecord.Create();
+        var p = PlayerFile.Load(Data.Services) ?? InitialPlayerRecord.Create();
         change(p);
-        PlayerSystem.SavePlayerSystem(data.services, p);
+        PlayerFile.Save(Data.Services, p);
     }
 
     public void Dispose() => folder.Dispose();

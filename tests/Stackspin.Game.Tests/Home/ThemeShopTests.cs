@@ -9,39 +9,39 @@ public class ThemeShopTests
 {
     private static HomeWorld AtTheList(int coins, bool signedIn = false, int? shuffleSeed = null)
     {
-        var w = new HomeWorld(shuffleSeed) { serverDate = null };
+        var w = new HomeWorld(shuffleSeed) { ServerDate = null };
         w.SavePlayer(p =>
         {
-            p.playerCoins = coins;
-            p.cloudCoin = coins;
+            p.PlayerCoins = coins;
+            p.CloudCoin = coins;
         });
-        w.kits.gameServices.isAuthenticated = signedIn;
+        w.Kits.GameServices.IsAuthenticated = signedIn;
         w.Arrive();
         w.Press("clickSelectTheme");
         return w;
     }
 
-    private static ButtonItemClick2 Item(HomeWorld w, int id) =>
-        w.shop.transform.GetChild(id - 1).gameObject.GetComponent<ButtonItemClick2>()!;
+    private static ThemeGridItem Item(HomeWorld w, int id) =>
+        w.Shop.Transform.GetChild(id - 1).GameObject.GetComponent<ThemeGridItem>()!;
 
     [Fact]
     public void The_grid_holds_the_ten_themes_in_id_order_drawn_from_the_table()
     {
         using var w = AtTheList(0);
-        Assert.Equal(10, w.shop.transform.childCount);
+        Assert.Equal(10, w.Shop.Transform.ChildCount);
         for (int id = 1; id <= 10; id++)
         {
             var item = Item(w, id);
-            var child = item.transform;
-            Assert.Equal(id, item.levelId);
-            Assert.Equal(item, w.Control(PopulateGrid.ItemControlName(id)).GetComponent<ButtonItemClick2>());
-            Assert.Equal(w.Themes[id - 1].levelName, child.GetChild(1).gameObject.GetComponent<UIText>()!.text);
-            Assert.Equal(id > 1, child.GetChild(2).gameObject.activeSelf);
-            Assert.Equal(id > 1 ? w.Themes[id - 1].coinsRequired.ToString() : "", child.GetChild(3).gameObject.GetComponent<UIText>()!.text);
-            Assert.Equal(id == 1, child.GetChild(4).gameObject.activeSelf);
+            var child = item.Transform;
+            Assert.Equal(id, item.LevelId);
+            Assert.Equal(item, w.Control(ThemeShop.ItemControlName(id)).GetComponent<ThemeGridItem>());
+            Assert.Equal(w.Themes[id - 1].LevelName, child.GetChild(1).GameObject.GetComponent<UIText>()!.Text);
+            Assert.Equal(id > 1, child.GetChild(2).GameObject.ActiveSelf);
+            Assert.Equal(id > 1 ? w.Themes[id - 1].CoinsRequired.ToString() : "", child.GetChild(3).GameObject.GetComponent<UIText>()!.Text);
+            Assert.Equal(id == 1, child.GetChild(4).GameObject.ActiveSelf);
         }
-        Assert.Equal("icon_df", Item(w, 2).transform.GetChild(0).gameObject.GetComponent<UIImage>()!.sprite!.name);
-        Assert.Equal("ki", w.shop.backForShop!.sprite!.name);
+        Assert.Equal("icon_df", Item(w, 2).Transform.GetChild(0).GameObject.GetComponent<UIImage>()!.Sprite!.Name);
+        Assert.Equal("ki", w.Shop.BackForShop!.Sprite!.Name);
     }
 
     [Theory]
@@ -51,32 +51,32 @@ public class ThemeShopTests
     {
         using var w = AtTheList(coins, signedIn: true);
         w.Press("themeItem2");
-        Assert.Equal("Use Your Coins For Purchase a Dragon Fruit Theme", w.shop.fruitText!.text);
-        Assert.Equal("25", w.shop.btnCoinText!.text);
+        Assert.Equal("Use Your Coins For Purchase a Dragon Fruit Theme", w.Shop.FruitText!.Text);
+        Assert.Equal("25", w.Shop.BtnCoinText!.Text);
 
         w.Press("buyItem");
         var p = w.Player;
         var theme = w.Themes[1];
         if (!bought)
         {
-            Assert.Equal((25, 25, 0, 0), (p.playerCoins, p.cloudCoin, p.pendingCut, p.pendingCutFor));
-            Assert.Equal((0, 25), (theme.isOpen, theme.coinsRequired));
-            Assert.True(w.manager.notEnoughCoinsOpen);
-            Assert.Equal(0, w.kits.gameServices.opens);
+            Assert.Equal((25, 25, 0, 0), (p.PlayerCoins, p.CloudCoin, p.PendingCut, p.PendingCutFor));
+            Assert.Equal((0, 25), (theme.IsOpen, theme.CoinsRequired));
+            Assert.True(w.Manager.NotEnoughCoinsOpen);
+            Assert.Equal(0, w.Kits.GameServices.Opens);
             return;
         }
-        Assert.Equal((1, 1, 25, 1), (p.playerCoins, p.cloudCoin, p.pendingCut, p.pendingCutFor));
-        Assert.Equal((1, 0, 0), (theme.isOpen, theme.coinsRequired, theme.isSelected));
-        Assert.Equal([1], w.Themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
-        Assert.Equal((1, 0), (Item(w, 2).isOpen, Item(w, 2).iCoins));
-        Assert.False(Item(w, 2).transform.GetChild(3).gameObject.activeSelf);
-        Assert.Equal("Congratulation Unlocked New Theme", w.shop.fruitText!.text);
-        Assert.True(w.shop.selectObject!.activeSelf);
-        Assert.False(w.shop.buyObject!.activeSelf);
-        Assert.True(w.shop.roundGameObject!.activeSelf && w.shop.roundTextGameObject!.activeSelf);
-        Assert.False(w.manager.notEnoughCoinsOpen);
-        Assert.Equal(1, w.kits.gameServices.opens);
-        Assert.True(w.audio.IsPlaying(AudioManager.Of(w.engine).openThemeMusicv!));
+        Assert.Equal((1, 1, 25, 1), (p.PlayerCoins, p.CloudCoin, p.PendingCut, p.PendingCutFor));
+        Assert.Equal((1, 0, 0), (theme.IsOpen, theme.CoinsRequired, theme.IsSelected));
+        Assert.Equal([1], w.Themes.Where(t => t.IsSelected == 1).Select(t => t.LevelID));
+        Assert.Equal((1, 0), (Item(w, 2).IsOpen, Item(w, 2).Price));
+        Assert.False(Item(w, 2).Transform.GetChild(3).GameObject.ActiveSelf);
+        Assert.Equal("Congratulation Unlocked New Theme", w.Shop.FruitText!.Text);
+        Assert.True(w.Shop.SelectObject!.ActiveSelf);
+        Assert.False(w.Shop.BuyObject!.ActiveSelf);
+        Assert.True(w.Shop.RoundGameObject!.ActiveSelf && w.Shop.RoundTextGameObject!.ActiveSelf);
+        Assert.False(w.Manager.NotEnoughCoinsOpen);
+        Assert.Equal(1, w.Kits.GameServices.Opens);
+        Assert.True(w.Audio.IsPlaying(AudioManager.Of(w.Engine).OpenThemeMusicv!));
     }
 
     [Theory]
@@ -90,22 +90,22 @@ public class ThemeShopTests
         w.Press("selectItem");
 
         var themes = w.Themes;
-        Assert.Equal([2], themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
-        Assert.Equal(0, themes[1].coinsRequired);
-        Assert.Equal("dr", w.shop.backForShop!.sprite!.name);
-        Assert.Equal("dr", w.engine.Find("Background")!.GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.False(w.shop.isInfoBoxOpen);
-        Assert.False(PlayState.Of(w.engine).ThemeInfoOpen);
-        Assert.True(Item(w, 2).transform.GetChild(4).gameObject.activeSelf);
-        Assert.False(Item(w, 1).transform.GetChild(4).gameObject.activeSelf);
+        Assert.Equal([2], themes.Where(t => t.IsSelected == 1).Select(t => t.LevelID));
+        Assert.Equal(0, themes[1].CoinsRequired);
+        Assert.Equal("dr", w.Shop.BackForShop!.Sprite!.Name);
+        Assert.Equal("dr", w.Engine.Find("Background")!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.False(w.Shop.IsInfoBoxOpen);
+        Assert.False(PlayState.Of(w.Engine).ThemeInfoOpen);
+        Assert.True(Item(w, 2).Transform.GetChild(4).GameObject.ActiveSelf);
+        Assert.False(Item(w, 1).Transform.GetChild(4).GameObject.ActiveSelf);
 
         w.Press("themeItem1");
         w.Press("selectItem");
-        Assert.Equal([1], w.Themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
-        Assert.Equal("ki", w.shop.backForShop!.sprite!.name);
+        Assert.Equal([1], w.Themes.Where(t => t.IsSelected == 1).Select(t => t.LevelID));
+        Assert.Equal("ki", w.Shop.BackForShop!.Sprite!.Name);
     }
 
-    private static bool Badged(HomeWorld w, int id) => Item(w, id).transform.GetChild(5).gameObject.activeSelf;
+    private static bool Badged(HomeWorld w, int id) => Item(w, id).Transform.GetChild(5).GameObject.ActiveSelf;
 
     [Fact]
     public void A_bought_theme_not_in_use_wears_the_owned_badge_and_the_theme_in_use_the_check_mark_alone()
@@ -136,8 +136,8 @@ public class ThemeShopTests
         w.Press("selectItem");
 
         w.Arrive();
-        Assert.Equal("pi", w.engine.Find("Background")!.GetComponent<SpriteRenderer>()!.sprite!.name);
-        Assert.Equal(1, Item(w, 3).isSelected);
+        Assert.Equal("pi", w.Engine.Find("Background")!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(1, Item(w, 3).IsSelected);
     }
 
     [Fact]
@@ -145,15 +145,15 @@ public class ThemeShopTests
     {
         using var w = AtTheList(0);
         w.Press("themeItem1");
-        Assert.True(w.shop.isInfoBoxOpen);
-        Assert.Equal("Select a Kiwi Theme", w.shop.fruitText!.text);
-        Assert.Equal("icon_kiwi", w.shop.fruitImage!.sprite!.name);
+        Assert.True(w.Shop.IsInfoBoxOpen);
+        Assert.Equal("Select a Kiwi Theme", w.Shop.FruitText!.Text);
+        Assert.Equal("icon_kiwi", w.Shop.FruitImage!.Sprite!.Name);
 
-        w.shop.triggerFromItemClick(3, "Pineapple", 40, 0, 0, new Sprite("icon_pa"));
-        Assert.False(w.shop.isInfoBoxOpen);
-        Assert.False(w.shop.infoBox!.activeSelf);
-        Assert.Equal("Pineapple", w.shop.fruitTitle!.text);
-        Assert.Equal(3, w.shop.shownTheme!.levelID);
+        w.Shop.TriggerFromItemClick(3, "Pineapple", 40, 0, 0, new Sprite("icon_pa"));
+        Assert.False(w.Shop.IsInfoBoxOpen);
+        Assert.False(w.Shop.InfoBox!.ActiveSelf);
+        Assert.Equal("Pineapple", w.Shop.FruitTitle!.Text);
+        Assert.Equal(3, w.Shop.ShownTheme!.LevelID);
     }
 
     [Fact]
@@ -167,8 +167,8 @@ public class ThemeShopTests
         w.Press("buyItem");
 
         var p = w.Player;
-        Assert.Equal((135, 135, 65, 1), (p.playerCoins, p.cloudCoin, p.pendingCut, p.pendingCutFor));
-        Assert.Equal([1, 2, 3], w.Themes.Where(t => t.isOpen == 1).Select(t => t.levelID));
+        Assert.Equal((135, 135, 65, 1), (p.PlayerCoins, p.CloudCoin, p.PendingCut, p.PendingCutFor));
+        Assert.Equal([1, 2, 3], w.Themes.Where(t => t.IsOpen == 1).Select(t => t.LevelID));
     }
 
     [Fact]
@@ -177,21 +177,21 @@ public class ThemeShopTests
         using var w = AtTheList(100);
         w.Press("buyItem");
         w.Press("selectItem");
-        w.shop.buyItem();
-        w.shop.selectItem();
+        w.Shop.BuyItem();
+        w.Shop.SelectItem();
 
-        Assert.Equal(100, w.Player.playerCoins);
-        Assert.Equal([1], w.Themes.Where(t => t.isSelected == 1).Select(t => t.levelID));
+        Assert.Equal(100, w.Player.PlayerCoins);
+        Assert.Equal([1], w.Themes.Where(t => t.IsSelected == 1).Select(t => t.LevelID));
     }
 
     [Fact]
     public void A_damaged_theme_table_is_replaced_by_the_configured_one()
     {
-        using var w = new HomeWorld { serverDate = null };
-        File.WriteAllBytes(w.data.File("025.txt"), [1, 2, 3]);
+        using var w = new HomeWorld { ServerDate = null };
+        File.WriteAllBytes(w.Data.File("025.txt"), [1, 2, 3]);
         w.Arrive();
 
-        Assert.Equal(Content.DefaultThemeTable.Create().Select(t => (t.levelID, t.coinsRequired)), w.Themes.Select(t => (t.levelID, t.coinsRequired)));
-        Assert.Equal(10, w.shop.transform.childCount);
+        Assert.Equal(Content.DefaultThemeTable.Create().Select(t => (t.LevelID, t.CoinsRequired)), w.Themes.Select(t => (t.LevelID, t.CoinsRequired)));
+        Assert.Equal(10, w.Shop.Transform.ChildCount);
     }
 }

@@ -31,18 +31,18 @@ public class TransitionTests
         PlayState.Of(e).SceneChangeRequested = true;
         e.Step(1f / 60f);
         Assert.False(PlayState.Of(e).SceneChangeRequested);
-        Assert.Equal(TransitionContent.CoverState, e.FindObjectOfType<SceanLoaderScript>()!.transition!.currentState);
+        Assert.Equal(TransitionContent.CoverState, e.FindObjectOfType<SceneChanger>()!.Transition!.CurrentState);
 
         Seconds(e, 0.45f);
-        Assert.Equal(0, e.Scenes.activeSceneIndex);
+        Assert.Equal(0, e.Scenes.ActiveSceneIndex);
         Seconds(e, 0.1f);
-        Assert.Equal(1, e.Scenes.activeSceneIndex);
+        Assert.Equal(1, e.Scenes.ActiveSceneIndex);
 
-        var fresh = e.FindObjectOfType<SceanLoaderScript>()!;
-        Assert.False(fresh.isTransitioning);
-        Assert.Equal(TransitionContent.RevealState, fresh.transition!.currentState);
+        var fresh = e.FindObjectOfType<SceneChanger>()!;
+        Assert.False(fresh.IsTransitioning);
+        Assert.Equal(TransitionContent.RevealState, fresh.Transition!.CurrentState);
         Seconds(e, 0.6f);
-        Assert.Equal(TransitionContent.IdleState, fresh.transition!.currentState);
+        Assert.Equal(TransitionContent.IdleState, fresh.Transition!.CurrentState);
     }
 
     [Fact]
@@ -55,18 +55,18 @@ public class TransitionTests
         PlayState.Of(e).NextScene = 2;
         Seconds(e, 0.5f);
 
-        Assert.Equal(2, e.Scenes.activeSceneIndex);
+        Assert.Equal(2, e.Scenes.ActiveSceneIndex);
     }
 
     [Fact]
     public void The_dump_reports_the_home_panels_and_the_transition()
     {
-        using var w = new HomeWorld { serverDate = "2025-03-01" };
+        using var w = new HomeWorld { ServerDate = "2025-03-01" };
         w.Arrive();
         w.Press("clickSettingWin");
         w.Press("playGameBtn");
 
-        var screens = (JsonObject)w.engine.Dump()["screens"]!;
+        var screens = (JsonObject)w.Engine.Dump()["screens"]!;
         var home = (JsonObject)screens["home"]!;
         Assert.True((bool)home["settingsWindow"]!);
         Assert.False((bool)home["themeList"]!);
@@ -74,6 +74,6 @@ public class TransitionTests
         Assert.Equal("2025-03-01", (string?)home["serverDate"]);
         Assert.Equal("0", (string?)home["totalCoin"]);
         Assert.True((bool)screens["transition"]!["playing"]!);
-        Assert.Equal(1, (int)screens["transition"]!["indexNo"]!);
+        Assert.Equal(1, (int)screens["transition"]!["nextScene"]!);
     }
 }

@@ -24,16 +24,16 @@ public sealed partial class DamagedFileTests : IDisposable
         string file = Stores.FileName(kind);
         File.WriteAllBytes(data.File(file), bytes);
 
-        Assert.False(Stores.Exists(data.services, kind));
+        Assert.False(Stores.Exists(data.Services, kind));
 
         string aside = Assert.Single(data.FileNames());
         Assert.Matches(AsideName(file), aside);
         Assert.Equal(bytes, File.ReadAllBytes(data.File(aside)));
-        Assert.Null(Stores.Load(data.services, kind));
+        Assert.Null(Stores.Load(data.Services, kind));
 
         // The component that creates the record when it is missing now writes a fresh one.
-        Stores.SaveSample(data.services, kind);
-        Assert.Equal(Stores.SampleFields(kind), Stores.LoadFields(data.services, kind));
+        Stores.SaveSample(data.Services, kind);
+        Assert.Equal(Stores.SampleFields(kind), Stores.LoadFields(data.Services, kind));
         Assert.Equal([file, aside], data.FileNames());
     }
 
@@ -48,7 +48,7 @@ public sealed partial class DamagedFileTests : IDisposable
         for (int length = 0; length < whole.Length; length++)
         {
             File.WriteAllBytes(path, whole[..length]);
-            if (Stores.Load(data.services, kind) is not null || File.Exists(path))
+            if (Stores.Load(data.Services, kind) is not null || File.Exists(path))
             {
                 accepted.Add(length);
             }
@@ -74,7 +74,7 @@ public sealed partial class DamagedFileTests : IDisposable
                 bytes[at] = corrupt(bytes[at]);
                 File.WriteAllBytes(path, bytes);
 
-                bool read = Stores.Load(data.services, kind) is not null;
+                bool read = Stores.Load(data.Services, kind) is not null;
                 bool inPlace = File.Exists(path);
                 int asides = data.FileNames().Length - (inPlace ? 1 : 0);
                 if (read != inPlace || asides != (read ? 0 : 1))
@@ -94,9 +94,9 @@ public sealed partial class DamagedFileTests : IDisposable
     {
         string path = data.File("player06.txt");
         File.WriteAllBytes(path, DamagedFiles.RandomBytes(10, 50));
-        Assert.Null(Stores.Load(data.services, StoreKind.Player));
+        Assert.Null(Stores.Load(data.Services, StoreKind.Player));
         File.WriteAllBytes(path, DamagedFiles.RandomBytes(11, 50));
-        Assert.Null(Stores.Load(data.services, StoreKind.Player));
+        Assert.Null(Stores.Load(data.Services, StoreKind.Player));
 
         string[] asides = data.FileNames();
         Assert.Equal(2, asides.Length);
@@ -113,7 +113,7 @@ public sealed partial class DamagedFileTests : IDisposable
         string path = data.File(Stores.FileName(kind));
         Directory.CreateDirectory(path);
 
-        Assert.Null(Stores.Load(data.services, kind));
+        Assert.Null(Stores.Load(data.Services, kind));
         Assert.True(Directory.Exists(path));
     }
 

@@ -48,10 +48,10 @@ public static class DamagedFiles
         ["a member of the wrong type"] = kind => kind switch
         {
             StoreKind.Player => SingleObject(AllIntegers(SaveFormat.Player)),
-            StoreKind.Settings => SingleObject(new NrbfClassLayout("HomeSettingModel", ("sound", true), ("music", false), ("vibrate", false), ("ratingApp", false), ("isOpenFirstTime", false)), text: "on"),
+            StoreKind.Settings => SingleObject(new NrbfClassLayout("SettingsRecord", ("sound", true), ("music", false), ("vibrate", false), ("ratingApp", false), ("isOpenFirstTime", false)), text: "on"),
             _ => ThemeArray(SaveFormat.SelectLevel.ClassName, AllIntegers(SaveFormat.SelectLevel)),
         },
-        ["array of another class"] = kind => kind == StoreKind.Themes ? ThemeArray("PlayerModel", Renamed(SaveFormat.SelectLevel, "PlayerModel")) : null,
+        ["array of another class"] = kind => kind == StoreKind.Themes ? ThemeArray("PlayerRecord", Renamed(SaveFormat.SelectLevel, "PlayerRecord")) : null,
     };
 
     /// <summary>Every (store, case) pair that applies.</summary>
@@ -82,9 +82,9 @@ public static class DamagedFiles
 
     private static string ClassName(StoreKind kind) => kind switch
     {
-        StoreKind.Player => "PlayerModel",
-        StoreKind.Settings => "HomeSettingModel",
-        _ => "SelectLevelModel",
+        StoreKind.Player => "PlayerRecord",
+        StoreKind.Settings => "SettingsRecord",
+        _ => "ThemeRecord",
     };
 
     /// <summary>The stream up to the record's first class or array record.</summary>
@@ -130,7 +130,7 @@ public static class DamagedFiles
         var writer = new NrbfWriter();
         writer.Header(1);
         writer.Library(2, SaveFormat.LibraryName);
-        writer.ClassArray(1, 2_000_000_000, "SelectLevelModel", 2);
+        writer.ClassArray(1, 2_000_000_000, "ThemeRecord", 2);
         writer.Nulls(2_000_000_000);
         writer.MessageEnd();
         return writer.ToArray();
@@ -140,7 +140,7 @@ public static class DamagedFiles
     {
         var writer = new NrbfWriter();
         writer.Header(rootId: 1);
-        writer.String("PlayerModel"); // takes id 1
+        writer.String("PlayerRecord"); // takes id 1
         writer.MessageEnd();
         return writer.ToArray();
     }

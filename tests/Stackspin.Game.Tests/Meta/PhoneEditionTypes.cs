@@ -22,11 +22,11 @@ public static class PhoneEditionTypes
     public static Type SelectLevel => Types.Value[SaveFormat.ThemeFields.Class];
 
     /// <summary>A stand-in copy of one of our records (or theme tables), keeping shared objects shared.</summary>
-    public static object ToPhone(object record) => Copy(record, t => t == typeof(PlayerModel) ? Player : t == typeof(HomeSettingModel) ? HomeSetting : SelectLevel);
+    public static object ToPhone(object record) => Copy(record, t => t == typeof(PlayerRecord) ? Player : t == typeof(SettingsRecord) ? HomeSetting : SelectLevel);
 
     /// <summary>Our record copied from a stand-in.</summary>
     public static object FromPhone(object record) =>
-        Copy(record, t => t == Player ? typeof(PlayerModel) : t == HomeSetting ? typeof(HomeSettingModel) : typeof(SelectLevelModel));
+        Copy(record, t => t == Player ? typeof(PlayerRecord) : t == HomeSetting ? typeof(SettingsRecord) : typeof(ThemeRecord));
 
     /// <summary>The stand-in type the old serialiser should bind a name from our files to.</summary>
     public static Type? Resolve(string typeName) => typeName switch

@@ -16,8 +16,8 @@ public sealed class RecordSaveTests : IDisposable
 
     public RecordSaveTests()
     {
-        data.services.Files = disk;
-        data.services.StorageNotice += notices.Add;
+        data.Services.Files = disk;
+        data.Services.StorageNotice += notices.Add;
     }
 
     public static TheoryData<StoreKind> AllStores => Stores.All;
@@ -29,16 +29,16 @@ public sealed class RecordSaveTests : IDisposable
     public void A_save_stopped_before_the_rename_leaves_the_previous_record_and_the_next_start_tidies_up(StoreKind kind)
     {
         string file = Stores.FileName(kind);
-        Stores.SaveSample(data.services, kind, variant: 0);
-        disk.stopAfter = disk.changes + 1;
+        Stores.SaveSample(data.Services, kind, variant: 0);
+        disk.StopAfter = disk.Changes + 1;
 
-        Stores.SaveSample(data.services, kind, variant: 1);
+        Stores.SaveSample(data.Services, kind, variant: 1);
 
         var names = data.FileNames();
         Assert.Equal(2, names.Length);
         Assert.StartsWith(file + SaveFolder.TemporaryMark, names[1]);
         data.Restart();
-        Assert.Equal(Stores.SampleFields(kind, variant: 0), Stores.LoadFields(data.services, kind));
+        Assert.Equal(Stores.SampleFields(kind, variant: 0), Stores.LoadFields(data.Services, kind));
         Assert.Equal([file], data.FileNames());
     }
 
@@ -54,12 +54,12 @@ public sealed class RecordSaveTests : IDisposable
             File.CreateSymbolicLink(data.File("player06.txt" + SaveFolder.TemporaryMark + "0000000000000000"), outside);
             File.CreateSymbolicLink(data.File("preferences.json.tmp"), outside);
 
-            PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
-            var engine = new GameEngine(new EngineOptions { services = data.services });
+            PlayerFile.Save(data.Services, SampleRecords.Players["typical"]());
+            var engine = new GameEngine(new EngineOptions { Services = data.Services });
             engine.Prefs.SetInt("ADC", 1);
 
             Assert.Equal("not the game's", File.ReadAllText(outside));
-            Assert.Equal(SampleRecords.Fields(SampleRecords.Players["typical"]()), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+            Assert.Equal(SampleRecords.Fields(SampleRecords.Players["typical"]()), SampleRecords.Fields(PlayerFile.Load(data.Services)!));
             Assert.Empty(notices);
         }
         finally
@@ -80,23 +80,23 @@ public sealed class RecordSaveTests : IDisposable
     [MemberData(nameof(Failures))]
     public void A_failed_save_keeps_the_record_in_memory_tells_once_and_is_tried_again(string op, Func<Exception> failure, string told)
     {
-        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
+        PlayerFile.Save(data.Services, SampleRecords.Players["typical"]());
         byte[] before = File.ReadAllBytes(data.File("player06.txt"));
-        disk.fault = (o, _) => { if (o == op) throw failure(); };
+        disk.Fault = (o, _) => { if (o == op) throw failure(); };
 
         var changed = SampleRecords.Players["purchase pending"]();
-        PlayerSystem.SavePlayerSystem(data.services, changed);
-        PlayerSystem.SavePlayerSystem(data.services, changed);
+        PlayerFile.Save(data.Services, changed);
+        PlayerFile.Save(data.Services, changed);
 
         Assert.Equal([told], notices);
         Assert.Equal(before, File.ReadAllBytes(data.File("player06.txt")));
         Assert.Equal(["player06.txt"], data.FileNames());
-        Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+        Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerFile.Load(data.Services)!));
 
-        disk.fault = null;
-        HomeSettingSystem.SaveHomeSetting(data.services, new HomeSettingModel(1, 1, 1, 0, 0));
+        disk.Fault = null;
+        SettingsFile.Save(data.Services, new SettingsRecord(1, 1, 1, 0, 0));
         data.Restart();
-        Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+        Assert.Equal(SampleRecords.Fields(changed), SampleRecords.Fields(PlayerFile.Load(data.Services)!));
     }
 
     public static TheoryData<StoreKind, string> BlockedEntries()
@@ -116,13 +116,13 @@ public sealed class RecordSaveTests : IDisposable
         string reason = Plant(entry, path);
         if (reason == "") return;
 
-        var reading = Task.Run(() => Stores.Load(data.services, kind));
+        var reading = Task.Run(() => Stores.Load(data.Services, kind));
         Assert.Same(reading, await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))));
         Assert.Null(await reading);
-        Stores.SaveSample(data.services, kind);
-        Stores.SaveSample(data.services, kind);
+        Stores.SaveSample(data.Services, kind);
+        Stores.SaveSample(data.Services, kind);
 
-        Assert.Equal(Stores.SampleFields(kind), Stores.LoadFields(data.services, kind));
+        Assert.Equal(Stores.SampleFields(kind), Stores.LoadFields(data.Services, kind));
         Assert.Equal([$"Can't read {file}: {reason}"], notices);
         Assert.DoesNotContain(data.FileNames(), n => n != file);
         if (entry == "folder") Assert.True(Directory.Exists(path));
@@ -149,7 +149,7 @@ public sealed class RecordSaveTests : IDisposable
             default:
                 // Tests may run as root, whom file modes do not stop: the seam refuses the read instead.
                 File.WriteAllText(path, "kept");
-                disk.fault = (op, p) => { if (op == "read" && p == path) throw new UnauthorizedAccessException("Access denied"); };
+                disk.Fault = (op, p) => { if (op == "read" && p == path) throw new UnauthorizedAccessException("Access denied"); };
                 return "no permission to read it";
         }
     }
@@ -160,7 +160,7 @@ public sealed class RecordSaveTests : IDisposable
     {
         Directory.Delete(data.Folder, recursive: true);
 
-        Stores.SaveSample(data.services, kind);
+        Stores.SaveSample(data.Services, kind);
 
         Assert.Equal([Stores.FileName(kind)], data.FileNames());
     }

@@ -18,14 +18,14 @@ public sealed class RecordStoreTests : IDisposable
     [MemberData(nameof(PlayerCases))]
     public void Player_record_round_trips(string name)
     {
-        PlayerModel record = SampleRecords.Players[name]();
-        var store = new PlayerSave(data.services);
+        PlayerRecord record = SampleRecords.Players[name]();
+        var store = new PlayerStore(data.Services);
 
-        store.savePlayer(record);
+        store.Save(record);
 
-        Assert.True(store.loadPlayerBool());
-        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields(store.loadPlayerdata()!));
-        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+        Assert.True(store.Exists());
+        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields(store.Load()!));
+        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields(PlayerFile.Load(data.Services)!));
         Assert.Equal(["player06.txt"], data.FileNames());
     }
 
@@ -33,13 +33,13 @@ public sealed class RecordStoreTests : IDisposable
     [MemberData(nameof(SettingsCases))]
     public void Settings_record_round_trips(string name)
     {
-        HomeSettingModel record = SampleRecords.Settings[name]();
-        var store = new HomeSettingSave(data.services);
+        SettingsRecord record = SampleRecords.Settings[name]();
+        var store = new SettingsStore(data.Services);
 
-        store.saveHomeSetting(record);
+        store.Save(record);
 
-        Assert.True(store.loadHomeSettingbool());
-        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields(store.loadHomeSettingData()!));
+        Assert.True(store.Exists());
+        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields(store.Load()!));
         Assert.Equal(["homealon7.txt"], data.FileNames());
     }
 
@@ -47,106 +47,106 @@ public sealed class RecordStoreTests : IDisposable
     [MemberData(nameof(TableCases))]
     public void Theme_table_round_trips(string name)
     {
-        SelectLevelModel[] table = SampleRecords.Tables[name]();
-        var store = new SelectLevelSave(data.services);
+        ThemeRecord[] table = SampleRecords.Tables[name]();
+        var store = new ThemeStore(data.Services);
 
-        store.saveLevelSave(table);
+        store.Save(table);
 
-        Assert.True(store.loadLevelSavebool());
-        Assert.Equal(SampleRecords.Fields(table), SampleRecords.Fields(store.loadLevelSaveData()!));
+        Assert.True(store.Exists());
+        Assert.Equal(SampleRecords.Fields(table), SampleRecords.Fields(store.Load()!));
         Assert.Equal(["025.txt"], data.FileNames());
     }
 
     [Fact]
     public void Absent_daily_date_comes_back_absent_and_empty_comes_back_empty()
     {
-        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Player(1, 0, 0, 0, null, 0, 0, 0, 0));
-        Assert.Null(PlayerSystem.LoadPlayerSystem(data.services)!.Dtime);
+        PlayerFile.Save(data.Services, SampleRecords.Player(1, 0, 0, 0, null, 0, 0, 0, 0));
+        Assert.Null(PlayerFile.Load(data.Services)!.Dtime);
 
-        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Player(1, 0, 0, 0, "", 0, 0, 0, 0));
-        Assert.Equal("", PlayerSystem.LoadPlayerSystem(data.services)!.Dtime);
+        PlayerFile.Save(data.Services, SampleRecords.Player(1, 0, 0, 0, "", 0, 0, 0, 0));
+        Assert.Equal("", PlayerFile.Load(data.Services)!.Dtime);
     }
 
     [Fact]
     public void Nothing_saved_means_no_record()
     {
-        Assert.Null(PlayerSystem.LoadPlayerSystem(data.services));
-        Assert.Null(HomeSettingSystem.LoadHomeSetting(data.services));
-        Assert.Null(SelectLevelSystem.LoadSelectLevel(data.services));
-        Assert.False(new PlayerSave(data.services).loadPlayerBool());
-        Assert.False(new HomeSettingSave(data.services).loadHomeSettingbool());
-        Assert.False(new SelectLevelSave(data.services).loadLevelSavebool());
+        Assert.Null(PlayerFile.Load(data.Services));
+        Assert.Null(SettingsFile.Load(data.Services));
+        Assert.Null(ThemeTableFile.Load(data.Services));
+        Assert.False(new PlayerStore(data.Services).Exists());
+        Assert.False(new SettingsStore(data.Services).Exists());
+        Assert.False(new ThemeStore(data.Services).Exists());
         Assert.Empty(data.FileNames());
     }
 
     [Fact]
     public void Each_load_is_an_independent_copy()
     {
-        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
-        SelectLevelSystem.SaveSelectLevel(data.services, SampleRecords.TenThemes());
+        PlayerFile.Save(data.Services, SampleRecords.Players["typical"]());
+        ThemeTableFile.Save(data.Services, SampleRecords.TenThemes());
 
-        PlayerModel first = PlayerSystem.LoadPlayerSystem(data.services)!;
-        PlayerModel second = PlayerSystem.LoadPlayerSystem(data.services)!;
-        first.playerCoins = 999_999;
-        SelectLevelModel[] tableA = SelectLevelSystem.LoadSelectLevel(data.services)!;
-        SelectLevelModel[] tableB = SelectLevelSystem.LoadSelectLevel(data.services)!;
-        tableA[3].isOpen = 42;
+        PlayerRecord first = PlayerFile.Load(data.Services)!;
+        PlayerRecord second = PlayerFile.Load(data.Services)!;
+        first.PlayerCoins = 999_999;
+        ThemeRecord[] tableA = ThemeTableFile.Load(data.Services)!;
+        ThemeRecord[] tableB = ThemeTableFile.Load(data.Services)!;
+        tableA[3].IsOpen = 42;
 
-        Assert.Equal(250, second.playerCoins);
-        Assert.Equal(250, PlayerSystem.LoadPlayerSystem(data.services)!.playerCoins);
-        Assert.Equal(1, tableB[3].isOpen);
-        Assert.Equal(1, SelectLevelSystem.LoadSelectLevel(data.services)![3].isOpen);
+        Assert.Equal(250, second.PlayerCoins);
+        Assert.Equal(250, PlayerFile.Load(data.Services)!.PlayerCoins);
+        Assert.Equal(1, tableB[3].IsOpen);
+        Assert.Equal(1, ThemeTableFile.Load(data.Services)![3].IsOpen);
     }
 
     [Fact]
     public void Last_write_wins_for_the_whole_record()
     {
-        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
-        PlayerModel scorekeeper = PlayerSystem.LoadPlayerSystem(data.services)!;
-        PlayerModel shop = PlayerSystem.LoadPlayerSystem(data.services)!;
+        PlayerFile.Save(data.Services, SampleRecords.Players["typical"]());
+        PlayerRecord scorekeeper = PlayerFile.Load(data.Services)!;
+        PlayerRecord shop = PlayerFile.Load(data.Services)!;
 
-        scorekeeper.playerScore += 100;
-        PlayerSystem.SavePlayerSystem(data.services, scorekeeper);
-        shop.playerCoins -= 50;
-        PlayerSystem.SavePlayerSystem(data.services, shop);
+        scorekeeper.PlayerScore += 100;
+        PlayerFile.Save(data.Services, scorekeeper);
+        shop.PlayerCoins -= 50;
+        PlayerFile.Save(data.Services, shop);
 
-        PlayerModel onDisk = PlayerSystem.LoadPlayerSystem(data.services)!;
-        Assert.Equal(12345, onDisk.playerScore);
-        Assert.Equal(200, onDisk.playerCoins);
+        PlayerRecord onDisk = PlayerFile.Load(data.Services)!;
+        Assert.Equal(12345, onDisk.PlayerScore);
+        Assert.Equal(200, onDisk.PlayerCoins);
     }
 
     [Fact]
     public void Saving_the_theme_table_writes_every_theme()
     {
-        SelectLevelSystem.SaveSelectLevel(data.services, SampleRecords.TenThemes());
-        SelectLevelModel[] table = SelectLevelSystem.LoadSelectLevel(data.services)!;
+        ThemeTableFile.Save(data.Services, SampleRecords.TenThemes());
+        ThemeRecord[] table = ThemeTableFile.Load(data.Services)!;
 
-        table[4].isOpen = 1;
-        table[4].coinsRequired = 0;
-        SelectLevelSystem.SaveSelectLevel(data.services, table);
+        table[4].IsOpen = 1;
+        table[4].CoinsRequired = 0;
+        ThemeTableFile.Save(data.Services, table);
 
-        SelectLevelModel[] expected = SampleRecords.TenThemes();
-        expected[4].isOpen = 1;
-        expected[4].coinsRequired = 0;
-        Assert.Equal(SampleRecords.Fields(expected), SampleRecords.Fields(SelectLevelSystem.LoadSelectLevel(data.services)!));
+        ThemeRecord[] expected = SampleRecords.TenThemes();
+        expected[4].IsOpen = 1;
+        expected[4].CoinsRequired = 0;
+        Assert.Equal(SampleRecords.Fields(expected), SampleRecords.Fields(ThemeTableFile.Load(data.Services)!));
     }
 
     [Fact]
     public void Stores_follow_the_data_folder_when_it_moves()
     {
-        PlayerSystem.SavePlayerSystem(data.services, SampleRecords.Players["typical"]());
-        HomeSettingSystem.SaveHomeSetting(data.services, new HomeSettingModel(1, 1, 1, 0, 0));
-        SelectLevelSystem.SaveSelectLevel(data.services, SampleRecords.TenThemes());
+        PlayerFile.Save(data.Services, SampleRecords.Players["typical"]());
+        SettingsFile.Save(data.Services, new SettingsRecord(1, 1, 1, 0, 0));
+        ThemeTableFile.Save(data.Services, SampleRecords.TenThemes());
 
         using var elsewhere = new TempDataFolder();
-        Assert.Null(PlayerSystem.LoadPlayerSystem(elsewhere.services));
-        Assert.Null(HomeSettingSystem.LoadHomeSetting(elsewhere.services));
-        Assert.Null(SelectLevelSystem.LoadSelectLevel(elsewhere.services));
+        Assert.Null(PlayerFile.Load(elsewhere.Services));
+        Assert.Null(SettingsFile.Load(elsewhere.Services));
+        Assert.Null(ThemeTableFile.Load(elsewhere.Services));
 
-        PlayerSystem.SavePlayerSystem(elsewhere.services, SampleRecords.Players["no daily date"]());
+        PlayerFile.Save(elsewhere.Services, SampleRecords.Players["no daily date"]());
         Assert.Equal(["player06.txt"], elsewhere.FileNames());
         Assert.Equal(["025.txt", "homealon7.txt", "player06.txt"], data.FileNames());
-        Assert.Equal("2024-05-17", PlayerSystem.LoadPlayerSystem(data.services)!.Dtime);
+        Assert.Equal("2024-05-17", PlayerFile.Load(data.Services)!.Dtime);
     }
 
     [Fact]
@@ -154,23 +154,23 @@ public sealed class RecordStoreTests : IDisposable
     {
         File.WriteAllBytes(data.File("player06.txt"), RecordEncoder.Encode(SampleRecords.Players["typical"](), "SomeOtherModule, Version=2.0.0.0, Culture=neutral, PublicKeyToken=null"));
 
-        Assert.Equal(SampleRecords.Fields(SampleRecords.Players["typical"]()), SampleRecords.Fields(PlayerSystem.LoadPlayerSystem(data.services)!));
+        Assert.Equal(SampleRecords.Fields(SampleRecords.Players["typical"]()), SampleRecords.Fields(PlayerFile.Load(data.Services)!));
     }
 
     [Fact]
     public void Saved_records_report_what_decodes_and_leave_damaged_files_in_place()
     {
-        Assert.Equal(new SavedRecords(null, null, null), SavedRecords.Read(data.services));
+        Assert.Equal(new SavedRecords(null, null, null), SavedRecords.Read(data.Services));
 
-        HomeSettingSystem.SaveHomeSetting(data.services, new HomeSettingModel(1, 1, 1, 0, 0));
-        SelectLevelSystem.SaveSelectLevel(data.services, SampleRecords.TenThemes());
+        SettingsFile.Save(data.Services, new SettingsRecord(1, 1, 1, 0, 0));
+        ThemeTableFile.Save(data.Services, SampleRecords.TenThemes());
         File.WriteAllBytes(data.File("player06.txt"), [0, 1, 2]);
 
-        SavedRecords records = SavedRecords.Read(data.services);
+        SavedRecords records = SavedRecords.Read(data.Services);
 
-        Assert.Null(records.player);
-        Assert.Equal(SampleRecords.Fields(new HomeSettingModel(1, 1, 1, 0, 0)), SampleRecords.Fields(records.settings!));
-        Assert.Equal(SampleRecords.Fields(SampleRecords.TenThemes()), SampleRecords.Fields(records.themes!));
+        Assert.Null(records.Player);
+        Assert.Equal(SampleRecords.Fields(new SettingsRecord(1, 1, 1, 0, 0)), SampleRecords.Fields(records.Settings!));
+        Assert.Equal(SampleRecords.Fields(SampleRecords.TenThemes()), SampleRecords.Fields(records.Themes!));
         Assert.Equal(["025.txt", "homealon7.txt", "player06.txt"], data.FileNames());
     }
 }

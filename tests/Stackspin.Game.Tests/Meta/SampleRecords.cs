@@ -5,7 +5,7 @@ namespace Stackspin.Game.Tests.Meta;
 /// <summary>Named records used by the save-file tests, chosen to reach every shape the writer can produce.</summary>
 public static class SampleRecords
 {
-    public static readonly IReadOnlyDictionary<string, Func<PlayerModel>> Players = new Dictionary<string, Func<PlayerModel>>
+    public static readonly IReadOnlyDictionary<string, Func<PlayerRecord>> Players = new Dictionary<string, Func<PlayerRecord>>
     {
         ["typical"] = () => Player(7, 12345, 0, 250, "2024-05-17", 0, 0, 250, 20),
         ["no daily date"] = () => Player(1, 0, 0, 0, null, 0, 0, 0, 0),
@@ -16,41 +16,41 @@ public static class SampleRecords
         ["long date text"] = () => Player(2, 2, 2, 2, new string('d', 300), 2, 2, 2, 2),
     };
 
-    public static readonly IReadOnlyDictionary<string, Func<HomeSettingModel>> Settings = new Dictionary<string, Func<HomeSettingModel>>
+    public static readonly IReadOnlyDictionary<string, Func<SettingsRecord>> Settings = new Dictionary<string, Func<SettingsRecord>>
     {
-        ["first start"] = () => new HomeSettingModel(1, 1, 1, 0, 0),
-        ["all off, never ask"] = () => new HomeSettingModel(0, 0, 0, 100, 1),
-        ["extreme numbers"] = () => new HomeSettingModel(int.MinValue, int.MaxValue, -1, 2, int.MaxValue),
+        ["first start"] = () => new SettingsRecord(1, 1, 1, 0, 0),
+        ["all off, never ask"] = () => new SettingsRecord(0, 0, 0, 100, 1),
+        ["extreme numbers"] = () => new SettingsRecord(int.MinValue, int.MaxValue, -1, 2, int.MaxValue),
     };
 
-    public static readonly IReadOnlyDictionary<string, Func<SelectLevelModel[]>> Tables = new Dictionary<string, Func<SelectLevelModel[]>>
+    public static readonly IReadOnlyDictionary<string, Func<ThemeRecord[]>> Tables = new Dictionary<string, Func<ThemeRecord[]>>
     {
         ["ten themes"] = TenThemes,
         ["empty"] = () => [],
-        ["one theme"] = () => [new SelectLevelModel("Kiwi", 1, 1, 1, 0)],
-        ["absent names"] = () => [new SelectLevelModel(null, 1, 1, 1, 0), new SelectLevelModel(null, 2, 0, 0, 100)],
+        ["one theme"] = () => [new ThemeRecord("Kiwi", 1, 1, 1, 0)],
+        ["absent names"] = () => [new ThemeRecord(null, 1, 1, 1, 0), new ThemeRecord(null, 2, 0, 0, 100)],
         ["shared name text"] = SharedName,
         ["same theme twice"] = SameThemeTwice,
         ["same theme in a row"] = SameThemeInARow,
-        ["null elements"] = () => [null!, new SelectLevelModel("Kiwi", 1, 1, 1, 0), null!, null!, new SelectLevelModel("Melon", 9, 0, 0, 900), null!],
-        ["long null run"] = () => [.. Enumerable.Repeat<SelectLevelModel>(null!, 300), new SelectLevelModel("Sapota", 10, 0, 0, 1000)],
-        ["many themes"] = () => [.. Enumerable.Range(1, 200).Select(i => new SelectLevelModel("Theme " + i, i, i % 2, i == 1 ? 1 : 0, i * 10))],
+        ["null elements"] = () => [null!, new ThemeRecord("Kiwi", 1, 1, 1, 0), null!, null!, new ThemeRecord("Melon", 9, 0, 0, 900), null!],
+        ["long null run"] = () => [.. Enumerable.Repeat<ThemeRecord>(null!, 300), new ThemeRecord("Sapota", 10, 0, 0, 1000)],
+        ["many themes"] = () => [.. Enumerable.Range(1, 200).Select(i => new ThemeRecord("Theme " + i, i, i % 2, i == 1 ? 1 : 0, i * 10))],
     };
 
-    public static PlayerModel Player(int level, int score, int temp, int coins, string? dtime, int pendingCut, int pendingCutFor, int cloudCoin, int dailyCloud) => new()
+    public static PlayerRecord Player(int level, int score, int temp, int coins, string? dtime, int pendingCut, int pendingCutFor, int cloudCoin, int dailyCloud) => new()
     {
-        playerLevel = level,
-        playerScore = score,
-        tempScore = temp,
-        playerCoins = coins,
+        PlayerLevel = level,
+        PlayerScore = score,
+        TempScore = temp,
+        PlayerCoins = coins,
         Dtime = dtime,
-        pendingCut = pendingCut,
-        pendingCutFor = pendingCutFor,
-        cloudCoin = cloudCoin,
-        dailyCloud = dailyCloud,
+        PendingCut = pendingCut,
+        PendingCutFor = pendingCutFor,
+        CloudCoin = cloudCoin,
+        DailyCloud = dailyCloud,
     };
 
-    public static SelectLevelModel[] TenThemes() =>
+    public static ThemeRecord[] TenThemes() =>
     [
         new("Kiwi", 1, 1, 1, 0),
         new("Dragon Fruit", 2, 0, 0, 100),
@@ -65,35 +65,35 @@ public static class SampleRecords
     ];
 
     /// <summary>Field values of a player record, for comparing two records.</summary>
-    public static object Fields(PlayerModel p) =>
-        (p.playerLevel, p.playerScore, p.tempScore, p.playerCoins, p.Dtime, p.pendingCut, p.pendingCutFor, p.cloudCoin, p.dailyCloud);
+    public static object Fields(PlayerRecord p) =>
+        (p.PlayerLevel, p.PlayerScore, p.TempScore, p.PlayerCoins, p.Dtime, p.PendingCut, p.PendingCutFor, p.CloudCoin, p.DailyCloud);
 
-    public static object Fields(HomeSettingModel s) => (s.sound, s.music, s.vibrate, s.ratingApp, s.isOpenFirstTime);
+    public static object Fields(SettingsRecord s) => (s.Sound, s.Music, s.Vibrate, s.RatingApp, s.IsOpenFirstTime);
 
-    public static object?[] Fields(SelectLevelModel[] table) =>
-        table.Select(t => t is null ? null : (object)(t.levelName, t.levelID, t.isOpen, t.isSelected, t.coinsRequired)).ToArray();
+    public static object?[] Fields(ThemeRecord[] table) =>
+        table.Select(t => t is null ? null : (object)(t.LevelName, t.LevelID, t.IsOpen, t.IsSelected, t.CoinsRequired)).ToArray();
 
-    private static SelectLevelModel[] SharedName()
+    private static ThemeRecord[] SharedName()
     {
         string name = new('z', 5);
         return
         [
-            new SelectLevelModel(name, 1, 1, 1, 0),
-            new SelectLevelModel(name, 2, 0, 0, 50),
-            new SelectLevelModel("other", 3, 0, 0, 60),
-            new SelectLevelModel(name, 4, 0, 0, 70),
+            new ThemeRecord(name, 1, 1, 1, 0),
+            new ThemeRecord(name, 2, 0, 0, 50),
+            new ThemeRecord("other", 3, 0, 0, 60),
+            new ThemeRecord(name, 4, 0, 0, 70),
         ];
     }
 
-    private static SelectLevelModel[] SameThemeInARow()
+    private static ThemeRecord[] SameThemeInARow()
     {
-        var kiwi = new SelectLevelModel("Kiwi", 1, 1, 1, 0);
-        return [kiwi, kiwi, new SelectLevelModel("Dragon Fruit", 2, 0, 0, 100), kiwi];
+        var kiwi = new ThemeRecord("Kiwi", 1, 1, 1, 0);
+        return [kiwi, kiwi, new ThemeRecord("Dragon Fruit", 2, 0, 0, 100), kiwi];
     }
 
-    private static SelectLevelModel[] SameThemeTwice()
+    private static ThemeRecord[] SameThemeTwice()
     {
-        var kiwi = new SelectLevelModel("Kiwi", 1, 1, 1, 0);
-        return [kiwi, new SelectLevelModel("Dragon Fruit", 2, 0, 0, 100), kiwi];
+        var kiwi = new ThemeRecord("Kiwi", 1, 1, 1, 0);
+        return [kiwi, new ThemeRecord("Dragon Fruit", 2, 0, 0, 100), kiwi];
     }
 }

@@ -20,36 +20,36 @@ public class SaveFormatOracleTests
     [MemberData(nameof(PlayerCases))]
     public void Player_file_matches_the_old_serialiser(string name)
     {
-        PlayerModel record = SampleRecords.Players[name]();
+        PlayerRecord record = SampleRecords.Players[name]();
 
         byte[] ours = RecordEncoder.Encode(record);
 
         Assert.Equal(Serialize(record), ours);
-        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields((PlayerModel)Deserialize(ours)));
+        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields((PlayerRecord)Deserialize(ours)));
     }
 
     [Theory]
     [MemberData(nameof(SettingsCases))]
     public void Settings_file_matches_the_old_serialiser(string name)
     {
-        HomeSettingModel record = SampleRecords.Settings[name]();
+        SettingsRecord record = SampleRecords.Settings[name]();
 
         byte[] ours = RecordEncoder.Encode(record);
 
         Assert.Equal(Serialize(record), ours);
-        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields((HomeSettingModel)Deserialize(ours)));
+        Assert.Equal(SampleRecords.Fields(record), SampleRecords.Fields((SettingsRecord)Deserialize(ours)));
     }
 
     [Theory]
     [MemberData(nameof(TableCases))]
     public void Theme_table_file_matches_the_old_serialiser(string name)
     {
-        SelectLevelModel[] table = SampleRecords.Tables[name]();
+        ThemeRecord[] table = SampleRecords.Tables[name]();
 
         byte[] ours = RecordEncoder.Encode(table);
 
         Assert.Equal(Serialize(table), ours);
-        Assert.Equal(SampleRecords.Fields(table), SampleRecords.Fields((SelectLevelModel[])Deserialize(ours)));
+        Assert.Equal(SampleRecords.Fields(table), SampleRecords.Fields((ThemeRecord[])Deserialize(ours)));
     }
 
     private static byte[] Serialize(object record)

@@ -21,7 +21,7 @@ public sealed class StartRecoveryTests : IDisposable
     }
 
     private void Journal(string temporary) =>
-        File.WriteAllText(data.File("commit-00112233aabbccdd.journal"), $"stackspin-commit 1\n{temporary}\t{PlayerSystem.FileName}\nend\n");
+        File.WriteAllText(data.File("commit-00112233aabbccdd.journal"), $"stackspin-commit 1\n{temporary}\t{PlayerFile.FileName}\nend\n");
 
     [Theory]
     [InlineData("player06.txt.saving-0011223344556677", "link to a file outside", false)]
@@ -36,9 +36,9 @@ public sealed class StartRecoveryTests : IDisposable
         else File.CreateSymbolicLink(data.File(temporary), outsideFile);
         Journal(temporary);
 
-        var player = PlayerSystem.LoadPlayerSystem(data.services);
+        var player = PlayerFile.Load(data.Services);
 
-        Assert.Equal(adopted ? 99999 : null, player?.playerCoins);
+        Assert.Equal(adopted ? 99999 : null, player?.PlayerCoins);
         Assert.True(File.Exists(outsideFile));
         Assert.False(File.Exists(data.File("commit-00112233aabbccdd.journal")));
     }
@@ -50,7 +50,7 @@ public sealed class StartRecoveryTests : IDisposable
     public void The_start_removes_only_stray_temporary_files_of_its_own_pattern(string name, bool kept)
     {
         File.WriteAllText(data.File(name), "someone's");
-        PlayerSystem.LoadPlayerSystem(data.services);
+        PlayerFile.Load(data.Services);
         Assert.Equal(kept, File.Exists(data.File(name)));
     }
 
@@ -58,7 +58,7 @@ public sealed class StartRecoveryTests : IDisposable
     public void Preferences_starting_with_a_byte_order_mark_are_read_not_moved_aside()
     {
         File.WriteAllBytes(data.File(Preferences.FileName), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"ADC\":2}")]);
-        Assert.Equal(2, Preferences.Of(data.services).GetInt("ADC"));
+        Assert.Equal(2, Preferences.Of(data.Services).GetInt("ADC"));
         Assert.Equal([Preferences.FileName], data.FileNames());
     }
 }

@@ -37,13 +37,13 @@ public static class Stores
         switch (kind)
         {
             case StoreKind.Player:
-                PlayerSystem.SavePlayerSystem(services, SampleRecords.Players[variant == 0 ? "typical" : "purchase pending"]());
+                PlayerFile.Save(services, SampleRecords.Players[variant == 0 ? "typical" : "purchase pending"]());
                 break;
             case StoreKind.Settings:
-                HomeSettingSystem.SaveHomeSetting(services, SampleRecords.Settings[variant == 0 ? "first start" : "all off, never ask"]());
+                SettingsFile.Save(services, SampleRecords.Settings[variant == 0 ? "first start" : "all off, never ask"]());
                 break;
             default:
-                SelectLevelSystem.SaveSelectLevel(services, variant == 0 ? SampleRecords.TenThemes() : SampleRecords.Tables["one theme"]());
+                ThemeTableFile.Save(services, variant == 0 ? SampleRecords.TenThemes() : SampleRecords.Tables["one theme"]());
                 break;
         }
     }
@@ -59,25 +59,25 @@ public static class Stores
     /// <summary>The static load of the store.</summary>
     public static object? Load(EngineServices services, StoreKind kind) => kind switch
     {
-        StoreKind.Player => PlayerSystem.LoadPlayerSystem(services),
-        StoreKind.Settings => HomeSettingSystem.LoadHomeSetting(services),
-        _ => SelectLevelSystem.LoadSelectLevel(services),
+        StoreKind.Player => PlayerFile.Load(services),
+        StoreKind.Settings => SettingsFile.Load(services),
+        _ => ThemeTableFile.Load(services),
     };
 
     /// <summary>The instance store's exists-test.</summary>
     public static bool Exists(EngineServices services, StoreKind kind) => kind switch
     {
-        StoreKind.Player => new PlayerSave(services).loadPlayerBool(),
-        StoreKind.Settings => new HomeSettingSave(services).loadHomeSettingbool(),
-        _ => new SelectLevelSave(services).loadLevelSavebool(),
+        StoreKind.Player => new PlayerStore(services).Exists(),
+        StoreKind.Settings => new SettingsStore(services).Exists(),
+        _ => new ThemeStore(services).Exists(),
     };
 
     /// <summary>Field values of the loaded record, or null when there is none.</summary>
     public static object? LoadFields(EngineServices services, StoreKind kind) => Load(services, kind) switch
     {
-        PlayerModel p => SampleRecords.Fields(p),
-        HomeSettingModel s => SampleRecords.Fields(s),
-        SelectLevelModel[] t => SampleRecords.Fields(t),
+        PlayerRecord p => SampleRecords.Fields(p),
+        SettingsRecord s => SampleRecords.Fields(s),
+        ThemeRecord[] t => SampleRecords.Fields(t),
         _ => null,
     };
 }

@@ -9,16 +9,16 @@ public sealed class TempDataFolder : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "stackspin-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        services = new EngineServices { DataFolder = Folder };
+        Services = new EngineServices { DataFolder = Folder };
     }
 
     /// <summary>Hand these to the engine under test (and to the stores a test reads): they point at this folder.</summary>
-    public EngineServices services { get; private set; }
+    public EngineServices Services { get; private set; }
 
     public string Folder { get; }
 
     /// <summary>Services as a new start of the program has them: nothing kept in memory from before.</summary>
-    public void Restart(IFileSystem? files = null) => services = new EngineServices { DataFolder = Folder, Files = files ?? DiskFileSystem.Instance };
+    public void Restart(IFileSystem? files = null) => Services = new EngineServices { DataFolder = Folder, Files = files ?? DiskFileSystem.Instance };
 
     public string File(string name) => Path.Combine(Folder, name);
 

@@ -11,10 +11,10 @@ public class DescentTests
     public static IEnumerable<object[]> ShapesOverStacks() =>
         from shape in PieceShapes.All
         from layers in new[] { 0, 3, 10 }
-        select new object[] { shape.name, layers };
+        select new object[] { shape.Name, layers };
 
     /// <summary>Where a piece's origin rests over a support whose centre is at <paramref name="p"/>.</summary>
-    private static float RestHeight(PieceShape shape, float p) => shape.layers switch
+    private static float RestHeight(PieceShape shape, float p) => shape.Layers switch
     {
         1 => p + 0.075f,
         2 => (p + 0.075f) + 0.0375f,
@@ -33,10 +33,10 @@ public class DescentTests
         run.Step();
         var piece = run.Piece;
         run.Press(KeyCode.Space);
-        run.StepUntil(() => piece.GetComponent<RayCastForNavigation>() == null, 200);
+        run.StepUntil(() => piece.GetComponent<FallingPiece>() == null, 200);
 
-        Assert.Equal(new Vector3(0, RestHeight(shape, p), 0), piece.transform.position);
-        Assert.True(PlayState.Of(run.engine).SpawnAllowed || run.Pieces.Count() == 2);
+        Assert.Equal(new Vector3(0, RestHeight(shape, p), 0), piece.Transform.Position);
+        Assert.True(PlayState.Of(run.Engine).SpawnAllowed || run.Pieces.Count() == 2);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public class DescentTests
     {
         var shape = PieceShapes.ByName(shapeName)!;
         float p = TowerGeometry.LayerCentre(layers);
-        double expected = 2 * Math.Log((3 - p) / shape.landingOffset);
+        double expected = 2 * Math.Log((3 - p) / shape.LandingOffset);
 
         double slow = LandingTime(shape, layers, fastDrop: false);
         double fast = LandingTime(shape, layers, fastDrop: true);
@@ -66,9 +66,9 @@ public class DescentTests
         var run = new PlayRun(only: shape);
         run.FlatStack(layers);
         run.Step();
-        var controller = run.Piece.GetComponent<RayCastForNavigation>()!;
+        var controller = run.Piece.GetComponent<FallingPiece>()!;
         if (fastDrop) run.Swipe(PlayRun.Down);
-        int frames = run.StepUntil(() => controller.destroyed) + (fastDrop ? 2 : 0);
+        int frames = run.StepUntil(() => controller.Destroyed) + (fastDrop ? 2 : 0);
         return frames * PlayRun.Dt;
     }
 
@@ -80,21 +80,21 @@ public class DescentTests
         var run = new PlayRun();
         run.Step();
         var piece = run.Piece;
-        var controller = piece.GetComponent<RayCastForNavigation>()!;
-        PlayState.Of(run.engine).TutorialDone = tutorialDone;
-        PlayState.Of(run.engine).Paused = paused;
+        var controller = piece.GetComponent<FallingPiece>()!;
+        PlayState.Of(run.Engine).TutorialDone = tutorialDone;
+        PlayState.Of(run.Engine).Paused = paused;
 
         run.Swipe(PlayRun.Down);
         run.Steps(30);
-        Assert.True(controller.inControl);
-        float hung = piece.transform.position.Y;
+        Assert.True(controller.InControl);
+        float hung = piece.Transform.Position.Y;
         Assert.True(hung > 2.9f);
 
-        PlayState.Of(run.engine).TutorialDone = 1;
-        PlayState.Of(run.engine).Paused = false;
+        PlayState.Of(run.Engine).TutorialDone = 1;
+        PlayState.Of(run.Engine).Paused = false;
         run.Steps(30);
-        Assert.True(controller.inControl); // the swipe was not kept for later
-        Assert.InRange(piece.transform.position.Y, 2.3f, hung - 0.1f);
+        Assert.True(controller.InControl); // the swipe was not kept for later
+        Assert.InRange(piece.Transform.Position.Y, 2.3f, hung - 0.1f);
     }
 
     [Fact]
@@ -103,10 +103,10 @@ public class DescentTests
         var run = new PlayRun();
         run.Step();
         var piece = run.Piece;
-        piece.transform.position = Vector3.Zero;
+        piece.Transform.Position = Vector3.Zero;
         run.Step();
-        Assert.True(piece.destroyed);
-        Assert.False(PlayState.Of(run.engine).SpawnAllowed);
+        Assert.True(piece.Destroyed);
+        Assert.False(PlayState.Of(run.Engine).SpawnAllowed);
     }
 
     [Fact]
@@ -115,10 +115,10 @@ public class DescentTests
         var run = new PlayRun();
         run.Step();
         var piece = run.Piece;
-        piece.name = "Stranger(Clone)";
+        piece.Name = "Stranger(Clone)";
         run.Steps(600);
-        Assert.Equal(3f, piece.transform.position.Y);
-        Assert.NotNull(piece.GetComponent<RayCastForNavigation>());
+        Assert.Equal(3f, piece.Transform.Position.Y);
+        Assert.NotNull(piece.GetComponent<FallingPiece>());
     }
 
     [Fact]
@@ -126,17 +126,17 @@ public class DescentTests
     {
         var run = new PlayRun(only: PieceShapes.Shape1x1);
         var ignored = run.StackBlock(TowerGeometry.RightFront, 20);
-        ignored.layer = 8;
+        ignored.Layer = 8;
         var hidden = run.StackBlock(TowerGeometry.RightFront, 10);
-        hidden.GetComponent<MeshRenderer>()!.enabled = false;
+        hidden.GetComponent<MeshRenderer>()!.Enabled = false;
         run.StackBlock(TowerGeometry.RightFront, 4);
 
         run.Step();
         var piece = run.Piece;
         run.Press(KeyCode.Space);
-        run.StepUntil(() => piece.GetComponent<RayCastForNavigation>() == null, 200);
+        run.StepUntil(() => piece.GetComponent<FallingPiece>() == null, 200);
         // The hidden block hides what lies below it until the piece has sunk into it; the probe
         // then starts inside it, reaches the drawn block of layer 4, and the piece lands there.
-        Assert.Equal(TowerGeometry.LayerCentre(4) + 0.075f, piece.transform.position.Y);
+        Assert.Equal(TowerGeometry.LayerCentre(4) + 0.075f, piece.Transform.Position.Y);
     }
 }

@@ -11,7 +11,7 @@ namespace Stackspin.Game.Tests.Piece;
 public class GenerateSpawnTests
 {
     private static string? Previewed(PlayRun run) =>
-        run.spawner.nextObjectArray.Where(p => p.activeSelf).Select(p => p.name).SingleOrDefault();
+        run.Spawner.NextObjectArray.Where(p => p.ActiveSelf).Select(p => p.Name).SingleOrDefault();
 
     [Theory]
     [InlineData(1)]
@@ -20,21 +20,21 @@ public class GenerateSpawnTests
     public void The_first_piece_comes_in_the_first_step_with_the_shape_previewed_at_start(int seed)
     {
         var run = new PlayRun(seed: seed);
-        var previewAtStart = new GameEngine(new EngineOptions { seed = seed }).Random.Range(0, 14);
+        var previewAtStart = new GameEngine(new EngineOptions { Seed = seed }).Random.Range(0, 14);
 
         run.Step();
 
         var piece = Assert.Single(run.Pieces);
-        Assert.Equal(PieceTemplates.Spawnable[previewAtStart].name + "(Clone)", piece.name);
-        Assert.Equal(new Vector3(0, 3, 0), piece.transform.position);
-        Assert.Same(run.tower.transform, piece.transform.parent);
-        Assert.Equal(Quaternion.Identity, piece.transform.localRotation);
-        var controller = piece.GetComponent<RayCastForNavigation>()!;
-        Assert.True(controller.isMoving && controller.inControl);
-        Assert.False(PlayState.Of(run.engine).SpawnAllowed);
+        Assert.Equal(PieceTemplates.Spawnable[previewAtStart].Name + "(Clone)", piece.Name);
+        Assert.Equal(new Vector3(0, 3, 0), piece.Transform.Position);
+        Assert.Same(run.Tower.Transform, piece.Transform.Parent);
+        Assert.Equal(Quaternion.Identity, piece.Transform.LocalRotation);
+        var controller = piece.GetComponent<FallingPiece>()!;
+        Assert.True(controller.IsMoving && controller.InControl);
+        Assert.False(PlayState.Of(run.Engine).SpawnAllowed);
 
         // The preview has moved on to the piece after it, and shows only that one.
-        Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.spawner.numberDemoRange].shape), Previewed(run));
+        Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.Spawner.NextTemplate].Shape), Previewed(run));
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class GenerateSpawnTests
         run.Step();
         for (int n = 0; n < 30; n++)
         {
-            var shown = run.spawner.numberDemoRange;
-            foreach (var p in run.Pieces) run.engine.Destroy(p);
-            PlayState.Of(run.engine).SpawnAllowed = true;
+            var shown = run.Spawner.NextTemplate;
+            foreach (var p in run.Pieces) run.Engine.Destroy(p);
+            PlayState.Of(run.Engine).SpawnAllowed = true;
             run.Step();
-            Assert.Equal(PieceTemplates.Spawnable[shown].name + "(Clone)", Assert.Single(run.Pieces).name);
+            Assert.Equal(PieceTemplates.Spawnable[shown].Name + "(Clone)", Assert.Single(run.Pieces).Name);
         }
     }
 
@@ -59,15 +59,15 @@ public class GenerateSpawnTests
     {
         var run = new PlayRun();
         run.Step(); // the scene starts (its start-up lifts both flags) and the first piece comes
-        foreach (var p in run.Pieces) run.engine.Destroy(p);
-        PlayState.Of(run.engine).SpawnAllowed = true;
-        PlayState.Of(run.engine).Paused = pause;
-        PlayState.Of(run.engine).GameOver = over;
+        foreach (var p in run.Pieces) run.Engine.Destroy(p);
+        PlayState.Of(run.Engine).SpawnAllowed = true;
+        PlayState.Of(run.Engine).Paused = pause;
+        PlayState.Of(run.Engine).GameOver = over;
         run.Steps(30);
         Assert.Empty(run.Pieces);
-        Assert.True(PlayState.Of(run.engine).SpawnAllowed);
+        Assert.True(PlayState.Of(run.Engine).SpawnAllowed);
 
-        PlayState.Of(run.engine).Paused = PlayState.Of(run.engine).GameOver = false;
+        PlayState.Of(run.Engine).Paused = PlayState.Of(run.Engine).GameOver = false;
         run.Step();
         Assert.Single(run.Pieces);
     }
@@ -77,20 +77,20 @@ public class GenerateSpawnTests
     {
         var run = new PlayRun();
         run.Step();
-        foreach (var p in run.Pieces) run.engine.Destroy(p); // the continue clearing removed the piece in the air
+        foreach (var p in run.Pieces) run.Engine.Destroy(p); // the continue clearing removed the piece in the air
         run.Step();
-        var shown = run.spawner.numberDemoRange;
+        var shown = run.Spawner.NextTemplate;
 
-        PlayState.Of(run.engine).ContinueStage = 2;
+        PlayState.Of(run.Engine).ContinueStage = 2;
         run.Step();
-        Assert.Equal(0, PlayState.Of(run.engine).ContinueStage);
-        Assert.False(PlayState.Of(run.engine).SpawnAllowed);
-        float waitStarted = run.engine.Time.time;
+        Assert.Equal(0, PlayState.Of(run.Engine).ContinueStage);
+        Assert.False(PlayState.Of(run.Engine).SpawnAllowed);
+        float waitStarted = run.Engine.Time.Time;
 
         run.StepUntil(() => run.Pieces.Any());
-        float waited = run.engine.Time.time - waitStarted;
+        float waited = run.Engine.Time.Time - waitStarted;
         Assert.InRange(waited, 2f, 2f + 2.5f * PlayRun.Dt);
-        Assert.Equal(PieceTemplates.Spawnable[shown].name + "(Clone)", Assert.Single(run.Pieces).name);
+        Assert.Equal(PieceTemplates.Spawnable[shown].Name + "(Clone)", Assert.Single(run.Pieces).Name);
     }
 
     [Fact]
@@ -98,12 +98,12 @@ public class GenerateSpawnTests
     {
         var run = new PlayRun();
         run.Step();
-        foreach (var p in run.Pieces) run.engine.Destroy(p);
+        foreach (var p in run.Pieces) run.Engine.Destroy(p);
         run.Step();
 
         // The piece landed (raising canGe) in the frame the game ended; the continue then finished.
-        PlayState.Of(run.engine).SpawnAllowed = true;
-        PlayState.Of(run.engine).ContinueStage = 2;
+        PlayState.Of(run.Engine).SpawnAllowed = true;
+        PlayState.Of(run.Engine).ContinueStage = 2;
         run.Step();
         Assert.Empty(run.Pieces);
 
@@ -116,19 +116,19 @@ public class GenerateSpawnTests
     public void Templates_past_the_fourteenth_are_never_chosen()
     {
         var run = new PlayRun(seed: 11);
-        run.spawner.generateObjectArray = PieceTemplates.All; // all fifteen
+        run.Spawner.GenerateObjectArray = PieceTemplates.All; // all fifteen
         var seen = new HashSet<string>();
         for (int n = 0; n < 600; n++)
         {
-            PlayState.Of(run.engine).SpawnAllowed = true;
+            PlayState.Of(run.Engine).SpawnAllowed = true;
             run.Step();
             foreach (var p in run.Pieces)
             {
-                seen.Add(p.name);
-                run.engine.Destroy(p);
+                seen.Add(p.Name);
+                run.Engine.Destroy(p);
             }
         }
-        Assert.DoesNotContain(PieceShapes.Shape3x3x1_3.objectName, seen);
+        Assert.DoesNotContain(PieceShapes.Shape3x3x1_3.ObjectName, seen);
         Assert.Equal(14, seen.Count);
     }
 }

@@ -10,12 +10,12 @@ public class GestureOrderTests
     /// <summary>Counts, step by step, the steps in which it sees a left or an up swipe.</summary>
     private sealed class Watcher : Behaviour
     {
-        public int left, up;
+        public int Left, Up;
 
         protected override void Update()
         {
-            if (PlayState.Of(Engine).SwipedLeft) left++;
-            if (PlayState.Of(Engine).SwipedUp) up++;
+            if (PlayState.Of(Engine).SwipedLeft) Left++;
+            if (PlayState.Of(Engine).SwipedUp) Up++;
         }
     }
 
@@ -30,22 +30,22 @@ public class GestureOrderTests
     public void Each_gesture_is_seen_exactly_once_whatever_the_order_of_the_behaviours(int? shuffle)
     {
         var run = new PlayRun(only: PieceShapes.Shape1x2x1, shuffle: shuffle);
-        var watcher = new GameObject(run.engine, "Watcher").AddComponent<Watcher>();
+        var watcher = new GameObject(run.Engine, "Watcher").AddComponent<Watcher>();
         run.Step();
         var piece = run.Piece;
-        var turn = piece.GetComponent<CastForNavigatParent>()!;
-        var tip = piece.GetComponentInChildren<CastForNavigat>()!;
+        var turn = piece.GetComponent<PieceTurner>()!;
+        var tip = piece.GetComponentInChildren<PieceTipper>()!;
 
         run.Swipe(PlayRun.Left);
         run.Steps(30);
         run.Swipe(PlayRun.Up);
         run.Steps(40);
 
-        Assert.Equal((1, 1), (watcher.left, watcher.up));
-        Assert.Equal(90f, turn.lastPositionY);
-        Assert.Equal(180f, tip.lastPositionX);
-        Assert.False(turn.sendlocalRotationYRL);
-        Assert.False(piece.GetComponent<RayCastForNavigation>()!.isRoteting);
+        Assert.Equal((1, 1), (watcher.Left, watcher.Up));
+        Assert.Equal(90f, turn.LastPositionY);
+        Assert.Equal(180f, tip.LastPositionX);
+        Assert.False(turn.LeftTurnRunning);
+        Assert.False(piece.GetComponent<FallingPiece>()!.IsTipping);
     }
 
     [Theory]
@@ -60,10 +60,10 @@ public class GestureOrderTests
             run.StepUntil(() => run.ActivePiece != null);
             var piece = run.Piece;
             run.Press(KeyCode.Space);
-            run.StepUntil(() => piece.GetComponent<RayCastForNavigation>() == null, 200);
+            run.StepUntil(() => piece.GetComponent<FallingPiece>() == null, 200);
             // Each 2x2 stands on the one before: its lower blocks two layers up per piece.
             float p = n == 1 ? 0f : TowerGeometry.LayerCentre(2 * (n - 1));
-            Assert.Equal((p + 0.075f) + 0.0375f, piece.transform.position.Y, 5);
+            Assert.Equal((p + 0.075f) + 0.0375f, piece.Transform.Position.Y, 5);
         }
     }
 }

@@ -49,7 +49,7 @@ public class LandingShadowTests
         var blocks = piece.Select(p => At(p.column, p.y)).ToArray();
         var cells = new TowerCell[8];
         int n = LandingShadow.Cells(blocks, landed, cells);
-        Assert.True(expected.SequenceEqual(cells.Take(n).Select(c => (c.column, c.layer))), name + ": " + string.Join(" ", cells.Take(n)));
+        Assert.True(expected.SequenceEqual(cells.Take(n).Select(c => (c.Column, c.Layer))), name + ": " + string.Join(" ", cells.Take(n)));
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public class LandingShadowTests
     public void In_play_a_dropped_piece_fills_the_cells_its_shadow_showed(int seed, int? shuffle)
     {
         var run = new PlayRun(seed: seed, shuffle: shuffle);
-        var survey = run.engine.FindObjectOfType<TowerSurvey>()!;
-        var score = run.engine.FindObjectOfType<ComboSCount>()!;
+        var survey = run.Engine.FindObjectOfType<TowerSurvey>()!;
+        var score = run.Engine.FindObjectOfType<Scorekeeper>()!;
         var rnd = new Random(seed);
         int compared = 0, skipped = 0;
-        for (int piece = 0; piece < 30 && !PlayState.Of(run.engine).GameOver; piece++)
+        for (int piece = 0; piece < 30 && !PlayState.Of(run.Engine).GameOver; piece++)
         {
             var active = WaitForPiece(run);
             if (active == null) break;
@@ -92,18 +92,18 @@ public class LandingShadowTests
                 run.Press(keys[rnd.Next(0, 4)]);
                 run.Steps(26);
             }
-            if (active.destroyed || active.GetComponent<RayCastForNavigation>() is not { inControl: true }) { skipped++; continue; }
+            if (active.Destroyed || active.GetComponent<FallingPiece>() is not { InControl: true }) { skipped++; continue; }
             run.Step();
-            var shadow = survey.shadow.ToArray().Select(c => (c.column, c.layer)).OrderBy(c => c).ToArray();
-            int blocks = active.transform.GetChild(0).childCount;
-            int scoreBefore = score.displayScore;
+            var shadow = survey.Shadow.ToArray().Select(c => (c.Column, c.Layer)).OrderBy(c => c).ToArray();
+            int blocks = active.Transform.GetChild(0).ChildCount;
+            int scoreBefore = score.DisplayScore;
             run.Press(KeyCode.Space);
-            run.StepUntil(() => active.destroyed || active.GetComponent<LandedPieceChecker>() is { enabled: true }, 600);
+            run.StepUntil(() => active.Destroyed || active.GetComponent<LandedPieceChecker>() is { Enabled: true }, 600);
             run.Steps(40);
-            if (active.destroyed || active.transform.GetChild(0).childCount != blocks || score.displayScore != scoreBefore) { skipped++; continue; }
-            var rest = active.transform.GetChild(0).Children
-                .Select(b => (TowerCells.ColumnOf(b.position), TowerCells.LayerOf(b.position.Y))).OrderBy(c => c).ToArray();
-            Assert.True(shadow.SequenceEqual(rest), $"{active.name}: shadow {string.Join(" ", shadow)}, rest {string.Join(" ", rest)}");
+            if (active.Destroyed || active.Transform.GetChild(0).ChildCount != blocks || score.DisplayScore != scoreBefore) { skipped++; continue; }
+            var rest = active.Transform.GetChild(0).Children
+                .Select(b => (TowerCells.ColumnOf(b.Position), TowerCells.LayerOf(b.Position.Y))).OrderBy(c => c).ToArray();
+            Assert.True(shadow.SequenceEqual(rest), $"{active.Name}: shadow {string.Join(" ", shadow)}, rest {string.Join(" ", rest)}");
             compared++;
         }
         output.WriteLine($"seed {seed}: {compared} pieces compared, {skipped} left out");
@@ -114,8 +114,8 @@ public class LandingShadowTests
     {
         for (int i = 0; i < 400; i++)
         {
-            if (run.ActivePiece is { } p && p.GetComponent<RayCastForNavigation>() is { inControl: true, isMoving: true }) return p;
-            if (PlayState.Of(run.engine).GameOver) return null;
+            if (run.ActivePiece is { } p && p.GetComponent<FallingPiece>() is { InControl: true, IsMoving: true }) return p;
+            if (PlayState.Of(run.Engine).GameOver) return null;
             run.Step();
         }
         return null;

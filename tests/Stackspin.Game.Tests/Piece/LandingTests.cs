@@ -13,9 +13,9 @@ public class LandingTests
     {
         var run = new PlayRun(only: PieceShapes.Shape1x2, shuffle: shuffle);
         run.Step();
-        var controller = run.Piece.GetComponent<RayCastForNavigation>()!;
-        run.StepUntil(() => controller.destroyed, 3000);
-        return run.frame;
+        var controller = run.Piece.GetComponent<FallingPiece>()!;
+        run.StepUntil(() => controller.Destroyed, 3000);
+        return run.Frame;
     }
 
     private static PlayRun RunWithKeyAt(int frame, KeyCode key, int? shuffle, out GameObject first)
@@ -23,7 +23,7 @@ public class LandingTests
         var run = new PlayRun(only: PieceShapes.Shape1x2, shuffle: shuffle);
         run.Step();
         first = run.Piece;
-        while (run.frame < frame - 1) run.Step();
+        while (run.Frame < frame - 1) run.Step();
         run.Press(key);
         return run;
     }
@@ -33,12 +33,12 @@ public class LandingTests
     {
         int landing = LandingFrame(null);
         var run = RunWithKeyAt(landing + 1, KeyCode.None, null, out var piece);
-        Assert.Null(piece.GetComponent<RayCastForNavigation>());
-        Assert.Null(piece.GetComponent<CastForNavigatParent>());
-        Assert.Null(piece.GetComponentInChildren<CastForNavigat>());
-        Assert.False(piece.destroyed);
+        Assert.Null(piece.GetComponent<FallingPiece>());
+        Assert.Null(piece.GetComponent<PieceTurner>());
+        Assert.Null(piece.GetComponentInChildren<PieceTipper>());
+        Assert.False(piece.Destroyed);
         Assert.Equal(2, run.Pieces.Count()); // the next one came in the step after
-        Assert.Equal(new Vector3(0, 0.075f, 0), piece.transform.position);
+        Assert.Equal(new Vector3(0, 0.075f, 0), piece.Transform.Position);
     }
 
     [Fact]
@@ -46,12 +46,12 @@ public class LandingTests
     {
         int landing = LandingFrame(null);
         var run = RunWithKeyAt(landing - 4, KeyCode.Left, null, out var piece);
-        Assert.True(piece.GetComponent<CastForNavigatParent>()!.sendlocalRotationYRL);
+        Assert.True(piece.GetComponent<PieceTurner>()!.LeftTurnRunning);
         run.Steps(6);
-        Assert.True(piece.destroyed);
+        Assert.True(piece.Destroyed);
         var next = Assert.Single(run.Pieces);
         Assert.NotSame(piece, next);
-        Assert.NotNull(next.GetComponent<RayCastForNavigation>());
+        Assert.NotNull(next.GetComponent<FallingPiece>());
     }
 
     [Theory]
@@ -66,11 +66,11 @@ public class LandingTests
         int landing = LandingFrame(shuffle);
         var run = RunWithKeyAt(landing, key, shuffle, out var piece);
         run.Steps(30);
-        if (piece.destroyed) return; // the turn started first: a piece landing mid-turn goes
+        if (piece.Destroyed) return; // the turn started first: a piece landing mid-turn goes
         // Either nothing started, or the tip started first, held the descent and finished.
-        Assert.Equal(Quaternion.Identity, piece.transform.localRotation);
-        var tip = piece.transform.GetChild(0).localRotation;
+        Assert.Equal(Quaternion.Identity, piece.Transform.LocalRotation);
+        var tip = piece.Transform.GetChild(0).LocalRotation;
         Assert.True(tip == Quaternion.Identity || (MathF.Abs(tip.X) == 1f && tip.Y == 0f && tip.Z == 0f), $"tipped to {tip}");
-        Assert.Equal(new Vector3(0, 0.075f, 0), piece.transform.position);
+        Assert.Equal(new Vector3(0, 0.075f, 0), piece.Transform.Position);
     }
 }

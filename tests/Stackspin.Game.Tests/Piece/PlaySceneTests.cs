@@ -23,10 +23,10 @@ public class PlaySceneTests
         var top = run.Place(PieceShapes.Shape3x1, TowerGeometry.SpawnHeight);
         run.Step();
 
-        var foot = run.engine.Find("TowerFoot")!;
-        Assert.True(foot.GetComponent<MeshRenderer>()!.isVisible);
-        Assert.All(blocks, b => Assert.True(b.GetComponent<MeshRenderer>()!.isVisible, $"{b.transform.position} not drawn"));
-        Assert.All(top.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.isVisible));
+        var foot = run.Engine.Find("TowerFoot")!;
+        Assert.True(foot.GetComponent<MeshRenderer>()!.IsVisible);
+        Assert.All(blocks, b => Assert.True(b.GetComponent<MeshRenderer>()!.IsVisible, $"{b.Transform.Position} not drawn"));
+        Assert.All(top.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.IsVisible));
     }
 
     [Fact]
@@ -34,10 +34,10 @@ public class PlaySceneTests
     {
         var run = new PlayRun();
         run.Step();
-        Assert.Equal(0f, run.engine.Find("TowerFoot")!.transform.position.Y);
-        var shown = run.spawner.nextObjectArray.Where(p => p.activeInHierarchy).ToList();
+        Assert.Equal(0f, run.Engine.Find("TowerFoot")!.Transform.Position.Y);
+        var shown = run.Spawner.NextObjectArray.Where(p => p.ActiveInHierarchy).ToList();
         var picture = Assert.Single(shown).GetComponent<UIImage>()!;
-        Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.spawner.numberDemoRange].shape), picture.sprite!.name);
+        Assert.Equal(PreviewContent.SpriteName(PieceLayouts.All[run.Spawner.NextTemplate].Shape), picture.Sprite!.Name);
     }
 
     /// <summary>The play state's keys in the dump, in order: scripts and bug reports read them by name.</summary>
@@ -51,12 +51,12 @@ public class PlaySceneTests
         run.Press(KeyCode.Space);
         run.Steps(60); // the first has landed, the second falls
 
-        var flags = FlagDump.Flags(run.engine);
+        var flags = FlagDump.Flags(run.Engine);
         Assert.Equal(DumpedFlags, flags.Select(f => f.Key));
         Assert.Equal(1, (int)flags["tutorialDone"]!);
         Assert.Equal(JsonValueKind.Null, flags["ShopThemePicture"]?.GetValueKind() ?? JsonValueKind.Null);
 
-        var pieces = PieceDump.Pieces(run.engine);
+        var pieces = PieceDump.Pieces(run.Engine);
         Assert.Equal(2, pieces.Count);
         var landed = pieces[0]!.AsObject();
         Assert.Equal("1x2Parent(Clone)", (string)landed["name"]!);

@@ -11,10 +11,10 @@ public class SwipDetectionTests
     private const float Dt = 1f / 60f;
     private static readonly Vector2 Start = new(500, 900);
 
-    private static (GameEngine engine, SwipDetection swipe) Engine(int screenHeight = 1920)
+    private static (GameEngine engine, SwipeInput swipe) Engine(int screenHeight = 1920)
     {
-        var engine = new GameEngine(new EngineOptions { screenWidth = screenHeight * 9 / 16, screenHeight = screenHeight });
-        var swipe = new GameObject(engine, "SwipeInput").AddComponent<SwipDetection>();
+        var engine = new GameEngine(new EngineOptions { ScreenWidth = screenHeight * 9 / 16, ScreenHeight = screenHeight });
+        var swipe = new GameObject(engine, "SwipeInput").AddComponent<SwipeInput>();
         engine.Step(Dt);
         return (engine, swipe);
     }
@@ -22,14 +22,14 @@ public class SwipDetectionTests
     private static InputFrame Touches(params Touch[] touches)
     {
         var f = new InputFrame();
-        f.touches.AddRange(touches);
+        f.Touches.AddRange(touches);
         return f;
     }
 
     private static InputFrame Keys(params KeyCode[] keys)
     {
         var f = new InputFrame();
-        foreach (var k in keys) f.keysDown.Add(k);
+        foreach (var k in keys) f.KeysDown.Add(k);
         return f;
     }
 
@@ -111,8 +111,8 @@ public class SwipDetectionTests
         var (engine, _) = Engine();
         engine.Step(Dt, Touches(new Touch(0, TouchPhase.Began, Start)));
         var end = Touches(new Touch(0, TouchPhase.Ended, Start + new Vector2(0, 300)));
-        end.keysDown.Add(KeyCode.Up);
-        end.keysDown.Add(KeyCode.Left);
+        end.KeysDown.Add(KeyCode.Up);
+        end.KeysDown.Add(KeyCode.Left);
         engine.Step(Dt, end);
         Assert.Equal("LU", Raised(engine));
     }
@@ -121,7 +121,7 @@ public class SwipDetectionTests
     public void Without_the_arrow_key_mapping_the_arrows_do_nothing()
     {
         var (engine, swipe) = Engine();
-        swipe.debugWithArrowKeys = false;
+        swipe.DebugWithArrowKeys = false;
         engine.Step(Dt, Keys(KeyCode.Left, KeyCode.Right, KeyCode.Up, KeyCode.Down));
         Assert.Equal("", Raised(engine));
     }
@@ -130,9 +130,9 @@ public class SwipDetectionTests
     public void A_mouse_drag_is_a_swipe()
     {
         var (engine, _) = Engine();
-        engine.Step(Dt, new InputFrame { mouseDown = true, mouseHeld = true, mousePosition = Start });
-        engine.Step(Dt, new InputFrame { mouseHeld = true, mousePosition = Start + new Vector2(-150, 10) });
-        engine.Step(Dt, new InputFrame { mouseUp = true, mousePosition = Start + new Vector2(-300, 20) });
+        engine.Step(Dt, new InputFrame { MouseDown = true, MouseHeld = true, MousePosition = Start });
+        engine.Step(Dt, new InputFrame { MouseHeld = true, MousePosition = Start + new Vector2(-150, 10) });
+        engine.Step(Dt, new InputFrame { MouseUp = true, MousePosition = Start + new Vector2(-300, 20) });
         Assert.Equal("L", Raised(engine));
     }
 }

@@ -8,9 +8,9 @@ namespace Stackspin.Game.Tests.Piece;
 
 public class TipTests
 {
-    private sealed record Falling(PlayRun run, GameObject piece, RayCastForNavigation controller, CastForNavigat tip)
+    private sealed record Falling(PlayRun Run, GameObject Piece, FallingPiece Controller, PieceTipper Tip)
     {
-        public Transform container => tip.transform;
+        public Transform Container => Tip.Transform;
     }
 
     private static Falling Start(PieceShape? shape = null)
@@ -18,15 +18,15 @@ public class TipTests
         var run = new PlayRun(only: shape ?? PieceShapes.Shape1x2x1);
         run.Step();
         var piece = run.Piece;
-        return new Falling(run, piece, piece.GetComponent<RayCastForNavigation>()!, piece.GetComponentInChildren<CastForNavigat>()!);
+        return new Falling(run, piece, piece.GetComponent<FallingPiece>()!, piece.GetComponentInChildren<PieceTipper>()!);
     }
 
     private static void Tip(Falling f, bool upSwipe)
     {
-        if (upSwipe) f.run.Swipe(PlayRun.Up);
-        else f.run.Press(KeyCode.Down);
-        Assert.True(f.controller.isRoteting);
-        f.run.StepUntil(() => !f.controller.isRoteting, 40);
+        if (upSwipe) f.Run.Swipe(PlayRun.Up);
+        else f.Run.Press(KeyCode.Down);
+        Assert.True(f.Controller.IsTipping);
+        f.Run.StepUntil(() => !f.Controller.IsTipping, 40);
     }
 
     [Theory]
@@ -36,29 +36,29 @@ public class TipTests
     {
         var f = Start();
         Tip(f, upSwipe);
-        Assert.Equal(180f, f.tip.lastPositionX);
-        Assert.True(f.controller.roteted);
-        Assert.Equal(upSwipe ? -1f : 1f, f.container.localRotation.X);
+        Assert.Equal(180f, f.Tip.LastPositionX);
+        Assert.True(f.Controller.Roteted);
+        Assert.Equal(upSwipe ? -1f : 1f, f.Container.LocalRotation.X);
 
         Tip(f, upSwipe);
-        Assert.Equal(0f, f.tip.lastPositionX);
-        Assert.False(f.controller.roteted);
-        Assert.Equal(Quaternion.Identity, f.container.localRotation);
+        Assert.Equal(0f, f.Tip.LastPositionX);
+        Assert.False(f.Controller.Roteted);
+        Assert.Equal(Quaternion.Identity, f.Container.LocalRotation);
     }
 
     [Fact]
     public void A_tip_holds_the_descent_for_its_duration_and_the_fall_resumes_after()
     {
         var f = Start();
-        f.run.Steps(30);
-        f.run.Swipe(PlayRun.Up);
-        float held = f.piece.transform.position.Y;
-        int frames = f.run.StepUntil(() => !f.controller.isRoteting, 40);
-        Assert.Equal(held, f.piece.transform.position.Y);
+        f.Run.Steps(30);
+        f.Run.Swipe(PlayRun.Up);
+        float held = f.Piece.Transform.Position.Y;
+        int frames = f.Run.StepUntil(() => !f.Controller.IsTipping, 40);
+        Assert.Equal(held, f.Piece.Transform.Position.Y);
         // 0.36 s at 500° a second is 22 steps of 1/60 s, and the next one sees it done.
         Assert.InRange(frames, 21, 23);
-        f.run.Step();
-        Assert.True(f.piece.transform.position.Y < held);
+        f.Run.Step();
+        Assert.True(f.Piece.Transform.Position.Y < held);
     }
 
     [Theory]
@@ -67,10 +67,10 @@ public class TipTests
     public void The_face_toward_the_camera_rolls_the_way_of_the_gesture(bool upSwipe, int sign)
     {
         var f = Start();
-        if (upSwipe) f.run.Swipe(PlayRun.Up);
-        else f.run.Press(KeyCode.Down);
-        f.run.Steps(4);
-        var front = Vector3.Transform(-Vector3.UnitZ, f.container.localRotation);
+        if (upSwipe) f.Run.Swipe(PlayRun.Up);
+        else f.Run.Press(KeyCode.Down);
+        f.Run.Steps(4);
+        var front = Vector3.Transform(-Vector3.UnitZ, f.Container.LocalRotation);
         Assert.Equal(sign, MathF.Sign(front.Y));
     }
 
@@ -78,9 +78,9 @@ public class TipTests
     public void The_down_key_takes_precedence_over_an_up_swipe_in_the_same_frame()
     {
         var f = Start();
-        f.run.Swipe(PlayRun.Up, end => end.keysDown.Add(KeyCode.Down));
-        f.run.StepUntil(() => !f.controller.isRoteting, 40);
-        Assert.Equal(1f, f.container.localRotation.X);
+        f.Run.Swipe(PlayRun.Up, end => end.KeysDown.Add(KeyCode.Down));
+        f.Run.StepUntil(() => !f.Controller.IsTipping, 40);
+        Assert.Equal(1f, f.Container.LocalRotation.X);
     }
 
     [Fact]
@@ -88,18 +88,18 @@ public class TipTests
     {
         var f = Start(PieceShapes.Shape2x1);
         Tip(f, upSwipe: true);
-        f.run.Press(KeyCode.Space);
-        f.run.StepUntil(() => f.controller.destroyed, 200);
-        Assert.Equal(new Vector3(0, 0f + 0.075f + 0.0375f, 0), f.piece.transform.position);
+        f.Run.Press(KeyCode.Space);
+        f.Run.StepUntil(() => f.Controller.Destroyed, 200);
+        Assert.Equal(new Vector3(0, 0f + 0.075f + 0.0375f, 0), f.Piece.Transform.Position);
     }
 
     [Fact]
     public void After_the_fast_drop_no_new_tip_starts()
     {
         var f = Start();
-        f.run.Press(KeyCode.Space);
-        f.run.Swipe(PlayRun.Up);
-        Assert.False(f.controller.isRoteting);
-        Assert.Equal(0f, f.tip.lastPositionX);
+        f.Run.Press(KeyCode.Space);
+        f.Run.Swipe(PlayRun.Up);
+        Assert.False(f.Controller.IsTipping);
+        Assert.Equal(0f, f.Tip.LastPositionX);
     }
 }

@@ -8,18 +8,18 @@ namespace Stackspin.Game.Tests.Piece;
 
 public class TurnTests
 {
-    private static (PlayRun run, GameObject piece, CastForNavigatParent turn) Falling(PieceShape? shape = null)
+    private static (PlayRun run, GameObject piece, PieceTurner turn) Falling(PieceShape? shape = null)
     {
         var run = new PlayRun(only: shape ?? PieceShapes.Shape1x1);
         run.Step();
         var piece = run.Piece;
-        return (run, piece, piece.GetComponent<CastForNavigatParent>()!);
+        return (run, piece, piece.GetComponent<PieceTurner>()!);
     }
 
-    private static bool Turning(CastForNavigatParent t) => t.sendlocalRotationYRL || t.sendlocalRotationYLR;
+    private static bool Turning(PieceTurner t) => t.LeftTurnRunning || t.RightTurnRunning;
 
     /// <summary>Presses the keys one after another, each once the turn before has finished; the headings reached.</summary>
-    private static List<float> Turns(PlayRun run, CastForNavigatParent turn, string keys)
+    private static List<float> Turns(PlayRun run, PieceTurner turn, string keys)
     {
         var headings = new List<float>();
         foreach (char k in keys)
@@ -27,7 +27,7 @@ public class TurnTests
             run.Press(k == 'L' ? KeyCode.Left : KeyCode.Right);
             Assert.True(Turning(turn));
             run.StepUntil(() => !Turning(turn), 20);
-            headings.Add(turn.lastPositionY);
+            headings.Add(turn.LastPositionY);
         }
         return headings;
     }
@@ -46,7 +46,7 @@ public class TurnTests
         Assert.Equal(expected, Turns(run, turn, keys));
 
         float heading = expected[^1];
-        var q = piece.transform.localRotation;
+        var q = piece.Transform.LocalRotation;
         var target = QuaternionMath.EulerY(heading);
         Assert.True(q == target || q == Quaternion.Negate(target), $"rotation {q} for heading {heading}");
         if (heading == 0f) Assert.Equal(Quaternion.Identity, q);
@@ -56,12 +56,12 @@ public class TurnTests
     public void A_quarter_turn_takes_018_seconds_and_one_step_and_does_not_stop_the_descent()
     {
         var (run, piece, turn) = Falling();
-        float before = piece.transform.position.Y;
+        float before = piece.Transform.Position.Y;
         run.Press(KeyCode.Left);
         int frames = 1 + run.StepUntil(() => !Turning(turn), 20);
         // 500° a second: 11 steps of 1/60 s reach 90°, the next one sees it done.
         Assert.Equal(12, frames);
-        Assert.True(piece.transform.position.Y < before);
+        Assert.True(piece.Transform.Position.Y < before);
     }
 
     [Fact]
@@ -74,24 +74,24 @@ public class TurnTests
         run.Swipe(PlayRun.Right);
         run.StepUntil(() => !Turning(turn), 20);
         run.Steps(20);
-        Assert.Equal(90f, turn.lastPositionY);
+        Assert.Equal(90f, turn.LastPositionY);
     }
 
     [Fact]
     public void A_right_key_and_a_left_swipe_in_one_frame_consider_only_the_right_turn()
     {
         var (run, _, turn) = Falling();
-        run.Swipe(PlayRun.Left, end => end.keysDown.Add(KeyCode.Right));
+        run.Swipe(PlayRun.Left, end => end.KeysDown.Add(KeyCode.Right));
         run.StepUntil(() => !Turning(turn), 20);
-        Assert.Equal(-90f, turn.lastPositionY);
+        Assert.Equal(-90f, turn.LastPositionY);
 
         // A refused right turn does not let the left one through.
-        turn.rigth = true;
+        turn.Rigth = true;
         var probes = run.Piece.GetComponent<SideBlockingProbes>()!;
-        probes.enabled = false;
-        run.Swipe(PlayRun.Left, end => end.keysDown.Add(KeyCode.Right));
+        probes.Enabled = false;
+        run.Swipe(PlayRun.Left, end => end.KeysDown.Add(KeyCode.Right));
         run.Steps(20);
-        Assert.Equal(-90f, turn.lastPositionY);
+        Assert.Equal(-90f, turn.LastPositionY);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class TurnTests
         run.Press(KeyCode.Space);
         run.Press(KeyCode.Left);
         run.Steps(20);
-        Assert.Equal(0f, turn.lastPositionY);
+        Assert.Equal(0f, turn.LastPositionY);
         Assert.False(Turning(turn));
     }
 
@@ -109,11 +109,11 @@ public class TurnTests
     public void During_the_tutorial_the_waiting_piece_still_turns()
     {
         var (run, piece, turn) = Falling();
-        PlayState.Of(run.engine).TutorialDone = 0;
+        PlayState.Of(run.Engine).TutorialDone = 0;
         run.Press(KeyCode.Left);
         run.StepUntil(() => !Turning(turn), 20);
-        Assert.Equal(90f, turn.lastPositionY);
-        Assert.Equal(3f, piece.transform.position.Y);
+        Assert.Equal(90f, turn.LastPositionY);
+        Assert.Equal(3f, piece.Transform.Position.Y);
     }
 
     [Fact]
@@ -123,34 +123,34 @@ public class TurnTests
         // left-front column, where a tall stack stands.
         var (run, piece, turn) = Falling(PieceShapes.Shape1x2);
         for (int k = 1; k <= 30; k++) run.StackBlock(TowerGeometry.LeftFront, k);
-        run.StepUntil(() => piece.transform.position.Y < 2.2f, 3000);
+        run.StepUntil(() => piece.Transform.Position.Y < 2.2f, 3000);
 
         run.Press(KeyCode.Left);
-        Assert.True(turn.left);
+        Assert.True(turn.Left);
         Assert.False(Turning(turn));
         run.Steps(15);
-        Assert.Equal(0f, turn.lastPositionY);
+        Assert.Equal(0f, turn.LastPositionY);
 
         run.Press(KeyCode.Right);
-        Assert.False(turn.rigth);
+        Assert.False(turn.Rigth);
         run.StepUntil(() => !Turning(turn), 20);
-        Assert.Equal(-90f, turn.lastPositionY);
+        Assert.Equal(-90f, turn.LastPositionY);
     }
 
     [Fact]
     public void After_a_turn_over_a_lower_column_the_piece_aims_at_the_new_highest_surface()
     {
         var (run, piece, turn) = Falling(PieceShapes.Shape1x1);
-        var controller = piece.GetComponent<RayCastForNavigation>()!;
+        var controller = piece.GetComponent<FallingPiece>()!;
         for (int k = 1; k <= 10; k++) run.StackBlock(TowerGeometry.RightFront, k);
         run.Steps(5);
-        Assert.Equal(TowerGeometry.LayerCentre(10), controller.surfaceHeight);
+        Assert.Equal(TowerGeometry.LayerCentre(10), controller.SurfaceHeight);
 
         run.Press(KeyCode.Left); // the single block goes from the right-front to the left-front column
         run.StepUntil(() => !Turning(turn), 20);
         run.Step();
-        Assert.Equal(0f, controller.surfaceHeight); // the foot
-        run.StepUntil(() => controller.destroyed, 3000);
-        Assert.Equal(0.075f, piece.transform.position.Y);
+        Assert.Equal(0f, controller.SurfaceHeight); // the foot
+        run.StepUntil(() => controller.Destroyed, 3000);
+        Assert.Equal(0.075f, piece.Transform.Position.Y);
     }
 }

@@ -20,9 +20,9 @@ public sealed class FakeKitsTests
     [Fact]
     public void Installing_puts_the_fakes_where_behaviours_look()
     {
-        Assert.Same(fakes.kits, PlatformKits.Of(engine));
-        Assert.Same(fakes.adverts, PlatformKits.Of(engine).adverts);
-        Assert.Equal(FakeKits.TestSettings, PlatformKits.Of(engine).settings);
+        Assert.Same(fakes.Kits, PlatformKits.Of(engine));
+        Assert.Same(fakes.Adverts, PlatformKits.Of(engine).Adverts);
+        Assert.Equal(FakeKits.TestSettings, PlatformKits.Of(engine).Settings);
     }
 
     [Fact]
@@ -32,21 +32,21 @@ public sealed class FakeKitsTests
         var otherFakes = FakeKits.Install(other);
         var bare = new GameEngine();
 
-        Assert.Same(fakes.kits, PlatformKits.Of(engine));
-        Assert.Same(otherFakes.kits, PlatformKits.Of(other));
+        Assert.Same(fakes.Kits, PlatformKits.Of(engine));
+        Assert.Same(otherFakes.Kits, PlatformKits.Of(other));
         var inert = PlatformKits.Of(bare);
-        Assert.NotSame(fakes.kits, inert);
-        Assert.NotSame(otherFakes.kits, inert);
+        Assert.NotSame(fakes.Kits, inert);
+        Assert.NotSame(otherFakes.Kits, inert);
         Assert.Same(inert, PlatformKits.Of(bare));
 
         // A request made through one engine's kits is answered on that engine's loop only.
         bool answered = false;
-        var ad = PlatformKits.Of(other).adverts.CreateInterstitial("i");
-        ad.onAdLoaded += () => answered = true;
-        otherFakes.adverts.interstitials.Single().SucceedLoad();
+        var ad = PlatformKits.Of(other).Adverts.CreateInterstitial("i");
+        ad.OnAdLoaded += () => answered = true;
+        otherFakes.Adverts.Interstitials.Single().SucceedLoad();
         engine.Step(0.1f);
         Assert.False(answered);
-        Assert.Empty(fakes.adverts.interstitials);
+        Assert.Empty(fakes.Adverts.Interstitials);
         other.Step(0.1f);
         Assert.True(answered);
     }
@@ -55,16 +55,16 @@ public sealed class FakeKitsTests
     public void Events_the_test_fires_arrive_in_the_next_frame_in_order()
     {
         var log = new List<string>();
-        var ad = PlatformKits.Of(engine).adverts.CreateRewarded("r");
-        ad.onAdLoaded += () => log.Add("loaded");
-        ad.onAdOpening += () => log.Add("opening");
-        ad.onUserEarnedReward += r => log.Add("reward " + r.amount);
-        ad.onAdClosed += () => log.Add("closed");
+        var ad = PlatformKits.Of(engine).Adverts.CreateRewarded("r");
+        ad.OnAdLoaded += () => log.Add("loaded");
+        ad.OnAdOpening += () => log.Add("opening");
+        ad.OnUserEarnedReward += r => log.Add("reward " + r.Amount);
+        ad.OnAdClosed += () => log.Add("closed");
         ad.Load(AdRequest.Default);
         engine.Step(0.1f);
         Assert.Empty(log); // no outcome until the test says
 
-        var fake = fakes.adverts.rewardedAds.Single();
+        var fake = fakes.Adverts.RewardedAds.Single();
         fake.SucceedLoad();
         Assert.Empty(log);
         engine.Step(0.1f);
@@ -73,7 +73,7 @@ public sealed class FakeKitsTests
         fake.FireClosed();
         engine.Step(0.1f);
         Assert.Equal(["loaded", "opening", "reward 7", "closed"], log);
-        Assert.Equal(1, fake.showCount);
+        Assert.Equal(1, fake.ShowCount);
     }
 
     [Theory]
@@ -81,26 +81,26 @@ public sealed class FakeKitsTests
     [InlineData(false)]
     public void With_a_fill_every_load_completes_by_itself(bool fill)
     {
-        fakes.adverts.fill = fill;
-        var ad = PlatformKits.Of(engine).adverts.CreateInterstitial("i");
+        fakes.Adverts.Fill = fill;
+        var ad = PlatformKits.Of(engine).Adverts.CreateInterstitial("i");
         string? failure = null;
-        ad.onAdFailedToLoad += m => failure = m;
+        ad.OnAdFailedToLoad += m => failure = m;
         ad.Load(AdRequest.Default);
         engine.Step(0.1f);
-        Assert.Equal(fill, ad.isLoaded);
+        Assert.Equal(fill, ad.IsLoaded);
         Assert.Equal(fill ? null : "No fill", failure);
     }
 
     [Fact]
     public void A_rewarded_advert_shown_unloaded_fails_to_show_and_a_destroyed_one_is_silent()
     {
-        var ad = PlatformKits.Of(engine).adverts.CreateRewarded("r");
+        var ad = PlatformKits.Of(engine).Adverts.CreateRewarded("r");
         var log = new List<string>();
-        ad.onAdFailedToShow += m => log.Add("failedToShow");
-        ad.onAdLoaded += () => log.Add("loaded");
+        ad.OnAdFailedToShow += m => log.Add("failedToShow");
+        ad.OnAdLoaded += () => log.Add("loaded");
         ad.Show();
         engine.Step(0.1f);
-        fakes.adverts.rewardedAds[0].SucceedLoad();
+        fakes.Adverts.RewardedAds[0].SucceedLoad();
         ad.Destroy();
         engine.Step(0.1f);
         Assert.Equal(["failedToShow"], log);
@@ -109,17 +109,17 @@ public sealed class FakeKitsTests
     [Fact]
     public void A_released_video_or_one_whose_object_is_gone_reports_nothing()
     {
-        var kit = PlatformKits.Of(engine).videoAdverts;
+        var kit = PlatformKits.Of(engine).VideoAdverts;
         var released = kit.CreateRewardedVideo("v");
         var orphaned = kit.CreateRewardedVideo("v");
         int calls = 0;
-        released.onLoaded = orphaned.onLoaded = () => calls++;
+        released.OnLoaded = orphaned.OnLoaded = () => calls++;
         var owner = new GameObject(engine, "provider");
         orphaned.Register(owner);
         engine.Destroy(owner);
         engine.Step(0.1f); // gone at the end of this frame
-        fakes.videoAdverts.videos[0].SucceedLoad();
-        fakes.videoAdverts.videos[1].SucceedLoad();
+        fakes.VideoAdverts.Videos[0].SucceedLoad();
+        fakes.VideoAdverts.Videos[1].SucceedLoad();
         released.Dispose();
         engine.Step(0.1f);
         Assert.Equal(0, calls);
@@ -129,17 +129,17 @@ public sealed class FakeKitsTests
     [Fact]
     public void Sign_ins_wait_for_the_test_and_a_conflict_keeps_the_chosen_data()
     {
-        var kit = PlatformKits.Of(engine).gameServices;
+        var kit = PlatformKits.Of(engine).GameServices;
         var results = new List<bool>();
         kit.Authenticate(results.Add);
         kit.Authenticate(results.Add);
         engine.Step(0.1f);
         Assert.Empty(results);
-        fakes.gameServices.CompleteSignIn(true);
+        fakes.GameServices.CompleteSignIn(true);
         engine.Step(0.1f);
         Assert.Equal([true, true], results);
 
-        fakes.gameServices.SetConflict(Encoding.ASCII.GetBytes("80"), Encoding.ASCII.GetBytes("95"));
+        fakes.GameServices.SetConflict(Encoding.ASCII.GetBytes("80"), Encoding.ASCII.GetBytes("95"));
         SavedGameStatus? opened = null;
         kit.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
             (resolver, original, a, unmerged, b) => resolver.ChooseMetadata(Encoding.ASCII.GetString(b!) == "95" ? unmerged : original),
@@ -147,15 +147,15 @@ public sealed class FakeKitsTests
         engine.Step(0.1f);
         engine.Step(0.1f);
         Assert.Equal(SavedGameStatus.Success, opened);
-        Assert.Equal("unmerged", fakes.gameServices.chosenSide);
-        Assert.Equal("95", Encoding.ASCII.GetString(fakes.gameServices.cloud["UserCoins"]));
+        Assert.Equal("unmerged", fakes.GameServices.ChosenSide);
+        Assert.Equal("95", Encoding.ASCII.GetString(fakes.GameServices.Cloud["UserCoins"]));
     }
 
     [Fact]
     public void Saved_games_need_a_signed_in_player()
     {
         SavedGameStatus? status = null;
-        PlatformKits.Of(engine).gameServices.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
+        PlatformKits.Of(engine).GameServices.OpenWithManualConflictResolution("UserCoins", SavedGameDataSource.ReadCacheOrNetwork, true,
             (_, _, _, _, _) => { }, (s, _) => status = s);
         engine.Step(0.1f);
         Assert.Equal(SavedGameStatus.AuthenticationError, status);
@@ -164,18 +164,18 @@ public sealed class FakeKitsTests
     [Fact]
     public void Web_requests_are_answered_by_the_responder_or_when_the_test_says()
     {
-        var web = PlatformKits.Of(engine).web;
+        var web = PlatformKits.Of(engine).Web;
         var waiting = web.Get("http://dates.test/a");
-        fakes.web.responder = url => url.EndsWith("/b") ? "2030-01-01" : null;
+        fakes.Web.Responder = url => url.EndsWith("/b") ? "2030-01-01" : null;
         var answered = web.Get("http://dates.test/b");
         var failed = web.Get("http://dates.test/c");
         engine.Step(0.1f);
-        Assert.False(waiting.isDone);
-        Assert.Equal("2030-01-01", answered.text);
-        Assert.False(string.IsNullOrEmpty(failed.error));
-        fakes.web.Succeed(waiting, "late");
+        Assert.False(waiting.IsDone);
+        Assert.Equal("2030-01-01", answered.Text);
+        Assert.False(string.IsNullOrEmpty(failed.Error));
+        fakes.Web.Succeed(waiting, "late");
         engine.Step(0.1f);
-        Assert.Equal("late", waiting.text);
+        Assert.Equal("late", waiting.Text);
     }
 
     [Fact]
@@ -183,9 +183,9 @@ public sealed class FakeKitsTests
     {
         var direct = FakeKits.Create(null);
         bool loaded = false;
-        var ad = direct.kits.adverts.CreateInterstitial("i");
-        ad.onAdLoaded += () => loaded = true;
-        direct.adverts.interstitials[0].SucceedLoad();
+        var ad = direct.Kits.Adverts.CreateInterstitial("i");
+        ad.OnAdLoaded += () => loaded = true;
+        direct.Adverts.Interstitials[0].SucceedLoad();
         Assert.True(loaded);
     }
 }

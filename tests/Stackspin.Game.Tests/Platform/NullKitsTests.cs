@@ -22,9 +22,9 @@ public sealed class NullKitsTests
         var kits = PlatformKits.Of(engine);
 
         Assert.Same(kits, PlatformKits.Of(engine));
-        Assert.IsType<NullGameServicesKit>(kits.gameServices);
-        Assert.Equal(NullKits.Settings, kits.settings);
-        Assert.Single(log.entries, e => e.level == LogLevel.Warning);
+        Assert.IsType<NullGameServicesKit>(kits.GameServices);
+        Assert.Equal(NullKits.Settings, kits.Settings);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class NullKitsTests
         PlatformKits.Install(engine, kits);
 
         Assert.Same(kits, PlatformKits.Of(engine));
-        Assert.Empty(log.entries);
+        Assert.Empty(log.Entries);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public sealed class NullKitsTests
     [InlineData("daily-reward", "Unavailable")]
     public void Game_services_refuse_every_call_in_the_next_frame(string call, string? expected)
     {
-        var services = NullKits.Create(engine).gameServices;
+        var services = NullKits.Create(engine).GameServices;
         string? answer = null;
         var game = new SavedGame("save", 1, DateTime.UnixEpoch);
         switch (call)
@@ -69,18 +69,18 @@ public sealed class NullKitsTests
         Assert.Null(answer);
         engine.Step(0.1f);
         Assert.Equal(expected, answer);
-        Assert.False(services.isAuthenticated);
+        Assert.False(services.IsAuthenticated);
     }
 
     [Fact]
     public void A_rewarded_advert_never_loads_and_fails_to_show_unless_destroyed_first()
     {
-        var adverts = NullKits.Create(engine).adverts;
+        var adverts = NullKits.Create(engine).Adverts;
         var shown = adverts.CreateRewarded("r");
         var destroyed = adverts.CreateRewarded("r");
         var failures = new List<string>();
-        shown.onAdFailedToShow += m => failures.Add("shown: " + m);
-        destroyed.onAdFailedToShow += m => failures.Add("destroyed: " + m);
+        shown.OnAdFailedToShow += m => failures.Add("shown: " + m);
+        destroyed.OnAdFailedToShow += m => failures.Add("destroyed: " + m);
 
         shown.Load(new AdRequest());
         shown.Show();
@@ -88,7 +88,7 @@ public sealed class NullKitsTests
         destroyed.Destroy();
         engine.Step(0.1f);
 
-        Assert.False(shown.isLoaded);
+        Assert.False(shown.IsLoaded);
         Assert.Equal(["shown: The advert has not loaded"], failures);
     }
 
@@ -96,16 +96,16 @@ public sealed class NullKitsTests
     public void Videos_are_refused_and_web_requests_stay_unanswered()
     {
         var kits = NullKits.Create(engine);
-        var video = kits.videoAdverts.CreateRewardedVideo("v");
+        var video = kits.VideoAdverts.CreateRewardedVideo("v");
         bool called = false;
-        video.onLoaded = video.onImpression = () => called = true;
-        var request = kits.web.Get("http://127.0.0.1:9/date", _ => called = true);
+        video.OnLoaded = video.OnImpression = () => called = true;
+        var request = kits.Web.Get("http://127.0.0.1:9/date", _ => called = true);
 
         video.Load();
         engine.Step(0.1f);
 
         Assert.False(video.Show());
-        Assert.False(request.isDone);
+        Assert.False(request.IsDone);
         Assert.False(called);
     }
 }

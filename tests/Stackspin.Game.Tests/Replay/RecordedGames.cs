@@ -20,18 +20,18 @@ internal sealed class RecordedGames : IDisposable
     public RecordedGames(int seed)
     {
         world = new HomeWorld();
-        world.engine.Random.Reseed(seed);
-        HomeSettingSystem.SaveHomeSetting(world.data.services, new HomeSettingModel(1, 1, 1, 0, isOpenFirstTime: 1));
+        world.Engine.Random.Reseed(seed);
+        SettingsFile.Save(world.Data.Services, new SettingsRecord(1, 1, 1, 0, isOpenFirstTime: 1));
         world.Arrive();
-        capture = new RecordingCapture(world.engine);
-        capture.Finished += (recording, score) => games.Add(new Finished(recording, score, world.engine.Dump()));
+        Capture = new RecordingCapture(world.Engine);
+        Capture.Finished += (recording, score) => Games.Add(new Finished(recording, score, world.Engine.Dump()));
     }
 
-    public sealed record Finished(GameRecording recording, int score, System.Text.Json.Nodes.JsonObject dump);
+    public sealed record Finished(GameRecording Recording, int Score, System.Text.Json.Nodes.JsonObject Dump);
 
-    public RecordingCapture capture { get; }
-    public GameEngine engine => world.engine;
-    public List<Finished> games { get; } = new();
+    public RecordingCapture Capture { get; }
+    public GameEngine Engine => world.Engine;
+    public List<Finished> Games { get; } = new();
 
     /// <summary>Plays <paramref name="script"/> (frame 1 is the first after the home scene settled) with per-frame durations from <paramref name="dt"/>.</summary>
     public void Play(InputScript script, Func<int, float> dt, int frames)
@@ -39,10 +39,10 @@ internal sealed class RecordedGames : IDisposable
         var player = new ScriptPlayer(script);
         for (int f = 1; f <= frames; f++)
         {
-            player.Fill(f, input, engine.Screen);
-            float d = player.dt ?? dt(f);
-            engine.Step(d, input);
-            capture.AfterStep(d, input);
+            player.Fill(f, input, Engine.Screen);
+            float d = player.Dt ?? dt(f);
+            Engine.Step(d, input);
+            Capture.AfterStep(d, input);
         }
     }
 

@@ -29,11 +29,11 @@ public class RecordingCaptureTests
     public void Only_games_a_replay_can_follow_are_recorded(string what, int? shuffle, bool resize, bool tutorial, string? refusal)
     {
         using var folder = new TempDataFolder();
-        if (tutorial) HomeSettingSystem.SaveHomeSetting(folder.services, new HomeSettingModel(1, 1, 1, 0, isOpenFirstTime: 0));
-        var engine = new GameEngine(new EngineOptions { seed = 3, shuffleSeed = shuffle, services = folder.services });
+        if (tutorial) SettingsFile.Save(folder.Services, new SettingsRecord(1, 1, 1, 0, isOpenFirstTime: 0));
+        var engine = new GameEngine(new EngineOptions { Seed = 3, ShuffleSeed = shuffle, Services = folder.Services });
         var log = new CapturingLog();
         engine.Services.Log = log;
-        PlatformKits.Install(engine, FakeKits.Create(engine).kits);
+        PlatformKits.Install(engine, FakeKits.Create(engine).Kits);
         StackspinGame.Install(engine);
         var capture = new RecordingCapture(engine);
         var finished = new List<GameRecording>();
@@ -43,7 +43,7 @@ public class RecordingCaptureTests
         var input = new InputFrame();
         for (int f = 1; f <= 3000 && !PlayState.Of(engine).GameOver; f++)
         {
-            if (resize && f == 100) engine.Screen.width -= 10;
+            if (resize && f == 100) engine.Screen.Width -= 10;
             player.Fill(f, input, engine.Screen);
             engine.Step(1f / 60f, input);
             capture.AfterStep(1f / 60f, input);
@@ -54,7 +54,7 @@ public class RecordingCaptureTests
             engine.Step(1f / 60f, null);
             capture.AfterStep(1f / 60f, new InputFrame());
         }
-        var notKept = log.entries.Where(e => e.message.Contains("not kept", StringComparison.Ordinal)).ToList();
+        var notKept = log.Entries.Where(e => e.Message.Contains("not kept", StringComparison.Ordinal)).ToList();
         if (refusal == null)
         {
             Assert.Single(finished);
@@ -63,7 +63,7 @@ public class RecordingCaptureTests
         else
         {
             Assert.Empty(finished);
-            Assert.Contains(notKept, e => e.message.Contains(refusal, StringComparison.Ordinal));
+            Assert.Contains(notKept, e => e.Message.Contains(refusal, StringComparison.Ordinal));
         }
     }
 }

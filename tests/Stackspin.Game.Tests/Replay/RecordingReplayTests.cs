@@ -35,16 +35,16 @@ public class RecordingReplayTests(ITestOutputHelper output)
         var rnd = new Random(seed);
         games.Play(InputScript.Parse(Script(plan, rnd)), Durations(plan, seed), Frames);
 
-        Assert.NotEmpty(games.games);
-        if (plan.Contains("restart", StringComparison.Ordinal)) Assert.True(games.games.Count >= 2, "the restarted game was recorded too");
-        foreach (var game in games.games)
+        Assert.NotEmpty(games.Games);
+        if (plan.Contains("restart", StringComparison.Ordinal)) Assert.True(games.Games.Count >= 2, "the restarted game was recorded too");
+        foreach (var game in games.Games)
         {
-            var recording = RecordingPack.Unpack(RecordingPack.Pack(game.recording));
+            var recording = RecordingPack.Unpack(RecordingPack.Pack(game.Recording));
             var result = ReplayCheck.Run(recording);
-            output.WriteLine($"{plan}: {recording.Frames} frames, score {game.score}, replay {result.Score}, {RecordingPack.Pack(game.recording).Length} bytes packed");
-            Assert.True(result.Proves(game.score), $"replay ended at {result.Score} (game over {result.GameOver}, {result.Stopped}), the game at {game.score}");
+            output.WriteLine($"{plan}: {recording.Frames} frames, score {game.Score}, replay {result.Score}, {RecordingPack.Pack(game.Recording).Length} bytes packed");
+            Assert.True(result.Proves(game.Score), $"replay ended at {result.Score} (game over {result.GameOver}, {result.Stopped}), the game at {game.Score}");
             foreach (var section in PlaySections)
-                Assert.Equal(GameOwn(game.dump[section]), GameOwn(result.Dump[section]));
+                Assert.Equal(GameOwn(game.Dump[section]), GameOwn(result.Dump[section]));
         }
     }
 

@@ -12,7 +12,7 @@ public class WatchPlaybackTests
     {
         using var games = new RecordedGames(11);
         games.Play(InputScript.Parse("10 press playGameBtn\n" + string.Concat(Enumerable.Range(2, 100).Select(i => $"{i * 25} swipe down\n"))), _ => 1f / 60f, 3000);
-        return games.games[0].recording;
+        return games.Games[0].Recording;
     }
 
     public static TheoryData<KeyCode[], int, bool> Keys => new()
@@ -35,7 +35,7 @@ public class WatchPlaybackTests
         foreach (var key in presses)
         {
             keys.Clear();
-            keys.keysDown.Add(key);
+            keys.KeysDown.Add(key);
             watch.Control(keys);
         }
         keys.Clear();
@@ -50,7 +50,7 @@ public class WatchPlaybackTests
         var verified = ReplayCheck.Run(recording);
         var watch = new WatchPlayback(recording, "test");
         var keys = new InputFrame();
-        keys.keysDown.Add(KeyCode.Alpha4);
+        keys.KeysDown.Add(KeyCode.Alpha4);
         while (!watch.Finished)
         {
             watch.Advance(keys);

@@ -3,8 +3,8 @@ using Stackspin.Engine;
 namespace Stackspin.Game.Tests.Support;
 
 /// <summary>
-/// The disk, with faults on cue: every operation first asks <see cref="fault"/>, which may throw
-/// (a full disk, a read-only folder); and after <see cref="stopAfter"/> changes to the disk every
+/// The disk, with faults on cue: every operation first asks <see cref="Fault"/>, which may throw
+/// (a full disk, a read-only folder); and after <see cref="StopAfter"/> changes to the disk every
 /// further operation fails, as if the program had been killed there.
 /// </summary>
 public sealed class FaultyFileSystem : IFileSystem
@@ -12,15 +12,15 @@ public sealed class FaultyFileSystem : IFileSystem
     private readonly IFileSystem disk = DiskFileSystem.Instance;
 
     /// <summary>Told the operation's name and path before it runs; throws to make it fail.</summary>
-    public Action<string, string>? fault;
+    public Action<string, string>? Fault;
 
     /// <summary>The number of changes (writes, renames, deletions, folder flushes) allowed before the "kill".</summary>
-    public int? stopAfter;
+    public int? StopAfter;
 
     /// <summary>Changes made so far.</summary>
-    public int changes { get; private set; }
+    public int Changes { get; private set; }
 
-    public bool stopped => stopAfter is int n && changes >= n;
+    public bool Stopped => StopAfter is int n && Changes >= n;
 
     public static IOException DiskFull() => new("No space left on device", 28);
     public static IOException ReadOnly() => new("Read-only file system", 30);
@@ -36,8 +36,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     private void Ask(string op, string path, bool change)
     {
-        if (stopped) throw new IOException("The program was killed before this.");
-        fault?.Invoke(op, path);
-        if (change) changes++;
+        if (Stopped) throw new IOException("The program was killed before this.");
+        Fault?.Invoke(op, path);
+        if (change) Changes++;
     }
 }

@@ -16,9 +16,9 @@ internal sealed class PlayRun
 {
     public const float Dt = 1f / 60f;
 
-    public readonly GameEngine engine;
-    public readonly GenerateSpawn spawner;
-    public readonly GameObject tower;
+    public readonly GameEngine Engine;
+    public readonly PieceSpawner Spawner;
+    public readonly GameObject Tower;
     private readonly InputFrame input = new();
     private GameObject? stack;
 
@@ -27,27 +27,27 @@ internal sealed class PlayRun
     public PlayRun(PieceShape? only = null, int seed = 1, int? shuffle = null, bool spawn = true, int screenHeight = 1920, EngineServices? services = null)
     {
         // Without a data folder of the test's, the records live in memory only.
-        engine = new GameEngine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
-            seed = seed, shuffleSeed = shuffle, screenWidth = screenHeight * 9 / 16, screenHeight = screenHeight, services = services,
+            Seed = seed, ShuffleSeed = shuffle, ScreenWidth = screenHeight * 9 / 16, ScreenHeight = screenHeight, Services = services,
         });
-        StackspinGame.Install(engine);
-        engine.Scenes.LoadNow(SceneIndex.Play);
-        spawner = engine.FindObjectOfType<GenerateSpawn>()!;
-        tower = engine.Find("Tower")!;
+        StackspinGame.Install(Engine);
+        Engine.Scenes.LoadNow(SceneIndex.Play);
+        Spawner = Engine.FindObjectOfType<PieceSpawner>()!;
+        Tower = Engine.Find("Tower")!;
         if (only != null)
-            spawner.generateObjectArray = Enumerable.Repeat(PieceTemplates.Of(only), GenerateSpawn.ChoiceCount).ToArray();
-        spawner.enabled = spawn;
+            Spawner.GenerateObjectArray = Enumerable.Repeat(PieceTemplates.Of(only), PieceSpawner.ChoiceCount).ToArray();
+        Spawner.Enabled = spawn;
     }
 
-    public int frame => engine.Time.frameCount;
+    public int Frame => Engine.Time.FrameCount;
 
     /// <summary>Runs one frame with the input <paramref name="fill"/> writes (none when null).</summary>
     public void Step(Action<InputFrame>? fill = null)
     {
         input.Clear();
         fill?.Invoke(input);
-        engine.Step(Dt, input);
+        Engine.Step(Dt, input);
     }
 
     public void Steps(int frames)
@@ -67,16 +67,16 @@ internal sealed class PlayRun
     }
 
     /// <summary>One frame in which <paramref name="key"/> goes down.</summary>
-    public void Press(KeyCode key) => Step(i => i.keysDown.Add(key));
+    public void Press(KeyCode key) => Step(i => i.KeysDown.Add(key));
 
     /// <summary>A one-finger swipe: it begins in one frame and ends in the next, where the flag rises.</summary>
     public void Swipe(Vector2 delta, Action<InputFrame>? alsoAtEnd = null)
     {
         var from = new Vector2(540, 960);
-        Step(i => i.touches.Add(new Touch(0, TouchPhase.Began, from)));
+        Step(i => i.Touches.Add(new Touch(0, TouchPhase.Began, from)));
         Step(i =>
         {
-            i.touches.Add(new Touch(0, TouchPhase.Ended, from + delta));
+            i.Touches.Add(new Touch(0, TouchPhase.Ended, from + delta));
             alsoAtEnd?.Invoke(i);
         });
     }
@@ -88,29 +88,29 @@ internal sealed class PlayRun
 
     /// <summary>The piece the player controls, or null.</summary>
     public GameObject? ActivePiece =>
-        engine.FindObjectsOfType<RayCastForNavigation>().FirstOrDefault(c => !c.gameObject.destroyed)?.gameObject;
+        Engine.FindObjectsOfType<FallingPiece>().FirstOrDefault(c => !c.GameObject.Destroyed)?.GameObject;
 
     public GameObject Piece => ActivePiece ?? throw new Xunit.Sdk.XunitException("no active piece");
 
     public IEnumerable<GameObject> Pieces =>
-        engine.Objects.Where(o => !o.destroyed && PieceShapes.ByObjectName(o.name) != null);
+        Engine.Objects.Where(o => !o.Destroyed && PieceShapes.ByObjectName(o.Name) != null);
 
     /// <summary>A piece made by hand from a template, hanging still at <paramref name="height"/> (it does not fall).</summary>
     public GameObject Place(PieceShape shape, float height, bool moving = false)
     {
-        var piece = PieceTemplates.Of(shape).Instantiate(engine);
-        piece.transform.position = new Vector3(0, height, 0);
-        piece.transform.SetParent(tower.transform, true);
-        var controller = piece.GetComponent<RayCastForNavigation>()!;
-        controller.isMoving = moving;
-        controller.inControl = true;
+        var piece = PieceTemplates.Of(shape).Instantiate(Engine);
+        piece.Transform.Position = new Vector3(0, height, 0);
+        piece.Transform.SetParent(Tower.Transform, true);
+        var controller = piece.GetComponent<FallingPiece>()!;
+        controller.IsMoving = moving;
+        controller.InControl = true;
         return piece;
     }
 
     /// <summary>A block of the stack, standing still at a world position.</summary>
     public GameObject StackBlock(Vector3 position)
     {
-        stack ??= new GameObject(engine, "Stack");
+        stack ??= new GameObject(Engine, "Stack");
         var block = PieceTemplates.Block(stack, new BlockPlacement("stack", position));
         return block;
     }
@@ -132,15 +132,15 @@ internal sealed class PlayRun
     /// </summary>
     public GameObject LandedLayer(int layer)
     {
-        var landed = PieceTemplates.Of(PieceShapes.Shape1x3).Instantiate(engine);
-        landed.transform.SetParent(tower.transform, false);
-        landed.transform.localPosition = new Vector3(0, TowerGeometry.LayerCentre(layer), 0);
-        landed.transform.localRotation = QuaternionMath.EulerY(90f * (layer % 4));
-        engine.Destroy(landed.GetComponent<RayCastForNavigation>());
-        engine.Destroy(landed.GetComponent<CastForNavigatParent>());
-        engine.Destroy(landed.GetComponent<SideBlockingProbes>());
-        engine.Destroy(landed.transform.GetChild(0).gameObject.GetComponent<CastForNavigat>());
-        landed.GetComponent<LandedPieceChecker>()!.enabled = true;
+        var landed = PieceTemplates.Of(PieceShapes.Shape1x3).Instantiate(Engine);
+        landed.Transform.SetParent(Tower.Transform, false);
+        landed.Transform.LocalPosition = new Vector3(0, TowerGeometry.LayerCentre(layer), 0);
+        landed.Transform.LocalRotation = QuaternionMath.EulerY(90f * (layer % 4));
+        Engine.Destroy(landed.GetComponent<FallingPiece>());
+        Engine.Destroy(landed.GetComponent<PieceTurner>());
+        Engine.Destroy(landed.GetComponent<SideBlockingProbes>());
+        Engine.Destroy(landed.Transform.GetChild(0).GameObject.GetComponent<PieceTipper>());
+        landed.GetComponent<LandedPieceChecker>()!.Enabled = true;
         return landed;
     }
 

@@ -18,21 +18,21 @@ public sealed class BannerAndSocialTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private List<FakeBannerAd> Banners => w.kits.adverts.banners;
-    private AdManagerScript Script => w.engine.FindObjectOfType<AdManagerScript>()!;
+    private List<FakeBannerAd> Banners => w.Kits.Adverts.Banners;
+    private BannerAdvert Script => w.Engine.FindObjectOfType<BannerAdvert>()!;
 
     [Fact]
     public void The_banner_is_asked_for_at_the_bottom_and_shown_before_it_has_loaded()
     {
         w.Arrive();
 
-        Assert.Equal(FakeKits.TestSettings.advertAppId, w.kits.adverts.appId);
+        Assert.Equal(FakeKits.TestSettings.AdvertAppId, w.Kits.Adverts.AppId);
         var banner = Banners.Single();
-        Assert.Equal((FakeKits.TestSettings.bannerAdUnitId, AdSize.SmartBanner, AdPosition.Bottom),
-            (banner.adUnitId, banner.size, banner.position));
-        Assert.Equal(1, banner.loadCount);
-        Assert.True(banner.isShowing);
-        Assert.False(banner.isLoaded);
+        Assert.Equal((FakeKits.TestSettings.BannerAdUnitId, AdSize.SmartBanner, AdPosition.Bottom),
+            (banner.AdUnitId, banner.Size, banner.Position));
+        Assert.Equal(1, banner.LoadCount);
+        Assert.True(banner.IsShowing);
+        Assert.False(banner.IsLoaded);
     }
 
     [Fact]
@@ -49,15 +49,15 @@ public sealed class BannerAndSocialTests : IDisposable
     public void Switched_off_and_on_the_banner_gets_its_handlers_and_a_failure_asks_once_for_another()
     {
         w.Arrive();
-        Script.enabled = false;
-        Script.enabled = true;
+        Script.Enabled = false;
+        Script.Enabled = true;
         Banners[0].FailLoad();
         w.Step();
 
         Assert.Equal(2, Banners.Count);
-        Assert.Same(Banners[1], Script.banner);
-        Assert.True(Banners[0].isShowing && !Banners[0].destroyed);
-        Assert.Equal(1, Banners[1].loadCount);
+        Assert.Same(Banners[1], Script.Banner);
+        Assert.True(Banners[0].IsShowing && !Banners[0].IsDestroyed);
+        Assert.Equal(1, Banners[1].LoadCount);
 
         // The new banner carries no handlers: its failure ends the chain.
         Banners[1].FailLoad();
@@ -69,9 +69,9 @@ public sealed class BannerAndSocialTests : IDisposable
     public void Switched_off_the_banner_hears_nothing_of_its_failure()
     {
         w.Arrive();
-        Script.enabled = false;
-        Script.enabled = true;
-        Script.enabled = false;
+        Script.Enabled = false;
+        Script.Enabled = true;
+        Script.Enabled = false;
         Banners[0].FailLoad();
         w.Step(3);
 
@@ -84,21 +84,21 @@ public sealed class BannerAndSocialTests : IDisposable
     public void The_social_kit_is_initialised_and_told_of_the_activation_once_it_is_ready(bool initialises, int activations)
     {
         w.Arrive();
-        Assert.Equal((1, 0), (w.kits.social.initCalls, w.kits.social.activations));
+        Assert.Equal((1, 0), (w.Kits.Social.InitCalls, w.Kits.Social.Activations));
 
-        w.kits.social.CompleteInit(initialises);
+        w.Kits.Social.CompleteInit(initialises);
         w.Step();
 
-        Assert.Equal(activations, w.kits.social.activations);
+        Assert.Equal(activations, w.Kits.Social.Activations);
     }
 
     [Fact]
     public void An_initialised_social_kit_is_told_of_each_activation_at_once()
     {
-        w.kits.social.isInitialized = true;
+        w.Kits.Social.IsInitialized = true;
         w.Arrive();
         w.Arrive();
 
-        Assert.Equal((0, 2), (w.kits.social.initCalls, w.kits.social.activations));
+        Assert.Equal((0, 2), (w.Kits.Social.InitCalls, w.Kits.Social.Activations));
     }
 }

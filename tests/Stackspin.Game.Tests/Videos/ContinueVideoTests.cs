@@ -13,30 +13,30 @@ public sealed class ContinueVideoTests
 {
     private PlayRun run = null!;
     private FakeKits kits = null!;
-    private GameOverScreenScript screen = null!;
+    private GameOverScreen screen = null!;
 
     /// <summary>The play scene with one-block pieces (they pile up in one column and clear nothing), every video loading.</summary>
     private void Begin(int? shuffle)
     {
         run = new PlayRun(only: PieceShapes.Shape1x1, shuffle: shuffle);
-        kits = FakeKits.Install(run.engine);
-        kits.adverts.fill = true;
-        screen = run.engine.FindObjectOfType<GameOverScreenScript>()!;
+        kits = FakeKits.Install(run.Engine);
+        kits.Adverts.Fill = true;
+        screen = run.Engine.FindObjectOfType<GameOverScreen>()!;
         run.Steps(2);
     }
 
     private IEnumerable<GameObject> Landed =>
-        run.Pieces.Where(p => p.GetComponent<RayCastForNavigationAfter>() is { enabled: true });
+        run.Pieces.Where(p => p.GetComponent<LandedPieceSettling>() is { Enabled: true });
 
-    private float Top => Landed.Select(p => p.transform.position.Y).DefaultIfEmpty(0f).Max();
+    private float Top => Landed.Select(p => p.Transform.Position.Y).DefaultIfEmpty(0f).Max();
 
     /// <summary>Drops every piece fast until the game is over and its screen shows.</summary>
     private void PlayToGameOver()
     {
         run.StepUntil(() =>
         {
-            if (run.ActivePiece != null && !PlayState.Of(run.engine).GameOver) run.Swipe(PlayRun.Down);
-            return screen.isOpenGO == 1;
+            if (run.ActivePiece != null && !PlayState.Of(run.Engine).GameOver) run.Swipe(PlayRun.Down);
+            return screen.IsOpen == 1;
         }, 20000);
         run.Steps(10);
     }
@@ -44,10 +44,10 @@ public sealed class ContinueVideoTests
     /// <summary>The Continue control, then the video watched to the end and closed.</summary>
     private void WatchContinue()
     {
-        var ad = kits.adverts.rewardedAds.Last();
-        Assert.True(ad.isLoaded);
-        run.Step(i => i.presses.Add("continueGame"));
-        Assert.Equal(1, ad.showCount);
+        var ad = kits.Adverts.RewardedAds.Last();
+        Assert.True(ad.IsLoaded);
+        run.Step(i => i.Presses.Add("continueGame"));
+        Assert.Equal(1, ad.ShowCount);
         ad.FireEarnedReward();
         ad.FireClosed();
         run.Step();
@@ -66,27 +66,27 @@ public sealed class ContinueVideoTests
             int piecesBefore = run.Pieces.Count();
 
             WatchContinue();
-            Assert.Equal(1, PlayState.Of(run.engine).ContinueStage);
+            Assert.Equal(1, PlayState.Of(run.Engine).ContinueStage);
             run.Step();
-            Assert.Equal(0, screen.isOpenGO);
-            Assert.False(screen.gotObject!.activeSelf || screen.buttonObject!.activeSelf);
+            Assert.Equal(0, screen.IsOpen);
+            Assert.False(screen.ScreenObject!.ActiveSelf || screen.ButtonObject!.ActiveSelf);
             run.Step();
             Assert.True(Top <= 1f, $"stack left at {Top} after continue {gameOver}");
             Assert.True(run.Pieces.Count() < piecesBefore);
 
-            int swept = run.StepUntil(() => PlayState.Of(run.engine).ContinueStage != 1, 100);
+            int swept = run.StepUntil(() => PlayState.Of(run.Engine).ContinueStage != 1, 100);
             Assert.InRange(swept, 55, 62);
-            Assert.False(PlayState.Of(run.engine).GameOver);
-            Assert.Equal(0, screen.isOpenGO);
+            Assert.False(PlayState.Of(run.Engine).GameOver);
+            Assert.Equal(0, screen.IsOpen);
 
             // The spawner resumes two seconds later and the new piece falls.
             int wait = run.StepUntil(() => run.ActivePiece != null, 400);
             Assert.InRange(wait * PlayRun.Dt, 1.9f, 2.2f);
-            float spawnedAt = run.Piece.transform.position.Y;
+            float spawnedAt = run.Piece.Transform.Position.Y;
             run.Steps(30);
-            Assert.True(run.Piece.transform.position.Y < spawnedAt);
-            Assert.Equal(0, PlayState.Of(run.engine).ContinueStage);
-            Assert.Equal(0, screen.isOpenGO);
+            Assert.True(run.Piece.Transform.Position.Y < spawnedAt);
+            Assert.Equal(0, PlayState.Of(run.Engine).ContinueStage);
+            Assert.Equal(0, screen.IsOpen);
         }
     }
 
@@ -94,19 +94,19 @@ public sealed class ContinueVideoTests
     public void Continue_with_no_video_loaded_only_tells_so_and_the_screen_stays()
     {
         Begin(null);
-        kits.adverts.rewardedAds.Single().FailLoad();
+        kits.Adverts.RewardedAds.Single().FailLoad();
         run.Step();
         PlayToGameOver();
-        ToastScript.Of(run.engine).showToast("");
-        var frozen = run.Pieces.Select(p => p.transform.position.Y).ToArray();
+        Toast.Of(run.Engine).ShowToast("");
+        var frozen = run.Pieces.Select(p => p.Transform.Position.Y).ToArray();
 
-        run.Step(i => i.presses.Add("continueGame"));
+        run.Step(i => i.Presses.Add("continueGame"));
         run.Steps(120);
 
-        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Of(run.engine).lastToast);
-        Assert.Equal(1, screen.isOpenGO);
-        Assert.True(PlayState.Of(run.engine).GameOver);
-        Assert.Equal(0, PlayState.Of(run.engine).ContinueStage);
-        Assert.Equal(frozen, run.Pieces.Select(p => p.transform.position.Y));
+        Assert.Equal(RewardVideos.NotAvailable, Toast.Of(run.Engine).LastToast);
+        Assert.Equal(1, screen.IsOpen);
+        Assert.True(PlayState.Of(run.Engine).GameOver);
+        Assert.Equal(0, PlayState.Of(run.Engine).ContinueStage);
+        Assert.Equal(frozen, run.Pieces.Select(p => p.Transform.Position.Y));
     }
 }

@@ -12,25 +12,25 @@ namespace Stackspin.Game.Tests.Videos;
 public sealed class FirstKitVideoTests : IDisposable
 {
     private readonly HomeWorld w;
-    private AdManagerVideo provider = null!;
+    private RewardVideos provider = null!;
 
     public FirstKitVideoTests()
     {
         w = new HomeWorld();
-        w.kits.gameServices.isAuthenticated = true;
+        w.Kits.GameServices.IsAuthenticated = true;
     }
 
     public void Dispose() => w.Dispose();
 
-    private List<FakeRewardedAd> Ads => w.kits.adverts.rewardedAds;
+    private List<FakeRewardedAd> Ads => w.Kits.Adverts.RewardedAds;
 
     /// <summary>The home scene with a provider of this kit added; its first video loads (or fails) as <paramref name="fill"/> says.</summary>
     private void Start(bool? fill)
     {
-        w.kits.adverts.fill = fill;
+        w.Kits.Adverts.Fill = fill;
         w.Arrive();
-        ToastScript.Of(w.engine).showToast("");
-        provider = new GameObject(w.engine, "AdManagerVideo").AddComponent(new AdManagerVideo());
+        Toast.Of(w.Engine).ShowToast("");
+        provider = new GameObject(w.Engine, "RewardVideos").AddComponent(new RewardVideos());
         w.Step(2);
     }
 
@@ -48,17 +48,17 @@ public sealed class FirstKitVideoTests : IDisposable
     public void The_first_load_failing_tells_the_player_unasked_and_a_later_failure_does_not()
     {
         Start(fill: false);
-        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Of(w.engine).lastToast);
+        Assert.Equal(RewardVideos.NotAvailable, Toast.Of(w.Engine).LastToast);
 
         Ads.Last().SucceedLoad();
         w.Step();
-        ToastScript.Of(w.engine).showToast("");
-        Watch(provider.callFBADFromHome, toTheEnd: false);
+        Toast.Of(w.Engine).ShowToast("");
+        Watch(provider.ShowForHome, toTheEnd: false);
 
         // The next video was asked for on the close; its failure is silent.
         Assert.Equal(2, Ads.Count);
-        Assert.Equal(1, Ads[1].loadCount);
-        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
+        Assert.Equal(1, Ads[1].LoadCount);
+        Assert.Equal("", Toast.Of(w.Engine).LastToast);
     }
 
     [Theory]
@@ -68,52 +68,52 @@ public sealed class FirstKitVideoTests : IDisposable
     public void A_home_video_watched_to_the_end_pays_ten_coins_whatever_the_kit_reports(string type, int amount)
     {
         Start(fill: true);
-        Watch(provider.callFBADFromHome, type, amount);
+        Watch(provider.ShowForHome, type, amount);
 
-        Assert.Equal((10, 10), (w.Player.playerCoins, w.Player.cloudCoin));
-        Assert.True(w.manager.coinsReceivedOpen);
-        Assert.Equal("You've Got 10 Coins", w.manager.coinsReceivedText!.text);
-        Assert.Equal(0, PlayState.Of(w.engine).ContinueStage);
+        Assert.Equal((10, 10), (w.Player.PlayerCoins, w.Player.CloudCoin));
+        Assert.True(w.Manager.CoinsReceivedOpen);
+        Assert.Equal("You've Got 10 Coins", w.Manager.CoinsReceivedText!.Text);
+        Assert.Equal(0, PlayState.Of(w.Engine).ContinueStage);
     }
 
     [Fact]
     public void A_video_closed_early_pays_nothing_and_the_next_one_can_be_watched()
     {
         Start(fill: true);
-        Watch(provider.callFBADFromHome, toTheEnd: false);
-        Assert.Equal(0, w.Player.playerCoins);
+        Watch(provider.ShowForHome, toTheEnd: false);
+        Assert.Equal(0, w.Player.PlayerCoins);
 
-        Watch(provider.callFBADFromHome);
-        Assert.Equal(10, w.Player.playerCoins);
-        Assert.Equal([1, 1, 0], Ads.Select(a => a.showCount));
+        Watch(provider.ShowForHome);
+        Assert.Equal(10, w.Player.PlayerCoins);
+        Assert.Equal([1, 1, 0], Ads.Select(a => a.ShowCount));
     }
 
     [Fact]
     public void A_game_video_grants_a_continue_and_no_coins()
     {
         Start(fill: true);
-        Watch(provider.callFBADFromGame);
+        Watch(provider.ShowForGame);
 
-        Assert.Equal(1, PlayState.Of(w.engine).ContinueStage);
-        Assert.Equal(0, w.Player.playerCoins);
-        Assert.False(w.manager.coinsReceivedOpen);
+        Assert.Equal(1, PlayState.Of(w.Engine).ContinueStage);
+        Assert.Equal(0, w.Player.PlayerCoins);
+        Assert.False(w.Manager.CoinsReceivedOpen);
     }
 
     [Fact]
     public void A_level_continue_video_pays_nothing_and_without_a_video_says_nothing()
     {
         Start(fill: null);
-        provider.callFBADFromLevelContinue();
+        provider.ShowForLevelContinue();
         w.Step();
-        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
-        Assert.Equal(0, Ads.Single().showCount);
+        Assert.Equal("", Toast.Of(w.Engine).LastToast);
+        Assert.Equal(0, Ads.Single().ShowCount);
 
         Ads.Single().SucceedLoad();
         w.Step();
-        Watch(provider.callFBADFromLevelContinue);
-        Assert.Equal(1, Ads[0].showCount);
-        Assert.Equal(0, w.Player.playerCoins);
-        Assert.Equal(0, PlayState.Of(w.engine).ContinueStage);
+        Watch(provider.ShowForLevelContinue);
+        Assert.Equal(1, Ads[0].ShowCount);
+        Assert.Equal(0, w.Player.PlayerCoins);
+        Assert.Equal(0, PlayState.Of(w.Engine).ContinueStage);
     }
 
     [Theory]
@@ -122,14 +122,14 @@ public sealed class FirstKitVideoTests : IDisposable
     public void Without_a_loaded_video_home_and_game_requests_only_tell_so(bool fromGame)
     {
         Start(fill: null);
-        if (fromGame) provider.callFBADFromGame();
-        else provider.callFBADFromHome();
+        if (fromGame) provider.ShowForGame();
+        else provider.ShowForHome();
         w.Step(2);
 
-        Assert.Equal(AdManagerVideo.NotAvailable, ToastScript.Of(w.engine).lastToast);
-        Assert.Equal(0, Ads.Single().showCount);
-        Assert.Equal(0, w.Player.playerCoins);
-        Assert.Equal(0, PlayState.Of(w.engine).ContinueStage);
+        Assert.Equal(RewardVideos.NotAvailable, Toast.Of(w.Engine).LastToast);
+        Assert.Equal(0, Ads.Single().ShowCount);
+        Assert.Equal(0, w.Player.PlayerCoins);
+        Assert.Equal(0, PlayState.Of(w.Engine).ContinueStage);
     }
 
     [Fact]
@@ -137,12 +137,12 @@ public sealed class FirstKitVideoTests : IDisposable
     {
         Start(fill: null);
         w.Arrive();
-        ToastScript.Of(w.engine).showToast("");
+        Toast.Of(w.Engine).ShowToast("");
 
         Ads.Single().FailLoad();
         w.Step(2);
 
-        Assert.True(Ads.Single().destroyed);
-        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
+        Assert.True(Ads.Single().IsDestroyed);
+        Assert.Equal("", Toast.Of(w.Engine).LastToast);
     }
 }

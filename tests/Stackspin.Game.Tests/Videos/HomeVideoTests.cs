@@ -19,16 +19,16 @@ public sealed class HomeVideoTests : IDisposable
     private HomeVideoTests(int? shuffle)
     {
         w = new HomeWorld(shuffle);
-        w.kits.gameServices.isAuthenticated = true;
+        w.Kits.GameServices.IsAuthenticated = true;
     }
 
     public void Dispose() => w.Dispose();
 
-    private FakeVideoAdvertKit Videos => w.kits.videoAdverts;
-    private FacebookVideoAdScene Provider => w.engine.FindObjectOfType<FacebookVideoAdScene>()!;
-    private int Coins => w.Player.playerCoins;
+    private FakeVideoAdvertKit Videos => w.Kits.VideoAdverts;
+    private PreloadedRewardVideos Provider => w.Engine.FindObjectOfType<PreloadedRewardVideos>()!;
+    private int Coins => w.Player.PlayerCoins;
 
-    private void SeeToastsFromNowOn() => ToastScript.Of(w.engine).showToast("");
+    private void SeeToastsFromNowOn() => Toast.Of(w.Engine).ShowToast("");
 
     [Theory]
     [InlineData("videoForCoins")]
@@ -37,15 +37,15 @@ public sealed class HomeVideoTests : IDisposable
     {
         w.Arrive();
         if (control == "watchVideo") w.Press("openShop");
-        var commitsBefore = w.kits.gameServices.commits.Count;
+        var commitsBefore = w.Kits.GameServices.Commits.Count;
 
         w.Press(control, settle: 3);
 
-        Assert.Equal(FacebookVideoAdScene.NotAvailable, ToastScript.Of(w.engine).lastToast);
-        Assert.Equal((0, 0), (w.Player.playerCoins, w.Player.cloudCoin));
-        Assert.False(w.manager.coinsReceivedOpen);
-        Assert.Equal(commitsBefore, w.kits.gameServices.commits.Count);
-        Assert.All(Videos.videos, v => Assert.Equal(0, v.showCount));
+        Assert.Equal(PreloadedRewardVideos.NotAvailable, Toast.Of(w.Engine).LastToast);
+        Assert.Equal((0, 0), (w.Player.PlayerCoins, w.Player.CloudCoin));
+        Assert.False(w.Manager.CoinsReceivedOpen);
+        Assert.Equal(commitsBefore, w.Kits.GameServices.Commits.Count);
+        Assert.All(Videos.Videos, v => Assert.Equal(0, v.ShowCount));
     }
 
     [Theory]
@@ -56,23 +56,23 @@ public sealed class HomeVideoTests : IDisposable
     {
         using var run = new HomeVideoTests(shuffle);
         var world = run.w;
-        world.SavePlayer(p => (p.playerCoins, p.cloudCoin) = (35, 30));
-        run.Videos.fill = true;
+        world.SavePlayer(p => (p.PlayerCoins, p.CloudCoin) = (35, 30));
+        run.Videos.Fill = true;
         world.Arrive();
         run.SeeToastsFromNowOn();
 
         world.Press("videoForCoins", settle: 3);
 
         var p = world.Player;
-        Assert.Equal((45, 40), (p.playerCoins, p.cloudCoin));
-        Assert.Equal("40", System.Text.Encoding.ASCII.GetString(world.kits.gameServices.commits.Last().data));
-        Assert.True(world.manager.coinsReceivedOpen);
-        Assert.Equal("You've Got 10 Coins", world.manager.coinsReceivedText!.text);
-        Assert.Equal("", ToastScript.Of(w.engine).lastToast);
+        Assert.Equal((45, 40), (p.PlayerCoins, p.CloudCoin));
+        Assert.Equal("40", System.Text.Encoding.ASCII.GetString(world.Kits.GameServices.Commits.Last().data));
+        Assert.True(world.Manager.CoinsReceivedOpen);
+        Assert.Equal("You've Got 10 Coins", world.Manager.CoinsReceivedText!.Text);
+        Assert.Equal("", Toast.Of(w.Engine).LastToast);
 
         // The pop-up closes with the Back key like the home screen's other panels.
         world.Back();
-        Assert.False(world.manager.coinsReceivedOpen);
+        Assert.False(world.Manager.CoinsReceivedOpen);
     }
 
     [Theory]
@@ -81,13 +81,13 @@ public sealed class HomeVideoTests : IDisposable
     public void Closing_the_video_early_keeps_the_reward_and_the_next_video_can_be_watched(bool nextLoadsBeforeTheClose)
     {
         w.Arrive();
-        Videos.videos.Single().SucceedLoad();
+        Videos.Videos.Single().SucceedLoad();
         w.Step();
 
         w.Press("videoForCoins"); // shown; the impression arrives with the next frame and asks for the next video
-        var first = (FakeRewardedVideoAd)Provider.showing!;
+        var first = (FakeRewardedVideoAd)Provider.Showing!;
         Assert.Equal(10, Coins);
-        var next = Videos.videos.Last();
+        var next = Videos.Videos.Last();
         Assert.NotSame(first, next);
 
         if (nextLoadsBeforeTheClose) next.SucceedLoad();
@@ -97,23 +97,23 @@ public sealed class HomeVideoTests : IDisposable
         w.Step();
 
         Assert.Equal(10, Coins);
-        Assert.True(first.isReleased);
-        Assert.False(next.isReleased);
-        Assert.True(Provider.isLoaded);
+        Assert.True(first.IsReleased);
+        Assert.False(next.IsReleased);
+        Assert.True(Provider.IsLoaded);
 
         w.Press("openCoinsReceived");
         w.Press("videoForCoins", settle: 3);
         Assert.Equal(20, Coins);
-        Assert.Equal(1, next.showCount);
+        Assert.Equal(1, next.ShowCount);
     }
 
     [Fact]
     public void One_video_pays_once_however_often_its_impression_is_reported()
     {
-        Videos.fill = true;
+        Videos.Fill = true;
         w.Arrive();
         w.Press("videoForCoins");
-        var shown = (FakeRewardedVideoAd)Provider.showing!;
+        var shown = (FakeRewardedVideoAd)Provider.Showing!;
         shown.FireImpression();
         shown.FireImpression();
         w.Step(3);
@@ -124,58 +124,58 @@ public sealed class HomeVideoTests : IDisposable
     [Fact]
     public void A_video_screen_that_goes_away_without_a_close_returns_to_the_home_scene_at_once()
     {
-        Videos.fill = true;
+        Videos.Fill = true;
         w.Arrive();
-        var before = w.manager;
+        var before = w.Manager;
         w.Press("videoForCoins");
-        ((FakeRewardedVideoAd)Provider.showing!).FireActivityDestroyed();
+        ((FakeRewardedVideoAd)Provider.Showing!).FireActivityDestroyed();
         w.Step(2);
 
-        Assert.Equal(SceneIndex.Home, w.engine.Scenes.activeSceneIndex);
-        Assert.NotSame(before, w.manager);
-        Assert.False(PlayState.Of(w.engine).SceneChangeRequested);
+        Assert.Equal(SceneIndex.Home, w.Engine.Scenes.ActiveSceneIndex);
+        Assert.NotSame(before, w.Manager);
+        Assert.False(PlayState.Of(w.Engine).SceneChangeRequested);
     }
 
     [Fact]
     public void A_close_then_the_end_of_the_video_screen_changes_no_scene()
     {
-        Videos.fill = true;
+        Videos.Fill = true;
         w.Arrive();
-        var before = w.manager;
+        var before = w.Manager;
         w.Press("videoForCoins");
-        var shown = (FakeRewardedVideoAd)Provider.showing!;
+        var shown = (FakeRewardedVideoAd)Provider.Showing!;
         shown.FireClosed();
         shown.FireActivityDestroyed();
         w.Step(3);
 
-        Assert.Same(before, w.manager);
-        Assert.True(Provider.didClose);
+        Assert.Same(before, w.Manager);
+        Assert.True(Provider.DidClose);
     }
 
     [Fact]
     public void Asking_to_show_with_nothing_loaded_starts_a_fresh_request()
     {
         w.Arrive();
-        var pending = Videos.videos.Single();
+        var pending = Videos.Videos.Single();
 
         Provider.ShowRewardedVideo();
 
-        Assert.True(pending.isReleased);
-        Assert.Equal(2, Videos.videos.Count);
-        Assert.Equal(1, Videos.videos[1].loadCount);
-        Assert.Equal(0, pending.showCount);
+        Assert.True(pending.IsReleased);
+        Assert.Equal(2, Videos.Videos.Count);
+        Assert.Equal(1, Videos.Videos[1].LoadCount);
+        Assert.Equal(0, pending.ShowCount);
     }
 
     [Fact]
     public void Leaving_the_scene_releases_the_video_held()
     {
-        Videos.fill = true;
+        Videos.Fill = true;
         w.Arrive();
-        var held = Videos.videos.Single();
+        var held = Videos.Videos.Single();
 
         w.Arrive();
 
-        Assert.True(held.isReleased);
-        Assert.False(Videos.videos.Last().isReleased);
+        Assert.True(held.IsReleased);
+        Assert.False(Videos.Videos.Last().IsReleased);
     }
 }

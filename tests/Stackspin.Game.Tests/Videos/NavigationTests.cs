@@ -15,16 +15,16 @@ public sealed class NavigationTests
 
     public NavigationTests()
     {
-        navigation = run.engine.FindObjectOfType<AdInterstitial>()!;
+        navigation = run.Engine.FindObjectOfType<AdInterstitial>()!;
         run.Steps(2);
-        audio = AudioManager.Of(run.engine);
-        audio.backMusicP();
-        audio.backMusicPA();
-        PlayState.Of(run.engine).GameOver = true;
-        PlayState.Of(run.engine).Paused = true;
+        audio = AudioManager.Of(run.Engine);
+        audio.BackMusicP();
+        audio.PauseMusic();
+        PlayState.Of(run.Engine).GameOver = true;
+        PlayState.Of(run.Engine).Paused = true;
     }
 
-    private bool Playing(AudioSource? source) => run.engine.Audio.IsPlaying(source!);
+    private bool Playing(AudioSource? source) => run.Engine.Audio.IsPlaying(source!);
 
     [Theory]
     [InlineData(AdInterstitial.Resume, true, null)]
@@ -32,36 +32,36 @@ public sealed class NavigationTests
     [InlineData(AdInterstitial.Home, true, SceneIndex.Home)]
     public void Each_code_clicks_lifts_both_flags_and_asks_for_its_scene(int code, bool musicResumes, int? scene)
     {
-        navigation.dis_inter(code);
+        navigation.Navigate(code);
 
-        Assert.Equal(code, navigation.isFromRes);
-        Assert.False(PlayState.Of(run.engine).GameOver || PlayState.Of(run.engine).Paused);
-        Assert.True(Playing(audio.clickMusicv));
-        Assert.Equal(musicResumes, Playing(audio.backMusic));
-        Assert.Equal(scene != null, PlayState.Of(run.engine).SceneChangeRequested);
-        if (scene != null) Assert.Equal(scene, PlayState.Of(run.engine).NextScene);
+        Assert.Equal(code, navigation.LastNavigation);
+        Assert.False(PlayState.Of(run.Engine).GameOver || PlayState.Of(run.Engine).Paused);
+        Assert.True(Playing(audio.ClickMusicv));
+        Assert.Equal(musicResumes, Playing(audio.BackMusic));
+        Assert.Equal(scene != null, PlayState.Of(run.Engine).SceneChangeRequested);
+        if (scene != null) Assert.Equal(scene, PlayState.Of(run.Engine).NextScene);
     }
 
     [Fact]
     public void The_pause_screens_resume_control_lets_the_piece_fall_again_in_the_same_scene()
     {
-        PlayState.Of(run.engine).GameOver = PlayState.Of(run.engine).Paused = false;
-        run.Step(i => i.presses.Add("openPause"));
+        PlayState.Of(run.Engine).GameOver = PlayState.Of(run.Engine).Paused = false;
+        run.Step(i => i.Presses.Add("openPause"));
         var piece = run.Piece;
-        float held = piece.transform.position.Y;
+        float held = piece.Transform.Position.Y;
         run.Steps(20);
-        Assert.Equal(held, piece.transform.position.Y);
+        Assert.Equal(held, piece.Transform.Position.Y);
 
-        run.Step(i => i.presses.Add("resumeGame"));
+        run.Step(i => i.Presses.Add("resumeGame"));
         run.Steps(20);
 
-        Assert.Equal(AdInterstitial.Resume, navigation.isFromRes);
-        Assert.False(PlayState.Of(run.engine).Paused);
-        Assert.True(Playing(audio.backMusic));
-        Assert.False(piece.destroyed);
-        Assert.True(piece.transform.position.Y < held);
-        Assert.Equal(SceneIndex.Play, run.engine.Scenes.activeSceneIndex);
-        Assert.False(run.engine.Scenes.loadPending || PlayState.Of(run.engine).SceneChangeRequested);
+        Assert.Equal(AdInterstitial.Resume, navigation.LastNavigation);
+        Assert.False(PlayState.Of(run.Engine).Paused);
+        Assert.True(Playing(audio.BackMusic));
+        Assert.False(piece.Destroyed);
+        Assert.True(piece.Transform.Position.Y < held);
+        Assert.Equal(SceneIndex.Play, run.Engine.Scenes.ActiveSceneIndex);
+        Assert.False(run.Engine.Scenes.LoadPending || PlayState.Of(run.Engine).SceneChangeRequested);
     }
 
     [Theory]
@@ -70,12 +70,12 @@ public sealed class NavigationTests
     [InlineData(3)]
     public void Any_other_code_does_nothing(int code)
     {
-        navigation.dis_inter(code);
-        Assert.False(Playing(audio.clickMusicv) || Playing(audio.backMusic));
+        navigation.Navigate(code);
+        Assert.False(Playing(audio.ClickMusicv) || Playing(audio.BackMusic));
         run.Steps(5);
 
-        Assert.True(PlayState.Of(run.engine).GameOver && PlayState.Of(run.engine).Paused);
-        Assert.False(PlayState.Of(run.engine).SceneChangeRequested);
-        Assert.Equal(0, PlayState.Of(run.engine).NextScene);
+        Assert.True(PlayState.Of(run.Engine).GameOver && PlayState.Of(run.Engine).Paused);
+        Assert.False(PlayState.Of(run.Engine).SceneChangeRequested);
+        Assert.Equal(0, PlayState.Of(run.Engine).NextScene);
     }
 }

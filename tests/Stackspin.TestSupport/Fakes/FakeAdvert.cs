@@ -8,49 +8,49 @@ public abstract class FakeAdvert : AdvertEvents, IAdvert
     protected FakeAdvert(FakeDelivery delivery, string adUnitId, bool? fill) : base(adUnitId)
     {
         this.delivery = delivery;
-        this.fill = fill;
+        this.Fill = fill;
     }
 
-    public int loadCount { get; private set; }
-    public int showCount { get; private set; }
+    public int LoadCount { get; private set; }
+    public int ShowCount { get; private set; }
 
     /// <summary>When set, every load completes by itself: loaded (true) or failed (false).</summary>
-    public bool? fill { get; set; }
+    public bool? Fill { get; set; }
 
     public void Load(AdRequest request)
     {
-        if (destroyed) return;
-        loadCount++;
-        if (fill == true) SucceedLoad();
-        else if (fill == false) FailLoad();
+        if (IsDestroyed) return;
+        LoadCount++;
+        if (Fill == true) SucceedLoad();
+        else if (Fill == false) FailLoad();
     }
 
     public void Show()
     {
-        if (destroyed) return;
-        showCount++;
+        if (IsDestroyed) return;
+        ShowCount++;
         OnShow();
     }
 
     /// <summary>A loaded advert opens and is used up; what an unloaded one does depends on its kind.</summary>
     protected virtual void OnShow()
     {
-        if (!isLoaded) return;
-        isLoaded = false;
+        if (!IsLoaded) return;
+        IsLoaded = false;
         FireOpening();
     }
 
-    public void Destroy() => destroyed = true;
+    public void Destroy() => IsDestroyed = true;
 
     public void SucceedLoad() => Send(() =>
     {
-        isLoaded = true;
+        IsLoaded = true;
         RaiseLoaded();
     });
 
     public void FailLoad(string message = "No fill") => Send(() =>
     {
-        isLoaded = false;
+        IsLoaded = false;
         RaiseFailedToLoad(message);
     });
 
@@ -60,6 +60,6 @@ public abstract class FakeAdvert : AdvertEvents, IAdvert
     /// <summary>Delivers an event unless the advert has been destroyed by then.</summary>
     protected void Send(Action action) => delivery.Send(() =>
     {
-        if (!destroyed) action();
+        if (!IsDestroyed) action();
     });
 }

@@ -7,27 +7,27 @@ public sealed class FakeAdvertKit : IAdvertKit
 
     public FakeAdvertKit(FakeDelivery delivery) => this.delivery = delivery;
 
-    public bool isInitialized { get; private set; }
-    public string? appId { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public string? AppId { get; private set; }
 
     /// <summary>Given to every handle created from now on: null, loads wait for the test; true or false, they complete so.</summary>
-    public bool? fill { get; set; }
+    public bool? Fill { get; set; }
 
-    public List<FakeInterstitialAd> interstitials { get; } = new();
-    public List<FakeRewardedAd> rewardedAds { get; } = new();
-    public List<FakeBannerAd> banners { get; } = new();
+    public List<FakeInterstitialAd> Interstitials { get; } = new();
+    public List<FakeRewardedAd> RewardedAds { get; } = new();
+    public List<FakeBannerAd> Banners { get; } = new();
 
     public void Initialize(string appId)
     {
-        this.appId = appId;
-        isInitialized = true;
+        this.AppId = appId;
+        IsInitialized = true;
     }
 
-    public IInterstitialAd CreateInterstitial(string adUnitId) => Keep(interstitials, new FakeInterstitialAd(delivery, adUnitId, fill));
-    public IRewardedAd CreateRewarded(string adUnitId) => Keep(rewardedAds, new FakeRewardedAd(delivery, adUnitId, fill));
+    public IInterstitialAd CreateInterstitial(string adUnitId) => Keep(Interstitials, new FakeInterstitialAd(delivery, adUnitId, Fill));
+    public IRewardedAd CreateRewarded(string adUnitId) => Keep(RewardedAds, new FakeRewardedAd(delivery, adUnitId, Fill));
 
     public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
-        Keep(banners, new FakeBannerAd(delivery, adUnitId, size, position, fill));
+        Keep(Banners, new FakeBannerAd(delivery, adUnitId, size, position, Fill));
 
     private static T Keep<T>(List<T> list, T item)
     {

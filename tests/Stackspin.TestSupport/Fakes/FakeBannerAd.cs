@@ -5,21 +5,21 @@ public sealed class FakeBannerAd : FakeAdvert, IBannerAd
     public FakeBannerAd(FakeDelivery delivery, string adUnitId, AdSize size, AdPosition position, bool? fill)
         : base(delivery, adUnitId, fill)
     {
-        this.size = size;
-        this.position = position;
+        this.Size = size;
+        this.Position = position;
     }
 
-    public AdSize size { get; }
-    public AdPosition position { get; }
+    public AdSize Size { get; }
+    public AdPosition Position { get; }
 
     /// <summary>Asked to show (and not hidden since); a banner shows while it loads.</summary>
-    public bool isShowing { get; private set; }
+    public bool IsShowing { get; private set; }
 
-    public event Action? onAdLeavingApplication;
+    public event Action? OnAdLeavingApplication;
 
-    protected override void OnShow() => isShowing = !destroyed;
+    protected override void OnShow() => IsShowing = !IsDestroyed;
 
-    public void Hide() => isShowing = false;
+    public void Hide() => IsShowing = false;
 
-    public void FireLeavingApplication() => Send(() => onAdLeavingApplication?.Invoke());
+    public void FireLeavingApplication() => Send(() => OnAdLeavingApplication?.Invoke());
 }

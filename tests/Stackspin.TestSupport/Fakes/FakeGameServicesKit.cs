@@ -2,7 +2,7 @@ namespace Stackspin.Game.Platform.Fakes;
 
 /// <summary>
 /// A fake game-services kit with an in-memory cloud. Sign-in waits for <see cref="CompleteSignIn"/>
-/// unless <see cref="signInResult"/> decides it. Opens, reads and commits complete with the
+/// unless <see cref="SignInResult"/> decides it. Opens, reads and commits complete with the
 /// statuses the test sets; a conflict set with <see cref="SetConflict"/> is delivered by the next
 /// open, and the data of the version the resolver chooses becomes the cloud copy.
 /// </summary>
@@ -15,51 +15,51 @@ public sealed class FakeGameServicesKit : IGameServicesKit
 
     public FakeGameServicesKit(FakeDelivery delivery) => this.delivery = delivery;
 
-    public GameServicesConfiguration? configuration { get; private set; }
-    public bool debugLogging { get; set; }
-    public bool activated { get; private set; }
-    public bool isAuthenticated { get; set; }
-    public string? playerName => isAuthenticated ? "PLAYER" : null;
+    public GameServicesConfiguration? Configuration { get; private set; }
+    public bool DebugLogging { get; set; }
+    public bool Activated { get; private set; }
+    public bool IsAuthenticated { get; set; }
+    public string? PlayerName => IsAuthenticated ? "PLAYER" : null;
 
     /// <summary>What a failed sign-in gives as its reason (null: the player cancelled).</summary>
-    public string? signInFailure { get; set; }
+    public string? SignInFailure { get; set; }
 
     /// <summary>When set, every sign-in completes by itself with this outcome.</summary>
-    public bool? signInResult { get; set; }
-    public int signInRequests { get; private set; }
-    public int signOuts { get; private set; }
+    public bool? SignInResult { get; set; }
+    public int SignInRequests { get; private set; }
+    public int SignOuts { get; private set; }
 
-    public SavedGameStatus openStatus { get; set; } = SavedGameStatus.Success;
-    public SavedGameStatus readStatus { get; set; } = SavedGameStatus.Success;
-    public SavedGameStatus writeStatus { get; set; } = SavedGameStatus.Success;
+    public SavedGameStatus OpenStatus { get; set; } = SavedGameStatus.Success;
+    public SavedGameStatus ReadStatus { get; set; } = SavedGameStatus.Success;
+    public SavedGameStatus WriteStatus { get; set; } = SavedGameStatus.Success;
     /// <summary>What a signed-in daily-reward claim answers.</summary>
-    public DailyRewardClaim dailyRewardAnswer { get; set; } = DailyRewardClaim.Granted;
-    public int dailyRewardClaims { get; private set; }
-    public bool reportSucceeds { get; set; } = true;
+    public DailyRewardClaim DailyRewardAnswer { get; set; } = DailyRewardClaim.Granted;
+    public int DailyRewardClaims { get; private set; }
+    public bool ReportSucceeds { get; set; } = true;
 
     /// <summary>The cloud copy of each saved game by name.</summary>
-    public Dictionary<string, byte[]> cloud { get; } = new();
-    public List<(string name, byte[] data)> commits { get; } = new();
-    public List<(long score, string leaderboardId)> reportedScores { get; } = new();
-    public List<string> shownLeaderboards { get; } = new();
-    public int opens { get; private set; }
+    public Dictionary<string, byte[]> Cloud { get; } = new();
+    public List<(string name, byte[] data)> Commits { get; } = new();
+    public List<(long score, string leaderboardId)> ReportedScores { get; } = new();
+    public List<string> ShownLeaderboards { get; } = new();
+    public int Opens { get; private set; }
 
     /// <summary>"original" or "unmerged": the side the last resolver chose.</summary>
-    public string? chosenSide { get; private set; }
+    public string? ChosenSide { get; private set; }
 
-    public void Initialize(GameServicesConfiguration configuration) => this.configuration = configuration;
-    public void Activate() => activated = true;
+    public void Initialize(GameServicesConfiguration configuration) => this.Configuration = configuration;
+    public void Activate() => Activated = true;
 
     public void Authenticate(Action<bool> onDone)
     {
-        signInRequests++;
-        if (isAuthenticated)
+        SignInRequests++;
+        if (IsAuthenticated)
         {
             delivery.Send(() => onDone(true));
             return;
         }
         pendingSignIns.Add(onDone);
-        if (signInResult is bool ok) CompleteSignIn(ok);
+        if (SignInResult is bool ok) CompleteSignIn(ok);
     }
 
     /// <summary>Ends every sign-in waiting so far.</summary>
@@ -69,35 +69,35 @@ public sealed class FakeGameServicesKit : IGameServicesKit
         pendingSignIns.Clear();
         delivery.Send(() =>
         {
-            isAuthenticated = succeeded;
+            IsAuthenticated = succeeded;
             foreach (var c in callbacks) c(succeeded);
         });
     }
 
     public void SignOut()
     {
-        signOuts++;
-        isAuthenticated = false;
+        SignOuts++;
+        IsAuthenticated = false;
     }
 
     public void ShowLeaderboard(string leaderboardId)
     {
-        if (isAuthenticated) shownLeaderboards.Add(leaderboardId);
+        if (IsAuthenticated) ShownLeaderboards.Add(leaderboardId);
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
     {
-        bool ok = isAuthenticated && reportSucceeds;
-        if (ok) reportedScores.Add((score, leaderboardId));
+        bool ok = IsAuthenticated && ReportSucceeds;
+        if (ok) ReportedScores.Add((score, leaderboardId));
         delivery.Send(() => onDone(ok));
     }
 
     /// <summary>What a board summary answers while signed in.</summary>
-    public BoardSummary? boardSummary { get; set; }
+    public BoardSummary? BoardSummary { get; set; }
 
     public void LoadBoardSummary(string leaderboardId, int top, Action<BoardSummary?> onDone)
     {
-        var answer = isAuthenticated ? boardSummary : null;
+        var answer = IsAuthenticated ? BoardSummary : null;
         delivery.Send(() => onDone(answer));
     }
 
@@ -107,8 +107,8 @@ public sealed class FakeGameServicesKit : IGameServicesKit
     public void OpenWithManualConflictResolution(string name, SavedGameDataSource source, bool prefetchDataOnConflict,
         ConflictCallback onConflict, Action<SavedGameStatus, SavedGame?> onOpened)
     {
-        opens++;
-        var status = isAuthenticated ? openStatus : SavedGameStatus.AuthenticationError;
+        Opens++;
+        var status = IsAuthenticated ? OpenStatus : SavedGameStatus.AuthenticationError;
         if (status != SavedGameStatus.Success)
         {
             delivery.Send(() => onOpened(status, null));
@@ -124,10 +124,10 @@ public sealed class FakeGameServicesKit : IGameServicesKit
         var unmerged = new SavedGame(name, nextVersion++, DateTime.UnixEpoch);
         var resolver = new FakeResolver(chosen =>
         {
-            chosenSide = chosen == original ? "original" : "unmerged";
+            ChosenSide = chosen == original ? "original" : "unmerged";
             var data = chosen == original ? a : b;
-            if (data != null) cloud[name] = data;
-            else cloud.Remove(name);
+            if (data != null) Cloud[name] = data;
+            else Cloud.Remove(name);
             delivery.Send(() => onOpened(SavedGameStatus.Success, Game(name)));
         });
         delivery.Send(() => onConflict(resolver, original, prefetchDataOnConflict ? a : null, unmerged, prefetchDataOnConflict ? b : null));
@@ -135,23 +135,23 @@ public sealed class FakeGameServicesKit : IGameServicesKit
 
     public void ReadBinaryData(SavedGame game, Action<SavedGameStatus, byte[]> onRead)
     {
-        var status = readStatus;
-        var data = status == SavedGameStatus.Success ? cloud.GetValueOrDefault(game.name, Array.Empty<byte>()) : Array.Empty<byte>();
+        var status = ReadStatus;
+        var data = status == SavedGameStatus.Success ? Cloud.GetValueOrDefault(game.Name, Array.Empty<byte>()) : Array.Empty<byte>();
         delivery.Send(() => onRead(status, data));
     }
 
     public void CommitUpdate(SavedGame game, SavedGameUpdate update, byte[] data, Action<SavedGameStatus, SavedGame?> onWritten)
     {
         // The status is the one in force when the write is made, not when its answer arrives.
-        var status = writeStatus;
+        var status = WriteStatus;
         if (status != SavedGameStatus.Success)
         {
             delivery.Send(() => onWritten(status, null));
             return;
         }
-        cloud[game.name] = data.ToArray();
-        commits.Add((game.name, data.ToArray()));
-        delivery.Send(() => onWritten(SavedGameStatus.Success, Game(game.name)));
+        Cloud[game.Name] = data.ToArray();
+        Commits.Add((game.Name, data.ToArray()));
+        delivery.Send(() => onWritten(SavedGameStatus.Success, Game(game.Name)));
     }
 
     private SavedGame Game(string name) => new(name, nextVersion++, DateTime.UnixEpoch);
@@ -172,8 +172,8 @@ public sealed class FakeGameServicesKit : IGameServicesKit
 
     public void CollectDailyReward(Action<DailyRewardClaim> onDone)
     {
-        dailyRewardClaims++;
-        var answer = isAuthenticated ? dailyRewardAnswer : DailyRewardClaim.Unavailable;
+        DailyRewardClaims++;
+        var answer = IsAuthenticated ? DailyRewardAnswer : DailyRewardClaim.Unavailable;
         delivery.Send(() => onDone(answer));
     }
 }

@@ -4,7 +4,7 @@ public sealed class FakeInterstitialAd : FakeAdvert, IInterstitialAd
 {
     public FakeInterstitialAd(FakeDelivery delivery, string adUnitId, bool? fill) : base(delivery, adUnitId, fill) { }
 
-    public event Action? onAdLeavingApplication;
+    public event Action? OnAdLeavingApplication;
 
-    public void FireLeavingApplication() => Send(() => onAdLeavingApplication?.Invoke());
+    public void FireLeavingApplication() => Send(() => OnAdLeavingApplication?.Invoke());
 }

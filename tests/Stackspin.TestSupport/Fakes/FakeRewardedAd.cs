@@ -5,17 +5,17 @@ public sealed class FakeRewardedAd : FakeAdvert, IRewardedAd
 {
     public FakeRewardedAd(FakeDelivery delivery, string adUnitId, bool? fill) : base(delivery, adUnitId, fill) { }
 
-    public event Action<string>? onAdFailedToShow;
-    public event Action<AdReward>? onUserEarnedReward;
+    public event Action<string>? OnAdFailedToShow;
+    public event Action<AdReward>? OnUserEarnedReward;
 
     protected override void OnShow()
     {
-        if (isLoaded) base.OnShow();
+        if (IsLoaded) base.OnShow();
         else FireFailedToShow("The advert has not loaded");
     }
 
-    public void FireFailedToShow(string message) => Send(() => onAdFailedToShow?.Invoke(message));
+    public void FireFailedToShow(string message) => Send(() => OnAdFailedToShow?.Invoke(message));
 
     public void FireEarnedReward(string type = "reward", int amount = 1) =>
-        Send(() => onUserEarnedReward?.Invoke(new AdReward(type, amount)));
+        Send(() => OnUserEarnedReward?.Invoke(new AdReward(type, amount)));
 }

@@ -13,55 +13,55 @@ public sealed class FakeRewardedVideoAd : RewardedVideoCallbacks, IRewardedVideo
     public FakeRewardedVideoAd(FakeDelivery delivery, string placementId)
     {
         this.delivery = delivery;
-        this.placementId = placementId;
+        this.PlacementId = placementId;
     }
 
-    public string placementId { get; }
-    public bool isLoaded { get; private set; }
-    public bool isReleased { get; private set; }
-    public GameObject? owner { get; private set; }
-    public int loadCount { get; private set; }
-    public int showCount { get; private set; }
-    public bool? fill { get; set; }
+    public string PlacementId { get; }
+    public bool IsLoaded { get; private set; }
+    public bool IsReleased { get; private set; }
+    public GameObject? Owner { get; private set; }
+    public int LoadCount { get; private set; }
+    public int ShowCount { get; private set; }
+    public bool? Fill { get; set; }
 
-    public void Register(GameObject owner) => this.owner = owner;
+    public void Register(GameObject owner) => this.Owner = owner;
 
     public void Load()
     {
-        if (isReleased) return;
-        loadCount++;
-        if (fill == true) SucceedLoad();
-        else if (fill == false) FailLoad();
+        if (IsReleased) return;
+        LoadCount++;
+        if (Fill == true) SucceedLoad();
+        else if (Fill == false) FailLoad();
     }
 
     public bool Show()
     {
-        if (isReleased || !isLoaded) return false;
-        isLoaded = false;
-        showCount++;
+        if (IsReleased || !IsLoaded) return false;
+        IsLoaded = false;
+        ShowCount++;
         FireImpression();
         return true;
     }
 
-    public void Dispose() => isReleased = true;
+    public void Dispose() => IsReleased = true;
 
     public void SucceedLoad() => Send(() =>
     {
-        isLoaded = true;
-        onLoaded?.Invoke();
+        IsLoaded = true;
+        OnLoaded?.Invoke();
     });
 
-    public void FailLoad(string message = "No fill") => Send(() => onError?.Invoke(message));
-    public void FireImpression() => Send(() => onImpression?.Invoke());
-    public void FireClicked() => Send(() => onClicked?.Invoke());
+    public void FailLoad(string message = "No fill") => Send(() => OnError?.Invoke(message));
+    public void FireImpression() => Send(() => OnImpression?.Invoke());
+    public void FireClicked() => Send(() => OnClicked?.Invoke());
     public void FireServerValidation(bool succeeded) =>
-        Send(() => (succeeded ? onServerValidationSucceeded : onServerValidationFailed)?.Invoke());
-    public void FireClosed() => Send(() => onClosed?.Invoke());
-    public void FireActivityDestroyed() => Send(() => onActivityDestroyed?.Invoke());
+        Send(() => (succeeded ? OnServerValidationSucceeded : OnServerValidationFailed)?.Invoke());
+    public void FireClosed() => Send(() => OnClosed?.Invoke());
+    public void FireActivityDestroyed() => Send(() => OnActivityDestroyed?.Invoke());
 
     private void Send(Action action) => delivery.Send(() =>
     {
-        if (isReleased || owner is { destroyed: true }) return;
+        if (IsReleased || Owner is { Destroyed: true }) return;
         action();
     });
 }

@@ -1,6 +1,6 @@
 namespace Stackspin.Game.Platform.Fakes;
 
-/// <summary>A fake social kit: initialisation completes when the test says (or at once, with <see cref="autoInitialize"/>).</summary>
+/// <summary>A fake social kit: initialisation completes when the test says (or at once, with <see cref="AutoInitialize"/>).</summary>
 public sealed class FakeSocialKit : ISocialKit
 {
     private readonly FakeDelivery delivery;
@@ -8,18 +8,18 @@ public sealed class FakeSocialKit : ISocialKit
 
     public FakeSocialKit(FakeDelivery delivery) => this.delivery = delivery;
 
-    public bool isInitialized { get; set; }
-    public int activations { get; private set; }
-    public int initCalls { get; private set; }
+    public bool IsInitialized { get; set; }
+    public int Activations { get; private set; }
+    public int InitCalls { get; private set; }
 
     /// <summary>When set, every Init completes by itself with this outcome.</summary>
-    public bool? autoInitialize { get; set; }
+    public bool? AutoInitialize { get; set; }
 
     public void Init(Action onInitComplete)
     {
-        initCalls++;
+        InitCalls++;
         pending.Add(onInitComplete);
-        if (autoInitialize is bool ok) CompleteInit(ok);
+        if (AutoInitialize is bool ok) CompleteInit(ok);
     }
 
     public void CompleteInit(bool succeeded)
@@ -28,10 +28,10 @@ public sealed class FakeSocialKit : ISocialKit
         pending.Clear();
         delivery.Send(() =>
         {
-            isInitialized = succeeded;
+            IsInitialized = succeeded;
             foreach (var c in callbacks) c();
         });
     }
 
-    public void ActivateApp() => activations++;
+    public void ActivateApp() => Activations++;
 }

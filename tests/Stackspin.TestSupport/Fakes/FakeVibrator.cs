@@ -2,7 +2,7 @@ namespace Stackspin.Game.Platform.Fakes;
 
 public sealed class FakeVibrator : IVibrator
 {
-    public List<long> vibrations { get; } = new();
+    public List<long> Vibrations { get; } = new();
 
-    public void Vibrate(long milliseconds) => vibrations.Add(milliseconds);
+    public void Vibrate(long milliseconds) => Vibrations.Add(milliseconds);
 }

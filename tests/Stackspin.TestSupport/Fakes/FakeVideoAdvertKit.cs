@@ -6,24 +6,24 @@ public sealed class FakeVideoAdvertKit : IVideoAdvertKit
 
     public FakeVideoAdvertKit(FakeDelivery delivery) => this.delivery = delivery;
 
-    public bool isInitialized { get; private set; }
-    public int initializeCount { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public int InitializeCount { get; private set; }
 
-    /// <summary>Given to every video created from now on (see <see cref="FakeAdvertKit.fill"/>).</summary>
-    public bool? fill { get; set; }
+    /// <summary>Given to every video created from now on (see <see cref="FakeAdvertKit.Fill"/>).</summary>
+    public bool? Fill { get; set; }
 
-    public List<FakeRewardedVideoAd> videos { get; } = new();
+    public List<FakeRewardedVideoAd> Videos { get; } = new();
 
     public void Initialize()
     {
-        initializeCount++;
-        isInitialized = true;
+        InitializeCount++;
+        IsInitialized = true;
     }
 
     public IRewardedVideoAd CreateRewardedVideo(string placementId)
     {
-        var video = new FakeRewardedVideoAd(delivery, placementId) { fill = fill };
-        videos.Add(video);
+        var video = new FakeRewardedVideoAd(delivery, placementId) { Fill = Fill };
+        Videos.Add(video);
         return video;
     }
 }

@@ -2,7 +2,7 @@ namespace Stackspin.Game.Platform.Fakes;
 
 /// <summary>
 /// A fake HTTP client: requests wait until the test completes them, or are answered by
-/// <see cref="responder"/> (body text, or null for an error) as soon as they are made.
+/// <see cref="Responder"/> (body text, or null for an error) as soon as they are made.
 /// </summary>
 public sealed class FakeWebClient : IWebClient
 {
@@ -11,17 +11,17 @@ public sealed class FakeWebClient : IWebClient
 
     public FakeWebClient(FakeDelivery delivery) => this.delivery = delivery;
 
-    public List<WebRequest> requests { get; } = new();
-    public Func<string, string?>? responder { get; set; }
+    public List<WebRequest> Requests { get; } = new();
+    public Func<string, string?>? Responder { get; set; }
 
     public WebRequest Get(string url, Action<WebRequest>? onDone = null)
     {
         var request = new WebRequest(url);
-        requests.Add(request);
+        Requests.Add(request);
         callbacks[request] = onDone;
-        if (responder != null)
+        if (Responder != null)
         {
-            var body = responder(url);
+            var body = Responder(url);
             if (body != null) Succeed(request, body);
             else Fail(request, "Cannot connect to destination host");
         }
@@ -33,7 +33,7 @@ public sealed class FakeWebClient : IWebClient
 
     private void Finish(WebRequest request, int code, string? text, string? error) => delivery.Send(() =>
     {
-        if (request.isDone) return;
+        if (request.IsDone) return;
         request.Complete(code, text, error);
         callbacks.Remove(request, out var onDone);
         onDone?.Invoke(request);

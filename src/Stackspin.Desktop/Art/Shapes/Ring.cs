@@ -1,14 +1,14 @@
 namespace Stackspin.Desktop.Art.Shapes;
 
 /// <summary>A band of the given thickness centred on a circle of the given radius.</summary>
-public sealed record Ring(float cx, float cy, float radius, float thickness) : IShape
+public sealed record Ring(float Cx, float Cy, float Radius, float Thickness) : IShape
 {
     public float Distance(float x, float y) =>
-        MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - radius) - thickness * 0.5f;
+        MathF.Abs(MathF.Sqrt((x - Cx) * (x - Cx) + (y - Cy) * (y - Cy)) - Radius) - Thickness * 0.5f;
 
     public (int x0, int y0, int x1, int y1) Bounds(float feather)
     {
-        float r = radius + thickness * 0.5f;
-        return ShapeBounds.Of(cx - r, cy - r, cx + r, cy + r, feather);
+        float r = Radius + Thickness * 0.5f;
+        return ShapeBounds.Of(Cx - r, Cy - r, Cx + r, Cy + r, feather);
     }
 }

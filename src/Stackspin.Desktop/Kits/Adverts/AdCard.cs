@@ -36,44 +36,44 @@ internal sealed class AdCard : IKitFrame
 
     public AdCard(GameEngine engine)
     {
-        shopCaption = ShopCaption(ThemeTable.Of(engine).count);
+        shopCaption = ShopCaption(ThemeTable.Of(engine).Count);
         root = Root(engine, "HouseAdvertCard", 30000);
         Veil(root, 0.7f);
         panel = Panel(root, "panel", Centre, new Vector2(900, 1400), Paper, roundness: 0.07f, shadow: true);
-        pop = PopIn(panel.gameObject);
-        var p = panel.gameObject;
+        pop = PopIn(panel.GameObject);
+        var p = panel.GameObject;
         var badge = Panel(p, "badge", new Vector2(-360, 620), new Vector2(120, 64), Ink.WithAlpha(0.8f), roundness: 0.5f);
-        Text(badge.gameObject, "label", Vector2.Zero, badge.size, "Ad", 40, Color.White);
+        Text(badge.GameObject, "label", Vector2.Zero, badge.Size, "Ad", 40, Color.White);
         Button(p, CloseControl, new Vector2(370, 620), new Vector2(104, 104), Color.White, "X", 52, Ink, Close);
         title = Text(p, "title", new Vector2(0, 500), new Vector2(820, 140), "STACKSPIN", 110, Ink);
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector2(i % 2 == 0 ? -110 : 110, i < 2 ? 270 : 50);
             blocks[i] = Panel(p, "block" + i, at, new Vector2(206, 206), Color.White, roundness: 0.18f, shadow: true);
-            seeds[i] = Panel(blocks[i].gameObject, "seed", Vector2.Zero, new Vector2(64, 64), Color.White, roundness: 0.5f);
+            seeds[i] = Panel(blocks[i].GameObject, "seed", Vector2.Zero, new Vector2(64, 64), Color.White, roundness: 0.5f);
         }
         // Room for two lines: a theme with a long name wraps its headline ("New: the Dragon Fruit theme").
         headline = Text(p, "headline", new Vector2(0, -165), new Vector2(840, 200), "", 72, Ink);
         body = Text(p, "body", new Vector2(0, -305), new Vector2(840, 90), "", 46, Ink.WithAlpha(0.85f));
         countdown = Text(p, "countdown", new Vector2(0, -420), new Vector2(840, 90), "", 58, Ink);
         progressBack = Panel(p, "progress", new Vector2(0, -520), new Vector2(720, 44), Color.White, roundness: 0.5f);
-        progressFill = Panel(progressBack.gameObject, "fill", Vector2.Zero, new Vector2(720, 44), Color.White, roundness: 0.5f);
+        progressFill = Panel(progressBack.GameObject, "fill", Vector2.Zero, new Vector2(720, 44), Color.White, roundness: 0.5f);
     }
 
-    public bool isShowing => root.activeSelf;
-    public bool isVideo => onPlayedOut != null;
-    public string theme { get; private set; } = "";
+    public bool IsShowing => root.ActiveSelf;
+    public bool IsVideo => onPlayedOut != null;
+    public string Theme { get; private set; } = "";
 
     /// <summary>Seconds left of a video's countdown (0 once played out or for an interstitial).</summary>
-    public float secondsLeft { get; private set; }
+    public float SecondsLeft { get; private set; }
 
     public void ShowInterstitial(ThemeEntry promotion, float now, Action onClosed)
     {
         Open(promotion, now, null, onClosed);
-        headline.text = $"New: the {promotion.name} theme";
-        body.text = shopCaption;
-        countdown.text = "";
-        progressBack.gameObject.SetActive(false);
+        headline.Text = $"New: the {promotion.Name} theme";
+        body.Text = shopCaption;
+        countdown.Text = "";
+        progressBack.GameObject.SetActive(false);
     }
 
     /// <summary>
@@ -84,15 +84,15 @@ internal sealed class AdCard : IKitFrame
     {
         Open(promotion, now, onPlayedOut, onClosed);
         this.paysAtStart = paysAtStart;
-        headline.text = $"Play it in {promotion.name}";
-        body.text = paysAtStart ? RewardGranted : "Watch to the end for your reward";
-        progressBack.gameObject.SetActive(true);
+        headline.Text = $"Play it in {promotion.Name}";
+        body.Text = paysAtStart ? RewardGranted : "Watch to the end for your reward";
+        progressBack.GameObject.SetActive(true);
         Follow(now);
     }
 
     public void Tick(float now, GameInput input)
     {
-        if (isShowing && isVideo) Follow(now);
+        if (IsShowing && IsVideo) Follow(now);
     }
 
     private void Open(ThemeEntry promotion, float now, Action? played, Action closed)
@@ -101,7 +101,7 @@ internal sealed class AdCard : IKitFrame
         onClosed = closed;
         shownAt = now;
         playedOut = false;
-        secondsLeft = played != null ? VideoSeconds : 0f;
+        SecondsLeft = played != null ? VideoSeconds : 0f;
         Dress(promotion);
         root.SetActive(true);
         root.Engine.Hold.Hold(this);
@@ -110,16 +110,16 @@ internal sealed class AdCard : IKitFrame
 
     private void Dress(ThemeEntry promotion)
     {
-        var colours = promotion.palette;
-        theme = promotion.name;
-        panel.color = colours.backdropTop;
-        title.color = colours.promotionDeep;
-        progressBack.color = Color.White.WithAlpha(0.7f);
-        progressFill.color = colours.promotionDeep;
+        var colours = promotion.Palette;
+        Theme = promotion.Name;
+        panel.Color = colours.BackdropTop;
+        title.Color = colours.PromotionDeep;
+        progressBack.Color = Color.White.WithAlpha(0.7f);
+        progressFill.Color = colours.PromotionDeep;
         for (int i = 0; i < 4; i++)
         {
-            blocks[i].color = colours.block;
-            seeds[i].color = colours.promotionSeed;
+            blocks[i].Color = colours.Block;
+            seeds[i].Color = colours.PromotionSeed;
         }
     }
 
@@ -137,10 +137,10 @@ internal sealed class AdCard : IKitFrame
             playedOut = true;
             onPlayedOut?.Invoke();
         }
-        secondsLeft = MathF.Max(0f, VideoSeconds - elapsed);
-        progressFill.fillAmount = Math.Clamp(elapsed / VideoSeconds, 0f, 1f);
-        string seconds = ((int)MathF.Ceiling(secondsLeft)).ToString(CultureInfo.InvariantCulture);
-        countdown.text = paysAtStart ? (playedOut ? "Thanks for watching" : "Ends in " + seconds)
+        SecondsLeft = MathF.Max(0f, VideoSeconds - elapsed);
+        progressFill.FillAmount = Math.Clamp(elapsed / VideoSeconds, 0f, 1f);
+        string seconds = ((int)MathF.Ceiling(SecondsLeft)).ToString(CultureInfo.InvariantCulture);
+        countdown.Text = paysAtStart ? (playedOut ? "Thanks for watching" : "Ends in " + seconds)
             : playedOut ? "Reward earned!" : "Reward in " + seconds;
         if (playedOut && elapsed >= VideoSeconds + CloseDelay) Close();
     }
@@ -148,7 +148,7 @@ internal sealed class AdCard : IKitFrame
     /// <summary>Takes the card down and reports it closed; nothing when it is not showing.</summary>
     public void Close()
     {
-        if (!isShowing) return;
+        if (!IsShowing) return;
         root.SetActive(false);
         root.Engine.Hold.Release(this);
         var closed = onClosed;

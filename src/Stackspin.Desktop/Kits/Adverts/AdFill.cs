@@ -17,5 +17,5 @@ internal sealed class AdFill
         random = new GameRandom(seed ^ 0x0AD5F111);
     }
 
-    public bool Draw() => rate >= 1f || (rate > 0f && random.value < rate);
+    public bool Draw() => rate >= 1f || (rate > 0f && random.Value < rate);
 }

@@ -9,30 +9,30 @@ internal sealed class AdvertStage
 {
     public AdvertStage(GameEngine engine, KitHost host, AdFill fill, float loadDelay)
     {
-        this.engine = engine;
-        this.host = host;
-        this.fill = fill;
-        this.loadDelay = loadDelay;
-        promotions = new PromotionCycle(ThemeTable.Of(engine), () => OwnedThemes(engine));
-        card = new AdCard(engine);
-        strip = new BannerStrip(engine, promotions);
-        host.Follow(card);
+        this.Engine = engine;
+        this.Host = host;
+        this.Fill = fill;
+        this.LoadDelay = loadDelay;
+        Promotions = new PromotionCycle(ThemeTable.Of(engine), () => OwnedThemes(engine));
+        Card = new AdCard(engine);
+        Strip = new BannerStrip(engine, Promotions);
+        host.Follow(Card);
     }
 
-    public GameEngine engine { get; }
-    public KitHost host { get; }
-    public AdFill fill { get; }
-    public float loadDelay { get; }
-    public AdCard card { get; }
-    public BannerStrip strip { get; }
-    public PromotionCycle promotions { get; }
+    public GameEngine Engine { get; }
+    public KitHost Host { get; }
+    public AdFill Fill { get; }
+    public float LoadDelay { get; }
+    public AdCard Card { get; }
+    public BannerStrip Strip { get; }
+    public PromotionCycle Promotions { get; }
 
     /// <summary>The themes the player has unlocked, from their theme table (the first theme before there is one).</summary>
     private static IReadOnlySet<int> OwnedThemes(GameEngine engine)
     {
         var owned = new HashSet<int>();
-        foreach (var t in SelectLevelSystem.LoadSelectLevel(engine.Services) ?? DefaultThemeTable.Create(ThemeTable.Of(engine)))
-            if (t is { isOpen: 1 }) owned.Add(t.levelID);
+        foreach (var t in ThemeTableFile.Load(engine.Services) ?? DefaultThemeTable.Create(ThemeTable.Of(engine)))
+            if (t is { IsOpen: 1 }) owned.Add(t.LevelID);
         return owned;
     }
 }

@@ -28,20 +28,20 @@ internal sealed class BannerStrip
         this.promotions = promotions;
         root = Root(engine, "HouseBannerStrip", 29000);
         strip = Panel(root, "banner", new Vector2(Width / 2, StripHeight / 2), new Vector2(Width, StripHeight), Paper, roundness: 0f, shadow: true);
-        var s = strip.gameObject;
+        var s = strip.GameObject;
         for (int i = 0; i < 2; i++)
             blocks[i] = Panel(s, "block" + i, new Vector2(-450 + i * 100, 0), new Vector2(90, 90), Color.White, roundness: 0.2f);
         // In a landscape window the strip stands in the free side, clear of the play.
-        aside = s.AddComponent(new UILayout { anchor = new Vector2(-1f, -1f), asideWidth = Width, pivot = Vector2.Zero });
+        aside = s.AddComponent(new UILayout { Anchor = new Vector2(-1f, -1f), AsideWidth = Width, Pivot = Vector2.Zero });
         PlayObstacles.Of(engine).Add(strip);
         caption = Text(s, "caption", new Vector2(90, 0), new Vector2(760, 100), "", 46, Ink, TextAlign.Left);
         var badge = Panel(s, "badge", new Vector2(480, 40), new Vector2(70, 40), Ink.WithAlpha(0.8f), roundness: 0.5f);
-        Text(badge.gameObject, "label", Vector2.Zero, badge.size, "Ad", 26, Color.White);
+        Text(badge.GameObject, "label", Vector2.Zero, badge.Size, "Ad", 26, Color.White);
     }
 
-    public bool isShowing => root.activeSelf;
-    public AdPosition position { get; private set; } = AdPosition.Bottom;
-    public string captionText => caption.text;
+    public bool IsShowing => root.ActiveSelf;
+    public AdPosition Position { get; private set; } = AdPosition.Bottom;
+    public string CaptionText => caption.Text;
 
     public void Track(IBannerAd banner) => banners.Add(banner);
     public void Forget(IBannerAd banner) => banners.Remove(banner);
@@ -49,29 +49,29 @@ internal sealed class BannerStrip
     /// <summary>Shows or hides the strip after a banner changed.</summary>
     public void Refresh()
     {
-        var shown = banners.LastOrDefault(b => b.isShowing && b.isLoaded);
+        var shown = banners.LastOrDefault(b => b.IsShowing && b.IsLoaded);
         if (shown == null)
         {
             root.SetActive(false);
             return;
         }
-        if (isShowing && shown.position == position) return;
-        position = shown.position;
-        float y = position == AdPosition.Top ? Height - StripHeight / 2 : StripHeight / 2;
-        strip.transform.localPosition = new Vector3(Width / 2, y, 0);
-        bool top = position == AdPosition.Top;
-        aside.anchor = new Vector2(-1f, top ? 1f : -1f);
-        aside.pivot = new Vector2(0f, top ? Height : 0f);
+        if (IsShowing && shown.Position == Position) return;
+        Position = shown.Position;
+        float y = Position == AdPosition.Top ? Height - StripHeight / 2 : StripHeight / 2;
+        strip.Transform.LocalPosition = new Vector3(Width / 2, y, 0);
+        bool top = Position == AdPosition.Top;
+        aside.Anchor = new Vector2(-1f, top ? 1f : -1f);
+        aside.Pivot = new Vector2(0f, top ? Height : 0f);
         Dress(promotions.Next());
         root.SetActive(true);
     }
 
     private void Dress(ThemeEntry p)
     {
-        strip.color = p.palette.backdropTop;
-        blocks[0].color = p.palette.block;
-        blocks[1].color = p.palette.promotionDeep;
-        caption.text = $"Try the {p.name} theme";
-        caption.color = p.palette.promotionDeep;
+        strip.Color = p.Palette.BackdropTop;
+        blocks[0].Color = p.Palette.Block;
+        blocks[1].Color = p.Palette.PromotionDeep;
+        caption.Text = $"Try the {p.Name} theme";
+        caption.Color = p.Palette.PromotionDeep;
     }
 }

@@ -10,20 +10,20 @@ internal abstract class HouseAdvert : AdvertEvents, IAdvert
 {
     public const string NoFill = "No fill";
 
-    protected readonly AdvertStage stage;
+    protected readonly AdvertStage Stage;
     private int loadGeneration;
 
-    protected HouseAdvert(AdvertStage stage, string adUnitId) : base(adUnitId) => this.stage = stage;
+    protected HouseAdvert(AdvertStage stage, string adUnitId) : base(adUnitId) => this.Stage = stage;
 
     public void Load(AdRequest request)
     {
-        if (destroyed) return;
+        if (IsDestroyed) return;
         int generation = ++loadGeneration;
-        bool found = stage.fill.Draw();
-        stage.host.After(stage.loadDelay, () =>
+        bool found = Stage.Fill.Draw();
+        Stage.Host.After(Stage.LoadDelay, () =>
         {
-            if (destroyed || generation != loadGeneration) return;
-            isLoaded = found;
+            if (IsDestroyed || generation != loadGeneration) return;
+            IsLoaded = found;
             Loaded(found);
             if (found) RaiseLoaded();
             else RaiseFailedToLoad(NoFill);
@@ -34,9 +34,9 @@ internal abstract class HouseAdvert : AdvertEvents, IAdvert
 
     public void Destroy()
     {
-        if (destroyed) return;
-        destroyed = true;
-        isLoaded = false;
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        IsLoaded = false;
         Destroyed();
     }
 
@@ -49,8 +49,8 @@ internal abstract class HouseAdvert : AdvertEvents, IAdvert
     protected void Closed() => Post(RaiseClosed);
 
     /// <summary>Delivers an event on the loop in the next frame, unless the handle is destroyed by then.</summary>
-    protected void Post(Action action) => stage.engine.Post(() =>
+    protected void Post(Action action) => Stage.Engine.Post(() =>
     {
-        if (!destroyed) action();
+        if (!IsDestroyed) action();
     });
 }

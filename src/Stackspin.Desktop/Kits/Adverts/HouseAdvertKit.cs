@@ -9,13 +9,13 @@ internal sealed class HouseAdvertKit : IAdvertKit
 
     public HouseAdvertKit(AdvertStage stage) => this.stage = stage;
 
-    public bool isInitialized { get; private set; }
-    public string? appId { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public string? AppId { get; private set; }
 
     public void Initialize(string appId)
     {
-        this.appId = appId;
-        isInitialized = true;
+        this.AppId = appId;
+        IsInitialized = true;
     }
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseInterstitial(stage, adUnitId);

@@ -7,37 +7,37 @@ internal sealed class HouseBanner : HouseAdvert, IBannerAd
 {
     public HouseBanner(AdvertStage stage, string adUnitId, AdSize size, AdPosition position) : base(stage, adUnitId)
     {
-        this.size = size;
-        this.position = position;
-        stage.strip.Track(this);
+        this.Size = size;
+        this.Position = position;
+        stage.Strip.Track(this);
     }
 
-    public AdSize size { get; }
-    public AdPosition position { get; }
-    public bool isShowing { get; private set; }
+    public AdSize Size { get; }
+    public AdPosition Position { get; }
+    public bool IsShowing { get; private set; }
 
     /// <summary>Never raised here: a house advert leads nowhere outside the game.</summary>
-    public event Action? onAdLeavingApplication { add { } remove { } }
+    public event Action? OnAdLeavingApplication { add { } remove { } }
 
     public override void Show()
     {
-        if (destroyed) return;
-        isShowing = true;
-        stage.strip.Refresh();
+        if (IsDestroyed) return;
+        IsShowing = true;
+        Stage.Strip.Refresh();
     }
 
     public void Hide()
     {
-        isShowing = false;
-        stage.strip.Refresh();
+        IsShowing = false;
+        Stage.Strip.Refresh();
     }
 
-    protected override void Loaded(bool found) => stage.strip.Refresh();
+    protected override void Loaded(bool found) => Stage.Strip.Refresh();
 
     protected override void Destroyed()
     {
-        isShowing = false;
-        stage.strip.Forget(this);
-        stage.strip.Refresh();
+        IsShowing = false;
+        Stage.Strip.Forget(this);
+        Stage.Strip.Refresh();
     }
 }

@@ -8,13 +8,13 @@ internal sealed class HouseInterstitial : HouseAdvert, IInterstitialAd
     public HouseInterstitial(AdvertStage stage, string adUnitId) : base(stage, adUnitId) { }
 
     /// <summary>Never raised here: a house advert leads nowhere outside the game.</summary>
-    public event Action? onAdLeavingApplication { add { } remove { } }
+    public event Action? OnAdLeavingApplication { add { } remove { } }
 
     public override void Show()
     {
-        if (destroyed || !isLoaded || stage.card.isShowing) return;
-        isLoaded = false;
-        stage.card.ShowInterstitial(stage.promotions.Next(), stage.host.now, Closed);
+        if (IsDestroyed || !IsLoaded || Stage.Card.IsShowing) return;
+        IsLoaded = false;
+        Stage.Card.ShowInterstitial(Stage.Promotions.Next(), Stage.Host.Now, Closed);
         Opening();
     }
 }

@@ -12,25 +12,25 @@ internal sealed class HouseRewardedAd : HouseAdvert, IRewardedAd
 
     public HouseRewardedAd(AdvertStage stage, string adUnitId) : base(stage, adUnitId) { }
 
-    public event Action<string>? onAdFailedToShow;
-    public event Action<AdReward>? onUserEarnedReward;
+    public event Action<string>? OnAdFailedToShow;
+    public event Action<AdReward>? OnUserEarnedReward;
 
     public override void Show()
     {
-        if (destroyed) return;
-        if (!isLoaded)
+        if (IsDestroyed) return;
+        if (!IsLoaded)
         {
-            Post(() => onAdFailedToShow?.Invoke("The advert has not loaded"));
+            Post(() => OnAdFailedToShow?.Invoke("The advert has not loaded"));
             return;
         }
-        if (stage.card.isShowing)
+        if (Stage.Card.IsShowing)
         {
-            Post(() => onAdFailedToShow?.Invoke("Another advert is showing"));
+            Post(() => OnAdFailedToShow?.Invoke("Another advert is showing"));
             return;
         }
-        isLoaded = false;
-        stage.card.ShowVideo(stage.promotions.Next(), stage.host.now,
-            onPlayedOut: () => Post(() => onUserEarnedReward?.Invoke(Reward)),
+        IsLoaded = false;
+        Stage.Card.ShowVideo(Stage.Promotions.Next(), Stage.Host.Now,
+            onPlayedOut: () => Post(() => OnUserEarnedReward?.Invoke(Reward)),
             onClosed: Closed);
         Opening();
     }

@@ -17,51 +17,51 @@ internal sealed class HouseRewardedVideo : RewardedVideoCallbacks, IRewardedVide
     public HouseRewardedVideo(AdvertStage stage, string placementId)
     {
         this.stage = stage;
-        this.placementId = placementId;
+        this.PlacementId = placementId;
     }
 
-    public string placementId { get; }
-    public bool isLoaded { get; private set; }
-    public bool isReleased { get; private set; }
+    public string PlacementId { get; }
+    public bool IsLoaded { get; private set; }
+    public bool IsReleased { get; private set; }
 
     public void Register(GameObject owner) => this.owner = owner;
 
     public void Load()
     {
-        if (isReleased) return;
+        if (IsReleased) return;
         int generation = ++loadGeneration;
-        bool found = stage.fill.Draw();
-        stage.host.After(stage.loadDelay, () =>
+        bool found = stage.Fill.Draw();
+        stage.Host.After(stage.LoadDelay, () =>
         {
             if (!Live() || generation != loadGeneration) return;
-            isLoaded = found;
-            if (found) onLoaded?.Invoke();
-            else onError?.Invoke(HouseAdvert.NoFill);
+            IsLoaded = found;
+            if (found) OnLoaded?.Invoke();
+            else OnError?.Invoke(HouseAdvert.NoFill);
         });
     }
 
     public bool Show()
     {
-        if (isReleased || !isLoaded || stage.card.isShowing) return false;
-        isLoaded = false;
-        stage.card.ShowVideo(stage.promotions.Next(), stage.host.now, onPlayedOut: () => { }, onClosed: () =>
+        if (IsReleased || !IsLoaded || stage.Card.IsShowing) return false;
+        IsLoaded = false;
+        stage.Card.ShowVideo(stage.Promotions.Next(), stage.Host.Now, onPlayedOut: () => { }, onClosed: () =>
         {
-            Post(() => onClosed?.Invoke());
-            Post(() => onActivityDestroyed?.Invoke());
+            Post(() => OnClosed?.Invoke());
+            Post(() => OnActivityDestroyed?.Invoke());
         }, paysAtStart: true);
-        Post(() => onImpression?.Invoke());
+        Post(() => OnImpression?.Invoke());
         return true;
     }
 
     public void Dispose()
     {
-        isReleased = true;
-        isLoaded = false;
+        IsReleased = true;
+        IsLoaded = false;
     }
 
-    private bool Live() => !isReleased && owner is not { destroyed: true };
+    private bool Live() => !IsReleased && owner is not { Destroyed: true };
 
-    private void Post(Action action) => stage.engine.Post(() =>
+    private void Post(Action action) => stage.Engine.Post(() =>
     {
         if (Live()) action();
     });

@@ -9,9 +9,9 @@ internal sealed class HouseVideoAdvertKit : IVideoAdvertKit
 
     public HouseVideoAdvertKit(AdvertStage stage) => this.stage = stage;
 
-    public bool isInitialized { get; private set; }
+    public bool IsInitialized { get; private set; }
 
-    public void Initialize() => isInitialized = true;
+    public void Initialize() => IsInitialized = true;
 
     public IRewardedVideoAd CreateRewardedVideo(string placementId) => new HouseRewardedVideo(stage, placementId);
 }

@@ -18,23 +18,23 @@ internal sealed class PromotionCycle
         this.owned = owned ?? (() => new HashSet<int>());
     }
 
-    public int count => themes.count;
+    public int Count => themes.Count;
 
     public ThemeEntry Next()
     {
         var have = owned();
-        for (int tries = 0; tries < themes.count; tries++)
+        for (int tries = 0; tries < themes.Count; tries++)
         {
             var p = Take();
-            if (!have.Contains(p.id)) return p;
+            if (!have.Contains(p.Id)) return p;
         }
         return Take();
     }
 
     private ThemeEntry Take()
     {
-        var p = themes.all[next];
-        next = (next + 1) % themes.count;
+        var p = themes.All[next];
+        next = (next + 1) % themes.Count;
         return p;
     }
 }

@@ -3,15 +3,15 @@ using System.Globalization;
 namespace Stackspin.Desktop.Kits.GameServices;
 
 /// <summary>How one call to the game-services server ended: its status (0 when no answer came), the answer, or a short error.</summary>
-internal sealed record ApiCall<T>(int status, T? value, string? error) where T : class
+internal sealed record ApiCall<T>(int Status, T? Value, string? Error) where T : class
 {
-    public bool ok => status is >= 200 and < 300 && value != null;
+    public bool Ok => Status is >= 200 and < 300 && Value != null;
 
     /// <summary>The token the server renewed the session with, to use from now on; null when it did not.</summary>
-    public string? renewedToken { get; init; }
+    public string? RenewedToken { get; init; }
 
     // A record prints its members; this one must not print a token.
-    public override string ToString() => $"ApiCall {{ status = {status}, error = {error} }}";
+    public override string ToString() => $"ApiCall {{ status = {Status}, error = {Error} }}";
 
     public static ApiCall<T> NoAnswer(string why) => new(0, null, why);
 

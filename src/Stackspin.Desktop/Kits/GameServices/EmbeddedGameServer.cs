@@ -8,7 +8,7 @@ namespace Stackspin.Desktop.Kits.GameServices;
 /// <summary>
 /// The game-services server inside the game's process: on 127.0.0.1, its SQLite file in the data
 /// folder. Its port is chosen at once, so the date host is known before the first frame; the
-/// server itself starts in the background and <see cref="ready"/> completes when it listens
+/// server itself starts in the background and <see cref="Ready"/> completes when it listens
 /// (the kits' calls wait for it off the loop).
 /// </summary>
 internal sealed class EmbeddedGameServer : IDisposable
@@ -19,37 +19,37 @@ internal sealed class EmbeddedGameServer : IDisposable
     private EmbeddedGameServer(string dataFolder, string? fixedDate, KitLog log)
     {
         int port = FreePort();
-        host = "127.0.0.1:" + port;
+        Host = "127.0.0.1:" + port;
         var clock = Stopwatch.StartNew();
-        ready = Task.Run(async () =>
+        Ready = Task.Run(async () =>
         {
             var options = GameServerOptions.Embedded(dataFolder) with
             {
-                urls = ["http://" + host],
-                today = fixedDate is { } d ? () => d : null,
-                log = new KitLogProvider(log),
+                Urls = ["http://" + Host],
+                Today = fixedDate is { } d ? () => d : null,
+                Log = new KitLogProvider(log),
             };
             try { server = await GameServer.Start(options).ConfigureAwait(false); }
             catch (IOException)
             {
                 // Taken in the instant since it was chosen: any free port; the date host then misses it.
                 log.Write($"port {port} was taken; the game services listen elsewhere");
-                server = await GameServer.Start(options with { urls = ["http://127.0.0.1:0"] }).ConfigureAwait(false);
+                server = await GameServer.Start(options with { Urls = ["http://127.0.0.1:0"] }).ConfigureAwait(false);
             }
-            startSeconds = clock.Elapsed.TotalSeconds;
-            return server.url;
+            StartSeconds = clock.Elapsed.TotalSeconds;
+            return server.Url;
         });
     }
 
     public static EmbeddedGameServer Start(string dataFolder, string? fixedDate, KitLog log) => new(dataFolder, fixedDate, log);
 
     /// <summary>"127.0.0.1:port", the date host.</summary>
-    public string host { get; }
+    public string Host { get; }
 
-    public Task<Uri> ready { get; }
+    public Task<Uri> Ready { get; }
 
     /// <summary>How long the start took, off the loop; 0 until it has.</summary>
-    public double startSeconds { get; private set; }
+    public double StartSeconds { get; private set; }
 
     private static int FreePort()
     {
@@ -61,7 +61,7 @@ internal sealed class EmbeddedGameServer : IDisposable
 
     public void Dispose()
     {
-        try { ready.Wait(StopWait); } catch (AggregateException) { }
+        try { Ready.Wait(StopWait); } catch (AggregateException) { }
         try { server?.DisposeAsync().AsTask().Wait(StopWait); } catch (AggregateException) { }
     }
 }

@@ -24,7 +24,7 @@ internal sealed class GameServicesApi : IDisposable
     public GameServicesApi(Task<Uri> server, TimeSpan limit)
     {
         this.server = server;
-        this.limit = limit;
+        this.Limit = limit;
         http = new HttpClient(new SocketsHttpHandler { ConnectTimeout = limit, AutomaticDecompression = System.Net.DecompressionMethods.None })
         {
             Timeout = Timeout.InfiniteTimeSpan,
@@ -32,7 +32,7 @@ internal sealed class GameServicesApi : IDisposable
         };
     }
 
-    public TimeSpan limit { get; }
+    public TimeSpan Limit { get; }
 
     public Task<ApiCall<SignInAnswer>> SignIn(string name, string password, CancellationToken cancel) =>
         Send(HttpMethod.Post, "v1/sign-in", null, JsonContent(new SignInRequest(name, password), Json.SignInRequest), Json.SignInAnswer, cancel);
@@ -103,12 +103,12 @@ internal sealed class GameServicesApi : IDisposable
             var bytes = await ReadBounded(response.Content, answerLimit, cancel).ConfigureAwait(false);
             if (bytes == null) return new ApiCall<T>(status, null, "answer larger than " + answerLimit / 1024 + " KiB");
             if (response.IsSuccessStatusCode)
-                return new ApiCall<T>(status, JsonSerializer.Deserialize(bytes, answer), null) { renewedToken = Renewed(response) };
+                return new ApiCall<T>(status, JsonSerializer.Deserialize(bytes, answer), null) { RenewedToken = Renewed(response) };
             if (status == 409 && conflict != null && JsonSerializer.Deserialize(bytes, conflict) is { } c)
-                return new ApiCall<T>(status, new SaveAnswer(c.name, c.version, c.modifiedUtc, c.data) as T, c.error);
+                return new ApiCall<T>(status, new SaveAnswer(c.Name, c.Version, c.ModifiedUtc, c.Data) as T, c.Error);
             return new ApiCall<T>(status, null, Reason(bytes) ?? "HTTP " + status);
         }
-        catch (OperationCanceledException) { return ApiCall<T>.TimedOut(limit); }
+        catch (OperationCanceledException) { return ApiCall<T>.TimedOut(Limit); }
         catch (Exception e) when (e is HttpRequestException or IOException or JsonException or InvalidOperationException or NotSupportedException)
         {
             return ApiCall<T>.NoAnswer("cannot reach the game services: " + (e.InnerException?.Message ?? e.Message));
@@ -127,7 +127,7 @@ internal sealed class GameServicesApi : IDisposable
 
     private static string? Reason(byte[] body)
     {
-        try { return JsonSerializer.Deserialize(body, Json.ErrorAnswer)?.error; }
+        try { return JsonSerializer.Deserialize(body, Json.ErrorAnswer)?.Error; }
         catch (JsonException) { return null; }
     }
 

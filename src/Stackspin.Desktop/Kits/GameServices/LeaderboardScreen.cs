@@ -38,72 +38,72 @@ internal sealed class LeaderboardScreen : IKitFrame
         root = Root(engine, "LeaderboardScreen", 31000);
         Veil(root);
         var panel = Panel(root, "panel", Centre, new Vector2(940, 1560), Paper, roundness: 0.06f, shadow: true);
-        pop = PopIn(panel.gameObject);
-        var p = panel.gameObject;
+        pop = PopIn(panel.GameObject);
+        var p = panel.GameObject;
         title = Text(p, "title", new Vector2(0, 660), new Vector2(700, 120), "Leaderboard", 88, Ink);
         Button(p, CloseControl, new Vector2(390, 680), new Vector2(104, 104), Color.FromHex("#ECEFF1"), "X", 52, Ink, Close);
         var games = Button(p, GamesControl, new Vector2(0, -650), new Vector2(520, 110), Color.FromHex("#26A69A"), "Best games", 48, Color.White,
-            () => onSwitch?.Invoke());
-        switchLabel = games.gameObject.GetComponentInChildren<UIText>()!;
+            () => OnSwitch?.Invoke());
+        switchLabel = games.GameObject.GetComponentInChildren<UIText>()!;
         for (int i = 0; i < Rows; i++)
         {
             float y = 500 - i * 110;
             rowBacks[i] = Panel(p, "row" + i, new Vector2(0, y), new Vector2(840, 96), Color.FromHex("#FFF3E0"), roundness: 0.4f);
-            names[i] = Text(rowBacks[i].gameObject, "name", new Vector2(-80, 0), new Vector2(620, 80), "", 48, Ink, TextAlign.Left);
-            scores[i] = Text(rowBacks[i].gameObject, "score", new Vector2(290, 0), new Vector2(220, 80), "", 48, Ink, TextAlign.Right);
+            names[i] = Text(rowBacks[i].GameObject, "name", new Vector2(-80, 0), new Vector2(620, 80), "", 48, Ink, TextAlign.Left);
+            scores[i] = Text(rowBacks[i].GameObject, "score", new Vector2(290, 0), new Vector2(220, 80), "", 48, Ink, TextAlign.Right);
             int row = i;
-            watches[i] = Button(rowBacks[i].gameObject, WatchControl + i, new Vector2(-350, 0), new Vector2(120, 76), Color.FromHex("#FF8A3D"),
-                "Watch", 34, Color.White, () => { if (row < shown.Count) onWatch?.Invoke(shown[row].rank); });
+            watches[i] = Button(rowBacks[i].GameObject, WatchControl + i, new Vector2(-350, 0), new Vector2(120, 76), Color.FromHex("#FF8A3D"),
+                "Watch", 34, Color.White, () => { if (row < shown.Count) OnWatch?.Invoke(shown[row].Rank); });
         }
         empty = Text(p, "empty", new Vector2(0, 0), new Vector2(800, 100), "No scores yet", 56, Ink.WithAlpha(0.6f));
     }
 
-    public bool isOpen => root.activeSelf;
+    public bool IsOpen => root.ActiveSelf;
 
     /// <summary>Whether the rows are the best single games (each watchable) rather than the totals.</summary>
-    public bool showsGames { get; private set; }
+    public bool ShowsGames { get; private set; }
 
     /// <summary>The switch between the totals and the best games was pressed.</summary>
-    public Action? onSwitch { get; set; }
+    public Action? OnSwitch { get; set; }
 
     /// <summary>A row's Watch control was pressed: the rank of its game.</summary>
-    public Action<long>? onWatch { get; set; }
+    public Action<long>? OnWatch { get; set; }
 
     /// <summary>What the screen lists, one "rank. name score" line per row, " (you)" after the player's own.</summary>
-    public IReadOnlyList<string> lines => shownLines;
+    public IReadOnlyList<string> Lines => shownLines;
 
     /// <summary>The rows to show: the top, or the top cut short to make room for the player's own row and its neighbours.</summary>
     public static IReadOnlyList<LeaderboardRow> Merge(IReadOnlyList<LeaderboardRow> top, IReadOnlyList<LeaderboardRow> around)
     {
-        if (around.Count == 0 || top.Any(r => r.you)) return top.Take(Rows).ToList();
+        if (around.Count == 0 || top.Any(r => r.You)) return top.Take(Rows).ToList();
         var shown = top.Take(Rows - around.Count).ToList();
-        var lastShown = shown.Count == 0 ? 0 : shown[^1].rank;
-        return shown.Concat(around.Where(r => r.rank > lastShown)).Take(Rows).ToList();
+        var lastShown = shown.Count == 0 ? 0 : shown[^1].Rank;
+        return shown.Concat(around.Where(r => r.Rank > lastShown)).Take(Rows).ToList();
     }
 
     public void Show(IReadOnlyList<LeaderboardRow> entries, bool games = false)
     {
         shown = entries;
-        showsGames = games;
-        title.text = games ? "Best games" : "Leaderboard";
-        switchLabel.text = games ? "Totals" : "Best games";
+        ShowsGames = games;
+        title.Text = games ? "Best games" : "Leaderboard";
+        switchLabel.Text = games ? "Totals" : "Best games";
         shownLines.Clear();
         for (int i = 0; i < Rows; i++)
         {
             bool used = i < entries.Count;
-            rowBacks[i].gameObject.SetActive(used);
+            rowBacks[i].GameObject.SetActive(used);
             if (!used) continue;
             var e = entries[i];
-            var rank = e.rank.ToString(CultureInfo.InvariantCulture);
-            names[i].text = rank + ".  " + e.name + (e.you ? "  (you)" : "");
-            scores[i].text = e.score.ToString(CultureInfo.InvariantCulture);
-            rowBacks[i].color = Color.FromHex(e.you ? "#FFE082" : "#FFF3E0");
-            watches[i].gameObject.SetActive(games);
+            var rank = e.Rank.ToString(CultureInfo.InvariantCulture);
+            names[i].Text = rank + ".  " + e.Name + (e.You ? "  (you)" : "");
+            scores[i].Text = e.Score.ToString(CultureInfo.InvariantCulture);
+            rowBacks[i].Color = Color.FromHex(e.You ? "#FFE082" : "#FFF3E0");
+            watches[i].GameObject.SetActive(games);
             // The Watch control takes the row's left end; the name moves over for it.
-            names[i].transform.localPosition = new Vector3(games ? 50 : -80, 0, 0);
-            shownLines.Add($"{rank}. {e.name} {scores[i].text}" + (e.you ? " (you)" : ""));
+            names[i].Transform.LocalPosition = new Vector3(games ? 50 : -80, 0, 0);
+            shownLines.Add($"{rank}. {e.Name} {scores[i].Text}" + (e.You ? " (you)" : ""));
         }
-        empty.gameObject.SetActive(entries.Count == 0);
+        empty.GameObject.SetActive(entries.Count == 0);
         root.SetActive(true);
         root.Engine.Hold.Hold(this);
         pop.Play("Open");
@@ -117,6 +117,6 @@ internal sealed class LeaderboardScreen : IKitFrame
 
     public void Tick(float now, GameInput input)
     {
-        if (isOpen && input.GetKeyUp(KeyCode.Escape)) Close();
+        if (IsOpen && input.GetKeyUp(KeyCode.Escape)) Close();
     }
 }

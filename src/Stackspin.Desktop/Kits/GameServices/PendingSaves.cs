@@ -34,7 +34,7 @@ internal sealed class PendingSaves(string dataDir, string folder)
 }
 
 /// <summary>A refused write: the version it was made from, and its data.</summary>
-internal sealed record PendingSave(long baseVersion, DateTime madeUtc, byte[] data);
+internal sealed record PendingSave(long BaseVersion, DateTime MadeUtc, byte[] Data);
 
 // The file keeps camelCase names whatever the record's members are called.
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]

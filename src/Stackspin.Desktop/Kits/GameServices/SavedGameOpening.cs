@@ -28,42 +28,42 @@ internal sealed class SavedGameOpening
 
     public void Start() => kit.Read(name, r =>
     {
-        if (!r.ok && r.status != 404)
+        if (!r.Ok && r.Status != 404)
         {
             onOpened(ServerGameServicesKit.StatusOf(r), null);
             return;
         }
-        var current = r.ok ? r.value : null;
-        if (kit.pending.Load(kit.player, name) is { } kept) Conflict(current, kept);
+        var current = r.Ok ? r.Value : null;
+        if (kit.PendingStore.Load(kit.Player, name) is { } kept) Conflict(current, kept);
         else onOpened(SavedGameStatus.Success, kit.Handle(name, current));
     });
 
     private void Conflict(SaveAnswer? current, PendingSave kept)
     {
-        kit.Debug($"conflict in {name}: the server's v{current?.version ?? 0} and this install's write from v{kept.baseVersion}");
+        kit.Debug($"conflict in {name}: the server's v{current?.Version ?? 0} and this install's write from v{kept.BaseVersion}");
         var original = kit.Handle(name, current);
-        var unmerged = kit.Pending(name, kept.baseVersion, kept.data);
-        var player = kit.player;
+        var unmerged = kit.Pending(name, kept.BaseVersion, kept.Data);
+        var player = kit.Player;
         var resolver = new ConflictResolver(original, unmerged, chosen =>
         {
             if (chosen == original)
             {
-                kit.pending.Delete(player, name);
+                kit.PendingStore.Delete(player, name);
                 onOpened(SavedGameStatus.Success, original);
                 return;
             }
-            kit.Write(name, original.version, kept.data, (w, written) =>
+            kit.Write(name, original.Version, kept.Data, (w, written) =>
             {
                 if (written != null)
                 {
-                    kit.pending.Delete(player, name);
+                    kit.PendingStore.Delete(player, name);
                     onOpened(SavedGameStatus.Success, written);
                 }
-                else if (w.status == 409) Start(); // yet another write came first: offered again
+                else if (w.Status == 409) Start(); // yet another write came first: offered again
                 else onOpened(ServerGameServicesKit.StatusOf(w), null);
             });
         });
-        var originalData = current?.data is { Length: > 0 } d ? d.ToArray() : null;
-        onConflict(resolver, original, prefetch ? originalData : null, unmerged, prefetch && kept.data.Length > 0 ? kept.data.ToArray() : null);
+        var originalData = current?.Data is { Length: > 0 } d ? d.ToArray() : null;
+        onConflict(resolver, original, prefetch ? originalData : null, unmerged, prefetch && kept.Data.Length > 0 ? kept.Data.ToArray() : null);
     }
 }

@@ -51,40 +51,40 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         dataDir = Path.GetDirectoryName(Path.GetFullPath(kitFolder))!;
         session = new SessionFile(dataDir, Path.Combine(kitFolder, "game-services-session.json"));
         lastPlayerFile = Path.Combine(kitFolder, "last-player.txt");
-        pending = new PendingSaves(dataDir, Path.Combine(kitFolder, "pending-saves"));
+        PendingStore = new PendingSaves(dataDir, Path.Combine(kitFolder, "pending-saves"));
         host.Follow(dialog);
         host.Follow(screen);
     }
 
-    public GameServicesConfiguration? configuration { get; private set; }
-    public bool debugLogging { get; set; }
-    public bool activated { get; private set; }
-    public bool isAuthenticated => playerName != null;
-    public string? playerName { get; private set; }
-    public string? signInFailure { get; private set; }
+    public GameServicesConfiguration? Configuration { get; private set; }
+    public bool DebugLogging { get; set; }
+    public bool Activated { get; private set; }
+    public bool IsAuthenticated => PlayerName != null;
+    public string? PlayerName { get; private set; }
+    public string? SignInFailure { get; private set; }
 
     /// <summary>The rows the leaderboard screen last showed.</summary>
-    public IReadOnlyList<LeaderboardRow> lastRows { get; private set; } = [];
+    public IReadOnlyList<LeaderboardRow> LastRows { get; private set; } = [];
 
     /// <summary>The version of each saved game last opened or written.</summary>
-    public IReadOnlyDictionary<string, long> savedVersions => versions;
+    public IReadOnlyDictionary<string, long> SavedVersions => versions;
 
-    internal PendingSaves pending { get; }
+    internal PendingSaves PendingStore { get; }
     internal GameEngine Engine => engine;
 
     public void Initialize(GameServicesConfiguration configuration)
     {
-        this.configuration = configuration;
-        Debug($"initialised (saved games {(configuration.enableSavedGames ? "on" : "off")})");
+        this.Configuration = configuration;
+        Debug($"initialised (saved games {(configuration.EnableSavedGames ? "on" : "off")})");
     }
 
-    public void Activate() => activated = true;
+    public void Activate() => Activated = true;
 
     // ---- sign-in -------------------------------------------------------------------------
 
     public void Authenticate(Action<bool> onDone)
     {
-        if (isAuthenticated)
+        if (IsAuthenticated)
         {
             engine.Post(() => onDone(true));
             return;
@@ -98,33 +98,33 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
                 log.Write("sign-in failed: GameServices:SignInName is set without GameServices:SignInPassword");
                 host.After(UnattendedSignInDelay, () => Finish(null, null, "No password in the settings"));
             }
-            else host.After(UnattendedSignInDelay, () => SignIn(name, password.value, fromDialog: false));
+            else host.After(UnattendedSignInDelay, () => SignIn(name, password.Value, fromDialog: false));
         }
         else if (session.Load() is { } kept) Resume(kept);
         else OpenDialog();
     }
 
     /// <summary>A token from an earlier run: still good, or the dialog asks again.</summary>
-    private void Resume(Session kept) => Call(c => api.Me(kept.token, c), r =>
+    private void Resume(Session kept) => Call(c => api.Me(kept.Token, c), r =>
     {
-        if (r.ok)
+        if (r.Ok)
         {
-            Finish(r.value!.name, kept.token);
-            if (r.renewedToken is { } renewed) Renewed(renewed);
+            Finish(r.Value!.Name, kept.Token);
+            if (r.RenewedToken is { } renewed) Renewed(renewed);
         }
-        else if (r.status == 401)
+        else if (r.Status == 401)
         {
             session.Delete();
             OpenDialog();
         }
         else
         {
-            Debug("sign-in failed: " + r.error);
+            Debug("sign-in failed: " + r.Error);
             Finish(null, null, Unreachable);
         }
     });
 
-    private void OpenDialog() => dialog.Open(LastPlayer(), host.now, typed =>
+    private void OpenDialog() => dialog.Open(LastPlayer(), host.Now, typed =>
     {
         if (typed is not var (name, password)) engine.Post(() => Finish(null, null));
         else engine.Post(() => SignIn(name, password, fromDialog: true));
@@ -132,24 +132,24 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
 
     private void SignIn(string name, string password, bool fromDialog) => Call(c => api.SignIn(name, password, c), r =>
     {
-        if (r.ok)
+        if (r.Ok)
         {
-            session.Save(new Session(r.value!.name, r.value.token));
-            Remember(r.value.name);
+            session.Save(new Session(r.Value!.Name, r.Value.Token));
+            Remember(r.Value.Name);
             if (fromDialog) dialog.Close();
-            Finish(r.value.name, r.value.token);
+            Finish(r.Value.Name, r.Value.Token);
             return;
         }
-        var message = r.status switch
+        var message = r.Status switch
         {
             401 => "Wrong password for " + name,
             429 => "Too many tries; wait a minute",
-            400 => r.error ?? "Not accepted",
+            400 => r.Error ?? "Not accepted",
             _ => Unreachable,
         };
-        Debug($"sign-in failed ({r.status}): {r.error}");
+        Debug($"sign-in failed ({r.Status}): {r.Error}");
         // The dialog says why and asks again; the sign-in goes on until the player gets in or cancels.
-        if (fromDialog && dialog.isOpen) dialog.Fail(message);
+        if (fromDialog && dialog.IsOpen) dialog.Fail(message);
         else Finish(null, null, message);
     });
 
@@ -158,9 +158,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     /// <summary>Ends the sign-in under way for everyone waiting: signed in as <paramref name="name"/>, or not, for the reason given (none when the player cancelled).</summary>
     private void Finish(string? name, string? newToken, string? failure = null)
     {
-        playerName = name;
+        PlayerName = name;
         token = newToken;
-        signInFailure = name == null ? failure : null;
+        SignInFailure = name == null ? failure : null;
         Debug(name != null ? $"signed in as {name}" : "not signed in");
         var waiting = waitingSignIns.ToArray();
         waitingSignIns.Clear();
@@ -172,7 +172,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Debug("signed out");
         if (token is { } t) Call(c => api.SignOut(t, c), _ => { });
         session.Delete();
-        playerName = null;
+        PlayerName = null;
         token = null;
         screen.Close();
     }
@@ -185,7 +185,7 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     {
         if (token == null) return;
         session.Delete();
-        playerName = null;
+        PlayerName = null;
         token = null;
         screen.Close();
         failures.SessionEnded();
@@ -195,9 +195,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     /// <summary>The server renewed the session: its new token stands for the old one from now on.</summary>
     private void Renewed(string newToken)
     {
-        if (token == null || playerName == null || newToken == token) return;
+        if (token == null || PlayerName == null || newToken == token) return;
         token = newToken;
-        session.Save(new Session(playerName, newToken));
+        session.Save(new Session(PlayerName, newToken));
         Debug("session renewed");
     }
 
@@ -213,25 +213,25 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     {
         string board = games ? leaderboardId + Stackspin.Recordings.ProvedBoards.GamesSuffix : leaderboardId;
         if (token is not { } t || !ItemNames.IsValid(board)) return;
-        screen.onSwitch = () => ShowBoard(leaderboardId, !games);
-        screen.onWatch = rank => watchLauncher?.Invoke(board, rank, t);
+        screen.OnSwitch = () => ShowBoard(leaderboardId, !games);
+        screen.OnWatch = rank => WatchLauncher?.Invoke(board, rank, t);
         Call(c => api.Top(t, board, LeaderboardScreen.Rows, c), top =>
         {
-            if (top.status == 401) Lost();
-            else if (!top.ok) failures.Failed("leaderboard", ServiceFailures.Leaderboard, top, t);
-            if (!top.ok || !isAuthenticated) return;
+            if (top.Status == 401) Lost();
+            else if (!top.Ok) failures.Failed("leaderboard", ServiceFailures.Leaderboard, top, t);
+            if (!top.Ok || !IsAuthenticated) return;
             Call(c => api.Around(t, board, 1, c), around =>
             {
-                if (!around.ok && around.status != 401) failures.Logged("leaderboard rank", around, t);
-                if (!isAuthenticated) return;
-                lastRows = LeaderboardScreen.Merge(top.value!.entries, around.ok ? around.value!.entries : []);
-                screen.Show(lastRows, games);
+                if (!around.Ok && around.Status != 401) failures.Logged("leaderboard rank", around, t);
+                if (!IsAuthenticated) return;
+                LastRows = LeaderboardScreen.Merge(top.Value!.Entries, around.Ok ? around.Value!.Entries : []);
+                screen.Show(LastRows, games);
             });
         });
     }
 
     /// <summary>Starts watching the game at a rank of a board (with the player's token to fetch it).</summary>
-    internal Action<string, long, string>? watchLauncher { get; set; }
+    internal Action<string, long, string>? WatchLauncher { get; set; }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
     {
@@ -243,9 +243,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Debug($"score {score} to {leaderboardId}");
         Call(c => api.ReportScore(t, leaderboardId, (int)score, c), r =>
         {
-            if (r.status == 401) Lost();
-            else if (!r.ok) failures.Failed("score", ServiceFailures.Score, r, t);
-            onDone(r.ok);
+            if (r.Status == 401) Lost();
+            else if (!r.Ok) failures.Failed("score", ServiceFailures.Score, r, t);
+            onDone(r.Ok);
         });
     }
 
@@ -258,16 +258,16 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         }
         Call(c => api.Top(t, leaderboardId, top, c), first => Call(c => api.Around(t, leaderboardId, 0, c), around =>
         {
-            if (first.status == 401 || around.status == 401) Lost();
-            if (!first.ok) { onDone(null); return; }
-            static BoardRow Row(LeaderboardRow r) => new(r.rank, r.name, r.score);
-            var mine = around.ok ? around.value!.entries.FirstOrDefault(r => r.you) : null;
-            onDone(new BoardSummary(first.value!.entries.Select(Row).ToList(), mine == null ? null : Row(mine)));
+            if (first.Status == 401 || around.Status == 401) Lost();
+            if (!first.Ok) { onDone(null); return; }
+            static BoardRow Row(LeaderboardRow r) => new(r.Rank, r.Name, r.Score);
+            var mine = around.Ok ? around.Value!.Entries.FirstOrDefault(r => r.You) : null;
+            onDone(new BoardSummary(first.Value!.Entries.Select(Row).ToList(), mine == null ? null : Row(mine)));
         }));
     }
 
     /// <summary>Told on the loop whenever the server has taken a recording.</summary>
-    internal Action? recordingTaken { get; set; }
+    internal Action? RecordingTaken { get; set; }
 
     /// <summary>
     /// Sends a finished game's recording to be proved; its score reaches the board once a verifier
@@ -280,9 +280,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         Debug($"recording of a game of {score} to {board} ({packed.Length} bytes)");
         Call(c => api.UploadRecording(t, board, score, packed, c), r =>
         {
-            if (r.status == 401) Lost();
-            if (!r.ok) log.Write($"the game's recording was not taken: {r.error}");
-            else recordingTaken?.Invoke();
+            if (r.Status == 401) Lost();
+            if (!r.Ok) log.Write($"the game's recording was not taken: {r.Error}");
+            else RecordingTaken?.Invoke();
         });
     }
 
@@ -297,9 +297,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         }
         Call(c => api.CollectDailyReward(t, c), r =>
         {
-            if (r.status == 401) Lost();
-            if (!r.ok) Debug($"daily reward: no answer ({r.status}): {r.error}");
-            onDone(!r.ok ? DailyRewardClaim.Unavailable : r.value!.granted ? DailyRewardClaim.Granted : DailyRewardClaim.AlreadyCollected);
+            if (r.Status == 401) Lost();
+            if (!r.Ok) Debug($"daily reward: no answer ({r.Status}): {r.Error}");
+            onDone(!r.Ok ? DailyRewardClaim.Unavailable : r.Value!.Granted ? DailyRewardClaim.Granted : DailyRewardClaim.AlreadyCollected);
         });
     }
 
@@ -319,16 +319,16 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
 
     public void ReadBinaryData(SavedGame game, Action<SavedGameStatus, byte[]> onRead)
     {
-        var status = !isAuthenticated ? SavedGameStatus.AuthenticationError
+        var status = !IsAuthenticated ? SavedGameStatus.AuthenticationError
             : opened.TryGetValue(game, out _) ? SavedGameStatus.Success : SavedGameStatus.BadInputError;
-        var data = status == SavedGameStatus.Success && opened.TryGetValue(game, out var o) ? o.data.ToArray() : Array.Empty<byte>();
+        var data = status == SavedGameStatus.Success && opened.TryGetValue(game, out var o) ? o.Data.ToArray() : Array.Empty<byte>();
         engine.Post(() => onRead(status, data));
     }
 
     public void CommitUpdate(SavedGame game, SavedGameUpdate update, byte[] data, Action<SavedGameStatus, SavedGame?> onWritten)
     {
         OpenedSave? from = null;
-        var status = Refuse(game.name) ?? (opened.TryGetValue(game, out from) ? null : SavedGameStatus.BadInputError);
+        var status = Refuse(game.Name) ?? (opened.TryGetValue(game, out from) ? null : SavedGameStatus.BadInputError);
         if (status is SavedGameStatus refused)
         {
             engine.Post(() => onWritten(refused, null));
@@ -337,11 +337,11 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         var copy = data.ToArray();
         Debug($"commit {game} ({copy.Length} bytes)");
         // A version still waiting for its conflict stays waiting, with the newer data.
-        if (from!.pending) engine.Post(() => onWritten(KeepAside(game.name, from.baseVersion, copy), Pending(game.name, from.baseVersion, copy)));
-        else Write(game.name, game.version, copy, (r, written) =>
+        if (from!.Pending) engine.Post(() => onWritten(KeepAside(game.Name, from.BaseVersion, copy), Pending(game.Name, from.BaseVersion, copy)));
+        else Write(game.Name, game.Version, copy, (r, written) =>
         {
             if (written != null) onWritten(SavedGameStatus.Success, written);
-            else if (r.status == 409) onWritten(KeepAside(game.name, game.version, copy), Pending(game.name, game.version, copy));
+            else if (r.Status == 409) onWritten(KeepAside(game.Name, game.Version, copy), Pending(game.Name, game.Version, copy));
             else onWritten(StatusOf(r), null);
         });
     }
@@ -356,9 +356,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         }
         Call(c => api.WriteSave(t, name, baseVersion, data, c), r =>
         {
-            if (r.status == 401) Lost();
-            else if (!r.ok && r.status != 409) failures.Failed("saved game write", ServiceFailures.CloudSave, r, t);
-            done(r, r.ok ? Handle(name, r.value! with { data = data }) : null);
+            if (r.Status == 401) Lost();
+            else if (!r.Ok && r.Status != 409) failures.Failed("saved game write", ServiceFailures.CloudSave, r, t);
+            done(r, r.Ok ? Handle(name, r.Value! with { Data = data }) : null);
         });
     }
 
@@ -371,8 +371,8 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         }
         Call(c => api.ReadSave(t, name, c), r =>
         {
-            if (r.status == 401) Lost();
-            else if (!r.ok && r.status != 404) failures.Failed("saved game read", ServiceFailures.CloudSave, r, t);
+            if (r.Status == 401) Lost();
+            else if (!r.Ok && r.Status != 404) failures.Failed("saved game read", ServiceFailures.CloudSave, r, t);
             done(r);
         });
     }
@@ -381,21 +381,21 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     private SavedGameStatus KeepAside(string name, long baseVersion, byte[] data)
     {
         Debug($"{name}: another device wrote first; kept for the next open");
-        return pending.Save(playerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.KeptAside : SavedGameStatus.InternalError;
+        return PendingStore.Save(PlayerName!, name, new PendingSave(baseVersion, DateTime.UtcNow, data)) ? SavedGameStatus.KeptAside : SavedGameStatus.InternalError;
     }
 
     /// <summary>Why a saved-game call cannot go ahead, or null when it can.</summary>
     private SavedGameStatus? Refuse(string name) =>
-        !isAuthenticated ? SavedGameStatus.AuthenticationError
+        !IsAuthenticated ? SavedGameStatus.AuthenticationError
         : !ItemNames.IsValid(name) ? SavedGameStatus.BadInputError
         : null;
 
     /// <summary>A handle of the server's version, which the game may read and commit from.</summary>
     internal SavedGame Handle(string name, SaveAnswer? doc)
     {
-        var game = new SavedGame(name, doc?.version ?? 0, doc == null ? DateTime.UnixEpoch : DateTimeOffset.FromUnixTimeMilliseconds(doc.modifiedUtc).UtcDateTime);
-        opened.Add(game, new OpenedSave(doc?.data ?? [], false, game.version));
-        versions[name] = game.version;
+        var game = new SavedGame(name, doc?.Version ?? 0, doc == null ? DateTime.UnixEpoch : DateTimeOffset.FromUnixTimeMilliseconds(doc.ModifiedUtc).UtcDateTime);
+        opened.Add(game, new OpenedSave(doc?.Data ?? [], false, game.Version));
+        versions[name] = game.Version;
         return game;
     }
 
@@ -407,11 +407,11 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
         return game;
     }
 
-    internal string player => playerName!;
+    internal string Player => PlayerName!;
 
-    internal static SavedGameStatus StatusOf<T>(ApiCall<T> r) where T : class => r.status switch
+    internal static SavedGameStatus StatusOf<T>(ApiCall<T> r) where T : class => r.Status switch
     {
-        0 when r.error?.StartsWith("no answer", StringComparison.Ordinal) == true => SavedGameStatus.TimeoutError,
+        0 when r.Error?.StartsWith("no answer", StringComparison.Ordinal) == true => SavedGameStatus.TimeoutError,
         401 => SavedGameStatus.AuthenticationError,
         400 or 404 or 413 => SavedGameStatus.BadInputError,
         _ => SavedGameStatus.InternalError,
@@ -422,15 +422,15 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
     /// <summary>Runs a call off the loop; <paramref name="done"/> runs on the loop within the limit (a little more when the call ignores it).</summary>
     private void Call<T>(Func<CancellationToken, Task<ApiCall<T>>> work, Action<ApiCall<T>> done) where T : class
     {
-        var cancel = new CancellationTokenSource(api.limit);
+        var cancel = new CancellationTokenSource(api.Limit);
         var task = Task.Run(() => work(cancel.Token));
         engine.Await(task, t =>
         {
-            var r = t.IsCompletedSuccessfully ? task.Result : ApiCall<T>.TimedOut(api.limit);
+            var r = t.IsCompletedSuccessfully ? task.Result : ApiCall<T>.TimedOut(api.Limit);
             cancel.Dispose();
-            if (r.renewedToken is { } renewed) Renewed(renewed);
+            if (r.RenewedToken is { } renewed) Renewed(renewed);
             done(r);
-        }, api.limit + LoopMargin, cancel);
+        }, api.Limit + LoopMargin, cancel);
     }
 
     // ---- the local memory ------------------------------------------------------------------
@@ -442,9 +442,9 @@ internal sealed class ServerGameServicesKit : IGameServicesKit
 
     internal void Debug(string line)
     {
-        if (debugLogging) log.Write(line);
+        if (DebugLogging) log.Write(line);
     }
 }
 
-/// <summary>What an opened handle stands for: its data, and whether it is a version kept aside (made from <paramref name="baseVersion"/>).</summary>
-internal sealed record OpenedSave(byte[] data, bool pending, long baseVersion);
+/// <summary>What an opened handle stands for: its data, and whether it is a version kept aside (made from <paramref name="BaseVersion"/>).</summary>
+internal sealed record OpenedSave(byte[] Data, bool Pending, long BaseVersion);

@@ -25,7 +25,7 @@ internal sealed class ServiceFailures(GameEngine engine, KitLog log)
 
     /// <summary>One log line for a failed call the player need not hear about.</summary>
     public void Logged<T>(string call, ApiCall<T> outcome, string? token) where T : class =>
-        log.Write($"{call} failed: {(outcome.status == 0 ? "" : "HTTP " + outcome.status + ": ")}{Clean(outcome.error, token)}");
+        log.Write($"{call} failed: {(outcome.Status == 0 ? "" : "HTTP " + outcome.Status + ": ")}{Clean(outcome.Error, token)}");
 
     /// <summary>The session is over: the player is asked to sign in again.</summary>
     public void SessionEnded()

@@ -13,29 +13,29 @@ internal sealed class SessionFile(string dataDir, string path)
     /// <summary>A name and a token take well under this; anything longer is no session of ours.</summary>
     public const int MaxBytes = 4096;
 
-    public string path { get; } = path;
+    public string Path { get; } = path;
 
     public Session? Load()
     {
-        if (GuardedReader.Read(dataDir, path, MaxBytes) is not { } bytes) return null;
+        if (GuardedReader.Read(dataDir, Path, MaxBytes) is not { } bytes) return null;
         try
         {
             var s = JsonSerializer.Deserialize(bytes, SessionJson.Default.Session);
-            return s is { name.Length: > 0, token.Length: > 0 } ? s : null;
+            return s is { Name.Length: > 0, Token.Length: > 0 } ? s : null;
         }
         catch (JsonException) { return null; }
     }
 
     public void Save(Session session) =>
-        GuardedWriter.Write(dataDir, path, JsonSerializer.SerializeToUtf8Bytes(session, SessionJson.Default.Session), userOnly: true);
+        GuardedWriter.Write(dataDir, Path, JsonSerializer.SerializeToUtf8Bytes(session, SessionJson.Default.Session), userOnly: true);
 
-    public void Delete() => GuardedWriter.Delete(dataDir, path);
+    public void Delete() => GuardedWriter.Delete(dataDir, Path);
 }
 
-internal sealed record Session(string name, string token)
+internal sealed record Session(string Name, string Token)
 {
     // A record prints its members; this one must not print its token.
-    public override string ToString() => $"Session {{ name = {name} }}";
+    public override string ToString() => $"Session {{ name = {Name} }}";
 }
 
 // The file keeps camelCase names whatever the record's members are called.

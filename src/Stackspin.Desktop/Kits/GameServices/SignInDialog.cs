@@ -43,15 +43,15 @@ internal sealed class SignInDialog : IKitFrame
         root = Root(engine, "SignInDialog", 31000);
         Veil(root);
         var panel = Panel(root, "panel", Centre + new Vector2(0, 180), new Vector2(900, 900), Paper, roundness: 0.08f, shadow: true);
-        pop = PopIn(panel.gameObject);
-        var p = panel.gameObject;
+        pop = PopIn(panel.GameObject);
+        var p = panel.GameObject;
         Text(p, "title", new Vector2(0, 360), new Vector2(820, 110), "Sign in", 84, Ink);
         Text(p, "namePrompt", new Vector2(0, 260), new Vector2(820, 60), "Your player name", 44, Ink.WithAlpha(0.8f));
         nameBox = Field(p, NameControl, new Vector2(0, 170), () => focusPassword = false);
-        nameText = Text(nameBox.gameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
+        nameText = Text(nameBox.GameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
         Text(p, "passwordPrompt", new Vector2(0, 70), new Vector2(820, 60), "Password", 44, Ink.WithAlpha(0.8f));
         passwordBox = Field(p, PasswordControl, new Vector2(0, -20), () => focusPassword = true);
-        passwordText = Text(passwordBox.gameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
+        passwordText = Text(passwordBox.GameObject, "text", Vector2.Zero, new Vector2(720, 100), "", 60, Ink);
         message = Text(p, "message", new Vector2(0, -130), new Vector2(820, 60), "", 40, Color.FromHex("#C62828"));
         // The game's own button colours: white labels read on them (they did not on light grey and pale green).
         Button(p, CancelControl, new Vector2(-200, -320), new Vector2(330, 130), CancelColour, "Cancel", 54, Color.White, Cancel);
@@ -61,20 +61,20 @@ internal sealed class SignInDialog : IKitFrame
     private static UIImage Field(GameObject parent, string control, Vector2 at, Action focus)
     {
         var box = Panel(parent, control, at, new Vector2(760, 120), FieldColour, roundness: 0.3f);
-        box.gameObject.AddComponent(new UIButton { controlName = control, onClick = focus });
+        box.GameObject.AddComponent(new UIButton { ControlName = control, OnClick = focus });
         return box;
     }
 
-    public bool isOpen => root.activeSelf;
+    public bool IsOpen => root.ActiveSelf;
 
     /// <summary>Confirmed and waiting for the kit's answer.</summary>
-    public bool isBusy { get; private set; }
+    public bool IsBusy { get; private set; }
 
-    public string name { get; private set; } = "";
-    public int passwordLength => password.Length;
+    public string Name { get; private set; } = "";
+    public int PasswordLength => password.Length;
 
     /// <summary>The line under the fields: why the last try failed, or "Signing in...".</summary>
-    public string shownMessage => message.text;
+    public string ShownMessage => message.Text;
 
     private string password = "";
 
@@ -82,11 +82,11 @@ internal sealed class SignInDialog : IKitFrame
     {
         onDone = done;
         openedAt = now;
-        name = Clean(prefill);
+        Name = Clean(prefill);
         password = "";
-        focusPassword = name.Length > 0;
-        isBusy = false;
-        message.text = "";
+        focusPassword = Name.Length > 0;
+        IsBusy = false;
+        message.Text = "";
         root.SetActive(true);
         root.Engine.Hold.Hold(this);
         pop.Play("Open");
@@ -95,11 +95,11 @@ internal sealed class SignInDialog : IKitFrame
 
     public void Tick(float now, GameInput input)
     {
-        if (!isOpen || now == openedAt || isBusy) return;
+        if (!IsOpen || now == openedAt || IsBusy) return;
         // Typed characters when the input has them (a keyboard), else the letter keys (a script of keys).
-        if (input.typedText.Count > 0)
+        if (input.TypedText.Count > 0)
         {
-            foreach (var c in input.typedText) TypeChar(c);
+            foreach (var c in input.TypedText) TypeChar(c);
         }
         else
         {
@@ -124,28 +124,28 @@ internal sealed class SignInDialog : IKitFrame
     {
         if (!Typeable(c)) return;
         if (focusPassword) { if (password.Length < MaxPassword) password += char.ToUpperInvariant(c); }
-        else if (name.Length < MaxLength) name += c;
+        else if (Name.Length < MaxLength) Name += c;
     }
 
     private void Backspace()
     {
         if (focusPassword) { if (password.Length > 0) password = password[..^1]; }
-        else if (name.Length > 0) name = name[..^1];
+        else if (Name.Length > 0) Name = Name[..^1];
     }
 
-    private bool Ready => name.Trim().Length > 0 && password.Length >= MinPassword;
+    private bool Ready => Name.Trim().Length > 0 && password.Length >= MinPassword;
 
     private void Confirm()
     {
-        if (!isOpen || isBusy || !Ready) return;
-        isBusy = true;
-        message.text = "Signing in...";
-        onDone?.Invoke((name.Trim(), password));
+        if (!IsOpen || IsBusy || !Ready) return;
+        IsBusy = true;
+        message.Text = "Signing in...";
+        onDone?.Invoke((Name.Trim(), password));
     }
 
     private void Cancel()
     {
-        if (!isOpen || isBusy) return;
+        if (!IsOpen || IsBusy) return;
         var done = onDone;
         Close();
         done?.Invoke(null);
@@ -157,30 +157,30 @@ internal sealed class SignInDialog : IKitFrame
         root.SetActive(false);
         root.Engine.Hold.Release(this);
         onDone = null;
-        isBusy = false;
+        IsBusy = false;
         password = "";
     }
 
     /// <summary>The kit's answer to a confirm: not signed in; the dialog says why and asks again.</summary>
     public void Fail(string why)
     {
-        if (!isOpen) return;
-        isBusy = false;
+        if (!IsOpen) return;
+        IsBusy = false;
         password = "";
         focusPassword = true;
-        message.text = why;
+        message.Text = why;
         Refresh(openedAt);
     }
 
     private void Refresh(float now)
     {
         bool caret = (int)(now * 2f) % 2 == 0;
-        nameText.text = name + (!focusPassword && caret ? "_" : " ");
-        passwordText.text = new string('*', password.Length) + (focusPassword && caret ? "_" : " ");
-        nameBox.color = focusPassword ? FieldColour : FocusColour;
-        passwordBox.color = focusPassword ? FocusColour : FieldColour;
-        ok.interactable = Ready;
-        ok.GetComponent<UIImage>()!.color = OkColour.WithAlpha(ok.interactable ? 1f : 0.45f);
+        nameText.Text = Name + (!focusPassword && caret ? "_" : " ");
+        passwordText.Text = new string('*', password.Length) + (focusPassword && caret ? "_" : " ");
+        nameBox.Color = focusPassword ? FieldColour : FocusColour;
+        passwordBox.Color = focusPassword ? FocusColour : FieldColour;
+        ok.Interactable = Ready;
+        ok.GetComponent<UIImage>()!.Color = OkColour.WithAlpha(ok.Interactable ? 1f : 0.45f);
     }
 
     private static char Letter(KeyCode key) => key switch

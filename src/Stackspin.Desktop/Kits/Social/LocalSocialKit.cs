@@ -21,19 +21,19 @@ internal sealed class LocalSocialKit : ISocialKit
         this.appId = appId;
     }
 
-    public bool isInitialized { get; private set; }
-    public int activationCount { get; private set; }
+    public bool IsInitialized { get; private set; }
+    public int ActivationCount { get; private set; }
 
     public void Init(Action onInitComplete) => host.After(InitDelay, () =>
     {
-        isInitialized = true;
+        IsInitialized = true;
         onInitComplete();
     });
 
     public void ActivateApp()
     {
-        if (!isInitialized) return;
-        activationCount++;
+        if (!IsInitialized) return;
+        ActivationCount++;
         activations.Write($"app activated ({appId})");
     }
 }

@@ -5,8 +5,8 @@ using Stackspin.Game.Platform;
 namespace Stackspin.Desktop.Kits.Web;
 
 /// <summary>
-/// HTTP GET for the game: within <see cref="timeLimit"/> (10 s), a body of at most
-/// <see cref="bodyLimit"/> bytes (64 KiB), completed on the loop with the body text or an error
+/// HTTP GET for the game: within <see cref="TimeLimit"/> (10 s), a body of at most
+/// <see cref="BodyLimit"/> bytes (64 KiB), completed on the loop with the body text or an error
 /// text. Nothing is ever thrown at the caller.
 /// </summary>
 internal sealed class HttpWebClient : IWebClient, IDisposable
@@ -26,31 +26,31 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
     {
         this.engine = engine;
         this.ready = ready;
-        this.timeLimit = timeLimit ?? DefaultTimeLimit;
-        this.bodyLimit = bodyLimit;
-        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = this.timeLimit, AutomaticDecompression = System.Net.DecompressionMethods.None })
+        this.TimeLimit = timeLimit ?? DefaultTimeLimit;
+        this.BodyLimit = bodyLimit;
+        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = this.TimeLimit, AutomaticDecompression = System.Net.DecompressionMethods.None })
         {
             Timeout = Timeout.InfiniteTimeSpan,
             MaxResponseContentBufferSize = bodyLimit,
         };
     }
 
-    public TimeSpan timeLimit { get; }
-    public int bodyLimit { get; }
+    public TimeSpan TimeLimit { get; }
+    public int BodyLimit { get; }
 
     public WebRequest Get(string url, Action<WebRequest>? onDone = null)
     {
         var request = new WebRequest(url);
-        var cancel = new CancellationTokenSource(timeLimit);
+        var cancel = new CancellationTokenSource(TimeLimit);
         var fetch = Fetch(url, cancel.Token);
         engine.Await(fetch, t =>
         {
-            var answer = t.IsCompletedSuccessfully ? fetch.Result : WebAnswer.TimedOut(timeLimit);
-            if (answer.error != null) engine.Services.Log.LogWarning("GET {Url} failed: {Error}", Shown(url), answer.error);
-            request.Complete(answer.code, answer.text, answer.error);
+            var answer = t.IsCompletedSuccessfully ? fetch.Result : WebAnswer.TimedOut(TimeLimit);
+            if (answer.Error != null) engine.Services.Log.LogWarning("GET {Url} failed: {Error}", Shown(url), answer.Error);
+            request.Complete(answer.Code, answer.Text, answer.Error);
             cancel.Dispose();
             onDone?.Invoke(request);
-        }, timeLimit + LoopMargin, cancel);
+        }, TimeLimit + LoopMargin, cancel);
         return request;
     }
 
@@ -63,10 +63,10 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
         if (ready != null)
         {
             try { await ready.WaitAsync(cancel).ConfigureAwait(false); }
-            catch (OperationCanceledException) { return WebAnswer.TimedOut(timeLimit); }
+            catch (OperationCanceledException) { return WebAnswer.TimedOut(TimeLimit); }
             catch (Exception e) { return WebAnswer.Failed("Cannot connect to destination host: the server did not start: " + e.Message); }
         }
-        return await new WebFetch(client, timeLimit, bodyLimit).Run(url, cancel).ConfigureAwait(false);
+        return await new WebFetch(client, TimeLimit, BodyLimit).Run(url, cancel).ConfigureAwait(false);
     }
 
     public void Dispose() => client.Dispose();

@@ -12,40 +12,40 @@ public sealed class NullAdvert : IInterstitialAd, IRewardedAd, IBannerAd
     public NullAdvert(KitEvents events, string adUnitId, AdSize size = default, AdPosition position = default)
     {
         this.events = events;
-        this.adUnitId = adUnitId;
-        this.size = size;
-        this.position = position;
+        this.AdUnitId = adUnitId;
+        this.Size = size;
+        this.Position = position;
     }
 
-    public string adUnitId { get; }
-    public bool isLoaded => false;
-    public AdSize size { get; }
-    public AdPosition position { get; }
-    public bool isShowing { get; private set; }
+    public string AdUnitId { get; }
+    public bool IsLoaded => false;
+    public AdSize Size { get; }
+    public AdPosition Position { get; }
+    public bool IsShowing { get; private set; }
 
-    public event Action<string>? onAdFailedToShow;
+    public event Action<string>? OnAdFailedToShow;
 
     // Nothing loads, so none of these ever fires.
-    public event Action? onAdLoaded { add { } remove { } }
-    public event Action<string>? onAdFailedToLoad { add { } remove { } }
-    public event Action? onAdOpening { add { } remove { } }
-    public event Action? onAdClosed { add { } remove { } }
-    public event Action? onAdLeavingApplication { add { } remove { } }
-    public event Action<AdReward>? onUserEarnedReward { add { } remove { } }
+    public event Action? OnAdLoaded { add { } remove { } }
+    public event Action<string>? OnAdFailedToLoad { add { } remove { } }
+    public event Action? OnAdOpening { add { } remove { } }
+    public event Action? OnAdClosed { add { } remove { } }
+    public event Action? OnAdLeavingApplication { add { } remove { } }
+    public event Action<AdReward>? OnUserEarnedReward { add { } remove { } }
 
     public void Load(AdRequest request) { }
 
     public void Show()
     {
         if (destroyed) return;
-        isShowing = true;
+        IsShowing = true;
         events.Send(() =>
         {
-            if (!destroyed) onAdFailedToShow?.Invoke("The advert has not loaded");
+            if (!destroyed) OnAdFailedToShow?.Invoke("The advert has not loaded");
         });
     }
 
-    public void Hide() => isShowing = false;
+    public void Hide() => IsShowing = false;
 
     public void Destroy() => destroyed = true;
 }

@@ -7,9 +7,9 @@ public sealed class NullAdvertKit : IAdvertKit
 
     public NullAdvertKit(KitEvents events) => this.events = events;
 
-    public bool isInitialized { get; private set; }
+    public bool IsInitialized { get; private set; }
 
-    public void Initialize(string appId) => isInitialized = true;
+    public void Initialize(string appId) => IsInitialized = true;
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new NullAdvert(events, adUnitId);
     public IRewardedAd CreateRewarded(string adUnitId) => new NullAdvert(events, adUnitId);

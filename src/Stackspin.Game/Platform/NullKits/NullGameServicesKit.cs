@@ -10,10 +10,10 @@ public sealed class NullGameServicesKit : IGameServicesKit
 
     public NullGameServicesKit(KitEvents events) => this.events = events;
 
-    public bool debugLogging { get; set; }
-    public bool isAuthenticated => false;
-    public string? playerName => null;
-    public string? signInFailure => null;
+    public bool DebugLogging { get; set; }
+    public bool IsAuthenticated => false;
+    public string? PlayerName => null;
+    public string? SignInFailure => null;
 
     public void Initialize(GameServicesConfiguration configuration) { }
     public void Activate() { }

@@ -11,18 +11,18 @@ public static class NullKits
     /// <summary>The identifiers such a run passes to its kits; none of them reaches a service.</summary>
     public static readonly PlatformSettings Settings = new()
     {
-        advertAppId = "test-app",
-        interstitialAdUnitId = "test-interstitial",
-        rewardedAdUnitId = "test-rewarded",
-        bannerAdUnitId = "test-banner",
-        videoAppId = "test-video-app",
-        videoPlacementId = "test-video",
-        socialAppId = "test-social",
-        leaderboardId = "test_leaderboard",
-        dateServiceHost = "127.0.0.1:9",
-        storePageUrl = "https://store.test/store/apps/details?id=test.stackspin",
-        developerPageUrl = "https://store.test/store/apps/developer?id=Test&hl=en_IN",
-        privacyPolicyUrl = "http://web.test/privacy_policy.html",
+        AdvertAppId = "test-app",
+        InterstitialAdUnitId = "test-interstitial",
+        RewardedAdUnitId = "test-rewarded",
+        BannerAdUnitId = "test-banner",
+        VideoAppId = "test-video-app",
+        VideoPlacementId = "test-video",
+        SocialAppId = "test-social",
+        LeaderboardId = "test_leaderboard",
+        DateServiceHost = "127.0.0.1:9",
+        StorePageUrl = "https://store.test/store/apps/details?id=test.stackspin",
+        DeveloperPageUrl = "https://store.test/store/apps/developer?id=Test&hl=en_IN",
+        PrivacyPolicyUrl = "http://web.test/privacy_policy.html",
     };
 
     /// <summary>A fresh set whose answers reach the game on <paramref name="engine"/>'s loop (at once without one).</summary>

@@ -5,11 +5,11 @@ namespace Stackspin.Game.Platform;
 /// <summary>A video that never loads: showing it is refused, and none of its callbacks is called.</summary>
 public sealed class NullRewardedVideo : RewardedVideoCallbacks, IRewardedVideoAd
 {
-    public NullRewardedVideo(string placementId) => this.placementId = placementId;
+    public NullRewardedVideo(string placementId) => this.PlacementId = placementId;
 
-    public string placementId { get; }
-    public bool isLoaded => false;
-    public bool isReleased { get; private set; }
+    public string PlacementId { get; }
+    public bool IsLoaded => false;
+    public bool IsReleased { get; private set; }
 
     public void Register(GameObject owner) { }
 
@@ -17,5 +17,5 @@ public sealed class NullRewardedVideo : RewardedVideoCallbacks, IRewardedVideoAd
 
     public bool Show() => false;
 
-    public void Dispose() => isReleased = true;
+    public void Dispose() => IsReleased = true;
 }

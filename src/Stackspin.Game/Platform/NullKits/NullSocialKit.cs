@@ -3,7 +3,7 @@ namespace Stackspin.Game.Platform;
 /// <summary>A social kit that never finishes initialising.</summary>
 public sealed class NullSocialKit : ISocialKit
 {
-    public bool isInitialized => false;
+    public bool IsInitialized => false;
 
     public void Init(Action onInitComplete) { }
 
