@@ -15,7 +15,7 @@ namespace Stackspin.Game.Meta;
 /// </summary>
 public sealed class GameServicesClient : Singleton<GameServicesClient>
 {
-    public const string SAVE_NAME = "UserCoins";
+    public const string SaveName = "UserCoins";
     public const string PrefsKey = "UserCoins";
 
     public string Leaderboard = "";
@@ -126,7 +126,7 @@ public sealed class GameServicesClient : Singleton<GameServicesClient>
         }
         busy = true;
         busySince = Engine.Time.UnscaledTime;
-        Kit.OpenWithManualConflictResolution(SAVE_NAME, SavedGameDataSource.ReadCacheOrNetwork, true, ResolveConflict,
+        Kit.OpenWithManualConflictResolution(SaveName, SavedGameDataSource.ReadCacheOrNetwork, true, ResolveConflict,
             (status, game) => Opened(save, status, game));
     }
 

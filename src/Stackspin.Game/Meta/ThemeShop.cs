@@ -45,12 +45,12 @@ public sealed class ThemeShop : Behaviour
     public Animator? CoinforBuyAnim;
     public GameObject? RoundGameObject, RoundTextGameObject;
     public GameObject? CoinforObject;
-    private int checkStatusofBox;
+    private int infoBoxState;
 
     private Sprite? cR;
     private ThemeStore LevelSave => new(Services);
 
-    public bool IsInfoBoxOpen => checkStatusofBox == 1;
+    public bool IsInfoBoxOpen => infoBoxState == 1;
     public ThemeRecord? ShownTheme => themes;
 
     protected override void Start()
@@ -109,7 +109,7 @@ public sealed class ThemeShop : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Escape) && checkStatusofBox == 1) OpenInfoBox();
+        if (Input.GetKeyUp(KeyCode.Escape) && infoBoxState == 1) OpenInfoBox();
         if (Play.ShopItemTapped)
         {
             Play.ShopItemTapped = false;
@@ -145,18 +145,18 @@ public sealed class ThemeShop : Behaviour
 
     public void OpenInfoBox()
     {
-        if (checkStatusofBox == 1)
+        if (infoBoxState == 1)
         {
-            checkStatusofBox = 0;
+            infoBoxState = 0;
             ItemInfoBack.Wired().Enabled = false;
             InfoBox.Wired().SetActive(false);
             CoinforObject.Wired().SetActive(false);
             RoundGameObject.Wired().SetActive(false);
             RoundTextGameObject.Wired().SetActive(false);
         }
-        else if (checkStatusofBox == 0)
+        else if (infoBoxState == 0)
         {
-            checkStatusofBox = 1;
+            infoBoxState = 1;
             ItemInfoBack.Wired().Enabled = true;
             InfoBox.Wired().SetActive(true);
             InfoBoxAnimation.Wired().Play(InfoBoxState);

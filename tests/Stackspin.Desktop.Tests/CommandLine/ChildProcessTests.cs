@@ -6,7 +6,7 @@ using Stackspin.Desktop.Tests.Window;
 namespace Stackspin.Desktop.Tests.CommandLine;
 
 /// <summary>The program as its own process: the data-folder lock and the stop signals.</summary>
-[Collection("Program")]
+[Collection("ChildRuns")]
 public class ChildProcessTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("stackspin-child-").FullName;

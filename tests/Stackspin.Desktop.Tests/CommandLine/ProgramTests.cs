@@ -235,12 +235,21 @@ public class ProgramTests : IDisposable
 }
 
 /// <summary>
-/// Tests that run one at a time: the program in-process (it redirects the process's console), the
-/// endurance runs (they weigh the process's managed heap), the date and cloud runs with their wall
-/// clock limits, and the heavy runs of the program in child processes.
+/// Tests that run alone, after the others: the program in-process (it redirects the process's
+/// console) and the endurance runs (they weigh the process's managed heap).
 /// </summary>
 [CollectionDefinition("Program", DisableParallelization = true)]
 public class ProgramCollection
+{
+}
+
+/// <summary>
+/// The heavy runs of the program in child processes and the date and cloud runs with their wall
+/// clock limits: one at a time among themselves, beside the other tests, so that a busy machine
+/// never has several of them at once.
+/// </summary>
+[CollectionDefinition("ChildRuns")]
+public class ChildRunsCollection
 {
 }
 

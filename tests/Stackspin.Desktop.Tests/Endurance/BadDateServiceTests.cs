@@ -23,7 +23,7 @@ namespace Stackspin.Desktop.Tests.Endurance;
 /// dozen times here and a thousand times with <c>STACKSPIN_ENDURANCE=full</c>, which also waits
 /// out the program's own ten-second limit.
 /// </summary>
-[Collection("Program")]
+[Collection("ChildRuns")]
 [Trait("Category", "Endurance")]
 public sealed class BadDateServiceTests
 {

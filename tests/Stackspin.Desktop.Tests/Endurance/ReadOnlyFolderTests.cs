@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Stackspin.Desktop.Tests.Endurance;
 
 /// <summary>The program on a data folder it may read but not write: it plays, in memory, and says why it cannot save.</summary>
-[Collection("Program")]
+[Collection("ChildRuns")]
 public sealed class ReadOnlyFolderTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("stackspin-readonly-").FullName;

@@ -11,7 +11,7 @@ namespace Stackspin.Desktop.Tests.Home;
 /// The game's cloud coin copy with two installs of one player against a real game-services
 /// server: two devices whose writes meet, and the game's own conflict resolver between them.
 /// </summary>
-[Collection("Program")]
+[Collection("ChildRuns")]
 public class CloudCoinsBetweenInstallsTests
 {
     private static KitTestBed Install(TestGameServer server, int coins)
@@ -27,7 +27,7 @@ public class CloudCoinsBetweenInstallsTests
         return bed;
     }
 
-    private static GameServicesClient Gpgs(KitTestBed bed) => bed.Engine.FindObjectOfType<GameServicesClient>() ?? new Stackspin.Engine.GameObject(bed.Engine, "GameServicesClient").AddComponent<GameServicesClient>();
+    private static GameServicesClient Client(KitTestBed bed) => bed.Engine.FindObjectOfType<GameServicesClient>() ?? new Stackspin.Engine.GameObject(bed.Engine, "GameServicesClient").AddComponent<GameServicesClient>();
 
     private static PlayerRecord Player(KitTestBed bed) => PlayerFile.Load(bed.Engine.Services)!;
 
@@ -35,7 +35,7 @@ public class CloudCoinsBetweenInstallsTests
     private static Stackspin.Server.Store.SavedDocument? Cloud(TestGameServer server)
     {
         var account = server.Server.Store.FindAccount("SAM").GetAwaiter().GetResult();
-        return account == null ? null : server.Server.Store.ReadSave(account.Id, GameServicesClient.SAVE_NAME).GetAwaiter().GetResult();
+        return account == null ? null : server.Server.Store.ReadSave(account.Id, GameServicesClient.SaveName).GetAwaiter().GetResult();
     }
 
     [Fact]
@@ -44,8 +44,8 @@ public class CloudCoinsBetweenInstallsTests
         using var server = new TestGameServer();
         using var phone = Install(server, coins: 80);
         using var tablet = Install(server, coins: 95);
-        var onPhone = Gpgs(phone);
-        var onTablet = Gpgs(tablet);
+        var onPhone = Client(phone);
+        var onTablet = Client(tablet);
         phone.Step();
         tablet.Step();
         onPhone.LogInLeaderbord();
@@ -77,6 +77,6 @@ public class CloudCoinsBetweenInstallsTests
         phone.StepUntil(() => Player(phone).PlayerCoins == 95);
         Assert.Equal(95, Player(phone).CloudCoin);
         Assert.Equal(95, Player(tablet).PlayerCoins);
-        Assert.Equal(2L, (long)phone.Engine.Dump()["gameServices"]!["savedGames"]![GameServicesClient.SAVE_NAME]!);
+        Assert.Equal(2L, (long)phone.Engine.Dump()["gameServices"]!["savedGames"]![GameServicesClient.SaveName]!);
     }
 }

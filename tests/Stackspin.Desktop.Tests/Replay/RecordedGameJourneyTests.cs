@@ -10,7 +10,7 @@ namespace Stackspin.Desktop.Tests.Replay;
 /// program's verifier mode over the data folder's database, and watched from the board to the
 /// same score.
 /// </summary>
-[Collection("Program")]
+[Collection("ChildRuns")]
 public class RecordedGameJourneyTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);

@@ -8,7 +8,7 @@ namespace Stackspin.Desktop.Tests.Window;
 /// column between the top bar and the middle of the window, in both orientations (before, it hung
 /// above the top edge and the column there showed only the dark stage).
 /// </summary>
-[Collection("Program")]
+[Collection("ChildRuns")]
 public sealed class PlayPixelsTests : IDisposable
 {
     private readonly TempFolder folder = new();

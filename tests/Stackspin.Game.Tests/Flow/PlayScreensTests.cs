@@ -38,7 +38,7 @@ public class PlayScreensTests
         // One cloud save for the game over, however many frames the screen shows.
         Assert.Equal(1, flow.Kits.GameServices.Opens - opens);
         Assert.Equal(PlayerFile.Load(flow.Data.Services)!.CloudCoin.ToString(),
-            System.Text.Encoding.ASCII.GetString(flow.Kits.GameServices.Cloud[GameServicesClient.SAVE_NAME]));
+            System.Text.Encoding.ASCII.GetString(flow.Kits.GameServices.Cloud[GameServicesClient.SaveName]));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class GameServicesTests : IDisposable
     private void SignedInWithCloud(string? payload)
     {
         Kit.IsAuthenticated = true;
-        if (payload != null) Kit.Cloud[GameServicesClient.SAVE_NAME] = Encoding.ASCII.GetBytes(payload);
+        if (payload != null) Kit.Cloud[GameServicesClient.SaveName] = Encoding.ASCII.GetBytes(payload);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class GameServicesTests : IDisposable
         client.SaveData();
         Step(8);
         Assert.Equal((70, 0, 0), (Player.CloudCoin, Player.PendingCut, Player.PendingCutFor));
-        Assert.Equal("70", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
+        Assert.Equal("70", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SaveName]));
         Assert.Equal("70", engine.Prefs.GetString(GameServicesClient.PrefsKey));
     }
 
@@ -120,7 +120,7 @@ public sealed class GameServicesTests : IDisposable
             p.DailyCloud = daily;
         });
         var kit = w.Kits.GameServices;
-        kit.Cloud[GameServicesClient.SAVE_NAME] = Encoding.ASCII.GetBytes("800");
+        kit.Cloud[GameServicesClient.SaveName] = Encoding.ASCII.GetBytes("800");
         w.Arrive();
 
         w.Press("openLeaderboard");
@@ -152,7 +152,7 @@ public sealed class GameServicesTests : IDisposable
         Kit.WriteStatus = SavedGameStatus.Success;
         client.SaveData();
         Step(8);
-        Assert.Equal("80", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
+        Assert.Equal("80", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SaveName]));
         Assert.Equal((0, 0), (Player.PendingCut, Player.PendingCutFor));
     }
 
@@ -223,7 +223,7 @@ public sealed class GameServicesTests : IDisposable
         client.LoadData();
         Step(16);
         Assert.Equal((1014, 1014, 0), (Player.PlayerCoins, Player.CloudCoin, Player.DailyCloud));
-        Assert.Equal("1014", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
+        Assert.Equal("1014", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SaveName]));
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public sealed class GameServicesTests : IDisposable
         Step();
 
         Assert.Equal((25, 25), (Player.PlayerCoins, Player.CloudCoin));
-        Assert.Equal("25", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SAVE_NAME]));
+        Assert.Equal("25", Encoding.ASCII.GetString(Kit.Cloud[GameServicesClient.SaveName]));
     }
 
     [Theory]
